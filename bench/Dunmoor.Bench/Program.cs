@@ -1,0 +1,3 @@
+using Dunmoor.Bench;
+
+return BenchRunner.Run(args);

@@ -1,0 +1,46 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Dunmoor.Engine.Core;
+
+/// <summary>Which hooks a behaviour type overrides, so the loop only calls what does work.</summary>
+[Flags]
+internal enum HookSet
+{
+    None = 0,
+    Frame = 1,
+    LateFrame = 2,
+    PhysicsStep = 4,
+    Gui = 8,
+    Trigger = 16,
+    Collision = 32,
+}
+
+internal static class HookScanner
+{
+    private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();
+
+    public static HookSet For(Type type) => Cache.GetOrAdd(type, Scan);
+
+    private static HookSet Scan(Type type)
+    {
+        var set = HookSet.None;
+        if (Overrides(type, "OnFrame")) set |= HookSet.Frame;
+        if (Overrides(type, "OnLateFrame")) set |= HookSet.LateFrame;
+        if (Overrides(type, "OnPhysicsStep")) set |= HookSet.PhysicsStep;
+        if (Overrides(type, "OnGui")) set |= HookSet.Gui;
+        if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerStay") || Overrides(type, "OnTriggerExit")) set |= HookSet.Trigger;
+        if (Overrides(type, "OnCollisionEnter") || Overrides(type, "OnCollisionStay") || Overrides(type, "OnCollisionExit")) set |= HookSet.Collision;
+        return set;
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour))
+                return true;
+        }
+        return false;
+    }
+}

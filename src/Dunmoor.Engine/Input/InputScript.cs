@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Dunmoor.Engine.Input;
+
+public enum ScriptAction { Press, Release, Tap, Hold, Axis, Click }
+
+/// <summary>One line of an input script: at a time (seconds since start, real time), do something to a control.</summary>
+public readonly record struct ScriptEvent(float Time, ScriptAction Action, string Name, float Value, int Line);
+
+/// <summary>
+/// A timeline of virtual control changes and widget clicks. One event per line:
+/// <c>TIME press|release|tap NAME</c>, <c>TIME hold NAME SECONDS</c>, <c>TIME axis NAME VALUE</c>,
+/// <c>TIME click WIDGET</c>; '#' starts a comment. Times are seconds of real time since the start.
+/// </summary>
+public sealed class InputScript
+{
+    private InputScript(List<ScriptEvent> events) => Events = events;
+
+    public IReadOnlyList<ScriptEvent> Events { get; }
+
+    public static InputScript Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InputScriptException(0, $"cannot read '{path}': {e.Message}");
+        }
+        return Parse(text);
+    }
+
+    public static InputScript Parse(string text)
+    {
+        var events = new List<ScriptEvent>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var lineNo = i + 1;
+            var line = lines[i];
+            var hash = line.IndexOf('#');
+            if (hash >= 0)
+                line = line[..hash];
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0)
+                continue;
+            if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0 || !float.IsFinite(time))
+                throw new InputScriptException(lineNo, $"'{parts[0]}' is not a time in seconds");
+            if (parts.Length < 3)
+                throw new InputScriptException(lineNo, "expected: TIME ACTION NAME [VALUE]");
+            var action = parts[1].ToLowerInvariant() switch
+            {
+                "press" => ScriptAction.Press,
+                "release" => ScriptAction.Release,
+                "tap" => ScriptAction.Tap,
+                "hold" => ScriptAction.Hold,
+                "axis" => ScriptAction.Axis,
+                "click" => ScriptAction.Click,
+                _ => throw new InputScriptException(lineNo, $"unknown action '{parts[1]}' (press, release, tap, hold, axis, click)"),
+            };
+            var needsValue = action is ScriptAction.Hold or ScriptAction.Axis;
+            if (parts.Length != (needsValue ? 4 : 3))
+                throw new InputScriptException(lineNo, needsValue ? $"'{parts[1]}' needs a name and a number" : $"'{parts[1]}' takes just a name");
+            var value = 0f;
+            if (needsValue && (!float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !float.IsFinite(value)))
+                throw new InputScriptException(lineNo, $"'{parts[3]}' is not a number");
+            if (action == ScriptAction.Hold && value < 0)
+                throw new InputScriptException(lineNo, "a hold cannot last a negative time");
+            events.Add(new ScriptEvent(time, action, parts[2], value, lineNo));
+        }
+        // Stable: events at the same time keep their file order.
+        var ordered = events.Select((e, idx) => (e, idx)).OrderBy(p => p.e.Time).ThenBy(p => p.idx).Select(p => p.e).ToList();
+        return new InputScript(ordered);
+    }
+}

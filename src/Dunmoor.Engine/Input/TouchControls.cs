@@ -1,0 +1,74 @@
+using Dunmoor.Engine.Core;
+
+namespace Dunmoor.Engine.Input;
+
+/// <summary>
+/// The named virtual buttons and axes that scripts read. Input sources write raw states each
+/// frame; scripts read held, down and up. Unknown names read false and 0.
+/// </summary>
+public sealed class TouchControls : IRuntimeSystem
+{
+    private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    private readonly List<IInputSource> _sources = new();
+
+    public int Order => -100;
+
+    public bool CursorLocked { get; set; }
+    public bool CursorVisible { get; set; } = true;
+
+    public IReadOnlyList<IInputSource> Sources => _sources;
+
+    public void AddSource(IInputSource source)
+    {
+        if (!_sources.Contains(source))
+            _sources.Add(source);
+    }
+
+    public void RemoveSource(IInputSource source) => _sources.Remove(source);
+
+    public static TouchControls Of(Runtime runtime) => runtime.GetService(static _ => new TouchControls());
+
+    public bool GetButton(string name) => _buttons.TryGetValue(name, out var s) && s.Held;
+    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var s) && s.Held && !s.WasHeld;
+    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var s) && !s.Held && s.WasHeld;
+    public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
+    public float GetAxisRaw(string name) => GetAxis(name);
+
+    /// <summary>Sources call this during polling; a button is held if any source holds it.</summary>
+    public void PressButton(string name)
+    {
+        ref var s = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_buttons, name, out _);
+        s.Held = true;
+    }
+
+    /// <summary>Sources call this during polling; the axis with the largest magnitude wins.</summary>
+    public void FeedAxis(string name, float value)
+    {
+        ref var v = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_axes, name, out _);
+        if (MathF.Abs(value) > MathF.Abs(v))
+            v = value;
+    }
+
+    public void OnPhase(FramePhase phase, float deltaTime)
+    {
+        if (phase != FramePhase.PollInput)
+            return;
+        foreach (var key in _buttons.Keys)
+        {
+            ref var s = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(_buttons, key);
+            s.WasHeld = s.Held;
+            s.Held = false;
+        }
+        foreach (var key in _axes.Keys)
+            System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(_axes, key) = 0f;
+        for (var i = 0; i < _sources.Count; i++)
+            _sources[i].Poll(this, deltaTime);
+    }
+
+    private struct ButtonState
+    {
+        public bool Held;
+        public bool WasHeld;
+    }
+}

@@ -1,0 +1,201 @@
+using System.Diagnostics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Device;
+using Dunmoor.Engine.Input;
+using Dunmoor.Engine.Storage;
+using Dunmoor.Engine.Time;
+using Dunmoor.Game;
+using Dunmoor.Game.Content;
+using Raylib_cs;
+
+namespace Dunmoor;
+
+/// <summary>The desktop game: a raylib window around one runtime, with the real store, mixer and input behind it.</summary>
+internal static class GameHost
+{
+    public const string PackageId = "com.dunmoor.fps";
+    private const double FrameBudgetMs = 1000.0 / 60.0;
+
+    public static int Run(string[] args)
+    {
+        HostOptions options;
+        try
+        {
+            options = HostOptions.Parse(args);
+        }
+        catch (OptionException e)
+        {
+            Console.Error.WriteLine($"dunmoor: {e.Message}");
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        InputScript? script = null;
+        if (options.InputScriptPath is not null)
+        {
+            try
+            {
+                script = InputScript.Load(options.InputScriptPath);
+            }
+            catch (InputScriptException e)
+            {
+                Console.Error.WriteLine($"dunmoor: input script {options.InputScriptPath}: {e.Message}");
+                return 2;
+            }
+        }
+
+        string dataDir;
+        try
+        {
+            dataDir = DataFolder.Ensure(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"dunmoor: data folder cannot be used: {e.Message}");
+            return 2;
+        }
+
+        using var log = new Log(toConsole: true, filePath: Path.Combine(dataDir, "dunmoor.log"));
+        log.Info($"Dunmoor starting; data folder {dataDir}");
+        using var store = SqliteSettingsStore.Open(dataDir, log);
+        try
+        {
+            return RunWindow(options, script, log, store, dataDir);
+        }
+        catch (Exception e)
+        {
+            // Progress is already on disk (every write commits); say what happened in one line and in the log.
+            log.Error($"Fatal: {e}");
+            Console.Error.WriteLine($"dunmoor: the game stopped after an internal error: {e.Message} (details in {log.FilePath})");
+            return 1;
+        }
+    }
+
+    private static int RunWindow(HostOptions options, InputScript? script, Log log, ISettingsStore store, string dataDir)
+    {
+        using var runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = options.Seed,
+            Store = store,
+            Clock = new SystemClock(),
+            Log = log,
+        });
+        runtime.SetService(new HostInfo(PackageId, dataDir));
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, "Dunmoor");
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.FullScreen)
+            Raylib.ToggleFullscreen();
+        log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL renderer ready");
+
+        var controls = TouchControls.Of(runtime);
+        var input = new RaylibInput(runtime, options);
+        controls.AddSource(input);
+        if (script is not null)
+            controls.AddSource(new ScriptedInput(runtime, script));
+
+        using var audio = RaylibAudioOutput.Open(runtime, options);
+        using var ui = new RaylibUi(runtime, options);
+        using var renderer = new RaylibRenderer(runtime, options);
+
+        GameBoot.RegisterScenes(runtime);
+        if (options.PlayMode is { } mode && options.PlayLevel is { } level)
+        {
+            store.SetInt("SELECTEDMODEINDEX", mode);
+            store.SetInt("SELECTEDLEVELINDEX", level);
+            runtime.Scenes.Load(SceneNames.Game);
+        }
+        else if (options.Sandbox is not null)
+            runtime.Scenes.Load("Sandbox-" + options.Sandbox);
+        else
+            runtime.Scenes.Load(SceneNames.Startup);
+
+        var stats = new FrameStats();
+        var drawCalls = new List<int>(1 << 14);
+        var screen = Screen.Of(runtime);
+        var wall = Stopwatch.StartNew();
+        var last = wall.Elapsed.TotalSeconds;
+        var loadedScenes = new SortedSet<string>(StringComparer.Ordinal);
+        var first = true;
+        while (!runtime.QuitRequested)
+        {
+            if (Raylib.WindowShouldClose())
+                break;
+            var frameStart = wall.Elapsed.TotalMilliseconds;
+            var now = wall.Elapsed.TotalSeconds;
+            var dt = first ? 1f / 60f : (float)(now - last);
+            last = now;
+            first = false;
+            var exiting = options.ExitAfterSeconds is { } limit && now >= limit;
+
+            screen.Width = Raylib.GetScreenWidth();
+            screen.Height = Raylib.GetScreenHeight();
+            screen.FullScreen = Raylib.IsWindowFullscreen();
+            runtime.Step(dt);
+            foreach (var s in runtime.Scenes.LoadedScenes)
+                loadedScenes.Add(s.Name);
+            audio.Pump();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            renderer.Draw();
+            ui.Draw();
+            if (exiting && options.ScreenshotPath is not null)
+                Screenshot(options.ScreenshotPath, log);
+            Raylib.EndDrawing();
+
+            var frameMs = wall.Elapsed.TotalMilliseconds - frameStart;
+            stats.Add(frameMs);
+            drawCalls.Add(renderer.DrawCallsLastFrame);
+            if (exiting)
+                break;
+            Pace(wall, frameStart);
+        }
+
+        if (options.ReportPath is not null)
+            RunReport.Write(options.ReportPath, runtime, stats, drawCalls, loadedScenes, log);
+        Raylib.CloseWindow();
+        log.Info($"Dunmoor closed after {stats.Frames} frames");
+        return 0;
+    }
+
+    /// <summary>Sleeps off what is left of a 60 Hz frame, so the measured frame time is work, not waiting.</summary>
+    private static void Pace(Stopwatch wall, double frameStartMs)
+    {
+        var left = FrameBudgetMs - (wall.Elapsed.TotalMilliseconds - frameStartMs);
+        if (left > 1.5)
+            Thread.Sleep((int)(left - 1));
+        while (wall.Elapsed.TotalMilliseconds - frameStartMs < FrameBudgetMs)
+            Thread.SpinWait(64);
+    }
+
+    private static void Screenshot(string path, Log log)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir))
+                Directory.CreateDirectory(dir);
+            // Draws are batched until the frame ends; flush them so the picture holds the whole frame.
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            var ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (ok)
+                log.Info($"Screenshot written to {path}");
+            else
+                log.Error($"Screenshot could not be written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Error($"Screenshot could not be written to {path}: {e.Message}");
+        }
+    }
+}

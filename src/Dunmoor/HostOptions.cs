@@ -1,0 +1,133 @@
+using System.Globalization;
+
+namespace Dunmoor;
+
+public enum AdFill { Always, Never, Fail }
+
+/// <summary>The command line of the desktop game.</summary>
+internal sealed class HostOptions
+{
+    public string? DataDir { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool FullScreen { get; private set; }
+    public int Seed { get; private set; } = Environment.TickCount & 0x7fffffff;
+    public bool SeedGiven { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public float? ExitAfterSeconds { get; private set; }
+    public string? InputScriptPath { get; private set; }
+    public string? ReportPath { get; private set; }
+    public int? PlayMode { get; private set; }
+    public int? PlayLevel { get; private set; }
+    public string? Sandbox { get; private set; }
+    public string? AudioOutPath { get; private set; }
+    public AdFill AdFill { get; private set; } = AdFill.Always;
+    public float AdDelaySeconds { get; private set; } = 1f;
+    public bool Offline { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    public const string Usage = """
+        usage: dunmoor [options]
+          --data-dir DIR         where progress.db, the log and bindings live (default: $XDG_DATA_HOME/dunmoor or ~/.local/share/dunmoor)
+          --size WxH             window size in pixels (default 1280x720)
+          --fullscreen           start in full screen
+          --seed N               seed of the game's random numbers
+          --play MODE:LEVEL      jump straight into a level (mode 1-3, level 1-30)
+          --sandbox NAME         open a viewer scene (animation)
+          --input-script FILE    play a timeline of control changes and widget clicks
+          --screenshot FILE      write the last frame shown to a PNG file at exit
+          --exit-after SECONDS   quit after this many seconds of real time
+          --report FILE          write a JSON report of the run at exit
+          --audio-out FILE.wav   record what the mixer plays into a WAV file
+          --ad-fill MODE         simulated adverts: always, never or fail (default always)
+          --ad-delay SECONDS     how long a simulated advert takes to load (default 1)
+          --offline              behave as if there were no network connection
+          --help                 show this text
+        """;
+
+    /// <summary>Parses the command line; a problem is one line naming it, thrown as <see cref="OptionException"/>.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new OptionException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--size": (o.Width, o.Height) = ParseSize(a, Value()); break;
+                case "--fullscreen": o.FullScreen = true; break;
+                case "--seed": o.Seed = ParseInt(a, Value(), int.MinValue, int.MaxValue); o.SeedGiven = true; break;
+                case "--play": (o.PlayMode, o.PlayLevel) = ParsePlay(Value()); break;
+                case "--sandbox":
+                    o.Sandbox = Value();
+                    if (o.Sandbox != "animation")
+                        throw new OptionException($"--sandbox: unknown viewer '{o.Sandbox}' (known: animation)");
+                    break;
+                case "--input-script": o.InputScriptPath = Value(); break;
+                case "--screenshot": o.ScreenshotPath = Value(); break;
+                case "--exit-after": o.ExitAfterSeconds = ParseFloat(a, Value(), 0.01f, 86400f); break;
+                case "--report": o.ReportPath = Value(); break;
+                case "--audio-out": o.AudioOutPath = Value(); break;
+                case "--ad-fill":
+                    o.AdFill = Value() switch
+                    {
+                        "always" => AdFill.Always,
+                        "never" => AdFill.Never,
+                        "fail" => AdFill.Fail,
+                        var v => throw new OptionException($"--ad-fill: '{v}' is not one of always, never, fail"),
+                    };
+                    break;
+                case "--ad-delay": o.AdDelaySeconds = ParseFloat(a, Value(), 0f, 600f); break;
+                case "--offline": o.Offline = true; break;
+                case "--help" or "-h": o.ShowHelp = true; break;
+                default: throw new OptionException($"unknown option '{a}' (see --help)");
+            }
+        }
+        if (o.PlayMode is not null && o.Sandbox is not null)
+            throw new OptionException("--play and --sandbox cannot be used together");
+        return o;
+    }
+
+    private static (int, int) ParseSize(string name, string v)
+    {
+        var parts = v.ToLowerInvariant().Split('x');
+        if (parts.Length != 2)
+            throw new OptionException($"{name}: '{v}' is not WIDTHxHEIGHT, e.g. 1280x720");
+        return (ParseInt(name, parts[0], 320, 7680), ParseInt(name, parts[1], 240, 4320));
+    }
+
+    private static (int, int) ParsePlay(string v)
+    {
+        var parts = v.Split(':');
+        if (parts.Length != 2)
+            throw new OptionException($"--play: '{v}' is not MODE:LEVEL, e.g. 1:1");
+        return (ParseInt("--play mode", parts[0], 1, 3), ParseInt("--play level", parts[1], 1, 30));
+    }
+
+    private static int ParseInt(string name, string v, int min, int max)
+    {
+        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+            throw new OptionException($"{name}: '{v}' is not a whole number");
+        if (n < min || n > max)
+            throw new OptionException($"{name}: {n} is outside {min} to {max}");
+        return n;
+    }
+
+    private static float ParseFloat(string name, string v, float min, float max)
+    {
+        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !float.IsFinite(f))
+            throw new OptionException($"{name}: '{v}' is not a number");
+        if (f < min || f > max)
+            throw new OptionException($"{name}: {v} is outside {min} to {max}");
+        return f;
+    }
+}
+
+internal sealed class OptionException(string message) : Exception(message);

@@ -1,0 +1,3 @@
+using Dunmoor;
+
+return GameHost.Run(args);

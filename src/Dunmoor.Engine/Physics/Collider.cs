@@ -6,4 +6,8 @@ namespace Dunmoor.Engine.Physics;
 public abstract class Collider : Component
 {
     public bool IsTrigger { get; set; }
+    public PhysicsMaterial? Material { get; set; }
+
+    /// <summary>The body this collider moves with, if any (on its object or an ancestor).</summary>
+    public Body? AttachedBody => GetComponentInParent<Body>();
 }

@@ -1,0 +1,13 @@
+using System.Numerics;
+using Dunmoor.Engine.Core;
+
+namespace Dunmoor.Engine.UI;
+
+/// <summary>The root of an interface: its children are laid out at a reference resolution scaled to the window.</summary>
+public sealed class Canvas : Component
+{
+    public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
+
+    /// <summary>Higher orders draw on top.</summary>
+    public int SortOrder { get; set; }
+}

@@ -18,6 +18,9 @@ public sealed class InputField : Widget, IClickable
     public bool Interactable { get; set; } = true;
     public bool IsFocused { get; set; }
     public float FontSize { get; set; } = 24f;
+    public Rendering.Color TextColor { get; set; } = Rendering.Color.Black;
+    public Rendering.Color PlaceholderColor { get; set; } = new(0.45f, 0.45f, 0.5f);
+    public float CornerRadius { get; set; } = 8f;
 
     /// <summary>Called with the text when editing ends (enter, or focus moving away).</summary>
     public event Action<string>? EndEdit;
@@ -63,8 +66,9 @@ public sealed class InputField : Widget, IClickable
         {
             if (count >= limit)
                 break;
-            if (Rune.IsControl(rune) || Rune.GetUnicodeCategory(rune) is System.Globalization.UnicodeCategory.Format
-                    or System.Globalization.UnicodeCategory.LineSeparator or System.Globalization.UnicodeCategory.ParagraphSeparator)
+            // Joiners and direction marks stay: they belong to names written in emoji or right-to-left scripts.
+            if (Rune.IsControl(rune) || Rune.GetUnicodeCategory(rune) is System.Globalization.UnicodeCategory.LineSeparator
+                    or System.Globalization.UnicodeCategory.ParagraphSeparator)
                 continue;
             sb.Append(rune.ToString());
             count++;

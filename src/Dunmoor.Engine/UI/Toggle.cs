@@ -15,6 +15,9 @@ public sealed class Toggle : Widget, IClickable
     /// <summary>The colour of the track while on; <see cref="Widget.Color"/> is used while off.</summary>
     public Color OnColor { get; set; } = new(0.3f, 0.75f, 0.35f);
 
+    public ToggleLook Look { get; set; } = ToggleLook.Fill;
+    public float CornerRadius { get; set; } = 10f;
+
     public event Action<bool>? Changed;
 
     public bool IsOn

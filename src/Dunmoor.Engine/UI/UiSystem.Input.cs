@@ -19,6 +19,9 @@ public sealed partial class UiSystem
 
     private bool _submitHeld;
 
+    /// <summary>The focus ring is drawn only once keys or a pad are in use, not after mouse clicks.</summary>
+    public bool FocusVisible { get; private set; }
+
     /// <summary>The input field taking typed characters, if any.</summary>
     public InputField? Editing => Focused is InputField { IsFocused: true, IsLive: true } f ? f : null;
 
@@ -27,6 +30,7 @@ public sealed partial class UiSystem
     /// <summary>Feeds the pointer (mouse or first touch) in window pixels. A click is a press and release on the same widget.</summary>
     public void Pointer(Vector2 position, bool down, float wheel = 0f)
     {
+        Gui.Pointer(position, down);
         if (Blocked)
         {
             Hovered = null;
@@ -70,7 +74,29 @@ public sealed partial class UiSystem
             if (!w.RaycastTarget || !w.IsLive || !item.Bounds.Contains(p) || !item.Clip.Contains(p))
                 continue;
             scroll = w.SceneObject.GetComponentInParent<ScrollView>();
-            return w is IClickable { Interactable: true } ? w : null;
+            return ClickableAtOrAbove(w);
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A lock picture or a label on a button still presses the button: the press goes to the
+    /// nearest clickable widget on the hit object or above it.
+    /// </summary>
+    private static Widget? ClickableAtOrAbove(Widget hit)
+    {
+        var t = hit.SceneObject.Transform;
+        while (t is not null)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Widget { IsLive: true } w and IClickable)
+                    return ((IClickable)w).Interactable ? w : null;
+            }
+            if (t.SceneObject.GetComponent<Canvas>() is not null)
+                break;
+            t = t.Parent;
         }
         return null;
     }
@@ -80,6 +106,7 @@ public sealed partial class UiSystem
         if (Focused != w)
             EndEditing();
         Focused = w;
+        FocusVisible = !fromPointer;
         if (w is InputField f && (fromPointer || f.IsFocused))
             f.Click();
         if (!fromPointer)

@@ -33,10 +33,17 @@ public sealed partial class UiSystem : IRuntimeSystem
 
     internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
 
+    /// <summary>The immediate-mode layer: what behaviours drew into it in the last frame.</summary>
+    public Gui Gui { get; } = new();
+
     public void OnPhase(FramePhase phase, float deltaTime)
     {
-        if (phase == FramePhase.FrameEnd)
-            Layout();
+        if (phase != FramePhase.FrameEnd)
+            return;
+        Layout();
+        Gui.Begin(Screen.Of(_runtime), Blocked);
+        _runtime.Loop.RunGui(Gui);
+        Gui.End();
     }
 
     /// <summary>Places every widget for the current window size (also called by tests after changes).</summary>

@@ -51,9 +51,11 @@ public static partial class MenuScene
         button.SceneObject.SetActive(false);
         // The collected plate covers the whole tile, collect button included.
         var received = kit.Fill(t, $"Day {day} Received");
-        kit.Paint(received, MenuTheme.LockShade, 14f);
+        kit.Paint(received, MenuTheme.Backdrop.WithAlpha(0.96f), 14f, MenuTheme.Secondary, 2f);
+        kit.LabelAt(received.Transform, $"Day {day} Received Caption", $"DAY {day}", MenuTheme.Body, MenuTheme.TextMuted, Top,
+            new Vector2(0, 28), new Vector2(140, 30)).Bold = true;
         kit.LabelAt(received.Transform, $"Day {day} Received Label", "COLLECTED", MenuTheme.Body, MenuTheme.Secondary * 1.3f, Middle,
-            new Vector2(0, 0), new Vector2(150, 34)).Bold = true;
+            new Vector2(0, 10), new Vector2(150, 34)).Bold = true;
         received.SetActive(false);
         return (button.SceneObject, received);
     }

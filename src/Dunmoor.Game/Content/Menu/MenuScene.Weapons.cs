@@ -32,10 +32,10 @@ public static partial class MenuScene
         var name = kit.LabelAt(p, "Weapon Name Text", "M1911", 40f, MenuTheme.TextMain, TopLeft, new Vector2(940, 118), new Vector2(560, 52));
         name.Bold = true;
         shop.weaponNameText = name;
-        var plinth = kit.Box(p, "Display Plinth", TopLeft, new Vector2(940, 392), new Vector2(420, 6));
+        var plinth = kit.Box(p, "Display Plinth", TopLeft, new Vector2(940, 346), new Vector2(420, 6));
         kit.Paint(plinth, MenuTheme.Accent.WithAlpha(0.6f), 3f).RaycastTarget = false;
         kit.LabelAt(p, "Weapon Hint", "Switch on the weapons you carry. The last one switched on is drawn first.", MenuTheme.Small,
-            MenuTheme.TextMuted, TopLeft, new Vector2(940, 430), new Vector2(600, 28));
+            MenuTheme.TextMuted, TopLeft, new Vector2(940, 372), new Vector2(600, 28));
 
         var upgradeCard = BuildUpgradeCard(kit, p, upgrade, shop);
         shop.upgradedPanels.Add(upgradeCard);
@@ -99,7 +99,7 @@ public static partial class MenuScene
 
     private static SceneObject BuildUpgradeCard(MenuKit kit, Transform panel, WeaponUpgradeManager upgrade, WeaponShopManager shop)
     {
-        var card = kit.Box(panel, "Upgrade Panel", TopLeft, new Vector2(940, 520), new Vector2(620, 200));
+        var card = kit.Box(panel, "Upgrade Panel", TopLeft, new Vector2(940, 498), new Vector2(620, 196));
         kit.Paint(card, MenuTheme.Card, MenuTheme.Radius, MenuTheme.CardBorder, 2f);
         var c = card.Transform;
         var stats = kit.Box(c, "Upgrade Tracks", TopLeft, new Vector2(310, 58), new Vector2(600, 90));

@@ -9,7 +9,7 @@ namespace Dunmoor.Game.Content.Menu;
 internal static class WeaponStand
 {
     /// <summary>In front of the camera, a little right of centre: the clear area of the weapon panel.</summary>
-    public static readonly Vector3 Position = new(0.62f, 0.05f, 2.4f);
+    public static readonly Vector3 Position = new(0.8f, 0.44f, 2.4f);
 
     public static List<SceneObject> Build(Scene scene)
     {
@@ -22,7 +22,7 @@ internal static class WeaponStand
             var model = WeaponModels.Build(scene, n, stand.Transform);
             // Shown side-on, muzzle to the right, at a size that fills the display area.
             model.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f);
-            model.Transform.LocalScale = new Vector3(n == 1 ? 2.2f : 1.15f);
+            model.Transform.LocalScale = new Vector3(n == 1 ? 3f : 1.15f);
             model.SetActive(false);
             models.Add(model);
         }

@@ -67,7 +67,10 @@ internal sealed unsafe class RaylibFonts : IDisposable
             var builtIn = Raylib.GetFontDefault();
             return new FontFace(builtIn, size, (float)size / builtIn.BaseSize, owned: false);
         }
+        // Raylib warns about every tall accented capital while packing; those are fine, so keep it quiet.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var font = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
         {
             var builtIn = Raylib.GetFontDefault();

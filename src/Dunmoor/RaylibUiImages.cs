@@ -110,8 +110,9 @@ internal sealed partial class RaylibUi
         var end = 360f * fill;
         var steps = (int)MathF.Ceiling(RoundSegments * fill) + 1;
         Rlgl.CheckRenderBatchLimit(steps * 3 + 3);
-        Rlgl.SetTexture(texture);
+        // Beginning a new kind of primitive resets the batch's texture, so the texture comes second.
         Rlgl.Begin(RlTriangles);
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var prev = Edge(b, c, 0f, round);
         for (var i = 1; i <= steps; i++)

@@ -26,6 +26,11 @@ internal sealed partial class RaylibUi : IDisposable
     private readonly RaylibUiInput _input;
     private UiBounds _clip;
     private bool _clipping;
+    private int _frames;
+    private long _allocatedAfterWarmUp;
+
+    /// <summary>Frames drawn before allocations are counted: fonts, atlases and layouts are made in the first ones.</summary>
+    private const int WarmUpFrames = 120;
 
     public RaylibUi(Runtime runtime, HostOptions options)
     {
@@ -50,6 +55,14 @@ internal sealed partial class RaylibUi : IDisposable
 
     public void Draw()
     {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        DrawAll();
+        if (++_frames > WarmUpFrames)
+            _allocatedAfterWarmUp += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private void DrawAll()
+    {
         var screen = Screen.Of(_runtime);
         var full = new UiBounds(0, 0, screen.Width, screen.Height);
         _clip = full;
@@ -63,6 +76,8 @@ internal sealed partial class RaylibUi : IDisposable
             DrawWidget(item.Widget, item.Bounds);
         }
         SetClip(full, full);
+        if (items.Count == 0 && _ui.Gui.Commands.Count == 0 && ShowsSplash())
+            DrawSplash(screen);
         DrawGui(_ui.Gui);
         _ads.Draw(screen);
     }
@@ -105,6 +120,29 @@ internal sealed partial class RaylibUi : IDisposable
         }
     }
 
+    /// <summary>The start-up scene has no widgets of its own; so has a menu whose panels are not built yet.</summary>
+    private bool ShowsSplash()
+    {
+        var scene = _runtime.Scenes.ActiveScene?.Name;
+        return scene is null || scene == Dunmoor.Game.SceneNames.Startup || scene == Dunmoor.Game.SceneNames.MainMenu;
+    }
+
+    private void DrawSplash(Screen screen)
+    {
+        var w = screen.Width;
+        var h = screen.Height;
+        Raylib.DrawRectangleGradientV(0, 0, w, h, new RColor(24, 32, 44, 255), new RColor(70, 54, 38, 255));
+        for (var i = 0; i < 24; i++)
+        {
+            var x = (int)(w * (i / 24f));
+            Raylib.DrawRectangle(x, h - 40 - (i * 37 % 90), w / 24 - 2, 40 + (i * 37 % 90), new RColor(18, 20, 24, 255));
+        }
+        var title = new UiBounds(0, h / 3f, w, h / 7f);
+        _text.Draw("DUNMOOR", title, RaylibText.PixelSize(h / 8f), true, new RColor(230, 200, 120, 255), TextAlign.Center, false, false);
+        var sub = new UiBounds(0, title.Bottom, w, h / 16f);
+        _text.Draw("loading…", sub, RaylibText.PixelSize(h / 28f), false, new RColor(200, 200, 210, 255), TextAlign.Center, false, false);
+    }
+
     internal static RColor ToRl(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
     internal static Rectangle ToRect(UiBounds b) => new(b.X, b.Y, b.Width, b.Height);
@@ -134,6 +172,8 @@ internal sealed partial class RaylibUi : IDisposable
 
     public void Dispose()
     {
+        if (_frames > WarmUpFrames)
+            _runtime.Log.Info($"Interface drawing allocated {_allocatedAfterWarmUp} bytes over {_frames - WarmUpFrames} frames after warm-up");
         TouchControls.Of(_runtime).RemoveSource(_input);
         _textures.Dispose();
         _fonts.Dispose();

@@ -108,10 +108,12 @@ public sealed partial class UiSystem
         Focused = w;
         FocusVisible = !fromPointer;
         if (w is InputField f && (fromPointer || f.IsFocused))
-            f.Click();
+            f.IsFocused = true;
         if (!fromPointer)
             w.SceneObject.GetComponentInParent<ScrollView>()?.Reveal(w.Bounds);
     }
+
+    internal void Edit(InputField f) => SetFocus(f, fromPointer: true);
 
     private void EndEditing()
     {

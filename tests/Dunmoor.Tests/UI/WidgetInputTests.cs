@@ -97,12 +97,15 @@ public class WidgetInputTests
     public void Input_scripts_and_tests_click_widgets_by_name()
     {
         using var f = new UiFixture();
-        var script = InputScript.Parse("0 click Shop\n0 click Yes\n");
+        var script = InputScript.Parse("0 click Shop\n0 click Yes\n0 click NameInput\n");
         TouchControls.Of(f.Runtime).AddSource(new ScriptedInput(f.Runtime, script));
         f.H.Frames(1);
+        f.Ui.Type("Ann");
+        f.Ui.Submit(true);
+        f.Ui.Submit(false);
         Assert.True(UiSystem.TypeInto(f.Runtime, "NameInput", "Kit"));
         Assert.Equal(new[] { "Shop" }, f.Clicks);
-        Assert.Equal(new[] { "Kit" }, f.EndEdits);
+        Assert.Equal(new[] { "Ann", "AnnKit" }, f.EndEdits);
     }
 
     [Fact]

@@ -152,7 +152,7 @@ public sealed partial class UiSystem
         for (var i = 0; i < _items.Count; i++)
         {
             var w = _items[i].Widget;
-            if (w == Focused || w is not IClickable { Interactable: true } || !w.IsLive || !w.RaycastTarget)
+            if (w == Focused || !Reachable(i))
                 continue;
             var d = w.Bounds.Center - from;
             var along = Vector2.Dot(d, direction);
@@ -178,10 +178,10 @@ public sealed partial class UiSystem
         var start = Focused is null ? -1 : IndexOf(Focused);
         for (var k = 1; k <= _items.Count; k++)
         {
-            var w = _items[(start + k + _items.Count) % _items.Count].Widget;
-            if (w is IClickable { Interactable: true } && w.IsLive && w.RaycastTarget)
+            var i = (start + k + _items.Count) % _items.Count;
+            if (Reachable(i))
             {
-                SetFocus(w, false);
+                SetFocus(_items[i].Widget, false);
                 return;
             }
         }
@@ -230,7 +230,7 @@ public sealed partial class UiSystem
         }
         for (var i = _items.Count - 1; i >= 0; i--)
         {
-            if (_items[i].Widget is Button { IsBackButton: true, IsLive: true, Interactable: true } b)
+            if (_items[i].Widget is Button { IsBackButton: true } b && Reachable(i))
             {
                 b.Click();
                 return;
@@ -247,11 +247,25 @@ public sealed partial class UiSystem
     {
         for (var i = _items.Count - 1; i >= 0; i--)
         {
-            var w = _items[i].Widget;
-            if (w is IClickable { Interactable: true } && w.IsLive && w.RaycastTarget)
-                return w;
+            if (Reachable(i))
+                return _items[i].Widget;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Keys and pads reach only what a pointer could: a dialog over a panel keeps the panel's
+    /// buttons out of the focus order. A widget scrolled out of its view still counts, since
+    /// focusing it scrolls it in.
+    /// </summary>
+    private bool Reachable(int index)
+    {
+        var item = _items[index];
+        var w = item.Widget;
+        if (w is not IClickable { Interactable: true } || !w.IsLive || !w.RaycastTarget || item.Bounds.Width <= 0f || item.Bounds.Height <= 0f)
+            return false;
+        var centre = item.Bounds.Center;
+        return !item.Clip.Contains(centre) || HitTest(centre, out _) == w;
     }
 
     private int IndexOf(Widget w)

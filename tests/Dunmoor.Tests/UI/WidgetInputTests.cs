@@ -50,6 +50,13 @@ public class WidgetInputTests
         f.Ui.Back();
         f.Dialog.SetActive(true);
         f.H.Frames(1);
+        var reached = new HashSet<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            f.Ui.FocusNext();
+            reached.Add(f.Ui.Focused!.Name);
+        }
+        Assert.Equal(new[] { "No", "Yes" }, reached.Order());
         f.Ui.Back();
         Assert.Equal(new[] { second, "Quit", "No" }, f.Clicks);
     }

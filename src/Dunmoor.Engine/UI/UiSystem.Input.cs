@@ -18,6 +18,13 @@ public sealed partial class UiSystem
     public bool IsPressed(Widget w) => _pressed == w && (_pointerDown || _submitHeld);
 
     private bool _submitHeld;
+    private ScrollView? _drag;
+    private Vector2 _dragStart;
+    private float _dragOffset;
+    private bool _dragging;
+
+    /// <summary>Reference pixels a press may wander before it counts as a drag.</summary>
+    private const float DragThreshold = 12f;
 
     /// <summary>The focus ring is drawn only once keys or a pad are in use, not after mouse clicks.</summary>
     public bool FocusVisible { get; private set; }
@@ -45,20 +52,40 @@ public sealed partial class UiSystem
             scroll.Offset -= wheel * 60f;
         if (down && !_pointerDown)
         {
+            _drag = scroll;
+            _dragStart = position;
+            _dragOffset = scroll?.Offset ?? 0f;
+            _dragging = false;
             _pressed = hit;
             if (hit is not null)
                 SetFocus(hit, fromPointer: true);
             else
                 EndEditing();
         }
+        else if (down && _drag is not null)
+            Drag(position);
         else if (!down && _pointerDown)
         {
+            if (_drag is not null)
+                Drag(position);
+            _drag = null;
             var target = _pressed;
             _pressed = null;
             if (target is not null && target == hit && target is IClickable c && target is not InputField && c.Interactable)
                 c.Click();
         }
         _pointerDown = down;
+    }
+
+    /// <summary>A press that travels along a scrolling list becomes a drag of the list, not a click of what it began on.</summary>
+    private void Drag(Vector2 position)
+    {
+        var moved = position.Y - _dragStart.Y;
+        if (!_dragging && MathF.Abs(moved) < DragThreshold * _drag!.LastScale)
+            return;
+        _dragging = true;
+        _pressed = null;
+        _drag!.Offset = _dragOffset - moved / MathF.Max(0.0001f, _drag.LastScale);
     }
 
     /// <summary>The topmost widget under a point that takes clicks; widgets that stop pointers hide what is under them.</summary>

@@ -124,4 +124,42 @@ public class WidgetInputTests
         f.Tap(f.CentreOf("Play"));
         Assert.Equal(new[] { "Play" }, f.Clicks);
     }
+
+    [Fact]
+    public void A_press_dragged_along_a_list_scrolls_it_instead_of_clicking_and_a_tap_still_clicks()
+    {
+        using var h = new TestSupport.Headless();
+        var clicks = new List<string>();
+        ScrollView list = null!;
+        h.Runtime.Scenes.Register("L", s =>
+        {
+            var canvas = s.Create("Canvas");
+            canvas.AddComponent<Canvas>();
+            var view = s.Create("List", canvas.Transform);
+            view.AddComponent<UiRect>().SetTopLeft(Vector2.Zero, new Vector2(100, 100), new Vector2(300, 200));
+            list = view.AddComponent(new ScrollView { ContentHeight = 1000 });
+            for (var i = 0; i < 10; i++)
+            {
+                var name = "Item" + i;
+                var item = s.Create(name, view.Transform);
+                item.AddComponent<UiRect>().SetTopLeft(Vector2.Zero, new Vector2(0, i * 100), new Vector2(300, 90));
+                item.AddComponent<Button>().Clicked += () => clicks.Add(name);
+            }
+        });
+        h.Runtime.Scenes.Load("L");
+        h.Frames(2);
+        var ui = UiSystem.Of(h.Runtime);
+        ui.Pointer(new Vector2(200, 150), true);
+        ui.Pointer(new Vector2(200, 100), true);
+        ui.Pointer(new Vector2(200, 20), false);
+        h.Frames(1);
+        Assert.Empty(clicks);
+        Assert.Equal(130f, list.Offset, 3);
+
+        ui.Pointer(new Vector2(200, 150), true);
+        ui.Pointer(new Vector2(200, 154), false);
+        ui.Pointer(new Vector2(200, 150), false, wheel: -20f);
+        Assert.Equal(new[] { "Item1" }, clicks);
+        Assert.Equal(list.MaxOffset, list.Offset);
+    }
 }

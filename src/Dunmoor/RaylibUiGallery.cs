@@ -183,6 +183,14 @@ internal static class RaylibUiGallery
     private sealed class GalleryOverlay : Behaviour
     {
         private bool _godMode = true;
+        private int _frames;
+
+        // Shows the focus ring from the start, as if the arrow keys had been pressed.
+        protected override void OnFrame()
+        {
+            if (++_frames == 3)
+                UiSystem.Of(Runtime).Navigate(new Vector2(0, 1));
+        }
 
         protected override void OnGui(Gui gui)
         {

@@ -270,14 +270,26 @@ public sealed partial class UiSystem
 
     public void Backspace() => Editing?.Backspace();
 
+    /// <summary>Where keys start: the first reachable widget in reading order, top row first, then left to right.</summary>
     private Widget? FirstClickable()
     {
-        for (var i = _items.Count - 1; i >= 0; i--)
+        Widget? best = null;
+        for (var i = 0; i < _items.Count; i++)
         {
-            if (Reachable(i))
-                return _items[i].Widget;
+            if (!Reachable(i))
+                continue;
+            var w = _items[i].Widget;
+            if (best is null || ReadsBefore(w.Bounds, best.Bounds))
+                best = w;
         }
-        return null;
+        return best;
+    }
+
+    private static bool ReadsBefore(UiBounds a, UiBounds b)
+    {
+        // Widgets whose middles share a row count as one row, whatever their heights.
+        var sameRow = MathF.Abs(a.Center.Y - b.Center.Y) < MathF.Min(a.Height, b.Height) / 2f;
+        return sameRow ? a.X < b.X : a.Center.Y < b.Center.Y;
     }
 
     /// <summary>

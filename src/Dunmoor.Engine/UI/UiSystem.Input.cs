@@ -215,5 +215,4 @@ public sealed partial class UiSystem
     public void Type(string text) => Editing?.Type(text);
 
     public void Backspace() => Editing?.Backspace();
-
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Dunmoor.Engine.Device;
+using Dunmoor.Engine.Time;
 using Microsoft.Data.Sqlite;
 
 namespace Dunmoor.Engine.Storage;
@@ -7,30 +8,34 @@ namespace Dunmoor.Engine.Storage;
 public sealed partial class SqliteSettingsStore
 {
     /// <summary>Older native builds have WAL recovery faults we do not want under a player's progress.</summary>
-    private static readonly Version MinimumNativeVersion = new(3, 51, 3);
-    private static int _versionLogged;
+    public static readonly Version MinimumNativeVersion = new(3, 51, 3);
 
-    private const string CreateTables = """
-        CREATE TABLE IF NOT EXISTS ints(key TEXT PRIMARY KEY, value INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS strings(key TEXT PRIMARY KEY, value TEXT NOT NULL);
-        """;
+    private static int _versionLogged;
 
     private enum OpenResult { Ready, Unreadable, Unavailable }
 
+    /// <summary>Opens progress.db in the folder, dating any moved-aside file by the machine's clock.</summary>
+    public static SqliteSettingsStore Open(string dataFolder, Log log) => Open(dataFolder, log, new SystemClock());
+
     /// <summary>
     /// Opens (or creates) progress.db in the folder. A file that is not a readable store of ours
-    /// is moved aside under a dated name and a fresh one started; if no file can be used at all
-    /// the store keeps values in memory for this run. Never throws for a bad file.
+    /// is moved aside under a name dated by the clock and a fresh one started; if no file can be
+    /// used at all the store keeps values in memory for this run. Never throws for a bad file.
     /// </summary>
-    public static SqliteSettingsStore Open(string dataFolder, Log log)
+    public static SqliteSettingsStore Open(string dataFolder, Log log, IClock clock)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(clock);
         var store = new SqliteSettingsStore(System.IO.Path.Combine(System.IO.Path.GetFullPath(dataFolder), FileName), log);
-        var (result, problem) = store.TryOpenFile();
+        // Judge the file with a reader first: a writer would checkpoint or rewrite the header of a
+        // damaged file, and what we move aside should be exactly what the player had.
+        var (result, problem) = store.Probe();
+        if (result == OpenResult.Ready)
+            (result, problem) = store.TryOpenFile();
         if (result == OpenResult.Unreadable)
         {
-            if (store.MoveAside(problem))
+            if (store.MoveAside(problem, clock.Now))
                 (result, problem) = store.TryOpenFile();
             else
                 result = OpenResult.Unavailable;
@@ -43,17 +48,44 @@ public sealed partial class SqliteSettingsStore
         return store;
     }
 
+    private string ConnectionString(SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = Path,
+        Mode = mode,
+        Cache = SqliteCacheMode.Private,
+        // The one connection of this process is closed for real on dispose, so the file can be moved or reopened.
+        Pooling = false,
+    }.ToString();
+
+    private (OpenResult, string) Probe()
+    {
+        var info = new FileInfo(Path);
+        if (!info.Exists || info.Length == 0)
+            return (OpenResult.Ready, string.Empty);
+        using var db = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly));
+        try
+        {
+            db.Open();
+            var check = Scalar(db, "PRAGMA quick_check");
+            if (check != "ok")
+                return (OpenResult.Unreadable, $"damaged: {check}");
+            if (SchemaProblem(db) is { } wrong)
+                return (OpenResult.Unreadable, wrong);
+            return (OpenResult.Ready, string.Empty);
+        }
+        catch (SqliteException e) when (IsUnreadable(e))
+        {
+            return (OpenResult.Unreadable, e.Message);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            return (OpenResult.Unavailable, e.Message);
+        }
+    }
+
     private (OpenResult, string) TryOpenFile()
     {
-        var connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = Path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Cache = SqliteCacheMode.Private,
-            // The one connection of this process is closed for real on dispose, so the file can be moved or reopened.
-            Pooling = false,
-        }.ToString();
-        var db = new SqliteConnection(connectionString);
+        var db = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWriteCreate));
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
@@ -64,9 +96,7 @@ public sealed partial class SqliteSettingsStore
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 _log.Warning($"{FileName}: the file system refused the WAL journal (got '{mode}'); writes stay safe but slower");
             Execute(db, "PRAGMA synchronous = NORMAL");
-            var check = Scalar(db, "PRAGMA quick_check");
-            if (check != "ok")
-                return Fail(db, OpenResult.Unreadable, $"damaged: {check}");
+            // Checked again under the writer: the file may have changed between the probe and now.
             if (SchemaProblem(db) is { } wrong)
                 return Fail(db, OpenResult.Unreadable, wrong);
             Execute(db, CreateTables);
@@ -105,45 +135,6 @@ public sealed partial class SqliteSettingsStore
     private static bool IsUnreadable(SqliteException e) =>
         (e.SqliteErrorCode & 0xff) is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_FORMAT;
 
-    /// <summary>Anything but our two tables (and their key indexes) means the file is not ours to write into.</summary>
-    private static string? SchemaProblem(SqliteConnection db)
-    {
-        using (var cmd = db.CreateCommand())
-        {
-            cmd.CommandText = "SELECT type, name FROM sqlite_master";
-            using var r = cmd.ExecuteReader();
-            while (r.Read())
-            {
-                var (type, name) = (r.GetString(0), r.GetString(1));
-                var ours = (type, name) is ("table", "ints") or ("table", "strings")
-                    or ("index", "sqlite_autoindex_ints_1") or ("index", "sqlite_autoindex_strings_1");
-                if (!ours)
-                    return $"unexpected {type} '{name}'";
-            }
-        }
-        return ColumnProblem(db, "ints", "INTEGER") ?? ColumnProblem(db, "strings", "TEXT");
-    }
-
-    private static string? ColumnProblem(SqliteConnection db, string table, string valueType)
-    {
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = $"PRAGMA table_info({table})";
-        using var r = cmd.ExecuteReader();
-        var columns = 0;
-        var good = 0;
-        while (r.Read())
-        {
-            columns++;
-            var (name, type, notNull, pk) = (r.GetString(1), r.GetString(2), r.GetInt32(3), r.GetInt32(5));
-            if (name == "key" && type.Equals("TEXT", StringComparison.OrdinalIgnoreCase) && pk == 1)
-                good++;
-            else if (name == "value" && type.Equals(valueType, StringComparison.OrdinalIgnoreCase) && notNull == 1 && pk == 0)
-                good++;
-        }
-        // No columns: the table does not exist yet and will be created.
-        return columns == 0 || (columns == 2 && good == 2) ? null : $"table '{table}' has the wrong columns";
-    }
-
     private void LoadCache(SqliteConnection db)
     {
         using (var cmd = db.CreateCommand())
@@ -169,9 +160,9 @@ public sealed partial class SqliteSettingsStore
     }
 
     /// <summary>Keeps the unreadable file (and its journal) for a later look, under a dated name beside it.</summary>
-    private bool MoveAside(string problem)
+    private bool MoveAside(string problem, DateTime now)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{Path}.corrupt-{stamp}";
         for (var n = 2; File.Exists(target); n++)
             target = $"{Path}.corrupt-{stamp}-{n}";
@@ -179,7 +170,7 @@ public sealed partial class SqliteSettingsStore
         {
             File.Move(Path, target);
             // A journal left beside a fresh file would be replayed into it: it goes with the file it belongs to.
-            foreach (var suffix in new[] { "-wal", "-shm" })
+            foreach (var suffix in JournalSuffixes)
             {
                 if (File.Exists(Path + suffix))
                     File.Move(Path + suffix, target + suffix);
@@ -195,15 +186,19 @@ public sealed partial class SqliteSettingsStore
         return true;
     }
 
+    private static readonly string[] JournalSuffixes = ["-wal", "-shm", "-journal"];
+
     private void LogNativeVersionOnce(SqliteConnection db)
     {
         if (Interlocked.Exchange(ref _versionLogged, 1) != 0)
             return;
         var text = db.ServerVersion;
         _log.Info($"SQLite {text} keeps the progress store");
-        if (Version.TryParse(text, out var v) && v < MinimumNativeVersion)
+        if (!IsSupportedNativeVersion(text))
             _log.Warning($"SQLite {text} is older than {MinimumNativeVersion}; crash recovery of the store may be less safe");
     }
+
+    internal static bool IsSupportedNativeVersion(string text) => Version.TryParse(text, out var v) && v >= MinimumNativeVersion;
 
     private static void Execute(SqliteConnection db, string sql)
     {

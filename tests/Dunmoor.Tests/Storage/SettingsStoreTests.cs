@@ -1,5 +1,6 @@
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Storage;
+using Dunmoor.Engine.Time;
 using Microsoft.Data.Sqlite;
 
 namespace Dunmoor.Tests.Storage;
@@ -85,6 +86,7 @@ public class SettingsStoreTests
         Assert.Equal("ints strings", cmd.ExecuteScalar());
         cmd.CommandText = "PRAGMA journal_mode";
         Assert.Equal("wal", cmd.ExecuteScalar());
+        Assert.True(SqliteSettingsStore.IsSupportedNativeVersion(db.ServerVersion), db.ServerVersion);
     }
 
     private static byte[] WrongTables(TempFolder dir, string sql)
@@ -149,12 +151,12 @@ public class SettingsStoreTests
         File.WriteAllBytes(path, bytes);
         File.WriteAllBytes(path + "-wal", [1, 2, 3]);
         var log = new Log();
+        var clock = new ManualClock(new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Local));
 
-        using (var store = SqliteSettingsStore.Open(dir.Path, log))
+        using (var store = SqliteSettingsStore.Open(dir.Path, log, clock))
         {
             Assert.True(store.IsPersistent);
-            Assert.NotNull(store.MovedAsidePath);
-            Assert.Matches(@"progress\.db\.corrupt-\d{8}-\d{6}$", store.MovedAsidePath);
+            Assert.Equal(dir.File("progress.db.corrupt-20260304-050607"), store.MovedAsidePath);
             Assert.Equal(bytes, File.ReadAllBytes(store.MovedAsidePath!));
             Assert.True(File.Exists(store.MovedAsidePath + "-wal"));
             Assert.Equal(1, log.ErrorCount);

@@ -60,6 +60,12 @@ public static class WriterCheck
     {
         var values = new Dictionary<string, T>(StringComparer.Ordinal);
         using var cmd = db.CreateCommand();
+        // A writer killed while it opened a new file may leave it without tables: nothing was acknowledged then.
+        cmd.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name";
+        cmd.Parameters.AddWithValue("$name", table);
+        if (Convert.ToInt64(cmd.ExecuteScalar()) == 0)
+            return values;
+        cmd.Parameters.Clear();
         cmd.CommandText = table == "ints" ? "SELECT key, value FROM ints" : "SELECT key, value FROM strings";
         using var r = cmd.ExecuteReader();
         while (r.Read())

@@ -85,16 +85,21 @@ public sealed class WriterChild : IDisposable
     }
 
     /// <summary>Waits until the child has acknowledged the round (or has ended); false on timeout.</summary>
-    public bool WaitForAck(int round, TimeSpan timeout)
+    public bool WaitForAck(int round, TimeSpan timeout) => WaitFor(() => LastAck >= round, timeout);
+
+    /// <summary>Waits until the child has its store open (or has ended); false on timeout.</summary>
+    public bool WaitUntilReady(TimeSpan timeout) => WaitFor(() => IsReady, timeout);
+
+    private bool WaitFor(Func<bool> condition, TimeSpan timeout)
     {
         var until = Stopwatch.GetTimestamp() + (long)(timeout.TotalSeconds * Stopwatch.Frequency);
-        while (LastAck < round && !_process.HasExited)
+        while (!condition() && !_process.HasExited)
         {
             if (Stopwatch.GetTimestamp() > until)
                 return false;
             Thread.Sleep(1);
         }
-        return LastAck >= round;
+        return condition();
     }
 
     /// <summary>SIGKILL, then every line the child managed to write before it died.</summary>

@@ -13,7 +13,7 @@ namespace Dunmoor;
 /// <summary>The desktop game: a raylib window around one runtime, with the real store, mixer and input behind it.</summary>
 internal static class GameHost
 {
-    public const string PackageId = "com.dunmoor.fps";
+    public const string PackageId = Application.DefaultPackageId;
     private const double FrameBudgetMs = 1000.0 / 60.0;
 
     public static int Run(string[] args)
@@ -86,6 +86,10 @@ internal static class GameHost
             Log = log,
         });
         runtime.SetService(new HostInfo(PackageId, dataDir));
+        var app = Application.Of(runtime);
+        app.PackageId = PackageId;
+        app.NetworkAvailable = !options.Offline;
+        app.Launcher = new ProcessUrlLauncher(log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

@@ -111,6 +111,7 @@ internal static class GameHost
         using var renderer = new RaylibRenderer(runtime, options);
 
         GameBoot.RegisterScenes(runtime);
+        runtime.Scenes.Register(RaylibUiGallery.SceneName, RaylibUiGallery.Build);
         if (options.PlayMode is { } mode && options.PlayLevel is { } level)
         {
             store.SetInt("SELECTEDMODEINDEX", mode);

@@ -33,7 +33,7 @@ internal sealed class HostOptions
           --fullscreen           start in full screen
           --seed N               seed of the game's random numbers
           --play MODE:LEVEL      jump straight into a level (mode 1-3, level 1-30)
-          --sandbox NAME         open a viewer scene (animation)
+          --sandbox NAME         open a viewer scene (animation, render)
           --input-script FILE    play a timeline of control changes and widget clicks
           --screenshot FILE      write the last frame shown to a PNG file at exit
           --exit-after SECONDS   quit after this many seconds of real time
@@ -67,8 +67,8 @@ internal sealed class HostOptions
                 case "--play": (o.PlayMode, o.PlayLevel) = ParsePlay(Value()); break;
                 case "--sandbox":
                     o.Sandbox = Value();
-                    if (o.Sandbox != "animation")
-                        throw new OptionException($"--sandbox: unknown viewer '{o.Sandbox}' (known: animation)");
+                    if (o.Sandbox is not ("animation" or "render"))
+                        throw new OptionException($"--sandbox: unknown viewer '{o.Sandbox}' (known: animation, render)");
                     break;
                 case "--input-script": o.InputScriptPath = Value(); break;
                 case "--screenshot": o.ScreenshotPath = Value(); break;

@@ -64,6 +64,12 @@ internal static class GlNative
     [DllImport(Lib, EntryPoint = "glDisable")]
     public static extern void Disable(uint cap);
 
+    public const uint Less = 0x0201;
+    public const uint Lequal = 0x0203;
+
+    [DllImport(Lib, EntryPoint = "glDepthFunc")]
+    public static extern void DepthFunc(uint func);
+
     [DllImport(Lib, EntryPoint = "glPolygonOffset")]
     public static extern void PolygonOffset(float factor, float units);
 }

@@ -21,6 +21,7 @@ internal sealed partial class RaylibRenderer
         out vec2 vUv;
         out vec4 vColor;
         out vec4 vShadow;
+        invariant gl_Position;
         void main()
         {
             vec4 world = uModel * vec4(vertexPosition, 1.0);
@@ -123,6 +124,7 @@ internal sealed partial class RaylibRenderer
         in vec3 vertexPosition;
         uniform mat4 uViewProj;
         uniform mat4 uModel;
+        invariant gl_Position;
         void main()
         {
             gl_Position = uViewProj * (uModel * vec4(vertexPosition, 1.0));

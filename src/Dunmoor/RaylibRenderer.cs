@@ -96,6 +96,8 @@ internal sealed partial class RaylibRenderer : IDisposable
         }
 
         BeginWorldState();
+        // Depth first, then shade each visible pixel once: on a software rasteriser the lit shader is the frame's biggest cost.
+        DepthPrepass(viewProjGl);
         Rlgl.EnableShader(_litShader);
         SetFrameUniforms(cam, settings, viewProjGl);
         _boundMaterial = 0;
@@ -112,6 +114,30 @@ internal sealed partial class RaylibRenderer : IDisposable
         DrawEffects(cam, world, settings);
         EndImmediate();
         EndWorldState();
+    }
+
+    private void DepthPrepass(in Matrix4x4 viewProjGl)
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableShader(_depthShader);
+        SetMat4(_depthViewProj, viewProjGl);
+        var items = _queue.Opaque.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            var g = Gpu(items[i].Mesh);
+            if (g.IndexCount == 0)
+                continue;
+            if (items[i].Material.DoubleSided)
+                Rlgl.DisableBackfaceCulling();
+            else
+                Rlgl.EnableBackfaceCulling();
+            SetMat4(_depthModel, items[i].Renderer.LocalToWorld);
+            Rlgl.EnableVertexArray(g.Vao);
+            GlNative.DrawElements(GlNative.Triangles, g.IndexCount, GlNative.UnsignedInt, IntPtr.Zero);
+            DrawCallsLastFrame++;
+        }
+        Rlgl.ColorMask(true, true, true, true);
+        GlNative.DepthFunc(GlNative.Lequal);
     }
 
     private void Clear(Camera cam, RenderSettings settings, in Matrix4x4 viewProj)
@@ -143,6 +169,7 @@ internal sealed partial class RaylibRenderer : IDisposable
 
     private static void EndWorldState()
     {
+        GlNative.DepthFunc(GlNative.Less);
         GlNative.FrontFace(GlNative.Ccw);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();

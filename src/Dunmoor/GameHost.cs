@@ -110,6 +110,8 @@ internal static class GameHost
         using var ui = new RaylibUi(runtime, options);
         using var renderer = new RaylibRenderer(runtime, options);
 
+        if (options.Quality is { } quality)
+            store.SetInt(Engine.Rendering.Quality.StoreKey, quality);
         GameBoot.RegisterScenes(runtime);
         runtime.Scenes.Register(RaylibUiGallery.SceneName, RaylibUiGallery.Build);
         if (options.PlayMode is { } mode && options.PlayLevel is { } level)

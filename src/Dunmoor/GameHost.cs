@@ -61,10 +61,11 @@ internal static class GameHost
 
         using var log = new Log(toConsole: true, filePath: Path.Combine(dataDir, "dunmoor.log"));
         log.Info($"Dunmoor starting; data folder {dataDir}");
-        using var store = SqliteSettingsStore.Open(dataDir, log);
+        var clock = new SystemClock();
+        using var store = SqliteSettingsStore.Open(dataDir, log, clock);
         try
         {
-            return RunWindow(options, script, log, store, dataDir);
+            return RunWindow(options, script, log, store, dataDir, clock);
         }
         catch (Exception e)
         {
@@ -75,13 +76,13 @@ internal static class GameHost
         }
     }
 
-    private static int RunWindow(HostOptions options, InputScript? script, Log log, ISettingsStore store, string dataDir)
+    private static int RunWindow(HostOptions options, InputScript? script, Log log, ISettingsStore store, string dataDir, IClock clock)
     {
         using var runtime = new Runtime(new RuntimeOptions
         {
             Seed = options.Seed,
             Store = store,
-            Clock = new SystemClock(),
+            Clock = clock,
             Log = log,
         });
         runtime.SetService(new HostInfo(PackageId, dataDir));

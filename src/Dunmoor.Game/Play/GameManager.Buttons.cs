@@ -114,10 +114,4 @@ public sealed partial class GameManager
         // The player keeps its own shield points; it answers this until it exposes them directly.
         fpsPlayer?.SendMessage("SetShieldPoints", FullShield);
     }
-
-    private static bool VideoReady(VideoAdsManager videos)
-    {
-        _ = videos;
-        return false;
-    }
 }

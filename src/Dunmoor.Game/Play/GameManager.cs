@@ -169,7 +169,7 @@ public sealed partial class GameManager : Behaviour, IReportSource
     {
         Banners?.RequestingBanners();
         Banners?.ShowLargeBanner();
-        if (Videos is { } videos && VideoReady(videos))
+        if (Videos is { } videos && videos.IsReady())
             videos.ShowVideoAd();
         else
             Banners?.ShowInterstitial();

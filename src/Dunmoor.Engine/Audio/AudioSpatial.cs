@@ -36,12 +36,13 @@ public static class AudioSpatial
     /// <summary>Constant-power pan with unity gain in the centre: pan −1 is left, +1 right.</summary>
     public static void PanGains(float pan, out float left, out float right)
     {
+        const float sqrt2 = 1.41421356f;
         var theta = (Math.Clamp(pan, -1f, 1f) + 1f) * (MathF.PI / 4f);
-        left = MathF.Cos(theta) * MathF.Sqrt2;
-        right = MathF.Sin(theta) * MathF.Sqrt2;
+        left = MathF.Cos(theta) * sqrt2;
+        right = MathF.Sin(theta) * sqrt2;
     }
 
-    /// <summary>Where a source sits left or right of a listener facing along its right vector's normal.</summary>
+    /// <summary>Where a source sits left or right of a listener, given the listener's right-hand direction.</summary>
     public static float PanOf(Vector3 listener, Vector3 listenerRight, Vector3 source)
     {
         var to = source - listener;

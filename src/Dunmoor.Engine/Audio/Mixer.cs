@@ -19,20 +19,18 @@ public sealed partial class Mixer : IRuntimeSystem
     /// <summary>Above this level the limiter starts to bend the signal instead of letting it clip.</summary>
     public const float LimiterKnee = 0.8f;
 
-    private readonly Runtime _runtime;
     private readonly MixerVoice[] _voices = new MixerVoice[MaxVoices];
     private readonly float[] _mix = new float[BlockFrames * Channels];
     private readonly List<AudioSource> _sources = new(256);
     private readonly List<AudioListener> _listeners = new(2);
     private long _serial;
-    private Vector3 _listenerPos;
-    private Vector3 _listenerRight = Vector3.UnitX;
-    private Vector3 _listenerVel;
     private bool _listenerFresh = true;
 
-    private Mixer(Runtime runtime) => _runtime = runtime;
+    private Mixer()
+    {
+    }
 
-    public static Mixer Of(Runtime runtime) => runtime.GetService(static r => new Mixer(r));
+    public static Mixer Of(Runtime runtime) => runtime.GetService(static _ => new Mixer());
 
     /// <summary>Runs after the scripts' late hooks, so cameras and objects have settled for the frame.</summary>
     public int Order => 500;
@@ -44,6 +42,10 @@ public sealed partial class Mixer : IRuntimeSystem
     public double DspTime => SamplesRendered / (double)SampleRate;
 
     public float MasterVolume { get; set; } = 1f;
+
+    public Vector3 ListenerPosition { get; private set; }
+    public Vector3 ListenerRight { get; private set; } = Vector3.UnitX;
+    public Vector3 ListenerVelocity { get; private set; }
 
     public int ActiveVoiceCount
     {
@@ -59,6 +61,7 @@ public sealed partial class Mixer : IRuntimeSystem
         }
     }
 
+    /// <summary>The most recently switched-on listener hears; with none, the world is heard from the origin.</summary>
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
 
     public void OnPhase(FramePhase phase, float deltaTime)
@@ -67,7 +70,7 @@ public sealed partial class Mixer : IRuntimeSystem
             return;
         SnapshotListener(deltaTime);
         for (var i = 0; i < _sources.Count; i++)
-            _sources[i].Snapshot(deltaTime);
+            _sources[i].Refresh(deltaTime);
     }
 
     private void SnapshotListener(float dt)
@@ -76,9 +79,9 @@ public sealed partial class Mixer : IRuntimeSystem
         if (l is null)
             return;
         var pos = l.Transform.Position;
-        _listenerVel = _listenerFresh || dt <= 1e-6f ? Vector3.Zero : (pos - _listenerPos) / dt;
-        _listenerPos = pos;
-        _listenerRight = l.Transform.Right;
+        ListenerVelocity = _listenerFresh || dt <= 1e-6f ? Vector3.Zero : (pos - ListenerPosition) / dt;
+        ListenerPosition = pos;
+        ListenerRight = l.Transform.Right;
         _listenerFresh = false;
     }
 
@@ -125,7 +128,7 @@ public sealed partial class Mixer : IRuntimeSystem
         for (var v = 0; v < _voices.Length; v++)
         {
             if (_voices[v].Active && !_voices[v].Paused)
-                MixVoice(v, mix, frames, blockStart);
+                MixVoice(ref _voices[v], mix, frames, blockStart);
         }
         var master = MathF.Max(0f, MasterVolume);
         for (var i = 0; i < mix.Length; i++)

@@ -10,6 +10,7 @@ internal struct MixerVoice
     /// <summary>Output sample at which the voice begins; earlier blocks leave it waiting.</summary>
     public long StartSample;
     public float VolumeScale;
+    /// <summary>Gains reached at the end of the last block; the next block ramps from them to stop zipper noise.</summary>
     public float GainL;
     public float GainR;
     /// <summary>False until the first block, so a new voice starts at its gain instead of ramping up from silence.</summary>

@@ -9,6 +9,7 @@ public sealed class AnimatorController(string name)
     private readonly List<AnimatorParameter> _parameters = new();
     private readonly List<AnimatorLayer> _layers = new();
     private readonly List<AnimationClip> _clips = new();
+    private readonly Dictionary<string, int> _slots = new(StringComparer.Ordinal);
 
     public string Name { get; } = name;
     public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
@@ -21,18 +22,26 @@ public sealed class AnimatorController(string name)
     public AnimatorController AddParameter(string parameter, AnimatorParameterType type, float defaultValue = 0f)
     {
         ThrowIfSealed();
+        if (_slots.ContainsKey(parameter))
+            throw new ArgumentException($"controller '{Name}' already has a parameter '{parameter}'", nameof(parameter));
+        _slots[parameter] = _parameters.Count;
         _parameters.Add(new AnimatorParameter(parameter, type, defaultValue));
         return this;
     }
 
-    public AnimatorParameter? FindParameter(string parameter)
+    public AnimatorParameter? FindParameter(string parameter) => _slots.TryGetValue(parameter, out var i) ? _parameters[i] : null;
+
+    /// <summary>The index of a parameter in an animator's value table, or -1.</summary>
+    public int SlotOf(string parameter) => _slots.TryGetValue(parameter, out var i) ? i : -1;
+
+    public int LayerIndex(string layerName)
     {
-        foreach (var p in _parameters)
+        for (var i = 0; i < _layers.Count; i++)
         {
-            if (p.Name == parameter)
-                return p;
+            if (_layers[i].Name == layerName)
+                return i;
         }
-        return null;
+        return -1;
     }
 
     /// <summary>Adds a layer; the first is the base layer and always plays at full weight.</summary>
@@ -54,14 +63,24 @@ public sealed class AnimatorController(string name)
     {
         if (IsSealed)
             return;
+        if (_layers.Count == 0)
+            throw new InvalidOperationException($"controller '{Name}' has no layer");
         foreach (var layer in _layers)
         {
+            foreach (var t in layer.AnyStateTransitions)
+                ResolveConditions(t);
             foreach (var s in layer.States)
             {
+                s.SpeedSlot = s.SpeedParameter.Length == 0 ? -1 : SlotOf(s.SpeedParameter);
+                foreach (var t in s.Transitions)
+                    ResolveConditions(t);
                 if (s.Clip is not null)
                     s.ClipIndex = IndexOf(s.Clip);
                 if (s.Blend is { } b)
                 {
+                    if (b.Count == 0)
+                        throw new InvalidOperationException($"blend state '{s.Name}' has no clips");
+                    b.Slot = SlotOf(b.Parameter);
                     var idx = new int[b.Count];
                     for (var i = 0; i < b.Count; i++)
                         idx[i] = IndexOf(b.ClipAt(i));
@@ -70,6 +89,16 @@ public sealed class AnimatorController(string name)
             }
         }
         IsSealed = true;
+    }
+
+    private void ResolveConditions(AnimatorTransition t)
+    {
+        foreach (var c in t.Conditions)
+        {
+            c.Slot = SlotOf(c.Parameter);
+            if (c.Slot < 0)
+                throw new InvalidOperationException($"transition {t} tests '{c.Parameter}', which controller '{Name}' does not declare");
+        }
     }
 
     private int IndexOf(AnimationClip clip)

@@ -97,5 +97,5 @@ public class DailyRewardTests
     }
 
     private static Game.Menu.DailyRewardManager UiDaily(MenuRig rig) =>
-        rig.Runtime.Find("Daily Reward Panel")!.GetComponent<Game.Menu.DailyRewardManager>()!;
+        rig.Obj("Daily Reward Panel")!.GetComponent<Game.Menu.DailyRewardManager>()!;
 }

@@ -62,9 +62,9 @@ public sealed partial class SqliteSettingsStore
         var info = new FileInfo(Path);
         if (!info.Exists || info.Length == 0)
             return (OpenResult.Ready, string.Empty);
-        using var db = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly));
         try
         {
+            using var db = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly));
             db.Open();
             var check = Scalar(db, "PRAGMA quick_check");
             if (check != "ok")
@@ -77,7 +77,7 @@ public sealed partial class SqliteSettingsStore
         {
             return (OpenResult.Unreadable, e.Message);
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             return (OpenResult.Unavailable, e.Message);
         }
@@ -85,9 +85,10 @@ public sealed partial class SqliteSettingsStore
 
     private (OpenResult, string) TryOpenFile()
     {
-        var db = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWriteCreate));
+        SqliteConnection? db = null;
         try
         {
+            db = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWriteCreate));
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             db.Open();
             LogNativeVersionOnce(db);
@@ -109,18 +110,20 @@ public sealed partial class SqliteSettingsStore
         {
             return Fail(db, OpenResult.Unreadable, e.Message);
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Busy, locked, a failing disk, or a native library that will not load: the file may be
+            // fine, so it stays where it is and this run keeps its progress in memory.
             return Fail(db, OpenResult.Unavailable, e.Message);
         }
     }
 
-    private (OpenResult, string) Fail(SqliteConnection db, OpenResult result, string problem)
+    private (OpenResult, string) Fail(SqliteConnection? db, OpenResult result, string problem)
     {
         _setInt?.Dispose();
         _setString?.Dispose();
         _setInt = _setString = null;
-        db.Dispose();
+        db?.Dispose();
         ClearCache();
         return (result, problem);
     }
@@ -143,6 +146,9 @@ public sealed partial class SqliteSettingsStore
             using var r = cmd.ExecuteReader();
             while (r.Read())
             {
+                // SQLite lets a text primary key be NULL; such a row (typed in by hand) has no key to read by.
+                if (r.IsDBNull(0))
+                    continue;
                 var key = r.GetString(0);
                 if (r.GetValue(1) is long v && v is >= int.MinValue and <= int.MaxValue)
                     _ints[key] = (int)v;
@@ -155,7 +161,10 @@ public sealed partial class SqliteSettingsStore
             cmd.CommandText = "SELECT key, value FROM strings";
             using var r = cmd.ExecuteReader();
             while (r.Read())
-                _strings[r.GetString(0)] = r.GetString(1);
+            {
+                if (!r.IsDBNull(0))
+                    _strings[r.GetString(0)] = r.GetString(1);
+            }
         }
     }
 

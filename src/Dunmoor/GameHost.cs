@@ -11,7 +11,7 @@ using Raylib_cs;
 namespace Dunmoor;
 
 /// <summary>The desktop game: a raylib window around one runtime, with the real store, mixer and input behind it.</summary>
-internal static class GameHost
+internal static partial class GameHost
 {
     public const string PackageId = Application.DefaultPackageId;
     private const double FrameBudgetMs = 1000.0 / 60.0;
@@ -91,9 +91,13 @@ internal static class GameHost
         app.NetworkAvailable = !options.Offline;
         app.Launcher = new ProcessUrlLauncher(log);
 
+        if (!DisplayAvailable())
+            return NoWindow(log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Dunmoor");
+        if (!Raylib.IsWindowReady())
+            return NoWindow(log);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.FullScreen)
@@ -125,6 +129,7 @@ internal static class GameHost
         var stats = new FrameStats();
         var drawCalls = new List<int>(1 << 14);
         var screen = Screen.Of(runtime);
+        using var awake = new ScreenAwake(log);
         var wall = Stopwatch.StartNew();
         var last = wall.Elapsed.TotalSeconds;
         var loadedScenes = new SortedSet<string>(StringComparer.Ordinal);
@@ -144,6 +149,7 @@ internal static class GameHost
             screen.Height = Raylib.GetScreenHeight();
             screen.FullScreen = Raylib.IsWindowFullscreen();
             runtime.Step(dt);
+            awake.Tick(screen, now);
             foreach (var s in runtime.Scenes.LoadedScenes)
                 loadedScenes.Add(s.Name);
             audio.Pump();
@@ -169,6 +175,14 @@ internal static class GameHost
         Raylib.CloseWindow();
         log.Info($"Dunmoor closed after {stats.Frames} frames");
         return 0;
+    }
+
+    /// <summary>Without a display the window library would crash natively: say it in one line instead.</summary>
+    private static int NoWindow(Log log)
+    {
+        log.Error("No window could be opened: there is no usable display (run under a desktop session or xvfb-run)");
+        Console.Error.WriteLine("dunmoor: no window could be opened; is a display available?");
+        return 1;
     }
 
     /// <summary>Sleeps off what is left of a 60 Hz frame, so the measured frame time is work, not waiting.</summary>

@@ -31,7 +31,9 @@ public sealed partial class SqliteSettingsStore
         // Judge the file with a reader first: a writer would checkpoint or rewrite the header of a
         // damaged file, and what we move aside should be exactly what the player had.
         var (result, problem) = store.Probe();
-        if (result == OpenResult.Ready)
+        // A reader may be refused where a writer is not (a hot rollback journal only a writer can
+        // undo), so only a verdict of "unreadable" skips the writer's own attempt.
+        if (result != OpenResult.Unreadable)
             (result, problem) = store.TryOpenFile();
         if (result == OpenResult.Unreadable)
         {

@@ -76,7 +76,7 @@ internal static partial class GameHost
         }
     }
 
-    private static int RunWindow(HostOptions options, InputScript? script, Log log, ISettingsStore store, string dataDir, IClock clock)
+    private static int RunWindow(HostOptions options, InputScript? script, Log log, SqliteSettingsStore store, string dataDir, IClock clock)
     {
         using var runtime = new Runtime(new RuntimeOptions
         {
@@ -134,6 +134,7 @@ internal static partial class GameHost
         var last = wall.Elapsed.TotalSeconds;
         var loadedScenes = new SortedSet<string>(StringComparer.Ordinal);
         var first = true;
+        Scene? shownScene = null;
         while (!runtime.QuitRequested)
         {
             if (Raylib.WindowShouldClose())
@@ -150,6 +151,12 @@ internal static partial class GameHost
             screen.FullScreen = Raylib.IsWindowFullscreen();
             runtime.Step(dt);
             awake.Tick(screen, now);
+            if (!ReferenceEquals(runtime.Scenes.ActiveScene, shownScene))
+            {
+                // A scene passage already costs a frame: the store's disk flush hides in it.
+                shownScene = runtime.Scenes.ActiveScene;
+                store.Checkpoint();
+            }
             foreach (var s in runtime.Scenes.LoadedScenes)
                 loadedScenes.Add(s.Name);
             audio.Pump();

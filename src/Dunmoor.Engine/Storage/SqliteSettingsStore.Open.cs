@@ -99,6 +99,9 @@ public sealed partial class SqliteSettingsStore
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 _log.Warning($"{FileName}: the file system refused the WAL journal (got '{mode}'); writes stay safe but slower");
             Execute(db, "PRAGMA synchronous = NORMAL");
+            // Checkpoints flush the disk and can take tens of milliseconds: we run them at scene
+            // passages and at open, not inside whichever write happens to cross a threshold.
+            Execute(db, "PRAGMA wal_autocheckpoint = 0");
             // Checked again under the writer: the file may have changed between the probe and now.
             if (SchemaProblem(db) is { } wrong)
                 return Fail(db, OpenResult.Unreadable, wrong);
@@ -106,6 +109,8 @@ public sealed partial class SqliteSettingsStore
             LoadCache(db);
             PrepareWrites(db);
             _db = db;
+            // Start-up is a quiet moment: fold in what a killed run left in the journal.
+            Checkpoint();
             return (OpenResult.Ready, string.Empty);
         }
         catch (SqliteException e) when (IsUnreadable(e))

@@ -251,4 +251,24 @@ public class SettingsStoreTests
         Assert.Equal(5, store.GetInt("CASH"));
         Assert.True(store.HasKey("CASH"));
     }
+
+    [Fact]
+    public void The_journal_is_folded_in_on_request_and_after_many_commits_without_a_request()
+    {
+        using var dir = new TempFolder();
+        using var store = SqliteSettingsStore.Open(dir.Path, new Log());
+        var wal = new FileInfo(dir.File("progress.db-wal"));
+        for (var i = 0; i < 100; i++)
+            store.SetInt("LEVEL-" + i, 1);
+        wal.Refresh();
+        Assert.True(wal.Length > 0);
+        store.Checkpoint();
+        wal.Refresh();
+        Assert.Equal(0, wal.Length);
+
+        for (var i = 0; i < SqliteSettingsStore.CheckpointAfterCommits + 10; i++)
+            store.SetInt("CASH", i);
+        wal.Refresh();
+        Assert.InRange(wal.Length, 1, 100 * 4096);
+    }
 }

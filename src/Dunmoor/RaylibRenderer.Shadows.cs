@@ -10,10 +10,10 @@ namespace Dunmoor;
 /// <summary>One shadow map for the sun, a square that follows the camera, drawn at high quality only.</summary>
 internal sealed partial class RaylibRenderer
 {
-    private const int ShadowSize = 2048;
+    private const int ShadowSize = 1536;
 
     /// <summary>Half the side of the shadowed square in metres: the fight happens within it; farther away the fog softens the lack.</summary>
-    private const float ShadowHalfExtent = 40f;
+    private const float ShadowHalfExtent = 36f;
     private const float ShadowDepthRange = 300f;
 
     private uint _shadowFbo;

@@ -101,7 +101,7 @@ public sealed class ModeTheme
         Wood = Mat("weathered-wood", ProceduralTextures.Wood, new Color(0.72f, 0.58f, 0.42f)),
         Metal = Mat("rusty-metal", ProceduralTextures.Metal, new Color(0.62f, 0.48f, 0.38f), 2f),
         Crate = Mat("crate", ProceduralTextures.Wood, new Color(0.78f, 0.62f, 0.40f)),
-        Cloth = Mat("awning", ProceduralTextures.Camouflage, new Color(0.86f, 0.40f, 0.28f)),
+        Cloth = Mat("awning", ProceduralTextures.Sand, new Color(1.0f, 0.52f, 0.38f)),
         Foliage = Flat("palm-frond", new Color(0.36f, 0.52f, 0.22f)),
         FoliageDark = Flat("palm-frond-dark", new Color(0.28f, 0.42f, 0.18f)),
         Trunk = Mat("palm-trunk", ProceduralTextures.Wood, new Color(0.58f, 0.46f, 0.32f)),

@@ -13,7 +13,7 @@ namespace Dunmoor;
 /// <summary>The desktop game: a raylib window around one runtime, with the real store, mixer and input behind it.</summary>
 internal static class GameHost
 {
-    public const string PackageId = "com.dunmoor.fps";
+    public const string PackageId = Application.DefaultPackageId;
     private const double FrameBudgetMs = 1000.0 / 60.0;
 
     public static int Run(string[] args)
@@ -86,6 +86,10 @@ internal static class GameHost
             Log = log,
         });
         runtime.SetService(new HostInfo(PackageId, dataDir));
+        var app = Application.Of(runtime);
+        app.PackageId = PackageId;
+        app.NetworkAvailable = !options.Offline;
+        app.Launcher = new ProcessUrlLauncher(log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -106,7 +110,10 @@ internal static class GameHost
         using var ui = new RaylibUi(runtime, options);
         using var renderer = new RaylibRenderer(runtime, options);
 
+        if (options.Quality is { } quality)
+            store.SetInt(Engine.Rendering.Quality.StoreKey, quality);
         GameBoot.RegisterScenes(runtime);
+        runtime.Scenes.Register(RaylibUiGallery.SceneName, RaylibUiGallery.Build);
         if (options.PlayMode is { } mode && options.PlayLevel is { } level)
         {
             store.SetInt("SELECTEDMODEINDEX", mode);

@@ -26,12 +26,15 @@ public sealed class Button : Widget, IClickable
     }
 
     /// <summary>The colour to draw with, given how the pointer or focus touches it.</summary>
-    public Color TintFor(bool hovered, bool pressed)
+    public Color TintFor(bool hovered, bool pressed) => Color * Multiplier(hovered, pressed);
+
+    /// <summary>The state's tint alone, for a picture on the button's object that stands in for its background.</summary>
+    public Color Multiplier(bool hovered, bool pressed)
     {
         if (!Interactable)
-            return Color * DisabledColor;
+            return DisabledColor;
         if (pressed)
-            return Color * PressedColor;
-        return hovered ? Color * HighlightColor : Color;
+            return PressedColor;
+        return hovered ? HighlightColor : Color.White;
     }
 }

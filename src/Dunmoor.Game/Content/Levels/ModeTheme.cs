@@ -152,7 +152,7 @@ public sealed class ModeTheme
         Trunk = Mat("bark", ProceduralTextures.Wood, new Color(0.40f, 0.30f, 0.22f)),
         Rock = Mat("granite", ProceduralTextures.Rock, new Color(0.62f, 0.64f, 0.62f), 4f),
         Perimeter = Mat("palisade", ProceduralTextures.Wood, new Color(0.52f, 0.38f, 0.26f), 1.5f),
-        Sandbag = Mat("sandbag-green", ProceduralTextures.Sand, new Color(0.72f, 0.72f, 0.56f)),
+        Sandbag = Mat("sandbag-green", ProceduralTextures.Sand, new Color(0.64f, 0.64f, 0.52f)),
         Water = new Material("pond") { Color = new Color(0.18f, 0.30f, 0.30f) },
         Lamp = new Material("lantern") { Color = new Color(1f, 0.8f, 0.5f), Emission = new Color(1f, 0.7f, 0.35f) },
         Painted =

@@ -57,6 +57,31 @@ public sealed class ModeTheme
     public Material Lamp { get; private init; } = null!;
     public Material[] Painted { get; private init; } = [];
 
+    /// <summary>What walking on the open ground of this mode sounds like.</summary>
+    public string GroundSurface => Style switch
+    {
+        SceneryStyle.DesertTown => Surface.Sand,
+        SceneryStyle.ForestCamp => Surface.Grass,
+        _ => Surface.Stone,
+    };
+
+    /// <summary>The surface a solid painted with this material answers shots and steps with.</summary>
+    public string SurfaceOf(Material material)
+    {
+        if (material == Sandbag)
+            return Style == SceneryStyle.IndustrialPort ? Surface.Stone : Surface.Sand;
+        if (material == Water)
+            return Surface.Water;
+        var t = material.Texture;
+        if (t == ProceduralTextures.Wood)
+            return Surface.Wood;
+        if (t == ProceduralTextures.Metal)
+            return Surface.Metal;
+        if (t == ProceduralTextures.Camouflage || t == ProceduralTextures.Ground || t == ProceduralTextures.Grass)
+            return Surface.Dirt;
+        return Surface.Stone;
+    }
+
     public static ModeTheme For(int mode) => mode switch
     {
         2 => Forest.Value,

@@ -32,8 +32,9 @@ public static partial class SceneryKit
         {
             for (var x = min.X + ContainerSize.X / 2f; x <= max.X - ContainerSize.X / 2f; x += ContainerSize.X + 0.4f)
             {
-                // Gaps in the rows let soldiers cross between aisles.
-                if (c.Random.Value < 0.2f)
+                // Gaps in the rows let soldiers cross between aisles, and a lane runs up the middle.
+                var lane = MathF.Abs(x - (min.X + max.X) / 2f) < ContainerSize.X / 2f + 2f;
+                if (c.Random.Value < 0.2f || lane)
                     continue;
                 Container(c, new Vector2(x, z), 0, c.Random.Range(1, 4));
                 if (c.Random.Value < 0.7f)

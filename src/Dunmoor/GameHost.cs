@@ -94,6 +94,7 @@ internal static class GameHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Dunmoor");
+        using var window = new WindowScope();
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.FullScreen)
@@ -169,7 +170,6 @@ internal static class GameHost
 
         if (options.ReportPath is not null)
             RunReport.Write(options.ReportPath, runtime, stats, drawCalls, loadedScenes, log);
-        Raylib.CloseWindow();
         log.Info($"Dunmoor closed after {stats.Frames} frames");
         return 0;
     }

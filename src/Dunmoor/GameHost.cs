@@ -6,6 +6,7 @@ using Dunmoor.Engine.Storage;
 using Dunmoor.Engine.Time;
 using Dunmoor.Game;
 using Dunmoor.Game.Content;
+using Dunmoor.Game.Content.Sounds;
 using Raylib_cs;
 
 namespace Dunmoor;
@@ -106,6 +107,7 @@ internal static class GameHost
         using var renderer = new RaylibRenderer(runtime, options);
 
         GameBoot.RegisterScenes(runtime);
+        _ = SoundBank.WarmUp();
         if (options.PlayMode is { } mode && options.PlayLevel is { } level)
         {
             store.SetInt("SELECTEDMODEINDEX", mode);

@@ -24,6 +24,9 @@ public static class Layers
         return MathF.Exp(-(t - attack) / tau);
     }
 
+    /// <summary>A 4 ms fade at the end of a layer cut off while still sounding, which would otherwise click.</summary>
+    private static float Tail(int i, int n) => MathF.Min(1f, (n - i) / 192f);
+
     /// <summary>Noise through a band (0 means open on that side), shaped by attack and decay.</summary>
     public static void NoiseBurst(SynthBuffer buf, ref Noise noise, float start, float duration, float attack, float tau,
         Band band, float gain, float pan = 0f, bool wrap = false)
@@ -35,7 +38,7 @@ public static class Layers
         for (var i = 0; i < n; i++)
         {
             var x = hp.Process(lp.Process(noise.White()));
-            buf.Add(s0 + i, x * gain * Envelope(i / Rate, attack, tau), pan, wrap);
+            buf.Add(s0 + i, x * gain * Envelope(i / Rate, attack, tau) * Tail(i, n), pan, wrap);
         }
     }
 
@@ -53,7 +56,7 @@ public static class Layers
                 var k = i / (float)n;
                 lp.SetLowPass(cutoffFrom * MathF.Pow(cutoffTo / cutoffFrom, k), q);
             }
-            buf.Add(s0 + i, lp.Process(noise.White()) * gain * Envelope(i / Rate, attack, tau), pan, wrap);
+            buf.Add(s0 + i, lp.Process(noise.White()) * gain * Envelope(i / Rate, attack, tau) * Tail(i, n), pan, wrap);
         }
     }
 
@@ -90,7 +93,7 @@ public static class Layers
                 level = env;
                 env *= decay;
             }
-            buf.Add(s0 + i, x * gain * level, pan, wrap);
+            buf.Add(s0 + i, x * gain * level * Tail(i, n), pan, wrap);
         }
     }
 

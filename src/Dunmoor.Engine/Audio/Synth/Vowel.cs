@@ -29,7 +29,9 @@ public static class VoiceLayer
         var f1 = new Biquad();
         var f2 = new Biquad();
         var f3 = new Biquad();
-        var aspiration = Biquad.HighPass(900f);
+        var body = Biquad.LowPass(400f);
+        // A throat has no energy up where the filters' skirts would leave hiss.
+        var air = Biquad.LowPass(4500f);
         var s0 = (int)(start * Rate);
         var n = (int)(u.Seconds * Rate);
         var phase = 0f;
@@ -51,11 +53,11 @@ public static class VoiceLayer
             if (phase >= 1f)
                 phase -= 1f;
             // A falling ramp with a sharp closure is close enough to a glottal pulse and rich in harmonics.
-            var source = 1f - 2f * phase + u.Strain * noise.White() * 0.5f;
-            var breath = aspiration.Process(noise.White()) * u.Breath;
-            var x = f1.Process(source) * 1.0f + f2.Process(source) * 0.6f + f3.Process(source) * 0.3f + breath;
+            // Breath goes through the same formants as the buzz, so a breathy cry is still a vowel and not a hiss.
+            var source = 1f - 2f * phase + (u.Strain * 0.5f + u.Breath) * noise.White();
+            var x = f1.Process(source) * 3f + f2.Process(source) * 2f + f3.Process(source) * 1f + body.Process(source) * 0.3f;
             var env = MathF.Min(1f, t / u.Attack) * MathF.Min(1f, (u.Seconds - t) / u.Release);
-            buf.Add(s0 + i, x * gain * env);
+            buf.Add(s0 + i, air.Process(x) * gain * env);
         }
     }
 }

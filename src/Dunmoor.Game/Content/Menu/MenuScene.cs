@@ -1,4 +1,5 @@
 using Dunmoor.Engine.Core;
+using Dunmoor.Game.Content.Sounds;
 
 namespace Dunmoor.Game.Content.Menu;
 
@@ -8,5 +9,6 @@ public static class MenuScene
     public static void Build(Scene scene)
     {
         scene.Create("MainMenu Placeholder");
+        MenuAudio.Build(scene);
     }
 }

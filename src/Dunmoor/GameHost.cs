@@ -6,6 +6,7 @@ using Dunmoor.Engine.Storage;
 using Dunmoor.Engine.Time;
 using Dunmoor.Game;
 using Dunmoor.Game.Content;
+using Dunmoor.Game.Content.Sounds;
 using Raylib_cs;
 
 namespace Dunmoor;
@@ -119,6 +120,7 @@ internal static partial class GameHost
             store.SetInt(Engine.Rendering.Quality.StoreKey, quality);
         GameBoot.RegisterScenes(runtime);
         runtime.Scenes.Register(RaylibUiGallery.SceneName, RaylibUiGallery.Build);
+        _ = SoundBank.WarmUp();
         if (options.PlayMode is { } mode && options.PlayLevel is { } level)
         {
             store.SetInt("SELECTEDMODEINDEX", mode);

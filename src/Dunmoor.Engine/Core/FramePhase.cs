@@ -7,6 +7,8 @@ public enum FramePhase
     PollInput,
     /// <summary>Once per fixed step, after the scripts' physics hooks: the world steps and reports contacts.</summary>
     PhysicsStep,
+    /// <summary>After the frame hooks and timed tasks, before the late-frame hooks: animators pose their rigs, so late hooks can correct bones.</summary>
+    Animate,
     /// <summary>After the late-frame hooks: listeners, animation and cameras settle for the frame.</summary>
     LateFrame,
     /// <summary>The frame is finished; destroyed objects are gone. Renderers take their snapshot here.</summary>

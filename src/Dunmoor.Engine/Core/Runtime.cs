@@ -109,6 +109,7 @@ public sealed partial class Runtime : IDisposable
         Loop.RunStarts();
         Loop.RunFrame();
         Scheduler.ResumeFrame();
+        RunSystems(FramePhase.Animate, Time.DeltaTime);
         Loop.RunLateFrame();
         RunSystems(FramePhase.LateFrame, Time.DeltaTime);
         Scheduler.ResumeEndOfFrame();

@@ -47,12 +47,12 @@ internal sealed partial class RaylibInput
         _ => KeyboardKey.Null,
     };
 
-    private static RlMouse MapMouse(Engine.Input.MouseButton b) => b switch
+    private static RlMouse MapMouse(MouseKey b) => b switch
     {
-        Engine.Input.MouseButton.Right => RlMouse.Right,
-        Engine.Input.MouseButton.Middle => RlMouse.Middle,
-        Engine.Input.MouseButton.Side => RlMouse.Side,
-        Engine.Input.MouseButton.Extra => RlMouse.Extra,
+        MouseKey.Right => RlMouse.Right,
+        MouseKey.Middle => RlMouse.Middle,
+        MouseKey.Side => RlMouse.Side,
+        MouseKey.Extra => RlMouse.Extra,
         _ => RlMouse.Left,
     };
 

@@ -62,7 +62,7 @@ internal sealed partial class RaylibInput : IInputSource
     private bool IsDown(Binding b) => b.Kind switch
     {
         BindingKind.Key => MapKey((Key)b.Code) is var k && k != KeyboardKey.Null && Raylib.IsKeyDown(k),
-        BindingKind.Mouse => Raylib.IsMouseButtonDown(MapMouse((Engine.Input.MouseButton)b.Code)),
+        BindingKind.Mouse => Raylib.IsMouseButtonDown(MapMouse((MouseKey)b.Code)),
         BindingKind.Wheel => b.Code > 0 ? _wheel > 0 : _wheel < 0,
         _ => Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, MapPad((PadButton)b.Code)),
     };

@@ -33,8 +33,8 @@ public sealed class InputBindings
         b.Bind("Right", Binding.Of(Key.D), Binding.Of(Key.Right));
         b.Bind("Forward", Binding.Of(Key.W), Binding.Of(Key.Up));
         b.Bind("Back", Binding.Of(Key.S), Binding.Of(Key.Down));
-        b.Bind("Fire", Binding.Of(MouseButton.Left));
-        b.Bind("Zoom", Binding.Of(MouseButton.Right));
+        b.Bind("Fire", Binding.Of(MouseKey.Left));
+        b.Bind("Zoom", Binding.Of(MouseKey.Right));
         b.Bind("Reload", Binding.Of(Key.R), Binding.Of(PadButton.X));
         b.Bind("Fire Mode", Binding.Of(Key.B));
         b.Bind("Jump", Binding.Of(Key.Space), Binding.Of(PadButton.A));
@@ -46,7 +46,7 @@ public sealed class InputBindings
         b.Bind("Use", Binding.Of(Key.F), Binding.Of(PadButton.Y));
         b.Bind("Toggle Camera", Binding.Of(Key.V), Binding.Of(PadButton.Back));
         b.Bind("Throw Grenade", Binding.Of(Key.G), Binding.Of(PadButton.LeftBumper));
-        b.Bind("Melee Attack", Binding.Of(Key.X), Binding.Of(MouseButton.Middle), Binding.Of(PadButton.RightStick));
+        b.Bind("Melee Attack", Binding.Of(Key.X), Binding.Of(MouseKey.Middle), Binding.Of(PadButton.RightStick));
         b.Bind("Toggle Flashlight", Binding.Of(Key.L));
         b.Bind("Holster Weapon", Binding.Of(Key.H));
         b.Bind("Drop Weapon", Binding.Of(Key.J));
@@ -55,8 +55,8 @@ public sealed class InputBindings
         b.Bind("Help", Binding.Of(Key.F1));
         b.Bind("Main Menu", Binding.Of(Key.Tab));
         b.Bind("Pause", Binding.Of(Key.Escape), Binding.Of(Key.P), Binding.Of(PadButton.Start));
-        b.Bind("Select Next Weapon", Binding.Of(Key.RightBracket), Binding.Of(MouseButton.Extra));
-        b.Bind("Select Previous Weapon", Binding.Of(Key.LeftBracket), Binding.Of(MouseButton.Side));
+        b.Bind("Select Next Weapon", Binding.Of(Key.RightBracket), Binding.Of(MouseKey.Extra));
+        b.Bind("Select Previous Weapon", Binding.Of(Key.LeftBracket), Binding.Of(MouseKey.Side));
         b.Bind("Select Next Grenade", Binding.Of(Key.N));
         Key[] digits = [Key.One, Key.Two, Key.Three, Key.Four, Key.Five, Key.Six, Key.Seven, Key.Eight, Key.Nine];
         for (var i = 0; i < 9; i++)

@@ -12,7 +12,7 @@ public enum Key
     Minus, Equal, LeftBracket, RightBracket, Semicolon, Apostrophe, Comma, Period, Slash, Backslash, Grave, CapsLock,
 }
 
-public enum MouseButton { Left, Right, Middle, Side, Extra }
+public enum MouseKey { Left, Right, Middle, Side, Extra }
 
 public enum PadButton
 {
@@ -25,13 +25,13 @@ public enum BindingKind : byte { Key, Mouse, Wheel, Pad }
 public readonly record struct Binding(BindingKind Kind, int Code)
 {
     public static Binding Of(Key k) => new(BindingKind.Key, (int)k);
-    public static Binding Of(MouseButton b) => new(BindingKind.Mouse, (int)b);
+    public static Binding Of(MouseKey b) => new(BindingKind.Mouse, (int)b);
     public static Binding Of(PadButton b) => new(BindingKind.Pad, (int)b);
 
     public override string ToString() => Kind switch
     {
         BindingKind.Key => "Key." + (Key)Code,
-        BindingKind.Mouse => "Mouse." + (MouseButton)Code,
+        BindingKind.Mouse => "Mouse." + (MouseKey)Code,
         BindingKind.Wheel => Code > 0 ? "Wheel.Up" : "Wheel.Down",
         _ => "Pad." + (PadButton)Code,
     };
@@ -49,7 +49,7 @@ public readonly record struct Binding(BindingKind Kind, int Code)
             case "key" when Enum.TryParse<Key>(name, true, out var k) && k != Key.None && !int.TryParse(name, out _):
                 binding = Of(k);
                 return true;
-            case "mouse" when Enum.TryParse<MouseButton>(name, true, out var m) && !int.TryParse(name, out _):
+            case "mouse" when Enum.TryParse<MouseKey>(name, true, out var m) && !int.TryParse(name, out _):
                 binding = Of(m);
                 return true;
             case "pad" when Enum.TryParse<PadButton>(name, true, out var p) && !int.TryParse(name, out _):

@@ -12,8 +12,11 @@ public sealed class CamAndWeapAnims : Behaviour
 {
     public Vector3 camPosAnim, camAngleAnim, weapPosAnim, weapAngleAnim;
 
-    /// <summary>Bob height (m) and sway (degrees) of one walking step; sprinting doubles them.</summary>
-    public float bobHeight = 0.05f, bobSide = 0.03f, bobPitch = 0.6f, bobRoll = 0.5f;
+    /// <summary>
+    /// Bob height (m) and sway of one walking step; sprinting doubles them. The camera adds the angles
+    /// every frame and eases back, so the tilt it settles at is about twenty times these numbers in degrees.
+    /// </summary>
+    public float bobHeight = 0.05f, bobSide = 0.03f, bobPitch = 0.05f, bobRoll = 0.03f;
     public float stepsPerMetre = 0.55f;
     public float landDip = 0.12f, landTime = 0.35f;
 
@@ -52,7 +55,7 @@ public sealed class CamAndWeapAnims : Behaviour
         {
             var dip = MathF.Sin(since / landTime * MathF.PI) * landDip;
             camPosAnim.Y -= dip;
-            camAngleAnim.Y += dip * 20f;
+            camAngleAnim.Y += dip * 0.5f;
         }
         weapPosAnim = camPosAnim * 0.5f;
         weapAngleAnim = camAngleAnim * 0.5f;

@@ -10,6 +10,7 @@ public sealed partial class FPSRigidBodyWalker
     {
         if (Time.TimeScale <= 0f || InputComponent is not { } input || capsule is null || RigidbodyComponent is not { } body)
             return;
+        SettleAfterTeleport(body);
         var r = Radius;
         var pos = Transform.Position;
         var up = Vector3.UnitY;
@@ -50,6 +51,34 @@ public sealed partial class FPSRigidBodyWalker
         var v = body.Velocity;
         if (v.Y > verticalSpeedLimit)
             body.Velocity = v with { Y = Math.Clamp(v.Y, -500f, verticalSpeedLimit) };
+    }
+
+    private Vector3 _lastStepPosition = new(float.NaN);
+
+    /// <summary>
+    /// Level setup places the player by its feet (start markers sit on the ground), but the body's
+    /// origin is the middle of its capsule: after a jump of position that no step could make, stand
+    /// the capsule on whatever is under that point instead of leaving it buried.
+    /// </summary>
+    private void SettleAfterTeleport(Body body)
+    {
+        var pos = Transform.Position;
+        var jumped = float.IsNaN(_lastStepPosition.X) || Vector3.Distance(pos, _lastStepPosition) > 2f;
+        _lastStepPosition = pos;
+        if (!jumped || capsule is null)
+            return;
+        var half = capsule.Height * 0.5f - capsule.Center.Y;
+        var from = pos + Vector3.UnitY * (half + 0.5f);
+        if (!_physics.Raycast(from, -Vector3.UnitY, out var hit, half * 2f + 1f, clipMask, QueryTriggers.Ignore))
+            return;
+        var standing = hit.Point.Y + half + 0.01f;
+        if (standing > pos.Y)
+        {
+            Transform.Position = pos with { Y = standing };
+            body.Velocity = Vector3.Zero;
+            _lastStepPosition = Transform.Position;
+            fallStartLevel = standing;
+        }
     }
 
     private void ShapeInput(InputControl input, float r)

@@ -13,6 +13,8 @@ public sealed partial class FPSRigidBodyWalker
         {
             grounded = true;
             _lastGroundedTime = Time.Time;
+            // The test reaches a little below the feet; remember where the body will actually stand.
+            _standHeight = hit.Point.Y + (Transform.Position.Y - CapsuleBottom);
             if (!inWater && !swimming)
                 PickLandSound(climbing ? "Dirt" : hit.Collider.Tag);
         }
@@ -25,6 +27,8 @@ public sealed partial class FPSRigidBodyWalker
             grounded = false;
         }
     }
+
+    private float _standHeight = float.NaN;
 
     private void PickLandSound(string tag)
     {

@@ -152,6 +152,9 @@ public sealed partial class FPSRigidBodyWalker
             return;
         fallingDistance = 0f;
         landStartTime = Time.Time;
+        // Measured to where the body comes to stand, since the ground is seen just before the feet touch it.
+        if (!float.IsNaN(_standHeight))
+            height = MathF.Min(height, _standHeight);
         var drop = fallStartLevel - height;
         if (drop > 2f)
         {

@@ -13,7 +13,7 @@ namespace Dunmoor;
 /// <summary>The desktop game: a raylib window around one runtime, with the real store, mixer and input behind it.</summary>
 internal static class GameHost
 {
-    public const string PackageId = "com.dunmoor.fps";
+    public const string PackageId = Application.DefaultPackageId;
     private const double FrameBudgetMs = 1000.0 / 60.0;
 
     public static int Run(string[] args)
@@ -61,10 +61,11 @@ internal static class GameHost
 
         using var log = new Log(toConsole: true, filePath: Path.Combine(dataDir, "dunmoor.log"));
         log.Info($"Dunmoor starting; data folder {dataDir}");
-        using var store = SqliteSettingsStore.Open(dataDir, log);
+        var clock = new SystemClock();
+        using var store = SqliteSettingsStore.Open(dataDir, log, clock);
         try
         {
-            return RunWindow(options, script, log, store, dataDir);
+            return RunWindow(options, script, log, store, dataDir, clock);
         }
         catch (Exception e)
         {
@@ -75,16 +76,20 @@ internal static class GameHost
         }
     }
 
-    private static int RunWindow(HostOptions options, InputScript? script, Log log, ISettingsStore store, string dataDir)
+    private static int RunWindow(HostOptions options, InputScript? script, Log log, ISettingsStore store, string dataDir, IClock clock)
     {
         using var runtime = new Runtime(new RuntimeOptions
         {
             Seed = options.Seed,
             Store = store,
-            Clock = new SystemClock(),
+            Clock = clock,
             Log = log,
         });
         runtime.SetService(new HostInfo(PackageId, dataDir));
+        var app = Application.Of(runtime);
+        app.PackageId = PackageId;
+        app.NetworkAvailable = !options.Offline;
+        app.Launcher = new ProcessUrlLauncher(log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -105,7 +110,10 @@ internal static class GameHost
         using var ui = new RaylibUi(runtime, options);
         using var renderer = new RaylibRenderer(runtime, options);
 
+        if (options.Quality is { } quality)
+            store.SetInt(Engine.Rendering.Quality.StoreKey, quality);
         GameBoot.RegisterScenes(runtime);
+        runtime.Scenes.Register(RaylibUiGallery.SceneName, RaylibUiGallery.Build);
         if (options.PlayMode is { } mode && options.PlayLevel is { } level)
         {
             store.SetInt("SELECTEDMODEINDEX", mode);

@@ -20,6 +20,7 @@ internal sealed class HostOptions
     public int? PlayMode { get; private set; }
     public int? PlayLevel { get; private set; }
     public string? Sandbox { get; private set; }
+    public int? Quality { get; private set; }
     public string? AudioOutPath { get; private set; }
     public AdFill AdFill { get; private set; } = AdFill.Always;
     public float AdDelaySeconds { get; private set; } = 1f;
@@ -33,7 +34,8 @@ internal sealed class HostOptions
           --fullscreen           start in full screen
           --seed N               seed of the game's random numbers
           --play MODE:LEVEL      jump straight into a level (mode 1-3, level 1-30)
-          --sandbox NAME         open a viewer scene (animation)
+          --sandbox NAME         open a viewer scene (animation, render, widgets)
+          --quality 0|1|2        store this graphics quality (low, medium, high) before the game starts
           --input-script FILE    play a timeline of control changes and widget clicks
           --screenshot FILE      write the last frame shown to a PNG file at exit
           --exit-after SECONDS   quit after this many seconds of real time
@@ -67,9 +69,10 @@ internal sealed class HostOptions
                 case "--play": (o.PlayMode, o.PlayLevel) = ParsePlay(Value()); break;
                 case "--sandbox":
                     o.Sandbox = Value();
-                    if (o.Sandbox != "animation")
-                        throw new OptionException($"--sandbox: unknown viewer '{o.Sandbox}' (known: animation)");
+                    if (o.Sandbox is not ("animation" or "render" or "widgets"))
+                        throw new OptionException($"--sandbox: unknown viewer '{o.Sandbox}' (known: animation, render, widgets)");
                     break;
+                case "--quality": o.Quality = ParseInt(a, Value(), 0, 2); break;
                 case "--input-script": o.InputScriptPath = Value(); break;
                 case "--screenshot": o.ScreenshotPath = Value(); break;
                 case "--exit-after": o.ExitAfterSeconds = ParseFloat(a, Value(), 0.01f, 86400f); break;

@@ -52,7 +52,7 @@ internal sealed class BehaviourLoop(Runtime runtime)
         {
             var b = _frame[i];
             if (b is { IsLive: true, Stage: LifecycleStage.Started })
-                {
+            {
                 try { b.CallFrame(); }
                 catch (Exception e) { runtime.ReportScriptError(b, "OnFrame", e); }
             }
@@ -67,7 +67,7 @@ internal sealed class BehaviourLoop(Runtime runtime)
         {
             var b = _late[i];
             if (b is { IsLive: true, Stage: LifecycleStage.Started })
-                {
+            {
                 try { b.CallLateFrame(); }
                 catch (Exception e) { runtime.ReportScriptError(b, "OnLateFrame", e); }
             }
@@ -82,7 +82,7 @@ internal sealed class BehaviourLoop(Runtime runtime)
         {
             var b = _physics[i];
             if (b is { IsLive: true, Stage: LifecycleStage.Started })
-                {
+            {
                 try { b.CallPhysicsStep(); }
                 catch (Exception e) { runtime.ReportScriptError(b, "OnPhysicsStep", e); }
             }

@@ -25,6 +25,10 @@ public sealed partial class Log : IDisposable
     }
 
     public bool ToConsole { get; set; }
+
+    /// <summary>Where console lines go; tests catch them here instead of on the process's console.</summary>
+    internal TextWriter? ConsoleOut { get; set; }
+    internal TextWriter? ConsoleError { get; set; }
     public string? FilePath { get; private set; }
     public int ErrorCount { get; private set; }
     public int WarningCount { get; private set; }
@@ -85,7 +89,7 @@ public sealed partial class Log : IDisposable
             if (ToConsole)
             {
                 var plain = StripRichText(message);
-                (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine($"[{prefix}] {plain}");
+                (level == LogLevel.Error ? ConsoleError ?? Console.Error : ConsoleOut ?? Console.Out).WriteLine($"[{prefix}] {plain}");
             }
         }
         Written?.Invoke(level, message);
@@ -110,7 +114,8 @@ public sealed partial class Log : IDisposable
         return false;
     }
 
-    [GeneratedRegex(@"</?(color|b|i|size|material|quad)(=[^>]*)?>", RegexOptions.IgnoreCase)]
+    // Designers colour their set-up errors for the editor's console; a terminal would show the tags as noise.
+    [GeneratedRegex(@"</?(?:color|b|i|size|material)(?:=[^>]*)?>|<quad\b[^>]*>", RegexOptions.IgnoreCase)]
     private static partial Regex RichTextTag();
 
     public static string StripRichText(string text) => RichTextTag().Replace(text, string.Empty);

@@ -5,6 +5,9 @@ namespace Dunmoor.Engine.Physics;
 /// <summary>A box of the given size around a centre, in the object's local space.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Center { get => _center; set { _center = value; Changed(); } }
+    public Vector3 Size { get => _size; set { _size = value; Changed(); } }
 }

@@ -4,6 +4,9 @@ namespace Dunmoor.Engine.Physics;
 
 public sealed class SphereCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 0.5f;
+    private Vector3 _center;
+    private float _radius = 0.5f;
+
+    public Vector3 Center { get => _center; set { _center = value; Changed(); } }
+    public float Radius { get => _radius; set { _radius = value; Changed(); } }
 }

@@ -1,27 +1,97 @@
 using Dunmoor.Engine.Device;
+using Microsoft.Data.Sqlite;
 
 namespace Dunmoor.Engine.Storage;
 
-/// <summary>The player's store file progress.db in the data folder. (Stand-in until the SQLite store lands.)</summary>
-public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
+/// <summary>
+/// The player's progress: a SQLite file, progress.db, in the data folder, with one table of
+/// integers and one of strings. Every write is its own committed transaction before the call
+/// returns (WAL journal, synchronous NORMAL), so killing the game never loses a value it was
+/// told is stored. Reads come from a copy loaded at open; the file stays the truth.
+/// </summary>
+public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
 {
     public const string FileName = "progress.db";
-    private readonly MemorySettingsStore _inner = new();
 
-    private SqliteSettingsStore(string path) => Path = path;
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly Log _log;
+    private SqliteConnection? _db;
+    private SqliteCommand? _setInt;
+    private SqliteParameter? _setIntKey;
+    private SqliteParameter? _setIntValue;
+    private SqliteCommand? _setString;
+    private SqliteParameter? _setStringKey;
+    private SqliteParameter? _setStringValue;
 
-    public string Path { get; }
-
-    public static SqliteSettingsStore Open(string dataFolder, Log log)
+    private SqliteSettingsStore(string path, Log log)
     {
-        _ = log;
-        return new SqliteSettingsStore(System.IO.Path.Combine(dataFolder, FileName));
+        Path = path;
+        _log = log;
     }
 
-    public int GetInt(string key) => _inner.GetInt(key);
-    public void SetInt(string key, int value) => _inner.SetInt(key, value);
-    public string GetString(string key) => _inner.GetString(key);
-    public void SetString(string key, string value) => _inner.SetString(key, value);
-    public bool HasKey(string key) => _inner.HasKey(key);
-    public void Dispose() { }
+    /// <summary>Where the file lives (it may not exist when the store fell back to memory).</summary>
+    public string Path { get; }
+
+    /// <summary>False when the file could not be used at all and values only live until the game ends.</summary>
+    public bool IsPersistent => _db is not null;
+
+    /// <summary>Where a file that could not be read was moved, if that happened at open.</summary>
+    public string? MovedAsidePath { get; private set; }
+
+    public int GetInt(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _ints.TryGetValue(key, out var v) ? v : 0;
+    }
+
+    public string GetString(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _strings.TryGetValue(key, out var v) ? v : string.Empty;
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _ints.ContainsKey(key) || _strings.ContainsKey(key);
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _ints[key] = value;
+        if (_setInt is null)
+            return;
+        _setIntKey!.Value = key;
+        _setIntValue!.Value = value;
+        Commit(_setInt, key, isInt: true);
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        value ??= string.Empty;
+        _strings[key] = value;
+        if (_setString is null)
+            return;
+        _setStringKey!.Value = key;
+        _setStringValue!.Value = value;
+        Commit(_setString, key, isInt: false);
+    }
+
+    public void Dispose()
+    {
+        if (_db is null)
+            return;
+        if (UnsavedCount > 0)
+            RetryUnsaved();
+        if (UnsavedCount > 0)
+            _log.Error($"{UnsavedCount} value(s) could not be written to {Path} before the game closed");
+        _setInt?.Dispose();
+        _setString?.Dispose();
+        _setInt = _setString = null;
+        _db.Dispose();
+        _db = null;
+    }
 }

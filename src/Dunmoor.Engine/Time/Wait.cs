@@ -1,6 +1,9 @@
 namespace Dunmoor.Engine.Time;
 
-/// <summary>What a timed task yields to wait: <c>null</c> waits one frame.</summary>
+/// <summary>
+/// What a timed task yields to wait: <c>null</c> waits one frame. A wait keeps no state of its
+/// own (the scheduler keeps the deadline), so a script that waits often may keep one and yield it again.
+/// </summary>
 public static class Wait
 {
     /// <summary>Seconds of game time: stands still while the time scale is 0.</summary>

@@ -10,4 +10,11 @@ public sealed class Canvas : Component
 
     /// <summary>Higher orders draw on top.</summary>
     public int SortOrder { get; set; }
+
+    /// <summary>Window pixels per reference pixel in the last layout.</summary>
+    public float Scale { get; internal set; } = 1f;
+
+    protected internal override void OnEngineActivate() => UiSystem.Of(Runtime).AddCanvas(this);
+
+    protected internal override void OnEngineDeactivate() => UiSystem.Of(Runtime).RemoveCanvas(this);
 }

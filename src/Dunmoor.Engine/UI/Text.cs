@@ -3,11 +3,46 @@ namespace Dunmoor.Engine.UI;
 /// <summary>A label. Rich-text colour tags such as &lt;color=red&gt;...&lt;/color&gt; colour parts of it.</summary>
 public sealed class Text : Widget
 {
-    public string Value { get; set; } = string.Empty;
-    public float FontSize { get; set; } = 24f;
+    private string _value = string.Empty;
+    private float _fontSize = 24f;
+
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            value ??= string.Empty;
+            if (string.Equals(_value, value, StringComparison.Ordinal))
+                return;
+            _value = value;
+            Version++;
+        }
+    }
+
+    public float FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (_fontSize == value)
+                return;
+            _fontSize = value;
+            Version++;
+        }
+    }
+
     public TextAlign Alignment { get; set; } = TextAlign.Center;
     public bool Bold { get; set; }
     public bool WrapLines { get; set; } = true;
+
+    /// <summary>Shrinks the font so that the text fits its rectangle rather than spilling over.</summary>
+    public bool ShrinkToFit { get; set; } = true;
+
+    /// <summary>Changes whenever the text or its size changes, so drawers can keep their measurements.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The drawer's measurements of this text, kept until <see cref="Version"/> moves.</summary>
+    public object? LayoutCache { get; set; }
 
     public Text() => RaycastTarget = false;
 }

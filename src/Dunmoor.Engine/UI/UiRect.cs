@@ -19,6 +19,9 @@ public sealed class UiRect : Component
     /// <summary>Offset of the bottom-right corner from the anchored bottom-right point.</summary>
     public Vector2 OffsetMax { get; set; } = new(50, 50);
 
+    /// <summary>Where the last layout put this rectangle, in window pixels.</summary>
+    public UiBounds Bounds { get; internal set; }
+
     /// <summary>A centred box of a fixed size around an anchor point.</summary>
     public void SetCentered(Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -35,5 +38,24 @@ public sealed class UiRect : Component
         AnchorMax = Vector2.One;
         OffsetMin = new Vector2(margin, margin);
         OffsetMax = new Vector2(-margin, -margin);
+    }
+
+    /// <summary>A box of a fixed size whose top-left corner sits at a point of the parent.</summary>
+    public void SetTopLeft(Vector2 anchor, Vector2 topLeft, Vector2 size)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        OffsetMin = topLeft;
+        OffsetMax = topLeft + size;
+    }
+
+    /// <summary>Places this rectangle inside a parent rectangle, both in reference pixels.</summary>
+    public UiBounds Place(UiBounds parent)
+    {
+        var x0 = parent.X + parent.Width * AnchorMin.X + OffsetMin.X;
+        var y0 = parent.Y + parent.Height * AnchorMin.Y + OffsetMin.Y;
+        var x1 = parent.X + parent.Width * AnchorMax.X + OffsetMax.X;
+        var y1 = parent.Y + parent.Height * AnchorMax.Y + OffsetMax.Y;
+        return new UiBounds(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 }

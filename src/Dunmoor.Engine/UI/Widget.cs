@@ -10,4 +10,10 @@ public abstract class Widget : Component
 
     /// <summary>Whether pointers stop here (and so cannot reach widgets underneath).</summary>
     public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Where the last layout put this widget, in window pixels.</summary>
+    public UiBounds Bounds { get; internal set; }
+
+    /// <summary>Window pixels per reference pixel of the canvas this widget was last laid out in.</summary>
+    public float Scale { get; internal set; } = 1f;
 }

@@ -1,13 +1,97 @@
+using Dunmoor.Engine.Ads;
 using Dunmoor.Engine.Core;
 
 namespace Dunmoor.Game.Ads;
 
-/// <summary>The first advert network's banners and interstitials. (Shape only until the adverts land.)</summary>
-public sealed class AdNetworkManager : Behaviour
+/// <summary>
+/// The first advert network's banners and interstitials, and its rewarded video that we keep
+/// loaded. One instance lives for the whole run.
+/// </summary>
+public sealed partial class AdNetworkManager : Behaviour
 {
-    public void RequestingBanners() { }
-    public void ShowBanner() { }
-    public void ShowLargeBanner() { }
-    public void HideLargeBanner() { }
-    public void ShowInterstitial() { }
+    public string appID = AdIdentifiers.AppId;
+    public string bannerID = AdIdentifiers.BannerId;
+    public string interstitialID = AdIdentifiers.InterstitialId;
+    public string rewardBasedVideoID = AdIdentifiers.RewardBasedVideoId;
+    public bool isBannerLoaded;
+    public bool isLargeBannerLoaded;
+    public bool showBannerOnStart = true;
+    public bool showLargeBannerOnStart = true;
+    public BannerView? bannerView;
+    public BannerView? largeBannerView;
+    public InterstitialAd? interstitial;
+    public RewardBasedVideoAd? rewardBasedVideo;
+
+    /// <summary>The large banner sits just below the top edge, clear of the title bars.</summary>
+    private const int LargeBannerX = 0;
+    private const int LargeBannerY = 55;
+
+    public static AdNetworkManager? InstanceOf(Runtime runtime) => runtime.Instances.Get<AdNetworkManager>();
+
+    private DisplayAdNetwork Network => DisplayAdNetwork.Of(Runtime);
+
+    protected override void OnCreated()
+    {
+        if (!Runtime.Instances.TryRegister(this))
+        {
+            SceneObject.Destroy();
+            return;
+        }
+        Runtime.Scenes.KeepAcrossScenes(SceneObject);
+        rewardBasedVideo = Network.RewardBasedVideo;
+    }
+
+    protected override void OnStarted()
+    {
+        Network.Initialize(appID);
+        RequestingBanners();
+        RequestInterstitial();
+        RequestRewardBasedVideo();
+    }
+
+    protected override void OnDestroyed() => Runtime.Instances.Unregister(this);
+
+    public void RequestingBanners()
+    {
+        if (showBannerOnStart && !isBannerLoaded)
+            RequestBanner();
+        if (showLargeBannerOnStart && !isLargeBannerLoaded)
+            RequestLargeBanner();
+    }
+
+    public void ShowLargeBanner()
+    {
+        if (isLargeBannerLoaded)
+            largeBannerView?.Show();
+    }
+
+    public void HideLargeBanner()
+    {
+        if (isLargeBannerLoaded)
+            largeBannerView?.Hide();
+    }
+
+    public void ShowBanner()
+    {
+        if (isBannerLoaded)
+            bannerView?.Show();
+    }
+
+    public void HideBanner()
+    {
+        if (isBannerLoaded)
+            bannerView?.Hide();
+    }
+
+    public void ShowInterstitial()
+    {
+        if (interstitial is not null && interstitial.IsLoaded())
+            interstitial.Show();
+    }
+
+    public void ShowRewardBasedVideo()
+    {
+        if (rewardBasedVideo is { IsLoaded: true })
+            rewardBasedVideo.Show();
+    }
 }

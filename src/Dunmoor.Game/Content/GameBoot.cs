@@ -20,6 +20,7 @@ public static class GameBoot
             scenes.Register(SceneNames.Mode(mode), s => ModeScene.Build(s, mode));
         }
         scenes.Register(AnimationSandbox.SceneName, AnimationSandbox.Build);
+        scenes.Register(RenderSandbox.SceneName, RenderSandbox.Build);
     }
 
     /// <summary>Registers the build and opens the first scene, as a launch does.</summary>

@@ -1,4 +1,9 @@
+using System.Collections;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Device;
+using Dunmoor.Engine.Time;
+using Dunmoor.Game;
+using Dunmoor.Game.Content;
 using Dunmoor.Tests.TestSupport;
 
 namespace Dunmoor.Tests.Core;
@@ -16,6 +21,25 @@ public class ScenePassageTests
             }
             Runtime.Scenes.KeepAcrossScenes(SceneObject);
         }
+
+        public int Ticks;
+        protected override void OnStarted() => StartTask(Count(() => Ticks++));
+    }
+
+    /// <summary>A task that counts frames for as long as it lives.</summary>
+    private static IEnumerator Count(Action tick)
+    {
+        while (true)
+        {
+            tick();
+            yield return null;
+        }
+    }
+
+    private sealed class SceneBound : Behaviour
+    {
+        public TaskHandle? Task;
+        protected override void OnStarted() => Task = StartTask(Count(() => { }));
     }
 
     private static Headless Build()
@@ -24,7 +48,7 @@ public class ScenePassageTests
         var scenes = h.Runtime.Scenes;
         scenes.Register("Menu", s =>
         {
-            s.Create("menu thing");
+            s.Create("menu thing").AddComponent<SceneBound>();
             s.Create("Music").AddComponent<LongLived>();
         });
         scenes.Register("Game", s =>
@@ -58,6 +82,50 @@ public class ScenePassageTests
         h.Frames(2);
         Assert.Single(h.Runtime.FindObjectsOfType<LongLived>());
         Assert.Same(music, h.Runtime.Instances.Get<LongLived>());
+    }
+
+    [Fact]
+    public void Leaving_a_scene_ends_its_tasks_while_kept_objects_run_on_and_a_duplicate_never_starts()
+    {
+        using var h = Build();
+        var scenes = h.Runtime.Scenes;
+        scenes.Load("Menu");
+        h.Frames(2);
+        var music = h.Runtime.Instances.Get<LongLived>()!;
+        var menuTask = h.Runtime.FindObjectOfType<SceneBound>()!.Task!;
+        Assert.Equal(2, h.Runtime.Scheduler.RunningCount);
+
+        scenes.Load("Game");
+        h.Frames(1);
+        Assert.True(menuTask.IsDone);
+        var ticks = music.Ticks;
+        h.Frames(10);
+        Assert.Equal(ticks + 10, music.Ticks);
+
+        // Back in the menu: its new copy of the long-lived object is gone before its first frame.
+        scenes.Load("Menu");
+        h.Frames(1);
+        Assert.Equal(2, h.Runtime.Scheduler.RunningCount);
+        Assert.Equal(ticks + 11, music.Ticks);
+    }
+
+    [Fact]
+    public void Start_up_keeps_the_screen_awake_and_loads_the_menu_one_second_after_it_starts()
+    {
+        using var h = new Headless();
+        var scenes = h.Runtime.Scenes;
+        scenes.Register(SceneNames.Startup, StartupScene.Build);
+        scenes.Register(SceneNames.MainMenu, s => s.Create("menu"));
+        scenes.Load(SceneNames.Startup);
+        h.Frames(1);
+        Assert.Equal(Screen.NeverSleep, Screen.Of(h.Runtime).SleepTimeout);
+
+        h.Frames(60);
+        Assert.Equal(SceneNames.Startup, scenes.ActiveScene!.Name);
+        // The frame that reaches 1 s asks for the menu; the load takes effect as the next frame begins.
+        h.Frames(1);
+        Assert.Equal(SceneNames.MainMenu, scenes.ActiveScene!.Name);
+        Assert.Equal([SceneNames.MainMenu], scenes.LoadedScenes.Select(s => s.Name));
     }
 
     [Fact]

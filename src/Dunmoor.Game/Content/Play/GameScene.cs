@@ -1,12 +1,31 @@
 using Dunmoor.Engine.Core;
+using Dunmoor.Game.Content.Player;
+using Dunmoor.Game.Hud;
+using Dunmoor.Game.Play;
 
 namespace Dunmoor.Game.Content.Play;
 
-/// <summary>The game scene "Game". Placeholder until the level play lands.</summary>
+/// <summary>
+/// The game scene "Game": the player, the level's manager with its panels and the NPC registry's
+/// object. The manager adds the chosen mode scene, which brings the level itself.
+/// </summary>
 public static class GameScene
 {
+    public const string ManagerName = "GameManager";
+    public const string NpcManagerName = "NPC Manager";
+    public const int CanvasOrder = 10;
+
     public static void Build(Scene scene)
     {
-        scene.Create("Game Placeholder");
+        var player = PlayerRig.Build(scene);
+        scene.Create(NpcManagerName);
+
+        // Objects come alive only when the build ends, so the manager sees every reference set below.
+        var manager = scene.Create(ManagerName).AddComponent<GameManager>();
+        manager.fpsPlayer = player;
+
+        var canvas = UiKit.Canvas(scene, "Level Canvas", CanvasOrder);
+        GameHud.Build(scene, canvas.Transform, manager);
+        GamePanels.Build(scene, canvas.Transform, manager);
     }
 }

@@ -1,12 +1,51 @@
+using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.Content.Levels;
+using Dunmoor.Game.Play;
 
 namespace Dunmoor.Game.Content.Play;
 
-/// <summary>A mode scene "Mode-1" to "Mode-3" with its ten levels. Placeholder until the levels are laid out.</summary>
+/// <summary>A mode scene "Mode-1" to "Mode-3": its sky and sun, its ten levels and the level setup that picks one.</summary>
 public static class ModeScene
 {
     public static void Build(Scene scene, int mode)
     {
-        scene.Create($"Mode {mode} Placeholder");
+        var theme = ModeTheme.For(mode);
+        ApplyAtmosphere(scene.Runtime, theme);
+        Sun(scene, theme);
+
+        var layouts = ModeLevels.For(mode);
+        var levels = new List<SceneObject>(layouts.Count);
+        foreach (var layout in layouts)
+            levels.Add(LevelBuilder.Build(scene, layout, theme));
+
+        // Made after the levels so its set-up, which runs on creation, finds them all in place.
+        var setup = scene.Create("Level Setup").AddComponent<LevelLoadingManager>();
+        setup.levels = levels;
+    }
+
+    private static void ApplyAtmosphere(Runtime runtime, ModeTheme theme)
+    {
+        var look = RenderSettings.Of(runtime);
+        look.Fog = true;
+        look.FogColor = theme.FogColor;
+        look.FogStart = theme.FogStart;
+        look.FogEnd = theme.FogEnd;
+        look.FogDensity = theme.FogDensity;
+        look.AmbientLight = theme.Ambient;
+        look.SkyTop = theme.SkyTop;
+        look.SkyHorizon = theme.SkyHorizon;
+    }
+
+    private static void Sun(Scene scene, ModeTheme theme)
+    {
+        var sun = scene.Create("Sun");
+        sun.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(theme.SunAngles.X * MathF.PI / 180f, theme.SunAngles.Y * MathF.PI / 180f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Kind = LightKind.Directional;
+        light.Color = theme.SunColor;
+        light.Intensity = theme.SunIntensity;
+        light.Shadows = true;
     }
 }

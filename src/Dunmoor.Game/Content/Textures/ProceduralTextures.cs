@@ -2,19 +2,24 @@ using Dunmoor.Engine.Rendering;
 
 namespace Dunmoor.Game.Content.Textures;
 
-/// <summary>The surfaces of the world, painted in code once and shared. (Flat colours until the painted ones land.)</summary>
-public static class ProceduralTextures
+/// <summary>
+/// The surfaces of the world, painted in code once and shared. Each one tiles seamlessly; at a
+/// texture scale of 1 one tile covers a metre (bricks then measure 25 by 12.5 cm, planks 12.5 cm).
+/// </summary>
+public static partial class ProceduralTextures
 {
-    private static readonly Lazy<Texture> GroundTex = new(() => Solid("ground", new Color(0.45f, 0.40f, 0.30f)));
-    private static readonly Lazy<Texture> GrassTex = new(() => Solid("grass", new Color(0.30f, 0.45f, 0.20f)));
-    private static readonly Lazy<Texture> SandTex = new(() => Solid("sand", new Color(0.80f, 0.70f, 0.50f)));
-    private static readonly Lazy<Texture> BrickTex = new(() => Solid("brick", new Color(0.60f, 0.30f, 0.22f)));
-    private static readonly Lazy<Texture> ConcreteTex = new(() => Solid("concrete", new Color(0.60f, 0.60f, 0.58f)));
-    private static readonly Lazy<Texture> WoodTex = new(() => Solid("wood", new Color(0.50f, 0.35f, 0.20f)));
-    private static readonly Lazy<Texture> MetalTex = new(() => Solid("metal", new Color(0.50f, 0.52f, 0.55f)));
-    private static readonly Lazy<Texture> CamouflageTex = new(() => Solid("camouflage", new Color(0.35f, 0.40f, 0.25f)));
-    private static readonly Lazy<Texture> AsphaltTex = new(() => Solid("asphalt", new Color(0.20f, 0.20f, 0.22f)));
-    private static readonly Lazy<Texture> RockTex = new(() => Solid("rock", new Color(0.45f, 0.44f, 0.42f)));
+    public const int Size = 256;
+
+    private static readonly Lazy<Texture> GroundTex = new(() => Paint("ground", PaintGround));
+    private static readonly Lazy<Texture> GrassTex = new(() => Paint("grass", PaintGrass));
+    private static readonly Lazy<Texture> SandTex = new(() => Paint("sand", PaintSand));
+    private static readonly Lazy<Texture> BrickTex = new(() => Paint("brick", PaintBrick));
+    private static readonly Lazy<Texture> ConcreteTex = new(() => Paint("concrete", PaintConcrete));
+    private static readonly Lazy<Texture> WoodTex = new(() => Paint("wood", PaintWood));
+    private static readonly Lazy<Texture> MetalTex = new(() => Paint("metal", PaintMetal));
+    private static readonly Lazy<Texture> CamouflageTex = new(() => Paint("camouflage", PaintCamouflage));
+    private static readonly Lazy<Texture> AsphaltTex = new(() => Paint("asphalt", PaintAsphalt));
+    private static readonly Lazy<Texture> RockTex = new(() => Paint("rock", PaintRock));
 
     public static Texture Ground => GroundTex.Value;
     public static Texture Grass => GrassTex.Value;
@@ -27,12 +32,18 @@ public static class ProceduralTextures
     public static Texture Asphalt => AsphaltTex.Value;
     public static Texture Rock => RockTex.Value;
 
-    private static Texture Solid(string name, Color c)
+    private static Texture Paint(string name, Func<int, int, Color> pixel)
     {
-        var t = new Texture(name, 4, 4);
-        for (var y = 0; y < 4; y++)
-            for (var x = 0; x < 4; x++)
-                t.SetPixel(x, y, c);
+        var t = new Texture(name, Size, Size);
+        for (var y = 0; y < Size; y++)
+            for (var x = 0; x < Size; x++)
+                t.SetPixel(x, y, pixel(x, y));
+        t.MarkChanged();
         return t;
     }
+
+    private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+    private static float Fbm(int x, int y, int cells, int octaves, int seed, float gain = 0.5f) =>
+        TextureNoise.Fbm(x, y, Size, cells, octaves, seed, gain);
+    private static float Speck(int x, int y, int seed) => TextureNoise.Hash01(x, y, seed);
 }

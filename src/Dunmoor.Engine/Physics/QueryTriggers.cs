@@ -1,0 +1,4 @@
+namespace Dunmoor.Engine.Physics;
+
+/// <summary>Whether a query reports trigger volumes. Scripts mostly expect them to be hit.</summary>
+public enum QueryTriggers { Collide, Ignore }

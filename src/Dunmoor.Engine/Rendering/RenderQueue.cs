@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Dunmoor.Engine.Rendering;
+
+/// <summary>
+/// The CPU half of drawing a camera: what is in view and near enough, sorted solid by material and
+/// blended back to front, and which sun and lamps light it. Reused every frame; allocates only
+/// when a list first grows past its size.
+/// </summary>
+public sealed class RenderQueue
+{
+    private Light?[] _lamps = new Light?[8];
+    private float[] _lampDistances = new float[8];
+
+    public DrawList Opaque { get; } = new();
+    public DrawList Transparent { get; } = new();
+    public DrawList Casters { get; } = new();
+
+    public Light? Sun { get; private set; }
+    public int LampCount { get; private set; }
+    public Light LampAt(int index) => _lamps[index]!;
+
+    public Frustum Frustum { get; private set; }
+    public Vector3 Eye { get; private set; }
+
+    /// <summary>How far this camera draws: its far clip or the quality's draw distance, whichever is nearer.</summary>
+    public float DrawDistance { get; private set; }
+
+    /// <summary>Collects what <paramref name="camera"/> sees. <paramref name="viewProjection"/> must be the camera's (clip depth 0..w).</summary>
+    public void Build(Camera camera, in Matrix4x4 viewProjection, RenderWorld world, Quality quality)
+    {
+        Opaque.Clear();
+        Transparent.Clear();
+        Eye = camera.Transform.Position;
+        DrawDistance = MathF.Min(camera.FarClip, quality.DrawDistance);
+        Frustum = Frustum.FromViewProjection(viewProjection);
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Enabled || r.Mesh is not { } mesh || r.Material is not { } mat || !camera.Draws(r.Layer))
+                continue;
+            var b = r.WorldBounds;
+            if (b.DistanceTo(Eye) > DrawDistance || !Frustum.Intersects(b))
+                continue;
+            var item = new DrawItem { Renderer = r, Mesh = mesh, Material = mat, Distance = Vector3.Distance(Eye, b.Center) };
+            if (mat.Transparent)
+                Transparent.Add(item);
+            else
+                Opaque.Add(item);
+        }
+        Opaque.Sort(new OpaqueOrder());
+        Transparent.Sort(new BackToFront());
+        PickLights(world, quality.MaxLamps);
+    }
+
+    /// <summary>Solid renderers that cast shadows and touch the given volume (the sun's shadow box).</summary>
+    public void CollectCasters(in Frustum volume, RenderWorld world, int cullingMask)
+    {
+        Casters.Clear();
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Enabled || !r.CastShadows || r.Mesh is not { } mesh || r.Material is not { } mat || mat.Transparent || mat.Unlit)
+                continue;
+            if ((cullingMask & (1 << (r.Layer & 31))) == 0 || !volume.Intersects(r.WorldBounds))
+                continue;
+            Casters.Add(new DrawItem { Renderer = r, Mesh = mesh, Material = mat });
+        }
+    }
+
+    private void PickLights(RenderWorld world, int maxLamps)
+    {
+        Sun = null;
+        LampCount = 0;
+        if (_lamps.Length < maxLamps)
+        {
+            _lamps = new Light?[maxLamps];
+            _lampDistances = new float[maxLamps];
+        }
+        var sunStrength = -1f;
+        var lights = world.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (!l.Enabled || l.Intensity <= 0f)
+                continue;
+            if (l.Kind == LightKind.Directional)
+            {
+                if (l.Intensity > sunStrength)
+                {
+                    Sun = l;
+                    sunStrength = l.Intensity;
+                }
+                continue;
+            }
+            var pos = l.Transform.Position;
+            var d = Vector3.Distance(pos, Eye);
+            // A lamp whose reach is wholly out of view or beyond the draw distance lights nothing we draw.
+            if (d - l.Range > DrawDistance)
+                continue;
+            var reach = new Aabb(pos - new Vector3(l.Range), pos + new Vector3(l.Range));
+            if (!Frustum.Intersects(reach))
+                continue;
+            InsertLamp(l, d, maxLamps);
+        }
+    }
+
+    private void InsertLamp(Light l, float d, int max)
+    {
+        if (max <= 0)
+            return;
+        var at = LampCount;
+        while (at > 0 && _lampDistances[at - 1] > d)
+            at--;
+        if (at >= max)
+            return;
+        var last = Math.Min(LampCount, max - 1);
+        for (var k = last; k > at; k--)
+        {
+            _lamps[k] = _lamps[k - 1];
+            _lampDistances[k] = _lampDistances[k - 1];
+        }
+        _lamps[at] = l;
+        _lampDistances[at] = d;
+        if (LampCount < max)
+            LampCount++;
+    }
+}

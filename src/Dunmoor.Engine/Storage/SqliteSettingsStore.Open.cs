@@ -1,0 +1,216 @@
+using System.Globalization;
+using Dunmoor.Engine.Device;
+using Dunmoor.Engine.Time;
+using Microsoft.Data.Sqlite;
+
+namespace Dunmoor.Engine.Storage;
+
+public sealed partial class SqliteSettingsStore
+{
+    /// <summary>Older native builds have WAL recovery faults we do not want under a player's progress.</summary>
+    public static readonly Version MinimumNativeVersion = new(3, 51, 3);
+
+    private static int _versionLogged;
+
+    private enum OpenResult { Ready, Unreadable, Unavailable }
+
+    /// <summary>Opens progress.db in the folder, dating any moved-aside file by the machine's clock.</summary>
+    public static SqliteSettingsStore Open(string dataFolder, Log log) => Open(dataFolder, log, new SystemClock());
+
+    /// <summary>
+    /// Opens (or creates) progress.db in the folder. A file that is not a readable store of ours
+    /// is moved aside under a name dated by the clock and a fresh one started; if no file can be
+    /// used at all the store keeps values in memory for this run. Never throws for a bad file.
+    /// </summary>
+    public static SqliteSettingsStore Open(string dataFolder, Log log, IClock clock)
+    {
+        ArgumentNullException.ThrowIfNull(dataFolder);
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(clock);
+        var store = new SqliteSettingsStore(System.IO.Path.Combine(System.IO.Path.GetFullPath(dataFolder), FileName), log);
+        // Judge the file with a reader first: a writer would checkpoint or rewrite the header of a
+        // damaged file, and what we move aside should be exactly what the player had.
+        var (result, problem) = store.Probe();
+        if (result == OpenResult.Ready)
+            (result, problem) = store.TryOpenFile();
+        if (result == OpenResult.Unreadable)
+        {
+            if (store.MoveAside(problem, clock.Now))
+                (result, problem) = store.TryOpenFile();
+            else
+                result = OpenResult.Unavailable;
+        }
+        if (result != OpenResult.Ready)
+        {
+            store.ClearCache();
+            log.Error($"{FileName} cannot be used ({problem}); progress of this run is kept in memory only");
+        }
+        return store;
+    }
+
+    private string ConnectionString(SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = Path,
+        Mode = mode,
+        Cache = SqliteCacheMode.Private,
+        // The one connection of this process is closed for real on dispose, so the file can be moved or reopened.
+        Pooling = false,
+    }.ToString();
+
+    private (OpenResult, string) Probe()
+    {
+        var info = new FileInfo(Path);
+        if (!info.Exists || info.Length == 0)
+            return (OpenResult.Ready, string.Empty);
+        using var db = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly));
+        try
+        {
+            db.Open();
+            var check = Scalar(db, "PRAGMA quick_check");
+            if (check != "ok")
+                return (OpenResult.Unreadable, $"damaged: {check}");
+            if (SchemaProblem(db) is { } wrong)
+                return (OpenResult.Unreadable, wrong);
+            return (OpenResult.Ready, string.Empty);
+        }
+        catch (SqliteException e) when (IsUnreadable(e))
+        {
+            return (OpenResult.Unreadable, e.Message);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            return (OpenResult.Unavailable, e.Message);
+        }
+    }
+
+    private (OpenResult, string) TryOpenFile()
+    {
+        var db = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWriteCreate));
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            db.Open();
+            LogNativeVersionOnce(db);
+            Execute(db, "PRAGMA busy_timeout = 3000");
+            var mode = Scalar(db, "PRAGMA journal_mode = WAL");
+            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                _log.Warning($"{FileName}: the file system refused the WAL journal (got '{mode}'); writes stay safe but slower");
+            Execute(db, "PRAGMA synchronous = NORMAL");
+            // Checked again under the writer: the file may have changed between the probe and now.
+            if (SchemaProblem(db) is { } wrong)
+                return Fail(db, OpenResult.Unreadable, wrong);
+            Execute(db, CreateTables);
+            LoadCache(db);
+            PrepareWrites(db);
+            _db = db;
+            return (OpenResult.Ready, string.Empty);
+        }
+        catch (SqliteException e) when (IsUnreadable(e))
+        {
+            return Fail(db, OpenResult.Unreadable, e.Message);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            return Fail(db, OpenResult.Unavailable, e.Message);
+        }
+    }
+
+    private (OpenResult, string) Fail(SqliteConnection db, OpenResult result, string problem)
+    {
+        _setInt?.Dispose();
+        _setString?.Dispose();
+        _setInt = _setString = null;
+        db.Dispose();
+        ClearCache();
+        return (result, problem);
+    }
+
+    private void ClearCache()
+    {
+        _ints.Clear();
+        _strings.Clear();
+    }
+
+    /// <summary>The file itself is bad (as opposed to busy, locked or on a failing disk, where moving it would not help).</summary>
+    private static bool IsUnreadable(SqliteException e) =>
+        (e.SqliteErrorCode & 0xff) is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_FORMAT;
+
+    private void LoadCache(SqliteConnection db)
+    {
+        using (var cmd = db.CreateCommand())
+        {
+            cmd.CommandText = "SELECT key, value FROM ints";
+            using var r = cmd.ExecuteReader();
+            while (r.Read())
+            {
+                var key = r.GetString(0);
+                if (r.GetValue(1) is long v && v is >= int.MinValue and <= int.MaxValue)
+                    _ints[key] = (int)v;
+                else
+                    _log.Warning($"{FileName}: the value of '{key}' is not a 32-bit integer; it reads as absent");
+            }
+        }
+        using (var cmd = db.CreateCommand())
+        {
+            cmd.CommandText = "SELECT key, value FROM strings";
+            using var r = cmd.ExecuteReader();
+            while (r.Read())
+                _strings[r.GetString(0)] = r.GetString(1);
+        }
+    }
+
+    /// <summary>Keeps the unreadable file (and its journal) for a later look, under a dated name beside it.</summary>
+    private bool MoveAside(string problem, DateTime now)
+    {
+        var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{Path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(target); n++)
+            target = $"{Path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(Path, target);
+            // A journal left beside a fresh file would be replayed into it: it goes with the file it belongs to.
+            foreach (var suffix in JournalSuffixes)
+            {
+                if (File.Exists(Path + suffix))
+                    File.Move(Path + suffix, target + suffix);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"{FileName} could not be read ({problem}) and could not be moved aside: {e.Message}");
+            return false;
+        }
+        MovedAsidePath = target;
+        _log.Error($"{FileName} could not be read ({problem}); it was moved to {System.IO.Path.GetFileName(target)} and a fresh store was started");
+        return true;
+    }
+
+    private static readonly string[] JournalSuffixes = ["-wal", "-shm", "-journal"];
+
+    private void LogNativeVersionOnce(SqliteConnection db)
+    {
+        if (Interlocked.Exchange(ref _versionLogged, 1) != 0)
+            return;
+        var text = db.ServerVersion;
+        _log.Info($"SQLite {text} keeps the progress store");
+        if (!IsSupportedNativeVersion(text))
+            _log.Warning($"SQLite {text} is older than {MinimumNativeVersion}; crash recovery of the store may be less safe");
+    }
+
+    internal static bool IsSupportedNativeVersion(string text) => Version.TryParse(text, out var v) && v >= MinimumNativeVersion;
+
+    private static void Execute(SqliteConnection db, string sql)
+    {
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private static string Scalar(SqliteConnection db, string sql)
+    {
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        return Convert.ToString(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) ?? string.Empty;
+    }
+}

@@ -1,0 +1,8 @@
+using Dunmoor.Engine.Rendering;
+
+namespace Dunmoor.Engine.UI;
+
+public enum GuiCommandKind { Box, Label, Button, Toggle, Slider }
+
+/// <summary>One thing the immediate-mode layer asked to draw this frame, in window pixels.</summary>
+public readonly record struct GuiCommand(GuiCommandKind Kind, UiBounds Rect, string Text, GuiStyle Style, bool Hovered, bool Pressed, float Value, Color Tint);

@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Numerics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Time;
+using Dunmoor.Game.World;
+
+namespace Dunmoor.Game.Content.Levels;
+
+/// <summary>
+/// Puts the soldiers' places into a finished level: spawn points spread over ground the start can
+/// walk to, and short patrol routes whose legs are open ground, so every level can be won.
+/// </summary>
+public static class LevelMarkers
+{
+    public const string SpawnGroupName = "Enemy Spawns";
+    public const string SpawnName = "EnemySpawn";
+    public const string RouteGroupName = "Patrol Routes";
+
+    /// <summary>Spare places beyond the kill target, so a soldier stuck somewhere never blocks a win.</summary>
+    public const int SpareSpawns = 2;
+
+    private const float RouteRadius = 9f;
+
+    public static LevelPlaces Place(Scene scene, Transform level, LevelCanvas c, int target, int seed)
+    {
+        var ground = new OpenGround(c.HalfWidth, c.HalfDepth, c.Solids);
+        ground.Flood(c.Start);
+        var random = new GameRandom(seed ^ 0x5eed);
+        var spawns = SpreadSpawns(ground, c.Start, target + SpareSpawns, random, MathF.Min(24f, c.HalfDepth * 0.7f));
+
+        var places = level.SceneObject.AddComponent<LevelPlaces>();
+        places.enemyTarget = target;
+        var spawnRoot = scene.Create(SpawnGroupName, level);
+        var routeRoot = scene.Create(RouteGroupName, level);
+        var routes = (spawns.Count + 2) / 3;
+        var anchors = new List<Vector2>(routes);
+        for (var r = 0; r < routes; r++)
+        {
+            anchors.Add(spawns[r]);
+            places.waypointGroups.Add(Route(scene, routeRoot.Transform, ground, spawns[r], r + 1, random));
+        }
+        for (var i = 0; i < spawns.Count; i++)
+        {
+            var obj = scene.Create(SpawnName, spawnRoot.Transform);
+            var p = spawns[i];
+            obj.Transform.LocalPosition = new Vector3(p.X, 0, p.Y);
+            // Soldiers start facing the way the player comes in.
+            var toStart = c.Start - p;
+            obj.Transform.LocalRotation = LevelCanvas.Yaw(MathF.Atan2(toStart.X, toStart.Y) * 180f / MathF.PI);
+            places.spawnPoints.Add(obj.Transform);
+            places.spawnRoutes.Add(Nearest(anchors, p));
+        }
+        return places;
+    }
+
+    private static List<Vector2> SpreadSpawns(OpenGround ground, Vector2 start, int count, GameRandom random, float minDistance)
+    {
+        var candidates = new List<Vector2>();
+        for (var i = 0; i < ground.CellCount; i++)
+        {
+            if (ground.StepsTo(i) < 0)
+                continue;
+            var p = ground.CentreOf(i);
+            if (Vector2.Distance(p, start) >= minDistance)
+                candidates.Add(p);
+        }
+        if (candidates.Count == 0)
+            throw new InvalidOperationException("level has no open ground far enough from its start for enemies");
+        var chosen = new List<Vector2>(count) { candidates[random.Range(0, candidates.Count)] };
+        var nearest = new float[candidates.Count];
+        for (var i = 0; i < candidates.Count; i++)
+            nearest[i] = Vector2.Distance(candidates[i], chosen[0]);
+        while (chosen.Count < count)
+        {
+            var best = 0;
+            var bestScore = -1f;
+            for (var i = 0; i < candidates.Count; i++)
+            {
+                // A little noise keeps the spread from looking ruled.
+                var score = nearest[i] * (0.85f + 0.3f * random.Value);
+                if (score > bestScore)
+                {
+                    bestScore = score;
+                    best = i;
+                }
+            }
+            var next = candidates[best];
+            chosen.Add(next);
+            for (var i = 0; i < candidates.Count; i++)
+                nearest[i] = MathF.Min(nearest[i], Vector2.Distance(candidates[i], next));
+        }
+        return chosen;
+    }
+
+    private static SceneObject Route(Scene scene, Transform parent, OpenGround ground, Vector2 anchor, int number, GameRandom random)
+    {
+        var group = scene.Create("WaypointGroup " + number.ToString(CultureInfo.InvariantCulture), parent);
+        var points = new List<Vector2> { anchor };
+        var turn = random.Range(0f, MathF.Tau);
+        for (var k = 0; k < 4; k++)
+        {
+            var a = turn + k * MathF.Tau / 4f;
+            var p = anchor + new Vector2(MathF.Sin(a), MathF.Cos(a)) * RouteRadius;
+            if (ground.CellAt(p) is var cell and >= 0 && ground.StepsTo(cell) >= 0 && ground.ClearLine(points[^1], p))
+                points.Add(p);
+        }
+        for (var i = 0; i < points.Count; i++)
+        {
+            var wp = scene.Create("Waypoint " + (i + 1).ToString(CultureInfo.InvariantCulture), group.Transform);
+            wp.Transform.LocalPosition = new Vector3(points[i].X, 0, points[i].Y);
+        }
+        return group;
+    }
+
+    private static int Nearest(List<Vector2> anchors, Vector2 p)
+    {
+        var best = 0;
+        for (var i = 1; i < anchors.Count; i++)
+        {
+            if (Vector2.DistanceSquared(anchors[i], p) < Vector2.DistanceSquared(anchors[best], p))
+                best = i;
+        }
+        return best;
+    }
+}

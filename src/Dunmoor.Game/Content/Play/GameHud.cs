@@ -1,0 +1,73 @@
+using System.Numerics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.UI;
+using Dunmoor.Game.Hud;
+using Dunmoor.Game.Play;
+
+namespace Dunmoor.Game.Content.Play;
+
+/// <summary>The in-play layer of a level: kill count, head shots, health and shield bars, pause and shield buttons, crosshair.</summary>
+public static class GameHud
+{
+    private static readonly Vector2 TopLeft = new(0f, 0f);
+    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static void Build(Scene scene, Transform canvas, GameManager manager)
+    {
+        var play = UiKit.Layer(scene, "GamePlayPanel", canvas);
+        manager.gamePlayPanel = play;
+        Vitals(scene, play.Transform, manager);
+        Counters(scene, play.Transform, manager);
+        Buttons(scene, play.Transform, manager);
+
+        var layer = UiKit.Layer(scene, "UICanvas", canvas);
+        manager.uiCanvas = layer;
+        Crosshair(scene, layer.Transform);
+    }
+
+    private static void Vitals(Scene scene, Transform parent, GameManager manager)
+    {
+        var card = UiKit.Box(scene, "Vitals", parent, TopLeft, new Vector2(184, 58), new Vector2(336, 92), HudStyle.Strip).SceneObject.Transform;
+        UiKit.Label(scene, "HealthLabel", card, TopLeft, new Vector2(52, 22), new Vector2(84, 24), "HEALTH", HudStyle.Small, HudStyle.TextDim, TextAlign.Left, true);
+        manager.healthFillImage = UiKit.Bar(scene, "HealthBar", card, TopLeft, new Vector2(206, 22), new Vector2(220, 18), HudStyle.Health);
+        UiKit.Label(scene, "ShieldLabel", card, TopLeft, new Vector2(52, 64), new Vector2(84, 24), "SHIELD", HudStyle.Small, HudStyle.TextDim, TextAlign.Left, true);
+        var shield = UiKit.Bar(scene, "ShieldBar", card, TopLeft, new Vector2(206, 64), new Vector2(220, 18), HudStyle.Shield);
+        // No shield is up when a level starts; the bar fills when one is switched on.
+        shield.FillAmount = 0f;
+        manager.shieldHalthFillImage = shield;
+    }
+
+    private static void Counters(Scene scene, Transform parent, GameManager manager)
+    {
+        var kills = UiKit.Box(scene, "KillCounter", parent, Top, new Vector2(-40, 48), new Vector2(200, 76), HudStyle.Strip).SceneObject.Transform;
+        UiKit.Label(scene, "KillsLabel", kills, Top, new Vector2(0, 16), new Vector2(180, 20), "ENEMIES KILLED", HudStyle.Small, HudStyle.Accent, TextAlign.Center, true);
+        manager.enemyKilledText = UiKit.Label(scene, "EnemyKilledText", kills, Top, new Vector2(0, 48), new Vector2(180, 40), "0/0", HudStyle.Heading, HudStyle.TextMain, TextAlign.Center, true);
+
+        var heads = UiKit.Box(scene, "HeadShotCounter", parent, Top, new Vector2(130, 48), new Vector2(124, 76), HudStyle.Strip).SceneObject.Transform;
+        UiKit.Label(scene, "HeadShotsLabel", heads, Top, new Vector2(0, 16), new Vector2(116, 20), "HEADSHOTS", HudStyle.Small, HudStyle.Accent, TextAlign.Center, true);
+        manager.headShotText = UiKit.Label(scene, "HeadShotText", heads, Top, new Vector2(0, 48), new Vector2(116, 40), "0", HudStyle.Heading, HudStyle.TextMain, TextAlign.Center, true);
+    }
+
+    private static void Buttons(Scene scene, Transform parent, GameManager manager)
+    {
+        UiKit.Button(scene, "PauseButton", parent, TopRight, new Vector2(-52, 50), new Vector2(68, 68), "II", HudStyle.ButtonPlain, manager._PauseButton, HudStyle.Heading);
+
+        var shield = UiKit.Button(scene, "ShieldButton", parent, TopRight, new Vector2(-104, 136), new Vector2(172, 56), "SHIELD", HudStyle.Shield, manager._ShieldButton);
+        var badge = UiKit.Box(scene, "ShieldCountBadge", shield.SceneObject.Transform, new Vector2(0f, 0.5f), new Vector2(-6, 0), new Vector2(40, 40), HudStyle.Backdrop, 20f).SceneObject.Transform;
+        manager.shieldCountText = UiKit.Label(scene, "ShieldCountText", badge, Centre, Vector2.Zero, new Vector2(40, 40), "0", HudStyle.Body, HudStyle.TextMain, TextAlign.Center, true);
+
+        UiKit.Button(scene, "PlusButton", parent, TopRight, new Vector2(-104, 196), new Vector2(172, 44), "+ GET SHIELDS", HudStyle.ButtonVideo, manager._PlusButton, HudStyle.Small);
+    }
+
+    private static void Crosshair(Scene scene, Transform parent)
+    {
+        var colour = HudStyle.TextMain.WithAlpha(0.85f);
+        UiKit.Box(scene, "CrossLeft", parent, Centre, new Vector2(-14, 0), new Vector2(12, 3), colour, 0f);
+        UiKit.Box(scene, "CrossRight", parent, Centre, new Vector2(14, 0), new Vector2(12, 3), colour, 0f);
+        UiKit.Box(scene, "CrossUp", parent, Centre, new Vector2(0, -14), new Vector2(3, 12), colour, 0f);
+        UiKit.Box(scene, "CrossDown", parent, Centre, new Vector2(0, 14), new Vector2(3, 12), colour, 0f);
+        UiKit.Box(scene, "CrossDot", parent, Centre, Vector2.Zero, new Vector2(3, 3), colour, 0f);
+    }
+}

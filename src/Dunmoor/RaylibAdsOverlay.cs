@@ -1,0 +1,168 @@
+using System.Numerics;
+using Dunmoor.Engine.Ads;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Device;
+using Dunmoor.Engine.UI;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Dunmoor;
+
+/// <summary>
+/// Draws what the simulated advert networks put on screen: banners at their sizes and places,
+/// full-screen adverts with their countdown, close and skip buttons, and the share note.
+/// The hit areas here are the ones the input uses, so what is drawn is what is clicked.
+/// </summary>
+internal sealed class RaylibAdsOverlay(Runtime runtime, RaylibText text)
+{
+    private static readonly RColor Gold = new(255, 206, 84, 255);
+    private static readonly RColor Ink = new(240, 242, 248, 255);
+    private static readonly RColor Muted = new(170, 176, 190, 255);
+    private readonly string[] _countdowns = BuildNumbers(120);
+    private readonly string[] _skipIn = BuildSkipIn(60);
+
+    public AdSimulation Simulation { get; } = AdSimulation.Of(runtime);
+
+    /// <summary>Banners are measured in density-independent pixels; a 720-pixel-high window counts as one pixel each.</summary>
+    public static float Density(Screen s) => MathF.Max(0.5f, s.Height / 720f);
+
+    public static UiBounds BannerRect(BannerView b, Screen s)
+    {
+        var d = Density(s);
+        var w = b.Size.Width * d;
+        var h = b.Size.Height * d;
+        return b.Position switch
+        {
+            AdPosition.Custom => new UiBounds(b.X * d, b.Y * d, w, h),
+            AdPosition.Top => new UiBounds((s.Width - w) / 2f, 0, w, h),
+            AdPosition.TopLeft => new UiBounds(0, 0, w, h),
+            AdPosition.TopRight => new UiBounds(s.Width - w, 0, w, h),
+            AdPosition.Bottom => new UiBounds((s.Width - w) / 2f, s.Height - h, w, h),
+            AdPosition.BottomRight => new UiBounds(s.Width - w, s.Height - h, w, h),
+            AdPosition.Center => new UiBounds((s.Width - w) / 2f, (s.Height - h) / 2f, w, h),
+            _ => new UiBounds(0, s.Height - h, w, h),
+        };
+    }
+
+    public static UiBounds CloseRect(Screen s)
+    {
+        var d = Density(s);
+        return new UiBounds(s.Width - 170 * d, 22 * d, 148 * d, 50 * d);
+    }
+
+    public static UiBounds SkipRect(Screen s)
+    {
+        var d = Density(s);
+        return new UiBounds(s.Width - 220 * d, s.Height - 104 * d, 196 * d, 58 * d);
+    }
+
+    public void Draw(Screen screen)
+    {
+        var banners = Simulation.Banners;
+        for (var i = 0; i < banners.Count; i++)
+        {
+            if (banners[i].IsOnScreen)
+                DrawBanner(banners[i], screen);
+        }
+        if (Simulation.Showing is { } ad)
+            DrawFullScreen(ad, screen);
+        if (Simulation.ShareMessage is { } message)
+            DrawToast(message, screen);
+    }
+
+    private void DrawBanner(BannerView b, Screen s)
+    {
+        var r = BannerRect(b, s);
+        var d = Density(s);
+        var large = b.Size.Height > 100;
+        Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, new RColor(38, 70, 120, 255), new RColor(18, 30, 58, 255));
+        Raylib.DrawRectangleLinesEx(RaylibUi.ToRect(r), MathF.Max(1f, d), new RColor(255, 255, 255, 90));
+        var badge = new UiBounds(r.X + 4 * d, r.Y + 4 * d, 26 * d, 16 * d);
+        RaylibUi.RoundedRect(badge, 3 * d, Gold);
+        text.Draw("Ad", badge, RaylibText.PixelSize(11 * d), true, new RColor(30, 30, 30, 255), TextAlign.Center, false, false);
+        var title = large ? "Test advert · 300 × 250" : "Test advert · 320 × 50";
+        var body = new UiBounds(r.X + 36 * d, r.Y, r.Width - 44 * d, large ? r.Height * 0.45f : r.Height);
+        text.Draw(title, body, RaylibText.PixelSize((large ? 18 : 14) * d), true, Ink, large ? TextAlign.Bottom : TextAlign.Left, false, false);
+        if (large)
+        {
+            var sub = new UiBounds(r.X + 16 * d, r.Y + r.Height * 0.5f, r.Width - 32 * d, r.Height * 0.4f);
+            text.Draw("Served by the desktop's simulated display network", sub, RaylibText.PixelSize(14 * d), false, Muted, TextAlign.Top, true, false);
+        }
+    }
+
+    private void DrawFullScreen(FullScreenAd ad, Screen s)
+    {
+        var d = Density(s);
+        Raylib.DrawRectangleGradientV(0, 0, s.Width, s.Height, new RColor(14, 20, 34, 255), new RColor(40, 24, 52, 255));
+        var title = ad.Kind switch
+        {
+            AdKind.Interstitial => "Advertisement",
+            AdKind.Video => "Video advertisement",
+            _ => "Rewarded video",
+        };
+        var mid = new UiBounds(0, s.Height * 0.28f, s.Width, 90 * d);
+        text.Draw(title, mid, RaylibText.PixelSize(56 * d), true, Ink, TextAlign.Center, false, false);
+        var sub = new UiBounds(0, mid.Bottom, s.Width, 40 * d);
+        text.Draw(ad.TestMode ? ad.Network + " · test mode" : ad.Network, sub, RaylibText.PixelSize(24 * d), false, Muted, TextAlign.Center, false, false);
+        if (ad.Kind == AdKind.RewardedVideo)
+        {
+            var note = new UiBounds(0, sub.Bottom + 10 * d, s.Width, 36 * d);
+            text.Draw("Watch to the end for your reward", note, RaylibText.PixelSize(22 * d), false, Gold, TextAlign.Center, false, false);
+        }
+        DrawCountdown(ad, s, d);
+        if (ad.CanClose)
+            DrawAdButton(CloseRect(s), "✕  Close", true, d);
+        else if (ad.Kind != AdKind.Interstitial)
+        {
+            var left = (int)MathF.Ceiling(ad.SkipAfter - ad.Elapsed);
+            DrawAdButton(SkipRect(s), ad.CanSkip ? "Skip  ▶" : _skipIn[Math.Clamp(left, 0, _skipIn.Length - 1)], ad.CanSkip, d);
+        }
+        var progress = ad.Duration <= 0f ? 1f : Math.Clamp(ad.Elapsed / ad.Duration, 0f, 1f);
+        Raylib.DrawRectangleRec(new Rectangle(0, s.Height - 8 * d, s.Width, 8 * d), new RColor(255, 255, 255, 40));
+        Raylib.DrawRectangleRec(new Rectangle(0, s.Height - 8 * d, s.Width * progress, 8 * d), Gold);
+    }
+
+    private void DrawCountdown(FullScreenAd ad, Screen s, float d)
+    {
+        var c = new Vector2(54 * d, 48 * d);
+        var radius = 26 * d;
+        Raylib.DrawCircleV(c, radius, new RColor(0, 0, 0, 140));
+        var left = ad.Duration <= 0f ? 0f : ad.Remaining / ad.Duration;
+        Raylib.DrawRing(c, radius - 4 * d, radius, -90f, -90f + 360f * left, 48, Gold);
+        var n = Math.Clamp(ad.Countdown, 0, _countdowns.Length - 1);
+        var box = new UiBounds(c.X - radius, c.Y - radius, radius * 2, radius * 2);
+        text.Draw(_countdowns[n], box, RaylibText.PixelSize(22 * d), true, Ink, TextAlign.Center, false, false);
+    }
+
+    private void DrawAdButton(UiBounds r, string label, bool enabled, float d)
+    {
+        RaylibUi.RoundedRect(r, 12 * d, enabled ? new RColor(255, 255, 255, 235) : new RColor(255, 255, 255, 70));
+        text.Draw(label, r, RaylibText.PixelSize(22 * d), true, enabled ? new RColor(20, 22, 30, 255) : Ink, TextAlign.Center, false, false);
+    }
+
+    private void DrawToast(string message, Screen s)
+    {
+        var d = Density(s);
+        var px = RaylibText.PixelSize(22 * d);
+        var w = text.Measure(message, px, false) + 48 * d;
+        var r = new UiBounds((s.Width - w) / 2f, s.Height - 120 * d, w, 52 * d);
+        RaylibUi.RoundedRect(r, 26 * d, new RColor(16, 18, 24, 225));
+        text.Draw(message, r, px, false, Ink, TextAlign.Center, false, false);
+    }
+
+    private static string[] BuildNumbers(int n)
+    {
+        var a = new string[n];
+        for (var i = 0; i < n; i++)
+            a[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return a;
+    }
+
+    private static string[] BuildSkipIn(int n)
+    {
+        var a = new string[n];
+        for (var i = 0; i < n; i++)
+            a[i] = "Skip in " + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return a;
+    }
+}

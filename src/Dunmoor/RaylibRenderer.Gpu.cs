@@ -1,0 +1,182 @@
+using Dunmoor.Engine.Rendering;
+using Raylib_cs;
+using Mesh = Dunmoor.Engine.Rendering.Mesh;
+using Material = Dunmoor.Engine.Rendering.Material;
+using Camera = Dunmoor.Engine.Rendering.Camera;
+
+namespace Dunmoor;
+
+/// <summary>Meshes and textures on the GPU: uploaded once, again only when their version moves, dropped when unused.</summary>
+internal sealed partial class RaylibRenderer
+{
+    private const int FloatType = 0x1406;
+    private const int UnsignedByteType = 0x1401;
+    private const int VertexStride = 36;
+    private const int SweepEveryFrames = 600;
+
+    private sealed class GpuMesh
+    {
+        public uint Vao;
+        public uint Vbo;
+        public uint Ebo;
+        public int IndexCount;
+        public int Version;
+        public int LastUsed;
+    }
+
+    private sealed class GpuTexture
+    {
+        public uint Id;
+        public int Version;
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(512, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.Rendering.Texture, GpuTexture> _textures = new(64, ReferenceEqualityComparer.Instance);
+    private readonly List<object> _sweep = new(64);
+
+    private GpuMesh Gpu(Mesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var g))
+        {
+            g = new GpuMesh { Version = int.MinValue };
+            _meshes[mesh] = g;
+        }
+        if (g.Version != mesh.Version)
+            Upload(mesh, g);
+        g.LastUsed = _frame;
+        return g;
+    }
+
+    private unsafe void Upload(Mesh mesh, GpuMesh g)
+    {
+        Release(g);
+        var n = mesh.Vertices.Length;
+        var data = new byte[Math.Max(1, n) * VertexStride];
+        fixed (byte* p = data)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var f = (float*)(p + i * VertexStride);
+                var v = mesh.Vertices[i];
+                var nn = i < mesh.Normals.Length ? mesh.Normals[i] : System.Numerics.Vector3.UnitY;
+                var uv = i < mesh.Uvs.Length ? mesh.Uvs[i] : System.Numerics.Vector2.Zero;
+                f[0] = v.X; f[1] = v.Y; f[2] = v.Z;
+                f[3] = nn.X; f[4] = nn.Y; f[5] = nn.Z;
+                f[6] = uv.X; f[7] = uv.Y;
+                var c = mesh.Colors is { } cs && i < cs.Length ? cs[i] : Engine.Rendering.Color.White;
+                var b = p + i * VertexStride + 32;
+                b[0] = c.R8; b[1] = c.G8; b[2] = c.B8; b[3] = c.A8;
+            }
+            g.Vao = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(g.Vao);
+            g.Vbo = Rlgl.LoadVertexBuffer(p, data.Length, false);
+            Rlgl.SetVertexAttribute(0, 3, FloatType, false, VertexStride, 0);
+            Rlgl.EnableVertexAttribute(0);
+            Rlgl.SetVertexAttribute(2, 3, FloatType, false, VertexStride, 12);
+            Rlgl.EnableVertexAttribute(2);
+            Rlgl.SetVertexAttribute(1, 2, FloatType, false, VertexStride, 24);
+            Rlgl.EnableVertexAttribute(1);
+            Rlgl.SetVertexAttribute(3, 4, UnsignedByteType, true, VertexStride, 32);
+            Rlgl.EnableVertexAttribute(3);
+        }
+        var idx = mesh.Indices;
+        fixed (int* ip = idx.Length > 0 ? idx : [0])
+            g.Ebo = Rlgl.LoadVertexBufferElement(ip, Math.Max(1, idx.Length) * 4, false);
+        Rlgl.DisableVertexArray();
+        g.IndexCount = idx.Length;
+        g.Version = mesh.Version;
+    }
+
+    private static void Release(GpuMesh g)
+    {
+        if (g.Vao == 0)
+            return;
+        Rlgl.UnloadVertexBuffer(g.Vbo);
+        Rlgl.UnloadVertexBuffer(g.Ebo);
+        Rlgl.UnloadVertexArray(g.Vao);
+        g.Vao = g.Vbo = g.Ebo = 0;
+    }
+
+    private uint TextureId(Engine.Rendering.Texture? tex)
+    {
+        if (tex is null)
+            return _whiteTexture;
+        if (!_textures.TryGetValue(tex, out var g))
+        {
+            g = new GpuTexture { Version = int.MinValue };
+            _textures[tex] = g;
+        }
+        if (g.Version != tex.Version)
+            Upload(tex, g);
+        g.LastUsed = _frame;
+        return g.Id;
+    }
+
+    private unsafe void Upload(Engine.Rendering.Texture tex, GpuTexture g)
+    {
+        if (g.Id != 0)
+            Rlgl.UnloadTexture(g.Id);
+        fixed (byte* p = tex.Pixels)
+            g.Id = Rlgl.LoadTexture(p, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var wrap = tex.Repeat ? 0x2901 : 0x812F;
+        Rlgl.TextureParameters(g.Id, 0x2802, wrap);
+        Rlgl.TextureParameters(g.Id, 0x2803, wrap);
+        if (tex.Smooth)
+        {
+            var mips = 1;
+            Rlgl.GenTextureMipmaps(g.Id, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, &mips);
+            // Bilinear within the nearest mip level: most of trilinear's calm at about half its cost on a software rasteriser.
+            Rlgl.TextureParameters(g.Id, 0x2801, mips > 1 ? 0x2701 : 0x2601);
+            Rlgl.TextureParameters(g.Id, 0x2800, 0x2601);
+        }
+        else
+        {
+            Rlgl.TextureParameters(g.Id, 0x2801, 0x2600);
+            Rlgl.TextureParameters(g.Id, 0x2800, 0x2600);
+        }
+        g.Version = tex.Version;
+    }
+
+    /// <summary>Frees what has not been drawn for a while: the meshes of levels that were left behind.</summary>
+    private void SweepUnused()
+    {
+        if (_frame % SweepEveryFrames != 0)
+            return;
+        _sweep.Clear();
+        foreach (var (mesh, g) in _meshes)
+        {
+            if (_frame - g.LastUsed > SweepEveryFrames)
+                _sweep.Add(mesh);
+        }
+        foreach (var o in _sweep)
+        {
+            var mesh = (Mesh)o;
+            Release(_meshes[mesh]);
+            _meshes.Remove(mesh);
+        }
+        _sweep.Clear();
+        foreach (var (tex, g) in _textures)
+        {
+            if (_frame - g.LastUsed > SweepEveryFrames)
+                _sweep.Add(tex);
+        }
+        foreach (var o in _sweep)
+        {
+            var tex = (Engine.Rendering.Texture)o;
+            Rlgl.UnloadTexture(_textures[tex].Id);
+            _textures.Remove(tex);
+        }
+        _sweep.Clear();
+    }
+
+    private void ReleaseAll()
+    {
+        foreach (var g in _meshes.Values)
+            Release(g);
+        _meshes.Clear();
+        foreach (var g in _textures.Values)
+            Rlgl.UnloadTexture(g.Id);
+        _textures.Clear();
+    }
+}

@@ -1,0 +1,142 @@
+namespace Dunmoor;
+
+/// <summary>The one lit shader, the depth-only shader of the sun's shadow map, and the edge smoothing pass.</summary>
+internal sealed partial class RaylibRenderer
+{
+    public const int MaxLampSlots = 4;
+
+    private const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 uViewProj;
+        uniform mat4 uModel;
+        uniform mat4 uNormalMat;
+        uniform vec4 uUvScaleOffset;
+        uniform mat4 uShadowMat;
+        out vec3 vWorld;
+        out vec3 vNormal;
+        out vec2 vUv;
+        out vec4 vColor;
+        out vec4 vShadow;
+        invariant gl_Position;
+        void main()
+        {
+            vec4 world = uModel * vec4(vertexPosition, 1.0);
+            vWorld = world.xyz;
+            vNormal = mat3(uNormalMat) * vertexNormal;
+            vUv = vertexTexCoord * uUvScaleOffset.xy + uUvScaleOffset.zw;
+            vColor = vertexColor;
+            vShadow = uShadowMat * world;
+            gl_Position = uViewProj * world;
+        }
+        """;
+
+    private const string LitFragment = """
+        #version 330
+        in vec3 vWorld;
+        in vec3 vNormal;
+        in vec2 vUv;
+        in vec4 vColor;
+        in vec4 vShadow;
+        uniform sampler2D texture0;
+        uniform sampler2D uShadowMap;
+        uniform vec4 uColor;
+        uniform vec3 uEmission;
+        uniform float uUnlit;
+        uniform vec3 uEye;
+        uniform vec3 uSunDir;
+        uniform vec3 uSunColor;
+        uniform vec3 uAmbientSky;
+        uniform vec3 uAmbientGround;
+        uniform int uLampCount;
+        uniform vec4 uLampPos[4];
+        uniform vec4 uLampColor[4];
+        uniform vec4 uLampDir[4];
+        uniform vec3 uFogColor;
+        uniform vec4 uFog;
+        uniform float uShadowOn;
+        uniform float uShadowTexel;
+        out vec4 finalColor;
+
+        float fogFactor(float d)
+        {
+            if (uFog.x < 0.5) return 0.0;
+            if (uFog.x < 1.5) return clamp((d - uFog.y) / max(uFog.z - uFog.y, 0.001), 0.0, 1.0);
+            float k = uFog.w * d;
+            if (uFog.x < 2.5) return 1.0 - exp(-k);
+            return 1.0 - exp(-k * k);
+        }
+
+        float sunShadow(float ndl)
+        {
+            vec3 p = vShadow.xyz / vShadow.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = uShadowTexel * (1.5 + 3.0 * (1.0 - ndl));
+            float z = p.z - bias;
+            float t = uShadowTexel;
+            float lit = 0.0;
+            lit += z <= texture(uShadowMap, p.xy + vec2(-t, -t)).r ? 1.0 : 0.0;
+            lit += z <= texture(uShadowMap, p.xy + vec2( t, -t)).r ? 1.0 : 0.0;
+            lit += z <= texture(uShadowMap, p.xy + vec2(-t,  t)).r ? 1.0 : 0.0;
+            lit += z <= texture(uShadowMap, p.xy + vec2( t,  t)).r ? 1.0 : 0.0;
+            return lit * 0.25;
+        }
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, vUv) * uColor * vColor;
+            if (uUnlit > 0.5)
+            {
+                finalColor = vec4(albedo.rgb + uEmission, albedo.a);
+                return;
+            }
+            vec3 n = normalize(vNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 light = mix(uAmbientGround, uAmbientSky, n.y * 0.5 + 0.5);
+            float ndl = max(dot(n, -uSunDir), 0.0);
+            if (ndl > 0.0 && uShadowOn > 0.5) ndl *= sunShadow(ndl);
+            light += uSunColor * ndl;
+            for (int i = 0; i < uLampCount; i++)
+            {
+                vec3 d = uLampPos[i].xyz - vWorld;
+                float dist = length(d);
+                vec3 l = d / max(dist, 0.0001);
+                float att = clamp(1.0 - dist / uLampPos[i].w, 0.0, 1.0);
+                att *= att;
+                if (uLampDir[i].w > -1.5)
+                {
+                    float cd = dot(-l, uLampDir[i].xyz);
+                    att *= smoothstep(uLampDir[i].w, uLampDir[i].w + 0.08, cd);
+                }
+                light += uLampColor[i].rgb * (max(dot(n, l), 0.0) * att);
+            }
+            vec3 col = albedo.rgb * light + uEmission;
+            col = mix(col, uFogColor, fogFactor(distance(vWorld, uEye)));
+            finalColor = vec4(col, albedo.a);
+        }
+        """;
+
+    private const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 uViewProj;
+        uniform mat4 uModel;
+        invariant gl_Position;
+        void main()
+        {
+            gl_Position = uViewProj * (uModel * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    private const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+}

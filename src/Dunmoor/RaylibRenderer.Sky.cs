@@ -1,0 +1,51 @@
+using System.Numerics;
+using Dunmoor.Engine.Rendering;
+using Raylib_cs;
+using Mesh = Dunmoor.Engine.Rendering.Mesh;
+using Material = Dunmoor.Engine.Rendering.Material;
+using Camera = Dunmoor.Engine.Rendering.Camera;
+
+namespace Dunmoor;
+
+/// <summary>The sky: a gradient from the zenith colour down to a horizon that melts into the fog.</summary>
+internal sealed partial class RaylibRenderer
+{
+    private static void DrawSky(Camera cam, RenderSettings s, in Matrix4x4 viewProj)
+    {
+        var horizon = s.Fog ? Engine.Rendering.Color.Lerp(s.SkyHorizon, s.FogColor, s.SkyFogBlend) : s.SkyHorizon;
+        Rlgl.ClearColor(horizon.R8, horizon.G8, horizon.B8, 255);
+        Rlgl.ClearScreenBuffers();
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var fwd = cam.Transform.Forward;
+        var pitch = MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f)) * 180f / MathF.PI;
+        var topElevation = pitch + cam.FieldOfView * 0.5f;
+        if (topElevation <= 0f)
+            return;
+        // Where the horizon crosses the screen: project a far point straight ahead at eye height.
+        var flat = new Vector3(fwd.X, 0, fwd.Z);
+        float horizonY;
+        if (flat.LengthSquared() < 1e-6f)
+            horizonY = pitch > 0 ? h * 2f : -h;
+        else
+        {
+            var far = cam.Transform.Position + Vector3.Normalize(flat) * 10000f;
+            var clip = Vector4.Transform(new Vector4(far, 1f), viewProj);
+            horizonY = clip.W <= 0f ? h : (1f - (clip.Y / clip.W * 0.5f + 0.5f)) * h;
+        }
+        var top = SkyAt(s, horizon, topElevation);
+        var bottomY = (int)MathF.Min(horizonY, h);
+        var bottom = horizonY > h ? SkyAt(s, horizon, pitch - cam.FieldOfView * 0.5f) : horizon;
+        if (bottomY > 0)
+            Raylib.DrawRectangleGradientV(0, 0, w, bottomY, ToRay(top), ToRay(bottom));
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static Engine.Rendering.Color SkyAt(RenderSettings s, Engine.Rendering.Color horizon, float elevationDeg)
+    {
+        var t = Math.Clamp(elevationDeg / 50f, 0f, 1f);
+        return Engine.Rendering.Color.Lerp(horizon, s.SkyTop, MathF.Sqrt(t));
+    }
+
+    private static Raylib_cs.Color ToRay(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8, (byte)255);
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using System.Text;
+using Dunmoor.Engine.Ads;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Device;
+using Dunmoor.Engine.Input;
+using Dunmoor.Engine.UI;
+using Raylib_cs;
+
+namespace Dunmoor;
+
+/// <summary>
+/// Mouse, first touch, keys and the first pad into the widgets, at the start of each frame.
+/// A full-screen advert or a banner under the pointer takes the input first.
+/// </summary>
+internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, RaylibAdsOverlay ads) : IInputSource
+{
+    private const int Pad = 0;
+    private readonly string[] _ascii = BuildAscii();
+    private bool _wasDown;
+    private Vector2 _pressAt;
+    private BannerView? _pressedBanner;
+
+    public void Poll(TouchControls controls, float unscaledDelta)
+    {
+        var screen = Screen.Of(runtime);
+        var (pointer, down) = ReadPointer();
+        var pressed = down && !_wasDown;
+        var released = !down && _wasDown;
+        _wasDown = down;
+        if (pressed)
+            _pressAt = pointer;
+
+        if (ads.Simulation.Showing is { } ad)
+        {
+            WorkFullScreenAd(ad, screen, pointer, released);
+            ui.Pointer(pointer, down);
+            DrainTyping();
+            return;
+        }
+        if (WorkBanners(screen, pointer, pressed, released))
+            return;
+        if (controls.CursorLocked)
+        {
+            // Mouse look owns the pointer and the keys while the cursor is held in the window.
+            ui.Pointer(new Vector2(-1, -1), false);
+            DrainTyping();
+            return;
+        }
+        ui.Pointer(pointer, down, Raylib.GetMouseWheelMove());
+        WorkKeys();
+        WorkPad();
+    }
+
+    private static (Vector2, bool) ReadPointer()
+    {
+        if (Raylib.GetTouchPointCount() > 0)
+            return (Raylib.GetTouchPosition(0), true);
+        return (Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+    }
+
+    private void WorkFullScreenAd(FullScreenAd ad, Screen screen, Vector2 pointer, bool released)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || PadPressed(GamepadButton.RightFaceRight))
+            ad.Back();
+        else if (Raylib.IsKeyPressed(KeyboardKey.Enter) || PadPressed(GamepadButton.RightFaceDown))
+        {
+            if (ad.CanClose)
+                ad.Close();
+            else
+                ad.Skip();
+        }
+        else if (released)
+        {
+            if (ad.CanClose && Hit(RaylibAdsOverlay.CloseRect(screen), pointer))
+                ad.Close();
+            else if (ad.CanSkip && Hit(RaylibAdsOverlay.SkipRect(screen), pointer))
+                ad.Skip();
+        }
+    }
+
+    private bool Hit(UiBounds r, Vector2 pointer) => r.Contains(pointer) && r.Contains(_pressAt);
+
+    private bool WorkBanners(Screen screen, Vector2 pointer, bool pressed, bool released)
+    {
+        if (pressed)
+        {
+            _pressedBanner = null;
+            var banners = ads.Simulation.Banners;
+            for (var i = banners.Count - 1; i >= 0; i--)
+            {
+                if (banners[i].IsOnScreen && RaylibAdsOverlay.BannerRect(banners[i], screen).Contains(pointer))
+                {
+                    _pressedBanner = banners[i];
+                    break;
+                }
+            }
+        }
+        if (_pressedBanner is null)
+            return false;
+        if (released)
+        {
+            if (_pressedBanner.IsOnScreen && RaylibAdsOverlay.BannerRect(_pressedBanner, screen).Contains(pointer))
+                _pressedBanner.Click();
+            _pressedBanner = null;
+        }
+        return true;
+    }
+
+    private void WorkKeys()
+    {
+        var editing = ui.Editing is not null;
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            ui.Back();
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab))
+            ui.FocusNext();
+        if (Repeat(KeyboardKey.Up))
+            ui.Navigate(new Vector2(0, -1));
+        if (Repeat(KeyboardKey.Down))
+            ui.Navigate(new Vector2(0, 1));
+        if (!editing && Repeat(KeyboardKey.Left))
+            ui.Navigate(new Vector2(-1, 0));
+        if (!editing && Repeat(KeyboardKey.Right))
+            ui.Navigate(new Vector2(1, 0));
+        var submit = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter) || !editing && Raylib.IsKeyDown(KeyboardKey.Space)
+            || Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);
+        ui.Submit(submit);
+        if (editing && Repeat(KeyboardKey.Backspace))
+            ui.Backspace();
+        if (editing)
+            Typing();
+        else
+            DrainTyping();
+    }
+
+    private void WorkPad()
+    {
+        if (!Raylib.IsGamepadAvailable(Pad))
+            return;
+        if (PadPressed(GamepadButton.LeftFaceUp))
+            ui.Navigate(new Vector2(0, -1));
+        if (PadPressed(GamepadButton.LeftFaceDown))
+            ui.Navigate(new Vector2(0, 1));
+        if (PadPressed(GamepadButton.LeftFaceLeft))
+            ui.Navigate(new Vector2(-1, 0));
+        if (PadPressed(GamepadButton.LeftFaceRight))
+            ui.Navigate(new Vector2(1, 0));
+        if (PadPressed(GamepadButton.RightFaceRight))
+            ui.Back();
+    }
+
+    private static bool Repeat(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+
+    private static bool PadPressed(GamepadButton b) => Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonPressed(Pad, b);
+
+    private void Typing()
+    {
+        for (var cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+        {
+            if (cp < 0 || cp > 0x10FFFF || cp is >= 0xD800 and <= 0xDFFF)
+                continue;
+            ui.Type(cp < _ascii.Length ? _ascii[cp] : new Rune(cp).ToString());
+        }
+    }
+
+    private static void DrainTyping()
+    {
+        while (Raylib.GetCharPressed() != 0)
+        {
+        }
+    }
+
+    private static string[] BuildAscii()
+    {
+        var a = new string[128];
+        for (var i = 0; i < a.Length; i++)
+            a[i] = ((char)i).ToString();
+        return a;
+    }
+}

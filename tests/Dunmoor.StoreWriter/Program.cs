@@ -1,0 +1,3 @@
+using Dunmoor.StoreWriter;
+
+return WriterMain.Run(args);

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Dunmoor.Engine.Physics;
+using Dunmoor.Game.Content.Levels;
+using Dunmoor.Game.Play;
+using Dunmoor.Game.World;
+
+namespace Dunmoor.Tests.Play;
+
+public class LevelSetupTests
+{
+    public static TheoryData<int, int, int> AllLevels()
+    {
+        var data = new TheoryData<int, int, int>();
+        int[] targets = [3, 6, 10, 12, 14, 16, 18, 20, 23, 25];
+        for (var level = 1; level <= 30; level++)
+            data.Add((level - 1) / 10 + 1, level, targets[(level - 1) % 10]);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Each_level_opens_alone_with_the_player_on_its_start_and_its_target_shown(int mode, int level, int target)
+    {
+        using var f = new PlayFixture(mode, level);
+        var setup = f.Runtime.FindObjectOfType<LevelLoadingManager>()!;
+        Assert.Equal(10, setup.levels.Count);
+        var entry = (level - 1) % 10;
+        for (var i = 0; i < 10; i++)
+            Assert.Equal(i == entry, setup.levels[i].ActiveSelf);
+        Assert.Equal(level, setup.currentLevel);
+
+        var start = f.Runtime.Find("StartingPoint")!;
+        Assert.Same(setup.levels[entry].Transform, start.Transform.Parent);
+        Assert.Equal(start.Transform.Position, f.Manager.fpsPlayer!.Transform.Position);
+        Assert.Equal(target, f.Manager.totalEnemies);
+        Assert.Equal($"0/{target}", f.Manager.enemyKilledText!.Value);
+
+        AssertWinnable(setup.levels[entry], start.Transform.Position, target);
+    }
+
+    /// <summary>
+    /// Independent of how the level was laid out: from the drawn colliders alone, every place given
+    /// to a soldier is open ground that the start can walk to, and there are enough of them.
+    /// </summary>
+    private static void AssertWinnable(Engine.Core.SceneObject level, Vector3 start, int target)
+    {
+        var places = level.GetComponent<LevelPlaces>()!;
+        Assert.True(places.spawnPoints.Count >= target);
+        var solids = new List<Footprint>();
+        foreach (var box in level.GetComponentsInChildren<BoxCollider>())
+        {
+            var t = box.Transform;
+            if (t.Position.Y + box.Size.Y / 2f < 0.05f)
+                continue; // the ground itself
+            solids.Add(new Footprint(new Vector2(t.Position.X, t.Position.Z), new Vector2(box.Size.X, box.Size.Z) / 2f, t.EulerAngles.Y));
+        }
+        var half = HalfSize(level);
+        var ground = new OpenGround(half.X, half.Y, solids);
+        Assert.True(ground.Flood(new Vector2(start.X, start.Z)) > 0, "the start stands inside a solid");
+        foreach (var spawn in places.spawnPoints)
+        {
+            var cell = ground.CellAt(new Vector2(spawn.Position.X, spawn.Position.Z));
+            Assert.True(cell >= 0 && ground.StepsTo(cell) >= 0, $"spawn at {spawn.Position} cannot be reached");
+        }
+        Assert.All(places.waypointGroups, g => Assert.InRange(g.Transform.ChildCount, 1, 5));
+    }
+
+    private static Vector2 HalfSize(Engine.Core.SceneObject level)
+    {
+        var number = int.Parse(level.Name.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+        var layout = ModeLevels.For((number - 1) / 10 + 1)[(number - 1) % 10];
+        return new Vector2(layout.Width / 2f, layout.Depth / 2f);
+    }
+
+    [Theory]
+    [InlineData(5, 15, "Mode-2", 14)] // no "Mode-5" in the build; a mode scene added by hand still sets the target
+    [InlineData(2, 35, null, 0)]      // a level past 30: nothing to show and the target stays
+    [InlineData(1, 15, null, 14)]     // another mode's level: the list has no entry for it
+    public void Out_of_range_choices_show_no_level_and_the_rest_of_the_setup_still_runs(int mode, int level, string? addScene, int target)
+    {
+        using var f = new PlayFixture(mode, level);
+        if (addScene is not null)
+        {
+            Assert.Null(f.Runtime.FindObjectOfType<LevelLoadingManager>());
+            f.Runtime.Scenes.LoadAdditive(addScene);
+            f.H.Frames(1);
+        }
+        var setup = f.Runtime.FindObjectOfType<LevelLoadingManager>()!;
+        Assert.All(setup.levels, l => Assert.False(l.ActiveSelf));
+        Assert.Null(f.Runtime.Find("StartingPoint"));
+        Assert.Equal(Vector3.Zero, f.Manager.fpsPlayer!.Transform.Position);
+        Assert.Equal(level, setup.currentLevel);
+        Assert.Equal(target, f.Manager.totalEnemies);
+        Assert.Equal($"0/{target}", f.Manager.enemyKilledText!.Value);
+    }
+}

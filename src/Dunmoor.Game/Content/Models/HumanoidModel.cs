@@ -44,7 +44,9 @@ public static class HumanoidModel
         var head = Bone(scene, neck, HumanBone.Head, HeadOffset);
         ModelParts.Part(scene, head, "Face", ModelParts.Ball(0.11f), skin, new(0, 0.10f, 0.005f), scale: new(0.92f, 1.08f, 1f));
         ModelParts.Part(scene, head, "Nose", ModelParts.Box(new(0.03f, 0.045f, 0.04f)), skin, new(0, 0.09f, 0.11f));
-        ModelParts.Part(scene, head, "Eyes", ModelParts.Box(new(0.12f, 0.022f, 0.02f)), ModelParts.Paint("Eyes", new(0.08f, 0.07f, 0.06f)), new(0, 0.125f, 0.098f));
+        var eyes = ModelParts.Paint("Eyes", new(0.08f, 0.07f, 0.06f));
+        foreach (var x in new[] { -0.038f, 0.038f })
+            ModelParts.Part(scene, head, "Eye", ModelParts.Box(new(0.025f, 0.02f, 0.02f)), eyes, new(x, 0.12f, 0.097f));
 
         foreach (var side in new[] { -1f, 1f })
         {

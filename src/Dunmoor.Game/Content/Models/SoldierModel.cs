@@ -54,8 +54,9 @@ public static class SoldierModel
                 ModelParts.Part(scene, head, "HelmetRim", ModelParts.Tube(0.14f, 0.025f), gear, new(0, 0.135f, -0.005f), scale: new(1f, 1f, 1.1f));
                 break;
             case Headgear.Cap:
-                ModelParts.Part(scene, head, "Cap", ModelParts.Tube(0.117f, 0.08f), gear, new(0, 0.18f, -0.005f), scale: new(1f, 1f, 1.05f));
-                ModelParts.Part(scene, head, "Peak", ModelParts.Box(new(0.17f, 0.018f, 0.09f)), gear, new(0, 0.15f, 0.13f), euler: new(-10f, 0, 0));
+                ModelParts.Part(scene, head, "Cap", ModelParts.Ball(0.122f), gear, new(0, 0.165f, -0.005f), scale: new(1f, 0.62f, 1.06f));
+                ModelParts.Part(scene, head, "CapBand", ModelParts.Tube(0.118f, 0.035f), gear, new(0, 0.16f, -0.005f), scale: new(1f, 1f, 1.06f));
+                ModelParts.Part(scene, head, "Peak", ModelParts.Box(new(0.19f, 0.02f, 0.11f)), gear, new(0, 0.155f, 0.14f), euler: new(-8f, 0, 0));
                 break;
         }
     }

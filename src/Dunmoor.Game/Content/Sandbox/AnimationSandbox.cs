@@ -32,9 +32,9 @@ public static class AnimationSandbox
 
         var cam = scene.Create("Main Camera");
         cam.Tag = Camera.MainCameraTag;
-        cam.Transform.Position = new Vector3(3.2f, 1.9f, 6.2f);
-        cam.Transform.LookAt(new Vector3(0.2f, 0.85f, 0f));
-        cam.AddComponent<Camera>().FieldOfView = 50f;
+        cam.Transform.Position = new Vector3(2.0f, 1.65f, 4.6f);
+        cam.Transform.LookAt(new Vector3(0.1f, 0.9f, 0f));
+        cam.AddComponent<Camera>().FieldOfView = 55f;
 
         Soldier(scene, 1, -2.4f, startStep: 1);
         Soldier(scene, 2, -0.8f, startStep: 2);

@@ -1,5 +1,6 @@
 using Dunmoor.Engine.Animation;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.UI;
 
 namespace Dunmoor.Game.Content.Anim;
 
@@ -11,9 +12,14 @@ public sealed class AnimationShowcase : Behaviour
 {
     private readonly List<(string Label, float Seconds, Action<Animator> Apply)> _steps = new();
     private Animator? _animator;
+    private string[] _captions = [];
     private float _left;
 
     public int step;
+
+    /// <summary>A label that shows the title and the step playing, if the viewer has one.</summary>
+    public Text? caption;
+    public string title = "";
 
     /// <summary>The label of the step playing, for a caption.</summary>
     public string CurrentLabel => _steps.Count == 0 ? "" : _steps[step].Label;
@@ -74,6 +80,9 @@ public sealed class AnimationShowcase : Behaviour
     {
         _animator = GetComponent<Animator>();
         step = Math.Clamp(step, 0, Math.Max(0, _steps.Count - 1));
+        _captions = new string[_steps.Count];
+        for (var i = 0; i < _steps.Count; i++)
+            _captions[i] = title + "\n" + _steps[i].Label;
         Begin();
     }
 
@@ -94,5 +103,7 @@ public sealed class AnimationShowcase : Behaviour
             return;
         _left = _steps[step].Seconds;
         _steps[step].Apply(_animator);
+        if (caption is not null)
+            caption.Value = _captions[step];
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Engine.UI;
 using Dunmoor.Game.Content.Anim;
 using Dunmoor.Game.Content.Models;
 
@@ -36,20 +37,37 @@ public static class AnimationSandbox
         cam.Transform.LookAt(new Vector3(0.1f, 0.9f, 0f));
         cam.AddComponent<Camera>().FieldOfView = 55f;
 
-        Soldier(scene, 1, -2.4f, startStep: 1);
-        Soldier(scene, 2, -0.8f, startStep: 2);
-        Soldier(scene, 3, 0.8f, startStep: 4);
+        var canvas = scene.Create("Captions");
+        canvas.AddComponent<Canvas>();
+        // Columns follow the models across the picture (the camera sees them from the front right).
+        Soldier(scene, canvas.Transform, 1, -2.4f, startStep: 1, column: 0.72f);
+        Soldier(scene, canvas.Transform, 2, -0.8f, startStep: 2, column: 0.58f);
+        Soldier(scene, canvas.Transform, 3, 0.8f, startStep: 4, column: 0.42f);
         var body = PlayerBodyModel.BuildThirdPerson(scene, heldWeapon: SoldierModel.RifleNumber);
         body.Transform.Position = new Vector3(2.4f, 0f, 0f);
         var show = body.AddComponent<AnimationShowcase>().PlayerSteps();
         show.step = 1;
+        show.title = "Player body";
+        show.caption = Caption(scene, canvas.Transform, 0.2f, 0);
     }
 
-    private static void Soldier(Scene scene, int faction, float x, int startStep)
+    private static void Soldier(Scene scene, Transform canvas, int faction, float x, int startStep, float column)
     {
         var s = SoldierModel.Build(scene, faction);
         s.Transform.Position = new Vector3(x, 0f, 0f);
         var show = s.AddComponent<AnimationShowcase>().SoldierSteps();
         show.step = startStep;
+        show.title = "Faction " + faction + ": " + HumanLook.ForFaction(faction).Name;
+        show.caption = Caption(scene, canvas, column, faction % 2);
+    }
+
+    /// <summary>A two-line label at the foot of the picture; neighbours alternate rows so they never overlap.</summary>
+    private static Text Caption(Scene scene, Transform canvas, float column, int row)
+    {
+        var label = scene.Create("Caption", canvas);
+        label.AddComponent<UiRect>().SetCentered(new Vector2(column, 1f), new Vector2(0f, -120f + row * 56f), new Vector2(300f, 52f));
+        var text = label.AddComponent<Text>();
+        text.FontSize = 20f;
+        return text;
     }
 }

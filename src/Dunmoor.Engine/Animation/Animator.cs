@@ -34,6 +34,8 @@ public sealed partial class Animator : Component
             _controller = value;
             BindParameters();
             _bound = false;
+            if (IsLive)
+                EnsureBound();
         }
     }
 

@@ -4,6 +4,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Ads;
+using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Menu;
 
 namespace Dunmoor.Game.Content.Menu;
@@ -69,12 +70,6 @@ public static partial class MenuScene
             scene.Create("Ad Network Manager").AddComponent<AdNetworkManager>();
         if (VideoAdsManager.InstanceOf(scene.Runtime) is null)
             scene.Create("Video Ads Manager").AddComponent<VideoAdsManager>();
-        if (scene.Runtime.Instances.Get<MusicController>() is null)
-        {
-            var music = scene.Create("Music Controller");
-            music.AddComponent<AudioSource>();
-            music.AddComponent<MusicController>();
-        }
     }
 
     private static void BuildWorld(Scene scene, out List<SceneObject> weaponModels)
@@ -86,10 +81,8 @@ public static partial class MenuScene
         camera.BackgroundColor = MenuTheme.Backdrop;
         camera.FieldOfView = 60f;
 
-        var music = scene.Create("BackgroundMusic");
-        var source = music.AddComponent<AudioSource>();
-        source.Loop = true;
-        source.PlayOnEnable = true;
+        // The theme and the interface sound player; a second controller from a later visit steps aside.
+        MenuAudio.Build(scene);
 
         var sun = scene.Create("Menu Light");
         sun.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.9f, 0f);

@@ -45,6 +45,8 @@ public class SettingsTests
         Assert.True(rig.IsShown("Music Off Mark"));
         Assert.True(rig.Obj("BackgroundMusic")!.GetComponent<Engine.Audio.AudioSource>()!.Mute);
         Assert.Equal(2, Quality.Of(rig.Runtime).Level);
+        // The switch comes before the click: switched off, that very click already plays muted.
+        Assert.True(Game.Menu.MusicController.InstanceOf(rig.Runtime)!._audioSource!.Mute);
         Assert.False(rig.Find<Toggle>("Low Toggle")!.IsOn);
 
         rig.OpenMenu();
@@ -55,6 +57,7 @@ public class SettingsTests
         rig.Click("Sound Button");
         Assert.Equal(1, rig.Store.GetInt("SOUND"));
         Assert.False(rig.IsShown("Sound Off Mark"));
+        Assert.False(Game.Menu.MusicController.InstanceOf(rig.Runtime)!._audioSource!.Mute);
     }
 
     [Fact]

@@ -148,7 +148,7 @@ public static partial class MenuScene
     private static SceneObject BuildPrizeWindow(MenuKit kit, Transform panel, SpinWheelManager wheel)
     {
         var window = kit.Shade(panel, "Reward Panel");
-        var card = kit.Card(window.Transform, "Reward Card", new Vector2(480, 360), "YOU WON!");
+        var card = kit.Card(window.Transform, "Reward Card", new Vector2(480, 360), "YOU WON!", new Vector2(MenuTheme.BannerSafeCentre, 40));
         var c = card.Transform;
         wheel.energyPanel = PrizeView(kit, c, "Energy Prize", ProgressKeys.Energy, "+10 ENERGY");
         wheel.goldPanel = PrizeView(kit, c, "Gold Prize", ProgressKeys.Gold, "+5 GOLD");

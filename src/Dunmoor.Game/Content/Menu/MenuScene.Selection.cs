@@ -73,6 +73,10 @@ public static partial class MenuScene
         var card = kit.Card(levelPanel.Transform, "Level Card", new Vector2(1040, 560), "SELECT LEVEL", new Vector2(0, 46));
         var c = card.Transform;
         kit.BackButton(c, "Level Back Button", levels._BackToModeSelectionButton);
+        var caption = levelPanel.AddComponent<ModeCaption>();
+        caption.modeNames = ModeNames;
+        caption.caption = kit.LabelAt(c, "Mode Caption", "", MenuTheme.Body, MenuTheme.Accent, TopLeft, new Vector2(520, 52),
+            new Vector2(360, 32));
         var pages = new SceneObject[3];
         for (var page = 0; page < 3; page++)
         {

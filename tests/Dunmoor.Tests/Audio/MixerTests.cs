@@ -79,6 +79,25 @@ public class MixerTests
     }
 
     [Theory]
+    [InlineData(-34.3f, 343f / (343f - 34.3f))]
+    [InlineData(34.3f, 343f / (343f + 34.3f))]
+    [InlineData(5000f, 1f)]
+    public void A_source_moving_along_the_line_of_hearing_is_shifted_in_pitch_and_a_teleport_is_not(float speedAway, float factor)
+    {
+        using var rig = new AudioRig(new Vector3(0f, 0f, 200f));
+        rig.Source.Clip = AudioRig.Constant(0.5f, 4800);
+        rig.Source.SpatialBlend = 1f;
+        rig.Source.MinDistance = 500f;
+        rig.SourceObject.Transform.Position += new Vector3(0f, 0f, speedAway / 60f);
+        rig.H.Frames(1);
+
+        rig.Source.Play();
+        var mix = rig.Render(8000);
+
+        Assert.InRange(AudioRig.LastAudibleFrame(mix), 4800 / factor - 3, 4800 / factor + 1);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(511)]

@@ -40,9 +40,10 @@ internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, RaylibAdsOverl
         }
         if (WorkBanners(screen, pointer, pressed, released))
             return;
-        if (controls.CursorLocked)
+        if (Raylib.IsCursorHidden())
         {
-            // Mouse look owns the pointer and the keys while the cursor is held in the window.
+            // Mouse look owns the pointer and the keys while the cursor is held in the window;
+            // with on-screen touch controls the cursor stays free and the widgets work as usual.
             ui.Pointer(new Vector2(-1, -1), false);
             DrainTyping();
             return;

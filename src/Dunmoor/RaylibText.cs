@@ -241,6 +241,11 @@ internal sealed class RaylibText(RaylibFonts fonts)
         var newline = cp == '\n';
         var space = cp == ' ' || cp == '\t';
         var index = face.GlyphOf(space ? ' ' : cp);
+        if (index < 0)
+        {
+            fonts.Want(cp);
+            index = face.Fallback;
+        }
         _glyphs[_glyphCount++] = new Glyph
         {
             Face = face,

@@ -108,4 +108,23 @@ public class AdNetworkTests
         f.H.Run(ShareService.MessageSeconds + 0.1f);
         Assert.Null(f.Sim.ShareMessage);
     }
+
+    [Theory]
+    [InlineData("", true, false, "game ID is missing")]
+    [InlineData("3100417", false, false, "does not support this platform")]
+    [InlineData("3100417", true, true, "already initialised")]
+    [InlineData("3100417", true, false, "test mode disabled")]
+    public void The_video_network_starts_only_with_an_identifier_on_a_supported_platform_and_once(string id, bool supported, bool initialisedBefore, string logged)
+    {
+        using var h = new TestSupport.Headless();
+        var network = VideoAdNetwork.Of(h.Runtime);
+        network.IsSupported = supported;
+        if (initialisedBefore)
+            network.Initialize("earlier", false);
+        h.Runtime.Scenes.Register("V", s => s.Create("Videos").AddComponent(new Game.Ads.VideoAdsManager { androidGameID = id }));
+        h.Runtime.Scenes.Load("V");
+        h.Frames(2);
+        Assert.True(h.Runtime.Log.Contains(logged));
+        Assert.Equal(initialisedBefore ? "earlier" : supported && id.Length > 0 ? id : null, network.GameId);
+    }
 }

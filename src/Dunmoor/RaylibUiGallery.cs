@@ -33,6 +33,7 @@ internal static class RaylibUiGallery
         var top = Rect(scene, "TopBar", canvas, r => { r.AnchorMin = new(0, 0); r.AnchorMax = new(1, 0); r.OffsetMin = new(0, 0); r.OffsetMax = new(0, 64); });
         top.AddComponent(new Panel { Color = new EColor(0, 0, 0, 0.45f) });
         Label(scene, top, "DUNMOOR", new Vector2(24, 0), new Vector2(300, 64), 36, TextAlign.Left, bold: true, color: Accent);
+        top.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.ShadowColor = new EColor(0, 0, 0, 0.8f);
         Balance(scene, top, "Cash", "12 500", 0, EColor.FromHex("#6cc46a"));
         Balance(scene, top, "Gold", "340", 1, EColor.FromHex("#ffd24a"));
         Balance(scene, top, "Energy", "45", 2, EColor.FromHex("#58b8ff"));

@@ -43,6 +43,9 @@ public sealed partial class AdNetworkManager : Behaviour, IReportSource
 
     protected override void OnStarted()
     {
+        // A second copy is on its way out; it must not make banners of its own before it goes.
+        if (Runtime.Instances.Get<AdNetworkManager>() != this)
+            return;
         Network.Initialize(appID);
         RequestingBanners();
         RequestInterstitial();

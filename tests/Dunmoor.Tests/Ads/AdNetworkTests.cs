@@ -127,4 +127,17 @@ public class AdNetworkTests
         Assert.True(h.Runtime.Log.Contains(logged));
         Assert.Equal(initialisedBefore ? "earlier" : supported && id.Length > 0 ? id : null, network.GameId);
     }
+
+    [Fact]
+    public void A_second_manager_from_a_reloaded_scene_leaves_and_makes_no_banners_of_its_own()
+    {
+        using var f = new AdsFixture();
+        f.H.Run(0.6f);
+        var first = f.Banners;
+        f.Runtime.Scenes.Load("Ads");
+        f.H.Run(0.6f);
+        Assert.Same(first, f.Banners);
+        Assert.Equal(2, f.Sim.Banners.Count);
+        Assert.Single(f.Runtime.FindObjectsOfType<Game.Ads.AdNetworkManager>());
+    }
 }

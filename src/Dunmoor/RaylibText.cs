@@ -44,6 +44,7 @@ internal sealed class RaylibText(RaylibFonts fonts)
     private int _lineCount;
     private float _maxWidth;
     private float _lineHeight;
+    private bool _brokeWord;
 
     public RaylibFonts Fonts => fonts;
 
@@ -84,7 +85,8 @@ internal sealed class RaylibText(RaylibFonts fonts)
         while (px > RaylibFonts.MinSize)
         {
             Layout(text, px, bold, default, true, wrap ? box.Width : float.PositiveInfinity);
-            if (_maxWidth <= box.Width + 0.5f && _lineCount * _lineHeight <= box.Height + _lineHeight * 0.2f)
+            // A word cut in two reads worse than a smaller size, so that counts as not fitting.
+            if (!_brokeWord && _maxWidth <= box.Width + 0.5f && _lineCount * _lineHeight <= box.Height + _lineHeight * 0.2f)
                 break;
             px = Math.Max(RaylibFonts.MinSize, (int)(px * 0.92f));
         }
@@ -137,6 +139,7 @@ internal sealed class RaylibText(RaylibFonts fonts)
         Shape(text ?? string.Empty, px, bold, color, rich, keepColor);
         _lineCount = 0;
         _maxWidth = 0f;
+        _brokeWord = false;
         _lineHeight = fonts.Get(px, bold).LineHeight;
         var start = 0;
         var lastSpace = -1;
@@ -163,6 +166,7 @@ internal sealed class RaylibText(RaylibFonts fonts)
                 {
                     AddLine(start, i, width);
                     start = i;
+                    _brokeWord = true;
                 }
                 lastSpace = -1;
                 width = WidthOf(start, i);

@@ -115,9 +115,10 @@ internal sealed class RaylibAdsOverlay(Runtime runtime, RaylibText text)
             AdKind.Video => "Video advertisement",
             _ => "Rewarded video",
         };
-        var mid = new UiBounds(0, s.Height * 0.28f, s.Width, 90 * d);
-        text.Draw(title, mid, RaylibText.PixelSize(56 * d), true, Ink, TextAlign.Center, false, false);
-        var sub = new UiBounds(0, mid.Bottom, s.Width, 40 * d);
+        var art = DrawCreative(ad, s, d);
+        var mid = new UiBounds(0, art.Bottom + 24 * d, s.Width, 64 * d);
+        text.Draw(title, mid, RaylibText.PixelSize(44 * d), true, Ink, TextAlign.Center, false, false);
+        var sub = new UiBounds(0, mid.Bottom, s.Width, 36 * d);
         text.Draw(ad.TestMode ? ad.Network + " · test mode" : ad.Network, sub, RaylibText.PixelSize(24 * d), false, Muted, TextAlign.Center, false, false);
         if (ad.Kind == AdKind.RewardedVideo)
         {
@@ -135,6 +136,30 @@ internal sealed class RaylibAdsOverlay(Runtime runtime, RaylibText text)
         var progress = ad.Duration <= 0f ? 1f : Math.Clamp(ad.Elapsed / ad.Duration, 0f, 1f);
         Raylib.DrawRectangleRec(new Rectangle(0, s.Height - 8 * d, s.Width, 8 * d), new RColor(255, 255, 255, 40));
         Raylib.DrawRectangleRec(new Rectangle(0, s.Height - 8 * d, s.Width * progress, 8 * d), Gold);
+    }
+
+    /// <summary>The advert's picture: a card whose light sweeps across it, so a video visibly plays.</summary>
+    private UiBounds DrawCreative(FullScreenAd ad, Screen s, float d)
+    {
+        var h = MathF.Min(s.Height * 0.42f, 300 * d);
+        var w = h * 16f / 9f;
+        var art = new UiBounds((s.Width - w) / 2f, s.Height * 0.14f, w, h);
+        RaylibUi.RoundedRect(new UiBounds(art.X - 3 * d, art.Y - 3 * d, art.Width + 6 * d, art.Height + 6 * d), 16 * d, new RColor(255, 255, 255, 40));
+        Raylib.DrawRectangleGradientH((int)art.X, (int)art.Y, (int)art.Width, (int)art.Height, new RColor(52, 96, 180, 255), new RColor(120, 60, 150, 255));
+        var sweep = art.X + (ad.Elapsed * 0.35f % 1f) * (art.Width + 160 * d) - 160 * d;
+        Raylib.BeginScissorMode((int)art.X, (int)art.Y, (int)art.Width, (int)art.Height);
+        Raylib.DrawRectangleGradientH((int)sweep, (int)art.Y, (int)(80 * d), (int)art.Height, new RColor(255, 255, 255, 0), new RColor(255, 255, 255, 50));
+        Raylib.DrawRectangleGradientH((int)(sweep + 80 * d), (int)art.Y, (int)(80 * d), (int)art.Height, new RColor(255, 255, 255, 50), new RColor(255, 255, 255, 0));
+        Raylib.EndScissorMode();
+        var c = new Vector2(art.X + art.Width / 2f, art.Y + art.Height / 2f);
+        if (ad.Kind == AdKind.Interstitial)
+            text.Draw("Your game here", art, RaylibText.PixelSize(40 * d), true, new RColor(255, 255, 255, 235), TextAlign.Center, false, false);
+        else
+        {
+            Raylib.DrawCircleV(c, 44 * d, new RColor(0, 0, 0, 90));
+            Raylib.DrawTriangle(c + new Vector2(-14, -22) * d, c + new Vector2(-14, 22) * d, c + new Vector2(24, 0) * d, new RColor(255, 255, 255, 230));
+        }
+        return art;
     }
 
     private void DrawCountdown(FullScreenAd ad, Screen s, float d)

@@ -18,6 +18,8 @@ internal sealed partial class RaylibRenderer : IDisposable
     // Our clip depth runs 0..w; OpenGL clips -1..w, so z' = 2z - w.
     private static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
 
+    private const float PrepassMinSize = 3f;
+
     private readonly Runtime _runtime;
     private readonly RenderQueue _queue = new();
     private readonly List<Camera> _cameras = new(4);
@@ -129,6 +131,10 @@ internal sealed partial class RaylibRenderer : IDisposable
         var items = _queue.Opaque.Items;
         for (var i = 0; i < items.Length; i++)
         {
+            // Only big occluders earn a depth draw; soldiers, props and weapons cover too few pixels to repay the call.
+            var size = items[i].Renderer.WorldBounds.Size;
+            if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) < PrepassMinSize)
+                continue;
             var g = Gpu(items[i].Mesh);
             if (g.IndexCount == 0)
                 continue;

@@ -34,6 +34,7 @@ internal sealed partial class RaylibRenderer
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(512, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Rendering.Texture, GpuTexture> _textures = new(64, ReferenceEqualityComparer.Instance);
     private readonly List<object> _sweep = new(64);
+    private byte[] _vertexScratch = new byte[64 * 1024];
 
     private GpuMesh Gpu(Mesh mesh)
     {
@@ -52,7 +53,11 @@ internal sealed partial class RaylibRenderer
     {
         Release(g);
         var n = mesh.Vertices.Length;
-        var data = new byte[Math.Max(1, n) * VertexStride];
+        var bytes = Math.Max(1, n) * VertexStride;
+        // One scratch buffer for every upload: meshes that change each frame must not feed the collector.
+        if (_vertexScratch.Length < bytes)
+            _vertexScratch = new byte[Math.Max(bytes, _vertexScratch.Length * 2)];
+        var data = _vertexScratch;
         fixed (byte* p = data)
         {
             for (var i = 0; i < n; i++)
@@ -70,7 +75,7 @@ internal sealed partial class RaylibRenderer
             }
             g.Vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(g.Vao);
-            g.Vbo = Rlgl.LoadVertexBuffer(p, data.Length, false);
+            g.Vbo = Rlgl.LoadVertexBuffer(p, bytes, false);
             Rlgl.SetVertexAttribute(0, 3, FloatType, false, VertexStride, 0);
             Rlgl.EnableVertexAttribute(0);
             Rlgl.SetVertexAttribute(2, 3, FloatType, false, VertexStride, 12);
@@ -138,11 +143,23 @@ internal sealed partial class RaylibRenderer
         g.Version = tex.Version;
     }
 
-    /// <summary>Frees what has not been drawn for a while: the meshes of levels that were left behind.</summary>
-    private void SweepUnused()
+    /// <summary>
+    /// Frees what no live renderer holds and has not been drawn for a while: the meshes of levels
+    /// that were left behind. Scenery merely out of view stays, so turning round never re-uploads it.
+    /// </summary>
+    private void SweepUnused(RenderWorld world)
     {
         if (_frame % SweepEveryFrames != 0)
             return;
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is { } mesh && _meshes.TryGetValue(mesh, out var gm))
+                gm.LastUsed = _frame;
+            if (r.Material?.Texture is { } tex && _textures.TryGetValue(tex, out var gt))
+                gt.LastUsed = _frame;
+        }
         _sweep.Clear();
         foreach (var (mesh, g) in _meshes)
         {

@@ -68,7 +68,7 @@ internal sealed partial class RaylibRenderer : IDisposable
         }
         if (!shadowsDone)
             _shadowValid = false;
-        SweepUnused();
+        SweepUnused(world);
     }
 
     private void SortCameras(RenderWorld world)

@@ -27,6 +27,8 @@ internal sealed partial class RaylibRenderer
     private sealed class GpuTexture
     {
         public uint Id;
+        public bool Mipmapped;
+        public bool Smooth;
         public int Version;
         public int LastUsed;
     }
@@ -35,6 +37,7 @@ internal sealed partial class RaylibRenderer
     private readonly Dictionary<Engine.Rendering.Texture, GpuTexture> _textures = new(64, ReferenceEqualityComparer.Instance);
     private readonly List<object> _sweep = new(64);
     private byte[] _vertexScratch = new byte[64 * 1024];
+    private int _filterLevel = -1;
 
     private GpuMesh Gpu(Mesh mesh)
     {
@@ -127,20 +130,35 @@ internal sealed partial class RaylibRenderer
         var wrap = tex.Repeat ? 0x2901 : 0x812F;
         Rlgl.TextureParameters(g.Id, 0x2802, wrap);
         Rlgl.TextureParameters(g.Id, 0x2803, wrap);
+        var mips = 1;
         if (tex.Smooth)
-        {
-            var mips = 1;
             Rlgl.GenTextureMipmaps(g.Id, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, &mips);
-            // Bilinear within the nearest mip level: most of trilinear's calm at about half its cost on a software rasteriser.
-            Rlgl.TextureParameters(g.Id, 0x2801, mips > 1 ? 0x2701 : 0x2601);
-            Rlgl.TextureParameters(g.Id, 0x2800, 0x2601);
-        }
-        else
-        {
-            Rlgl.TextureParameters(g.Id, 0x2801, 0x2600);
-            Rlgl.TextureParameters(g.Id, 0x2800, 0x2600);
-        }
+        g.Mipmapped = mips > 1;
+        g.Smooth = tex.Smooth;
+        SetFilter(g);
         g.Version = tex.Version;
+    }
+
+    /// <summary>
+    /// Low quality samples the nearest texel of the nearest mip level: on a software rasteriser the
+    /// bilinear fetch is a third of the world's cost, and the upscaled picture hides the blockiness.
+    /// Otherwise bilinear within the nearest mip: most of trilinear's calm at about half its cost.
+    /// </summary>
+    private void SetFilter(GpuTexture g)
+    {
+        var nearest = !g.Smooth || _filterLevel == 0;
+        var min = g.Mipmapped ? (nearest ? 0x2700 : 0x2701) : (nearest ? 0x2600 : 0x2601);
+        Rlgl.TextureParameters(g.Id, 0x2801, min);
+        Rlgl.TextureParameters(g.Id, 0x2800, nearest ? 0x2600 : 0x2601);
+    }
+
+    private void ApplyTextureFilter(int level)
+    {
+        if (level == _filterLevel)
+            return;
+        _filterLevel = level;
+        foreach (var g in _textures.Values)
+            SetFilter(g);
     }
 
     /// <summary>

@@ -42,6 +42,8 @@ internal sealed partial class RaylibRenderer : IDisposable
         _depthViewProj = Location(_depthShader, "uViewProj");
         _depthModel = Location(_depthShader, "uModel");
         _whiteTexture = Rlgl.GetTextureIdDefault();
+        var sky = Raylib.LoadShaderFromMemory(null, SkyFragment);
+        _skyShader = sky.Id == Rlgl.GetShaderIdDefault() ? default : sky;
         _softDot = MakeSoftDot();
         if (_litShader == 0 || _depthShader == 0)
             runtime.Log.Error("The lit shader did not compile; the world is drawn unlit by the fallback");
@@ -57,6 +59,7 @@ internal sealed partial class RaylibRenderer : IDisposable
         var quality = Quality.Of(_runtime);
         var settings = RenderSettings.Of(_runtime);
         Rlgl.DrawRenderBatchActive();
+        ApplyTextureFilter(quality.Level);
         SortCameras(world);
         var shadowsDone = false;
         if (_cameras.Count > 0)
@@ -277,6 +280,8 @@ internal sealed partial class RaylibRenderer : IDisposable
         ReleaseTarget();
         if (_softDot != 0)
             Rlgl.UnloadTexture(_softDot);
+        if (_skyShader.Id != 0)
+            Raylib.UnloadShader(_skyShader);
         if (_litShader != 0)
             Rlgl.UnloadShaderProgram(_litShader);
         if (_depthShader != 0)

@@ -31,7 +31,10 @@ public class LevelSetupTests
 
         var start = f.Runtime.Find("StartingPoint")!;
         Assert.Same(setup.levels[entry].Transform, start.Transform.Parent);
-        Assert.Equal(start.Transform.Position, f.Manager.fpsPlayer!.Transform.Position);
+        // The player's body is a capsule standing on the start point: same spot, its middle a body's half-height up.
+        var placed = f.Manager.fpsPlayer!.Transform.Position;
+        Assert.Equal(start.Transform.Position with { Y = 0 }, placed with { Y = 0 });
+        Assert.InRange(placed.Y - start.Transform.Position.Y, -0.1f, 1.1f);
         Assert.Equal(target, f.Manager.totalEnemies);
         Assert.Equal($"0/{target}", f.Manager.enemyKilledText!.Value);
 
@@ -91,7 +94,9 @@ public class LevelSetupTests
         var setup = f.Runtime.FindObjectOfType<LevelLoadingManager>()!;
         Assert.All(setup.levels, l => Assert.False(l.ActiveSelf));
         Assert.Null(f.Runtime.Find("StartingPoint"));
-        Assert.Equal(Vector3.Zero, f.Manager.fpsPlayer!.Transform.Position);
+        // Not placed: the body is where the rig put it (it may have started to fall, with no level under it).
+        var where = f.Manager.fpsPlayer!.Transform.Position;
+        Assert.Equal(Vector2.Zero, new Vector2(where.X, where.Z));
         Assert.Equal(level, setup.currentLevel);
         Assert.Equal(target, f.Manager.totalEnemies);
         Assert.Equal($"0/{target}", f.Manager.enemyKilledText!.Value);

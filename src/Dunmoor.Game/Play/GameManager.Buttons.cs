@@ -1,6 +1,7 @@
 using System.Collections;
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Ads;
+using Dunmoor.Game.Player;
 
 namespace Dunmoor.Game.Play;
 
@@ -111,7 +112,7 @@ public sealed partial class GameManager
 
     private void FillPlayerShield()
     {
-        // The player keeps its own shield points; it answers this until it exposes them directly.
-        fpsPlayer?.SendMessage("SetShieldPoints", FullShield);
+        if (fpsPlayer?.GetComponent<FPSPlayer>() is { } player)
+            player.shieldPoints = FullShield;
     }
 }

@@ -159,10 +159,21 @@ public class GameManagerTests
         f.Click("ShieldButton");
         Assert.Equal(1, f.Int("SHIELDCOUNT"));
 
-        f.Manager.UpdateShieldHealth(35f);
-        f.Manager.UpdatePlayerHealth(60f);
-        Assert.Equal(0.35f, f.Manager.shieldHalthFillImage.FillAmount, 4);
-        Assert.Equal(0.6f, f.Manager.healthFillImage!.FillAmount, 4);
+        // A full shield takes twice each hit and lets nothing through until a hit finds it spent.
+        f.Player.shieldPoints = 0f;
+        f.Manager.isShieldOn = false;
+        f.Click("ShieldButton");
+        Assert.Equal(100f, f.Player.shieldPoints);
+        f.Player.ApplyDamage(30f);
+        Assert.Equal(0.4f, f.Manager.shieldHalthFillImage.FillAmount, 4);
+        f.Player.ApplyDamage(30f);
+        Assert.Equal(100f, f.Player.hitPoints);
+        Assert.True(f.Manager.isShieldOn);
+        f.Player.ApplyDamage(10f);
+        Assert.False(f.Manager.isShieldOn);
+        Assert.Equal(90f, f.Player.hitPoints);
+        Assert.Equal(0.9f, f.Manager.healthFillImage!.FillAmount, 4);
+        Assert.Equal(0, f.Int("SHIELDCOUNT"));
     }
 
     [Fact]

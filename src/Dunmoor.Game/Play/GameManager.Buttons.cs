@@ -12,9 +12,6 @@ public sealed partial class GameManager
 
     private SceneLoadOperation? _loading;
 
-    /// <summary>The panel last asked for, for the run report.</summary>
-    public SceneObject? ShownPanel { get; private set; }
-
     public void ShowPanel(SceneObject? panelToShow)
     {
         uiCanvas?.SetActive(false);
@@ -24,7 +21,6 @@ public sealed partial class GameManager
         loadingPanel?.SetActive(false);
         shopPanel?.SetActive(false);
         panelToShow?.SetActive(true);
-        ShownPanel = panelToShow;
     }
 
     public IEnumerator ShowLoading(string sceneName)

@@ -109,7 +109,8 @@ public class GameManagerTests
     [Fact]
     public void Death_shows_the_fail_panel_half_a_second_later_and_counts_it()
     {
-        using var f = new PlayFixture(2, 12, withAds: true);
+        // No video network: the end-of-level advert falls back to an interstitial.
+        using var f = new PlayFixture(2, 12, withAds: true, withVideos: false);
         f.Manager.headShots = 2;
         f.Die();
         f.H.Run(0.45f);
@@ -120,7 +121,7 @@ public class GameManagerTests
         Assert.Equal(2, f.Int("TOTALHEADSHOTS"));
         Assert.Equal(0f, f.TimeScale);
         Assert.True(f.LargeBannerUp);
-        Assert.NotNull(f.Ads.Showing);
+        Assert.Equal(AdKind.Interstitial, f.Ads.Showing?.Kind);
     }
 
     [Fact]

@@ -13,7 +13,8 @@ namespace Dunmoor.Tests.Play;
 internal sealed class PlayFixture : IDisposable
 {
     /// <param name="withAds">Adds the long-lived advert managers first, as the start-up scene does, and waits for their adverts to load.</param>
-    public PlayFixture(int mode, int level, bool withAds = false, int shields = 0)
+    /// <param name="withVideos">Whether the video network comes up too; without it no video is ever ready.</param>
+    public PlayFixture(int mode, int level, bool withAds = false, int shields = 0, bool withVideos = true)
     {
         H = new Headless(withGame: true);
         H.Store.SetInt("SELECTEDMODEINDEX", mode);
@@ -23,7 +24,8 @@ internal sealed class PlayFixture : IDisposable
         {
             var ads = H.Runtime.Scenes.Kept.Create("Adverts");
             ads.AddComponent<AdNetworkManager>();
-            ads.AddComponent<VideoAdsManager>();
+            if (withVideos)
+                ads.AddComponent<VideoAdsManager>();
         }
         H.Runtime.Scenes.Load(SceneNames.Game);
         H.Frames(2);

@@ -141,7 +141,8 @@ public sealed partial class FPSPlayer : Behaviour
         if (Time.TimeScale <= 0f || restarting)
             return;
         Time.FixedDeltaTime = initialFixedTime * Time.TimeScale;
-        var glide = 3f * Time.DeltaTime;
+        // The glide runs on real frame time, so entering slow motion takes the same moment however slow it gets.
+        var glide = 3f * Time.UnscaledDeltaTime;
         if (bulletTimeActive)
         {
             if (!bullettimefxstate)

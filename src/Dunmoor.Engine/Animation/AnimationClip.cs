@@ -67,9 +67,14 @@ public sealed class AnimationClip
         return this;
     }
 
-    public AnimationClip Event(float time, string functionName, float arg = 0f)
+    public AnimationClip Event(float time, string functionName, float arg = 0f) =>
+        Add(new AnimationEvent(Math.Clamp(time, 0f, Length), functionName, arg, (int)arg, null));
+
+    public AnimationClip Event(float time, string functionName, string arg) =>
+        Add(new AnimationEvent(Math.Clamp(time, 0f, Length), functionName, 0f, 0, arg));
+
+    private AnimationClip Add(AnimationEvent e)
     {
-        var e = new AnimationEvent(Math.Clamp(time, 0f, Length), functionName, arg, (int)arg, null);
         var i = _events.Count;
         while (i > 0 && _events[i - 1].Time > e.Time)
             i--;

@@ -34,6 +34,8 @@ public sealed partial class Animator : Component
             _controller = value;
             BindParameters();
             _bound = false;
+            if (IsLive)
+                EnsureBound();
         }
     }
 
@@ -122,6 +124,11 @@ public sealed partial class Animator : Component
         }
     }
 
-    protected internal override void OnEngineActivate() => AnimationSystem.Of(Runtime).Add(this);
+    protected internal override void OnEngineActivate()
+    {
+        // Bind while the model still stands in its built pose: that is the rest pose offsets are taken from.
+        EnsureBound();
+        AnimationSystem.Of(Runtime).Add(this);
+    }
     protected internal override void OnEngineDeactivate() => AnimationSystem.Of(Runtime).Remove(this);
 }

@@ -59,7 +59,14 @@ public sealed class AnimatorController(string name)
             throw new InvalidOperationException($"controller '{Name}' is in use and can no longer change");
     }
 
+    /// <summary>Freezes the controller and resolves its names; content built in a static may be shared by parallel runtimes.</summary>
     internal void Seal()
+    {
+        lock (_layers)
+            SealOnce();
+    }
+
+    private void SealOnce()
     {
         if (IsSealed)
             return;

@@ -30,6 +30,9 @@ public sealed class AnimatorLayer
     public AnimatorState AddState(string name, AnimationClip clip) => Add(name, clip, null);
     public AnimatorState AddBlend(string name, BlendTree1D blend) => Add(name, null, blend);
 
+    /// <summary>A state that plays nothing: an override layer resting here leaves the layers below alone.</summary>
+    public AnimatorState AddEmptyState(string name) => Add(name, null, null);
+
     public AnimatorState? FindState(string name)
     {
         foreach (var s in _states)

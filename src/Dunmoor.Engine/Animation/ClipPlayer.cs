@@ -13,6 +13,7 @@ public sealed class ClipPlayer : Component
     private readonly Dictionary<string, int> _byName = new(StringComparer.Ordinal);
     private readonly EventQueue _events = new();
     private PoseTargets? _targets;
+    private string? _firstName;
     private int _current = -1;
     private int _previous = -1;
     private float _time;
@@ -42,6 +43,7 @@ public sealed class ClipPlayer : Component
     public ClipPlayer AddClip(AnimationClip clip, string? name = null)
     {
         name ??= clip.Name;
+        _firstName ??= name;
         if (_byName.TryGetValue(name, out var i))
             _clips[i] = clip;
         else
@@ -68,8 +70,8 @@ public sealed class ClipPlayer : Component
     /// <summary>Plays the first clip added.</summary>
     public void Play()
     {
-        if (_clips.Count > 0)
-            Play(_byName.First(kv => kv.Value == 0).Key);
+        if (_firstName is not null)
+            Play(_firstName);
     }
 
     public void CrossFade(string name, float seconds)

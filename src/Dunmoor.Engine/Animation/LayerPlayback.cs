@@ -35,6 +35,9 @@ internal sealed class LayerPlayback(AnimatorLayer layer)
             Enter(state, normalizedTime);
             return;
         }
+        // A new fade over a fade keeps whichever side the eye already sees most of.
+        if (Next is not null && FadeWeight >= 0.5f)
+            FinishFade();
         Next = state;
         NextTime = normalizedTime;
         NextFresh = true;

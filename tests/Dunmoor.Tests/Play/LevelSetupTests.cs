@@ -42,17 +42,20 @@ public class LevelSetupTests
     }
 
     /// <summary>
-    /// Independent of how the level was laid out: from the drawn colliders alone, every place given
-    /// to a soldier is open ground that the start can walk to, and there are enough of them.
+    /// Independent of how the level was laid out: from its colliders alone, every place given to a
+    /// soldier is open ground that the start can walk to, and there are enough of them.
     /// </summary>
     private static void AssertWinnable(Engine.Core.SceneObject level, Vector3 start, int target)
     {
         var places = level.GetComponent<LevelPlaces>()!;
         Assert.True(places.spawnPoints.Count >= target);
         var solids = new List<Footprint>();
+        string[] surfaces = ["Dirt", "Metal", "Stone", "Water", "Wood", "Grass", "Gravel", "Sand"];
         foreach (var box in level.GetComponentsInChildren<BoxCollider>())
         {
             var t = box.Transform;
+            // Shots and steps pick their effect and sound from the tag of what they touch.
+            Assert.Contains(box.SceneObject.Tag, surfaces);
             if (t.Position.Y + box.Size.Y / 2f < 0.05f)
                 continue; // the ground itself
             solids.Add(new Footprint(new Vector2(t.Position.X, t.Position.Z), new Vector2(box.Size.X, box.Size.Z) / 2f, t.EulerAngles.Y));

@@ -39,6 +39,12 @@ public static class PlayerRig
         player.AddComponent(walker);
         player.AddComponent<MovePlayerAndCamera>();
 
+        // The body seen from behind in third person; it stands on the capsule's bottom.
+        var model = Models.PlayerBodyModel.BuildThirdPerson(scene, player.Transform, Models.SoldierModel.RifleNumber);
+        model.Transform.LocalPosition = new Vector3(0, -1f, 0);
+        model.SetActive(false);
+        player.AddComponent(new ThirdPersonBody { model = model, walker = walker });
+
         var pivot = scene.Create("Camera Pivot");
         pivot.Transform.Position = player.Transform.Position + new Vector3(0, walker.standingCamHeight, 0);
         pivot.AddComponent<SmoothMouseLook>();

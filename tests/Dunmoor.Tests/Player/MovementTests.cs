@@ -154,3 +154,41 @@ public class MovementTests
         Assert.InRange(hi - lo, 0.02f, 0.2f);
     }
 }
+
+public class ClimbAndWaterFlagTests
+{
+    [Fact]
+    public void With_the_climbing_flag_set_looking_up_and_pushing_forward_climbs_without_gravity()
+    {
+        using var f = new PlayerFixture();
+        f.Teleport(new Vector3(20, 1, 20), settle: 0.5f);
+        f.Walker.climbing = true;
+        f.Player.Scene.Runtime.Find("Camera Pivot")!.GetComponent<Game.Player.SmoothMouseLook>()!.rotationY = 48f;
+        f.Hold("Forward");
+        var y0 = f.Position.Y;
+        f.H.Run(1f);
+        Assert.False(f.Body.UseGravity);
+        Assert.True(f.Walker.grounded, "a ladder counts as ground");
+        Assert.InRange(f.Position.Y - y0, 1.5f, 3f);
+        f.Release("Forward");
+        var y1 = f.Position.Y;
+        f.H.Run(0.5f);
+        Assert.InRange(f.Position.Y - y1, -0.01f, 0.1f);
+        f.Walker.climbing = false;
+        f.H.Run(1.5f);
+        Assert.True(f.Body.UseGravity);
+        Assert.True(f.Position.Y < 1.2f, "off the ladder it falls");
+    }
+
+    [Fact]
+    public void A_fall_into_water_does_not_hurt()
+    {
+        using var f = new PlayerFixture();
+        f.Teleport(new Vector3(-10, 7.05f, -10), yaw: 90);
+        f.Walker.inWater = true;
+        f.Hold("Forward");
+        f.H.Run(2.5f);
+        Assert.True(f.Position.Y < 1.2f);
+        Assert.Equal(100f, f.Vitals.hitPoints);
+    }
+}

@@ -90,3 +90,20 @@ public class VitalsTests
             Assert.Same(f.Player, f.Target.by);
     }
 }
+
+public class PauseTests
+{
+    [Fact]
+    public void The_pause_key_stops_time_through_the_level_and_lets_the_level_resume_it()
+    {
+        using var f = new PlayerFixture();
+        f.Tap("Pause", 0.02f);
+        f.H.Frames(1);
+        Assert.Equal(0f, f.H.Runtime.Time.TimeScale);
+        Assert.True(f.Vitals.paused);
+        f.Manager._ResumeButton();
+        f.H.Frames(2);
+        Assert.Equal(1f, f.H.Runtime.Time.TimeScale);
+        Assert.False(f.Vitals.paused);
+    }
+}

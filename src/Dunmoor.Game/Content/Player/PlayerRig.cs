@@ -12,7 +12,7 @@ namespace Dunmoor.Game.Content.Player;
 /// vitals and movement scripts and a lean collider), the camera pivot with the look, the step
 /// sounds and the animated offsets, and the main camera with its controller and weapon root.
 /// </summary>
-public static class PlayerRig
+public static partial class PlayerRig
 {
     public const float BodyMass = 80f;
     public const float CapsuleRadius = 0.4f;
@@ -57,6 +57,7 @@ public static class PlayerRig
         cam.AddComponent<Engine.Animation.Animator>();
         var weapons = scene.Create("Weapon Root", cam.Transform);
         cam.AddComponent(new CameraControl { playerObj = player, weaponObj = weapons });
+        DressSounds(player.GetComponent<FPSPlayer>()!, footsteps);
         return player;
     }
 }

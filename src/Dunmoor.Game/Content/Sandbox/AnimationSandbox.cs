@@ -48,6 +48,7 @@ public static class AnimationSandbox
         var show = body.AddComponent<AnimationShowcase>().PlayerSteps();
         show.step = 1;
         show.title = "Player body";
+        show.heldWeapon = body.Transform.FindDeep("Held Weapon")?.SceneObject;
         show.caption = Caption(scene, canvas.Transform, 0.2f, 0);
     }
 

@@ -6,12 +6,13 @@ using Dunmoor.Engine.Storage;
 using Dunmoor.Engine.Time;
 using Dunmoor.Game;
 using Dunmoor.Game.Content;
+using Dunmoor.Game.Content.Sounds;
 using Raylib_cs;
 
 namespace Dunmoor;
 
 /// <summary>The desktop game: a raylib window around one runtime, with the real store, mixer and input behind it.</summary>
-internal static class GameHost
+internal static partial class GameHost
 {
     public const string PackageId = Application.DefaultPackageId;
     private const double FrameBudgetMs = 1000.0 / 60.0;
@@ -76,7 +77,7 @@ internal static class GameHost
         }
     }
 
-    private static int RunWindow(HostOptions options, InputScript? script, Log log, ISettingsStore store, string dataDir, IClock clock)
+    private static int RunWindow(HostOptions options, InputScript? script, Log log, SqliteSettingsStore store, string dataDir, IClock clock)
     {
         using var runtime = new Runtime(new RuntimeOptions
         {
@@ -91,9 +92,14 @@ internal static class GameHost
         app.NetworkAvailable = !options.Offline;
         app.Launcher = new ProcessUrlLauncher(log);
 
+        if (!DisplayAvailable())
+            return NoWindow(log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Dunmoor");
+        if (!Raylib.IsWindowReady())
+            return NoWindow(log);
+        using var window = new WindowScope();
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.FullScreen)
@@ -114,6 +120,7 @@ internal static class GameHost
             store.SetInt(Engine.Rendering.Quality.StoreKey, quality);
         GameBoot.RegisterScenes(runtime);
         runtime.Scenes.Register(RaylibUiGallery.SceneName, RaylibUiGallery.Build);
+        _ = SoundBank.WarmUp();
         if (options.PlayMode is { } mode && options.PlayLevel is { } level)
         {
             store.SetInt("SELECTEDMODEINDEX", mode);
@@ -128,10 +135,12 @@ internal static class GameHost
         var stats = new FrameStats();
         var drawCalls = new List<int>(1 << 14);
         var screen = Screen.Of(runtime);
+        using var awake = new ScreenAwake(log);
         var wall = Stopwatch.StartNew();
         var last = wall.Elapsed.TotalSeconds;
         var loadedScenes = new SortedSet<string>(StringComparer.Ordinal);
         var first = true;
+        Scene? shownScene = null;
         while (!runtime.QuitRequested)
         {
             if (Raylib.WindowShouldClose())
@@ -147,6 +156,13 @@ internal static class GameHost
             screen.Height = Raylib.GetScreenHeight();
             screen.FullScreen = Raylib.IsWindowFullscreen();
             runtime.Step(dt);
+            awake.Tick(screen, now);
+            if (!ReferenceEquals(runtime.Scenes.ActiveScene, shownScene))
+            {
+                // A scene passage already costs a frame: the store's disk flush hides in it.
+                shownScene = runtime.Scenes.ActiveScene;
+                store.Checkpoint();
+            }
             foreach (var s in runtime.Scenes.LoadedScenes)
                 loadedScenes.Add(s.Name);
             audio.Pump();
@@ -169,9 +185,16 @@ internal static class GameHost
 
         if (options.ReportPath is not null)
             RunReport.Write(options.ReportPath, runtime, stats, drawCalls, loadedScenes, log);
-        Raylib.CloseWindow();
         log.Info($"Dunmoor closed after {stats.Frames} frames");
         return 0;
+    }
+
+    /// <summary>Without a display the window library would crash natively: say it in one line instead.</summary>
+    private static int NoWindow(Log log)
+    {
+        log.Error("No window could be opened: there is no usable display (run under a desktop session or xvfb-run)");
+        Console.Error.WriteLine("dunmoor: no window could be opened; is a display available?");
+        return 1;
     }
 
     /// <summary>Sleeps off what is left of a 60 Hz frame, so the measured frame time is work, not waiting.</summary>

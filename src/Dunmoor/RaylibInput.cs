@@ -1,17 +1,145 @@
+using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
+using Raylib_cs;
+using RlMouse = Raylib_cs.MouseButton;
 
 namespace Dunmoor;
 
-/// <summary>Keyboard, mouse and gamepad into the virtual controls. (Bindings land with the player.)</summary>
-internal sealed class RaylibInput(Runtime runtime, HostOptions options) : IInputSource
+/// <summary>Keyboard, mouse, gamepad and touch into the virtual controls, through the player's bindings.</summary>
+internal sealed partial class RaylibInput : IInputSource
 {
-    private readonly Runtime _runtime = runtime;
-    private readonly HostOptions _options = options;
+    // Mouse deltas in pixels become look units at this rate (a tenth of a unit per pixel at sensitivity 1).
+    private const float MouseUnitsPerPixel = 0.1f;
+    private const float WheelUnitsPerNotch = 0.1f;
+    private readonly Runtime _runtime;
+    private readonly InputBindings _bindings;
+    private readonly OnScreenControls _touch = new();
+    private readonly Vector2[] _touchPoints = new Vector2[10];
+    private readonly List<(string Action, Binding[] Controls)> _table = new();
+    private bool _cursorLocked;
+    private float _wheel;
+
+    public RaylibInput(Runtime runtime, HostOptions options)
+    {
+        _runtime = runtime;
+        _ = options;
+        var dataDir = runtime.FindService<HostInfo>()?.DataFolder;
+        _bindings = dataDir is null ? InputBindings.Defaults() : InputBindings.LoadOrCreate(dataDir, runtime.Log.Warning);
+        foreach (var name in InputNames.Buttons)
+            _table.Add((name, [.. _bindings.For(name)]));
+        runtime.SetService(_touch);
+        runtime.SetService(_bindings);
+    }
 
     public void Poll(TouchControls controls, float unscaledDelta)
     {
-        _ = _runtime;
-        _ = _options;
+        _wheel = Raylib.GetMouseWheelMove();
+        PollButtons(controls);
+        PollMouse(controls);
+        PollGamepad(controls);
+        PollTouch(controls, unscaledDelta);
+        ApplyCursor(controls);
+    }
+
+    private void PollButtons(TouchControls controls)
+    {
+        for (var i = 0; i < _table.Count; i++)
+        {
+            var (action, list) = _table[i];
+            for (var k = 0; k < list.Length; k++)
+            {
+                if (IsDown(list[k]))
+                {
+                    controls.PressButton(action);
+                    break;
+                }
+            }
+        }
+    }
+
+    private bool IsDown(Binding b) => b.Kind switch
+    {
+        BindingKind.Key => MapKey((Key)b.Code) is var k && k != KeyboardKey.Null && Raylib.IsKeyDown(k),
+        BindingKind.Mouse => Raylib.IsMouseButtonDown(MapMouse((MouseKey)b.Code)),
+        BindingKind.Wheel => b.Code > 0 ? _wheel > 0 : _wheel < 0,
+        _ => Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, MapPad((PadButton)b.Code)),
+    };
+
+    private void PollMouse(TouchControls controls)
+    {
+        if (!_cursorLocked)
+            return;
+        var d = Raylib.GetMouseDelta();
+        var s = MouseUnitsPerPixel * _bindings.MouseSensitivity;
+        controls.FeedAxis("Mouse X", d.X * s);
+        controls.FeedAxis("Mouse Y", -d.Y * s * (_bindings.InvertY ? -1f : 1f));
+        controls.FeedAxis("Mouse Scroll Wheel", _wheel * WheelUnitsPerNotch);
+    }
+
+    private static void PollGamepad(TouchControls controls)
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+            return;
+        controls.FeedAxis("Joystick Move X", Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+        controls.FeedAxis("Joystick Move Y", -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        controls.FeedAxis("Joystick Look X", Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX));
+        controls.FeedAxis("Joystick Look Y", -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        // The window reports triggers from -1 (released) to 1 (pulled); the scripts expect 0 to 1.
+        controls.FeedAxis("Xbox R Trigger", (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f);
+        controls.FeedAxis("Xbox L Trigger", (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f);
+        var dx = (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight) ? 1f : 0f) - (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft) ? 1f : 0f);
+        var dy = (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp) ? 1f : 0f) - (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown) ? 1f : 0f);
+        controls.FeedAxis("Xbox Dpad X", dx);
+        controls.FeedAxis("Xbox Dpad Y", dy);
+    }
+
+    private void PollTouch(TouchControls controls, float dt)
+    {
+        var n = Math.Min(Raylib.GetTouchPointCount(), _touchPoints.Length);
+        var w = Math.Max(1, Raylib.GetScreenWidth());
+        var h = Math.Max(1, Raylib.GetScreenHeight());
+        for (var i = 0; i < n; i++)
+        {
+            var p = Raylib.GetTouchPosition(i);
+            _touchPoints[i] = new Vector2(p.X / w, p.Y / h);
+        }
+        _touch.SetTouches(_touchPoints.AsSpan(0, n));
+        _touch.Poll(controls, dt);
+    }
+
+    private void ApplyCursor(TouchControls controls)
+    {
+        var want = controls.CursorLocked && !_touch.Visible;
+        if (want == _cursorLocked)
+            return;
+        _cursorLocked = want;
+        if (want)
+            Raylib.DisableCursor();
+        else
+            Raylib.EnableCursor();
+    }
+
+    /// <summary>The on-screen controls, drawn as outlines with labels when touch input is in use.</summary>
+    public void DrawTouchControls()
+    {
+        if (!_touch.Visible)
+            return;
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        foreach (var c in _touch.Controls)
+        {
+            var x = (int)(c.Min.X * w);
+            var y = (int)(c.Min.Y * h);
+            var cw = (int)((c.Max.X - c.Min.X) * w);
+            var ch = (int)((c.Max.Y - c.Min.Y) * h);
+            var tint = new Color(255, 255, 255, 70);
+            if (c.Kind == OnScreenKind.Stick)
+                Raylib.DrawCircleLines(x + cw / 2, y + ch / 2, Math.Min(cw, ch) / 2f, tint);
+            else if (c.Kind == OnScreenKind.Button)
+                Raylib.DrawRectangleLines(x, y, cw, ch, tint);
+            Raylib.DrawText(c.Label, x + 6, y + 6, 16, tint);
+        }
     }
 }

@@ -10,10 +10,10 @@ namespace Dunmoor;
 /// <summary>One shadow map for the sun, a square that follows the camera, drawn at high quality only.</summary>
 internal sealed partial class RaylibRenderer
 {
-    private const int ShadowSize = 2048;
+    private const int ShadowSize = 1536;
 
     /// <summary>Half the side of the shadowed square in metres: the fight happens within it; farther away the fog softens the lack.</summary>
-    private const float ShadowHalfExtent = 40f;
+    private const float ShadowHalfExtent = 36f;
     private const float ShadowDepthRange = 300f;
 
     private uint _shadowFbo;
@@ -43,6 +43,7 @@ internal sealed partial class RaylibRenderer
         _shadowMatrix = viewProj * DepthToGl;
 
         Rlgl.DrawRenderBatchActive();
+        var previous = Rlgl.GetActiveFramebuffer();
         Rlgl.EnableFramebuffer(_shadowFbo);
         Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
         Rlgl.EnableDepthTest();
@@ -71,7 +72,10 @@ internal sealed partial class RaylibRenderer
         GlNative.CullFace(GlNative.Back);
         GlNative.FrontFace(GlNative.Ccw);
         Rlgl.ColorMask(true, true, true, true);
-        Rlgl.DisableFramebuffer();
+        if (previous != 0)
+            Rlgl.EnableFramebuffer(previous);
+        else
+            Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         Rlgl.DisableDepthTest();
         return true;
@@ -83,6 +87,7 @@ internal sealed partial class RaylibRenderer
             return true;
         if (_shadowFailed)
             return false;
+        var previous = Rlgl.GetActiveFramebuffer();
         _shadowFbo = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(_shadowFbo);
         _shadowTexture = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
@@ -90,7 +95,10 @@ internal sealed partial class RaylibRenderer
         GlNative.ReadBuffer(GlNative.None);
         Rlgl.FramebufferAttach(_shadowFbo, _shadowTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         var ok = Rlgl.FramebufferComplete(_shadowFbo);
-        Rlgl.DisableFramebuffer();
+        if (previous != 0)
+            Rlgl.EnableFramebuffer(previous);
+        else
+            Rlgl.DisableFramebuffer();
         if (!ok)
         {
             _runtime.Log.Warning("The shadow map target is not supported here; drawing without shadows");

@@ -15,8 +15,9 @@ internal sealed partial class RaylibRenderer
         var horizon = s.Fog ? Engine.Rendering.Color.Lerp(s.SkyHorizon, s.FogColor, s.SkyFogBlend) : s.SkyHorizon;
         Rlgl.ClearColor(horizon.R8, horizon.G8, horizon.B8, 255);
         Rlgl.ClearScreenBuffers();
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
+        // The size of what we draw into: the off-screen picture, not the window.
+        var w = Rlgl.GetFramebufferWidth();
+        var h = Rlgl.GetFramebufferHeight();
         var fwd = cam.Transform.Forward;
         var pitch = MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f)) * 180f / MathF.PI;
         var topElevation = pitch + cam.FieldOfView * 0.5f;

@@ -57,8 +57,13 @@ internal sealed partial class RaylibRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         SortCameras(world);
         var shadowsDone = false;
-        foreach (var cam in _cameras)
-            DrawCamera(cam, world, quality, settings, ref shadowsDone);
+        if (_cameras.Count > 0)
+        {
+            BeginTarget(quality.Level);
+            foreach (var cam in _cameras)
+                DrawCamera(cam, world, quality, settings, ref shadowsDone);
+            EndTarget(quality.AntiAliasing);
+        }
         if (!shadowsDone)
             _shadowValid = false;
         SweepUnused();
@@ -263,6 +268,7 @@ internal sealed partial class RaylibRenderer : IDisposable
     {
         ReleaseAll();
         ReleaseShadows();
+        ReleaseTarget();
         if (_softDot != 0)
             Rlgl.UnloadTexture(_softDot);
         if (_litShader != 0)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Ads;
-using Dunmoor.Game.Content.Textures;
+using Dunmoor.Engine.Rendering;
 using EColor = Dunmoor.Engine.Rendering.Color;
 
 namespace Dunmoor;
@@ -45,6 +45,7 @@ internal static class RaylibUiGallery
         BuildSettings(scene, canvas);
         BuildFills(scene, canvas);
         BuildAdvertButtons(scene, canvas);
+        BuildList(scene, canvas);
         var back = MakeButton(scene, canvas, "BackButton", "BACK", new Vector2(24, 632), new Vector2(160, 60), EColor.FromHex("#c94b4b"));
         back.GetComponent<Button>()!.IsBackButton = true;
         scene.Create("Overlay").AddComponent<GalleryOverlay>();
@@ -91,7 +92,7 @@ internal static class RaylibUiGallery
         sweep.AddComponent(new Image { Color = Accent, Round = true, FillMethod = FillMethod.Radial360, FillAmount = 0.7f });
         Label(scene, ring, "70%", Vector2.Zero, new Vector2(150, 150), 28, TextAlign.Center, bold: true, color: EColor.Black);
         var pic = Rect(scene, "Sprite", card, r => r.SetTopLeft(Vector2.Zero, new Vector2(200, 100), new Vector2(160, 150)));
-        pic.AddComponent(new Image { Sprite = ProceduralTextures.Camouflage, FillMethod = FillMethod.Radial360, FillAmount = 0.85f });
+        pic.AddComponent(new Image { Sprite = Stripes(), FillMethod = FillMethod.Radial360, FillAmount = 0.85f, PreserveAspect = true });
     }
 
     private static void BuildAdvertButtons(Scene scene, SceneObject canvas)
@@ -112,6 +113,33 @@ internal static class RaylibUiGallery
         share.GetComponent<Button>()!.Clicked += () => SocialNetworks.Of(scene.Runtime).ShareURL("Dunmoor", "https://store.example/dunmoor");
         var locked = MakeButton(scene, canvas, "LockedButton", "LOCKED", new Vector2(208, 632), new Vector2(160, 60), Accent);
         locked.GetComponent<Button>()!.Interactable = false;
+    }
+
+    /// <summary>A sprite with structure, so that fills, aspect and filtering show.</summary>
+    private static Texture Stripes()
+    {
+        var t = new Texture("gallery-stripes", 64, 64) { Repeat = false };
+        for (var y = 0; y < 64; y++)
+        {
+            for (var x = 0; x < 64; x++)
+            {
+                var band = (x + y) / 8 % 2 == 0;
+                t.SetPixel(x, y, band ? new EColor(0.95f, 0.66f, 0.23f) : new EColor(0.16f, 0.2f, 0.28f));
+            }
+        }
+        return t;
+    }
+
+    private static void BuildList(Scene scene, SceneObject canvas)
+    {
+        var view = Rect(scene, "LevelList", canvas, r => r.SetTopLeft(Vector2.Zero, new Vector2(392, 632), new Vector2(560, 76)));
+        view.AddComponent(new Panel { Color = new EColor(0, 0, 0, 0.35f), CornerRadius = 10 });
+        view.AddComponent(new ScrollView { ContentHeight = 10 * 44 });
+        for (var i = 0; i < 10; i++)
+        {
+            var n = i + 1;
+            MakeButton(scene, view, "Level" + n, "Level " + n, new Vector2(8 + (i % 2) * 276, 6 + (i / 2) * 44), new Vector2(268, 38), EColor.FromHex("#8a9bb8"));
+        }
     }
 
     private static void Balance(Scene scene, SceneObject top, string name, string value, int slot, EColor color)
@@ -155,6 +183,14 @@ internal static class RaylibUiGallery
     private sealed class GalleryOverlay : Behaviour
     {
         private bool _godMode = true;
+        private int _frames;
+
+        // Shows the focus ring from the start, as if the arrow keys had been pressed.
+        protected override void OnFrame()
+        {
+            if (++_frames == 3)
+                UiSystem.Of(Runtime).Navigate(new Vector2(0, 1));
+        }
 
         protected override void OnGui(Gui gui)
         {

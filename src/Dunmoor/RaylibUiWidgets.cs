@@ -91,8 +91,8 @@ internal sealed partial class RaylibUi
         var empty = f.Text.Length == 0;
         var shown = empty ? f.Placeholder : f.Text;
         var width = _text.Measure(shown, px, false);
-        // A name longer than the box scrolls so that its end, where the caret is, stays in view.
-        var x = width > inner.Width ? inner.Right - width : inner.X;
+        // While typing, a name longer than the box scrolls so that its end, where the caret is, stays in view.
+        var x = editing && width > inner.Width ? inner.Right - width : inner.X;
         var outer = _clip;
         var clip = Intersect(inner, outer);
         Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));

@@ -33,12 +33,15 @@ public static class WriterMain
         {
             var round = first + n;
             WriteRound(store, round);
+            // The game checkpoints at scene passages; a kill must be safe in the middle of one too.
+            if (round % 50 == 0)
+                store.Checkpoint();
             output.WriteLine("ack " + round.ToString(CultureInfo.InvariantCulture));
         }
         return 0;
     }
 
-    private static void WriteRound(ISettingsStore store, int round)
+    private static void WriteRound(SqliteSettingsStore store, int round)
     {
         store.SetInt(WriterKeys.Counter, round);
         store.SetInt(WriterKeys.IntKey(round), round);

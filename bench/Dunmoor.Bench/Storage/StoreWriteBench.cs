@@ -11,7 +11,7 @@ public sealed class StoreWriteBench : IBench
 
     public int Run(string[] args)
     {
-        var writes = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5000;
+        var writes = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 3000;
         var dir = Path.Combine(Path.GetTempPath(), "dunmoor-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -33,12 +33,25 @@ public sealed class StoreWriteBench : IBench
                     store.SetInt(keys[n % keys.Length], n);
             }
             var bytes = Budget.AllocatedPerCall(200, Write);
+            // As after a scene passage; more than CheckpointAfterCommits writes would include forced checkpoints.
+            store.Checkpoint();
             var times = Budget.Sample(writes, Write);
-            Console.WriteLine($"store-write: {writes} committed writes (WAL, synchronous NORMAL)");
+            Console.WriteLine($"store-write: {writes} committed writes between two scene passages (WAL, synchronous NORMAL)");
             Console.WriteLine($"store-write: median {Budget.Ratio(Budget.Percentile(times, 50))}");
             Console.WriteLine($"store-write: p99    {Budget.Ratio(Budget.Percentile(times, 99))}");
             Console.WriteLine($"store-write: worst  {Budget.Ratio(times[^1])}");
+            var slow = times.Count(t => t > 1.0);
+            Console.WriteLine($"store-write: {slow} of {writes} writes over 1 ms (the disk's own stalls; checkpoints wait for scene passages)");
             Console.WriteLine($"store-write: slowest five {string.Join(", ", times[^5..].Select(t => t.ToString("0.00", CultureInfo.InvariantCulture)))} ms");
+            var passages = new double[20];
+            for (var i = 0; i < passages.Length; i++)
+            {
+                for (var w = 0; w < 200; w++)
+                    Write();
+                passages[i] = Budget.Sample(1, store.Checkpoint)[0];
+            }
+            Array.Sort(passages);
+            Console.WriteLine($"store-write: checkpoint at a scene passage (after 200 writes): median {Budget.Percentile(passages, 50):0.00} ms, worst {passages[^1]:0.00} ms");
             Console.WriteLine($"store-write: allocated per write {bytes:0} bytes (parameter boxing and the driver's own bookkeeping)");
             return log.ErrorCount == 0 ? 0 : 1;
         }

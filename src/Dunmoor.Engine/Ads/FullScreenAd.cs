@@ -68,8 +68,6 @@ public sealed class FullScreenAd
     /// <summary>Plays the advert to its end at once (tests, and hosts that cannot show it).</summary>
     public void Finish() => End(ShowResult.Finished);
 
-    internal void Fail() => End(ShowResult.Failed);
-
     private void End(ShowResult result)
     {
         if (_over)

@@ -59,6 +59,14 @@ public sealed class VideoAdNetwork
         if (!IsReady(placement))
             return;
         _ready[placement] = false;
+        if (_sim.Fill == AdFillMode.Fail)
+        {
+            // A broken network answers at once, without ever covering the screen.
+            Load(placement);
+            if (onResult is not null)
+                _sim.After(0f, () => onResult(ShowResult.Failed));
+            return;
+        }
         var kind = placement == RewardedPlacement ? AdKind.RewardedVideo : AdKind.Video;
         var shown = _sim.Open(kind, Name, TestMode, result =>
         {
@@ -67,12 +75,7 @@ public sealed class VideoAdNetwork
                 _sim.After(0f, () => onResult(result));
         });
         if (shown is null)
-        {
             _ready[placement] = true;
-            return;
-        }
-        if (_sim.Fill == AdFillMode.Fail)
-            _sim.After(0f, shown.Fail);
     }
 
     private void Load(string placement)

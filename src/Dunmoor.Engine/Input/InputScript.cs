@@ -60,15 +60,17 @@ public sealed class InputScript
                 "click" => ScriptAction.Click,
                 _ => throw new InputScriptException(lineNo, $"unknown action '{parts[1]}' (press, release, tap, hold, axis, click)"),
             };
+            // Control names may have spaces ("Lean Left", "Mouse X"): the name is every word after the action, less the number.
             var needsValue = action is ScriptAction.Hold or ScriptAction.Axis;
-            if (parts.Length != (needsValue ? 4 : 3))
-                throw new InputScriptException(lineNo, needsValue ? $"'{parts[1]}' needs a name and a number" : $"'{parts[1]}' takes just a name");
+            if (needsValue && parts.Length < 4)
+                throw new InputScriptException(lineNo, $"'{parts[1]}' needs a name and a number");
             var value = 0f;
-            if (needsValue && (!float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !float.IsFinite(value)))
-                throw new InputScriptException(lineNo, $"'{parts[3]}' is not a number");
+            if (needsValue && (!float.TryParse(parts[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !float.IsFinite(value)))
+                throw new InputScriptException(lineNo, $"'{parts[^1]}' is not a number");
             if (action == ScriptAction.Hold && value < 0)
                 throw new InputScriptException(lineNo, "a hold cannot last a negative time");
-            events.Add(new ScriptEvent(time, action, parts[2], value, lineNo));
+            var name = string.Join(' ', parts, 2, parts.Length - (needsValue ? 3 : 2));
+            events.Add(new ScriptEvent(time, action, name, value, lineNo));
         }
         // Stable: events at the same time keep their file order.
         var ordered = events.Select((e, idx) => (e, idx)).OrderBy(p => p.e.Time).ThenBy(p => p.idx).Select(p => p.e).ToList();

@@ -120,9 +120,10 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
             if (c.Host?.Body == b)
                 Detach(c);
         }
-        if (b.Rigid is { } rigid)
-            _world.Remove(rigid);
+        var rigid = b.Rigid;
         b.Unbind();
+        if (rigid is not null)
+            _world.Remove(rigid);
         _membershipDirty = true;
     }
 

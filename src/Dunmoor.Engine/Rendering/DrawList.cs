@@ -25,6 +25,53 @@ public sealed class DrawList
         _items[Count++] = item;
     }
 
-    public void Sort<TOrder>(TOrder order) where TOrder : IComparer<DrawItem> =>
-        new Span<DrawItem>(_items, 0, Count).Sort(order);
+    /// <summary>
+    /// Sorts in place. Our own quicksort because the framework's sort boxes a struct comparer
+    /// and makes a delegate on every call, and this runs several times a frame.
+    /// </summary>
+    public void Sort<TOrder>(TOrder order) where TOrder : struct, IComparer<DrawItem> => QuickSort(0, Count - 1, order);
+
+    private void QuickSort<TOrder>(int lo, int hi, TOrder order) where TOrder : struct, IComparer<DrawItem>
+    {
+        while (hi - lo > 12)
+        {
+            var mid = lo + (hi - lo) / 2;
+            if (order.Compare(_items[mid], _items[lo]) < 0) Swap(mid, lo);
+            if (order.Compare(_items[hi], _items[lo]) < 0) Swap(hi, lo);
+            if (order.Compare(_items[hi], _items[mid]) < 0) Swap(hi, mid);
+            var pivot = _items[mid];
+            int i = lo, j = hi;
+            while (i <= j)
+            {
+                while (order.Compare(_items[i], pivot) < 0) i++;
+                while (order.Compare(pivot, _items[j]) < 0) j--;
+                if (i <= j)
+                    Swap(i++, j--);
+            }
+            // Recurse into the smaller side, loop on the larger: the stack stays shallow.
+            if (j - lo < hi - i)
+            {
+                QuickSort(lo, j, order);
+                lo = i;
+            }
+            else
+            {
+                QuickSort(i, hi, order);
+                hi = j;
+            }
+        }
+        for (var k = lo + 1; k <= hi; k++)
+        {
+            var item = _items[k];
+            var m = k - 1;
+            while (m >= lo && order.Compare(item, _items[m]) < 0)
+            {
+                _items[m + 1] = _items[m];
+                m--;
+            }
+            _items[m + 1] = item;
+        }
+    }
+
+    private void Swap(int a, int b) => (_items[a], _items[b]) = (_items[b], _items[a]);
 }

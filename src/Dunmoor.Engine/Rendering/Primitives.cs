@@ -68,7 +68,7 @@ public static class Primitives
         for (var i = 0; i < segments; i++)
         {
             var b = i * 2;
-            idx.AddRange([b, b + 2, b + 1, b + 1, b + 2, b + 3]);
+            idx.AddRange([b, b + 1, b + 2, b + 1, b + 3, b + 2]);
         }
         foreach (var (y, n) in new[] { (hy, Vector3.UnitY), (-hy, -Vector3.UnitY) })
         {
@@ -114,7 +114,7 @@ public static class Primitives
             for (var s = 0; s < segments; s++)
             {
                 var a = r * row + s;
-                idx.AddRange([a, a + 1, a + row, a + 1, a + row + 1, a + row]);
+                idx.AddRange([a, a + row, a + 1, a + 1, a + row, a + row + 1]);
             }
         }
         return new Mesh { Name = "sphere", Vertices = verts.ToArray(), Normals = norms.ToArray(), Uvs = uvs.ToArray(), Indices = idx.ToArray() };

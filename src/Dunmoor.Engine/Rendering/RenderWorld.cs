@@ -37,7 +37,11 @@ public sealed class RenderWorld : IRuntimeSystem
         if (phase != FramePhase.LateFrame)
             return;
         for (var i = 0; i < _particles.Count; i++)
-            _liveParticles += _particles[i].Simulate(deltaTime);
+        {
+            // Simulate counts its own new particles in; add the retirements only after it ran.
+            var retired = _particles[i].Simulate(deltaTime);
+            _liveParticles += retired;
+        }
         if (_liveParticles < 0)
             _liveParticles = 0;
     }

@@ -31,7 +31,9 @@ public sealed partial class SqliteSettingsStore
         // Judge the file with a reader first: a writer would checkpoint or rewrite the header of a
         // damaged file, and what we move aside should be exactly what the player had.
         var (result, problem) = store.Probe();
-        if (result == OpenResult.Ready)
+        // A reader may be refused where a writer is not (a hot rollback journal only a writer can
+        // undo), so only a verdict of "unreadable" skips the writer's own attempt.
+        if (result != OpenResult.Unreadable)
             (result, problem) = store.TryOpenFile();
         if (result == OpenResult.Unreadable)
         {
@@ -62,9 +64,9 @@ public sealed partial class SqliteSettingsStore
         var info = new FileInfo(Path);
         if (!info.Exists || info.Length == 0)
             return (OpenResult.Ready, string.Empty);
-        using var db = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly));
         try
         {
+            using var db = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly));
             db.Open();
             var check = Scalar(db, "PRAGMA quick_check");
             if (check != "ok")
@@ -77,7 +79,7 @@ public sealed partial class SqliteSettingsStore
         {
             return (OpenResult.Unreadable, e.Message);
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             return (OpenResult.Unavailable, e.Message);
         }
@@ -85,9 +87,10 @@ public sealed partial class SqliteSettingsStore
 
     private (OpenResult, string) TryOpenFile()
     {
-        var db = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWriteCreate));
+        SqliteConnection? db = null;
         try
         {
+            db = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWriteCreate));
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             db.Open();
             LogNativeVersionOnce(db);
@@ -96,6 +99,9 @@ public sealed partial class SqliteSettingsStore
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 _log.Warning($"{FileName}: the file system refused the WAL journal (got '{mode}'); writes stay safe but slower");
             Execute(db, "PRAGMA synchronous = NORMAL");
+            // Checkpoints flush the disk and can take tens of milliseconds: we run them at scene
+            // passages and at open, not inside whichever write happens to cross a threshold.
+            Execute(db, "PRAGMA wal_autocheckpoint = 0");
             // Checked again under the writer: the file may have changed between the probe and now.
             if (SchemaProblem(db) is { } wrong)
                 return Fail(db, OpenResult.Unreadable, wrong);
@@ -103,24 +109,28 @@ public sealed partial class SqliteSettingsStore
             LoadCache(db);
             PrepareWrites(db);
             _db = db;
+            // Start-up is a quiet moment: fold in what a killed run left in the journal.
+            Checkpoint();
             return (OpenResult.Ready, string.Empty);
         }
         catch (SqliteException e) when (IsUnreadable(e))
         {
             return Fail(db, OpenResult.Unreadable, e.Message);
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Busy, locked, a failing disk, or a native library that will not load: the file may be
+            // fine, so it stays where it is and this run keeps its progress in memory.
             return Fail(db, OpenResult.Unavailable, e.Message);
         }
     }
 
-    private (OpenResult, string) Fail(SqliteConnection db, OpenResult result, string problem)
+    private (OpenResult, string) Fail(SqliteConnection? db, OpenResult result, string problem)
     {
         _setInt?.Dispose();
         _setString?.Dispose();
         _setInt = _setString = null;
-        db.Dispose();
+        db?.Dispose();
         ClearCache();
         return (result, problem);
     }
@@ -143,6 +153,9 @@ public sealed partial class SqliteSettingsStore
             using var r = cmd.ExecuteReader();
             while (r.Read())
             {
+                // SQLite lets a text primary key be NULL; such a row (typed in by hand) has no key to read by.
+                if (r.IsDBNull(0))
+                    continue;
                 var key = r.GetString(0);
                 if (r.GetValue(1) is long v && v is >= int.MinValue and <= int.MaxValue)
                     _ints[key] = (int)v;
@@ -155,7 +168,10 @@ public sealed partial class SqliteSettingsStore
             cmd.CommandText = "SELECT key, value FROM strings";
             using var r = cmd.ExecuteReader();
             while (r.Read())
-                _strings[r.GetString(0)] = r.GetString(1);
+            {
+                if (!r.IsDBNull(0))
+                    _strings[r.GetString(0)] = r.GetString(1);
+            }
         }
     }
 

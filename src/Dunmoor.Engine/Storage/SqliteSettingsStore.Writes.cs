@@ -1,3 +1,4 @@
+using Dunmoor.Engine.Device;
 using Microsoft.Data.Sqlite;
 
 namespace Dunmoor.Engine.Storage;
@@ -13,12 +14,41 @@ public sealed partial class SqliteSettingsStore
 
     private int UnsavedCount => _unsavedInts.Count + _unsavedStrings.Count;
 
+    /// <summary>
+    /// Commits since the journal was last folded into the file. Past this many a write checkpoints
+    /// on its own, so a game that never passes a loading screen still keeps the journal small.
+    /// </summary>
+    public const int CheckpointAfterCommits = 4000;
+
+    private int _commitsSinceCheckpoint;
+
+    /// <summary>
+    /// Folds the journal into the file and empties it. The host calls this where a pause is not
+    /// felt (scene passages); it costs a disk flush. Failures only mean the journal stays for later.
+    /// </summary>
+    public void Checkpoint()
+    {
+        if (_db is null)
+            return;
+        try
+        {
+            Execute(_db, "PRAGMA wal_checkpoint(TRUNCATE)");
+            _commitsSinceCheckpoint = 0;
+        }
+        catch (SqliteException e)
+        {
+            _log.Once("store-checkpoint", LogLevel.Warning, $"{FileName}: the journal could not be folded in yet: {e.Message}");
+        }
+    }
+
     private void Commit(SqliteCommand command, string key, bool isInt)
     {
         try
         {
             // One statement outside a transaction is its own commit: it is in the WAL when this returns.
             command.ExecuteNonQuery();
+            if (++_commitsSinceCheckpoint >= CheckpointAfterCommits)
+                Checkpoint();
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {

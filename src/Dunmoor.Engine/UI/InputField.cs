@@ -25,10 +25,11 @@ public sealed class InputField : Widget, IClickable
     /// <summary>Called with the text when editing ends (enter, or focus moving away).</summary>
     public event Action<string>? EndEdit;
 
+    /// <summary>Starts editing; the field takes the keyboard focus, however the click came (pointer, key, script).</summary>
     public void Click()
     {
         if (Interactable && IsLive)
-            IsFocused = true;
+            UiSystem.Of(Runtime).Edit(this);
     }
 
     /// <summary>Ends editing and hands the text to the handlers.</summary>

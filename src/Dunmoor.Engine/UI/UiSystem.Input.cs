@@ -18,6 +18,13 @@ public sealed partial class UiSystem
     public bool IsPressed(Widget w) => _pressed == w && (_pointerDown || _submitHeld);
 
     private bool _submitHeld;
+    private ScrollView? _drag;
+    private Vector2 _dragStart;
+    private float _dragOffset;
+    private bool _dragging;
+
+    /// <summary>Reference pixels a press may wander before it counts as a drag.</summary>
+    private const float DragThreshold = 12f;
 
     /// <summary>The focus ring is drawn only once keys or a pad are in use, not after mouse clicks.</summary>
     public bool FocusVisible { get; private set; }
@@ -45,20 +52,40 @@ public sealed partial class UiSystem
             scroll.Offset -= wheel * 60f;
         if (down && !_pointerDown)
         {
+            _drag = scroll;
+            _dragStart = position;
+            _dragOffset = scroll?.Offset ?? 0f;
+            _dragging = false;
             _pressed = hit;
             if (hit is not null)
                 SetFocus(hit, fromPointer: true);
             else
                 EndEditing();
         }
+        else if (down && _drag is not null)
+            Drag(position);
         else if (!down && _pointerDown)
         {
+            if (_drag is not null)
+                Drag(position);
+            _drag = null;
             var target = _pressed;
             _pressed = null;
             if (target is not null && target == hit && target is IClickable c && target is not InputField && c.Interactable)
                 c.Click();
         }
         _pointerDown = down;
+    }
+
+    /// <summary>A press that travels along a scrolling list becomes a drag of the list, not a click of what it began on.</summary>
+    private void Drag(Vector2 position)
+    {
+        var moved = position.Y - _dragStart.Y;
+        if (!_dragging && MathF.Abs(moved) < DragThreshold * _drag!.LastScale)
+            return;
+        _dragging = true;
+        _pressed = null;
+        _drag!.Offset = _dragOffset - moved / MathF.Max(0.0001f, _drag.LastScale);
     }
 
     /// <summary>The topmost widget under a point that takes clicks; widgets that stop pointers hide what is under them.</summary>
@@ -108,10 +135,12 @@ public sealed partial class UiSystem
         Focused = w;
         FocusVisible = !fromPointer;
         if (w is InputField f && (fromPointer || f.IsFocused))
-            f.Click();
+            f.IsFocused = true;
         if (!fromPointer)
             w.SceneObject.GetComponentInParent<ScrollView>()?.Reveal(w.Bounds);
     }
+
+    internal void Edit(InputField f) => SetFocus(f, fromPointer: true);
 
     private void EndEditing()
     {
@@ -129,60 +158,6 @@ public sealed partial class UiSystem
         }
         if (_pressed is not null && !_pressed.IsLive)
             _pressed = null;
-    }
-
-    /// <summary>Moves keyboard focus to the nearest clickable widget in a direction (arrows, d-pad, tab).</summary>
-    public void Navigate(Vector2 direction)
-    {
-        if (Blocked || Editing is not null && direction.Y == 0)
-            return;
-        EndEditing();
-        if (Focused is null || !Focused.IsLive)
-        {
-            var first = FirstClickable();
-            if (first is not null)
-                SetFocus(first, false);
-            return;
-        }
-        var from = Focused.Bounds.Center;
-        Widget? best = null;
-        var bestScore = float.MaxValue;
-        for (var i = 0; i < _items.Count; i++)
-        {
-            var w = _items[i].Widget;
-            if (w == Focused || w is not IClickable { Interactable: true } || !w.IsLive || !w.RaycastTarget)
-                continue;
-            var d = w.Bounds.Center - from;
-            var along = Vector2.Dot(d, direction);
-            if (along <= 1f)
-                continue;
-            var across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            var score = along + across * 2.5f;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = w;
-            }
-        }
-        if (best is not null)
-            SetFocus(best, false);
-    }
-
-    /// <summary>Tab order: the next clickable widget in drawing order.</summary>
-    public void FocusNext()
-    {
-        if (Blocked)
-            return;
-        var start = Focused is null ? -1 : IndexOf(Focused);
-        for (var k = 1; k <= _items.Count; k++)
-        {
-            var w = _items[(start + k + _items.Count) % _items.Count].Widget;
-            if (w is IClickable { Interactable: true } && w.IsLive && w.RaycastTarget)
-            {
-                SetFocus(w, false);
-                return;
-            }
-        }
     }
 
     /// <summary>Enter or the pad's confirm button: presses the focused widget, or ends typing.</summary>
@@ -228,7 +203,7 @@ public sealed partial class UiSystem
         }
         for (var i = _items.Count - 1; i >= 0; i--)
         {
-            if (_items[i].Widget is Button { IsBackButton: true, IsLive: true, Interactable: true } b)
+            if (_items[i].Widget is Button { IsBackButton: true } b && Reachable(i))
             {
                 b.Click();
                 return;
@@ -240,25 +215,4 @@ public sealed partial class UiSystem
     public void Type(string text) => Editing?.Type(text);
 
     public void Backspace() => Editing?.Backspace();
-
-    private Widget? FirstClickable()
-    {
-        for (var i = _items.Count - 1; i >= 0; i--)
-        {
-            var w = _items[i].Widget;
-            if (w is IClickable { Interactable: true } && w.IsLive && w.RaycastTarget)
-                return w;
-        }
-        return null;
-    }
-
-    private int IndexOf(Widget w)
-    {
-        for (var i = 0; i < _items.Count; i++)
-        {
-            if (_items[i].Widget == w)
-                return i;
-        }
-        return -1;
-    }
 }

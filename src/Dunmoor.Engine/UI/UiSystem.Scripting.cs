@@ -7,19 +7,13 @@ public sealed partial class UiSystem
     /// <summary>
     /// Presses the widget on the active object of that name as a player's click would: nothing
     /// happens (and false comes back) when there is no such live widget or it is not interactable.
-    /// Input scripts' "click NAME" and the tests go through here.
+    /// It calls the same <see cref="IClickable.Click"/> that input scripts' "click NAME" calls.
     /// </summary>
     public static bool Click(Runtime runtime, string name)
     {
         var target = runtime.Find(name)?.GetComponent<IClickable>();
         if (target is not Widget { IsLive: true } || !target.Interactable)
             return false;
-        if (target is InputField field)
-        {
-            var ui = Of(runtime);
-            ui.SetFocus(field, fromPointer: true);
-            return true;
-        }
         target.Click();
         return true;
     }

@@ -70,13 +70,17 @@ internal sealed class AdsFixture : IDisposable
     public void WatchRewarded(ShowResult how)
     {
         Videos.ShowRewardedVideoAd();
-        var ad = Sim.Showing ?? throw new InvalidOperationException("no rewarded video came up");
+        var ad = Sim.Showing;
+        if (how == ShowResult.Failed)
+            Assert.Null(ad);
+        else if (ad is null)
+            throw new InvalidOperationException("no rewarded video came up");
         switch (how)
         {
-            case ShowResult.Finished: ad.Finish(); break;
+            case ShowResult.Finished: ad!.Finish(); break;
             case ShowResult.Skipped:
                 H.Run(Sim.SkipAfterSeconds + 0.05f);
-                ad.Skip();
+                ad!.Skip();
                 break;
         }
         H.Frames(2);

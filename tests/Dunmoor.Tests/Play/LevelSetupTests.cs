@@ -31,7 +31,10 @@ public class LevelSetupTests
 
         var start = f.Runtime.Find("StartingPoint")!;
         Assert.Same(setup.levels[entry].Transform, start.Transform.Parent);
-        Assert.Equal(start.Transform.Position, f.Manager.fpsPlayer!.Transform.Position);
+        // The player's body is a capsule standing on the start point: same spot, its middle a body's half-height up.
+        var placed = f.Manager.fpsPlayer!.Transform.Position;
+        Assert.Equal(start.Transform.Position with { Y = 0 }, placed with { Y = 0 });
+        Assert.InRange(placed.Y - start.Transform.Position.Y, -0.1f, 1.1f);
         Assert.Equal(target, f.Manager.totalEnemies);
         Assert.Equal($"0/{target}", f.Manager.enemyKilledText!.Value);
 
@@ -39,17 +42,20 @@ public class LevelSetupTests
     }
 
     /// <summary>
-    /// Independent of how the level was laid out: from the drawn colliders alone, every place given
-    /// to a soldier is open ground that the start can walk to, and there are enough of them.
+    /// Independent of how the level was laid out: from its colliders alone, every place given to a
+    /// soldier is open ground that the start can walk to, and there are enough of them.
     /// </summary>
     private static void AssertWinnable(Engine.Core.SceneObject level, Vector3 start, int target)
     {
         var places = level.GetComponent<LevelPlaces>()!;
         Assert.True(places.spawnPoints.Count >= target);
         var solids = new List<Footprint>();
+        string[] surfaces = ["Dirt", "Metal", "Stone", "Water", "Wood", "Grass", "Gravel", "Sand"];
         foreach (var box in level.GetComponentsInChildren<BoxCollider>())
         {
             var t = box.Transform;
+            // Shots and steps pick their effect and sound from the tag of what they touch.
+            Assert.Contains(box.SceneObject.Tag, surfaces);
             if (t.Position.Y + box.Size.Y / 2f < 0.05f)
                 continue; // the ground itself
             solids.Add(new Footprint(new Vector2(t.Position.X, t.Position.Z), new Vector2(box.Size.X, box.Size.Z) / 2f, t.EulerAngles.Y));
@@ -88,7 +94,9 @@ public class LevelSetupTests
         var setup = f.Runtime.FindObjectOfType<LevelLoadingManager>()!;
         Assert.All(setup.levels, l => Assert.False(l.ActiveSelf));
         Assert.Null(f.Runtime.Find("StartingPoint"));
-        Assert.Equal(Vector3.Zero, f.Manager.fpsPlayer!.Transform.Position);
+        // Not placed: the body is where the rig put it (it may have started to fall, with no level under it).
+        var where = f.Manager.fpsPlayer!.Transform.Position;
+        Assert.Equal(Vector2.Zero, new Vector2(where.X, where.Z));
         Assert.Equal(level, setup.currentLevel);
         Assert.Equal(target, f.Manager.totalEnemies);
         Assert.Equal($"0/{target}", f.Manager.enemyKilledText!.Value);

@@ -210,4 +210,65 @@ public class SettingsStoreTests
         Assert.Equal("Bo", again.GetString("PLAYERNAME"));
         Assert.Equal(3, again.GetInt("KILLS"));
     }
+
+    [Fact]
+    public void Rows_typed_in_by_hand_that_do_not_fit_read_as_absent_without_moving_the_file()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(SqliteSettingsStore.FileName);
+        using (var db = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "CREATE TABLE ints(key TEXT PRIMARY KEY, value INTEGER NOT NULL);" +
+                "CREATE TABLE strings(key TEXT PRIMARY KEY, value TEXT NOT NULL);" +
+                "INSERT INTO ints VALUES (NULL, 5), ('CASH', 250), ('GOLD', 'lots'), ('KILLS', 9999999999);" +
+                "INSERT INTO strings VALUES (NULL, 'x'), ('PLAYERNAME', 'Ann'), ('SPINTIME', 12);";
+            cmd.ExecuteNonQuery();
+        }
+        var log = new Log();
+        using var store = SqliteSettingsStore.Open(dir.Path, log);
+        Assert.Null(store.MovedAsidePath);
+        Assert.Equal(0, log.ErrorCount);
+        Assert.Equal(2, log.WarningCount);
+        Assert.Equal((250, 0, 0), (store.GetInt("CASH"), store.GetInt("GOLD"), store.GetInt("KILLS")));
+        Assert.Equal(("Ann", "12"), (store.GetString("PLAYERNAME"), store.GetString("SPINTIME")));
+        store.SetInt("GOLD", 3);
+        Assert.Equal(3, store.GetInt("GOLD"));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_hold_the_file_keeps_progress_in_memory_and_says_so()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("not-a-folder"), "x");
+        var log = new Log();
+        using var store = SqliteSettingsStore.Open(dir.File("not-a-folder"), log);
+        Assert.False(store.IsPersistent);
+        Assert.Equal(1, log.ErrorCount);
+        Assert.True(log.Contains("kept in memory only", LogLevel.Error));
+        store.SetInt("CASH", 5);
+        Assert.Equal(5, store.GetInt("CASH"));
+        Assert.True(store.HasKey("CASH"));
+    }
+
+    [Fact]
+    public void The_journal_is_folded_in_on_request_and_after_many_commits_without_a_request()
+    {
+        using var dir = new TempFolder();
+        using var store = SqliteSettingsStore.Open(dir.Path, new Log());
+        var wal = new FileInfo(dir.File("progress.db-wal"));
+        for (var i = 0; i < 100; i++)
+            store.SetInt("LEVEL-" + i, 1);
+        wal.Refresh();
+        Assert.True(wal.Length > 0);
+        store.Checkpoint();
+        wal.Refresh();
+        Assert.Equal(0, wal.Length);
+
+        for (var i = 0; i < SqliteSettingsStore.CheckpointAfterCommits + 10; i++)
+            store.SetInt("CASH", i);
+        wal.Refresh();
+        Assert.InRange(wal.Length, 1, 100 * 4096);
+    }
 }

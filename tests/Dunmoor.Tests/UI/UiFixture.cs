@@ -8,7 +8,7 @@ namespace Dunmoor.Tests.UI;
 
 /// <summary>
 /// A small menu: a main panel with two stacked buttons (one with a lock picture on it), a name
-/// field and a back button, and a dialog panel over it with its own back button.
+/// field and a back button, and a modal dialog over it with its own back button.
 /// </summary>
 internal sealed class UiFixture : IDisposable
 {
@@ -42,10 +42,13 @@ internal sealed class UiFixture : IDisposable
         MakeButton(s, main, "Quit", new Vector2(100, 300)).GetComponent<Button>()!.IsBackButton = true;
         var field = Box(s, main, "NameInput", new Vector2(600, 100), new Vector2(300, 50)).AddComponent<InputField>();
         field.EndEdit += t => EndEdits.Add(t);
-        Dialog = Box(s, canvas, "Dialog", new Vector2(400, 200), new Vector2(480, 320));
+        // A modal dialog: a dimmed backdrop over the whole screen and a box on it.
+        Dialog = Box(s, canvas, "Dialog", Vector2.Zero, new Vector2(1280, 720));
         Dialog.AddComponent<Panel>();
-        MakeButton(s, Dialog, "Yes", new Vector2(20, 20));
-        MakeButton(s, Dialog, "No", new Vector2(20, 120)).GetComponent<Button>()!.IsBackButton = true;
+        var box = Box(s, Dialog, "DialogBox", new Vector2(400, 200), new Vector2(480, 320));
+        box.AddComponent<Panel>();
+        MakeButton(s, box, "Yes", new Vector2(20, 20));
+        MakeButton(s, box, "No", new Vector2(20, 120)).GetComponent<Button>()!.IsBackButton = true;
         Dialog.SetActive(false);
     }
 

@@ -50,6 +50,13 @@ public class WidgetInputTests
         f.Ui.Back();
         f.Dialog.SetActive(true);
         f.H.Frames(1);
+        var reached = new HashSet<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            f.Ui.FocusNext();
+            reached.Add(f.Ui.Focused!.Name);
+        }
+        Assert.Equal(new[] { "No", "Yes" }, reached.Order());
         f.Ui.Back();
         Assert.Equal(new[] { second, "Quit", "No" }, f.Clicks);
     }
@@ -97,12 +104,15 @@ public class WidgetInputTests
     public void Input_scripts_and_tests_click_widgets_by_name()
     {
         using var f = new UiFixture();
-        var script = InputScript.Parse("0 click Shop\n0 click Yes\n");
+        var script = InputScript.Parse("0 click Shop\n0 click Yes\n0 click NameInput\n");
         TouchControls.Of(f.Runtime).AddSource(new ScriptedInput(f.Runtime, script));
         f.H.Frames(1);
+        f.Ui.Type("Ann");
+        f.Ui.Submit(true);
+        f.Ui.Submit(false);
         Assert.True(UiSystem.TypeInto(f.Runtime, "NameInput", "Kit"));
         Assert.Equal(new[] { "Shop" }, f.Clicks);
-        Assert.Equal(new[] { "Kit" }, f.EndEdits);
+        Assert.Equal(new[] { "Ann", "AnnKit" }, f.EndEdits);
     }
 
     [Fact]
@@ -113,5 +123,43 @@ public class WidgetInputTests
         Assert.Equal(new UiBounds(150, 150, 300, 90), play);
         f.Tap(f.CentreOf("Play"));
         Assert.Equal(new[] { "Play" }, f.Clicks);
+    }
+
+    [Fact]
+    public void A_press_dragged_along_a_list_scrolls_it_instead_of_clicking_and_a_tap_still_clicks()
+    {
+        using var h = new TestSupport.Headless();
+        var clicks = new List<string>();
+        ScrollView list = null!;
+        h.Runtime.Scenes.Register("L", s =>
+        {
+            var canvas = s.Create("Canvas");
+            canvas.AddComponent<Canvas>();
+            var view = s.Create("List", canvas.Transform);
+            view.AddComponent<UiRect>().SetTopLeft(Vector2.Zero, new Vector2(100, 100), new Vector2(300, 200));
+            list = view.AddComponent(new ScrollView { ContentHeight = 1000 });
+            for (var i = 0; i < 10; i++)
+            {
+                var name = "Item" + i;
+                var item = s.Create(name, view.Transform);
+                item.AddComponent<UiRect>().SetTopLeft(Vector2.Zero, new Vector2(0, i * 100), new Vector2(300, 90));
+                item.AddComponent<Button>().Clicked += () => clicks.Add(name);
+            }
+        });
+        h.Runtime.Scenes.Load("L");
+        h.Frames(2);
+        var ui = UiSystem.Of(h.Runtime);
+        ui.Pointer(new Vector2(200, 150), true);
+        ui.Pointer(new Vector2(200, 100), true);
+        ui.Pointer(new Vector2(200, 20), false);
+        h.Frames(1);
+        Assert.Empty(clicks);
+        Assert.Equal(130f, list.Offset, 3);
+
+        ui.Pointer(new Vector2(200, 150), true);
+        ui.Pointer(new Vector2(200, 154), false);
+        ui.Pointer(new Vector2(200, 150), false, wheel: -20f);
+        Assert.Equal(new[] { "Item1" }, clicks);
+        Assert.Equal(list.MaxOffset, list.Offset);
     }
 }

@@ -15,7 +15,7 @@ public static class DesertTownLevels
             pond 0 5 5 5
             crates -5 -5 3
             car 6 -1 30
-            bags 0 -14 0 4
+            bags -4 -13 20 3
             tree -6 17
             tree 7 19 1.2
             scatter rocks 3

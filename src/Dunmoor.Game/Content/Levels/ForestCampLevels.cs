@@ -61,7 +61,7 @@ public static class ForestCampLevels
             hall 0 38 14 9 4.5
             tower -34 36 6 ; tower 34 36 6
             crates -5 -8 3 ; crates 6 10 4 ; car 26 34 90
-            bags 0 -30 0 4
+            bags -6 -30 15 4
             trees -40 -46 -34 46 6
             trees 34 -46 40 46 6
             scatter trees 6

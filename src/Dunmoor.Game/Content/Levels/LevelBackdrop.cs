@@ -34,6 +34,7 @@ public static class LevelBackdrop
         c.Decor("Ground", new Vector3(0, -0.5f, (north - LandReach) / 2f), new Vector3(LandReach * 2f, 1f, depth), 0, c.Theme.Ground);
         var floor = c.Scene.Create("GroundCollider", c.Root);
         floor.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        floor.Tag = c.Theme.GroundSurface;
         floor.AddComponent<BoxCollider>().Size = new Vector3(c.HalfWidth * 2f + 40f, 1f, c.HalfDepth * 2f + 40f);
         if (port)
             c.Decor("Sea", new Vector3(0, -1.6f, north + LandReach / 2f), new Vector3(LandReach * 2f, 0.1f, LandReach), 0, c.Theme.Water);
@@ -54,7 +55,7 @@ public static class LevelBackdrop
         c.Decor("Kerb", new Vector3(0, 0.15f, d), new Vector3(w * 2f, 0.3f, 0.5f), 0, c.Theme.Trim);
         for (var x = -w + 3f; x < w; x += 6f)
             c.Shape("Bollard", LevelMeshes.Cylinder(0.25f, 0.7f), new Vector3(x, 0.35f, d + 1f), Vector3.One, System.Numerics.Quaternion.Identity, c.Theme.Metal);
-        c.Blocker("QuayEdge", new Vector3(0, h / 2f, d), new Vector3(w * 2f, h, SceneryKit.WallThickness), 0);
+        c.Blocker("QuayEdge", new Vector3(0, h / 2f, d), new Vector3(w * 2f, h, SceneryKit.WallThickness), 0, Surface.Stone);
     }
 
     private static void Desert(LevelCanvas c)

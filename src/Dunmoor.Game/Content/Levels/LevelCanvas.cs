@@ -41,6 +41,7 @@ public sealed class LevelCanvas
     public SceneObject Solid(string name, Vector3 centre, Vector3 size, float yaw, Material material, Transform? parent = null)
     {
         var obj = Decor(name, centre, size, yaw, material, parent);
+        obj.Tag = Theme.SurfaceOf(material);
         obj.AddComponent<BoxCollider>().Size = size;
         AddFootprint(obj, size);
         return obj;
@@ -65,9 +66,10 @@ public sealed class LevelCanvas
     }
 
     /// <summary>An invisible blocking box, for the round things whose drawn shape is not a box.</summary>
-    public SceneObject Blocker(string name, Vector3 centre, Vector3 size, float yaw, Transform? parent = null)
+    public SceneObject Blocker(string name, Vector3 centre, Vector3 size, float yaw, string surface, Transform? parent = null)
     {
         var obj = Scene.Create(name, parent ?? Root);
+        obj.Tag = surface;
         obj.Transform.LocalPosition = centre;
         obj.Transform.LocalRotation = Yaw(yaw);
         obj.AddComponent<BoxCollider>().Size = size;

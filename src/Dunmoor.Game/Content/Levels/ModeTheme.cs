@@ -57,6 +57,31 @@ public sealed class ModeTheme
     public Material Lamp { get; private init; } = null!;
     public Material[] Painted { get; private init; } = [];
 
+    /// <summary>What walking on the open ground of this mode sounds like.</summary>
+    public string GroundSurface => Style switch
+    {
+        SceneryStyle.DesertTown => Surface.Sand,
+        SceneryStyle.ForestCamp => Surface.Grass,
+        _ => Surface.Stone,
+    };
+
+    /// <summary>The surface a solid painted with this material answers shots and steps with.</summary>
+    public string SurfaceOf(Material material)
+    {
+        if (material == Sandbag)
+            return Style == SceneryStyle.IndustrialPort ? Surface.Stone : Surface.Sand;
+        if (material == Water)
+            return Surface.Water;
+        var t = material.Texture;
+        if (t == ProceduralTextures.Wood)
+            return Surface.Wood;
+        if (t == ProceduralTextures.Metal)
+            return Surface.Metal;
+        if (t == ProceduralTextures.Camouflage || t == ProceduralTextures.Ground || t == ProceduralTextures.Grass)
+            return Surface.Dirt;
+        return Surface.Stone;
+    }
+
     public static ModeTheme For(int mode) => mode switch
     {
         2 => Forest.Value,
@@ -86,28 +111,28 @@ public sealed class ModeTheme
         SunColor = new Color(1.0f, 0.93f, 0.80f),
         SunIntensity = 1.25f,
         SunAngles = new Vector2(-35f, 52f),
-        Ground = Mat("desert-sand", ProceduralTextures.Sand, new Color(0.93f, 0.84f, 0.66f), 4f),
-        Path = Mat("desert-track", ProceduralTextures.Ground, new Color(0.80f, 0.68f, 0.52f), 3f),
+        Ground = Mat("desert-sand", ProceduralTextures.Sand, new Color(0.98f, 0.90f, 0.76f), 4f),
+        Path = Mat("desert-track", ProceduralTextures.Ground, new Color(1.15f, 1.0f, 0.82f), 3f),
         Walls =
         [
-            Mat("adobe-ochre", ProceduralTextures.Concrete, new Color(0.86f, 0.70f, 0.50f), 2f),
-            Mat("adobe-pale", ProceduralTextures.Concrete, new Color(0.92f, 0.85f, 0.72f), 2f),
+            Mat("adobe-ochre", ProceduralTextures.Sand, new Color(1.05f, 0.88f, 0.66f), 3f),
+            Mat("adobe-pale", ProceduralTextures.Sand, new Color(1.15f, 1.08f, 0.95f), 3f),
             Mat("adobe-red", ProceduralTextures.Brick, new Color(0.80f, 0.55f, 0.42f), 2f),
         ],
-        Roof = Mat("adobe-roof", ProceduralTextures.Concrete, new Color(0.78f, 0.66f, 0.52f), 2f),
-        Trim = Mat("adobe-trim", ProceduralTextures.Concrete, new Color(0.96f, 0.92f, 0.82f), 2f),
+        Roof = Mat("adobe-roof", ProceduralTextures.Sand, new Color(0.95f, 0.82f, 0.66f), 3f),
+        Trim = Mat("adobe-trim", ProceduralTextures.Sand, new Color(1.2f, 1.15f, 1.05f), 3f),
         Window = Flat("window-dark", new Color(0.10f, 0.09f, 0.08f)),
         Door = Mat("door-blue", ProceduralTextures.Wood, new Color(0.30f, 0.45f, 0.62f)),
         Wood = Mat("weathered-wood", ProceduralTextures.Wood, new Color(0.72f, 0.58f, 0.42f)),
         Metal = Mat("rusty-metal", ProceduralTextures.Metal, new Color(0.62f, 0.48f, 0.38f), 2f),
         Crate = Mat("crate", ProceduralTextures.Wood, new Color(0.78f, 0.62f, 0.40f)),
-        Cloth = Mat("awning", ProceduralTextures.Camouflage, new Color(0.86f, 0.40f, 0.28f)),
+        Cloth = Mat("awning", ProceduralTextures.Sand, new Color(1.0f, 0.52f, 0.38f)),
         Foliage = Flat("palm-frond", new Color(0.36f, 0.52f, 0.22f)),
         FoliageDark = Flat("palm-frond-dark", new Color(0.28f, 0.42f, 0.18f)),
         Trunk = Mat("palm-trunk", ProceduralTextures.Wood, new Color(0.58f, 0.46f, 0.32f)),
         Rock = Mat("sandstone", ProceduralTextures.Rock, new Color(0.84f, 0.62f, 0.44f), 4f),
         Perimeter = Mat("mud-wall", ProceduralTextures.Brick, new Color(0.78f, 0.62f, 0.46f), 2f),
-        Sandbag = Mat("sandbag", ProceduralTextures.Camouflage, new Color(0.84f, 0.76f, 0.58f)),
+        Sandbag = Mat("sandbag", ProceduralTextures.Sand, new Color(0.92f, 0.84f, 0.66f)),
         Water = new Material("oasis") { Color = new Color(0.25f, 0.50f, 0.55f) },
         Lamp = new Material("lamp") { Color = new Color(1f, 0.9f, 0.7f), Emission = new Color(1f, 0.85f, 0.6f) },
         Painted =
@@ -132,7 +157,7 @@ public sealed class ModeTheme
         SunIntensity = 1.05f,
         SunAngles = new Vector2(40f, 38f),
         Ground = Mat("forest-grass", ProceduralTextures.Grass, new Color(0.62f, 0.74f, 0.50f), 4f),
-        Path = Mat("forest-dirt", ProceduralTextures.Ground, new Color(0.52f, 0.42f, 0.30f), 3f),
+        Path = Mat("forest-dirt", ProceduralTextures.Ground, new Color(0.85f, 0.74f, 0.60f), 3f),
         Walls =
         [
             Mat("logs", ProceduralTextures.Wood, new Color(0.62f, 0.44f, 0.28f), 1.5f),
@@ -152,7 +177,7 @@ public sealed class ModeTheme
         Trunk = Mat("bark", ProceduralTextures.Wood, new Color(0.40f, 0.30f, 0.22f)),
         Rock = Mat("granite", ProceduralTextures.Rock, new Color(0.62f, 0.64f, 0.62f), 4f),
         Perimeter = Mat("palisade", ProceduralTextures.Wood, new Color(0.52f, 0.38f, 0.26f), 1.5f),
-        Sandbag = Mat("sandbag-green", ProceduralTextures.Camouflage, new Color(0.60f, 0.62f, 0.46f)),
+        Sandbag = Mat("sandbag-green", ProceduralTextures.Sand, new Color(0.64f, 0.64f, 0.52f)),
         Water = new Material("pond") { Color = new Color(0.18f, 0.30f, 0.30f) },
         Lamp = new Material("lantern") { Color = new Color(1f, 0.8f, 0.5f), Emission = new Color(1f, 0.7f, 0.35f) },
         Painted =
@@ -177,7 +202,7 @@ public sealed class ModeTheme
         SunIntensity = 1.15f,
         SunAngles = new Vector2(-70f, 22f),
         Ground = Mat("quay-concrete", ProceduralTextures.Concrete, new Color(0.62f, 0.62f, 0.60f), 4f),
-        Path = Mat("quay-asphalt", ProceduralTextures.Asphalt, new Color(0.55f, 0.55f, 0.57f), 3f),
+        Path = Mat("quay-asphalt", ProceduralTextures.Asphalt, new Color(1.6f, 1.6f, 1.65f), 3f),
         Walls =
         [
             Mat("shed-grey", ProceduralTextures.Metal, new Color(0.62f, 0.65f, 0.68f), 2f),

@@ -145,7 +145,7 @@ public static partial class SceneryKit
         c.Shape("Minaret", LevelMeshes.Cylinder(1.1f, h), at + new Vector3(0, h / 2f, 0), Vector3.One, Quaternion.Identity, c.Theme.Walls[1], g);
         c.Shape("Gallery", LevelMeshes.Cylinder(1.5f, 0.4f), at + new Vector3(0, h * 0.85f, 0), Vector3.One, Quaternion.Identity, c.Theme.Trim, g);
         c.Shape("Spire", LevelMeshes.Cone, at + new Vector3(0, h + 1.2f, 0), new Vector3(2.3f, 2.4f, 2.3f), Quaternion.Identity, c.Theme.Trim, g);
-        c.Blocker("MinaretBody", at + new Vector3(0, h / 2f, 0), new Vector3(2.2f, h, 2.2f), 0, g);
+        c.Blocker("MinaretBody", at + new Vector3(0, h / 2f, 0), new Vector3(2.2f, h, 2.2f), 0, Surface.Stone, g);
     }
 
     private static void Porch(LevelCanvas c, Transform g, float w, float d)

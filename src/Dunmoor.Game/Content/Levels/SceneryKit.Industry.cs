@@ -32,8 +32,9 @@ public static partial class SceneryKit
         {
             for (var x = min.X + ContainerSize.X / 2f; x <= max.X - ContainerSize.X / 2f; x += ContainerSize.X + 0.4f)
             {
-                // Gaps in the rows let soldiers cross between aisles.
-                if (c.Random.Value < 0.2f)
+                // Gaps in the rows let soldiers cross between aisles, and a lane runs up the middle.
+                var lane = MathF.Abs(x - (min.X + max.X) / 2f) < ContainerSize.X / 2f + 2f;
+                if (c.Random.Value < 0.2f || lane)
                     continue;
                 Container(c, new Vector2(x, z), 0, c.Random.Range(1, 4));
                 if (c.Random.Value < 0.7f)
@@ -49,7 +50,7 @@ public static partial class SceneryKit
         c.Shape("Shell", LevelMeshes.Cylinder(radius, h, 20), new Vector3(0, h / 2f, 0), Vector3.One, Quaternion.Identity, c.Theme.Walls[0], g);
         c.Shape("Ring", LevelMeshes.Cylinder(radius + 0.25f, 0.25f, 20), new Vector3(0, h * 0.66f, 0), Vector3.One, Quaternion.Identity, c.Theme.Trim, g);
         c.Shape("Lid", LevelMeshes.Cone, new Vector3(0, h + 0.5f, 0), new Vector3(radius * 2f, 1f, radius * 2f), Quaternion.Identity, c.Theme.Roof, g);
-        c.Blocker("TankBody", new Vector3(0, h / 2f, 0), new Vector3(radius * 1.8f, h, radius * 1.8f), 0, g);
+        c.Blocker("TankBody", new Vector3(0, h / 2f, 0), new Vector3(radius * 1.8f, h, radius * 1.8f), 0, Surface.Metal, g);
     }
 
     /// <summary>A quay gantry crane straddling the ground, its boom over the water.</summary>

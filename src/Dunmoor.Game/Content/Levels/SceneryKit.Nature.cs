@@ -16,7 +16,7 @@ public static partial class SceneryKit
             default: Shrub(c, g, size); break;
         }
         if (solid)
-            c.Blocker("Trunk", new Vector3(0, 2f, 0), new Vector3(0.6f * size, 4f, 0.6f * size), 0, g);
+            c.Blocker("Trunk", new Vector3(0, 2f, 0), new Vector3(0.6f * size, 4f, 0.6f * size), 0, Surface.Wood, g);
     }
 
     private static void Palm(LevelCanvas c, Transform g, float s)
@@ -52,7 +52,7 @@ public static partial class SceneryKit
         var yaw = c.Random.Range(0f, 360f);
         var scale = new Vector3(s * c.Random.Range(1.3f, 1.8f), s, s * c.Random.Range(1.0f, 1.4f));
         c.Shape("Rock", LevelMeshes.Sphere, new Vector3(at.X, s * 0.32f, at.Y), scale, LevelCanvas.Yaw(yaw), c.Theme.Rock);
-        c.Blocker("RockBody", new Vector3(at.X, s * 0.4f, at.Y), new Vector3(scale.X * 0.8f, s * 0.8f, scale.Z * 0.8f), yaw);
+        c.Blocker("RockBody", new Vector3(at.X, s * 0.4f, at.Y), new Vector3(scale.X * 0.8f, s * 0.8f, scale.Z * 0.8f), yaw, Surface.Stone);
     }
 
     /// <summary>A canvas tent; the camp's sleeping quarters.</summary>
@@ -61,18 +61,25 @@ public static partial class SceneryKit
         var g = c.Group("Tent", at, yaw);
         c.Shape("Canvas", LevelMeshes.Prism, new Vector3(0, 1.15f, 0), new Vector3(3.4f, 2.3f, 4.6f), Quaternion.Identity, c.Theme.Cloth, g);
         c.Decor("Flap", new Vector3(0, 0.7f, -2.31f), new Vector3(0.9f, 1.3f, 0.04f), 0, c.Theme.Window, g);
-        c.Blocker("TentBody", new Vector3(0, 1.1f, 0), new Vector3(3.2f, 2.2f, 4.6f), 0, g);
+        c.Blocker("TentBody", new Vector3(0, 1.1f, 0), new Vector3(3.2f, 2.2f, 4.6f), 0, Surface.Dirt, g);
     }
 
-    /// <summary>Water that cannot be crossed: a rim of stone around it keeps walkers out.</summary>
+    /// <summary>Water inside a low stone rim; an unseen barrier over it keeps walkers from wading in.</summary>
     public static void Pond(LevelCanvas c, Vector2 at, float w, float d)
     {
-        c.Solid("PondRim", new Vector3(at.X, 0.2f, at.Y), new Vector3(w, 0.4f, d), 0, c.Theme.Rock);
-        c.Decor("PondWater", new Vector3(at.X, 0.42f, at.Y), new Vector3(w - 0.8f, 0.04f, d - 0.8f), 0, c.Theme.Water);
+        const float rim = 0.7f, thick = 0.5f;
+        var g = c.Group("Pond", at, 0);
+        c.Solid("RimNear", new Vector3(0, rim / 2f, -d / 2f + thick / 2f), new Vector3(w, rim, thick), 0, c.Theme.Rock, g);
+        c.Solid("RimFar", new Vector3(0, rim / 2f, d / 2f - thick / 2f), new Vector3(w, rim, thick), 0, c.Theme.Rock, g);
+        c.Solid("RimLeft", new Vector3(-w / 2f + thick / 2f, rim / 2f, 0), new Vector3(thick, rim, d - 2f * thick), 0, c.Theme.Rock, g);
+        c.Solid("RimRight", new Vector3(w / 2f - thick / 2f, rim / 2f, 0), new Vector3(thick, rim, d - 2f * thick), 0, c.Theme.Rock, g);
+        var water = c.Decor("Water", new Vector3(0, 0.35f, 0), new Vector3(w - 2f * thick, 0.04f, d - 2f * thick), 0, c.Theme.Water, g);
+        water.Tag = Surface.Water;
+        c.Blocker("Wading", new Vector3(0, 1.2f, 0), new Vector3(w - 2f * thick, 2f, d - 2f * thick), 0, Surface.Water, g);
         for (var i = 0; i < 4; i++)
         {
             var edge = new Vector2(c.Random.Range(-w / 2f, w / 2f), (i % 2 == 0 ? -1 : 1) * d / 2f);
-            c.Shape("Stone", LevelMeshes.Sphere, new Vector3(at.X + edge.X, 0.3f, at.Y + edge.Y), new Vector3(1.4f, 0.8f, 1.1f), Quaternion.Identity, c.Theme.Rock);
+            c.Shape("Stone", LevelMeshes.Sphere, new Vector3(edge.X, 0.4f, edge.Y), new Vector3(1.4f, 0.8f, 1.1f), Quaternion.Identity, c.Theme.Rock, g);
         }
     }
 }

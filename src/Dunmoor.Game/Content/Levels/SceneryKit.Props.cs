@@ -68,7 +68,7 @@ public static partial class SceneryKit
         var g = c.Group("Car", at, yaw);
         var paint = Pick(c, c.Theme.Painted);
         c.Solid("Body", new Vector3(0, 0.8f, 0), new Vector3(4.2f, 0.8f, 1.9f), 0, paint, g);
-        c.Decor("Cabin", new Vector3(-0.3f, 1.55f, 0), new Vector3(2.1f, 0.7f, 1.75f), 0, paint, g);
+        c.Solid("Cabin", new Vector3(-0.3f, 1.55f, 0), new Vector3(2.1f, 0.7f, 1.75f), 0, paint, g);
         c.Decor("Glass", new Vector3(-0.3f, 1.58f, 0), new Vector3(2.14f, 0.45f, 1.79f), 0, c.Theme.Window, g);
         var wheel = LevelMeshes.Cylinder(0.38f, 0.3f);
         var side = Quaternion.CreateFromYawPitchRoll(0, MathF.PI / 2f, 0);
@@ -85,7 +85,7 @@ public static partial class SceneryKit
             var p = new Vector3(i % 3 * 0.65f, 0.45f, i / 3 * 0.65f);
             var paint = c.Random.Value < 0.5f ? c.Theme.Metal : Pick(c, c.Theme.Painted);
             c.Shape("Barrel", mesh, p, Vector3.One, Quaternion.Identity, paint, g);
-            c.Blocker("BarrelBody", p, new Vector3(0.6f, 0.9f, 0.6f), 0, g);
+            c.Blocker("BarrelBody", p, new Vector3(0.6f, 0.9f, 0.6f), 0, Surface.Metal, g);
         }
     }
 
@@ -95,7 +95,7 @@ public static partial class SceneryKit
         c.Shape("Pole", LevelMeshes.Cylinder(0.08f, 5f), new Vector3(0, 2.5f, 0), Vector3.One, Quaternion.Identity, c.Theme.Metal, g);
         c.Decor("Arm", new Vector3(0.4f, 4.95f, 0), new Vector3(0.9f, 0.1f, 0.1f), 0, c.Theme.Metal, g);
         c.Decor("Head", new Vector3(0.8f, 4.85f, 0), new Vector3(0.5f, 0.18f, 0.3f), 0, c.Theme.Lamp, g);
-        c.Blocker("PoleBody", new Vector3(0, 2.5f, 0), new Vector3(0.25f, 5f, 0.25f), 0, g);
+        c.Blocker("PoleBody", new Vector3(0, 2.5f, 0), new Vector3(0.25f, 5f, 0.25f), 0, Surface.Metal, g);
     }
 
     /// <summary>A flat strip of track or asphalt; drawn only, it leads the eye through the level.</summary>

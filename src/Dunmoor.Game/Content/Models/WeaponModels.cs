@@ -1,11 +1,151 @@
+using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Rendering;
 
 namespace Dunmoor.Game.Content.Models;
 
-/// <summary>The twelve weapons modelled from simple solids. (An empty object until the models land.)</summary>
+/// <summary>
+/// The twelve weapons modelled from simple solids, each with its own silhouette: pistol, machine
+/// pistol, rifles with curved or straight magazines, a pump shotgun, and long scoped rifles.
+/// Metres, muzzle along +z, the grip at the origin.
+/// </summary>
 public static class WeaponModels
 {
+    private static readonly Color Gunmetal = Color.FromHex("#2B2F35");
+    private static readonly Color Steel = Color.FromHex("#5A6068");
+    private static readonly Color Black = Color.FromHex("#18191C");
+    private static readonly Color Wood = Color.FromHex("#7A4A26");
+    private static readonly Color Tan = Color.FromHex("#B49A6A");
+    private static readonly Color Olive = Color.FromHex("#4E5A36");
+    private static readonly Color Glass = Color.FromHex("#3D7FA8");
+
     /// <summary>Builds weapon number 1 to 12 of the catalogue as a child of the parent, muzzle along +z.</summary>
-    public static SceneObject Build(Scene scene, int weaponNumber, Transform? parent = null) =>
-        scene.Create($"Weapon Model {weaponNumber}", parent);
+    public static SceneObject Build(Scene scene, int weaponNumber, Transform? parent = null)
+    {
+        var root = scene.Create(Progress.WeaponCatalogue.NameOf(weaponNumber) is { } n ? n + " Model" : $"Weapon Model {weaponNumber}", parent);
+        var m = new Modeller(scene, root.Transform);
+        switch (weaponNumber)
+        {
+            case 1: Pistol(m); break;
+            case 2: MachinePistol(m); break;
+            case 3: Rifle(m, Wood, Gunmetal, curvedMag: true, length: 0.5f); break;
+            case 4: Shotgun(m); break;
+            case 5: Rifle(m, Black, Black, curvedMag: false, length: 0.52f, railScope: true); break;
+            case 6: Rifle(m, Olive, Gunmetal, curvedMag: false, length: 0.56f, railScope: false); break;
+            case 7: Rifle(m, Tan, Black, curvedMag: false, length: 0.58f, railScope: true); break;
+            case 8: Sniper(m, Black, Gunmetal, barrel: 0.75f, boxy: true); break;
+            case 9: Sniper(m, Olive, Black, barrel: 0.7f, boxy: false); break;
+            case 10: Sniper(m, Tan, Gunmetal, barrel: 0.8f, boxy: false); break;
+            case 11: Sniper(m, Wood, Gunmetal, barrel: 0.72f, boxy: false, woodStock: true); break;
+            default: Sniper(m, Olive, Black, barrel: 0.85f, boxy: true); break;
+        }
+        return root;
+    }
+
+    private static void Pistol(Modeller m)
+    {
+        m.Part("Slide", new Vector3(0.035f, 0.04f, 0.2f), new Vector3(0, 0.075f, 0.06f), Steel);
+        m.Part("Frame", new Vector3(0.032f, 0.025f, 0.16f), new Vector3(0, 0.045f, 0.05f), Gunmetal);
+        m.Part("Grip", new Vector3(0.03f, 0.12f, 0.05f), new Vector3(0, -0.01f, -0.015f), Wood, tiltX: -12f);
+        m.Part("Trigger Guard", new Vector3(0.01f, 0.03f, 0.05f), new Vector3(0, 0.015f, 0.035f), Gunmetal);
+        m.Barrel("Muzzle", 0.008f, 0.02f, new Vector3(0, 0.078f, 0.165f), Black);
+    }
+
+    private static void MachinePistol(Modeller m)
+    {
+        m.Part("Receiver", new Vector3(0.05f, 0.07f, 0.3f), new Vector3(0, 0.06f, 0.05f), Black);
+        m.Part("Handguard", new Vector3(0.055f, 0.05f, 0.12f), new Vector3(0, 0.055f, 0.25f), Gunmetal);
+        m.Barrel("Barrel", 0.012f, 0.1f, new Vector3(0, 0.07f, 0.35f), Black);
+        m.Part("Magazine", new Vector3(0.03f, 0.16f, 0.04f), new Vector3(0, -0.05f, 0.1f), Black, tiltX: 8f);
+        m.Part("Grip", new Vector3(0.035f, 0.1f, 0.045f), new Vector3(0, -0.02f, -0.04f), Black, tiltX: -15f);
+        m.Part("Stock", new Vector3(0.02f, 0.05f, 0.2f), new Vector3(0, 0.06f, -0.2f), Steel);
+        m.Part("Butt", new Vector3(0.04f, 0.09f, 0.02f), new Vector3(0, 0.04f, -0.3f), Black);
+    }
+
+    private static void Rifle(Modeller m, Color furniture, Color metal, bool curvedMag, float length, bool railScope = false)
+    {
+        m.Part("Receiver", new Vector3(0.055f, 0.08f, length * 0.6f), new Vector3(0, 0.06f, 0.05f), metal);
+        m.Part("Handguard", new Vector3(0.06f, 0.06f, length * 0.45f), new Vector3(0, 0.06f, 0.05f + length * 0.5f), furniture);
+        m.Barrel("Barrel", 0.012f, length * 0.45f, new Vector3(0, 0.07f, 0.05f + length * 0.9f), Black);
+        m.Part("Front Sight", new Vector3(0.01f, 0.05f, 0.015f), new Vector3(0, 0.11f, 0.05f + length * 0.95f), Black);
+        if (curvedMag)
+        {
+            m.Part("Magazine Top", new Vector3(0.035f, 0.1f, 0.06f), new Vector3(0, -0.03f, 0.12f), metal, tiltX: 10f);
+            m.Part("Magazine Bottom", new Vector3(0.035f, 0.1f, 0.06f), new Vector3(0, -0.11f, 0.16f), metal, tiltX: 28f);
+        }
+        else
+            m.Part("Magazine", new Vector3(0.035f, 0.16f, 0.065f), new Vector3(0, -0.06f, 0.12f), Black, tiltX: 6f);
+        m.Part("Grip", new Vector3(0.035f, 0.11f, 0.05f), new Vector3(0, -0.03f, -0.05f), furniture, tiltX: -18f);
+        m.Part("Stock", new Vector3(0.045f, 0.1f, 0.28f), new Vector3(0, 0.03f, -0.27f), furniture);
+        if (railScope)
+        {
+            m.Part("Rail", new Vector3(0.03f, 0.015f, length * 0.55f), new Vector3(0, 0.108f, 0.08f), Black);
+            m.Barrel("Sight", 0.022f, 0.12f, new Vector3(0, 0.14f, 0.06f), Black);
+        }
+        else
+            m.Part("Carry Handle", new Vector3(0.02f, 0.04f, 0.16f), new Vector3(0, 0.12f, 0.04f), metal);
+    }
+
+    private static void Shotgun(Modeller m)
+    {
+        m.Part("Receiver", new Vector3(0.055f, 0.075f, 0.22f), new Vector3(0, 0.05f, 0.04f), Gunmetal);
+        m.Barrel("Barrel", 0.018f, 0.55f, new Vector3(0, 0.08f, 0.42f), Steel);
+        m.Barrel("Tube", 0.015f, 0.45f, new Vector3(0, 0.04f, 0.37f), Gunmetal);
+        m.Part("Pump", new Vector3(0.06f, 0.055f, 0.16f), new Vector3(0, 0.04f, 0.3f), Wood);
+        m.Part("Stock", new Vector3(0.05f, 0.11f, 0.32f), new Vector3(0, 0.01f, -0.25f), Wood, tiltX: 6f);
+    }
+
+    private static void Sniper(Modeller m, Color furniture, Color metal, float barrel, bool boxy, bool woodStock = false)
+    {
+        m.Part("Receiver", new Vector3(0.05f, 0.07f, 0.3f), new Vector3(0, 0.06f, 0.05f), metal);
+        m.Barrel("Barrel", 0.014f, barrel, new Vector3(0, 0.07f, 0.2f + barrel / 2f), Black);
+        m.Part("Muzzle Brake", new Vector3(0.04f, 0.03f, 0.06f), new Vector3(0, 0.07f, 0.2f + barrel), metal);
+        m.Barrel("Scope", 0.028f, 0.3f, new Vector3(0, 0.15f, 0.07f), Black);
+        m.Barrel("Scope Lens", 0.03f, 0.01f, new Vector3(0, 0.15f, 0.225f), Glass);
+        m.Part("Scope Mount", new Vector3(0.02f, 0.05f, 0.12f), new Vector3(0, 0.11f, 0.07f), metal);
+        m.Part("Magazine", new Vector3(0.035f, boxy ? 0.1f : 0.07f, 0.08f), new Vector3(0, -0.01f, 0.1f), Black);
+        m.Part("Grip", new Vector3(0.035f, 0.1f, 0.05f), new Vector3(0, -0.02f, -0.06f), furniture, tiltX: -15f);
+        var stock = woodStock ? Wood : furniture;
+        if (boxy)
+        {
+            m.Part("Stock", new Vector3(0.05f, 0.12f, 0.3f), new Vector3(0, 0.03f, -0.25f), stock);
+            m.Part("Bipod Left", new Vector3(0.01f, 0.16f, 0.01f), new Vector3(-0.03f, -0.02f, 0.35f), Black, tiltX: -20f);
+            m.Part("Bipod Right", new Vector3(0.01f, 0.16f, 0.01f), new Vector3(0.03f, -0.02f, 0.35f), Black, tiltX: -20f);
+        }
+        else
+        {
+            m.Part("Stock", new Vector3(0.045f, 0.08f, 0.34f), new Vector3(0, 0.04f, -0.27f), stock);
+            m.Part("Cheek Rest", new Vector3(0.045f, 0.03f, 0.14f), new Vector3(0, 0.095f, -0.22f), stock);
+        }
+    }
+
+    /// <summary>Adds solid parts to a weapon root, each with its own material.</summary>
+    private sealed class Modeller(Scene scene, Transform root)
+    {
+        public void Part(string name, Vector3 size, Vector3 position, Color color, float tiltX = 0f)
+        {
+            var o = scene.Create(name, root);
+            o.Transform.LocalPosition = position;
+            if (tiltX != 0f)
+                o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, tiltX * (MathF.PI / 180f));
+            Attach(o, Primitives.Box(size), color);
+        }
+
+        /// <summary>A round part lying along the weapon (barrels, tubes, scopes).</summary>
+        public void Barrel(string name, float radius, float length, Vector3 centre, Color color)
+        {
+            var o = scene.Create(name, root);
+            o.Transform.LocalPosition = centre;
+            o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+            Attach(o, Primitives.Cylinder(radius, length, 12), color);
+        }
+
+        private static void Attach(SceneObject o, Mesh mesh, Color color)
+        {
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = new Material(o.Name) { Color = color };
+            r.CastShadows = false;
+        }
+    }
 }

@@ -18,7 +18,12 @@ public static class ModeScene
         var layouts = ModeLevels.For(mode);
         var levels = new List<SceneObject>(layouts.Count);
         foreach (var layout in layouts)
-            levels.Add(LevelBuilder.Build(scene, layout, theme));
+        {
+            var level = LevelBuilder.Build(scene, layout, theme);
+            // A level is hundreds of walls, crates and panes; merged, it draws in a few calls per material.
+            StaticBatcher.Combine(level);
+            levels.Add(level);
+        }
 
         // Made after the levels so its set-up, which runs on creation, finds them all in place.
         var setup = scene.Create("Level Setup").AddComponent<LevelLoadingManager>();
@@ -28,12 +33,16 @@ public static class ModeScene
     private static void ApplyAtmosphere(Runtime runtime, ModeTheme theme)
     {
         var look = RenderSettings.Of(runtime);
+        // Let the fog close in before the draw distance of the chosen quality, so far things fade instead of popping.
+        var end = MathF.Min(theme.FogEnd, Quality.Of(runtime).DrawDistance * 0.95f);
         look.Fog = true;
+        look.FogMode = FogMode.Linear;
         look.FogColor = theme.FogColor;
-        look.FogStart = theme.FogStart;
-        look.FogEnd = theme.FogEnd;
+        look.FogStart = MathF.Min(theme.FogStart, end * 0.4f);
+        look.FogEnd = end;
         look.FogDensity = theme.FogDensity;
         look.AmbientLight = theme.Ambient;
+        look.AmbientGround = theme.Ambient * 0.55f;
         look.SkyTop = theme.SkyTop;
         look.SkyHorizon = theme.SkyHorizon;
     }

@@ -1,21 +1,56 @@
 using System.Numerics;
+using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.Player;
 
 namespace Dunmoor.Game.Content.Player;
 
-/// <summary>Builds the player object of the game scene. (A stand-in body and camera until the player lands.)</summary>
+/// <summary>
+/// Builds the player of the game scene: the body ("Player", a capsule rigid body with the input,
+/// vitals and movement scripts and a lean collider), the camera pivot with the look, the step
+/// sounds and the animated offsets, and the main camera with its controller and weapon root.
+/// </summary>
 public static class PlayerRig
 {
+    public const float BodyMass = 80f;
+    public const float CapsuleRadius = 0.4f;
+
     public static SceneObject Build(Scene scene)
     {
         var player = scene.Create("Player");
         player.Tag = "Player";
         player.Layer = 11;
-        var cam = scene.Create("Main Camera", player.Transform);
+        player.Transform.Position = new Vector3(0, 1f, 0);
+        player.AddComponent(new CapsuleCollider { Radius = CapsuleRadius, Height = 2f, Material = new PhysicsMaterial(1f, 0f) });
+        player.AddComponent(new Body { Mass = BodyMass, FreezeRotation = RotationLock.All });
+        player.AddComponent(new AudioSource { SpatialBlend = 0f });
+        player.AddComponent(new AudioSource { SpatialBlend = 0f });
+        player.AddComponent<InputControl>();
+        player.AddComponent<FPSPlayer>();
+
+        var lean = scene.Create("Lean Collider", player.Transform);
+        lean.Layer = 11;
+        lean.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        lean.AddComponent(new CapsuleCollider { Radius = CapsuleRadius * 0.9f, Height = 1.5f, IsTrigger = true, Enabled = false });
+        lean.AddComponent<LeanColliderDamage>();
+        var walker = new FPSRigidBodyWalker { leanObj = lean };
+        player.AddComponent(walker);
+        player.AddComponent<MovePlayerAndCamera>();
+
+        var pivot = scene.Create("Camera Pivot");
+        pivot.Transform.Position = player.Transform.Position + new Vector3(0, walker.standingCamHeight, 0);
+        pivot.AddComponent<SmoothMouseLook>();
+        var footsteps = pivot.AddComponent<Footsteps>();
+        pivot.AddComponent(new CamAndWeapAnims { walker = walker, footsteps = footsteps });
+
+        var cam = scene.Create("Main Camera", pivot.Transform);
         cam.Tag = Camera.MainCameraTag;
-        cam.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
-        cam.AddComponent<Camera>();
+        cam.AddComponent(new Camera { FieldOfView = 65f, NearClip = 0.05f });
+        cam.AddComponent<Engine.Animation.Animator>();
+        var weapons = scene.Create("Weapon Root", cam.Transform);
+        cam.AddComponent(new CameraControl { playerObj = player, weaponObj = weapons });
         return player;
     }
 }

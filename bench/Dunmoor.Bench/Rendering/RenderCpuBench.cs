@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Numerics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Rendering;
+using Dunmoor.Engine.Storage;
+using Dunmoor.Engine.Time;
+using Dunmoor.Game.Content;
+using Dunmoor.Game.Content.Sandbox;
+
+namespace Dunmoor.Bench.Rendering;
+
+/// <summary>
+/// The CPU half of drawing, headless: culling, sorting and light picking per camera frame, and the
+/// shadow caster pass, over the render yard and over a town of 3000 loose props (before and after
+/// static batching), with the bytes each frame allocates.
+/// </summary>
+public sealed class RenderCpuBench : IBench
+{
+    public string Name => "render-cpu";
+
+    public int Run(string[] args)
+    {
+        var worst = 0;
+        using (var yard = Yard())
+            worst = Math.Max(worst, Measure("render yard (batched)", yard));
+        using (var town = Town(batch: false, out _))
+            worst = Math.Max(worst, Measure("town of 3000 props, loose", town));
+        var sw = Stopwatch.StartNew();
+        using (var town = Town(batch: true, out var result))
+        {
+            Console.WriteLine($"  static batching of the town: {result.SourceRenderers} renderers -> {result.Batches} meshes, {result.Vertices} vertices, {Budget.Ratio(sw.Elapsed.TotalMilliseconds)} (once, at load)");
+            worst = Math.Max(worst, Measure("town of 3000 props, batched", town));
+        }
+        return worst;
+    }
+
+    private static int Measure(string label, Runtime rt)
+    {
+        var cam = Camera.Main(rt)!;
+        var world = RenderWorld.Of(rt);
+        var quality = Quality.Of(rt);
+        quality.Level = 2;
+        var queue = new RenderQueue();
+        var angle = 0f;
+        void Frame()
+        {
+            angle += 0.7f;
+            cam.Transform.EulerAngles = new Vector3(5f, angle, 0f);
+            var vp = cam.ViewProjection;
+            queue.Build(cam, vp, world, quality);
+            queue.CollectCasters(Frustum.FromViewProjection(Matrix4x4.CreateOrthographicLeftHanded(80, 80, 0.5f, 300) * Matrix4x4.CreateLookAtLeftHanded(new Vector3(0, 100, 0), Vector3.Zero, Vector3.UnitZ)), world, -1);
+        }
+        for (var i = 0; i < 200; i++)
+            Frame();
+        var times = Budget.Sample(1000, Frame);
+        var bytes = Budget.AllocatedPerCall(500, Frame);
+        Console.WriteLine($"  {label}: {world.Renderers.Count} renderers, {queue.Opaque.Count + queue.Transparent.Count} drawn in the last frame");
+        Console.WriteLine($"    mean {Budget.Ratio(times.Average())}; p99 {Budget.Ratio(Budget.Percentile(times, 99))}; {bytes:0} bytes allocated per frame");
+        return bytes > 0 ? 1 : 0;
+    }
+
+    private static Runtime Yard()
+    {
+        var rt = NewRuntime();
+        GameBoot.RegisterScenes(rt);
+        rt.Scenes.Load(RenderSandbox.SceneName);
+        rt.Step(1f / 60f);
+        return rt;
+    }
+
+    private static Runtime Town(bool batch, out BatchResult result)
+    {
+        var rt = NewRuntime();
+        result = default;
+        BatchResult made = default;
+        rt.Scenes.Register("Town", scene =>
+        {
+            var root = scene.Create("Town");
+            var mats = new Material[6];
+            for (var m = 0; m < mats.Length; m++)
+                mats[m] = new Material("m" + m);
+            var box = Primitives.Box(Vector3.One);
+            for (var i = 0; i < 3000; i++)
+            {
+                var o = scene.Create("prop", root.Transform);
+                o.Transform.Position = new Vector3(i % 60 * 4f - 120f, 0.5f, i / 60 * 4f - 100f);
+                var r = o.AddComponent<MeshRenderer>();
+                r.Mesh = box;
+                r.Material = mats[i % mats.Length];
+                r.IsStatic = true;
+            }
+            if (batch)
+                made = StaticBatcher.Combine(root);
+            var cam = scene.Create("Main Camera");
+            cam.Tag = Camera.MainCameraTag;
+            cam.Transform.Position = new Vector3(0, 1.7f, 0);
+            cam.AddComponent<Camera>();
+        });
+        rt.Scenes.Load("Town");
+        rt.Step(1f / 60f);
+        result = made;
+        return rt;
+    }
+
+    private static Runtime NewRuntime() =>
+        new(new RuntimeOptions { Seed = 1, Store = new MemorySettingsStore(), Clock = new ManualClock() });
+}

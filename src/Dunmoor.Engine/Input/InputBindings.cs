@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Text;
+
+namespace Dunmoor.Engine.Input;
+
+/// <summary>
+/// Which physical controls press which virtual button, plus the look settings. Loaded from a plain
+/// text file in the data folder that players edit: <c>Action Name = Key.W, Mouse.Left</c>, and
+/// <c>mouse sensitivity = 1.0</c>, <c>invert y = false</c>. A bad line is reported with its number and skipped.
+/// </summary>
+public sealed class InputBindings
+{
+    public const string FileName = "bindings.txt";
+    private readonly Dictionary<string, List<Binding>> _buttons = new(StringComparer.Ordinal);
+
+    public float MouseSensitivity { get; set; } = 1f;
+    public bool InvertY { get; set; }
+
+    public IReadOnlyDictionary<string, List<Binding>> Buttons => _buttons;
+
+    public IReadOnlyList<Binding> For(string action) => _buttons.TryGetValue(action, out var l) ? l : [];
+
+    public void Bind(string action, params Binding[] controls)
+    {
+        var list = new List<Binding>(controls);
+        _buttons[action] = list;
+    }
+
+    public static InputBindings Defaults()
+    {
+        var b = new InputBindings();
+        b.Bind("Left", Binding.Of(Key.A), Binding.Of(Key.Left));
+        b.Bind("Right", Binding.Of(Key.D), Binding.Of(Key.Right));
+        b.Bind("Forward", Binding.Of(Key.W), Binding.Of(Key.Up));
+        b.Bind("Back", Binding.Of(Key.S), Binding.Of(Key.Down));
+        b.Bind("Fire", Binding.Of(MouseKey.Left));
+        b.Bind("Zoom", Binding.Of(MouseKey.Right));
+        b.Bind("Reload", Binding.Of(Key.R), Binding.Of(PadButton.X));
+        b.Bind("Fire Mode", Binding.Of(Key.B));
+        b.Bind("Jump", Binding.Of(Key.Space), Binding.Of(PadButton.A));
+        b.Bind("Crouch", Binding.Of(Key.C), Binding.Of(Key.LeftControl), Binding.Of(PadButton.B));
+        b.Bind("Prone", Binding.Of(Key.Z));
+        b.Bind("Sprint", Binding.Of(Key.LeftShift), Binding.Of(PadButton.LeftStick));
+        b.Bind("Lean Left", Binding.Of(Key.Q));
+        b.Bind("Lean Right", Binding.Of(Key.E));
+        b.Bind("Use", Binding.Of(Key.F), Binding.Of(PadButton.Y));
+        b.Bind("Toggle Camera", Binding.Of(Key.V), Binding.Of(PadButton.Back));
+        b.Bind("Throw Grenade", Binding.Of(Key.G), Binding.Of(PadButton.LeftBumper));
+        b.Bind("Melee Attack", Binding.Of(Key.X), Binding.Of(MouseKey.Middle), Binding.Of(PadButton.RightStick));
+        b.Bind("Toggle Flashlight", Binding.Of(Key.L));
+        b.Bind("Holster Weapon", Binding.Of(Key.H));
+        b.Bind("Drop Weapon", Binding.Of(Key.J));
+        b.Bind("Bullet Time", Binding.Of(Key.T), Binding.Of(PadButton.RightBumper));
+        b.Bind("Toggle Deadzone Aiming", Binding.Of(Key.Y));
+        b.Bind("Help", Binding.Of(Key.F1));
+        b.Bind("Main Menu", Binding.Of(Key.Tab));
+        b.Bind("Pause", Binding.Of(Key.Escape), Binding.Of(Key.P), Binding.Of(PadButton.Start));
+        b.Bind("Select Next Weapon", Binding.Of(Key.RightBracket), Binding.Of(MouseKey.Extra));
+        b.Bind("Select Previous Weapon", Binding.Of(Key.LeftBracket), Binding.Of(MouseKey.Side));
+        b.Bind("Select Next Grenade", Binding.Of(Key.N));
+        Key[] digits = [Key.One, Key.Two, Key.Three, Key.Four, Key.Five, Key.Six, Key.Seven, Key.Eight, Key.Nine];
+        for (var i = 0; i < 9; i++)
+            b.Bind("Select Weapon " + (i + 1), Binding.Of(digits[i]));
+        b.Bind("Select Weapon 0", Binding.Of(Key.Zero));
+        return b;
+    }
+
+    /// <summary>Reads the player's file over the defaults; writes the defaults out when there is no file yet.</summary>
+    public static InputBindings LoadOrCreate(string dataDir, Action<string> report)
+    {
+        var path = Path.Combine(dataDir, FileName);
+        var bindings = Defaults();
+        try
+        {
+            if (!File.Exists(path))
+            {
+                File.WriteAllText(path, bindings.Format());
+                return bindings;
+            }
+            bindings.Apply(File.ReadAllText(path), FileName, report);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            report($"{FileName}: cannot be read ({e.Message}); using the default controls");
+        }
+        return bindings;
+    }
+
+    /// <summary>Applies the lines of a bindings file on top of what is bound; returns how many lines were refused.</summary>
+    public int Apply(string text, string source, Action<string> report)
+    {
+        var bad = 0;
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var error = ApplyLine(lines[i]);
+            if (error is null)
+                continue;
+            bad++;
+            report($"{source} line {i + 1}: {error}; the line is ignored");
+        }
+        return bad;
+    }
+
+    private string? ApplyLine(string raw)
+    {
+        var line = raw;
+        var hash = line.IndexOf('#');
+        if (hash >= 0)
+            line = line[..hash];
+        line = line.Trim();
+        if (line.Length == 0)
+            return null;
+        var eq = line.IndexOf('=');
+        if (eq <= 0)
+            return $"expected 'Action Name = Key.X, ...' but found '{line}'";
+        var name = line[..eq].Trim();
+        var value = line[(eq + 1)..].Trim();
+        if (name.Equals("mouse sensitivity", StringComparison.OrdinalIgnoreCase))
+        {
+            if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s <= 0 || s > 100)
+                return $"mouse sensitivity must be a number above 0 and up to 100, not '{value}'";
+            MouseSensitivity = s;
+            return null;
+        }
+        if (name.Equals("invert y", StringComparison.OrdinalIgnoreCase))
+        {
+            if (!bool.TryParse(value, out var inv))
+                return $"invert y must be true or false, not '{value}'";
+            InvertY = inv;
+            return null;
+        }
+        if (!InputNames.IsButton(name))
+            return $"'{name}' is not an action (actions are: {string.Join(", ", InputNames.Buttons)})";
+        var list = new List<Binding>();
+        foreach (var part in value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (!Binding.TryParse(part, out var b))
+                return $"'{part}' is not a control (write Key.W, Mouse.Left, Wheel.Up or Pad.A)";
+            list.Add(b);
+        }
+        _buttons[name] = list;
+        return null;
+    }
+
+    public string Format()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("# Dunmoor controls. One action per line: Action Name = Key.W, Mouse.Left, Wheel.Up, Pad.A");
+        sb.AppendLine("# Keys: Key.A..Key.Z, Key.Zero..Key.Nine, Key.F1..Key.F12, Key.Space, Key.LeftShift, Key.Escape, ...");
+        sb.AppendLine("# Mouse: Left, Right, Middle, Side, Extra. Pad: A, B, X, Y, LeftBumper, RightBumper, Back, Start, LeftStick, RightStick.");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"mouse sensitivity = {MouseSensitivity.ToString(CultureInfo.InvariantCulture)}");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"invert y = {(InvertY ? "true" : "false")}");
+        foreach (var name in InputNames.Buttons)
+            sb.AppendLine(CultureInfo.InvariantCulture, $"{name} = {string.Join(", ", For(name))}");
+        return sb.ToString();
+    }
+}

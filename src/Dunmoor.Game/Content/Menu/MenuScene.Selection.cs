@@ -1,0 +1,119 @@
+using System.Numerics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.UI;
+using Dunmoor.Game.Menu;
+
+namespace Dunmoor.Game.Content.Menu;
+
+public static partial class MenuScene
+{
+    /// <summary>The panels and managers the later panels of the build refer to.</summary>
+    private sealed class Refs
+    {
+        public SceneObject modeSelectionPanel = null!;
+        public SceneObject levelSelectionPanel = null!;
+        public LevelSelectionManager levels = null!;
+        public WeaponShopManager? shop;
+    }
+
+    private static readonly string[] ModeNames = ["BORDER PATROL", "NIGHT RAID", "IRON RIDGE"];
+    private static readonly string[] ModeBlurbs = ["Levels 1 - 10", "Levels 11 - 20", "Levels 21 - 30"];
+
+    private static Refs BuildSelection(MenuKit kit, Transform canvas, MainMenuManager menu)
+    {
+        var refs = new Refs();
+        var modePanel = kit.Fill(canvas, "Mode Selection Panel");
+        var levelPanel = kit.Fill(canvas, "Level Selection Panel");
+        menu.modeSelectionPanel = modePanel;
+        menu.levelSelectionPanel = levelPanel;
+        refs.modeSelectionPanel = modePanel;
+        refs.levelSelectionPanel = levelPanel;
+        BuildModes(kit, modePanel, levelPanel, menu);
+        refs.levels = BuildLevels(kit, modePanel, levelPanel);
+        return refs;
+    }
+
+    private static void BuildModes(MenuKit kit, SceneObject modePanel, SceneObject levelPanel, MainMenuManager menu)
+    {
+        var modes = modePanel.AddComponent<ModeSelectionManager>();
+        modes.modeSelectionPanel = modePanel;
+        modes.levelSelectionPanel = levelPanel;
+        var card = kit.Card(modePanel.Transform, "Mode Card", new Vector2(1040, 520), "SELECT MODE", new Vector2(0, 40));
+        var c = card.Transform;
+        kit.BackButton(c, "Mode Back Button", menu._BackToMainMenu);
+        for (var i = 0; i < 3; i++)
+        {
+            var index = i + 1;
+            var b = kit.Button(c, $"Mode {index} Button", "", TopLeft, new Vector2(190 + i * 330, 270), new Vector2(300, 300),
+                MenuTheme.Tile, () => modes._ModeButton(index));
+            b.BorderColor = MenuTheme.CardBorder;
+            b.BorderWidth = 2f;
+            var t = b.SceneObject.Transform;
+            var art = kit.Box(t, $"Mode {index} Art", Top, new Vector2(0, 96), new Vector2(268, 160));
+            kit.Paint(art, MenuTextures.WheelColors[i + 1] * 0.55f, 10f).RaycastTarget = false;
+            kit.LabelAt(art.Transform, $"Mode {index} Number", index.ToString(System.Globalization.CultureInfo.InvariantCulture), 96f,
+                MenuTheme.TextMain.WithAlpha(0.85f), Middle, Vector2.Zero, new Vector2(200, 140)).Bold = true;
+            kit.LabelAt(t, $"Mode {index} Name", ModeNames[i], MenuTheme.ButtonText, MenuTheme.TextMain, Top, new Vector2(0, 206),
+                new Vector2(280, 34)).Bold = true;
+            kit.LabelAt(t, $"Mode {index} Blurb", ModeBlurbs[i], MenuTheme.Small, MenuTheme.TextMuted, Top, new Vector2(0, 244),
+                new Vector2(280, 28));
+            // The first mode is open from the start, so its lock is never shown; the others open as they are won.
+            kit.LockImage(b.SceneObject.Transform, 120f).SetActive(index != 1);
+            modes.modes.Add(b.SceneObject);
+        }
+        kit.Button(c, "Featured Game Button", "MORE ACTION: GET OUR SNIPER GAME", TopLeft, new Vector2(520, 466), new Vector2(520, 50),
+            MenuTheme.Secondary, modes._OpenURLButton, textSize: MenuTheme.Small);
+    }
+
+    private static LevelSelectionManager BuildLevels(MenuKit kit, SceneObject modePanel, SceneObject levelPanel)
+    {
+        var levels = levelPanel.AddComponent<LevelSelectionManager>();
+        levels.modeSelectionPanel = modePanel;
+        levels.levelSelectionPanel = levelPanel;
+        var card = kit.Card(levelPanel.Transform, "Level Card", new Vector2(1040, 560), "SELECT LEVEL", new Vector2(0, 46));
+        var c = card.Transform;
+        kit.BackButton(c, "Level Back Button", levels._BackToModeSelectionButton);
+        var pages = new SceneObject[3];
+        for (var page = 0; page < 3; page++)
+        {
+            pages[page] = kit.Box(c, $"Level Page {page + 1}", TopLeft, new Vector2(520, 230), new Vector2(900, 250));
+            for (var k = 0; k < 10; k++)
+            {
+                var level = page * 10 + k + 1;
+                var col = k % 5;
+                var row = k / 5;
+                var b = kit.Button(pages[page].Transform, $"Level {level} Button", "", TopLeft, new Vector2(90 + col * 180, 60 + row * 130),
+                    new Vector2(150, 110), MenuTheme.Tile, () => levels._LevelButton(level));
+                b.BorderColor = MenuTheme.CardBorder;
+                b.BorderWidth = 2f;
+                kit.LabelAt(b.SceneObject.Transform, $"Level {level} Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    44f, MenuTheme.TextMain, Middle, new Vector2(0, -8), new Vector2(140, 60)).Bold = true;
+                kit.LabelAt(b.SceneObject.Transform, $"Level {level} Caption", "LEVEL", MenuTheme.Small - 4f, MenuTheme.TextMuted, Middle,
+                    new Vector2(0, 32), new Vector2(140, 22));
+                kit.LockImage(b.SceneObject.Transform, 70f).SetActive(level != 1);
+                levels.levels.Add(b.SceneObject);
+            }
+            pages[page].SetActive(page == 0);
+        }
+        levels.level1_10Panel = pages[0];
+        levels.level11_20Panel = pages[1];
+        levels.level21_30Panel = pages[2];
+
+        var brief = kit.Box(c, "Mission Info Box", TopLeft, new Vector2(400, 420 + 60), new Vector2(720, 56));
+        kit.Paint(brief, MenuTheme.Tile, 10f);
+        var info = kit.LabelAt(brief.Transform, "Mission Info Text", "", MenuTheme.Body, MenuTheme.Accent, Middle, Vector2.Zero,
+            new Vector2(690, 48), TextAlign.Left);
+        info.Bold = true;
+        info.SceneObject.SetActive(false);
+        levels.missionInfoText = info.SceneObject;
+        var typer = info.SceneObject.AddComponent<TextTyper>();
+        typer.letterPause = 0.02f;
+        levels.textTyper = typer;
+
+        var next = kit.Button(c, "Next Button", "NEXT", TopLeft, new Vector2(890, 480), new Vector2(200, 56), MenuTheme.Accent,
+            levels._NextButton, MenuTheme.TextDark, 28f);
+        next.SceneObject.SetActive(false);
+        levels.nextButton = next.SceneObject;
+        return levels;
+    }
+}

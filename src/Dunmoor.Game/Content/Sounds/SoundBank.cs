@@ -1,0 +1,77 @@
+using Dunmoor.Engine.Audio;
+using Dunmoor.Engine.Audio.Synth;
+
+namespace Dunmoor.Game.Content.Sounds;
+
+/// <summary>
+/// Every sound of the game by name, made by the synth the first time it is asked for and kept.
+/// Scene builders hand these clips to the scripts' clip fields; the names are how a designer
+/// (and the listening tool) refers to them.
+/// </summary>
+public static partial class SoundBank
+{
+    /// <summary>Footstep variants per surface, so a walk does not repeat one sample.</summary>
+    public const int StepVariants = 4;
+    public const int ImpactVariants = 3;
+    public const int ShellVariants = 3;
+    public const int VoiceVariants = 3;
+
+    /// <summary>The surface tags of the level geometry, in the order the bank lists them.</summary>
+    public static readonly string[] SurfaceTags = ["Dirt", "Wood", "Metal", "Stone", "Water", "Grass", "Gravel", "Sand"];
+
+    /// <summary>Tags that bullets can hit besides the walking surfaces.</summary>
+    public static readonly string[] ImpactTags = ["Dirt", "Wood", "Metal", "Stone", "Water", "Grass", "Gravel", "Sand", "Flesh", "Glass"];
+
+    private static readonly Lazy<Dictionary<string, Func<AudioClip>>> Recipes = new(BuildRecipes);
+
+    /// <summary>The names of every clip the bank can make.</summary>
+    public static IReadOnlyCollection<string> Names => Recipes.Value.Keys;
+
+    /// <summary>A clip by name, or null (quietly) for a name the bank does not know.</summary>
+    public static AudioClip? Get(string name) =>
+        Recipes.Value.TryGetValue(name, out var make) ? ClipCache.Get(name, make) : null;
+
+    public static SurfaceKind SurfaceOf(string? tag) => tag switch
+    {
+        "Dirt" => SurfaceKind.Dirt,
+        "Wood" => SurfaceKind.Wood,
+        "Metal" => SurfaceKind.Metal,
+        "Stone" => SurfaceKind.Stone,
+        "Water" => SurfaceKind.Water,
+        "Grass" => SurfaceKind.Grass,
+        "Gravel" => SurfaceKind.Gravel,
+        "Sand" => SurfaceKind.Sand,
+        "Flesh" => SurfaceKind.Flesh,
+        "Glass" => SurfaceKind.Glass,
+        _ => SurfaceKind.Default,
+    };
+
+    /// <summary>How each gun of the catalogue sounds: its class, and a variant so two rifles are not twins.</summary>
+    public static (WeaponClass Class, int Variant) WeaponSound(string weaponName) => weaponName switch
+    {
+        "M1911" => (WeaponClass.Pistol, 0),
+        "MP5" => (WeaponClass.SubmachineGun, 0),
+        "C46" => (WeaponClass.SubmachineGun, 1),
+        "AK47" => (WeaponClass.Rifle, 0),
+        "M4" => (WeaponClass.Rifle, 1),
+        "MK16" => (WeaponClass.Rifle, 2),
+        "Shotgun" => (WeaponClass.Shotgun, 0),
+        "AS50" => (WeaponClass.Sniper, 0),
+        "S32A" => (WeaponClass.Sniper, 1),
+        "KSR29" => (WeaponClass.Sniper, 2),
+        "DragonOv" => (WeaponClass.Sniper, 3),
+        "MSR" => (WeaponClass.Sniper, 4),
+        _ => (WeaponClass.Rifle, 0),
+    };
+
+    /// <summary>
+    /// Makes every clip on a background thread, music first, so the menu and the first level do not
+    /// stall on the synth. Safe to call more than once; clips asked for meanwhile are made on demand.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(static () =>
+    {
+        _ = MenuTheme;
+        foreach (var name in Names)
+            Get(name);
+    });
+}

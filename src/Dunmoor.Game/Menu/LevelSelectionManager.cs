@@ -1,0 +1,99 @@
+using Dunmoor.Engine.Core;
+using Dunmoor.Game.Ads;
+using Dunmoor.Game.Progress;
+
+namespace Dunmoor.Game.Menu;
+
+/// <summary>The page of ten levels of the chosen mode, the choice of one and its typed briefing.</summary>
+public sealed class LevelSelectionManager : Behaviour
+{
+    public SceneObject? modeSelectionPanel;
+    public SceneObject? levelSelectionPanel;
+    public SceneObject? weaponSelectionPanel;
+    public SceneObject? level1_10Panel;
+    public SceneObject? level11_20Panel;
+    public SceneObject? level21_30Panel;
+    public List<SceneObject> levels = new();
+    public SceneObject? nextButton;
+    public SceneObject? missionInfoText;
+    public TextTyper? textTyper;
+
+    /// <summary>Enemies to kill by the level's place in its mode; the briefing quotes the same numbers as the level target.</summary>
+    private static readonly int[] EnemiesByPlace = [3, 6, 10, 12, 14, 16, 18, 20, 23, 25];
+    private static readonly string[] Briefings = BuildBriefings();
+
+    public static string Briefing(int level) => Briefings[(level - 1) % 10];
+
+    protected override void OnEnabled()
+    {
+        nextButton?.SetActive(false);
+        InitLevels();
+    }
+
+    public void InitLevels()
+    {
+        var store = Runtime.Store;
+        for (var i = 2; i <= levels.Count; i++)
+        {
+            if (store.GetInt(ProgressKeys.Level(i)) == 1)
+                LockImages.Hide(levels[i - 1]);
+        }
+        store.SetInt(ProgressKeys.Level(1), 1);
+        var mode = store.GetInt(ProgressKeys.SelectedModeIndex);
+        if (mode is < 1 or > 3)
+            return;
+        level1_10Panel?.SetActive(mode == 1);
+        level11_20Panel?.SetActive(mode == 2);
+        level21_30Panel?.SetActive(mode == 3);
+    }
+
+    public void ShowPanel(SceneObject? panelToShow)
+    {
+        modeSelectionPanel?.SetActive(false);
+        levelSelectionPanel?.SetActive(false);
+        weaponSelectionPanel?.SetActive(false);
+        panelToShow?.SetActive(true);
+    }
+
+    public void _LevelButton(int index)
+    {
+        MenuSounds.Button(Runtime);
+        var store = Runtime.Store;
+        store.SetInt(ProgressKeys.SelectedLevelIndex, index);
+        if (store.GetInt(ProgressKeys.Level(index)) != 1)
+        {
+            nextButton?.SetActive(false);
+            return;
+        }
+        if (textTyper is not null)
+            textTyper.Enabled = false;
+        missionInfoText?.SetActive(true);
+        if (textTyper is not null)
+        {
+            if (index is >= 1 and <= 30)
+                textTyper.message = Briefing(index);
+            textTyper.Enabled = true;
+        }
+        nextButton?.SetActive(true);
+    }
+
+    public void _NextButton() => ShowPanel(weaponSelectionPanel);
+
+    public void _BackToModeSelectionButton()
+    {
+        ShowPanel(modeSelectionPanel);
+        if (AdNetworkManager.InstanceOf(Runtime) is { } ads)
+        {
+            ads.RequestingBanners();
+            ads.ShowLargeBanner();
+        }
+    }
+
+    private static string[] BuildBriefings()
+    {
+        var texts = new string[EnemiesByPlace.Length];
+        for (var i = 0; i < texts.Length; i++)
+            texts[i] = ProgressKeys.Decimal(EnemiesByPlace[i]) + " ENEMIES ARE APPROACHING TOWARDS YOU, BE CAREFUL.";
+        return texts;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Dunmoor.Game.Menu;
+
+/// <summary>What a wheel sector pays.</summary>
+public enum PrizeKind
+{
+    Energy,
+    Gold,
+    Cash,
+    Grenade,
+}

@@ -1,0 +1,46 @@
+using Dunmoor.Game.Progress;
+
+namespace Dunmoor.Game.Menu;
+
+public sealed partial class SpinWheelManager
+{
+    private int _shownSeconds = -1;
+
+    /// <summary>Counts down from 11:59:59 while the free spin waits; hands it back after 12 hours however long the wait was.</summary>
+    public void UpdateCountdown()
+    {
+        if (Store.GetInt(ProgressKeys.FreeSpin) != 0)
+        {
+            ShowTime(0, 0, 0);
+            return;
+        }
+        // An unreadable time (the device culture changed) gives the free spin back rather than locking it for good.
+        if (!StoredDate.TryRead(Time, Store.GetString(ProgressKeys.SpinTime), out var last))
+        {
+            Store.SetInt(ProgressKeys.FreeSpin, 1);
+            ShowTime(0, 0, 0);
+            return;
+        }
+        var elapsed = Time.Now - last;
+        if (elapsed >= FreeSpinWait)
+        {
+            Store.SetInt(ProgressKeys.FreeSpin, 1);
+            ShowTime(0, 0, 0);
+            return;
+        }
+        // A clock set back shows the full wait rather than a countdown above 12 hours.
+        if (elapsed < TimeSpan.Zero)
+            elapsed = TimeSpan.Zero;
+        ShowTime(11 - elapsed.Hours, 59 - elapsed.Minutes, 59 - elapsed.Seconds);
+    }
+
+    /// <summary>Only formats when the shown second changes, so the countdown costs nothing most frames.</summary>
+    private void ShowTime(int h, int m, int s)
+    {
+        var packed = (h * 60 + m) * 60 + s;
+        if (timeText is null || packed == _shownSeconds)
+            return;
+        _shownSeconds = packed;
+        timeText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", h, m, s);
+    }
+}

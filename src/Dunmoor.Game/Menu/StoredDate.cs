@@ -1,0 +1,13 @@
+using System.Globalization;
+using Dunmoor.Engine.Time;
+
+namespace Dunmoor.Game.Menu;
+
+/// <summary>Dates kept in the store as the device culture's general date-and-time text.</summary>
+internal static class StoredDate
+{
+    public static string Now(GameTime time) => time.FormatNow();
+
+    public static bool TryRead(GameTime time, string text, out DateTime value) =>
+        DateTime.TryParse(text, time.Culture, DateTimeStyles.AllowWhiteSpaces, out value);
+}

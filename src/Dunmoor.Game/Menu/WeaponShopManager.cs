@@ -1,0 +1,187 @@
+using System.Collections;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Time;
+using Dunmoor.Engine.UI;
+using Dunmoor.Game.Ads;
+using Dunmoor.Game.Progress;
+
+namespace Dunmoor.Game.Menu;
+
+/// <summary>
+/// The weapon panel's shop: look at the twelve weapons, buy, switch each for the coming level,
+/// open the upgrades, and start the level for energy. It keeps nothing between visits.
+/// </summary>
+public sealed class WeaponShopManager : Behaviour
+{
+    /// <summary>What a level costs to start.</summary>
+    public const int EnergyPerLevel = 5;
+
+    /// <summary>How long the energy animation plays before the loading panel.</summary>
+    public const float EnergyAnimSeconds = 0.5f;
+
+    public SceneObject? levelSelectionPanel;
+    public SceneObject? weaponSelectionPanel;
+    public SceneObject? loadingPanel;
+    public Text? weaponNameText;
+    public SceneObject? energyAnim;
+    public List<SceneObject> buyButton = new();
+    public List<SceneObject> equipToggle = new();
+    public List<SceneObject> weapons = new();
+    public List<SceneObject> upgradedPanels = new();
+    public bool isOn;
+
+    private Engine.Storage.ISettingsStore Store => Runtime.Store;
+
+    protected override void OnEnabled()
+    {
+        SetAll(upgradedPanels, false);
+        InitWeapons();
+    }
+
+    protected override void OnDisabled() => HideAllWeapons();
+
+    public void InitWeapons()
+    {
+        var selected = Store.GetString(ProgressKeys.SelectedWeaponForUpgrade);
+        if (weaponNameText is not null)
+            weaponNameText.Value = selected;
+        if (WeaponCatalogue.ByName(selected) is { } shown)
+        {
+            HideAllWeapons();
+            At(weapons, shown.Number - 1)?.SetActive(true);
+        }
+        var all = WeaponCatalogue.All;
+        for (var n = 2; n <= WeaponCatalogue.Count; n++)
+        {
+            var owned = Store.GetInt(all[n - 1].OwnedKey) == 1;
+            At(buyButton, n - 2)?.SetActive(!owned);
+            At(equipToggle, n - 1)?.SetActive(owned);
+        }
+        // Restoring the switches must not re-run the equip operations bound to them:
+        // that would move "SELECTEDWEAPON" to whichever switch happened to be restored last.
+        for (var n = 1; n <= WeaponCatalogue.Count; n++)
+            SwitchOf(n)?.SetWithoutNotify(Store.GetInt(all[n - 1].EquippedKey) == 1);
+    }
+
+    public void HideAllWeapons() => SetAll(weapons, false);
+
+    public void ShowPanel(SceneObject? panelToShow)
+    {
+        levelSelectionPanel?.SetActive(false);
+        weaponSelectionPanel?.SetActive(false);
+        loadingPanel?.SetActive(false);
+        panelToShow?.SetActive(true);
+    }
+
+    public void _ShowSelectedWeapon(int index)
+    {
+        MenuSounds.Button(Runtime);
+        SetAll(upgradedPanels, false);
+        HideAllWeapons();
+        At(weapons, index)?.SetActive(true);
+    }
+
+    public void _ShowSelectedWeaponName(string name)
+    {
+        MenuSounds.Button(Runtime);
+        if (weaponNameText is not null)
+            weaponNameText.Value = name;
+    }
+
+    public void _BuyButton(string name)
+    {
+        MenuSounds.Button(Runtime);
+        if (WeaponCatalogue.ByName(name) is not { Purchase: { } price } weapon)
+            return;
+        var balance = Store.GetInt(price.Currency);
+        if (balance < price.Amount)
+        {
+            MainMenuManager.InstanceOf(Runtime)?._ShopButton();
+            return;
+        }
+        Store.SetInt(weapon.OwnedKey, 1);
+        Store.SetInt(price.Currency, balance - price.Amount);
+        MainMenuManager.InstanceOf(Runtime)?.UpdateText();
+        At(buyButton, weapon.Number - 2)?.SetActive(false);
+        At(equipToggle, weapon.Number - 1)?.SetActive(true);
+        FirstRunGrant.Add(Store, ProgressKeys.GunsBought, 1);
+    }
+
+    /// <summary>The name-keyed flag is what this panel restores its switches from.</summary>
+    public void _EquipButton(string name)
+    {
+        MenuSounds.Button(Runtime);
+        if (WeaponCatalogue.ByName(name) is not { } weapon || SwitchOf(weapon.Number) is not { } toggle)
+            return;
+        isOn = toggle.IsOn;
+        Store.SetInt(weapon.EquippedKey, isOn ? 1 : 0);
+    }
+
+    /// <summary>The number-keyed flag and "SELECTEDWEAPON" are what the level reads.</summary>
+    public void _EquipButton(int number)
+    {
+        MenuSounds.Button(Runtime);
+        if (number is < 1 or > WeaponCatalogue.Count || SwitchOf(number) is not { } toggle)
+            return;
+        isOn = toggle.IsOn;
+        if (isOn)
+        {
+            Store.SetInt(ProgressKeys.NumberEquipped(number), 1);
+            Store.SetInt(ProgressKeys.SelectedWeapon, number);
+        }
+        else
+            Store.SetInt(ProgressKeys.NumberEquipped(number), 0);
+    }
+
+    public void _UpgradeButton(string name)
+    {
+        MenuSounds.Button(Runtime);
+        Store.SetString(ProgressKeys.SelectedWeaponForUpgrade, name);
+        SetAll(upgradedPanels, true);
+        InitWeapons();
+        WeaponUpgradeManager.InstanceOf(Runtime)?.Refresh();
+    }
+
+    public void _StartButton()
+    {
+        MenuSounds.Button(Runtime);
+        var energy = Store.GetInt(ProgressKeys.Energy);
+        if (energy < EnergyPerLevel)
+        {
+            MainMenuManager.InstanceOf(Runtime)?._ShopButton();
+            return;
+        }
+        Store.SetInt(ProgressKeys.Energy, energy - EnergyPerLevel);
+        MainMenuManager.InstanceOf(Runtime)?.UpdateText();
+        StartTask(LoadLoadingPanel());
+    }
+
+    public void _BackToLevelSelectionButton()
+    {
+        MenuSounds.Button(Runtime);
+        ShowPanel(levelSelectionPanel);
+    }
+
+    private IEnumerator LoadLoadingPanel()
+    {
+        energyAnim?.SetActive(true);
+        yield return Wait.Seconds(EnergyAnimSeconds);
+        energyAnim?.SetActive(false);
+        ShowPanel(loadingPanel);
+        if (AdNetworkManager.InstanceOf(Runtime) is { } ads)
+        {
+            ads.RequestingBanners();
+            ads.ShowLargeBanner();
+        }
+    }
+
+    private Toggle? SwitchOf(int number) => At(equipToggle, number - 1)?.GetComponent<Toggle>();
+
+    private static SceneObject? At(List<SceneObject> list, int index) => index >= 0 && index < list.Count ? list[index] : null;
+
+    private static void SetAll(List<SceneObject> list, bool active)
+    {
+        for (var i = 0; i < list.Count; i++)
+            list[i].SetActive(active);
+    }
+}

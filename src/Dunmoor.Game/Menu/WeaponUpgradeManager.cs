@@ -1,0 +1,173 @@
+using System.Collections;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Time;
+using Dunmoor.Engine.UI;
+using Dunmoor.Game.Progress;
+
+namespace Dunmoor.Game.Menu;
+
+/// <summary>Raises the four upgrade levels of the weapon named by "SELECTEDWEAPONFORUPGRADE" against cash or gold.</summary>
+public sealed class WeaponUpgradeManager : Behaviour
+{
+    public Text? priceText;
+    public Text? damageText;
+    public Text? burstText;
+    public Text? bulletText;
+    public Text? rangeText;
+    public SceneObject? cashImage;
+    public SceneObject? goldImage;
+    public SceneObject? upgradeButton;
+    public SceneObject? upgradedButton;
+    public SceneObject? burstParticleEffect;
+    public List<SceneObject> selectedButtons = new();
+    public List<SceneObject> weapons = new();
+    public bool isDamageButtonPressed = true;
+    public bool isBurstButtonPressed;
+    public bool isBulletButtonPressed;
+    public bool isRangeButtonPressed;
+    public bool isShopButtonPressed;
+
+    public static WeaponUpgradeManager? InstanceOf(Runtime runtime) => runtime.Instances.Get<WeaponUpgradeManager>();
+
+    private Engine.Storage.ISettingsStore Store => Runtime.Store;
+
+    public UpgradeTrack SelectedTrack =>
+        isBurstButtonPressed ? UpgradeTrack.Burst
+        : isBulletButtonPressed ? UpgradeTrack.Bullets
+        : isRangeButtonPressed ? UpgradeTrack.Range
+        : UpgradeTrack.Damage;
+
+    protected override void OnCreated()
+    {
+        if (!Runtime.Instances.TryRegister(this))
+            SceneObject.Destroy();
+    }
+
+    protected override void OnDestroyed() => Runtime.Instances.Unregister(this);
+
+    protected override void OnEnabled() => Refresh();
+
+    protected override void OnDisabled()
+    {
+        isShopButtonPressed = true;
+        for (var i = 0; i < weapons.Count; i++)
+            weapons[i].SetActive(false);
+    }
+
+    /// <summary>Every opening starts on the damage track.</summary>
+    public void Refresh()
+    {
+        isShopButtonPressed = false;
+        burstParticleEffect?.SetActive(false);
+        Select(UpgradeTrack.Damage);
+        HideAllButtons();
+        if (selectedButtons.Count > 0)
+            selectedButtons[0].SetActive(true);
+        InitWeapons();
+        UpdateText();
+    }
+
+    public void HideAllButtons()
+    {
+        for (var i = 0; i < selectedButtons.Count; i++)
+            selectedButtons[i].SetActive(false);
+    }
+
+    public void _DamageButton() => Choose(UpgradeTrack.Damage);
+    public void _BurstButton() => Choose(UpgradeTrack.Burst);
+    public void _BulletButton() => Choose(UpgradeTrack.Bullets);
+    public void _RangeButton() => Choose(UpgradeTrack.Range);
+
+    public void InitWeapons()
+    {
+        for (var i = 0; i < weapons.Count; i++)
+            weapons[i].SetActive(true);
+        var w = WeaponCatalogue.ByName(Store.GetString(ProgressKeys.SelectedWeaponForUpgrade));
+        SetLevel(damageText, w is null ? 0 : Store.GetInt(w.DamageLevelKey), WeaponCatalogue.MaxDamageLevel);
+        SetLevel(burstText, w is null ? 0 : Store.GetInt(w.BurstLevelKey), WeaponCatalogue.MaxBurstLevel);
+        SetLevel(bulletText, w is null ? 0 : Store.GetInt(w.BulletsLevelKey), WeaponCatalogue.MaxDamageLevel);
+        SetLevel(rangeText, w is null ? 0 : Store.GetInt(w.RangeLevelKey), WeaponCatalogue.MaxDamageLevel);
+    }
+
+    /// <summary>Price, currency icon and button state of the selected track.</summary>
+    public void UpdateText()
+    {
+        upgradeButton?.SetActive(true);
+        upgradedButton?.SetActive(false);
+        if (WeaponCatalogue.ByName(Store.GetString(ProgressKeys.SelectedWeaponForUpgrade)) is not { } weapon)
+            return;
+        var track = SelectedTrack;
+        var level = Store.GetInt(weapon.LevelKey(track));
+        if (level == WeaponCatalogue.MaxLevel(track))
+        {
+            upgradeButton?.SetActive(false);
+            upgradedButton?.SetActive(true);
+            return;
+        }
+        if (WeaponCatalogue.UpgradePrice(weapon, track, level) is not { } price)
+            return;
+        var inGold = price.Currency == ProgressKeys.Gold;
+        goldImage?.SetActive(inGold);
+        cashImage?.SetActive(!inGold);
+        if (priceText is not null)
+            priceText.Value = ProgressKeys.Decimal(price.Amount);
+    }
+
+    /// <summary>The balance must be above the price: an exact balance is not enough for an upgrade.</summary>
+    public void _UpgradeButton()
+    {
+        if (WeaponCatalogue.ByName(Store.GetString(ProgressKeys.SelectedWeaponForUpgrade)) is { } weapon)
+        {
+            var track = SelectedTrack;
+            var key = weapon.LevelKey(track);
+            var level = Store.GetInt(key);
+            if (WeaponCatalogue.UpgradePrice(weapon, track, level) is { } price)
+            {
+                var balance = Store.GetInt(price.Currency);
+                if (balance <= price.Amount)
+                    MainMenuManager.InstanceOf(Runtime)?._ShopButton();
+                else
+                {
+                    MenuSounds.PowerUp(Runtime);
+                    StartTask(ShowBurstParticle());
+                    Store.SetInt(key, level + 1);
+                    Store.SetInt(price.Currency, balance - price.Amount);
+                    MainMenuManager.InstanceOf(Runtime)?.UpdateText();
+                }
+            }
+        }
+        if (!isShopButtonPressed)
+        {
+            InitWeapons();
+            UpdateText();
+        }
+    }
+
+    public IEnumerator ShowBurstParticle()
+    {
+        burstParticleEffect?.SetActive(true);
+        yield return Wait.Seconds(1f);
+        burstParticleEffect?.SetActive(false);
+    }
+
+    private void Choose(UpgradeTrack track)
+    {
+        MenuSounds.Button(Runtime);
+        Select(track);
+        UpdateText();
+    }
+
+    private void Select(UpgradeTrack track)
+    {
+        isDamageButtonPressed = track == UpgradeTrack.Damage;
+        isBurstButtonPressed = track == UpgradeTrack.Burst;
+        isBulletButtonPressed = track == UpgradeTrack.Bullets;
+        isRangeButtonPressed = track == UpgradeTrack.Range;
+    }
+
+    private static void SetLevel(Text? text, int level, int max)
+    {
+        if (text is not null)
+            text.Value = ProgressKeys.Decimal(level) + "/" + ProgressKeys.Decimal(max);
+    }
+}

@@ -1,0 +1,222 @@
+using System.Collections;
+using System.Numerics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Physics;
+using Dunmoor.Engine.Time;
+
+namespace Dunmoor.Game.Player;
+
+public sealed partial class FPSPlayer
+{
+    private void UpdateHungerThirst()
+    {
+        if (usePlayerHunger)
+        {
+            if (lastHungerTime + hungerInterval < Time.Time)
+                UpdateHunger(1f);
+            if (hungerPoints >= maxHungerPoints && lastStarveTime + starveInterval < Time.Time && hitPoints >= 1f)
+            {
+                HealPlayer(starveDmgAmt, true);
+                if (hitPoints < 1f)
+                    SendMessage(Messages.Die);
+                timeLastDamaged = lastStarveTime = Time.Time;
+            }
+        }
+        if (usePlayerThirst)
+        {
+            if (lastThirstTime + thirstInterval < Time.Time)
+                UpdateThirst(1f);
+            if (thirstPoints >= maxThirstPoints && lastThirstDmgTime + thirstDmgInterval < Time.Time && hitPoints >= 1f)
+            {
+                HealPlayer(thirstDmgAmt, true);
+                if (hitPoints < 1f)
+                    Die();
+                timeLastDamaged = lastThirstDmgTime = Time.Time;
+            }
+        }
+    }
+
+    /// <summary>The use action: a quick press on a "Usable" object under the crosshair picks it up or works it.</summary>
+    private void UpdateUse(InputControl input)
+    {
+        var physics = PhysicsWorld.Of(Runtime);
+        var cam = CameraControlComponent?.Transform;
+        RaycastHit hit = default;
+        var hasHit = cam is not null && physics.Raycast(cam.Position, cam.Forward, out hit,
+            reachDistance + (FPSWalkerComponent?.playerHeightMod ?? 0f), rayMask);
+        if (input.useHold && !useState)
+        {
+            usePressTime = Time.Time;
+            objToPickup = hasHit ? hit.Collider : null;
+            useState = true;
+        }
+        else if (!input.useHold && useState)
+        {
+            useReleaseTime = Time.Time;
+            useState = false;
+            pressButtonUpState = false;
+        }
+        if (!hasHit || hit.Collider is null || !hit.Collider.CompareTag("Usable"))
+        {
+            canBackstab = false;
+            return;
+        }
+        var quick = useReleaseTime - usePressTime < 0.4f && useReleaseTime + 0.4f > Time.Time;
+        if (quick && objToPickup == hit.Collider)
+        {
+            hit.Collider.SendMessageUpwards(Messages.PickUpItem, SceneObject);
+            hit.Collider.SendMessageUpwards(Messages.ActivateObject);
+            pickUpBtnState = false;
+            if (FPSWalkerComponent is { } w)
+                w.cancelSprint = true;
+            usePressTime = -8f;
+            objToPickup = null;
+        }
+    }
+
+    /// <summary>The "ApplyDamage" message form, for hazards and shots that only know an amount.</summary>
+    public void ApplyDamage(float damage) => ApplyDamage(damage, null, false);
+
+    public void ApplyDamageEmerald(object[] damageArray)
+    {
+        if (damageArray.Length == 0 || damageArray[0] is not float amount)
+            return;
+        var attacker = damageArray.Length > 1 ? damageArray[1] as Transform : null;
+        var melee = damageArray.Length > 2 && damageArray[2] is true;
+        ApplyDamage(amount, attacker, melee);
+    }
+
+    public void ApplyDamage(float damage, Transform? attacker, bool isMeleeAttack)
+    {
+        _ = isMeleeAttack;
+        _ = attacker;
+        if (hitPoints < 1f)
+        {
+            if (!showHpUnderZero)
+                hitPoints = 0f;
+            return;
+        }
+        timeLastDamaged = Time.Time;
+        var gm = GameManagerComponent;
+        if (shieldPoints <= 0f && gm is not null)
+            gm.isShieldOn = false;
+        var shieldOn = gm?.isShieldOn ?? false;
+        if (!invulnerable && !shieldOn)
+            hitPoints -= damage;
+        if (shieldOn)
+        {
+            shieldPoints -= 2f * damage;
+            gm!.UpdateShieldHealth(shieldPoints);
+        }
+        gm?.UpdatePlayerHealth(hitPoints);
+        PlayPain(damage);
+        KickCamera(damage);
+        if (hitPoints < 1f)
+            SendMessage(Messages.Die);
+    }
+
+    private void PlayPain(float damage)
+    {
+        if (gotHitTimer >= Time.Time)
+            return;
+        if (FPSWalkerComponent is { holdingBreath: true })
+            Play(painDrown);
+        else if (painBig is not null && painLittle is not null)
+            Play(damage > 30f || hitPoints < 40f ? painBig : painLittle);
+        gotHitTimer = Time.Time + Random.Range(0.5f, 0.75f);
+    }
+
+    /// <summary>A hit jolts the view a little, more for bigger hits, less while aiming.</summary>
+    private void KickCamera(float damage)
+    {
+        if (CameraControlComponent is not { thirdPersonActive: false } cc)
+            return;
+        var x = KickAngle(Random.Range(-100, 101));
+        var y = KickAngle(Random.Range(-100, 101));
+        var cam = cc.Transform;
+        var e = cam.LocalEulerAngles;
+        var target = MathX.Euler(e.X - x, e.Y - y, e.Z);
+        var t = Math.Clamp(damage / (painScreenKickAmt * 10f), 0f, 0.15f);
+        if (zoomed)
+            t /= 3f;
+        cam.LocalRotation = Quaternion.Slerp(cam.LocalRotation, target, t);
+    }
+
+    private static int KickAngle(int v) => v switch { > 0 and < 50 => 50, < 0 and > -50 => -50, _ => v };
+
+    public void HealPlayer(float healAmt, bool isHungryThirsty = false)
+    {
+        if (hitPoints < 1f)
+            return;
+        if (hitPoints + healAmt > maximumHitPoints)
+            hitPoints = maximumHitPoints;
+        else if (healAmt > 0f || isHungryThirsty)
+            hitPoints += healAmt;
+        else
+            ApplyDamage(-healAmt, null, false);
+        GameManagerComponent?.UpdatePlayerHealth(hitPoints);
+    }
+
+    public void UpdateHunger(float hungerAmt)
+    {
+        if (hitPoints < 1f)
+            return;
+        hungerPoints = MathF.Max(MathF.Min(hungerPoints + hungerAmt, maxHungerPoints), 0f);
+        lastHungerTime = Time.Time;
+    }
+
+    public void UpdateThirst(float thirstAmt)
+    {
+        if (hitPoints < 1f)
+            return;
+        thirstPoints = MathF.Max(MathF.Min(thirstPoints + thirstAmt, maxThirstPoints), 0f);
+        lastThirstTime = Time.Time;
+    }
+
+    public IEnumerator ActivateBulletTime(float duration)
+    {
+        if (bulletTimeActive)
+            yield break;
+        bulletTimeActive = true;
+        var start = Time.Time;
+        while (Time.Time - start < duration)
+            yield return Wait.Seconds(0.1f);
+        bulletTimeActive = false;
+    }
+
+    public void UpdateHitTime()
+    {
+        hitTime = Time.Time;
+        hitMarkerState = false;
+    }
+
+    private bool _dead;
+
+    public void Die()
+    {
+        if (_dead)
+            return;
+        _dead = true;
+        bulletTimeActive = false;
+        Play(FPSWalkerComponent is { drowning: true } ? dieDrown : die);
+        if (FPSWalkerComponent is { } w)
+        {
+            w.inputX = w.inputY = 0f;
+            w.cancelSprint = true;
+        }
+        if (GameManagerComponent is { } gm)
+            StartTask(gm.ShowLevelFail());
+    }
+
+    public void RestartMap()
+    {
+        Time.TimeScale = 1f;
+        restarting = true;
+        if (FPSWalkerComponent is { } w)
+        {
+            w.inputX = w.inputY = 0f;
+            w.cancelSprint = true;
+        }
+        Runtime.Scenes.ReloadActive();
+    }
+}

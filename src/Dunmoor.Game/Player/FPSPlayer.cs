@@ -1,0 +1,218 @@
+using Dunmoor.Engine.Audio;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Physics;
+using Dunmoor.Game.Play;
+
+namespace Dunmoor.Game.Player;
+
+/// <summary>
+/// The player's vitals and actions: hit points and the level's shield, damage, healing, death and
+/// the hand-over of a failed level, bullet time, the aiming state, the use action and pause.
+/// </summary>
+public sealed partial class FPSPlayer : Behaviour
+{
+    public float hitPoints = 100f;
+    public float maximumHitPoints = 200f;
+    public float shieldPoints = 100f;
+    public bool invulnerable;
+    public bool showHpUnderZero = true;
+    public bool regenerateHealth;
+    public float maxRegenHealth = 100f;
+    public float healthRegenDelay = 7f;
+    public float healthRegenRate = 25f;
+    public float timeLastDamaged;
+    public bool usePlayerHunger, usePlayerThirst;
+    public float maxHungerPoints = 100f, maxThirstPoints = 100f;
+    public float hungerInterval = 7f, thirstInterval = 7f;
+    public float starveInterval = 3f, thirstDmgInterval = 3f;
+    public float starveDmgAmt = -5f, thirstDmgAmt = -5f;
+    public float hungerPoints, thirstPoints;
+    public bool allowBulletTime = true;
+    public float bulletTimeSpeed = 0.35f;
+    public float sloMoMoveSpeed = 2f;
+    public float painScreenKickAmt = 0.016f;
+    public bool showHelpText = true;
+    public bool pauseHidesCursor = true;
+    public bool showHealth = true, showAmmo = true;
+    public float reachDistance = 2.1f;
+    public LayerMask rayMask = ~((1 << 2) | (1 << 11) | (1 << 12) | (1 << 20));
+    public float zoomDelay = 0.4f;
+    /// <summary>Aiming button rule (0 hold, 1 toggle, 2 both), as the current weapon's aiming sets it.</summary>
+    public int zoomMode = 2;
+    public bool crosshairEnabled = true;
+
+    public AudioClip? painLittle, painBig, painDrown, gasp, catchBreath, die, dieDrown, jumpfx, enterBulletTimeFx, exitBulletTimeFx, hitMarker;
+
+    public bool zoomed;
+    public bool zoomBtnState = true;
+    public float zoomStart = -2f, zoomEnd, zoomStopTime;
+    public bool zoomStartState, zoomEndState, blockState;
+    public bool bulletTimeActive, bullettimefxstate;
+    public float initialFixedTime;
+    public float gotHitTimer = -1f;
+    public float hitTime = -10f;
+    public bool hitMarkerState;
+    public float usePressTime, useReleaseTime;
+    public bool useState, pressButtonUpState;
+    public Collider? objToPickup;
+    public bool pickUpBtnState = true;
+    public float moveCommandedTime;
+    public bool menuDisplayed, paused, restarting;
+    public float menuTime, pauseTime;
+    public float lastHungerTime, lastStarveTime, lastThirstTime, lastThirstDmgTime;
+    public bool canBackstab;
+
+    public InputControl? InputComponent;
+    public FPSRigidBodyWalker? FPSWalkerComponent;
+    public SmoothMouseLook? MouseLookComponent;
+    public CameraControl? CameraControlComponent;
+    public AudioSource? otherfx, hitmarkfx;
+
+    /// <summary>The level in play; its shield and bars take the hits.</summary>
+    public GameManager? GameManagerComponent => Runtime.Instances.Get<GameManager>();
+
+    protected override void OnStarted()
+    {
+        InputComponent = GetComponent<InputControl>();
+        FPSWalkerComponent = GetComponent<FPSRigidBodyWalker>();
+        CameraControlComponent = CameraControl.Find(Runtime);
+        MouseLookComponent = CameraControlComponent?.Transform.Parent?.GetComponent<SmoothMouseLook>();
+        var sources = GetComponents<AudioSource>();
+        otherfx = sources.Length > 0 ? sources[0] : null;
+        hitmarkfx = sources.Length > 1 ? sources[1] : null;
+        if (otherfx is not null) otherfx.SpatialBlend = 0f;
+        if (hitmarkfx is not null) hitmarkfx.SpatialBlend = 0f;
+        Time.TimeScale = 1f;
+        initialFixedTime = Time.FixedDeltaTime;
+        usePressTime = 0f;
+        useReleaseTime = -8f;
+        var physics = PhysicsWorld.Of(Runtime);
+        physics.IgnoreLayerCollision(11, 12);
+        physics.IgnoreLayerCollision(12, 12);
+        physics.IgnoreLayerCollision(8, 2);
+        physics.IgnoreLayerCollision(8, 13);
+        physics.IgnoreLayerCollision(8, 12);
+        physics.IgnoreLayerCollision(8, 11);
+        physics.IgnoreLayerCollision(8, 10);
+    }
+
+    protected override void OnFrame()
+    {
+        if (InputComponent is not { } input)
+            return;
+        UpdatePause(input);
+        UpdateBulletTime(input);
+        zoomDelay = zoomMode switch { 0 => 0f, 1 => 999f, _ => 0.4f };
+        if (regenerateHealth && hitPoints < maxRegenHealth && timeLastDamaged + healthRegenDelay < Time.Time)
+            HealPlayer(healthRegenRate * Time.DeltaTime);
+        UpdateHungerThirst();
+        UpdateAiming(input);
+        UpdateUse(input);
+        pickUpBtnState = !input.useHold;
+    }
+
+    private void UpdatePause(InputControl input)
+    {
+        if (!input.pausePress || !pauseHidesCursor)
+            return;
+        if (!paused && Time.TimeScale > 0f)
+        {
+            pauseTime = Time.TimeScale;
+            paused = true;
+            Time.TimeScale = 0f;
+        }
+        else if (paused)
+        {
+            paused = false;
+            Time.TimeScale = pauseTime > 0f ? pauseTime : 1f;
+        }
+    }
+
+    private void UpdateBulletTime(InputControl input)
+    {
+        if (!allowBulletTime)
+            return;
+        if (input.bulletTimePress)
+            bulletTimeActive = !bulletTimeActive;
+        if (FPSWalkerComponent is { } walker)
+            walker.moveSpeedMult = bulletTimeActive ? MathF.Max(1f, sloMoMoveSpeed) : 1f;
+        if (otherfx is not null) otherfx.Pitch = Time.TimeScale;
+        if (hitmarkfx is not null) hitmarkfx.Pitch = Time.TimeScale;
+        if (Time.TimeScale <= 0f || restarting)
+            return;
+        Time.FixedDeltaTime = initialFixedTime * Time.TimeScale;
+        var glide = 3f * Time.DeltaTime;
+        if (bulletTimeActive)
+        {
+            if (!bullettimefxstate)
+            {
+                Play(enterBulletTimeFx);
+                bullettimefxstate = true;
+            }
+            Time.TimeScale = MathX.MoveTowards(Time.TimeScale, bulletTimeSpeed, glide);
+        }
+        else
+        {
+            if (bullettimefxstate)
+            {
+                Play(exitBulletTimeFx);
+                bullettimefxstate = false;
+                if (FPSWalkerComponent is { } w)
+                    w.moveSpeedMult = 1f;
+            }
+            var next = MathX.MoveTowards(Time.TimeScale, 1f, glide);
+            Time.TimeScale = 1f - next < 0.05f ? 1f : next;
+        }
+    }
+
+    private void UpdateAiming(InputControl input)
+    {
+        var walker = FPSWalkerComponent;
+        var crawling = walker is { proneMove: true };
+        if (input.zoomHold && !crawling && walker is not { hideWeapon: true })
+        {
+            if (!zoomStartState)
+            {
+                zoomStart = Time.Time;
+                zoomStartState = true;
+                zoomEndState = false;
+                if (zoomEnd - Time.Time < zoomDelay * Time.TimeScale)
+                    zoomed = !zoomed;
+            }
+        }
+        else
+        {
+            if (!input.zoomHold)
+                blockState = false;
+            if (!zoomEndState)
+            {
+                zoomEnd = Time.Time;
+                zoomEndState = true;
+                zoomStartState = false;
+                if (zoomEnd - zoomStart > zoomDelay * Time.TimeScale)
+                    zoomed = false;
+            }
+            if (crawling)
+            {
+                zoomed = false;
+                zoomStartState = false;
+                zoomEndState = true;
+            }
+        }
+        if (zoomed)
+            zoomBtnState = false;
+        else if (!zoomBtnState)
+        {
+            zoomStopTime = Time.Time;
+            zoomBtnState = true;
+        }
+    }
+
+    private void Play(AudioClip? clip)
+    {
+        if (clip is null || otherfx is null)
+            return;
+        otherfx.Clip = clip;
+        otherfx.Play();
+    }
+}

@@ -1,0 +1,41 @@
+using Dunmoor.Engine.Storage;
+
+namespace Dunmoor.Game.Progress;
+
+/// <summary>What a fresh install is given, written in one go the first time the menu opens.</summary>
+public static class FirstRunGrant
+{
+    public static void Write(ISettingsStore store)
+    {
+        store.SetInt(ProgressKeys.FirstTime, 1);
+        store.SetInt(ProgressKeys.Music, 1);
+        store.SetInt(ProgressKeys.Sound, 1);
+        store.SetInt(ProgressKeys.Quality, 0);
+        store.SetInt("M1911" + ProgressKeys.EquippedSuffix, 1);
+        store.SetString(ProgressKeys.SelectedWeaponForUpgrade, "M1911");
+        store.SetInt(ProgressKeys.SelectedWeapon, 1);
+        store.SetInt(ProgressKeys.NumberEquipped(1), 1);
+        store.SetInt(ProgressKeys.ShieldCount, 1);
+        var order = WeaponCatalogue.FirstRunOrder;
+        for (var i = 0; i < order.Count; i++)
+        {
+            var w = order[i];
+            store.SetInt(w.DamageLevelKey, 1);
+            store.SetInt(w.BurstLevelKey, w.FirstRunBurst);
+            store.SetInt(w.BulletsLevelKey, 1);
+            store.SetInt(w.RangeLevelKey, 1);
+        }
+    }
+
+    /// <summary>The welcome gift paid when the player collects on the first-run panel.</summary>
+    public static void PayWelcomeReward(ISettingsStore store)
+    {
+        Add(store, ProgressKeys.Cash, 250);
+        Add(store, ProgressKeys.Gold, 30);
+        Add(store, ProgressKeys.Grenade, 4);
+        Add(store, ProgressKeys.HealthKit, 6);
+        Add(store, ProgressKeys.Energy, 50);
+    }
+
+    public static void Add(ISettingsStore store, string key, int amount) => store.SetInt(key, store.GetInt(key) + amount);
+}

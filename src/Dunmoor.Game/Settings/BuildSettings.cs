@@ -1,0 +1,33 @@
+using Dunmoor.Game.Ads;
+
+namespace Dunmoor.Game.Settings;
+
+/// <summary>
+/// Everything fixed at build time: the outside addresses the menus open and the advert
+/// identifiers. Only addresses listed here are ever opened.
+/// </summary>
+public static class BuildSettings
+{
+    public const string GameTitle = "Dunmoor";
+
+    /// <summary>Used when the host does not say which package it is.</summary>
+    public const string DefaultPackageId = "com.dunmoor.fps";
+
+    /// <summary>The store listing of a package is this prefix followed by its identifier.</summary>
+    public const string StoreListingPrefix = "https://play.google.com/store/apps/details?id=";
+
+    public const string MakerPage = "https://play.google.com/store/apps/dev?id=dunmoor.games";
+    public const string PrivacyPolicy = "https://dunmoor.games/privacy";
+
+    /// <summary>The sister game advertised on the mode selection panel.</summary>
+    public const string FeaturedListing = StoreListingPrefix + "com.dunmoor.sniper";
+
+    public const string AdAppId = AdIdentifiers.AppId;
+    public const string AdBannerId = AdIdentifiers.BannerId;
+    public const string AdInterstitialId = AdIdentifiers.InterstitialId;
+    public const string AdRewardBasedVideoId = AdIdentifiers.RewardBasedVideoId;
+    public const string VideoAndroidGameId = AdIdentifiers.AndroidGameId;
+    public const string VideoIosGameId = AdIdentifiers.IosGameId;
+
+    public static string StoreListing(string packageId) => StoreListingPrefix + packageId;
+}

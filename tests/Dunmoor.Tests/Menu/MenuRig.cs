@@ -1,0 +1,49 @@
+using Dunmoor.Engine.Ads;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.UI;
+using Dunmoor.Game;
+using Dunmoor.Game.Menu;
+using Dunmoor.Tests.TestSupport;
+
+namespace Dunmoor.Tests.Menu;
+
+/// <summary>The real menu scene, headless, with adverts that never fill unless a test asks for them.</summary>
+internal sealed class MenuRig : IDisposable
+{
+    public MenuRig(bool adverts = false, int seed = 7, Action<Headless>? beforeLaunch = null)
+    {
+        H = new Headless(seed, withGame: true);
+        var sim = AdSimulation.Of(H.Runtime);
+        sim.Fill = adverts ? AdFillMode.Always : AdFillMode.Never;
+        sim.LoadDelaySeconds = 0.05f;
+        beforeLaunch?.Invoke(H);
+    }
+
+    public Headless H { get; }
+    public Runtime Runtime => H.Runtime;
+    public Engine.Storage.ISettingsStore Store => H.Store;
+
+    public MainMenuManager Menu => MainMenuManager.InstanceOf(Runtime) ?? throw new InvalidOperationException("no menu controller");
+
+    /// <summary>Straight into the menu scene, as coming back from a level would.</summary>
+    public MenuRig OpenMenu()
+    {
+        Runtime.Scenes.Load(SceneNames.MainMenu);
+        H.Frames(2);
+        return this;
+    }
+
+    /// <summary>Clicks a live widget by its object's name, then lets a frame run; fails if there is nothing to click.</summary>
+    public void Click(string name)
+    {
+        Assert.True(UiSystem.Click(Runtime, name), $"no live, interactable widget named '{name}'");
+        H.Frames(1);
+    }
+
+    public bool IsShown(string name) => Runtime.Find(name) is { ActiveInHierarchy: true };
+
+    public string TextOf(string name) =>
+        UiSystem.Find<Text>(Runtime, name)?.Value ?? throw new InvalidOperationException($"no text named '{name}'");
+
+    public void Dispose() => H.Dispose();
+}

@@ -1,0 +1,75 @@
+using Dunmoor.Game.Menu;
+
+namespace Dunmoor.Tests.Menu;
+
+public class SelectionTests
+{
+    private static MenuRig AtModes()
+    {
+        var rig = new MenuRig().OpenMenu();
+        rig.Click("Collect Button");
+        rig.Click("Play Button");
+        return rig;
+    }
+
+    private static bool Locked(MenuRig rig, string button) =>
+        rig.Runtime.Find(button)!.Transform.Children.Any(c => c.SceneObject.Name == "LockImage" && c.SceneObject.ActiveSelf);
+
+    [Fact]
+    public void Only_mode_one_and_level_one_are_open_at_first_and_a_locked_mode_stays_put()
+    {
+        using var rig = AtModes();
+        Assert.Equal(1, rig.Store.GetInt("MODE-1"));
+        Assert.Equal((false, true, true), (Locked(rig, "Mode 1 Button"), Locked(rig, "Mode 2 Button"), Locked(rig, "Mode 3 Button")));
+
+        rig.Click("Mode 3 Button");
+        Assert.Equal(3, rig.Store.GetInt("SELECTEDMODEINDEX"));
+        Assert.True(rig.IsShown("Mode Selection Panel"));
+        Assert.False(rig.IsShown("Level Selection Panel"));
+
+        rig.Store.SetInt("MODE-2", 1);
+        rig.Store.SetInt("LEVEL-12", 1);
+        rig.Click("Mode Back Button");
+        rig.Click("Play Button");
+        Assert.False(Locked(rig, "Mode 2 Button"));
+        rig.Click("Mode 2 Button");
+        Assert.True(rig.IsShown("Level 11 Button"));
+        Assert.False(rig.IsShown("Level 1 Button"));
+        Assert.False(Locked(rig, "Level 12 Button"));
+        Assert.True(Locked(rig, "Level 13 Button"));
+        Assert.Equal(1, rig.Store.GetInt("LEVEL-1"));
+    }
+
+    [Fact]
+    public void The_briefing_types_one_letter_a_frame_and_restarts_for_a_new_choice()
+    {
+        using var rig = AtModes();
+        rig.Store.SetInt("LEVEL-2", 1);
+        rig.Store.SetInt("LEVEL-3", 1);
+        rig.Click("Mode 1 Button");
+        var typer = rig.Runtime.Find("Mission Info Text")?.GetComponent<TextTyper>();
+        Assert.Null(typer); // hidden until a level is chosen
+        rig.Click("Level 2 Button");
+        Assert.True(rig.IsShown("Next Button"));
+        var typed = rig.TextOf("Mission Info Text");
+        Assert.InRange(typed.Length, 1, 3);
+        Assert.StartsWith(typed, "6 ENEMIES");
+
+        rig.Click("Level 3 Button");
+        rig.H.Run(5f);
+        Assert.Equal("10 ENEMIES ARE APPROACHING TOWARDS YOU, BE CAREFUL.", rig.TextOf("Mission Info Text"));
+
+        rig.Click("Level 7 Button");
+        Assert.False(rig.IsShown("Next Button"));
+        Assert.Equal(7, rig.Store.GetInt("SELECTEDLEVELINDEX"));
+        Assert.Equal("10 ENEMIES ARE APPROACHING TOWARDS YOU, BE CAREFUL.", rig.TextOf("Mission Info Text"));
+    }
+
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(14, 12)]
+    [InlineData(20, 25)]
+    [InlineData(29, 23)]
+    public void Briefings_quote_the_enemy_count_of_the_level_place_in_its_mode(int level, int enemies) =>
+        Assert.Equal($"{enemies} ENEMIES ARE APPROACHING TOWARDS YOU, BE CAREFUL.", LevelSelectionManager.Briefing(level));
+}

@@ -1,0 +1,106 @@
+using Dunmoor.Engine.Ads;
+using Dunmoor.Engine.Rendering;
+using Dunmoor.Engine.UI;
+using Dunmoor.Game.Settings;
+
+namespace Dunmoor.Tests.Menu;
+
+public class SettingsTests
+{
+    private static MenuRig AtSettings(Action<MenuRig>? before = null)
+    {
+        var rig = new MenuRig().OpenMenu();
+        rig.Click("Collect Button");
+        before?.Invoke(rig);
+        rig.Click("Setting Button");
+        return rig;
+    }
+
+    [Theory]
+    [InlineData("Major Tom", "Major Tom")]
+    [InlineData("", "")]
+    [InlineData("abcdefghijklmnopqrstuvwxyz0123", "abcdefghijklmnopqrstuvwx")]
+    [InlineData("Ré\tné\u0007e 🙂", "Rénée 🙂")]
+    [InlineData("'; DROP TABLE ints; --", "'; DROP TABLE ints; --")]
+    public void Names_keep_printable_text_up_to_24_characters(string typed, string stored)
+    {
+        using var rig = AtSettings();
+        rig.Store.SetString("PLAYERNAME", "old");
+        Assert.True(UiSystem.TypeInto(rig.Runtime, "Settings Name Input", typed));
+        Assert.Equal(stored, rig.Store.GetString("PLAYERNAME"));
+
+        rig.Click("Settings Back Button");
+        rig.Click("Profile Button");
+        Assert.Equal(stored, UiSystem.Find<InputField>(rig.Runtime, "Profile Name Input")!.Text);
+    }
+
+    [Fact]
+    public void Music_sound_and_quality_switch_and_are_restored_on_the_next_visit()
+    {
+        using var rig = AtSettings();
+        rig.Click("Music Button");
+        rig.Click("Sound Button");
+        rig.Click("High Toggle");
+        Assert.Equal((0, 0, 2), (rig.Store.GetInt("MUSIC"), rig.Store.GetInt("SOUND"), rig.Store.GetInt("QUALITY")));
+        Assert.True(rig.IsShown("Music Off Mark"));
+        Assert.True(rig.Runtime.Find("BackgroundMusic")!.GetComponent<Engine.Audio.AudioSource>()!.Mute);
+        Assert.Equal(2, Quality.Of(rig.Runtime).Level);
+        Assert.False(UiSystem.Find<Toggle>(rig.Runtime, "Low Toggle")!.IsOn);
+
+        rig.OpenMenu();
+        rig.Click("Setting Button");
+        Assert.True(rig.IsShown("Music Off Mark"));
+        Assert.True(rig.IsShown("Sound Off Mark"));
+        Assert.True(UiSystem.Find<Toggle>(rig.Runtime, "High Toggle")!.IsOn);
+        rig.Click("Sound Button");
+        Assert.Equal(1, rig.Store.GetInt("SOUND"));
+        Assert.False(rig.IsShown("Sound Off Mark"));
+    }
+
+    [Fact]
+    public void A_stored_quality_outside_the_three_levels_leaves_the_switches_alone()
+    {
+        using var rig = AtSettings(r => { r.Store.SetInt("QUALITY", 7); r.OpenMenu(); });
+        Assert.Equal(7, rig.Store.GetInt("QUALITY"));
+        Assert.True(UiSystem.Find<Toggle>(rig.Runtime, "Low Toggle") is { IsOn: false });
+        Assert.True(UiSystem.Find<Toggle>(rig.Runtime, "High Toggle") is { IsOn: false });
+    }
+
+    [Fact]
+    public void Links_open_only_the_build_addresses_and_share_sends_title_and_store_listing()
+    {
+        using var rig = new MenuRig().OpenMenu();
+        rig.Click("Collect Button");
+        var links = ExternalLinks.Of(rig.Runtime);
+        rig.Click("Rate Button");
+        Assert.Equal(BuildSettings.StoreListingPrefix + BuildSettings.DefaultPackageId, links.LastOpened);
+        rig.Click("More Button");
+        Assert.Equal(BuildSettings.MakerPage, links.LastOpened);
+        rig.Click("Share Button");
+        Assert.Equal("Dunmoor\n" + BuildSettings.StoreListingPrefix + BuildSettings.DefaultPackageId,
+            ShareService.Of(rig.Runtime).Clipboard.Text);
+        Assert.False(links.Open("file:///etc/passwd"));
+        Assert.False(links.Open("https://example.com/elsewhere"));
+    }
+
+    [Fact]
+    public void A_free_offer_whose_video_was_not_ready_stays_owed_until_a_video_finishes()
+    {
+        using var rig = new MenuRig().OpenMenu();
+        rig.Click("Collect Button");
+        rig.Click("Shop Button");
+        rig.Click("Free Gold Button");
+        var sim = AdSimulation.Of(rig.Runtime);
+        Assert.Null(sim.Showing);
+        Assert.True(rig.Menu.freeGold);
+
+        sim.Fill = AdFillMode.Always;
+        rig.H.Run(2f);
+        rig.Click("Free Cash Button");
+        sim.Showing!.Finish();
+        rig.H.Frames(1);
+        Assert.Equal((550, 30), (rig.Store.GetInt("CASH"), rig.Store.GetInt("GOLD")));
+        Assert.Equal("550", rig.TextOf("Cash Text"));
+        Assert.True(rig.Menu.freeGold);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Dunmoor.Engine.Rendering;
+
+namespace Dunmoor.Tests.Rendering;
+
+public class StaticBatcherTests
+{
+    [Fact]
+    public void Merges_static_renderers_by_material_under_the_root_and_stops_drawing_the_originals()
+    {
+        using var f = new RenderFixture();
+        var root = f.Runtime.CreateObject("Level");
+        root.Transform.Position = new Vector3(100, 0, 0);
+        var wood = new Material("wood");
+        var brick = new Material("brick");
+        var crates = new List<MeshRenderer>();
+        for (var i = 0; i < 10; i++)
+            crates.Add(f.Box("crate", new Vector3(100 + i * 2, 0.5f, 5), wood, parent: root.Transform, isStatic: true));
+        for (var i = 0; i < 5; i++)
+            f.Box("wall", new Vector3(100 + i * 2, 1, 9), brick, parent: root.Transform, isStatic: true);
+        var moving = f.Box("door", new Vector3(100, 1, 3), brick, parent: root.Transform);
+        var hidden = f.Box("hidden", new Vector3(100, 1, 3), brick, parent: root.Transform, isStatic: true);
+        hidden.SceneObject.SetActive(false);
+
+        var result = StaticBatcher.Combine(root);
+
+        Assert.Equal(new BatchResult(15, 2, 15 * 24, 15 * 12), result);
+        Assert.All(crates, c => Assert.False(c.Enabled));
+        Assert.True(moving.Enabled);
+        Assert.True(hidden.Enabled);
+        var batches = root.GetComponentsInChildren<MeshRenderer>();
+        var woodBatch = Assert.Single(batches, b => b.Enabled && b.Material == wood);
+        Assert.Equal(10 * 24, woodBatch.Mesh!.VertexCount);
+        Assert.Same(root.Transform, woodBatch.Transform.Parent);
+        // Vertices are kept relative to the root, so the batch lands where the crates stood and follows the root.
+        var bounds = woodBatch.WorldBounds;
+        Assert.Equal(new Vector3(99.5f, 0f, 4.5f), bounds.Min);
+        Assert.Equal(new Vector3(118.5f, 1f, 5.5f), bounds.Max);
+        root.Transform.Position += new Vector3(0, 0, 10);
+        Assert.Equal(14.5f, woodBatch.WorldBounds.Min.Z, 4);
+    }
+
+    [Fact]
+    public void Splits_far_apart_scenery_into_cells_and_keeps_mirrored_parts_facing_out()
+    {
+        using var f = new RenderFixture();
+        var root = f.Runtime.CreateObject("Level");
+        var stone = new Material("stone");
+        f.Box("near", new Vector3(0, 0, 0), stone, parent: root.Transform, isStatic: true);
+        var mirrored = f.Box("mirrored", new Vector3(2, 0, 0), stone, parent: root.Transform, isStatic: true);
+        mirrored.Transform.LocalScale = new Vector3(-1, 1, 1);
+        f.Box("far", new Vector3(500, 0, 0), stone, parent: root.Transform, isStatic: true);
+
+        var result = StaticBatcher.Combine(root, cellSize: 60f);
+
+        Assert.Equal(2, result.Batches);
+        var near = Assert.Single(root.GetComponentsInChildren<MeshRenderer>(), r => r.Enabled && r.WorldBounds.Max.X < 100);
+        var m = near.Mesh!;
+        for (var i = 0; i < m.Indices.Length; i += 3)
+        {
+            var a = m.Vertices[m.Indices[i]];
+            var face = Vector3.Cross(m.Vertices[m.Indices[i + 1]] - a, m.Vertices[m.Indices[i + 2]] - a);
+            Assert.True(Vector3.Dot(face, m.Normals[m.Indices[i]]) > 0f, $"triangle {i / 3} faces in");
+        }
+    }
+}

@@ -176,4 +176,40 @@ public class PhysicsWorldTests
         Assert.InRange(d, 0.9f, 1.1f);
         Assert.True(bob.Transform.Position.Y < 4.5f, "it swings down");
     }
+
+    private sealed class Slide : Behaviour
+    {
+        protected override void OnPhysicsStep() => Transform.Position += new Vector3(2f * Time.DeltaTime, 0, 0);
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_by_its_script_pushes_what_is_in_its_way()
+    {
+        SceneObject ball = null!;
+        var (h, _) = World(s =>
+        {
+            var pusher = s.Create("Pusher");
+            pusher.Transform.Position = new Vector3(-2, 0.5f, 0);
+            pusher.AddComponent(new BoxCollider());
+            pusher.AddComponent(new Body { IsKinematic = true });
+            pusher.AddComponent<Slide>();
+            ball = Ball(s, "Ball", new Vector3(0, 0.5f, 0));
+        });
+        h.Run(2.5f);
+        Assert.True(ball.Transform.Position.X > 1.5f, $"pushed along, at {ball.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_spring_pulls_a_body_back_toward_its_anchor_once_stretched()
+    {
+        SceneObject bob = null!;
+        var (h, _) = World(s =>
+        {
+            bob = Ball(s, "Bob", new Vector3(4, 0.5f, 0), 0.3f);
+            bob.AddComponent(new SpringJoint { ConnectedAnchor = new Vector3(0, 0.5f, 0), Spring = 50, Damper = 5, MaxDistance = 1 });
+        });
+        h.Run(3f);
+        var d = Vector3.Distance(bob.Transform.Position, new Vector3(0, 0.5f, 0));
+        Assert.InRange(d, 0.5f, 1.6f);
+    }
 }

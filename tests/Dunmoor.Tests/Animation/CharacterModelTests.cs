@@ -46,17 +46,27 @@ public class CharacterModelTests
     }
 
     [Fact]
-    public void The_three_factions_are_dressed_apart()
+    public void The_three_factions_are_dressed_apart_and_draw_one_mesh_per_bone()
     {
-        var (h, models) = Build(s => [SoldierModel.Build(s, 1), SoldierModel.Build(s, 2), SoldierModel.Build(s, 3)]);
+        var (h, models) = Build(s => [SoldierModel.Build(s, 1), SoldierModel.Build(s, 2), SoldierModel.Build(s, 3), SoldierModel.Build(s, 2)]);
         using var _ = h;
-        var shirts = new HashSet<Color>();
+        var chests = new HashSet<Mesh>();
+        var colours = new HashSet<Color>();
         foreach (var m in models)
-            shirts.Add(m.Transform.FindDeep("Torso")!.SceneObject.GetComponent<MeshRenderer>()!.Material!.Color);
-        Assert.Equal(3, shirts.Count);
-        Assert.NotNull(models[0].Transform.FindDeep("Helmet"));
-        Assert.NotNull(models[1].Transform.FindDeep("Cap"));
-        Assert.NotNull(models[2].Transform.FindDeep("Armband"));
+        {
+            var chest = m.Transform.FindDeep("Chest Mesh")!.SceneObject.GetComponent<MeshRenderer>()!.Mesh!;
+            chests.Add(chest);
+            colours.Add(chest.Colors![0]);
+            var weapon = m.Transform.FindDeep("Held Weapon")!;
+            var bodyParts = 0;
+            foreach (var r in m.GetComponentsInChildren<MeshRenderer>())
+                bodyParts += r.Transform.IsChildOf(weapon) ? 0 : 1;
+            Assert.Equal(HumanRig.BoneCount, bodyParts);
+        }
+        // Each faction its own uniform; two soldiers of one faction share their meshes.
+        Assert.Equal(3, chests.Count);
+        Assert.Equal(3, colours.Count);
+        Assert.Contains(HumanLook.EnemiesOfAll.Armband!.Value, models[2].Transform.FindDeep("RightUpperArm Mesh")!.SceneObject.GetComponent<MeshRenderer>()!.Mesh!.Colors!);
     }
 
     [Theory]

@@ -56,4 +56,23 @@ public class LevelWalkTests
         Assert.True(eyeHigh - eyeLow > 0.02f, "the view bobs while walking");
         Assert.Equal(100f, player.GetComponent<FPSPlayer>()!.hitPoints);
     }
+
+    [Fact]
+    public void Killed_in_the_level_the_player_brings_up_the_fail_panel_and_time_stops()
+    {
+        using var h = new Headless(withGame: true);
+        h.Store.SetInt("SELECTEDMODEINDEX", 1);
+        h.Store.SetInt("SELECTEDLEVELINDEX", 1);
+        h.Runtime.Scenes.Load(SceneNames.Game);
+        h.Run(0.5f);
+        var manager = GameManager.InstanceOf(h.Runtime)!;
+        var vitals = manager.fpsPlayer!.GetComponent<FPSPlayer>()!;
+        vitals.ApplyDamage(60f, null, false);
+        Assert.Equal(0.4f, manager.healthFillImage!.FillAmount, 2);
+        vitals.ApplyDamage(60f, null, false);
+        h.Run(0.7f);
+        Assert.True(manager.levelFailPanel!.ActiveInHierarchy);
+        Assert.Equal(0f, h.Runtime.Time.TimeScale);
+        Assert.Equal(1, h.Store.GetInt("PLAYERDEATH"));
+    }
 }

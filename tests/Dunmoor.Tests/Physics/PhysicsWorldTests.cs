@@ -162,19 +162,23 @@ public class PhysicsWorldTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    [Fact]
-    public void A_ball_socket_holds_a_body_under_its_anchor()
+    [Theory]
+    [InlineData(0f)]    // free swing
+    [InlineData(30f)]   // a limb's cone
+    public void A_ball_socket_keeps_a_body_at_its_anchor(float swing)
     {
-        SceneObject bob = null!;
+        SceneObject bob = null!, upper = null!;
         var (h, _) = World(s =>
         {
+            upper = Ball(s, "Upper", new Vector3(0, 5, 0), 0.2f);
+            upper.AddComponent(new BallSocketJoint { SwingLimit = 0 });
             bob = Ball(s, "Bob", new Vector3(1, 5, 0), 0.2f);
-            bob.AddComponent(new BallSocketJoint { Anchor = new Vector3(-1, 0, 0), SwingLimit = 0 });
+            bob.AddComponent(new BallSocketJoint { Anchor = new Vector3(-1, 0, 0), ConnectedBody = upper.GetComponent<Body>(), SwingLimit = swing });
         });
         h.Run(3f);
-        var d = Vector3.Distance(bob.Transform.Position, new Vector3(0, 5, 0));
-        Assert.InRange(d, 0.9f, 1.1f);
-        Assert.True(bob.Transform.Position.Y < 4.5f, "it swings down");
+        Assert.InRange(Vector3.Distance(upper.Transform.Position, new Vector3(0, 5, 0)), 0f, 0.1f);
+        Assert.InRange(Vector3.Distance(bob.Transform.Position, upper.Transform.Position), 0.9f, 1.1f);
+        Assert.True(bob.Transform.Position.Y < 4.6f, "it swings down");
     }
 
     private sealed class Slide : Behaviour

@@ -59,9 +59,17 @@ public class CharacterModelTests
             colours.Add(chest.Colors![0]);
             var weapon = m.Transform.FindDeep("Held Weapon")!;
             var bodyParts = 0;
+            var bones = new HashSet<Transform>();
             foreach (var r in m.GetComponentsInChildren<MeshRenderer>())
-                bodyParts += r.Transform.IsChildOf(weapon) ? 0 : 1;
-            Assert.Equal(HumanRig.BoneCount, bodyParts);
+            {
+                if (r.Transform.IsChildOf(weapon))
+                    continue;
+                bodyParts++;
+                bones.Add(r.Transform.Parent!);
+            }
+            // The neck's solid rides on the head, so every other bone draws exactly one mesh.
+            Assert.Equal(HumanRig.BoneCount - 1, bodyParts);
+            Assert.Equal(bodyParts, bones.Count);
         }
         // Each faction its own uniform; two soldiers of one faction share their meshes.
         Assert.Equal(3, chests.Count);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Ads;
+using Dunmoor.Game.Player;
 
 namespace Dunmoor.Game.Play;
 
@@ -11,9 +12,6 @@ public sealed partial class GameManager
 
     private SceneLoadOperation? _loading;
 
-    /// <summary>The panel last asked for, for the run report.</summary>
-    public SceneObject? ShownPanel { get; private set; }
-
     public void ShowPanel(SceneObject? panelToShow)
     {
         uiCanvas?.SetActive(false);
@@ -23,7 +21,6 @@ public sealed partial class GameManager
         loadingPanel?.SetActive(false);
         shopPanel?.SetActive(false);
         panelToShow?.SetActive(true);
-        ShownPanel = panelToShow;
     }
 
     public IEnumerator ShowLoading(string sceneName)
@@ -111,7 +108,7 @@ public sealed partial class GameManager
 
     private void FillPlayerShield()
     {
-        // The player keeps its own shield points; it answers this until it exposes them directly.
-        fpsPlayer?.SendMessage("SetShieldPoints", FullShield);
+        if (fpsPlayer?.GetComponent<FPSPlayer>() is { } player)
+            player.shieldPoints = FullShield;
     }
 }

@@ -42,6 +42,8 @@ public sealed partial class FPSRigidBodyWalker
         UpdateSpeedFactors();
         UpdateStanceHeight();
         UpdateLean(input, r);
+        if (climbing || swimming)
+            ClimbOrSwimVertical(body);
         UpdateDrowning();
         GroundTest(r);
         SlopeTest(r);

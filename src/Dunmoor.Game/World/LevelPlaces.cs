@@ -16,4 +16,7 @@ public sealed class LevelPlaces : Component
 
     /// <summary>The level's kill target: the number of soldiers it is meant to be fought with.</summary>
     public int enemyTarget;
+
+    /// <summary>0 on the first level to 1 on the last: how sharp the level's soldiers should be.</summary>
+    public float difficulty;
 }

@@ -40,7 +40,7 @@ public class WeaponPanelTests
         if (bought)
         {
             Assert.Equal(ProgressKeys.Decimal(balance - price), rig.TextOf(currency == "CASH" ? "Cash Text" : "Gold Text"));
-            Assert.False(UiSystem.Find<Toggle>(rig.Runtime, name + " Equip Toggle")!.IsOn);
+            Assert.False(rig.Find<Toggle>(name + " Equip Toggle")!.IsOn);
         }
     }
 
@@ -61,8 +61,8 @@ public class WeaponPanelTests
 
         // Reopening restores the switches from the name keys without touching what the level reads.
         Reopen(rig);
-        Assert.True(UiSystem.Find<Toggle>(rig.Runtime, "S32A Equip Toggle")!.IsOn);
-        Assert.False(UiSystem.Find<Toggle>(rig.Runtime, "Shotgun Equip Toggle")!.IsOn);
+        Assert.True(rig.Find<Toggle>("S32A Equip Toggle")!.IsOn);
+        Assert.False(rig.Find<Toggle>("Shotgun Equip Toggle")!.IsOn);
         Assert.Equal(4, rig.Store.GetInt("SELECTEDWEAPON"));
     }
 
@@ -81,7 +81,7 @@ public class WeaponPanelTests
         rig.Store.SetInt("ENERGY", 5);
         var sim = AdSimulation.Of(rig.Runtime);
         float? advertAt = null, loadingAt = null, gameAt = null;
-        Assert.True(UiSystem.Click(rig.Runtime, "Start Button"));
+        Assert.True(rig.TryClick("Start Button"));
         Assert.Equal(0, rig.Store.GetInt("ENERGY"));
         var t = 0f;
         while (gameAt is null && t < 3f)

@@ -109,7 +109,8 @@ public class GameManagerTests
     [Fact]
     public void Death_shows_the_fail_panel_half_a_second_later_and_counts_it()
     {
-        using var f = new PlayFixture(2, 12, withAds: true);
+        // No video network: the end-of-level advert falls back to an interstitial.
+        using var f = new PlayFixture(2, 12, withAds: true, withVideos: false);
         f.Manager.headShots = 2;
         f.Die();
         f.H.Run(0.45f);
@@ -120,7 +121,7 @@ public class GameManagerTests
         Assert.Equal(2, f.Int("TOTALHEADSHOTS"));
         Assert.Equal(0f, f.TimeScale);
         Assert.True(f.LargeBannerUp);
-        Assert.NotNull(f.Ads.Showing);
+        Assert.Equal(AdKind.Interstitial, f.Ads.Showing?.Kind);
     }
 
     [Fact]
@@ -159,10 +160,21 @@ public class GameManagerTests
         f.Click("ShieldButton");
         Assert.Equal(1, f.Int("SHIELDCOUNT"));
 
-        f.Manager.UpdateShieldHealth(35f);
-        f.Manager.UpdatePlayerHealth(60f);
-        Assert.Equal(0.35f, f.Manager.shieldHalthFillImage.FillAmount, 4);
-        Assert.Equal(0.6f, f.Manager.healthFillImage!.FillAmount, 4);
+        // A full shield takes twice each hit and lets nothing through until a hit finds it spent.
+        f.Player.shieldPoints = 0f;
+        f.Manager.isShieldOn = false;
+        f.Click("ShieldButton");
+        Assert.Equal(100f, f.Player.shieldPoints);
+        f.Player.ApplyDamage(30f);
+        Assert.Equal(0.4f, f.Manager.shieldHalthFillImage.FillAmount, 4);
+        f.Player.ApplyDamage(30f);
+        Assert.Equal(100f, f.Player.hitPoints);
+        Assert.True(f.Manager.isShieldOn);
+        f.Player.ApplyDamage(10f);
+        Assert.False(f.Manager.isShieldOn);
+        Assert.Equal(90f, f.Player.hitPoints);
+        Assert.Equal(0.9f, f.Manager.healthFillImage!.FillAmount, 4);
+        Assert.Equal(0, f.Int("SHIELDCOUNT"));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Dunmoor.Engine.UI;
 using Dunmoor.Game;
 using Dunmoor.Game.Ads;
 using Dunmoor.Game.Play;
+using Dunmoor.Game.Player;
 using Dunmoor.Tests.TestSupport;
 
 namespace Dunmoor.Tests.Play;
@@ -12,7 +13,8 @@ namespace Dunmoor.Tests.Play;
 internal sealed class PlayFixture : IDisposable
 {
     /// <param name="withAds">Adds the long-lived advert managers first, as the start-up scene does, and waits for their adverts to load.</param>
-    public PlayFixture(int mode, int level, bool withAds = false, int shields = 0)
+    /// <param name="withVideos">Whether the video network comes up too; without it no video is ever ready.</param>
+    public PlayFixture(int mode, int level, bool withAds = false, int shields = 0, bool withVideos = true)
     {
         H = new Headless(withGame: true);
         H.Store.SetInt("SELECTEDMODEINDEX", mode);
@@ -22,7 +24,8 @@ internal sealed class PlayFixture : IDisposable
         {
             var ads = H.Runtime.Scenes.Kept.Create("Adverts");
             ads.AddComponent<AdNetworkManager>();
-            ads.AddComponent<VideoAdsManager>();
+            if (withVideos)
+                ads.AddComponent<VideoAdsManager>();
         }
         H.Runtime.Scenes.Load(SceneNames.Game);
         H.Frames(2);
@@ -34,16 +37,10 @@ internal sealed class PlayFixture : IDisposable
     public bool LargeBannerUp => AdNetworkManager.InstanceOf(Runtime)?.largeBannerView is { IsOnScreen: true };
     public float TimeScale => Runtime.Time.TimeScale;
 
-    /// <summary>Starts the fail sequence on the player's own object, as the player does when it dies.</summary>
-    public void Die()
-    {
-        var player = Manager.fpsPlayer!;
-        var host = player.GetComponent<TaskHost>() ?? player.AddComponent<TaskHost>();
-        host.StartTask(Manager.ShowLevelFail());
-    }
+    public FPSPlayer Player => Manager.fpsPlayer!.GetComponent<FPSPlayer>()!;
 
-    /// <summary>Stands in for the player's script: something on the player's object to run its timed tasks.</summary>
-    public sealed class TaskHost : Behaviour;
+    /// <summary>A hit the player cannot survive; its death starts the fail sequence on itself.</summary>
+    public void Die() => Player.ApplyDamage(1000f);
 
     public Headless H { get; }
     public Runtime Runtime => H.Runtime;

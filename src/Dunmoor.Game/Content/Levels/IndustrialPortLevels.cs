@@ -21,7 +21,7 @@ public static class IndustrialPortLevels
             barrels 2 -6 6 ; barrels 0 20 5
             cont 2 28 0 1 ; cont -18 28 0 2
             bags -2 -18 0 4
-            lamp 0 -24 ; lamp -24 0 ; lamp 24 0
+            lamp 5 -24 ; lamp -24 0 ; lamp 24 0
             road 0 -35 0 35 6
             """),
         new(23, "Container Maze", 66, 78, 303, """

@@ -23,7 +23,7 @@ public static class LevelBuilder
         var start = scene.Create(StartingPointName, root.Transform);
         start.Transform.LocalPosition = new Vector3(canvas.Start.X, 0.05f, canvas.Start.Y);
         LevelTargets.TryGet(layout.Number, out var target);
-        LevelMarkers.Place(scene, root.Transform, canvas, target, layout.Seed);
+        LevelMarkers.Place(scene, root.Transform, canvas, layout.Number, target, layout.Seed);
         return root;
     }
 }

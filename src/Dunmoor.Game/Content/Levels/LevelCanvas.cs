@@ -12,6 +12,9 @@ namespace Dunmoor.Game.Content.Levels;
 /// </summary>
 public sealed class LevelCanvas
 {
+    /// <summary>The layer weapon rays ignore, for barriers nobody can see.</summary>
+    public const int IgnoreRaysLayer = 2;
+
     private readonly List<Footprint> _solids = new(256);
 
     public LevelCanvas(Scene scene, Transform root, ModeTheme theme, int seed, float halfWidth, float halfDepth)

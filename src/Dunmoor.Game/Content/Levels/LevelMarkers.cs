@@ -21,7 +21,7 @@ public static class LevelMarkers
 
     private const float RouteRadius = 9f;
 
-    public static LevelPlaces Place(Scene scene, Transform level, LevelCanvas c, int target, int seed)
+    public static LevelPlaces Place(Scene scene, Transform level, LevelCanvas c, int number, int target, int seed)
     {
         var ground = new OpenGround(c.HalfWidth, c.HalfDepth, c.Solids);
         ground.Flood(c.Start);
@@ -30,6 +30,7 @@ public static class LevelMarkers
 
         var places = level.SceneObject.AddComponent<LevelPlaces>();
         places.enemyTarget = target;
+        places.difficulty = Math.Clamp((number - 1) / 29f, 0f, 1f);
         var spawnRoot = scene.Create(SpawnGroupName, level);
         var routeRoot = scene.Create(RouteGroupName, level);
         var routes = (spawns.Count + 2) / 3;

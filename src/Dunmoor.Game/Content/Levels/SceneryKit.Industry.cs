@@ -66,7 +66,8 @@ public static partial class SceneryKit
         c.Decor("CrossLow", new Vector3(-5f, 6f, 0), new Vector3(0.6f, 0.6f, 7f), 0, paint, g);
         c.Decor("CrossLow", new Vector3(5f, 6f, 0), new Vector3(0.6f, 0.6f, 7f), 0, paint, g);
         c.Decor("Boom", new Vector3(0, h + 1.8f, 10f), new Vector3(2.2f, 1.6f, 36f), 0, paint, g);
-        c.Decor("MachineHouse", new Vector3(0, h + 3.4f, -2f), new Vector3(5f, 2.4f, 6f), 0, c.Theme.Walls[2], g);
-        c.Decor("Cab", new Vector3(0, h - 1.6f, 6f), new Vector3(2f, 1.6f, 2f), 0, c.Theme.Window, g);
+        // One paint for the whole crane, so it merges into one piece and is drawn or dropped whole at range.
+        c.Decor("MachineHouse", new Vector3(0, h + 3.4f, -2f), new Vector3(5f, 2.4f, 6f), 0, paint, g);
+        c.Decor("Cab", new Vector3(0, h - 1.6f, 6f), new Vector3(2f, 1.6f, 2f), 0, paint, g);
     }
 }

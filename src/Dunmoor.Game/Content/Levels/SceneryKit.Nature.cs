@@ -75,7 +75,8 @@ public static partial class SceneryKit
         c.Solid("RimRight", new Vector3(w / 2f - thick / 2f, rim / 2f, 0), new Vector3(thick, rim, d - 2f * thick), 0, c.Theme.Rock, g);
         var water = c.Decor("Water", new Vector3(0, 0.35f, 0), new Vector3(w - 2f * thick, 0.04f, d - 2f * thick), 0, c.Theme.Water, g);
         water.Tag = Surface.Water;
-        c.Blocker("Wading", new Vector3(0, 1.2f, 0), new Vector3(w - 2f * thick, 2f, d - 2f * thick), 0, Surface.Water, g);
+        // On the layer rays pass through, so shots still fly over the water.
+        c.Blocker("Wading", new Vector3(0, 1.2f, 0), new Vector3(w - 2f * thick, 2f, d - 2f * thick), 0, Surface.Water, g).Layer = LevelCanvas.IgnoreRaysLayer;
         for (var i = 0; i < 4; i++)
         {
             var edge = new Vector2(c.Random.Range(-w / 2f, w / 2f), (i % 2 == 0 ? -1 : 1) * d / 2f);

@@ -94,7 +94,16 @@ public static partial class SceneryKit
         var g = c.Group("Lamp", at, c.Random.Range(0f, 360f));
         c.Shape("Pole", LevelMeshes.Cylinder(0.08f, 5f), new Vector3(0, 2.5f, 0), Vector3.One, Quaternion.Identity, c.Theme.Metal, g);
         c.Decor("Arm", new Vector3(0.4f, 4.95f, 0), new Vector3(0.9f, 0.1f, 0.1f), 0, c.Theme.Metal, g);
-        c.Decor("Head", new Vector3(0.8f, 4.85f, 0), new Vector3(0.5f, 0.18f, 0.3f), 0, c.Theme.Lamp, g);
+        var head = c.Decor("Head", new Vector3(0.8f, 4.85f, 0), new Vector3(0.5f, 0.18f, 0.3f), 0, c.Theme.Lamp, g);
+        // Only the port is lit at dusk; elsewhere the sun does the work.
+        if (c.Theme.Style == SceneryStyle.IndustrialPort)
+        {
+            var light = head.AddComponent<Light>();
+            light.Kind = LightKind.Point;
+            light.Color = new Color(1f, 0.72f, 0.42f);
+            light.Intensity = 1.6f;
+            light.Range = 14f;
+        }
         c.Blocker("PoleBody", new Vector3(0, 2.5f, 0), new Vector3(0.25f, 5f, 0.25f), 0, Surface.Metal, g);
     }
 

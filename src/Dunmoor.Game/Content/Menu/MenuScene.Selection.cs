@@ -38,30 +38,30 @@ public static partial class MenuScene
         var modes = modePanel.AddComponent<ModeSelectionManager>();
         modes.modeSelectionPanel = modePanel;
         modes.levelSelectionPanel = levelPanel;
-        var card = kit.Card(modePanel.Transform, "Mode Card", new Vector2(1040, 520), "SELECT MODE", new Vector2(0, 40));
+        var card = kit.Card(modePanel.Transform, "Mode Card", new Vector2(940, 520), "SELECT MODE", new Vector2(MenuTheme.BannerSafeCentre, 40));
         var c = card.Transform;
         kit.BackButton(c, "Mode Back Button", menu._BackToMainMenu);
         for (var i = 0; i < 3; i++)
         {
             var index = i + 1;
-            var b = kit.Button(c, $"Mode {index} Button", "", TopLeft, new Vector2(190 + i * 330, 270), new Vector2(300, 300),
+            var b = kit.Button(c, $"Mode {index} Button", "", TopLeft, new Vector2(160 + i * 310, 270), new Vector2(280, 300),
                 MenuTheme.Tile, () => modes._ModeButton(index));
             b.BorderColor = MenuTheme.CardBorder;
             b.BorderWidth = 2f;
             var t = b.SceneObject.Transform;
-            var art = kit.Box(t, $"Mode {index} Art", Top, new Vector2(0, 96), new Vector2(268, 160));
+            var art = kit.Box(t, $"Mode {index} Art", Top, new Vector2(0, 96), new Vector2(250, 160));
             kit.Paint(art, MenuTextures.WheelColors[i + 1] * 0.55f, 10f).RaycastTarget = false;
             kit.LabelAt(art.Transform, $"Mode {index} Number", index.ToString(System.Globalization.CultureInfo.InvariantCulture), 96f,
                 MenuTheme.TextMain.WithAlpha(0.85f), Middle, Vector2.Zero, new Vector2(200, 140)).Bold = true;
             kit.LabelAt(t, $"Mode {index} Name", ModeNames[i], MenuTheme.ButtonText, MenuTheme.TextMain, Top, new Vector2(0, 206),
-                new Vector2(280, 34)).Bold = true;
+                new Vector2(260, 34)).Bold = true;
             kit.LabelAt(t, $"Mode {index} Blurb", ModeBlurbs[i], MenuTheme.Small, MenuTheme.TextMuted, Top, new Vector2(0, 244),
-                new Vector2(280, 28));
+                new Vector2(260, 28));
             // The first mode is open from the start, so its lock is never shown; the others open as they are won.
             kit.LockImage(b.SceneObject.Transform, 120f).SetActive(index != 1);
             modes.modes.Add(b.SceneObject);
         }
-        kit.Button(c, "Featured Game Button", "MORE ACTION: GET OUR SNIPER GAME", TopLeft, new Vector2(520, 466), new Vector2(520, 50),
+        kit.Button(c, "Featured Game Button", "MORE ACTION: GET OUR SNIPER GAME", TopLeft, new Vector2(470, 466), new Vector2(520, 50),
             MenuTheme.Secondary, modes._OpenURLButton, textSize: MenuTheme.Small);
     }
 

@@ -31,4 +31,11 @@ internal static class MenuTheme
     public const float ButtonText = 24f;
 
     public const float Radius = 14f;
+
+    /// <summary>
+    /// The large banner covers the top-left 300 x 250 pixels on the panels that show it, so their
+    /// cards sit right of it: this is the centre offset of a card at most <see cref="BannerSafeWidth"/> wide.
+    /// </summary>
+    public const float BannerSafeCentre = 145f;
+    public const float BannerSafeWidth = 950f;
 }

@@ -22,6 +22,8 @@ public static class ModeScene
             var level = LevelBuilder.Build(scene, layout, theme);
             // A level is hundreds of walls, crates and panes; merged, it draws in a few calls per material.
             StaticBatcher.Combine(level);
+            // Built asleep: the set-up wakes only the chosen one, so the other nine never reach the physics world.
+            level.SetActive(false);
             levels.Add(level);
         }
 

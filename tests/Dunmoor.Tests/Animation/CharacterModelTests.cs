@@ -133,8 +133,15 @@ public class CharacterModelTests
             a.SetBool(PlayerBodyAnimator.Climbing, climbing);
             h.Run(wait);
         }
+        void Strafe(int dir, float amount)
+        {
+            a.SetInteger("MoveDir", dir);
+            a.SetFloat("StrafeAmt", amount);
+            h.Run(0.3f);
+        }
         (Action Go, string State)[] steps =
         [
+            (() => Strafe(2, 1f), "StrafeLeft"), (() => Strafe(3, 1f), "StrafeRight"), (() => Strafe(3, 0.2f), "Stand"),
             (() => Set(1), "Sprint"), (() => Set(2), "Crouch"), (() => Set(6, 1), "ProneDown"),
             (() => { Set(6); h.Run(0.6f); }, "Prone"), (() => Set(0, 2), "ProneUp"), (() => { Set(0); h.Run(0.6f); }, "Stand"), (() => Set(3), "Jump"),
             (() => { Set(3); Set(3); }, "Fall"), (() => Set(0, wait: 0.1f), "Land"), (() => Set(4), "Swim"), (() => Set(4, 0, true), "Climb"), (() => Set(7, 0, true), "Climb"),

@@ -59,9 +59,17 @@ public class CharacterModelTests
             colours.Add(chest.Colors![0]);
             var weapon = m.Transform.FindDeep("Held Weapon")!;
             var bodyParts = 0;
+            var bones = new HashSet<Transform>();
             foreach (var r in m.GetComponentsInChildren<MeshRenderer>())
-                bodyParts += r.Transform.IsChildOf(weapon) ? 0 : 1;
-            Assert.Equal(HumanRig.BoneCount, bodyParts);
+            {
+                if (r.Transform.IsChildOf(weapon))
+                    continue;
+                bodyParts++;
+                bones.Add(r.Transform.Parent!);
+            }
+            // The neck's solid rides on the head, so every other bone draws exactly one mesh.
+            Assert.Equal(HumanRig.BoneCount - 1, bodyParts);
+            Assert.Equal(bodyParts, bones.Count);
         }
         // Each faction its own uniform; two soldiers of one faction share their meshes.
         Assert.Equal(3, chests.Count);
@@ -125,8 +133,15 @@ public class CharacterModelTests
             a.SetBool(PlayerBodyAnimator.Climbing, climbing);
             h.Run(wait);
         }
+        void Strafe(int dir, float amount)
+        {
+            a.SetInteger("MoveDir", dir);
+            a.SetFloat("StrafeAmt", amount);
+            h.Run(0.3f);
+        }
         (Action Go, string State)[] steps =
         [
+            (() => Strafe(2, 1f), "StrafeLeft"), (() => Strafe(3, 1f), "StrafeRight"), (() => Strafe(3, 0.2f), "Stand"),
             (() => Set(1), "Sprint"), (() => Set(2), "Crouch"), (() => Set(6, 1), "ProneDown"),
             (() => { Set(6); h.Run(0.6f); }, "Prone"), (() => Set(0, 2), "ProneUp"), (() => { Set(0); h.Run(0.6f); }, "Stand"), (() => Set(3), "Jump"),
             (() => { Set(3); Set(3); }, "Fall"), (() => Set(0, wait: 0.1f), "Land"), (() => Set(4), "Swim"), (() => Set(4, 0, true), "Climb"), (() => Set(7, 0, true), "Climb"),

@@ -58,6 +58,8 @@ public sealed class AnimationShowcase : Behaviour
         const int rifle = 5, pistol = 3, none = 0;
         Add("Idle, rifle", 2.5f, a => Body(a, 0, 0f, rifle));
         Add("Walk", 3f, a => Body(a, 0, 1f, rifle));
+        Add("Side step left", 2f, a => Body(a, 0, 1f, rifle, moveDir: 2));
+        Add("Side step right", 2f, a => Body(a, 0, 1f, rifle, moveDir: 3));
         Add("Run", 3f, a => Body(a, 1, 1f, rifle));
         Add("Crouch", 2f, a => Body(a, 2, 0f, rifle));
         Add("Crouch walk", 3f, a => Body(a, 2, 1f, rifle));
@@ -78,8 +80,10 @@ public sealed class AnimationShowcase : Behaviour
         return Add("Unarmed", 2f, a => Body(a, 0, 0f, none));
     }
 
-    private void Body(Animator a, int moveState, float forwardSpeed, int weaponType, int prone = 0, float swim = 0f, bool climbing = false, int arms = -1)
+    private void Body(Animator a, int moveState, float forwardSpeed, int weaponType, int prone = 0, float swim = 0f, bool climbing = false, int arms = -1, int moveDir = 0)
     {
+        a.SetInteger("MoveDir", moveDir);
+        a.SetFloat("StrafeAmt", moveDir >= 2 ? 1f : 0f);
         a.SetInteger(PlayerBodyAnimator.MoveState, moveState);
         a.SetFloat(PlayerBodyAnimator.ForwardSpeed, forwardSpeed);
         a.SetInteger(PlayerBodyAnimator.WeaponType, weaponType);

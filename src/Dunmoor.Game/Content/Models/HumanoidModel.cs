@@ -44,8 +44,9 @@ public static class HumanoidModel
         var chest = Bone(scene, spine, HumanBone.Chest, ChestOffset);
         parts.Add(chest, ModelParts.Box(new(0.40f, 0.30f, 0.23f)), shirt, new(0, 0.15f, 0));
         var neck = Bone(scene, chest, HumanBone.Neck, NeckOffset);
-        parts.Add(neck, ModelParts.Tube(0.055f, 0.10f), skin, new(0, 0.04f, 0));
         var head = Bone(scene, neck, HumanBone.Head, HeadOffset);
+        // The neck hangs from the head bone, so shrinking the head for the first-person body takes it too.
+        parts.Add(head, ModelParts.Tube(0.055f, 0.10f), skin, new(0, -0.04f, 0));
         parts.Add(head, ModelParts.Ball(0.11f), skin, new(0, 0.10f, 0.005f), scale: new(0.92f, 1.08f, 1f));
         parts.Add(head, ModelParts.Box(new(0.03f, 0.045f, 0.04f)), skin, new(0, 0.09f, 0.11f));
         var eyes = new Color(0.08f, 0.07f, 0.06f);

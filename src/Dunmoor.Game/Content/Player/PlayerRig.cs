@@ -54,6 +54,8 @@ public static partial class PlayerRig
         var cam = scene.Create("Main Camera", pivot.Transform);
         cam.Tag = Camera.MainCameraTag;
         cam.AddComponent(new Camera { FieldOfView = 65f, NearClip = 0.05f });
+        // The world is heard from the eyes, so shots and steps pan with the view.
+        cam.AddComponent<Engine.Audio.AudioListener>();
         cam.AddComponent<Engine.Animation.Animator>();
         var weapons = scene.Create("Weapon Root", cam.Transform);
         cam.AddComponent(new CameraControl { playerObj = player, weaponObj = weapons });

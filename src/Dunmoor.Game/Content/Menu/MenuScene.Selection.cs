@@ -111,6 +111,11 @@ public static partial class MenuScene
         info.Bold = true;
         info.SceneObject.SetActive(false);
         levels.missionInfoText = info.SceneObject;
+        var hint = kit.LabelAt(brief.Transform, "Mission Hint Text", "Choose a level to read its briefing.", MenuTheme.Body, MenuTheme.TextMuted,
+            Middle, Vector2.Zero, new Vector2(690, 48), TextAlign.Left);
+        var unless = hint.SceneObject.AddComponent<ShownUnless>();
+        unless.other = info.SceneObject;
+        unless.text = hint;
         var typer = info.SceneObject.AddComponent<TextTyper>();
         typer.letterPause = 0.02f;
         levels.textTyper = typer;

@@ -55,6 +55,14 @@ internal sealed partial class RaylibRenderer
     private unsafe void Upload(Mesh mesh, GpuMesh g)
     {
         Release(g);
+        g.Version = mesh.Version;
+        if (!Valid(mesh))
+        {
+            // A bad index would make the rasteriser read past the buffer; drawing nothing is the safe answer.
+            _runtime.Log.Once("mesh:" + mesh.Name, Engine.Device.LogLevel.Error, $"Mesh '{mesh.Name}' has indices outside its {mesh.VertexCount} vertices or a partial triangle; it is not drawn");
+            g.IndexCount = 0;
+            return;
+        }
         var n = mesh.Vertices.Length;
         var bytes = Math.Max(1, n) * VertexStride;
         // One scratch buffer for every upload: meshes that change each frame must not feed the collector.
@@ -94,6 +102,20 @@ internal sealed partial class RaylibRenderer
         Rlgl.DisableVertexArray();
         g.IndexCount = idx.Length;
         g.Version = mesh.Version;
+    }
+
+    private static bool Valid(Mesh mesh)
+    {
+        var idx = mesh.Indices;
+        if (idx.Length % 3 != 0)
+            return false;
+        var n = (uint)mesh.VertexCount;
+        for (var i = 0; i < idx.Length; i++)
+        {
+            if ((uint)idx[i] >= n)
+                return false;
+        }
+        return true;
     }
 
     private static void Release(GpuMesh g)

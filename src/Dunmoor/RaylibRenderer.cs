@@ -245,6 +245,8 @@ internal sealed partial class RaylibRenderer : IDisposable
         Rlgl.SetUniform(_lit.Unlit, &unlit, (int)ShaderUniformDataType.Float, 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(TextureId(m.Texture));
+        if (m.Transparent)
+            Rlgl.SetBlendMode(m.Additive ? BlendMode.Additive : BlendMode.Alpha);
         if (m.DoubleSided)
             Rlgl.DisableBackfaceCulling();
         else

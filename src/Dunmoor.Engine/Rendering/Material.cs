@@ -19,6 +19,9 @@ public sealed class Material(string name)
     /// <summary>Blended with its colour's alpha and drawn back to front after the solid objects.</summary>
     public bool Transparent { get; set; }
 
+    /// <summary>With <see cref="Transparent"/>: adds its colour to what is behind (muzzle flashes, glows) instead of blending over it.</summary>
+    public bool Additive { get; set; }
+
     /// <summary>Ignores lights and fog (sky, muzzle flashes, markers).</summary>
     public bool Unlit { get; set; }
     public bool DoubleSided { get; set; }

@@ -94,9 +94,9 @@ public static class StaticBatcher
     }
 
     /// <summary>What must be equal for two materials to draw in one call once colour and texture placement are in the vertices.</summary>
-    private readonly record struct Look(Texture? Texture, Color Emission, bool Transparent, bool Unlit, bool DoubleSided)
+    private readonly record struct Look(Texture? Texture, Color Emission, bool Transparent, bool Additive, bool Unlit, bool DoubleSided)
     {
-        public static Look Of(Material m) => new(m.Texture, m.Emission, m.Transparent, m.Unlit, m.DoubleSided);
+        public static Look Of(Material m) => new(m.Texture, m.Emission, m.Transparent, m.Additive, m.Unlit, m.DoubleSided);
     }
 
     private readonly record struct GroupKey(Look Look, int Layer, bool CastShadows, int CellX, int CellZ);

@@ -62,8 +62,7 @@ public sealed class LevelCanvas
         obj.Transform.LocalRotation = rotation;
         obj.Transform.LocalScale = scale;
         var r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
+        (r.Mesh, r.Material) = Paint.Apply(mesh, material);
         r.IsStatic = true;
         return obj;
     }

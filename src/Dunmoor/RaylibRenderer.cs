@@ -62,7 +62,13 @@ internal sealed partial class RaylibRenderer : IDisposable
         ApplyTextureFilter(quality.Level);
         SortCameras(world);
         var shadowsDone = false;
-        if (_cameras.Count > 0)
+        if (_cameras.Count > 0 && !HasWorld(world))
+        {
+            // A menu backdrop: the cameras only clear, so skip the off-screen picture and its full-window copy.
+            for (var i = 0; i < _cameras.Count; i++)
+                Clear(_cameras[i], settings, default);
+        }
+        else if (_cameras.Count > 0)
         {
             BeginTarget(quality.Level);
             foreach (var cam in _cameras)
@@ -72,6 +78,18 @@ internal sealed partial class RaylibRenderer : IDisposable
         if (!shadowsDone)
             _shadowValid = false;
         SweepUnused(world);
+    }
+
+    private bool HasWorld(RenderWorld world)
+    {
+        if (world.Renderers.Count > 0 || world.ParticleSystems.Count > 0 || world.Lines.Count > 0)
+            return true;
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            if (_cameras[i].ClearMode == CameraClear.Sky)
+                return true;
+        }
+        return false;
     }
 
     private void SortCameras(RenderWorld world)

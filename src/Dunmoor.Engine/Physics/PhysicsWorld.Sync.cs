@@ -104,11 +104,23 @@ public sealed partial class PhysicsWorld
         ApplyContactMaterials();
     }
 
+    /// <summary>Kinematic moves shorter than this per step glide; longer ones are teleports.</summary>
+    private const float KinematicGlide = 1f;
+
     private static void SyncBodyIn(Body b, float dt)
     {
         var rigid = b.Rigid!;
         var t = b.Transform;
-        if (t.Version != b.WrittenVersion)
+        if (t.Version != b.WrittenVersion && b.IsKinematic && !b.HasMoveTarget
+            && Vector3.DistanceSquared(t.Position, rigid.Position.ToN()) < KinematicGlide * KinematicGlide)
+        {
+            // A platform moved by its script: travel there during the step, so what stands on it is carried along.
+            b.MoveTarget = t.Position;
+            b.HasMoveTarget = true;
+            rigid.Orientation = t.Rotation.ToJ();
+            b.WrittenVersion = t.Version;
+        }
+        else if (t.Version != b.WrittenVersion)
         {
             // A script placed the object: the body follows it at once (a teleport, not a sweep).
             rigid.Position = t.Position.ToJ();

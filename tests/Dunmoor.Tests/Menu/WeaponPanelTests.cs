@@ -167,4 +167,24 @@ public class WeaponPanelTests
         Assert.True(rig.IsShown("AS50 Model"));
         Assert.False(rig.IsShown("MP5 Model"));
     }
+
+    [Fact]
+    public void A_stored_weapon_name_outside_the_catalogue_selects_nothing()
+    {
+        using var rig = AtWeaponPanel();
+        rig.Click("AK47 Upgrade Button");
+        var price = rig.TextOf("Upgrade Price Text");
+        rig.Store.SetString("SELECTEDWEAPONFORUPGRADE", "AK-47");
+        rig.Store.SetInt("GOLD", 999);
+        rig.Click("Range Track Button");
+        rig.Click("Upgrade Track Button");
+        Assert.Equal(price, rig.TextOf("Upgrade Price Text"));
+        Assert.Equal("0/5", rig.TextOf("Damage Level Text"));
+        Assert.Equal(999, rig.Store.GetInt("GOLD"));
+
+        Reopen(rig);
+        Assert.Equal("AK-47", rig.TextOf("Weapon Name Text"));
+        // Closing the panel hid the models and an unknown name shows none again.
+        Assert.DoesNotContain(WeaponCatalogue.All, w => rig.IsShown(w.Name + " Model"));
+    }
 }

@@ -43,7 +43,7 @@ public class MovementTests
     public void Stamina_runs_out_after_five_seconds_and_comes_back_whole_three_seconds_after_the_stop()
     {
         using var f = new PlayerFixture();
-        f.Teleport(new Vector3(0, 1, 0), yaw: 180);
+        f.Teleport(new Vector3(20, 1, 20), yaw: 90);
         f.Hold("Forward");
         f.Hold("Sprint");
         f.H.Run(4.5f);
@@ -190,5 +190,19 @@ public class ClimbAndWaterFlagTests
         f.H.Run(2.5f);
         Assert.True(f.Position.Y < 1.2f);
         Assert.Equal(100f, f.Vitals.hitPoints);
+    }
+}
+
+public class StepTests
+{
+    [Fact]
+    public void Walking_into_a_knee_high_step_climbs_onto_it()
+    {
+        using var f = new PlayerFixture();
+        f.Teleport(new Vector3(0, 1, -14), yaw: 180);
+        f.Hold("Forward");
+        f.H.Run(2.5f);
+        Assert.True(f.Position.Z < -18f, $"got onto the step, at {f.Position}");
+        Assert.InRange(f.Position.Y, 1.4f, 1.6f);
     }
 }

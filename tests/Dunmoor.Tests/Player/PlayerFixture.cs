@@ -35,7 +35,7 @@ public sealed class UseTarget : Behaviour
 
 /// <summary>
 /// A small test level: a wide floor, a wall 4 m ahead (+z), a low ceiling (1.6 m) over a patch to
-/// the left (-x), a 6 m and a 5 m ledge behind, and a "Usable" box 1.5 m to the right. The real rig stands at the origin.
+/// the left (-x), a 6 m and a 5 m ledge behind, a 0.5 m step 17 m behind, and a "Usable" box 1.5 m to the right. The real rig stands at the origin.
 /// </summary>
 public sealed class PlayerFixture : IDisposable
 {
@@ -49,6 +49,7 @@ public sealed class PlayerFixture : IDisposable
             Box(s, "Ceiling", new Vector3(-6, 1.85f, 0), new Vector3(4, 0.3f, 4));
             Box(s, "Ledge6", new Vector3(-10, 3f, -10), new Vector3(4, 6, 4));
             Box(s, "Ledge5", new Vector3(10, 2.5f, -10), new Vector3(4, 5, 4));
+            Box(s, "Step", new Vector3(0, 0.25f, -20), new Vector3(6, 0.5f, 6));
             var usable = Box(s, "Crate", new Vector3(1.5f, 1.8f, 0), new Vector3(0.5f, 0.5f, 0.5f));
             usable.Tag = "Usable";
             Target = usable.AddComponent<UseTarget>();

@@ -107,3 +107,43 @@ public class PauseTests
         Assert.False(f.Vitals.paused);
     }
 }
+
+public class AimAndLookTests
+{
+    [Theory]
+    [InlineData(0.2f, true)]   // a tap toggles aiming on
+    [InlineData(0.6f, false)]  // a long hold aims only while held
+    public void The_aim_button_in_both_mode_taps_to_toggle_and_holds_to_aim(float press, bool aimedAfter)
+    {
+        using var f = new PlayerFixture();
+        f.Hold("Zoom");
+        f.H.Run(press);
+        Assert.True(f.Vitals.zoomed);
+        f.Release("Zoom");
+        f.H.Run(0.2f);
+        Assert.Equal(aimedAfter, f.Vitals.zoomed);
+    }
+
+    [Fact]
+    public void Looking_up_stops_at_the_pitch_limit()
+    {
+        using var f = new PlayerFixture();
+        var look = f.H.Runtime.Find("Camera Pivot")!.GetComponent<Game.Player.SmoothMouseLook>()!;
+        f.Input.Axes["Mouse Y"] = 5f;
+        f.H.Run(1f);
+        Assert.Equal(85f, look.inputY, 3);
+        var cam = f.H.Runtime.Find("Main Camera")!.Transform;
+        Assert.True(cam.Forward.Y > 0.95f, $"looking almost straight up, forward {cam.Forward}");
+    }
+
+    [Fact]
+    public void Hunger_at_its_maximum_costs_five_health_every_three_seconds()
+    {
+        using var f = new PlayerFixture();
+        f.Vitals.usePlayerHunger = true;
+        f.Vitals.hungerPoints = f.Vitals.maxHungerPoints;
+        f.Vitals.lastStarveTime = f.H.Runtime.Time.Time;
+        f.H.Run(9.1f);
+        Assert.Equal(85f, f.Vitals.hitPoints);
+    }
+}

@@ -57,6 +57,7 @@ public static class DesertTownLevels
             """),
         new(4, "Caravan Yard", 74, 86, 104, """
             start 0 -39
+            fire -6 4
             wall -24 -8 -4 -8 ; wall 4 -8 24 -8
             wall -24 -8 -24 30 ; wall 24 -8 24 30
             wall -24 30 -6 30 ; wall 6 30 24 30
@@ -128,6 +129,7 @@ public static class DesertTownLevels
             """),
         new(9, "Fort Ruins", 114, 126, 109, """
             start 0 -59
+            fire -12 32
             wall -30 -20 -6 -20 5 ; wall 6 -20 30 -20 5
             wall -30 -20 -30 8 5 ; wall -30 16 -30 40 5
             wall 30 -20 30 20 5 ; wall 30 28 30 40 5

@@ -7,6 +7,7 @@ public static class ForestCampLevels
     [
         new(11, "Logging Trail", 50, 60, 201, """
             start 0 -26
+            fire 8 6
             road 0 -30 2 30 4
             house -12 8 7 6 3
             crates 6 -6 4
@@ -28,6 +29,7 @@ public static class ForestCampLevels
             """),
         new(13, "River Camp", 66, 78, 203, """
             start 0 -35
+            fire 0 -12
             pond -14 4 36 6
             pond 22 4 12 6
             road 4 -39 4 39 4
@@ -54,6 +56,7 @@ public static class ForestCampLevels
             """),
         new(15, "Tent Lines", 82, 94, 205, """
             start 0 -43
+            fire -4 8
             road 0 -47 0 47 5
             tent -28 -20 0 ; tent -20 -20 0 ; tent -12 -20 0 ; tent 12 -20 0 ; tent 20 -20 0 ; tent 28 -20 0
             tent -28 0 0 ; tent -20 0 0 ; tent -12 0 0 ; tent 12 0 0 ; tent 20 0 0 ; tent 28 0 0
@@ -84,6 +87,7 @@ public static class ForestCampLevels
             """),
         new(17, "Ridge Outpost", 98, 110, 207, """
             start 0 -51
+            fire -24 -30
             rock -30 -20 5 ; rock -20 -10 4 ; rock -8 -2 5 ; rock 4 6 4 ; rock 16 14 5 ; rock 28 22 6
             rock -34 12 4 ; rock 34 -16 5
             wall -20 30 20 30 3 ; wall -20 30 -20 46 3 ; wall 20 30 20 46 3
@@ -111,6 +115,7 @@ public static class ForestCampLevels
             """),
         new(19, "Stockade", 114, 126, 209, """
             start 0 -59
+            fire 4 -6
             wall -34 -24 -6 -24 4 ; wall 6 -24 34 -24 4
             wall -34 -24 -34 40 4 ; wall 34 -24 34 10 4 ; wall 34 18 34 40 4
             wall -34 40 34 40 4
@@ -127,6 +132,7 @@ public static class ForestCampLevels
             """),
         new(20, "Command Camp", 122, 134, 210, """
             start 0 -63
+            fire 2 -36
             road 0 -67 0 67 6
             road -61 0 61 0 5
             hall -22 24 22 14 6 ; hall 26 -26 18 12 5

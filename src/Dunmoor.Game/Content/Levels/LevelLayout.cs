@@ -11,6 +11,6 @@ namespace Dunmoor.Game.Content.Levels;
 /// wall x1 z1 x2 z2 [h] · road x1 z1 x2 z2 w · crates x z n · bags x z yaw len · car x z yaw ·
 /// barrels x z n · lamp x z · tower x z h · tent x z yaw · tree x z [size] · trees x1 z1 x2 z2 n ·
 /// rock x z size · pond x z w d · cont x z yaw [stack] · yard x1 z1 x2 z2 · tank x z r h ·
-/// crane x z yaw · scatter crates|rocks|trees|barrels|bags|cars n.
+/// crane x z yaw · fire x z · scatter crates|rocks|trees|barrels|bags|cars n.
 /// </remarks>
 public sealed record LevelLayout(int Number, string Name, float Width, float Depth, int Seed, string Plan);

@@ -57,6 +57,7 @@ public static class LevelPlan
             case "yard": SceneryKit.Yard(c, P(l, 1), P(l, 3)); break;
             case "tank": SceneryKit.Tank(c, P(l, 1), Num(l, 3), Num(l, 4)); break;
             case "crane": SceneryKit.Crane(c, P(l, 1), Num(l, 3)); break;
+            case "fire": SceneryKit.Campfire(c, P(l, 1)); break;
             case "scatter": Scatter(c, l[1], (int)Num(l, 2)); break;
             default: throw new FormatException($"unknown plan word '{l[0]}'");
         }

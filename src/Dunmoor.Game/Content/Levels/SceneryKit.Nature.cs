@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Rendering;
 
 namespace Dunmoor.Game.Content.Levels;
 
@@ -82,5 +83,30 @@ public static partial class SceneryKit
             var edge = new Vector2(c.Random.Range(-w / 2f, w / 2f), (i % 2 == 0 ? -1 : 1) * d / 2f);
             c.Shape("Stone", LevelMeshes.Sphere, new Vector3(edge.X, 0.4f, edge.Y), new Vector3(1.4f, 0.8f, 1.1f), Quaternion.Identity, c.Theme.Rock, g);
         }
+    }
+
+    /// <summary>A camp fire in a ring of stones; it lights the tents around it.</summary>
+    public static void Campfire(LevelCanvas c, Vector2 at)
+    {
+        var g = c.Group("Campfire", at, c.Random.Range(0f, 360f));
+        for (var i = 0; i < 7; i++)
+        {
+            var a = i * MathF.Tau / 7f;
+            c.Shape("Stone", LevelMeshes.Sphere, new Vector3(MathF.Sin(a) * 0.75f, 0.1f, MathF.Cos(a) * 0.75f), new Vector3(0.4f, 0.3f, 0.35f), Quaternion.Identity, c.Theme.Rock, g);
+        }
+        c.Decor("Log", new Vector3(0, 0.12f, 0), new Vector3(1.1f, 0.18f, 0.18f), 30f, c.Theme.Trunk, g);
+        c.Decor("Log", new Vector3(0, 0.16f, 0), new Vector3(1.1f, 0.18f, 0.18f), -40f, c.Theme.Trunk, g);
+        var flame = c.Scene.Create("Flame", g);
+        flame.Transform.LocalPosition = new Vector3(0, 0.45f, 0);
+        flame.Transform.LocalScale = new Vector3(0.6f, 0.7f, 0.6f);
+        // Not static: the flame stays its own bright piece rather than merging into the level.
+        flame.AddComponent<MeshRenderer>().Mesh = LevelMeshes.Cone;
+        flame.GetComponent<MeshRenderer>()!.Material = c.Theme.Lamp;
+        var light = flame.AddComponent<Light>();
+        light.Kind = LightKind.Point;
+        light.Color = new Color(1f, 0.62f, 0.3f);
+        light.Intensity = 1.8f;
+        light.Range = 10f;
+        c.Blocker("FireBody", new Vector3(0, 0.25f, 0), new Vector3(1.6f, 0.5f, 1.6f), 0, Surface.Stone, g);
     }
 }

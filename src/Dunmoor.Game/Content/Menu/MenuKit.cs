@@ -131,15 +131,16 @@ internal sealed class MenuKit(Scene scene)
     }
 
     /// <summary>The padlock shade that sits over a locked mode or level; its object is named "LockImage".</summary>
-    public SceneObject LockImage(Transform button, float size)
+    public SceneObject LockImage(Transform button, float size, Vector2? at = null)
     {
+        var c = at ?? Vector2.Zero;
         var o = Fill(button, "LockImage");
         var shade = Paint(o, MenuTheme.LockShade, 12f);
         shade.RaycastTarget = false;
-        var shackle = Box(o.Transform, "Lock Shackle", new Vector2(0.5f, 0.5f), new Vector2(0, -size * 0.22f), new Vector2(size * 0.42f, size * 0.46f));
+        var shackle = Box(o.Transform, "Lock Shackle", new Vector2(0.5f, 0.5f), c + new Vector2(0, -size * 0.22f), new Vector2(size * 0.42f, size * 0.46f));
         var s = Paint(shackle, Color.Clear, size * 0.21f, MenuTheme.TextMuted, MathF.Max(3f, size * 0.07f));
         s.RaycastTarget = false;
-        var body = Box(o.Transform, "Lock Body", new Vector2(0.5f, 0.5f), new Vector2(0, size * 0.12f), new Vector2(size * 0.62f, size * 0.46f));
+        var body = Box(o.Transform, "Lock Body", new Vector2(0.5f, 0.5f), c + new Vector2(0, size * 0.12f), new Vector2(size * 0.62f, size * 0.46f));
         var bp = Paint(body, MenuTheme.TextMuted, 6f);
         bp.RaycastTarget = false;
         var hole = Box(body.Transform, "Lock Keyhole", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.1f, size * 0.18f));

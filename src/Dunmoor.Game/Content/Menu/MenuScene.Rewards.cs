@@ -137,12 +137,17 @@ public static partial class MenuScene
             kit.CurrencyIcon(parent, name, key, anchor, position, size);
             return;
         }
+        // A grenade: a round olive body with its fuse cap and lever on top.
         var o = kit.Box(parent, name, anchor, position, new Vector2(size, size));
-        var img = o.AddComponent<Image>();
+        var cap = kit.Box(o.Transform, name + " Cap", Top, new Vector2(0, size * 0.08f), new Vector2(size * 0.34f, size * 0.2f));
+        kit.Paint(cap, MenuTheme.TextMuted, size * 0.05f).RaycastTarget = false;
+        var lever = kit.Box(o.Transform, name + " Lever", Top, new Vector2(size * 0.22f, size * 0.2f), new Vector2(size * 0.12f, size * 0.42f));
+        kit.Paint(lever, MenuTheme.TextMuted, size * 0.05f).RaycastTarget = false;
+        var body = kit.Box(o.Transform, name + " Body", Middle, new Vector2(0, size * 0.12f), new Vector2(size * 0.78f, size * 0.78f));
+        var img = body.AddComponent<Image>();
         img.Round = true;
-        img.Color = MenuTextures.WheelColors[3];
+        img.Color = MenuTheme.GrenadeColor;
         img.RaycastTarget = false;
-        kit.Label(o.Transform, name + " Letter", "*", size * 0.7f, MenuTheme.TextMain).Bold = true;
     }
 
     private static SceneObject BuildPrizeWindow(MenuKit kit, Transform panel, SpinWheelManager wheel)

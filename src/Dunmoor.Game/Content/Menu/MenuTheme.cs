@@ -22,6 +22,7 @@ internal static class MenuTheme
     public static readonly Color CashColor = Color.FromHex("#5CC46B");
     public static readonly Color GoldColor = Color.FromHex("#F5C542");
     public static readonly Color EnergyColor = Color.FromHex("#4FA3F7");
+    public static readonly Color GrenadeColor = Color.FromHex("#6B7A3A");
     public static readonly Color LockShade = Color.FromHex("#0B0F14D9");
 
     public const float Title = 44f;

@@ -119,9 +119,16 @@ public static class WeaponModels
         }
     }
 
-    /// <summary>Adds solid parts to a weapon root, each with its own material.</summary>
+    /// <summary>
+    /// Adds solid parts to a weapon root. Meshes and materials are shared by every copy of a
+    /// weapon (a squad of soldiers carries many), so a new copy costs objects, not geometry.
+    /// </summary>
     private sealed class Modeller(Scene scene, Transform root)
     {
+        private static readonly Dictionary<(Vector3, bool), Mesh> Meshes = new();
+        private static readonly Dictionary<Color, Material> Materials = new();
+        private static readonly object Gate = new();
+
         public void Part(string name, Vector3 size, Vector3 position, Color color, float tiltX = 0f)
         {
             var o = scene.Create(name, root);
@@ -129,7 +136,7 @@ public static class WeaponModels
             // Positive tilt leans the lower end back towards the stock, as grips lean and curved magazines do not.
             if (tiltX != 0f)
                 o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -tiltX * (MathF.PI / 180f));
-            Attach(o, Primitives.Box(size), color);
+            Attach(o, size, false, color);
         }
 
         /// <summary>A round part lying along the weapon (barrels, tubes, scopes).</summary>
@@ -138,14 +145,21 @@ public static class WeaponModels
             var o = scene.Create(name, root);
             o.Transform.LocalPosition = centre;
             o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-            Attach(o, Primitives.Cylinder(radius, length, 12), color);
+            Attach(o, new Vector3(radius, length, radius), true, color);
         }
 
-        private static void Attach(SceneObject o, Mesh mesh, Color color)
+        private static void Attach(SceneObject o, Vector3 size, bool round, Color color)
         {
             var r = o.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.Material = new Material(o.Name) { Color = color };
+            lock (Gate)
+            {
+                if (!Meshes.TryGetValue((size, round), out var mesh))
+                    Meshes[(size, round)] = mesh = round ? Primitives.Cylinder(size.X, size.Y, 12) : Primitives.Box(size);
+                if (!Materials.TryGetValue(color, out var material))
+                    Materials[color] = material = new Material("weapon " + color.ToString()) { Color = color };
+                r.Mesh = mesh;
+                r.Material = material;
+            }
             r.CastShadows = false;
         }
     }

@@ -28,4 +28,10 @@ public static class ClipBuilder
         partial ? Partial(name, 1f, true, (0f, pose), (1f, pose)) : Keys(name, 1f, true, (0f, pose), (1f, pose));
 
     public static RigPose Pose() => new();
+
+    /// <summary>
+    /// Easing for a cycle keyed extreme, passing, extreme, passing: limbs slow into each extreme
+    /// and swing fastest through the passing key, so a stride flows instead of ticking.
+    /// </summary>
+    public static Ease Stride(int key) => key % 2 == 0 ? Ease.In : Ease.Out;
 }

@@ -70,7 +70,7 @@ public static class PlayerClips
         var clip = new AnimationClip("CrouchWalk", 1.2f, loop: true);
         float[] offsets = [14f, 0f, -14f, 0f, 14f];
         for (var q = 0; q <= 4; q++)
-            clip.Key(q * 0.3f, Pose().Torso(20f, 10f).ArmsRelaxed(-25f).Crouched(offsets[q], -offsets[q]).Hips(0f, q % 2 == 0 ? -0.37f : -0.33f, -0.12f));
+            clip.Key(q * 0.3f, Pose().Torso(20f, 10f).ArmsRelaxed(-25f).Crouched(offsets[q], -offsets[q]).Hips(0f, q % 2 == 0 ? -0.37f : -0.33f, -0.12f), Stride(q));
         return clip.Event(0f, SoldierClips.FootstepEvent).Event(0.6f, SoldierClips.FootstepEvent);
     }
 
@@ -100,7 +100,10 @@ public static class PlayerClips
             p.Set(HumanBone.LeftUpperLeg, -lift, 0f, -3f + (side < 0 ? -open : open * 0.3f));
             return p.Set(HumanBone.RightUpperLeg, -lift * 0.3f, 0f, 3f + (side > 0 ? open : -open * 0.3f));
         }
-        var clip = Keys(name, 0.8f, true, (0f, Step(14f, 0f, -0.03f)), (0.2f, Step(6f, 12f, 0f)), (0.4f, Step(0f, 0f, -0.02f)), (0.6f, Step(6f, 8f, 0f)), (0.8f, Step(14f, 0f, -0.03f)));
+        var clip = new AnimationClip(name, 0.8f, loop: true);
+        RigPose[] keys = [Step(14f, 0f, -0.03f), Step(6f, 12f, 0f), Step(0f, 0f, -0.02f), Step(6f, 8f, 0f), Step(14f, 0f, -0.03f)];
+        for (var k = 0; k < keys.Length; k++)
+            clip.Key(k * 0.2f, keys[k], Stride(k));
         return clip.Event(0f, SoldierClips.FootstepEvent).Event(0.4f, SoldierClips.FootstepEvent);
     }
 

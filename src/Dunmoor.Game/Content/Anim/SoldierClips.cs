@@ -44,7 +44,7 @@ public static class SoldierClips
     {
         var clip = new AnimationClip(name, length, loop: true);
         for (var q = 0; q <= 4; q++)
-            clip.Key(q * length / 4f, gait.Apply(upper(q % 4), q % 4, lean));
+            clip.Key(q * length / 4f, gait.Apply(upper(q % 4), q % 4, lean), Stride(q));
         clip.Event(0f, FootstepEvent).Event(length / 2f, FootstepEvent);
         return clip;
     }

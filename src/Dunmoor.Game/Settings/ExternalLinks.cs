@@ -30,11 +30,8 @@ public sealed class ExternalLinks
             return false;
         }
         LastOpened = address;
-        if (_runtime.FindService<IAddressOpener>() is { } opener)
-            opener.Open(address);
-        else
-            _runtime.Log.Info($"Open {address}");
-        return true;
+        // The platform does the launching (no shell, web addresses only); a headless run only records it.
+        return Application.Of(_runtime).OpenURL(address);
     }
 
     private bool IsAllowed(string address)

@@ -171,6 +171,7 @@ internal static partial class GameHost
             Raylib.ClearBackground(Color.Black);
             renderer.Draw();
             ui.Draw();
+            input.DrawTouchControls();
             if (exiting && options.ScreenshotPath is not null)
                 Screenshot(options.ScreenshotPath, log);
             Raylib.EndDrawing();

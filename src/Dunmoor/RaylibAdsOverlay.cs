@@ -75,19 +75,34 @@ internal sealed class RaylibAdsOverlay(Runtime runtime, RaylibText text)
         var r = BannerRect(b, s);
         var d = Density(s);
         var large = b.Size.Height > 100;
-        Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, new RColor(38, 70, 120, 255), new RColor(18, 30, 58, 255));
-        Raylib.DrawRectangleLinesEx(RaylibUi.ToRect(r), MathF.Max(1f, d), new RColor(255, 255, 255, 90));
-        var badge = new UiBounds(r.X + 4 * d, r.Y + 4 * d, 26 * d, 16 * d);
+        Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, new RColor(250, 251, 253, 255), new RColor(226, 231, 240, 255));
+        Raylib.DrawRectangleLinesEx(RaylibUi.ToRect(r), MathF.Max(1f, d), new RColor(0, 0, 0, 60));
+        var badge = new UiBounds(r.X + 4 * d, r.Y + 4 * d, 24 * d, 15 * d);
         RaylibUi.RoundedRect(badge, 3 * d, Gold);
-        text.Draw("Ad", badge, RaylibText.PixelSize(11 * d), true, new RColor(30, 30, 30, 255), TextAlign.Center, false, false);
-        var title = large ? "Test advert · 300 × 250" : "Test advert · 320 × 50";
-        var body = new UiBounds(r.X + 36 * d, r.Y, r.Width - 44 * d, large ? r.Height * 0.45f : r.Height);
-        text.Draw(title, body, RaylibText.PixelSize((large ? 18 : 14) * d), true, Ink, large ? TextAlign.Bottom : TextAlign.Left, false, false);
-        if (large)
+        text.Draw("Ad", badge, RaylibText.PixelSize(10 * d), true, new RColor(30, 30, 30, 255), TextAlign.Center, false, false);
+        var dark = new RColor(32, 36, 48, 255);
+        var grey = new RColor(96, 104, 120, 255);
+        if (!large)
         {
-            var sub = new UiBounds(r.X + 16 * d, r.Y + r.Height * 0.5f, r.Width - 32 * d, r.Height * 0.4f);
-            text.Draw("Served by the desktop's simulated display network", sub, RaylibText.PixelSize(14 * d), false, Muted, TextAlign.Top, true, false);
+            var line = new UiBounds(r.X + 36 * d, r.Y, r.Width - 120 * d, r.Height);
+            text.Draw("Test advert · 320 × 50", line, RaylibText.PixelSize(14 * d), true, dark, TextAlign.Left, false, false);
+            DrawCallToAction(new UiBounds(r.Right - 78 * d, r.Y + 11 * d, 68 * d, 28 * d), d);
+            return;
         }
+        var art = new UiBounds(r.X + 20 * d, r.Y + 30 * d, r.Width - 40 * d, 110 * d);
+        Raylib.DrawRectangleGradientV((int)art.X, (int)art.Y, (int)art.Width, (int)art.Height, new RColor(64, 110, 190, 255), new RColor(32, 52, 98, 255));
+        text.Draw("300 × 250", art, RaylibText.PixelSize(30 * d), true, new RColor(255, 255, 255, 235), TextAlign.Center, false, false);
+        var title = new UiBounds(r.X + 20 * d, art.Bottom + 8 * d, r.Width - 40 * d, 26 * d);
+        text.Draw("Nice work! This is a test advert.", title, RaylibText.PixelSize(16 * d), true, dark, TextAlign.Left, false, false);
+        var sub = new UiBounds(r.X + 20 * d, title.Bottom, r.Width - 130 * d, 40 * d);
+        text.Draw("Simulated display network", sub, RaylibText.PixelSize(13 * d), false, grey, TextAlign.Left, false, false);
+        DrawCallToAction(new UiBounds(r.Right - 100 * d, title.Bottom + 6 * d, 80 * d, 30 * d), d);
+    }
+
+    private void DrawCallToAction(UiBounds r, float d)
+    {
+        RaylibUi.RoundedRect(r, r.Height / 2f, new RColor(36, 112, 230, 255));
+        text.Draw("OPEN", r, RaylibText.PixelSize(13 * d), true, RColor.White, TextAlign.Center, false, false);
     }
 
     private void DrawFullScreen(FullScreenAd ad, Screen s)
@@ -100,9 +115,10 @@ internal sealed class RaylibAdsOverlay(Runtime runtime, RaylibText text)
             AdKind.Video => "Video advertisement",
             _ => "Rewarded video",
         };
-        var mid = new UiBounds(0, s.Height * 0.28f, s.Width, 90 * d);
-        text.Draw(title, mid, RaylibText.PixelSize(56 * d), true, Ink, TextAlign.Center, false, false);
-        var sub = new UiBounds(0, mid.Bottom, s.Width, 40 * d);
+        var art = DrawCreative(ad, s, d);
+        var mid = new UiBounds(0, art.Bottom + 24 * d, s.Width, 64 * d);
+        text.Draw(title, mid, RaylibText.PixelSize(44 * d), true, Ink, TextAlign.Center, false, false);
+        var sub = new UiBounds(0, mid.Bottom, s.Width, 36 * d);
         text.Draw(ad.TestMode ? ad.Network + " · test mode" : ad.Network, sub, RaylibText.PixelSize(24 * d), false, Muted, TextAlign.Center, false, false);
         if (ad.Kind == AdKind.RewardedVideo)
         {
@@ -120,6 +136,30 @@ internal sealed class RaylibAdsOverlay(Runtime runtime, RaylibText text)
         var progress = ad.Duration <= 0f ? 1f : Math.Clamp(ad.Elapsed / ad.Duration, 0f, 1f);
         Raylib.DrawRectangleRec(new Rectangle(0, s.Height - 8 * d, s.Width, 8 * d), new RColor(255, 255, 255, 40));
         Raylib.DrawRectangleRec(new Rectangle(0, s.Height - 8 * d, s.Width * progress, 8 * d), Gold);
+    }
+
+    /// <summary>The advert's picture: a card whose light sweeps across it, so a video visibly plays.</summary>
+    private UiBounds DrawCreative(FullScreenAd ad, Screen s, float d)
+    {
+        var h = MathF.Min(s.Height * 0.42f, 300 * d);
+        var w = h * 16f / 9f;
+        var art = new UiBounds((s.Width - w) / 2f, s.Height * 0.14f, w, h);
+        RaylibUi.RoundedRect(new UiBounds(art.X - 3 * d, art.Y - 3 * d, art.Width + 6 * d, art.Height + 6 * d), 16 * d, new RColor(255, 255, 255, 40));
+        Raylib.DrawRectangleGradientH((int)art.X, (int)art.Y, (int)art.Width, (int)art.Height, new RColor(52, 96, 180, 255), new RColor(120, 60, 150, 255));
+        var sweep = art.X + (ad.Elapsed * 0.35f % 1f) * (art.Width + 160 * d) - 160 * d;
+        Raylib.BeginScissorMode((int)art.X, (int)art.Y, (int)art.Width, (int)art.Height);
+        Raylib.DrawRectangleGradientH((int)sweep, (int)art.Y, (int)(80 * d), (int)art.Height, new RColor(255, 255, 255, 0), new RColor(255, 255, 255, 50));
+        Raylib.DrawRectangleGradientH((int)(sweep + 80 * d), (int)art.Y, (int)(80 * d), (int)art.Height, new RColor(255, 255, 255, 50), new RColor(255, 255, 255, 0));
+        Raylib.EndScissorMode();
+        var c = new Vector2(art.X + art.Width / 2f, art.Y + art.Height / 2f);
+        if (ad.Kind == AdKind.Interstitial)
+            text.Draw("Your game here", art, RaylibText.PixelSize(40 * d), true, new RColor(255, 255, 255, 235), TextAlign.Center, false, false);
+        else
+        {
+            Raylib.DrawCircleV(c, 44 * d, new RColor(0, 0, 0, 90));
+            Raylib.DrawTriangle(c + new Vector2(-14, -22) * d, c + new Vector2(-14, 22) * d, c + new Vector2(24, 0) * d, new RColor(255, 255, 255, 230));
+        }
+        return art;
     }
 
     private void DrawCountdown(FullScreenAd ad, Screen s, float d)

@@ -61,7 +61,8 @@ internal sealed class RaylibAudioOutput : IDisposable
 
     private void OpenDevice()
     {
-        Raylib.InitAudioDevice();
+        using (NativeStderr.Quiet())
+            Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
             _log.Once("audio-device", LogLevel.Warning, "No sound device found; the game runs silent");

@@ -32,11 +32,19 @@ internal sealed unsafe class RaylibFonts : IDisposable
 
     private readonly string? _regularPath;
     private readonly string? _boldPath;
-    private readonly int[] _codepoints = BuildCodepoints();
+    /// <summary>Atlases grow to meet new characters (a name typed in another script) up to this many glyphs.</summary>
+    private const int MaxCodepoints = 4096;
+
+    private readonly List<int> _codepointList = BuildCodepoints();
+    private readonly HashSet<int> _known;
+    private int[] _codepoints;
+    private bool _grown;
     private readonly Dictionary<int, FontFace> _faces = new();
 
     public RaylibFonts(Log log)
     {
+        _known = new HashSet<int>(_codepointList);
+        _codepoints = _codepointList.ToArray();
         _regularPath = Locate("sans", KnownRegular);
         _boldPath = Locate("sans:bold", KnownBold) ?? _regularPath;
         if (_regularPath is null)
@@ -46,6 +54,27 @@ internal sealed unsafe class RaylibFonts : IDisposable
     }
 
     public bool HasTrueType => _regularPath is not null;
+
+    /// <summary>Asks for a character the atlases lack; they are rebuilt with it before the next frame is drawn.</summary>
+    public void Want(int codepoint)
+    {
+        if (_regularPath is null || _known.Count >= MaxCodepoints || !_known.Add(codepoint))
+            return;
+        _codepointList.Add(codepoint);
+        _grown = true;
+    }
+
+    /// <summary>Called before drawing a frame: applies the characters asked for during the last one.</summary>
+    public void BeginFrame()
+    {
+        if (!_grown)
+            return;
+        _grown = false;
+        _codepoints = _codepointList.ToArray();
+        foreach (var f in _faces.Values)
+            f.Dispose();
+        _faces.Clear();
+    }
 
     /// <summary>The face for a pixel size, made on first use and kept.</summary>
     public FontFace Get(int pixelSize, bool bold)
@@ -119,7 +148,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
     }
 
     /// <summary>Latin with its accents, Greek, Cyrillic and the signs the menus use; other characters draw as '?'.</summary>
-    private static int[] BuildCodepoints()
+    private static List<int> BuildCodepoints()
     {
         var list = new List<int>(700);
         void Range(int from, int to)
@@ -138,7 +167,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
             if (!list.Contains(c))
                 list.Add(c);
         }
-        return list.ToArray();
+        return list;
     }
 
     public void Dispose()
@@ -173,7 +202,10 @@ internal sealed unsafe class FontFace : IDisposable
     public float Scale { get; }
     public float LineHeight { get; }
 
-    public int GlyphOf(int codepoint) => _index.TryGetValue(codepoint, out var i) ? i : _fallback;
+    public int Fallback => _fallback;
+
+    /// <summary>The glyph of a character, or -1 when this atlas was made without it.</summary>
+    public int GlyphOf(int codepoint) => _index.TryGetValue(codepoint, out var i) ? i : -1;
 
     public float Advance(int glyph)
     {

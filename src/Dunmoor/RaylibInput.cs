@@ -3,7 +3,6 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
 using Raylib_cs;
-using RlMouse = Raylib_cs.MouseButton;
 
 namespace Dunmoor;
 
@@ -45,6 +44,10 @@ internal sealed partial class RaylibInput : IInputSource
 
     private void PollButtons(TouchControls controls)
     {
+        // The developer's teleport keys have no on-screen control and are not rebindable.
+        if (Raylib.IsKeyDown(KeyboardKey.Insert)) controls.PressButton("Insert");
+        if (Raylib.IsKeyDown(KeyboardKey.Delete)) controls.PressButton("Delete");
+        if (Raylib.IsKeyDown(KeyboardKey.End)) controls.PressButton("End");
         for (var i = 0; i < _table.Count; i++)
         {
             var (action, list) = _table[i];

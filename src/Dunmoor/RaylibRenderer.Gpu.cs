@@ -27,6 +27,8 @@ internal sealed partial class RaylibRenderer
     private sealed class GpuTexture
     {
         public uint Id;
+        public bool Mipmapped;
+        public bool Smooth;
         public int Version;
         public int LastUsed;
     }
@@ -34,6 +36,8 @@ internal sealed partial class RaylibRenderer
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(512, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Rendering.Texture, GpuTexture> _textures = new(64, ReferenceEqualityComparer.Instance);
     private readonly List<object> _sweep = new(64);
+    private byte[] _vertexScratch = new byte[64 * 1024];
+    private int _filterLevel = -1;
 
     private GpuMesh Gpu(Mesh mesh)
     {
@@ -52,7 +56,11 @@ internal sealed partial class RaylibRenderer
     {
         Release(g);
         var n = mesh.Vertices.Length;
-        var data = new byte[Math.Max(1, n) * VertexStride];
+        var bytes = Math.Max(1, n) * VertexStride;
+        // One scratch buffer for every upload: meshes that change each frame must not feed the collector.
+        if (_vertexScratch.Length < bytes)
+            _vertexScratch = new byte[Math.Max(bytes, _vertexScratch.Length * 2)];
+        var data = _vertexScratch;
         fixed (byte* p = data)
         {
             for (var i = 0; i < n; i++)
@@ -70,7 +78,7 @@ internal sealed partial class RaylibRenderer
             }
             g.Vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(g.Vao);
-            g.Vbo = Rlgl.LoadVertexBuffer(p, data.Length, false);
+            g.Vbo = Rlgl.LoadVertexBuffer(p, bytes, false);
             Rlgl.SetVertexAttribute(0, 3, FloatType, false, VertexStride, 0);
             Rlgl.EnableVertexAttribute(0);
             Rlgl.SetVertexAttribute(2, 3, FloatType, false, VertexStride, 12);
@@ -122,27 +130,54 @@ internal sealed partial class RaylibRenderer
         var wrap = tex.Repeat ? 0x2901 : 0x812F;
         Rlgl.TextureParameters(g.Id, 0x2802, wrap);
         Rlgl.TextureParameters(g.Id, 0x2803, wrap);
+        var mips = 1;
         if (tex.Smooth)
-        {
-            var mips = 1;
             Rlgl.GenTextureMipmaps(g.Id, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, &mips);
-            // Bilinear within the nearest mip level: most of trilinear's calm at about half its cost on a software rasteriser.
-            Rlgl.TextureParameters(g.Id, 0x2801, mips > 1 ? 0x2701 : 0x2601);
-            Rlgl.TextureParameters(g.Id, 0x2800, 0x2601);
-        }
-        else
-        {
-            Rlgl.TextureParameters(g.Id, 0x2801, 0x2600);
-            Rlgl.TextureParameters(g.Id, 0x2800, 0x2600);
-        }
+        g.Mipmapped = mips > 1;
+        g.Smooth = tex.Smooth;
+        SetFilter(g);
         g.Version = tex.Version;
     }
 
-    /// <summary>Frees what has not been drawn for a while: the meshes of levels that were left behind.</summary>
-    private void SweepUnused()
+    /// <summary>
+    /// Low quality samples the nearest texel of the nearest mip level: on a software rasteriser the
+    /// bilinear fetch is a third of the world's cost, and the upscaled picture hides the blockiness.
+    /// Otherwise bilinear within the nearest mip: most of trilinear's calm at about half its cost.
+    /// </summary>
+    private void SetFilter(GpuTexture g)
+    {
+        var nearest = !g.Smooth || _filterLevel == 0;
+        var min = g.Mipmapped ? (nearest ? 0x2700 : 0x2701) : (nearest ? 0x2600 : 0x2601);
+        Rlgl.TextureParameters(g.Id, 0x2801, min);
+        Rlgl.TextureParameters(g.Id, 0x2800, nearest ? 0x2600 : 0x2601);
+    }
+
+    private void ApplyTextureFilter(int level)
+    {
+        if (level == _filterLevel)
+            return;
+        _filterLevel = level;
+        foreach (var g in _textures.Values)
+            SetFilter(g);
+    }
+
+    /// <summary>
+    /// Frees what no live renderer holds and has not been drawn for a while: the meshes of levels
+    /// that were left behind. Scenery merely out of view stays, so turning round never re-uploads it.
+    /// </summary>
+    private void SweepUnused(RenderWorld world)
     {
         if (_frame % SweepEveryFrames != 0)
             return;
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is { } mesh && _meshes.TryGetValue(mesh, out var gm))
+                gm.LastUsed = _frame;
+            if (r.Material?.Texture is { } tex && _textures.TryGetValue(tex, out var gt))
+                gt.LastUsed = _frame;
+        }
         _sweep.Clear();
         foreach (var (mesh, g) in _meshes)
         {

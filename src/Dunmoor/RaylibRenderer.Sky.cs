@@ -10,7 +10,18 @@ namespace Dunmoor;
 /// <summary>The sky: a gradient from the zenith colour down to a horizon that melts into the fog.</summary>
 internal sealed partial class RaylibRenderer
 {
-    private static void DrawSky(Camera cam, RenderSettings s, in Matrix4x4 viewProj)
+    // The sky needs no texture: a software rasteriser pays for every sample, even of a white pixel.
+    private const string SkyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    private Shader _skyShader;
+
+    private void DrawSky(Camera cam, RenderSettings s, in Matrix4x4 viewProj)
     {
         var horizon = s.Fog ? Engine.Rendering.Color.Lerp(s.SkyHorizon, s.FogColor, s.SkyFogBlend) : s.SkyHorizon;
         Rlgl.ClearColor(horizon.R8, horizon.G8, horizon.B8, 255);
@@ -37,9 +48,14 @@ internal sealed partial class RaylibRenderer
         var top = SkyAt(s, horizon, topElevation);
         var bottomY = (int)MathF.Min(horizonY, h);
         var bottom = horizonY > h ? SkyAt(s, horizon, pitch - cam.FieldOfView * 0.5f) : horizon;
-        if (bottomY > 0)
-            Raylib.DrawRectangleGradientV(0, 0, w, bottomY, ToRay(top), ToRay(bottom));
+        if (bottomY <= 0)
+            return;
+        if (_skyShader.Id != 0)
+            Raylib.BeginShaderMode(_skyShader);
+        Raylib.DrawRectangleGradientV(0, 0, w, bottomY, ToRay(top), ToRay(bottom));
         Rlgl.DrawRenderBatchActive();
+        if (_skyShader.Id != 0)
+            Raylib.EndShaderMode();
     }
 
     private static Engine.Rendering.Color SkyAt(RenderSettings s, Engine.Rendering.Color horizon, float elevationDeg)

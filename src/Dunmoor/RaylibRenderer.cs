@@ -18,6 +18,8 @@ internal sealed partial class RaylibRenderer : IDisposable
     // Our clip depth runs 0..w; OpenGL clips -1..w, so z' = 2z - w.
     private static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
 
+    private const float PrepassMinSize = 3f;
+
     private readonly Runtime _runtime;
     private readonly RenderQueue _queue = new();
     private readonly List<Camera> _cameras = new(4);
@@ -40,6 +42,8 @@ internal sealed partial class RaylibRenderer : IDisposable
         _depthViewProj = Location(_depthShader, "uViewProj");
         _depthModel = Location(_depthShader, "uModel");
         _whiteTexture = Rlgl.GetTextureIdDefault();
+        var sky = Raylib.LoadShaderFromMemory(null, SkyFragment);
+        _skyShader = sky.Id == Rlgl.GetShaderIdDefault() ? default : sky;
         _softDot = MakeSoftDot();
         if (_litShader == 0 || _depthShader == 0)
             runtime.Log.Error("The lit shader did not compile; the world is drawn unlit by the fallback");
@@ -55,9 +59,16 @@ internal sealed partial class RaylibRenderer : IDisposable
         var quality = Quality.Of(_runtime);
         var settings = RenderSettings.Of(_runtime);
         Rlgl.DrawRenderBatchActive();
+        ApplyTextureFilter(quality.Level);
         SortCameras(world);
         var shadowsDone = false;
-        if (_cameras.Count > 0)
+        if (_cameras.Count > 0 && !HasWorld(world))
+        {
+            // A menu backdrop: the cameras only clear, so skip the off-screen picture and its full-window copy.
+            for (var i = 0; i < _cameras.Count; i++)
+                Clear(_cameras[i], settings, default);
+        }
+        else if (_cameras.Count > 0)
         {
             BeginTarget(quality.Level);
             foreach (var cam in _cameras)
@@ -66,7 +77,19 @@ internal sealed partial class RaylibRenderer : IDisposable
         }
         if (!shadowsDone)
             _shadowValid = false;
-        SweepUnused();
+        SweepUnused(world);
+    }
+
+    private bool HasWorld(RenderWorld world)
+    {
+        if (world.Renderers.Count > 0 || world.ParticleSystems.Count > 0 || world.Lines.Count > 0)
+            return true;
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            if (_cameras[i].ClearMode == CameraClear.Sky)
+                return true;
+        }
+        return false;
     }
 
     private void SortCameras(RenderWorld world)
@@ -129,6 +152,10 @@ internal sealed partial class RaylibRenderer : IDisposable
         var items = _queue.Opaque.Items;
         for (var i = 0; i < items.Length; i++)
         {
+            // Only big occluders earn a depth draw; soldiers, props and weapons cover too few pixels to repay the call.
+            var size = items[i].Renderer.WorldBounds.Size;
+            if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) < PrepassMinSize)
+                continue;
             var g = Gpu(items[i].Mesh);
             if (g.IndexCount == 0)
                 continue;
@@ -271,6 +298,8 @@ internal sealed partial class RaylibRenderer : IDisposable
         ReleaseTarget();
         if (_softDot != 0)
             Rlgl.UnloadTexture(_softDot);
+        if (_skyShader.Id != 0)
+            Raylib.UnloadShader(_skyShader);
         if (_litShader != 0)
             Rlgl.UnloadShaderProgram(_litShader);
         if (_depthShader != 0)

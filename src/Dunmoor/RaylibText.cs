@@ -44,6 +44,7 @@ internal sealed class RaylibText(RaylibFonts fonts)
     private int _lineCount;
     private float _maxWidth;
     private float _lineHeight;
+    private bool _brokeWord;
 
     public RaylibFonts Fonts => fonts;
 
@@ -67,6 +68,12 @@ internal sealed class RaylibText(RaylibFonts fonts)
             }
             px = cache.Fitted;
         }
+        if (t.ShadowColor.A > 0f)
+        {
+            var d = MathF.Max(1f, MathF.Round(t.ShadowDistance * t.Scale));
+            var shadow = new RColor(t.ShadowColor.R8, t.ShadowColor.G8, t.ShadowColor.B8, (byte)(t.ShadowColor.A8 * color.A / 255));
+            Draw(t.Value, box with { X = box.X + d, Y = box.Y + d }, px, t.Bold, shadow, t.Alignment, t.WrapLines, rich: false, tags: true);
+        }
         Draw(t.Value, box, px, t.Bold, color, t.Alignment, t.WrapLines, rich: true);
     }
 
@@ -78,16 +85,18 @@ internal sealed class RaylibText(RaylibFonts fonts)
         while (px > RaylibFonts.MinSize)
         {
             Layout(text, px, bold, default, true, wrap ? box.Width : float.PositiveInfinity);
-            if (_maxWidth <= box.Width + 0.5f && _lineCount * _lineHeight <= box.Height + _lineHeight * 0.2f)
+            // A word cut in two reads worse than a smaller size, so that counts as not fitting.
+            if (!_brokeWord && _maxWidth <= box.Width + 0.5f && _lineCount * _lineHeight <= box.Height + _lineHeight * 0.2f)
                 break;
             px = Math.Max(RaylibFonts.MinSize, (int)(px * 0.92f));
         }
         return px;
     }
 
-    public void Draw(string text, UiBounds box, int px, bool bold, RColor color, TextAlign align, bool wrap, bool rich)
+    /// <summary>Draws a text; with <paramref name="tags"/> the markup is read for its layout but its colours are ignored (shadows).</summary>
+    public void Draw(string text, UiBounds box, int px, bool bold, RColor color, TextAlign align, bool wrap, bool rich, bool tags = false)
     {
-        Layout(text, px, bold, color, rich, wrap ? box.Width : float.PositiveInfinity);
+        Layout(text, px, bold, color, rich || tags, wrap ? box.Width : float.PositiveInfinity, keepColor: tags);
         var height = _lineCount * _lineHeight;
         var face = fonts.Get(px, bold);
         // Glyphs sit in the top part of a line; half the leading above keeps them visually centred.
@@ -125,11 +134,12 @@ internal sealed class RaylibText(RaylibFonts fonts)
         return _maxWidth;
     }
 
-    private void Layout(string text, int px, bool bold, RColor color, bool rich, float maxWidth)
+    private void Layout(string text, int px, bool bold, RColor color, bool rich, float maxWidth, bool keepColor = false)
     {
-        Shape(text ?? string.Empty, px, bold, color, rich);
+        Shape(text ?? string.Empty, px, bold, color, rich, keepColor);
         _lineCount = 0;
         _maxWidth = 0f;
+        _brokeWord = false;
         _lineHeight = fonts.Get(px, bold).LineHeight;
         var start = 0;
         var lastSpace = -1;
@@ -156,6 +166,7 @@ internal sealed class RaylibText(RaylibFonts fonts)
                 {
                     AddLine(start, i, width);
                     start = i;
+                    _brokeWord = true;
                 }
                 lastSpace = -1;
                 width = WidthOf(start, i);
@@ -189,7 +200,7 @@ internal sealed class RaylibText(RaylibFonts fonts)
         _maxWidth = MathF.Max(_maxWidth, width);
     }
 
-    private void Shape(string text, int px, bool bold, RColor color, bool rich)
+    private void Shape(string text, int px, bool bold, RColor color, bool rich, bool keepColor)
     {
         _glyphCount = 0;
         var depth = 0;
@@ -206,6 +217,9 @@ internal sealed class RaylibText(RaylibFonts fonts)
                     i += n;
                     switch (tag)
                     {
+                        case RichTag.ColorOpen when keepColor:
+                        case RichTag.ColorClose when keepColor:
+                            break;
                         case RichTag.ColorOpen:
                             if (depth < _colorStack.Length)
                                 _colorStack[depth++] = current;
@@ -241,6 +255,11 @@ internal sealed class RaylibText(RaylibFonts fonts)
         var newline = cp == '\n';
         var space = cp == ' ' || cp == '\t';
         var index = face.GlyphOf(space ? ' ' : cp);
+        if (index < 0)
+        {
+            fonts.Want(cp);
+            index = face.Fallback;
+        }
         _glyphs[_glyphCount++] = new Glyph
         {
             Face = face,

@@ -63,6 +63,7 @@ internal sealed partial class RaylibUi : IDisposable
 
     private void DrawAll()
     {
+        _fonts.BeginFrame();
         var screen = Screen.Of(_runtime);
         var full = new UiBounds(0, 0, screen.Width, screen.Height);
         _clip = full;

@@ -33,6 +33,7 @@ internal static class RaylibUiGallery
         var top = Rect(scene, "TopBar", canvas, r => { r.AnchorMin = new(0, 0); r.AnchorMax = new(1, 0); r.OffsetMin = new(0, 0); r.OffsetMax = new(0, 64); });
         top.AddComponent(new Panel { Color = new EColor(0, 0, 0, 0.45f) });
         Label(scene, top, "DUNMOOR", new Vector2(24, 0), new Vector2(300, 64), 36, TextAlign.Left, bold: true, color: Accent);
+        top.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.ShadowColor = new EColor(0, 0, 0, 0.8f);
         Balance(scene, top, "Cash", "12 500", 0, EColor.FromHex("#6cc46a"));
         Balance(scene, top, "Gold", "340", 1, EColor.FromHex("#ffd24a"));
         Balance(scene, top, "Energy", "45", 2, EColor.FromHex("#58b8ff"));
@@ -72,7 +73,7 @@ internal static class RaylibUiGallery
         Label(scene, sound, "Interface sounds", new Vector2(44, 0), new Vector2(256, 32), 22, TextAlign.Left, color: Ink);
         Label(scene, card, "Player name", new Vector2(24, 232), new Vector2(200, 30), 20, TextAlign.Left, color: Ink);
         var name = Rect(scene, "NameInput", card, r => r.SetTopLeft(Vector2.Zero, new Vector2(24, 264), new Vector2(452, 50)));
-        name.AddComponent(new InputField { Placeholder = "Type your name", Text = "Sergeant Ørsted", Color = EColor.FromHex("#f4f5f7") });
+        name.AddComponent(new InputField { Placeholder = "Type your name", Text = "Nguyễn Ørsted · Шрам", Color = EColor.FromHex("#f4f5f7") });
         Label(scene, card, "<color=#ffcc44>Daily reward</color> ready in <color=#ff6b6b>02:14:09</color>", new Vector2(24, 330), new Vector2(452, 36), 22, TextAlign.Left, color: Ink);
         Label(scene, card, "Kill the target number of soldiers to finish a level. Head shots pay extra gold, and every tenth level opens the next mode. This paragraph wraps at spaces inside its box.",
             new Vector2(24, 374), new Vector2(452, 130), 19, TextAlign.TopLeft, color: new EColor(0.78f, 0.8f, 0.85f));

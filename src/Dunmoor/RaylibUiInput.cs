@@ -16,6 +16,9 @@ namespace Dunmoor;
 internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, RaylibAdsOverlay ads) : IInputSource
 {
     private const int Pad = 0;
+    private const float StickDeadZone = 0.6f;
+    private const float StickRepeatSeconds = 0.4f;
+    private float _stickHeld;
     private readonly string[] _ascii = BuildAscii();
     private bool _wasDown;
     private Vector2 _pressAt;
@@ -40,16 +43,17 @@ internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, RaylibAdsOverl
         }
         if (WorkBanners(screen, pointer, pressed, released))
             return;
-        if (controls.CursorLocked)
+        if (Raylib.IsCursorHidden())
         {
-            // Mouse look owns the pointer and the keys while the cursor is held in the window.
+            // Mouse look owns the pointer and the keys while the cursor is held in the window;
+            // with on-screen touch controls the cursor stays free and the widgets work as usual.
             ui.Pointer(new Vector2(-1, -1), false);
             DrainTyping();
             return;
         }
         ui.Pointer(pointer, down, Raylib.GetMouseWheelMove());
         WorkKeys();
-        WorkPad();
+        WorkPad(unscaledDelta);
     }
 
     private static (Vector2, bool) ReadPointer()
@@ -113,7 +117,12 @@ internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, RaylibAdsOverl
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
             ui.Back();
         if (Raylib.IsKeyPressed(KeyboardKey.Tab))
-            ui.FocusNext();
+        {
+            if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift))
+                ui.FocusPrevious();
+            else
+                ui.FocusNext();
+        }
         if (Repeat(KeyboardKey.Up))
             ui.Navigate(new Vector2(0, -1));
         if (Repeat(KeyboardKey.Down))
@@ -133,10 +142,11 @@ internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, RaylibAdsOverl
             DrainTyping();
     }
 
-    private void WorkPad()
+    private void WorkPad(float dt)
     {
         if (!Raylib.IsGamepadAvailable(Pad))
             return;
+        WorkStick(dt);
         if (PadPressed(GamepadButton.LeftFaceUp))
             ui.Navigate(new Vector2(0, -1));
         if (PadPressed(GamepadButton.LeftFaceDown))
@@ -147,6 +157,26 @@ internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, RaylibAdsOverl
             ui.Navigate(new Vector2(1, 0));
         if (PadPressed(GamepadButton.RightFaceRight))
             ui.Back();
+    }
+
+    /// <summary>The left stick moves focus like the d-pad: once on a push, then repeating while held.</summary>
+    private void WorkStick(float dt)
+    {
+        var x = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
+        var y = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY);
+        var dir = MathF.Abs(x) > MathF.Abs(y) ? new Vector2(MathF.Sign(x), 0) : new Vector2(0, MathF.Sign(y));
+        if (MathF.Max(MathF.Abs(x), MathF.Abs(y)) < StickDeadZone)
+        {
+            _stickHeld = 0f;
+            return;
+        }
+        if (_stickHeld == 0f || _stickHeld >= StickRepeatSeconds)
+        {
+            ui.Navigate(dir);
+            if (_stickHeld >= StickRepeatSeconds)
+                _stickHeld -= StickRepeatSeconds * 0.4f;
+        }
+        _stickHeld += MathF.Max(dt, 1e-4f);
     }
 
     private static bool Repeat(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);

@@ -21,6 +21,11 @@ public sealed class RenderCpuBench : IBench
     public int Run(string[] args)
     {
         var worst = 0;
+        using (var level = Level(3, 30))
+        {
+            Census(level);
+            worst = Math.Max(worst, Measure("level 30 of mode 3 from its starting point", level, turn: false));
+        }
         using (var yard = Yard())
             worst = Math.Max(worst, Measure("render yard (batched)", yard));
         using (var town = Town(batch: false, out _))
@@ -34,7 +39,7 @@ public sealed class RenderCpuBench : IBench
         return worst;
     }
 
-    private static int Measure(string label, Runtime rt)
+    private static int Measure(string label, Runtime rt, bool turn = true)
     {
         var cam = Camera.Main(rt)!;
         var world = RenderWorld.Of(rt);
@@ -45,7 +50,8 @@ public sealed class RenderCpuBench : IBench
         void Frame()
         {
             angle += 0.7f;
-            cam.Transform.EulerAngles = new Vector3(5f, angle, 0f);
+            if (turn)
+                cam.Transform.EulerAngles = new Vector3(5f, angle, 0f);
             var vp = cam.ViewProjection;
             queue.Build(cam, vp, world, quality);
             queue.CollectCasters(Frustum.FromViewProjection(Matrix4x4.CreateOrthographicLeftHanded(80, 80, 0.5f, 300) * Matrix4x4.CreateLookAtLeftHanded(new Vector3(0, 100, 0), Vector3.Zero, Vector3.UnitZ)), world, -1);
@@ -57,6 +63,42 @@ public sealed class RenderCpuBench : IBench
         Console.WriteLine($"  {label}: {world.Renderers.Count} renderers, {queue.Opaque.Count + queue.Transparent.Count} drawn in the last frame");
         Console.WriteLine($"    mean {Budget.Ratio(times.Average())}; p99 {Budget.Ratio(Budget.Percentile(times, 99))}; {bytes:0} bytes allocated per frame");
         return bytes > 0 ? 1 : 0;
+    }
+
+    private static Runtime Level(int mode, int level)
+    {
+        var rt = NewRuntime();
+        rt.Store.SetInt("SELECTEDMODEINDEX", mode);
+        rt.Store.SetInt("SELECTEDLEVELINDEX", level);
+        GameBoot.RegisterScenes(rt);
+        rt.Scenes.Load("Game");
+        for (var i = 0; i < 30; i++)
+            rt.Step(1f / 60f);
+        return rt;
+    }
+
+    /// <summary>Who the renderers are: the few big batches and the many small moving things (soldiers, weapons, pickups).</summary>
+    private static void Census(Runtime rt)
+    {
+        var world = RenderWorld.Of(rt);
+        var groups = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        int statics = 0;
+        foreach (var r in world.Renderers)
+        {
+            if (r.IsStatic)
+                statics++;
+            var top = r.Transform;
+            while (top.Parent is { } p && p.Parent is not null)
+                top = p;
+            var key = top.SceneObject.Name;
+            groups[key] = groups.GetValueOrDefault(key) + 1;
+        }
+        Console.WriteLine($"  level renderers: {world.Renderers.Count} live, {statics} static, {world.Lights.Count} lights");
+        foreach (var (k, v) in groups)
+        {
+            if (v >= 10)
+                Console.WriteLine($"    {v,5} under {k}");
+        }
     }
 
     private static Runtime Yard()

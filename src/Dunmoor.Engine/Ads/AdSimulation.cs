@@ -49,6 +49,13 @@ public sealed class AdSimulation : IRuntimeSystem
 
     public double Clock => _clock;
 
+    /// <summary>What has been on screen so far, for the run report: opened adverts by kind and how they ended.</summary>
+    public int InterstitialsShown { get; private set; }
+    public int VideosShown { get; private set; }
+    public int RewardedVideosShown { get; private set; }
+    public int Finished { get; private set; }
+    public int Skipped { get; private set; }
+
     public void OnPhase(FramePhase phase, float deltaTime)
     {
         if (phase != FramePhase.PollInput)
@@ -112,9 +119,19 @@ public sealed class AdSimulation : IRuntimeSystem
             _ => RewardedVideoSeconds,
         };
         var skipAfter = kind == AdKind.Interstitial ? 0f : MathF.Min(SkipAfterSeconds, seconds);
+        switch (kind)
+        {
+            case AdKind.Interstitial: InterstitialsShown++; break;
+            case AdKind.Video: VideosShown++; break;
+            default: RewardedVideosShown++; break;
+        }
         Showing = new FullScreenAd(kind, network, seconds, skipAfter, testMode, result =>
         {
             Showing = null;
+            if (result == ShowResult.Finished)
+                Finished++;
+            else
+                Skipped++;
             ended(result);
         });
         return Showing;

@@ -153,6 +153,8 @@ internal sealed class PoseTargets
             if (curve.HasRotation)
             {
                 var q = curve.SampleRotation(clipTime);
+                if (curve.RotationsAreOffsets)
+                    q = _restRot[s] * q;
                 var w0 = _layerWRot[s];
                 _layerRot[s] = w0 <= 0f ? q : Quaternion.Slerp(_layerRot[s], q, weight / (w0 + weight));
                 _layerWRot[s] = w0 + weight;

@@ -20,6 +20,9 @@ public sealed class TransformCurve(CurveTarget target)
 
     /// <summary>Positions are offsets from the target's rest position (poses move the hips this way), not absolute.</summary>
     public bool PositionsAreOffsets { get; set; }
+
+    /// <summary>Rotations turn the target from its rest rotation rather than replace it (for objects placed by hand, like a weapon in a grip).</summary>
+    public bool RotationsAreOffsets { get; set; }
     public bool HasPosition => _posTimes.Count > 0;
     public bool HasRotation => _rotTimes.Count > 0;
     public float LastKeyTime => MathF.Max(_posTimes.Count > 0 ? _posTimes[^1] : 0f, _rotTimes.Count > 0 ? _rotTimes[^1] : 0f);

@@ -17,6 +17,7 @@ public sealed class AudioSource : Component
     private int _mainVoice = -1;
     private long _mainSerial;
     private Vector3 _lastPosition;
+    private Vector3 _velocity;
     private bool _hasLastPosition;
 
     public AudioClip? Clip { get; set; }
@@ -110,6 +111,7 @@ public sealed class AudioSource : Component
     protected internal override void OnEngineActivate()
     {
         _hasLastPosition = false;
+        _velocity = Vector3.Zero;
         Mixer.AddSource(this);
         if (PlayOnEnable)
             Play();
@@ -124,14 +126,25 @@ public sealed class AudioSource : Component
 
     protected internal override void OnEngineDestroy() => OnEngineDeactivate();
 
-    /// <summary>Works out this frame's gains and Doppler pitch; called by the mixer after the late-frame hooks.</summary>
+    /// <summary>
+    /// Works out this frame's gains and Doppler pitch; called by the mixer after the late-frame hooks
+    /// with the frame's time, and by Play with none, which keeps the velocity the frames measured.
+    /// </summary>
     internal void Refresh(float deltaTime)
     {
         var mixer = Mixer;
         var pos = Transform.Position;
-        var velocity = _hasLastPosition && deltaTime > 1e-6f ? (pos - _lastPosition) / deltaTime : Vector3.Zero;
-        _lastPosition = pos;
-        _hasLastPosition = true;
+        if (!_hasLastPosition)
+        {
+            _lastPosition = pos;
+            _hasLastPosition = true;
+        }
+        else if (deltaTime > 0f)
+        {
+            _velocity = AudioSpatial.VelocityOf(_lastPosition, pos, deltaTime);
+            _lastPosition = pos;
+        }
+        var velocity = _velocity;
 
         var blend = Math.Clamp(SpatialBlend, 0f, 1f);
         var distance = Vector3.Distance(pos, mixer.ListenerPosition);

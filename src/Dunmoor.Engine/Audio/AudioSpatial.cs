@@ -14,6 +14,18 @@ public static class AudioSpatial
     /// <summary>How far a fully placed sound swings to one side; a little always reaches the far ear.</summary>
     public const float PanWidth = 0.8f;
 
+    /// <summary>Faster than this between two frames is a teleport (a respawn, the world recentred), not motion.</summary>
+    public const float MaxPlausibleSpeed = 120f;
+
+    /// <summary>Velocity from two positions a frame apart, with teleports read as standing still.</summary>
+    public static Vector3 VelocityOf(Vector3 from, Vector3 to, float deltaTime)
+    {
+        if (deltaTime <= 1e-6f)
+            return Vector3.Zero;
+        var v = (to - from) / deltaTime;
+        return v.LengthSquared() > MaxPlausibleSpeed * MaxPlausibleSpeed ? Vector3.Zero : v;
+    }
+
     /// <summary>Doppler shifts are held to an octave either way so a teleport cannot shriek.</summary>
     public const float MinDoppler = 0.5f;
     public const float MaxDoppler = 2f;

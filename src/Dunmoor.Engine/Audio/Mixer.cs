@@ -79,7 +79,7 @@ public sealed partial class Mixer : IRuntimeSystem
         if (l is null)
             return;
         var pos = l.Transform.Position;
-        ListenerVelocity = _listenerFresh || dt <= 1e-6f ? Vector3.Zero : (pos - ListenerPosition) / dt;
+        ListenerVelocity = _listenerFresh ? Vector3.Zero : AudioSpatial.VelocityOf(ListenerPosition, pos, dt);
         ListenerPosition = pos;
         ListenerRight = l.Transform.Right;
         _listenerFresh = false;

@@ -29,15 +29,28 @@ internal sealed class ColliderShape : RigidBodyShape
     /// <summary>Box half extents, or (radius, half segment length, 0) for spheres and capsules.</summary>
     public Vector3 Extents;
 
-    public void Set(Vector3 offset, Quaternion rotation, Vector3 extents)
+    private bool _unrotated = true;
+
+    /// <summary>Places the shape; returns whether anything changed (so the caller can skip refreshing the broad phase).</summary>
+    public bool Set(Vector3 offset, Quaternion rotation, Vector3 extents)
     {
+        if (offset == Offset && rotation == Rotation && extents == Extents)
+            return false;
         Offset = offset;
         Rotation = rotation;
         Extents = extents;
+        _unrotated = MathF.Abs(rotation.W) > 0.999999f;
+        return true;
     }
 
     public override void SupportMap(in JVector direction, out JVector result)
     {
+        // The narrow phase calls this many times per pair; most colliders sit unrotated in their body.
+        if (_unrotated)
+        {
+            result = (Offset + LocalSupport(direction.ToN())).ToJ();
+            return;
+        }
         var d = Vector3.Transform(direction.ToN(), Quaternion.Conjugate(Rotation));
         result = (Offset + Vector3.Transform(LocalSupport(d), Rotation)).ToJ();
     }

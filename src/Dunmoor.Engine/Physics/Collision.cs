@@ -15,7 +15,7 @@ public sealed class Collision
     private readonly ContactPoint[] _contacts = new ContactPoint[4];
 
     public Collider Collider { get; internal set; } = null!;
-    public Body? Body => Collider.AttachedBody;
+    public Body? Body => Collider.Host?.Body;
     public SceneObject SceneObject => Collider.SceneObject;
     public Transform Transform => Collider.Transform;
     public Vector3 RelativeVelocity { get; internal set; }

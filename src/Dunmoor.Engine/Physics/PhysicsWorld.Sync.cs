@@ -6,7 +6,7 @@ namespace Dunmoor.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>Sizes and places a convex shape in its host's frame from the collider's settings and scale.</summary>
-    private static void PlaceShape(Collider c, ColliderShape shape)
+    private static bool PlaceShape(Collider c, ColliderShape shape)
     {
         var t = c.Transform;
         var scale = Abs(t.LossyScale);
@@ -44,7 +44,7 @@ public sealed partial class PhysicsWorld
                 extents = new Vector3(r, MathF.Max(0f, cap.Height * axisScale * 0.5f - r), 0);
                 break;
             default:
-                return;
+                return false;
         }
         var host = c.Host!;
         if (host.Body is { } body && body.SceneObject != c.SceneObject)
@@ -52,12 +52,9 @@ public sealed partial class PhysicsWorld
             var bt = body.Transform;
             var inv = Quaternion.Conjugate(bt.Rotation);
             var offset = Vector3.Transform(t.TransformPoint(center) - bt.Position, inv);
-            shape.Set(offset, Quaternion.Normalize(inv * t.Rotation * axis), extents);
+            return shape.Set(offset, Quaternion.Normalize(inv * t.Rotation * axis), extents);
         }
-        else
-        {
-            shape.Set(center * scale, axis, extents);
-        }
+        return shape.Set(center * scale, axis, extents);
     }
 
     private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
@@ -85,12 +82,12 @@ public sealed partial class PhysicsWorld
                 Detach(mesh);
                 Attach(mesh, null);
             }
-            else if (host.Shape is { } shape)
+            else if (host.Shape is { } shape && (PlaceShape(c, shape) || host.IsStatic))
             {
-                PlaceShape(c, shape);
+                // Moving bodies refresh their own boxes as they step; scenery moved by a script needs telling.
                 shape.UpdateWorldBoundingBox(0f);
                 _world.DynamicTree.Update(shape);
-                if (!host.IsStatic && c.GeometryDirty)
+                if (!host.IsStatic)
                     RefreshMass(host.Body!);
             }
             if (host.IsStatic)
@@ -107,11 +104,23 @@ public sealed partial class PhysicsWorld
         ApplyContactMaterials();
     }
 
+    /// <summary>Kinematic moves shorter than this per step glide; longer ones are teleports.</summary>
+    private const float KinematicGlide = 1f;
+
     private static void SyncBodyIn(Body b, float dt)
     {
         var rigid = b.Rigid!;
         var t = b.Transform;
-        if (t.Version != b.WrittenVersion)
+        if (t.Version != b.WrittenVersion && b.IsKinematic && !b.HasMoveTarget
+            && Vector3.DistanceSquared(t.Position, rigid.Position.ToN()) < KinematicGlide * KinematicGlide)
+        {
+            // A platform moved by its script: travel there during the step, so what stands on it is carried along.
+            b.MoveTarget = t.Position;
+            b.HasMoveTarget = true;
+            rigid.Orientation = t.Rotation.ToJ();
+            b.WrittenVersion = t.Version;
+        }
+        else if (t.Version != b.WrittenVersion)
         {
             // A script placed the object: the body follows it at once (a teleport, not a sweep).
             rigid.Position = t.Position.ToJ();

@@ -12,5 +12,5 @@ public struct RaycastHit
     public float Distance;
 
     public readonly Transform Transform => Collider.Transform;
-    public readonly Body? Body => Collider.AttachedBody;
+    public readonly Body? Body => Collider.Host?.Body;
 }

@@ -64,6 +64,25 @@ public sealed class ParticleSystem : Component
     public int ParticleCount => _count;
     public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
 
+    /// <summary>Copies live particles, oldest first, into the caller's buffer; returns how many were copied.</summary>
+    public int GetParticles(Span<Particle> into)
+    {
+        var n = Math.Min(into.Length, _count);
+        new ReadOnlySpan<Particle>(_particles, 0, n).CopyTo(into);
+        return n;
+    }
+
+    /// <summary>
+    /// Writes the first <paramref name="count"/> particles back over the live ones read by
+    /// <see cref="GetParticles"/>. Particles beyond that stay as they are: a short buffer moves
+    /// fewer particles, it never kills the rest.
+    /// </summary>
+    public void SetParticles(ReadOnlySpan<Particle> from, int count)
+    {
+        var n = Math.Min(Math.Min(count, from.Length), _count);
+        from[..n].CopyTo(new Span<Particle>(_particles, 0, n));
+    }
+
     public void Play() => IsPlaying = true;
 
     /// <summary>Stops emitting; particles already out live their lives.</summary>
@@ -126,20 +145,19 @@ public sealed class ParticleSystem : Component
     {
         var damp = Drag > 0f ? MathF.Max(0f, 1f - Drag * dt) : 1f;
         var g = Gravity * dt;
-        var i = 0;
-        while (i < _count)
+        // Compact in order, oldest first: scripts that turn "the newest n" particles read them from the end.
+        var kept = 0;
+        for (var i = 0; i < _count; i++)
         {
-            ref var p = ref _particles[i];
+            var p = _particles[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
-            {
-                _particles[i] = _particles[--_count];
                 continue;
-            }
             p.Velocity = (p.Velocity + g) * damp;
             p.Position += p.Velocity * dt;
-            i++;
+            _particles[kept++] = p;
         }
+        _count = kept;
     }
 
     /// <summary>Size and colour of a particle at its age.</summary>

@@ -11,6 +11,7 @@ public sealed class RenderWorld : IRuntimeSystem
     private readonly List<Light> _lights = new(16);
     private readonly List<ParticleSystem> _particles = new(32);
     private readonly List<LineRenderer> _lines = new(32);
+    private readonly List<Terrain> _terrains = new(2);
     private int _liveParticles;
 
     private RenderWorld(Runtime runtime) => _runtime = runtime;
@@ -20,6 +21,9 @@ public sealed class RenderWorld : IRuntimeSystem
     public IReadOnlyList<Light> Lights => _lights;
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
     public IReadOnlyList<LineRenderer> Lines => _lines;
+
+    /// <summary>The terrain enabled last, or null when the level has none.</summary>
+    public Terrain? ActiveTerrain => _terrains.Count == 0 ? null : _terrains[^1];
 
     /// <summary>Particles alive across every system.</summary>
     public int LiveParticles => _liveParticles;
@@ -57,6 +61,8 @@ public sealed class RenderWorld : IRuntimeSystem
     internal void Add(LineRenderer l) => _lines.Add(l);
     internal void Remove(LineRenderer l) => _lines.Remove(l);
     internal void Add(ParticleSystem p) => _particles.Add(p);
+    internal void Add(Terrain t) => _terrains.Add(t);
+    internal void Remove(Terrain t) => _terrains.Remove(t);
 
     internal void Remove(ParticleSystem p)
     {

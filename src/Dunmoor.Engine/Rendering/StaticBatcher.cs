@@ -28,8 +28,8 @@ public static class StaticBatcher
         var sources = new List<MeshRenderer>();
         root.CollectInChildren(sources, includeInactive: true);
         var toRoot = root.Transform.WorldToLocal;
-        var groups = new Dictionary<(int, int, bool, int, int), List<(MeshRenderer R, Matrix4x4 M)>>();
-        var order = new List<(int, int, bool, int, int)>();
+        var groups = new Dictionary<GroupKey, List<Part>>();
+        var order = new List<GroupKey>();
         var used = 0;
         foreach (var r in sources)
         {
@@ -37,37 +37,71 @@ public static class StaticBatcher
                 continue;
             var m = r.Transform.LocalToWorld * toRoot;
             var c = r.Mesh.Bounds.Transformed(m).Center;
-            var key = (r.Material.Id, r.Layer, r.CastShadows, Cell(c.X, cellSize), Cell(c.Z, cellSize));
+            var key = new GroupKey(Look.Of(r.Material), r.Layer, r.CastShadows, Cell(c.X, cellSize), Cell(c.Z, cellSize));
             if (!groups.TryGetValue(key, out var list))
             {
                 groups[key] = list = [];
                 order.Add(key);
             }
-            list.Add((r, m));
+            list.Add(new Part(r, m));
             used++;
         }
         int batches = 0, verts = 0, tris = 0;
         foreach (var key in order)
         {
-            foreach (var mesh in Merge(groups[key]))
+            var parts = groups[key];
+            var material = SharedMaterial(parts);
+            foreach (var mesh in Merge(parts, bake: material != parts[0].Renderer.Material))
             {
-                var first = groups[key][0].R;
-                var obj = root.Scene.Create("Static Batch " + first.Material!.Name, root.Transform);
-                obj.Layer = first.Layer;
+                var obj = root.Scene.Create("Static Batch " + material.Name, root.Transform);
+                obj.Layer = key.Layer;
                 var mr = obj.AddComponent<MeshRenderer>();
                 mr.Mesh = mesh;
-                mr.Material = first.Material;
-                mr.CastShadows = first.CastShadows;
+                mr.Material = material;
+                mr.CastShadows = key.CastShadows;
                 mr.IsStatic = true;
                 batches++;
                 verts += mesh.VertexCount;
                 tris += mesh.TriangleCount;
             }
-            foreach (var (r, _) in groups[key])
-                r.Enabled = false;
+            foreach (var part in parts)
+                part.Renderer.Enabled = false;
         }
         return new BatchResult(used, batches, verts, tris);
     }
+
+    /// <summary>
+    /// The group's own material when all its parts share one; otherwise a neutral copy, with each
+    /// part's colour and texture placement baked into its vertices (the shader multiplies vertex
+    /// colour in), so red and blue containers of one texture still draw in one call.
+    /// </summary>
+    private static Material SharedMaterial(List<Part> parts)
+    {
+        var first = parts[0].Renderer.Material!;
+        foreach (var p in parts)
+        {
+            if (p.Renderer.Material != first)
+            {
+                var m = first.Clone();
+                m.Name = first.Texture?.Name ?? first.Name;
+                m.Color = Color.White;
+                m.TextureScale = Vector2.One;
+                m.TextureOffset = Vector2.Zero;
+                return m;
+            }
+        }
+        return first;
+    }
+
+    /// <summary>What must be equal for two materials to draw in one call once colour and texture placement are in the vertices.</summary>
+    private readonly record struct Look(Texture? Texture, Color Emission, bool Transparent, bool Unlit, bool DoubleSided)
+    {
+        public static Look Of(Material m) => new(m.Texture, m.Emission, m.Transparent, m.Unlit, m.DoubleSided);
+    }
+
+    private readonly record struct GroupKey(Look Look, int Layer, bool CastShadows, int CellX, int CellZ);
+
+    private readonly record struct Part(MeshRenderer Renderer, Matrix4x4 ToRoot);
 
     private static int Cell(float v, float size) => size > 0f ? (int)MathF.Floor(v / size) : 0;
 
@@ -83,25 +117,30 @@ public static class StaticBatcher
         return true;
     }
 
-    private static List<Mesh> Merge(List<(MeshRenderer R, Matrix4x4 M)> parts)
+    private static List<Mesh> Merge(List<Part> parts, bool bake)
     {
         var result = new List<Mesh>();
-        var withColors = false;
-        foreach (var (r, _) in parts)
-            withColors |= r.Mesh!.Colors is not null;
+        var withColors = bake;
+        foreach (var p in parts)
+            withColors |= p.Renderer.Mesh!.Colors is not null;
+        var name = parts[0].Renderer.Material!.Name;
         var b = new Builder(withColors);
-        foreach (var (r, m) in parts)
+        foreach (var p in parts)
         {
-            var mesh = r.Mesh!;
+            var mesh = p.Renderer.Mesh!;
             if (b.Vertices.Count > 0 && b.Vertices.Count + mesh.VertexCount > MaxVerticesPerBatch)
             {
-                result.Add(b.Finish(r.Material!.Name));
+                result.Add(b.Finish(name));
                 b = new Builder(withColors);
             }
-            b.Append(mesh, m);
+            var mat = p.Renderer.Material!;
+            if (bake)
+                b.Append(mesh, p.ToRoot, mat.Color, mat.TextureScale, mat.TextureOffset);
+            else
+                b.Append(mesh, p.ToRoot, Color.White, Vector2.One, Vector2.Zero);
         }
         if (b.Vertices.Count > 0)
-            result.Add(b.Finish(parts[0].R.Material!.Name));
+            result.Add(b.Finish(name));
         return result;
     }
 
@@ -113,7 +152,7 @@ public static class StaticBatcher
         private readonly List<Color>? _colors = withColors ? [] : null;
         private readonly List<int> _indices = [];
 
-        public void Append(Mesh mesh, in Matrix4x4 m)
+        public void Append(Mesh mesh, in Matrix4x4 m, Color tint, Vector2 uvScale, Vector2 uvOffset)
         {
             var baseIndex = Vertices.Count;
             Matrix4x4.Invert(m, out var inv);
@@ -126,8 +165,8 @@ public static class StaticBatcher
                 Vertices.Add(Vector3.Transform(v[i], m));
                 var nn = i < n.Length ? Vector3.TransformNormal(n[i], normalMatrix) : Vector3.UnitY;
                 _normals.Add(nn.LengthSquared() > 1e-12f ? Vector3.Normalize(nn) : Vector3.UnitY);
-                _uvs.Add(i < uv.Length ? uv[i] : Vector2.Zero);
-                _colors?.Add(mesh.Colors is { } c && i < c.Length ? c[i] : Color.White);
+                _uvs.Add((i < uv.Length ? uv[i] : Vector2.Zero) * uvScale + uvOffset);
+                _colors?.Add((mesh.Colors is { } c && i < c.Length ? c[i] : Color.White) * tint);
             }
             // A mirroring scale turns triangles inside out; swap two corners to keep them facing out.
             var mirrored = m.GetDeterminant() < 0f;

@@ -32,6 +32,12 @@ public sealed class Text : Widget
     }
 
     public TextAlign Alignment { get; set; } = TextAlign.Center;
+
+    /// <summary>A drop shadow under the glyphs, for texts drawn straight over the 3D view; clear for none.</summary>
+    public Rendering.Color ShadowColor { get; set; } = Rendering.Color.Clear;
+
+    /// <summary>How far the shadow falls, down and right, in reference pixels.</summary>
+    public float ShadowDistance { get; set; } = 2f;
     public bool Bold { get; set; }
     public bool WrapLines { get; set; } = true;
 

@@ -42,14 +42,19 @@ public sealed partial class UiSystem
     }
 
     /// <summary>Tab order: the next clickable widget in drawing order.</summary>
-    public void FocusNext()
+    public void FocusNext() => FocusStep(1);
+
+    /// <summary>Shift and tab: the previous clickable widget in drawing order.</summary>
+    public void FocusPrevious() => FocusStep(-1);
+
+    private void FocusStep(int step)
     {
-        if (Blocked)
+        if (Blocked || _items.Count == 0)
             return;
-        var start = Focused is null ? -1 : IndexOf(Focused);
+        var start = Focused is null ? (step > 0 ? -1 : 0) : IndexOf(Focused);
         for (var k = 1; k <= _items.Count; k++)
         {
-            var i = (start + k + _items.Count) % _items.Count;
+            var i = ((start + step * k) % _items.Count + _items.Count) % _items.Count;
             if (Reachable(i))
             {
                 SetFocus(_items[i].Widget, false);

@@ -33,11 +33,21 @@ public sealed partial class AdNetworkManager
 
     private void HandleOnAdLeavingApplication() { }
 
-    private void HandleOnInterstitialLoaded() => Runtime.Log.Info("DEBUG_Interstitial Loaded");
+    private bool _interstitialFailing;
+    private bool _rewardedFailing;
+
+    private void HandleOnInterstitialLoaded()
+    {
+        _interstitialFailing = false;
+        Runtime.Log.Info("DEBUG_Interstitial Loaded");
+    }
 
     private void HandleOnInterstitialFailedToLoad(string message)
     {
-        Runtime.Log.Info("DEBUG_Interstitial Failed To Load: " + message);
+        // Without a connection this fails again at every retry; one line per run of failures is enough.
+        if (!_interstitialFailing)
+            Runtime.Log.Info("DEBUG_Interstitial Failed To Load: " + message);
+        _interstitialFailing = true;
         RenewInterstitial();
     }
 
@@ -57,11 +67,17 @@ public sealed partial class AdNetworkManager
         RequestInterstitial();
     }
 
-    private void HandleRewardBasedVideoLoaded() => Runtime.Log.Info("DEBUG_RewardBasedVideo Loaded");
+    private void HandleRewardBasedVideoLoaded()
+    {
+        _rewardedFailing = false;
+        Runtime.Log.Info("DEBUG_RewardBasedVideo Loaded");
+    }
 
     private void HandleRewardBasedVideoFailedToLoad(string message)
     {
-        Runtime.Log.Info("DEBUG_RewardBasedVideo Failed To Load: " + message);
+        if (!_rewardedFailing)
+            Runtime.Log.Info("DEBUG_RewardBasedVideo Failed To Load: " + message);
+        _rewardedFailing = true;
         RenewRewardBasedVideo();
     }
 

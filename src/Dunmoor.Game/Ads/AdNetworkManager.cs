@@ -7,7 +7,7 @@ namespace Dunmoor.Game.Ads;
 /// The first advert network's banners and interstitials, and its rewarded video that we keep
 /// loaded. One instance lives for the whole run.
 /// </summary>
-public sealed partial class AdNetworkManager : Behaviour
+public sealed partial class AdNetworkManager : Behaviour, IReportSource
 {
     public string appID = AdIdentifiers.AppId;
     public string bannerID = AdIdentifiers.BannerId;
@@ -43,6 +43,9 @@ public sealed partial class AdNetworkManager : Behaviour
 
     protected override void OnStarted()
     {
+        // A second copy is on its way out; it must not make banners of its own before it goes.
+        if (Runtime.Instances.Get<AdNetworkManager>() != this)
+            return;
         Network.Initialize(appID);
         RequestingBanners();
         RequestInterstitial();
@@ -50,6 +53,22 @@ public sealed partial class AdNetworkManager : Behaviour
     }
 
     protected override void OnDestroyed() => Runtime.Instances.Unregister(this);
+
+    public void Report(IDictionary<string, object?> into)
+    {
+        var sim = AdSimulation.Of(Runtime);
+        into["adverts"] = new SortedDictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["bannerLoaded"] = isBannerLoaded,
+            ["largeBannerLoaded"] = isLargeBannerLoaded,
+            ["largeBannerOnScreen"] = largeBannerView?.IsOnScreen ?? false,
+            ["interstitialsShown"] = sim.InterstitialsShown,
+            ["videosShown"] = sim.VideosShown,
+            ["rewardedVideosShown"] = sim.RewardedVideosShown,
+            ["finished"] = sim.Finished,
+            ["skipped"] = sim.Skipped,
+        };
+    }
 
     public void RequestingBanners()
     {

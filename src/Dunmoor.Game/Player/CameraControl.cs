@@ -78,14 +78,22 @@ public sealed partial class CameraControl : Behaviour
         if (playerObj is null || FPSWalkerComponent is not { } walker || _pivot is null)
             return;
         if (Time.TimeScale > 0f)
-            Follow(walker);
+        {
+            if (allowThirdPerson && InputComponent is { } input)
+                ViewToggle(input);
+            FollowTarget(walker);
+            if (thirdPersonActive)
+                ThirdPerson(walker);
+            else
+                FirstPerson(walker);
+        }
         LandingDip(walker);
     }
 
-    private void Follow(FPSRigidBodyWalker walker)
+    private void FollowTarget(FPSRigidBodyWalker walker)
     {
         var body = playerObj!.Transform;
-        targetPos = body.Position + body.Right * walker.leanPos;
+        targetPos = body.Position + (thirdPersonActive ? Vector3.Zero : body.Right * walker.leanPos);
         var sdt = MathF.Max(Time.SmoothDeltaTime, 1e-4f);
         if (!_placed || movingTime + 0.75f > Time.Time)
         {
@@ -98,6 +106,15 @@ public sealed partial class CameraControl : Behaviour
             tempLerpPos = MathX.SmoothDamp(tempLerpPos, targetPos, ref dampVel, lerpSpeedAmt, sdt);
         }
         dampOrg = MathX.SmoothDamp(dampOrg, walker.midPos, ref dampVelocity, MathF.Max(walker.camDampSpeed, 0.01f), Time.DeltaTime);
+        stancePos = walker.crouched && walker.moving ? offsetAmt.Y * 0.5f : walker.prone ? offsetAmt.Y * -0.7f : 0f;
+        stancePosAmt = MathX.Lerp(stancePosAmt, stancePos, 4f * Time.DeltaTime);
+    }
+
+    private void FirstPerson(FPSRigidBodyWalker walker)
+    {
+        if (tpState)
+            LeaveThirdPerson();
+        var body = playerObj!.Transform;
         var anim = CamAndWeapAnimsComponent;
         var posAnim = anim?.camPosAnim ?? Vector3.Zero;
         var angleAnim = anim?.camAngleAnim ?? Vector3.Zero;

@@ -88,8 +88,9 @@ public sealed partial class FPSPlayer
 
     public void ApplyDamage(float damage, Transform? attacker, bool isMeleeAttack)
     {
-        _ = isMeleeAttack;
-        _ = attacker;
+        // Blocking a melee hit needs the held weapon's guard (its coverage and defence); with no
+        // such weapon in hand every hit lands, whoever and however it came.
+        _ = (attacker, isMeleeAttack);
         if (hitPoints < 1f)
         {
             if (!showHpUnderZero)

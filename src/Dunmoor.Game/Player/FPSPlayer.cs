@@ -111,17 +111,27 @@ public sealed partial class FPSPlayer : Behaviour
         pickUpBtnState = !input.useHold;
     }
 
+    /// <summary>
+    /// The pause key stops time. In a level in play it opens the level's own pause panel, which
+    /// then owns the way back (its resume button, or Escape on it); without one it is a bare freeze.
+    /// </summary>
     private void UpdatePause(InputControl input)
     {
+        var gm = GameManagerComponent;
+        if (paused && gm is not null && Time.TimeScale > 0f)
+            paused = false;
         if (!input.pausePress || !pauseHidesCursor)
             return;
         if (!paused && Time.TimeScale > 0f)
         {
             pauseTime = Time.TimeScale;
             paused = true;
-            Time.TimeScale = 0f;
+            if (gm is not null)
+                gm._PauseButton();
+            else
+                Time.TimeScale = 0f;
         }
-        else if (paused)
+        else if (paused && gm is null)
         {
             paused = false;
             Time.TimeScale = pauseTime > 0f ? pauseTime : 1f;
@@ -141,7 +151,8 @@ public sealed partial class FPSPlayer : Behaviour
         if (Time.TimeScale <= 0f || restarting)
             return;
         Time.FixedDeltaTime = initialFixedTime * Time.TimeScale;
-        var glide = 3f * Time.DeltaTime;
+        // The glide runs on real frame time, so entering slow motion takes the same moment however slow it gets.
+        var glide = 3f * Time.UnscaledDeltaTime;
         if (bulletTimeActive)
         {
             if (!bullettimefxstate)

@@ -167,8 +167,6 @@ public sealed partial class FPSRigidBodyWalker
 
     private void TryJump()
     {
-        if (Zoomed && FPSPlayerComponent is { zoomMode: < 0 })
-            return;
         if (!jumpBtn || crouched || prone || belowWater || !canWaterJump || climbing)
             return;
         if (landStartTime + antiBunnyHopFactor >= Time.Time || (rayTooSteep && !inWater))

@@ -111,14 +111,12 @@ public sealed partial class FPSRigidBodyWalker
         if (climbing)
         {
             body.UseGravity = false;
-            ClimbOrSwimVertical(body);
             return;
         }
         if (swimming)
         {
             body.UseGravity = false;
-            ClimbOrSwimVertical(body);
-            body.AddForce(new Vector3(0, swimmingVerticalSpeed, 0), ForceMode.VelocityChange);
+            Swim(body);
             return;
         }
         body.UseGravity = true;
@@ -127,6 +125,38 @@ public sealed partial class FPSRigidBodyWalker
             // A second gravity's worth of pull: the body falls with twice the world's gravity.
             body.AddForce(_physics.Gravity * body.Mass, ForceMode.Force);
         }
+    }
+
+    /// <summary>Rising with Jump, diving with Crouch, a slow sink below the surface; water volumes set the flags.</summary>
+    private void Swim(Body body)
+    {
+        if (InputComponent is not { } input)
+            return;
+        var dt = Time.DeltaTime;
+        if (Time.Time - swimStartTime > 0.2f)
+        {
+            if (input.jumpHold && belowWater)
+            {
+                swimmingVerticalSpeed = MathX.MoveTowards(swimmingVerticalSpeed, 3f, 4f * dt);
+                if (holdingBreath)
+                    canWaterJump = false;
+            }
+            else if (input.jumpHold)
+                swimmingVerticalSpeed = 0f;
+            else if (input.crouchHold)
+                swimmingVerticalSpeed = MathX.MoveTowards(swimmingVerticalSpeed, -3f, 4f * dt);
+            else if (belowWater)
+                swimmingVerticalSpeed = MathX.MoveTowards(swimmingVerticalSpeed, -0.2f, 4f * dt);
+            else
+                swimmingVerticalSpeed = 0f;
+            body.AddForce(new Vector3(0, swimmingVerticalSpeed, 0), ForceMode.VelocityChange);
+        }
+        else if (landStartTime + 0.3f > Time.Time && !_physics.CapsuleCast(p1, p2, Radius, -Vector3.UnitY, out _, 0.5f, clipMask, QueryTriggers.Ignore))
+        {
+            body.AddForce(new Vector3(0, swimmingVerticalSpeed, 0), ForceMode.VelocityChange);
+        }
+        if (!input.jumpHold)
+            canWaterJump = true;
     }
 
     private void ClimbOrSwimVertical(Body body)

@@ -42,6 +42,8 @@ public sealed partial class FPSRigidBodyWalker
         UpdateSpeedFactors();
         UpdateStanceHeight();
         UpdateLean(input, r);
+        if (climbing || swimming)
+            ClimbOrSwimVertical(body);
         UpdateDrowning();
         GroundTest(r);
         SlopeTest(r);
@@ -145,6 +147,8 @@ public sealed partial class FPSRigidBodyWalker
     {
         if (crouched)
             lastStepTime = Time.Time - 0.4f;
+        else
+            ClimbStep();
         if (CameraControlComponent is { } cc)
             cc.camSmoothSpeed = lastStepTime + 0.3f > Time.Time ? 0.12f : cameraSmoothSpeedAmt;
         airTimeState = true;
@@ -168,6 +172,36 @@ public sealed partial class FPSRigidBodyWalker
         if (height < fallStartLevel - fallDamageThreshold && !inWater)
             CalculateFallingDamage(drop);
         falling = false;
+    }
+
+    /// <summary>
+    /// Steps up kerbs and stairs too tall for the capsule's round bottom to ride over: a low ray finds
+    /// a steep face ahead, a high ray finds room above it, and a ray down from there measures it.
+    /// </summary>
+    private void ClimbStep()
+    {
+        if (capsule is null || checkDirection.LengthSquared() < 1e-6f || lastStepTime + stepDelay >= Time.Time)
+            return;
+        var r = capsule.Radius;
+        stepDist = r * 1.6f;
+        var dir = Vector3.Normalize(checkDirection with { Y = 0 });
+        var bottom = Transform.Position with { Y = CapsuleBottom };
+        var low = bottom + Vector3.UnitY * (0.7f * r);
+        if (!_physics.Raycast(low, dir, out var face, stepDist, clipMask, QueryTriggers.Ignore) || face.Body is not null)
+            return;
+        if (MathX.Angle(face.Normal, Vector3.UnitY) < 85f)
+            return;
+        var high = bottom + Vector3.UnitY * maxStepHeight;
+        if (_physics.Raycast(high, dir, out _, stepDist, clipMask, QueryTriggers.Ignore))
+            return;
+        var above = high + dir * stepDist;
+        if (!_physics.Raycast(above, -Vector3.UnitY, out var top, maxStepHeight, clipMask, QueryTriggers.Ignore))
+            return;
+        var rise = top.Point.Y - bottom.Y;
+        if (rise <= 0.9f * r)
+            return;
+        Transform.Position += Vector3.UnitY * (rise * 0.5f);
+        lastStepTime = Time.Time;
     }
 
     private void UpdateSpeedFactors()

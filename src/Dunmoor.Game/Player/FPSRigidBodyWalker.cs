@@ -164,7 +164,6 @@ public sealed partial class FPSRigidBodyWalker : Behaviour
 
     private float HitPoints => FPSPlayerComponent?.hitPoints ?? 100f;
     private bool Restarting => FPSPlayerComponent?.restarting ?? false;
-    private bool Zoomed => FPSPlayerComponent?.zoomed ?? false;
 
     /// <summary>Deals fall damage for a drop of this height through the player's damage operation.</summary>
     public void CalculateFallingDamage(float fallDistance)
@@ -175,10 +174,9 @@ public sealed partial class FPSRigidBodyWalker : Behaviour
 
     private void PlayAtCamera(AudioClip? clip)
     {
-        if (clip is null)
-            return;
-        _ = mainCamTransform;
-        FootstepsComponent?.PlayOneShot(clip);
+        // The player's own sounds are 2D: "at the camera" is simply on the player's source.
+        if (clip is not null)
+            FootstepsComponent?.PlayOneShot(clip);
     }
 
     private void CamTrigger(string name)

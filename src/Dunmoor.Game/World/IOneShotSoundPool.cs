@@ -9,6 +9,9 @@ namespace Dunmoor.Game.World;
 /// </summary>
 public interface IOneShotSoundPool
 {
+    /// <summary>False once the pool's scene has gone; the players then fall back to the stand-in ring.</summary>
+    bool CanSpawn { get; }
+
     /// <summary>Hands out the next sound object, active, at the position (the oldest is taken over when all are busy).</summary>
     SceneObject SpawnSoundObject(Vector3 position, Quaternion rotation);
 }

@@ -14,7 +14,11 @@ public static class PlayAudioAtPos
     public static AudioSource? PlayClipAt(Runtime runtime, AudioClip? clip, Vector3 pos, float vol, float blend = 1f,
         float pitch = 1f, float minDist = 1f, float maxDist = 500f)
     {
-        var pool = runtime.FindService<IOneShotSoundPool>() ?? runtime.GetService(static r => new SoundObjectRing(r));
+        var pool = runtime.FindService<IOneShotSoundPool>();
+        if (pool is not { CanSpawn: true })
+            pool = runtime.GetService(static r => new SoundObjectRing(r));
+        if (!pool.CanSpawn)
+            return null;
         var obj = pool.SpawnSoundObject(pos, Quaternion.Identity);
         var timer = obj.GetComponent<TempAudioTimer>();
         var source = timer?.aSource;

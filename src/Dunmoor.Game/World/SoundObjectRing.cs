@@ -24,6 +24,8 @@ public sealed class SoundObjectRing(Runtime runtime, int size = 16) : IOneShotSo
         return o;
     });
 
+    public bool CanSpawn => runtime.Scenes.ActiveScene is not null;
+
     public SceneObject SpawnSoundObject(Vector3 position, Quaternion rotation)
     {
         var o = _objects[_next];

@@ -108,4 +108,36 @@ public class AdNetworkTests
         f.H.Run(ShareService.MessageSeconds + 0.1f);
         Assert.Null(f.Sim.ShareMessage);
     }
+
+    [Theory]
+    [InlineData("", true, false, "game ID is missing")]
+    [InlineData("3100417", false, false, "does not support this platform")]
+    [InlineData("3100417", true, true, "already initialised")]
+    [InlineData("3100417", true, false, "test mode disabled")]
+    public void The_video_network_starts_only_with_an_identifier_on_a_supported_platform_and_once(string id, bool supported, bool initialisedBefore, string logged)
+    {
+        using var h = new TestSupport.Headless();
+        var network = VideoAdNetwork.Of(h.Runtime);
+        network.IsSupported = supported;
+        if (initialisedBefore)
+            network.Initialize("earlier", false);
+        h.Runtime.Scenes.Register("V", s => s.Create("Videos").AddComponent(new Game.Ads.VideoAdsManager { androidGameID = id }));
+        h.Runtime.Scenes.Load("V");
+        h.Frames(2);
+        Assert.True(h.Runtime.Log.Contains(logged));
+        Assert.Equal(initialisedBefore ? "earlier" : supported && id.Length > 0 ? id : null, network.GameId);
+    }
+
+    [Fact]
+    public void A_second_manager_from_a_reloaded_scene_leaves_and_makes_no_banners_of_its_own()
+    {
+        using var f = new AdsFixture();
+        f.H.Run(0.6f);
+        var first = f.Banners;
+        f.Runtime.Scenes.Load("Ads");
+        f.H.Run(0.6f);
+        Assert.Same(first, f.Banners);
+        Assert.Equal(2, f.Sim.Banners.Count);
+        Assert.Single(f.Runtime.FindObjectsOfType<Game.Ads.AdNetworkManager>());
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Animation;
+using Dunmoor.Engine.Core;
 using Xunit;
 
 namespace Dunmoor.Tests.Animation;
@@ -203,5 +204,24 @@ public class AnimatorTests
         l.AddTransition(a, a).WhenTrue("Missing");
         var e = Assert.Throws<InvalidOperationException>(() => new Engine.Animation.Animator { Controller = c });
         Assert.Contains("Missing", e.Message);
+    }
+
+    private sealed class LeanCorrection : Behaviour
+    {
+        protected override void OnLateFrame()
+        {
+            var leg = GetComponent<Engine.Animation.Animator>()!.GetBoneTransform(HumanBone.LeftUpperLeg)!;
+            leg.LocalRotation *= MathX.Euler(10f, 0f, 0f);
+        }
+    }
+
+    [Fact]
+    public void A_late_hook_corrects_the_pose_after_animation_and_the_correction_does_not_pile_up()
+    {
+        using var f = new AnimFixture(Soldierish(out _));
+        f.Animator.SetInteger("AnimState", 1);
+        f.Animator.SceneObject.AddComponent<LeanCorrection>();
+        f.H.Run(1f);
+        Assert.Equal(50f, f.Pitch(HumanBone.LeftUpperLeg), 1);
     }
 }

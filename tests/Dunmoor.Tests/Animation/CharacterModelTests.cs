@@ -46,17 +46,35 @@ public class CharacterModelTests
     }
 
     [Fact]
-    public void The_three_factions_are_dressed_apart()
+    public void The_three_factions_are_dressed_apart_and_draw_one_mesh_per_bone()
     {
-        var (h, models) = Build(s => [SoldierModel.Build(s, 1), SoldierModel.Build(s, 2), SoldierModel.Build(s, 3)]);
+        var (h, models) = Build(s => [SoldierModel.Build(s, 1), SoldierModel.Build(s, 2), SoldierModel.Build(s, 3), SoldierModel.Build(s, 2)]);
         using var _ = h;
-        var shirts = new HashSet<Color>();
+        var chests = new HashSet<Mesh>();
+        var colours = new HashSet<Color>();
         foreach (var m in models)
-            shirts.Add(m.Transform.FindDeep("Torso")!.SceneObject.GetComponent<MeshRenderer>()!.Material!.Color);
-        Assert.Equal(3, shirts.Count);
-        Assert.NotNull(models[0].Transform.FindDeep("Helmet"));
-        Assert.NotNull(models[1].Transform.FindDeep("Cap"));
-        Assert.NotNull(models[2].Transform.FindDeep("Armband"));
+        {
+            var chest = m.Transform.FindDeep("Chest Mesh")!.SceneObject.GetComponent<MeshRenderer>()!.Mesh!;
+            chests.Add(chest);
+            colours.Add(chest.Colors![0]);
+            var weapon = m.Transform.FindDeep("Held Weapon")!;
+            var bodyParts = 0;
+            var bones = new HashSet<Transform>();
+            foreach (var r in m.GetComponentsInChildren<MeshRenderer>())
+            {
+                if (r.Transform.IsChildOf(weapon))
+                    continue;
+                bodyParts++;
+                bones.Add(r.Transform.Parent!);
+            }
+            // The neck's solid rides on the head, so every other bone draws exactly one mesh.
+            Assert.Equal(HumanRig.BoneCount - 1, bodyParts);
+            Assert.Equal(bodyParts, bones.Count);
+        }
+        // Each faction its own uniform; two soldiers of one faction share their meshes.
+        Assert.Equal(3, chests.Count);
+        Assert.Equal(3, colours.Count);
+        Assert.Contains(HumanLook.EnemiesOfAll.Armband!.Value, models[2].Transform.FindDeep("RightUpperArm Mesh")!.SceneObject.GetComponent<MeshRenderer>()!.Mesh!.Colors!);
     }
 
     [Theory]
@@ -115,8 +133,15 @@ public class CharacterModelTests
             a.SetBool(PlayerBodyAnimator.Climbing, climbing);
             h.Run(wait);
         }
+        void Strafe(int dir, float amount)
+        {
+            a.SetInteger("MoveDir", dir);
+            a.SetFloat("StrafeAmt", amount);
+            h.Run(0.3f);
+        }
         (Action Go, string State)[] steps =
         [
+            (() => Strafe(2, 1f), "StrafeLeft"), (() => Strafe(3, 1f), "StrafeRight"), (() => Strafe(3, 0.2f), "Stand"),
             (() => Set(1), "Sprint"), (() => Set(2), "Crouch"), (() => Set(6, 1), "ProneDown"),
             (() => { Set(6); h.Run(0.6f); }, "Prone"), (() => Set(0, 2), "ProneUp"), (() => { Set(0); h.Run(0.6f); }, "Stand"), (() => Set(3), "Jump"),
             (() => { Set(3); Set(3); }, "Fall"), (() => Set(0, wait: 0.1f), "Land"), (() => Set(4), "Swim"), (() => Set(4, 0, true), "Climb"), (() => Set(7, 0, true), "Climb"),

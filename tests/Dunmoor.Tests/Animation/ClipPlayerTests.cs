@@ -17,7 +17,8 @@ public class ClipPlayerTests
             var gun = scene.Create("Gun");
             scene.Create("Slide", gun.Transform);
             player = gun.AddComponent<ClipPlayer>();
-            var fire = new AnimationClip("Fire", 0.2f);
+            gun.AddComponent<EventCounter>();
+            var fire = new AnimationClip("Fire", 0.2f).Event(0.1f, "FootstepSfx");
             fire.Curve(CurveTarget.AtPath("Slide")).Move(0f, Vector3.Zero, Ease.Linear).Move(0.1f, new Vector3(0, 0, -0.1f), Ease.Linear).Move(0.2f, Vector3.Zero, Ease.Linear);
             var bob = new AnimationClip("CamIdle", 1f, loop: true);
             bob.Curve(CurveTarget.Channel("camPosAnim")).Move(0f, Vector3.Zero, Ease.Linear).Move(0.5f, Vector3.UnitY, Ease.Linear).Move(1f, Vector3.Zero, Ease.Linear);
@@ -33,6 +34,7 @@ public class ClipPlayerTests
     {
         var (h, p, slide) = Weapon();
         using var _ = h;
+        var counter = p.GetComponent<EventCounter>()!;
         p.Play("Fire");
         h.Run(0.1f);
         Assert.True(p.IsPlayingClip("Fire"));
@@ -40,6 +42,7 @@ public class ClipPlayerTests
         h.Run(0.15f);
         Assert.False(p.IsPlaying);
         Assert.Equal(0f, slide.LocalPosition.Z, 3);
+        Assert.Equal(1, counter.Steps);
 
         p.Speed = 2f;
         p.Play("Fire");

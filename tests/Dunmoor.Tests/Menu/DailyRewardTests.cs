@@ -85,6 +85,22 @@ public class DailyRewardTests
     }
 
     [Fact]
+    public void An_unreadable_stored_date_restarts_the_calendar_from_now_without_handing_out_a_day()
+    {
+        using var rig = new MenuRig();
+        Visit(rig);
+        rig.Click("Day 1 Receive Button");
+        rig.Store.SetString("PLAYDATE", "not a date");
+        rig.H.Clock.Advance(TimeSpan.FromDays(3));
+        Visit(rig);
+        Assert.Equal(0, rig.Store.GetInt("DAY02"));
+        Assert.Equal(rig.Runtime.Time.FormatNow(), rig.Store.GetString("PLAYDATE"));
+        rig.H.Clock.Advance(TimeSpan.FromDays(1));
+        Visit(rig);
+        Assert.Equal(1, rig.Store.GetInt("DAY02"));
+    }
+
+    [Fact]
     public void The_calendar_is_read_once_per_visit_however_often_the_panel_opens()
     {
         using var rig = new MenuRig();
@@ -97,5 +113,5 @@ public class DailyRewardTests
     }
 
     private static Game.Menu.DailyRewardManager UiDaily(MenuRig rig) =>
-        rig.Runtime.Find("Daily Reward Panel")!.GetComponent<Game.Menu.DailyRewardManager>()!;
+        rig.Obj("Daily Reward Panel")!.GetComponent<Game.Menu.DailyRewardManager>()!;
 }

@@ -33,17 +33,27 @@ internal sealed class MenuRig : IDisposable
         return this;
     }
 
+    /// <summary>Menu objects are named without spaces; tests write the names as words.</summary>
+    public static string Id(string name) => name.Replace(" ", "", StringComparison.Ordinal);
+
+    public SceneObject? Obj(string name) => Runtime.Find(Id(name)) ?? Runtime.Find(name);
+
+    public T? Find<T>(string name) where T : class => Obj(name)?.GetComponent<T>();
+
+    public bool TryClick(string name) => UiSystem.Click(Runtime, Id(name));
+
+    public bool TypeInto(string name, string typed) => UiSystem.TypeInto(Runtime, Id(name), typed);
+
     /// <summary>Clicks a live widget by its object's name, then lets a frame run; fails if there is nothing to click.</summary>
     public void Click(string name)
     {
-        Assert.True(UiSystem.Click(Runtime, name), $"no live, interactable widget named '{name}'");
+        Assert.True(TryClick(name), $"no live, interactable widget named '{name}'");
         H.Frames(1);
     }
 
-    public bool IsShown(string name) => Runtime.Find(name) is { ActiveInHierarchy: true };
+    public bool IsShown(string name) => Obj(name) is { ActiveInHierarchy: true };
 
-    public string TextOf(string name) =>
-        UiSystem.Find<Text>(Runtime, name)?.Value ?? throw new InvalidOperationException($"no text named '{name}'");
+    public string TextOf(string name) => Find<Text>(name)?.Value ?? throw new InvalidOperationException($"no text named '{name}'");
 
     public void Dispose() => H.Dispose();
 }

@@ -13,7 +13,7 @@ public class SelectionTests
     }
 
     private static bool Locked(MenuRig rig, string button) =>
-        rig.Runtime.Find(button)!.Transform.Children.Any(c => c.SceneObject.Name == "LockImage" && c.SceneObject.ActiveSelf);
+        rig.Obj(button)!.Transform.Children.Any(c => c.SceneObject.Name == "LockImage" && c.SceneObject.ActiveSelf);
 
     [Fact]
     public void Only_mode_one_and_level_one_are_open_at_first_and_a_locked_mode_stays_put()
@@ -47,7 +47,7 @@ public class SelectionTests
         rig.Store.SetInt("LEVEL-2", 1);
         rig.Store.SetInt("LEVEL-3", 1);
         rig.Click("Mode 1 Button");
-        var typer = rig.Runtime.Find("Mission Info Text")?.GetComponent<TextTyper>();
+        var typer = rig.Obj("Mission Info Text")?.GetComponent<TextTyper>();
         Assert.Null(typer); // hidden until a level is chosen
         rig.Click("Level 2 Button");
         Assert.True(rig.IsShown("Next Button"));

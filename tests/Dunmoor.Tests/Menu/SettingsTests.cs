@@ -26,12 +26,12 @@ public class SettingsTests
     {
         using var rig = AtSettings();
         rig.Store.SetString("PLAYERNAME", "old");
-        Assert.True(UiSystem.TypeInto(rig.Runtime, "Settings Name Input", typed));
+        Assert.True(rig.TypeInto("Settings Name Input", typed));
         Assert.Equal(stored, rig.Store.GetString("PLAYERNAME"));
 
         rig.Click("Settings Back Button");
         rig.Click("Profile Button");
-        Assert.Equal(stored, UiSystem.Find<InputField>(rig.Runtime, "Profile Name Input")!.Text);
+        Assert.Equal(stored, rig.Find<InputField>("Profile Name Input")!.Text);
     }
 
     [Fact]
@@ -43,18 +43,21 @@ public class SettingsTests
         rig.Click("High Toggle");
         Assert.Equal((0, 0, 2), (rig.Store.GetInt("MUSIC"), rig.Store.GetInt("SOUND"), rig.Store.GetInt("QUALITY")));
         Assert.True(rig.IsShown("Music Off Mark"));
-        Assert.True(rig.Runtime.Find("BackgroundMusic")!.GetComponent<Engine.Audio.AudioSource>()!.Mute);
+        Assert.True(rig.Obj("BackgroundMusic")!.GetComponent<Engine.Audio.AudioSource>()!.Mute);
         Assert.Equal(2, Quality.Of(rig.Runtime).Level);
-        Assert.False(UiSystem.Find<Toggle>(rig.Runtime, "Low Toggle")!.IsOn);
+        // The switch comes before the click: switched off, that very click already plays muted.
+        Assert.True(Game.Menu.MusicController.InstanceOf(rig.Runtime)!._audioSource!.Mute);
+        Assert.False(rig.Find<Toggle>("Low Toggle")!.IsOn);
 
         rig.OpenMenu();
         rig.Click("Setting Button");
         Assert.True(rig.IsShown("Music Off Mark"));
         Assert.True(rig.IsShown("Sound Off Mark"));
-        Assert.True(UiSystem.Find<Toggle>(rig.Runtime, "High Toggle")!.IsOn);
+        Assert.True(rig.Find<Toggle>("High Toggle")!.IsOn);
         rig.Click("Sound Button");
         Assert.Equal(1, rig.Store.GetInt("SOUND"));
         Assert.False(rig.IsShown("Sound Off Mark"));
+        Assert.False(Game.Menu.MusicController.InstanceOf(rig.Runtime)!._audioSource!.Mute);
     }
 
     [Fact]
@@ -62,8 +65,8 @@ public class SettingsTests
     {
         using var rig = AtSettings(r => { r.Store.SetInt("QUALITY", 7); r.OpenMenu(); });
         Assert.Equal(7, rig.Store.GetInt("QUALITY"));
-        Assert.True(UiSystem.Find<Toggle>(rig.Runtime, "Low Toggle") is { IsOn: false });
-        Assert.True(UiSystem.Find<Toggle>(rig.Runtime, "High Toggle") is { IsOn: false });
+        Assert.True(rig.Find<Toggle>("Low Toggle") is { IsOn: false });
+        Assert.True(rig.Find<Toggle>("High Toggle") is { IsOn: false });
     }
 
     [Fact]

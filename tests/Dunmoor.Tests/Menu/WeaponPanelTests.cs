@@ -40,7 +40,7 @@ public class WeaponPanelTests
         if (bought)
         {
             Assert.Equal(ProgressKeys.Decimal(balance - price), rig.TextOf(currency == "CASH" ? "Cash Text" : "Gold Text"));
-            Assert.False(UiSystem.Find<Toggle>(rig.Runtime, name + " Equip Toggle")!.IsOn);
+            Assert.False(rig.Find<Toggle>(name + " Equip Toggle")!.IsOn);
         }
     }
 
@@ -61,8 +61,8 @@ public class WeaponPanelTests
 
         // Reopening restores the switches from the name keys without touching what the level reads.
         Reopen(rig);
-        Assert.True(UiSystem.Find<Toggle>(rig.Runtime, "S32A Equip Toggle")!.IsOn);
-        Assert.False(UiSystem.Find<Toggle>(rig.Runtime, "Shotgun Equip Toggle")!.IsOn);
+        Assert.True(rig.Find<Toggle>("S32A Equip Toggle")!.IsOn);
+        Assert.False(rig.Find<Toggle>("Shotgun Equip Toggle")!.IsOn);
         Assert.Equal(4, rig.Store.GetInt("SELECTEDWEAPON"));
     }
 
@@ -81,7 +81,7 @@ public class WeaponPanelTests
         rig.Store.SetInt("ENERGY", 5);
         var sim = AdSimulation.Of(rig.Runtime);
         float? advertAt = null, loadingAt = null, gameAt = null;
-        Assert.True(UiSystem.Click(rig.Runtime, "Start Button"));
+        Assert.True(rig.TryClick("Start Button"));
         Assert.Equal(0, rig.Store.GetInt("ENERGY"));
         var t = 0f;
         while (gameAt is null && t < 3f)
@@ -166,5 +166,25 @@ public class WeaponPanelTests
         Assert.Equal("AS50", rig.TextOf("Weapon Name Text"));
         Assert.True(rig.IsShown("AS50 Model"));
         Assert.False(rig.IsShown("MP5 Model"));
+    }
+
+    [Fact]
+    public void A_stored_weapon_name_outside_the_catalogue_selects_nothing()
+    {
+        using var rig = AtWeaponPanel();
+        rig.Click("AK47 Upgrade Button");
+        var price = rig.TextOf("Upgrade Price Text");
+        rig.Store.SetString("SELECTEDWEAPONFORUPGRADE", "AK-47");
+        rig.Store.SetInt("GOLD", 999);
+        rig.Click("Range Track Button");
+        rig.Click("Upgrade Track Button");
+        Assert.Equal(price, rig.TextOf("Upgrade Price Text"));
+        Assert.Equal("0/5", rig.TextOf("Damage Level Text"));
+        Assert.Equal(999, rig.Store.GetInt("GOLD"));
+
+        Reopen(rig);
+        Assert.Equal("AK-47", rig.TextOf("Weapon Name Text"));
+        // Closing the panel hid the models and an unknown name shows none again.
+        Assert.DoesNotContain(WeaponCatalogue.All, w => rig.IsShown(w.Name + " Model"));
     }
 }

@@ -162,18 +162,58 @@ public class PhysicsWorldTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Theory]
+    [InlineData(0f)]    // free swing
+    [InlineData(30f)]   // a limb's cone
+    public void A_ball_socket_keeps_a_body_at_its_anchor(float swing)
+    {
+        SceneObject bob = null!, upper = null!;
+        var (h, _) = World(s =>
+        {
+            upper = Ball(s, "Upper", new Vector3(0, 5, 0), 0.2f);
+            upper.AddComponent(new BallSocketJoint { SwingLimit = 0 });
+            bob = Ball(s, "Bob", new Vector3(1, 5, 0), 0.2f);
+            bob.AddComponent(new BallSocketJoint { Anchor = new Vector3(-1, 0, 0), ConnectedBody = upper.GetComponent<Body>(), SwingLimit = swing });
+        });
+        h.Run(3f);
+        Assert.InRange(Vector3.Distance(upper.Transform.Position, new Vector3(0, 5, 0)), 0f, 0.1f);
+        Assert.InRange(Vector3.Distance(bob.Transform.Position, upper.Transform.Position), 0.9f, 1.1f);
+        Assert.True(bob.Transform.Position.Y < 4.6f, "it swings down");
+    }
+
+    private sealed class Slide : Behaviour
+    {
+        protected override void OnPhysicsStep() => Transform.Position += new Vector3(2f * Time.DeltaTime, 0, 0);
+    }
+
     [Fact]
-    public void A_ball_socket_holds_a_body_under_its_anchor()
+    public void A_kinematic_body_moved_by_its_script_pushes_what_is_in_its_way()
+    {
+        SceneObject ball = null!;
+        var (h, _) = World(s =>
+        {
+            var pusher = s.Create("Pusher");
+            pusher.Transform.Position = new Vector3(-2, 0.5f, 0);
+            pusher.AddComponent(new BoxCollider());
+            pusher.AddComponent(new Body { IsKinematic = true });
+            pusher.AddComponent<Slide>();
+            ball = Ball(s, "Ball", new Vector3(0, 0.5f, 0));
+        });
+        h.Run(2.5f);
+        Assert.True(ball.Transform.Position.X > 1.5f, $"pushed along, at {ball.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_spring_pulls_a_body_back_toward_its_anchor_once_stretched()
     {
         SceneObject bob = null!;
         var (h, _) = World(s =>
         {
-            bob = Ball(s, "Bob", new Vector3(1, 5, 0), 0.2f);
-            bob.AddComponent(new BallSocketJoint { Anchor = new Vector3(-1, 0, 0), SwingLimit = 0 });
+            bob = Ball(s, "Bob", new Vector3(4, 0.5f, 0), 0.3f);
+            bob.AddComponent(new SpringJoint { ConnectedAnchor = new Vector3(0, 0.5f, 0), Spring = 50, Damper = 5, MaxDistance = 1 });
         });
         h.Run(3f);
-        var d = Vector3.Distance(bob.Transform.Position, new Vector3(0, 5, 0));
-        Assert.InRange(d, 0.9f, 1.1f);
-        Assert.True(bob.Transform.Position.Y < 4.5f, "it swings down");
+        var d = Vector3.Distance(bob.Transform.Position, new Vector3(0, 0.5f, 0));
+        Assert.InRange(d, 0.5f, 1.6f);
     }
 }

@@ -34,8 +34,8 @@ public sealed class UseTarget : Behaviour
 }
 
 /// <summary>
-/// A small test level: a 40 x 40 floor, a wall 4 m ahead (+z), a low ceiling (1.6 m) over a patch to
-/// the left (-x), a 6 m and a 5 m ledge behind, and a "Usable" box 1.5 m to the right. The real rig stands at the origin.
+/// A small test level: a wide floor, a wall 4 m ahead (+z), a low ceiling (1.6 m) over a patch to
+/// the left (-x), a 6 m and a 5 m ledge behind, a 0.5 m step 17 m behind, and a "Usable" box 1.5 m to the right. The real rig stands at the origin.
 /// </summary>
 public sealed class PlayerFixture : IDisposable
 {
@@ -44,11 +44,12 @@ public sealed class PlayerFixture : IDisposable
         H = new Headless();
         H.Runtime.Scenes.Register("Fixture", s =>
         {
-            Box(s, "Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+            Box(s, "Floor", new Vector3(0, -0.5f, 0), new Vector3(300, 1, 300));
             Box(s, "Wall", new Vector3(0, 1.5f, 4.5f), new Vector3(10, 3, 1));
             Box(s, "Ceiling", new Vector3(-6, 1.85f, 0), new Vector3(4, 0.3f, 4));
             Box(s, "Ledge6", new Vector3(-10, 3f, -10), new Vector3(4, 6, 4));
             Box(s, "Ledge5", new Vector3(10, 2.5f, -10), new Vector3(4, 5, 4));
+            Box(s, "Step", new Vector3(0, 0.25f, -20), new Vector3(6, 0.5f, 6));
             var usable = Box(s, "Crate", new Vector3(1.5f, 1.8f, 0), new Vector3(0.5f, 0.5f, 0.5f));
             usable.Tag = "Usable";
             Target = usable.AddComponent<UseTarget>();
@@ -92,12 +93,14 @@ public sealed class PlayerFixture : IDisposable
         Release(button);
     }
 
-    /// <summary>Puts the body somewhere at rest and lets it settle.</summary>
-    public void Teleport(Vector3 position, float settle = 0.3f)
+    /// <summary>Puts the body somewhere, facing a compass yaw (0 is +z, 90 is +x), and lets it settle.</summary>
+    public void Teleport(Vector3 position, float yaw = 0f, float settle = 0.3f)
     {
-        Player.GetComponent<MovePlayerAndCamera>()!.MovePlayer(position, 0, 0);
+        Player.GetComponent<MovePlayerAndCamera>()!.MovePlayer(position, yaw, 0);
         H.Run(settle);
     }
+
+    public Engine.Physics.Body Body => Player.GetComponent<Engine.Physics.Body>()!;
 
     public void Dispose() => H.Dispose();
 }

@@ -65,6 +65,33 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Scripts_read_and_write_live_particles_and_the_newest_stay_last()
+    {
+        using var f = new RenderFixture(quality: 2);
+        var ps = Make(f, 32);
+        ps.StartLifetime = 1f;
+        ps.Emit(4);
+        f.H.Frames(3);
+        ps.Emit(2);
+        var buffer = new Particle[32];
+        var n = ps.GetParticles(buffer);
+        Assert.Equal(6, n);
+        Assert.True(buffer[5].Age < buffer[0].Age, "newest particles come last");
+
+        // Turn the newest two, as an impact does, and move one the way a world shift does.
+        buffer[4].Velocity = buffer[5].Velocity = Vector3.UnitX * 7f;
+        ps.SetParticles(buffer, n);
+        Assert.Equal(Vector3.UnitX * 7f, ps.Particles[5].Velocity);
+
+        var one = new Particle[1];
+        ps.GetParticles(one);
+        one[0].Position -= new Vector3(100, 0, 0);
+        ps.SetParticles(one, 1);
+        Assert.Equal(6, ps.ParticleCount);
+        Assert.Equal(buffer[0].Position.X - 100f, ps.Particles[0].Position.X, 3);
+    }
+
+    [Fact]
     public void Colour_and_size_follow_age()
     {
         using var f = new RenderFixture();

@@ -11,8 +11,8 @@ public class StaticBatcherTests
         using var f = new RenderFixture();
         var root = f.Runtime.CreateObject("Level");
         root.Transform.Position = new Vector3(100, 0, 0);
-        var wood = new Material("wood");
-        var brick = new Material("brick");
+        var wood = new Material("wood") { Texture = new Texture("wood", 2, 2) };
+        var brick = new Material("brick") { Texture = new Texture("brick", 2, 2) };
         var crates = new List<MeshRenderer>();
         for (var i = 0; i < 10; i++)
             crates.Add(f.Box("crate", new Vector3(100 + i * 2, 0.5f, 5), wood, parent: root.Transform, isStatic: true));
@@ -38,6 +38,31 @@ public class StaticBatcherTests
         Assert.Equal(new Vector3(118.5f, 1f, 5.5f), bounds.Max);
         root.Transform.Position += new Vector3(0, 0, 10);
         Assert.Equal(14.5f, woodBatch.WorldBounds.Min.Z, 4);
+    }
+
+    [Fact]
+    public void Materials_that_differ_only_in_colour_and_tiling_share_one_batch_with_the_colour_in_the_vertices()
+    {
+        using var f = new RenderFixture();
+        var root = f.Runtime.CreateObject("Port");
+        var steel = new Texture("steel", 2, 2);
+        var red = new Material("red container") { Texture = steel, Color = new Color(1, 0, 0) };
+        var blue = new Material("blue container") { Texture = steel, Color = new Color(0, 0, 1), TextureScale = new Vector2(2, 2), TextureOffset = new Vector2(0.5f, 0) };
+        var lamp = new Material("lamp") { Texture = steel, Emission = Color.White };
+        f.Box("red", new Vector3(0, 0, 0), red, parent: root.Transform, isStatic: true);
+        f.Box("blue", new Vector3(3, 0, 0), blue, parent: root.Transform, isStatic: true);
+        f.Box("lamp", new Vector3(6, 0, 0), lamp, parent: root.Transform, isStatic: true);
+
+        Assert.Equal(2, StaticBatcher.Combine(root).Batches);
+
+        var containers = Assert.Single(root.GetComponentsInChildren<MeshRenderer>(), r => r.Enabled && r.Mesh!.VertexCount == 48);
+        Assert.Equal(Color.White, containers.Material!.Color);
+        Assert.Same(steel, containers.Material.Texture);
+        var m = containers.Mesh!;
+        Assert.Equal(new Color(1, 0, 0), m.Colors![0]);
+        Assert.Equal(new Color(0, 0, 1), m.Colors[24]);
+        var box = Primitives.Box(Vector3.One);
+        Assert.Equal(box.Uvs[5] * 2f + new Vector2(0.5f, 0), m.Uvs[24 + 5]);
     }
 
     [Fact]

@@ -162,6 +162,9 @@ public static class MusicSounds
     {
         var left = new Biquad();
         var right = new Biquad();
+        // Wind is a low roar; the band-pass skirts alone would leave a hiss on top of it.
+        var leftTop = Biquad.LowPass(1400f);
+        var rightTop = Biquad.LowPass(1400f);
         for (var i = 0; i < b.Frames; i++)
         {
             var t = i / (float)SynthBuffer.Rate;
@@ -172,8 +175,8 @@ public static class MusicSounds
                 left.SetBandPass(250f + 500f * gust, 0.8f);
                 right.SetBandPass(270f + 480f * gust, 0.8f);
             }
-            b.Data[2 * i] += left.Process(noise.White()) * gust * 0.6f;
-            b.Data[2 * i + 1] += right.Process(noise.White()) * gust * 0.6f;
+            b.Data[2 * i] += leftTop.Process(left.Process(noise.White())) * gust * 0.6f;
+            b.Data[2 * i + 1] += rightTop.Process(right.Process(noise.White())) * gust * 0.6f;
         }
     }
 

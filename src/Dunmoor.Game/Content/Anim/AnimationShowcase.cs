@@ -21,6 +21,9 @@ public sealed class AnimationShowcase : Behaviour
     public Text? caption;
     public string title = "";
 
+    /// <summary>A weapon in the model's hands, put away for the steps that hold none.</summary>
+    public SceneObject? heldWeapon;
+
     /// <summary>The label of the step playing, for a caption.</summary>
     public string CurrentLabel => _steps.Count == 0 ? "" : _steps[step].Label;
 
@@ -46,34 +49,52 @@ public sealed class AnimationShowcase : Behaviour
         return Add("Back on his feet", 0.5f, a => a.CrossFade("Idle", 0.3f));
     }
 
-    /// <summary>The player body's locomotion and weapon holds, in the order a player would meet them.</summary>
+    /// <summary>
+    /// The player body's locomotion and weapon holds, in the order a player would meet them.
+    /// Each step sets every parameter it depends on, so the cycle can start at any step.
+    /// </summary>
     public AnimationShowcase PlayerSteps()
     {
-        static void Move(Animator a, int state, float speed)
-        {
-            a.SetInteger(PlayerBodyAnimator.MoveState, state);
-            a.SetFloat(PlayerBodyAnimator.ForwardSpeed, speed);
-        }
-        Add("Idle, rifle", 2.5f, a => { Move(a, 0, 0f); a.SetInteger(PlayerBodyAnimator.WeaponType, 5); });
-        Add("Walk", 3f, a => Move(a, 0, 1f));
-        Add("Run", 3f, a => Move(a, 1, 1f));
-        Add("Crouch", 2f, a => Move(a, 2, 0f));
-        Add("Crouch walk", 3f, a => Move(a, 2, 1f));
-        Add("Going prone", 1.2f, a => { a.SetInteger(PlayerBodyAnimator.ProneTransition, 1); Move(a, 6, 0f); });
-        Add("Prone", 1.5f, a => a.SetInteger(PlayerBodyAnimator.ProneTransition, 0));
-        Add("Prone crawl", 3f, a => Move(a, 6, 1f));
-        Add("Getting up", 1.2f, a => { a.SetInteger(PlayerBodyAnimator.ProneTransition, 2); Move(a, 0, 0f); });
-        Add("Jump and fall", 1.6f, a => { a.SetInteger(PlayerBodyAnimator.ProneTransition, 0); Move(a, 3, 0f); });
-        Add("Land", 1.2f, a => Move(a, 0, 0f));
-        Add("Swim, treading", 2.5f, a => { Move(a, 4, 0f); a.SetFloat(PlayerBodyAnimator.SwimBlend, 0f); });
-        Add("Swim", 3f, a => a.SetFloat(PlayerBodyAnimator.SwimBlend, 1f));
-        Add("Climb", 3f, a => { Move(a, 0, 0f); a.SetBool(PlayerBodyAnimator.Climbing, true); });
-        Add("Pistol", 2f, a => { a.SetBool(PlayerBodyAnimator.Climbing, false); a.SetInteger(PlayerBodyAnimator.WeaponType, 3); });
-        Add("Rifle, firing", 2f, a => { a.SetInteger(PlayerBodyAnimator.WeaponType, 5); a.SetLayerWeight(1, 1f); a.SetInteger(PlayerBodyAnimator.ArmsState, 2); a.SetTrigger("Fire"); });
-        Add("Reload", 2.6f, a => a.SetInteger(PlayerBodyAnimator.ArmsState, 3));
-        Add("Switch weapon", 1.2f, a => { a.SetInteger(PlayerBodyAnimator.ArmsState, 4); a.SetTrigger("Pull"); });
-        Add("Weapon lowered", 1.5f, a => a.SetInteger(PlayerBodyAnimator.ArmsState, 0));
-        return Add("Unarmed", 2f, a => { a.SetInteger(PlayerBodyAnimator.ArmsState, 1); a.SetLayerWeight(1, 0f); a.SetInteger(PlayerBodyAnimator.WeaponType, 0); });
+        const int rifle = 5, pistol = 3, none = 0;
+        Add("Idle, rifle", 2.5f, a => Body(a, 0, 0f, rifle));
+        Add("Walk", 3f, a => Body(a, 0, 1f, rifle));
+        Add("Side step left", 2f, a => Body(a, 0, 1f, rifle, moveDir: 2));
+        Add("Side step right", 2f, a => Body(a, 0, 1f, rifle, moveDir: 3));
+        Add("Run", 3f, a => Body(a, 1, 1f, rifle));
+        Add("Crouch", 2f, a => Body(a, 2, 0f, rifle));
+        Add("Crouch walk", 3f, a => Body(a, 2, 1f, rifle));
+        Add("Going prone", 1.2f, a => Body(a, 6, 0f, none, prone: 1));
+        Add("Prone", 1.5f, a => Body(a, 6, 0f, none));
+        Add("Prone crawl", 3f, a => Body(a, 6, 1f, none));
+        Add("Getting up", 1.2f, a => Body(a, 0, 0f, none, prone: 2));
+        Add("Jump and fall", 1.6f, a => Body(a, 3, 0f, none));
+        Add("Land", 1.2f, a => Body(a, 0, 0f, none));
+        Add("Swim, treading", 2.5f, a => Body(a, 4, 0f, none));
+        Add("Swim", 3f, a => Body(a, 4, 0f, none, swim: 1f));
+        Add("Climb", 3f, a => Body(a, 0, 0f, none, climbing: true));
+        Add("Pistol", 2f, a => Body(a, 0, 0f, pistol));
+        Add("Rifle, firing", 2f, a => { Body(a, 0, 0f, rifle, arms: 2); a.SetTrigger("Fire"); });
+        Add("Reload", 2.6f, a => Body(a, 0, 0f, rifle, arms: 3));
+        Add("Switch weapon", 1.2f, a => { Body(a, 0, 0f, rifle, arms: 4); a.SetTrigger("Pull"); });
+        Add("Weapon lowered", 1.5f, a => Body(a, 0, 0f, rifle, arms: 0));
+        return Add("Unarmed", 2f, a => Body(a, 0, 0f, none));
+    }
+
+    private void Body(Animator a, int moveState, float forwardSpeed, int weaponType, int prone = 0, float swim = 0f, bool climbing = false, int arms = -1, int moveDir = 0)
+    {
+        a.SetInteger("MoveDir", moveDir);
+        a.SetFloat("StrafeAmt", moveDir >= 2 ? 1f : 0f);
+        a.SetInteger(PlayerBodyAnimator.MoveState, moveState);
+        a.SetFloat(PlayerBodyAnimator.ForwardSpeed, forwardSpeed);
+        a.SetInteger(PlayerBodyAnimator.WeaponType, weaponType);
+        a.SetInteger(PlayerBodyAnimator.ProneTransition, prone);
+        a.SetFloat(PlayerBodyAnimator.SwimBlend, swim);
+        a.SetBool(PlayerBodyAnimator.Climbing, climbing);
+        // The arms layer shows only while an action runs; the hold layer gives way to it then.
+        a.SetInteger(PlayerBodyAnimator.ArmsState, Math.Max(arms, 1));
+        a.SetLayerWeight(1, arms >= 0 ? 1f : 0f);
+        a.SetLayerWeight(2, arms >= 0 ? 0f : 1f);
+        heldWeapon?.SetActive(weaponType != 0);
     }
 
     protected override void OnStarted()

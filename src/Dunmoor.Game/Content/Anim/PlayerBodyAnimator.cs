@@ -57,7 +57,7 @@ public static class PlayerBodyAnimator
         [
             layer.AddState("Lowered", WeaponHoldClips.Lowered),
             layer.AddState("Ready", WeaponHoldClips.Ready),
-            layer.AddState("Fired", WeaponHoldClips.Ready),
+            layer.AddState("Fired", WeaponHoldClips.RifleAim),
             layer.AddState("Reload", WeaponHoldClips.Reload),
             layer.AddState("Switch", WeaponHoldClips.Lowered),
             layer.AddState("Block", WeaponHoldClips.Block),

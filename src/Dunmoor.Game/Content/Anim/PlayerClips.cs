@@ -24,6 +24,10 @@ public static class PlayerClips
     public static AnimationClip ProneDown => Built.Value[13];
     public static AnimationClip ProneUp => Built.Value[14];
 
+    /// <summary>Side steps (also the small steps of turning on the spot).</summary>
+    public static AnimationClip StrafeLeft => Built.Value[15];
+    public static AnimationClip StrafeRight => Built.Value[16];
+
     public static IReadOnlyList<AnimationClip> All => Built.Value;
 
     private static AnimationClip[] BuildAll()
@@ -50,6 +54,8 @@ public static class PlayerClips
             ClimbCycle(),
             Keys("ProneDown", 1f, false, (0f, standIdle), (0.45f, Kneel()), (1f, prone)),
             Keys("ProneUp", 1f, false, (0f, prone), (0.55f, Kneel()), (1f, standIdle)),
+            SideStep("StrafeLeft", -1f),
+            SideStep("StrafeRight", 1f),
         ];
     }
 
@@ -82,6 +88,20 @@ public static class PlayerClips
     {
         var clip = Keys("ProneCrawl", 1.6f, true, (0f, Prone(20f)), (0.8f, Prone(-20f)), (1.6f, Prone(20f)));
         return clip.Event(0.4f, SoldierClips.FootstepEvent).Event(1.2f, SoldierClips.FootstepEvent);
+    }
+
+    /// <summary>Step out with the leading leg, then bring the other one to it; side is -1 left, 1 right.</summary>
+    private static AnimationClip SideStep(string name, float side)
+    {
+        RigPose Step(float open, float lift, float drop)
+        {
+            var p = Pose().Torso(3f, 2f).ArmsRelaxed().Legs(-lift, lift * 2f, -lift * 0.3f, lift * 0.6f, 0f, 0f, 0f).Hips(0f, drop, 0f);
+            // Roll swings a leg out sideways: negative for the left leg, positive for the right.
+            p.Set(HumanBone.LeftUpperLeg, -lift, 0f, -3f + (side < 0 ? -open : open * 0.3f));
+            return p.Set(HumanBone.RightUpperLeg, -lift * 0.3f, 0f, 3f + (side > 0 ? open : -open * 0.3f));
+        }
+        var clip = Keys(name, 0.8f, true, (0f, Step(14f, 0f, -0.03f)), (0.2f, Step(6f, 12f, 0f)), (0.4f, Step(0f, 0f, -0.02f)), (0.6f, Step(6f, 8f, 0f)), (0.8f, Step(14f, 0f, -0.03f)));
+        return clip.Event(0f, SoldierClips.FootstepEvent).Event(0.4f, SoldierClips.FootstepEvent);
     }
 
     private static RigPose Falling(float flail) => Pose().Torso(-4f, -2f)

@@ -25,11 +25,13 @@ internal static class PlayerLocomotion
         var proneDown = layer.AddState("ProneDown", PlayerClips.ProneDown);
         var proneUp = layer.AddState("ProneUp", PlayerClips.ProneUp);
         var climb = layer.AddState("Climb", PlayerClips.Climb);
+        var strafeLeft = layer.AddState("StrafeLeft", PlayerClips.StrafeLeft);
+        var strafeRight = layer.AddState("StrafeRight", PlayerClips.StrafeRight);
 
         // Entry state by MoveState value; swimming with the weapon raised swims the same way.
         AnimatorState[] entry = [stand, sprint, crouch, jump, swim, swim, prone, dead];
         (AnimatorState State, int Value)[] members =
-            [(stand, 0), (sprint, 1), (crouch, 2), (jump, 3), (fall, 3), (swim, 4), (prone, 6), (dead, 7)];
+            [(stand, 0), (strafeLeft, 0), (strafeRight, 0), (sprint, 1), (crouch, 2), (jump, 3), (fall, 3), (swim, 4), (prone, 6), (dead, 7)];
 
         foreach (var (state, _) in members)
         {
@@ -38,6 +40,13 @@ internal static class PlayerLocomotion
         }
         foreach (var v in new[] { 2f, 3f })
             layer.AddTransition(prone, proneUp).WhenEquals(PlayerBodyAnimator.ProneTransition, v).Fade(0.15f);
+        // Standing, "MoveDir" 2 or 3 with "StrafeAmt" up steps sideways (or turns on the spot).
+        foreach (var (side, dir) in new[] { (strafeLeft, 2f), (strafeRight, 3f) })
+        {
+            layer.AddTransition(stand, side).WhenEquals("MoveDir", dir).When("StrafeAmt", ConditionMode.Greater, 0.5f).Fade(0.2f);
+            layer.AddTransition(side, stand).When("MoveDir", ConditionMode.NotEqual, dir).Fade(0.2f);
+            layer.AddTransition(side, stand).When("StrafeAmt", ConditionMode.Less, 0.5f).Fade(0.2f);
+        }
         layer.AddTransition(jump, fall).ExitAt(1f).Fade(0.15f);
         foreach (var air in new[] { jump, fall })
             layer.AddTransition(air, land).When(MoveState, ConditionMode.Less, 3f).Fade(0.05f);

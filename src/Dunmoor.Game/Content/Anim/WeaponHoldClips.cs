@@ -17,24 +17,30 @@ public static class WeaponHoldClips
     public static AnimationClip Draw => Built.Value[6];
     public static AnimationClip Block => Built.Value[7];
 
+    /// <summary>Shouldered and aimed, as just after a shot.</summary>
+    public static AnimationClip RifleAim => Built.Value[8];
+
     public static IReadOnlyList<AnimationClip> All => Built.Value;
 
     private static AnimationClip[] BuildAll()
     {
         var ready = Pose().RifleReady();
-        var kick = Pose().RifleReady().Set(HumanBone.Chest, -3f).Set(HumanBone.RightUpperArm, 28f, -14.5f, -3.8f);
+        var aim = Pose().RifleAim();
+        // The kick rocks the chest back and lifts the muzzle with the shoulder.
+        var kick = Pose().RifleAim().Set(HumanBone.Chest, -4f).Set(HumanBone.RightUpperArm, 31f, -30f, -7.2f);
         var reload = Pose().RifleReady().With(Pose().RifleReload());
         var reloadTug = Pose().RifleReload().Set(HumanBone.LeftLowerArm, -60f);
         return
         [
-            Hold("RifleHold", Pose().RifleAim(), partial: true),
+            Hold("RifleHold", Pose().RifleReady(), partial: true),
             Hold("PistolHold", Pose().PistolAim(), partial: true),
             Hold("Lowered", Pose().RifleLowered(), partial: true),
             Hold("Ready", ready, partial: true),
-            Partial("FireKick", 0.25f, false, (0f, ready), (0.04f, kick), (0.25f, ready)),
+            Partial("FireKick", 0.25f, false, (0f, aim), (0.04f, kick), (0.25f, aim)),
             Partial("Reload", 1.3f, true, (0f, ready), (0.3f, reload), (0.65f, reloadTug), (1.0f, reload), (1.3f, ready)),
             Partial("Draw", 0.5f, false, (0f, Pose().RifleLowered()), (0.5f, ready)),
             Hold("Block", Pose().Torso(4f, 2f).RightArm(-60f, -25f, 0f, -105f).LeftArm(-60f, 25f, 0f, -105f), partial: true),
+            Hold("RifleAim", Pose().RifleAim(), partial: true),
         ];
     }
 }

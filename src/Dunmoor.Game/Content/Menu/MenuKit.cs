@@ -10,19 +10,22 @@ internal sealed class MenuKit(Scene scene)
 {
     public Scene Scene { get; } = scene;
 
-    public SceneObject Node(Transform parent, string name) => Scene.Create(name, parent);
+    /// <summary>Object names carry no spaces, so that input scripts and tests can name any widget in one word.</summary>
+    public static string Id(string name) => name.Replace(" ", "", StringComparison.Ordinal);
+
+    public SceneObject Node(Transform parent, string name) => Scene.Create(Id(name), parent);
 
     /// <summary>An empty rectangle centred on an anchor point of its parent.</summary>
     public SceneObject Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var o = Scene.Create(name, parent);
+        var o = Scene.Create(Id(name), parent);
         o.AddComponent<UiRect>().SetCentered(anchor, position, size);
         return o;
     }
 
     public SceneObject Fill(Transform parent, string name, float margin = 0f)
     {
-        var o = Scene.Create(name, parent);
+        var o = Scene.Create(Id(name), parent);
         o.AddComponent<UiRect>().SetStretch(margin);
         return o;
     }
@@ -53,7 +56,7 @@ internal sealed class MenuKit(Scene scene)
     {
         var o = Box(parent, name, new Vector2(0.5f, 0.5f), position ?? Vector2.Zero, size);
         Paint(o, MenuTheme.Card, MenuTheme.Radius, MenuTheme.CardBorder, 2f);
-        var strip = Scene.Create(name + " Title Strip", o.Transform);
+        var strip = Scene.Create(Id(name + " Title Strip"), o.Transform);
         strip.AddComponent<UiRect>().SetTopLeft(Vector2.Zero, new Vector2(24, 18), new Vector2(60, 5));
         Paint(strip, MenuTheme.Accent, 2f);
         var t = Label(o.Transform, name + " Title", title, MenuTheme.Heading, MenuTheme.TextMain, TextAlign.Left);
@@ -64,7 +67,7 @@ internal sealed class MenuKit(Scene scene)
 
     public Text Label(Transform parent, string name, string text, float size, Color color, TextAlign align = TextAlign.Center)
     {
-        var o = Scene.Create(name, parent);
+        var o = Scene.Create(Id(name), parent);
         o.AddComponent<UiRect>().SetStretch();
         var t = o.AddComponent<Text>();
         t.Value = text;
@@ -128,15 +131,16 @@ internal sealed class MenuKit(Scene scene)
     }
 
     /// <summary>The padlock shade that sits over a locked mode or level; its object is named "LockImage".</summary>
-    public SceneObject LockImage(Transform button, float size)
+    public SceneObject LockImage(Transform button, float size, Vector2? at = null)
     {
+        var c = at ?? Vector2.Zero;
         var o = Fill(button, "LockImage");
         var shade = Paint(o, MenuTheme.LockShade, 12f);
         shade.RaycastTarget = false;
-        var shackle = Box(o.Transform, "Lock Shackle", new Vector2(0.5f, 0.5f), new Vector2(0, -size * 0.22f), new Vector2(size * 0.42f, size * 0.46f));
+        var shackle = Box(o.Transform, "Lock Shackle", new Vector2(0.5f, 0.5f), c + new Vector2(0, -size * 0.22f), new Vector2(size * 0.42f, size * 0.46f));
         var s = Paint(shackle, Color.Clear, size * 0.21f, MenuTheme.TextMuted, MathF.Max(3f, size * 0.07f));
         s.RaycastTarget = false;
-        var body = Box(o.Transform, "Lock Body", new Vector2(0.5f, 0.5f), new Vector2(0, size * 0.12f), new Vector2(size * 0.62f, size * 0.46f));
+        var body = Box(o.Transform, "Lock Body", new Vector2(0.5f, 0.5f), c + new Vector2(0, size * 0.12f), new Vector2(size * 0.62f, size * 0.46f));
         var bp = Paint(body, MenuTheme.TextMuted, 6f);
         bp.RaycastTarget = false;
         var hole = Box(body.Transform, "Lock Keyhole", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.1f, size * 0.18f));

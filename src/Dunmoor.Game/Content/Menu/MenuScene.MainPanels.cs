@@ -59,7 +59,7 @@ public static partial class MenuScene
     {
         var panel = kit.Fill(canvas, "Setting Panel");
         menu.settingPanel = panel;
-        var card = kit.Card(panel.Transform, "Settings Card", new Vector2(780, 500), "SETTINGS", new Vector2(0, 30));
+        var card = kit.Card(panel.Transform, "Settings Card", new Vector2(780, 500), "SETTINGS", new Vector2(MenuTheme.BannerSafeCentre, 30));
         var c = card.Transform;
         kit.BackButton(c, "Settings Back Button", menu._BackToMainMenu);
 
@@ -135,7 +135,7 @@ public static partial class MenuScene
         var panel = kit.Fill(canvas, "Profile Panel");
         menu.profilePanel = panel;
         var profile = panel.AddComponent<PlayerProfile>();
-        var card = kit.Card(panel.Transform, "Profile Card", new Vector2(780, 500), "PROFILE", new Vector2(0, 30));
+        var card = kit.Card(panel.Transform, "Profile Card", new Vector2(780, 500), "PROFILE", new Vector2(MenuTheme.BannerSafeCentre, 30));
         var c = card.Transform;
         kit.BackButton(c, "Profile Back Button", menu._BackToMainMenu);
 
@@ -202,7 +202,7 @@ public static partial class MenuScene
     {
         var panel = kit.Shade(canvas, "Shop Panel");
         menu.shopPanel = panel;
-        var card = kit.Card(panel.Transform, "Shop Card", new Vector2(900, 470), "SHOP", new Vector2(0, 20));
+        var card = kit.Card(panel.Transform, "Shop Card", new Vector2(900, 470), "SHOP", new Vector2(MenuTheme.BannerSafeCentre, 20));
         var c = card.Transform;
         kit.BackButton(c, "Back From Shop Button", menu._BackFromShopButton, "CLOSE");
         kit.LabelAt(c, "Shop Hint", "Watch a short video to get a free top-up.", MenuTheme.Body, MenuTheme.TextMuted, TopLeft,

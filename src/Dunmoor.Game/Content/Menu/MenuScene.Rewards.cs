@@ -16,11 +16,11 @@ public static partial class MenuScene
         var panel = kit.Fill(canvas, "Daily Reward Panel");
         menu.dailyRewardPanel = panel;
         var daily = panel.AddComponent<DailyRewardManager>();
-        var card = kit.Card(panel.Transform, "Daily Card", new Vector2(1060, 460), "DAILY REWARD", new Vector2(0, 30));
+        var card = kit.Card(panel.Transform, "Daily Card", new Vector2(940, 460), "DAILY REWARD", new Vector2(MenuTheme.BannerSafeCentre, 30));
         var c = card.Transform;
         kit.BackButton(c, "Daily Back Button", menu._BackToMainMenu);
         kit.LabelAt(c, "Daily Hint", "A new reward every 24 hours. Collect all six for a gold jackpot.", MenuTheme.Body, MenuTheme.TextMuted,
-            TopLeft, new Vector2(530, 106), new Vector2(980, 32));
+            TopLeft, new Vector2(470, 106), new Vector2(880, 32));
         for (var day = 1; day <= DailyRewardManager.Days; day++)
         {
             var (button, received) = DayTile(kit, c, day, daily);
@@ -39,14 +39,14 @@ public static partial class MenuScene
     private static (SceneObject Button, SceneObject Received) DayTile(MenuKit kit, Transform card, int day, DailyRewardManager daily)
     {
         var (amount, currency) = DailyRewardManager.RewardOf(day);
-        var tile = kit.Box(card, $"Day {day} Tile", TopLeft, new Vector2(105 + (day - 1) * 170, 280), new Vector2(154, 250));
+        var tile = kit.Box(card, $"Day {day} Tile", TopLeft, new Vector2(95 + (day - 1) * 150, 280), new Vector2(138, 250));
         kit.Paint(tile, day == 6 ? MenuTheme.AccentDark * 0.55f : MenuTheme.Tile, 14f, day == 6 ? MenuTheme.Accent : MenuTheme.CardBorder, 2f);
         var t = tile.Transform;
         kit.LabelAt(t, $"Day {day} Caption", $"DAY {day}", MenuTheme.Body, MenuTheme.TextMuted, Top, new Vector2(0, 28), new Vector2(140, 30)).Bold = true;
         kit.CurrencyIcon(t, $"Day {day} Icon", currency, Top, new Vector2(0, 86), 56f);
         kit.LabelAt(t, $"Day {day} Amount", ProgressKeys.Decimal(amount), 32f, MenuTheme.TextMain, Top, new Vector2(0, 146),
             new Vector2(140, 40)).Bold = true;
-        var button = kit.Button(t, $"Day {day} Receive Button", "COLLECT", Top, new Vector2(0, 212), new Vector2(128, 44), MenuTheme.Accent,
+        var button = kit.Button(t, $"Day {day} Receive Button", "COLLECT", Top, new Vector2(0, 212), new Vector2(120, 44), MenuTheme.Accent,
             daily._ReceiveDailyRewardButton, MenuTheme.TextDark, MenuTheme.Small);
         button.SceneObject.SetActive(false);
         // The collected plate covers the whole tile, collect button included.
@@ -64,18 +64,18 @@ public static partial class MenuScene
     {
         var panel = kit.Fill(canvas, "Spin Wheel Panel");
         menu.spinWheelPanel = panel;
-        var card = kit.Card(panel.Transform, "Spin Card", new Vector2(1080, 570), "SPIN WHEEL", new Vector2(0, 40));
+        var card = kit.Card(panel.Transform, "Spin Card", new Vector2(940, 570), "SPIN WHEEL", new Vector2(MenuTheme.BannerSafeCentre, 40));
         var c = card.Transform;
         kit.BackButton(c, "Spin Back Button", menu._BackToMainMenu);
 
-        var wheelObj = kit.Box(c, "Wheel", TopLeft, new Vector2(300, 318), new Vector2(420, 420));
+        var wheelObj = kit.Box(c, "Wheel", TopLeft, new Vector2(250, 322), new Vector2(400, 400));
         var img = wheelObj.AddComponent<Image>();
         img.Sprite = MenuTextures.Wheel;
         img.RaycastTarget = false;
         var wheel = wheelObj.AddComponent<SpinWheelManager>();
         wheel.wheelImage = img;
         wheel.prize.AddRange(WheelPrizes);
-        wheel.labelRadius = 140f;
+        wheel.labelRadius = 132f;
         for (var k = 0; k < WheelPrizes.Length; k++)
         {
             var p = Prize.Of(WheelPrizes[k])!.Value;
@@ -84,7 +84,7 @@ public static partial class MenuScene
             label.Bold = true;
             wheel.sectorLabels.Add(label.SceneObject.GetComponent<UiRect>()!);
         }
-        var pointer = kit.Box(c, "Wheel Pointer", TopLeft, new Vector2(300, 112), new Vector2(44, 44));
+        var pointer = kit.Box(c, "Wheel Pointer", TopLeft, new Vector2(250, 126), new Vector2(44, 44));
         var pi = pointer.AddComponent<Image>();
         pi.Sprite = MenuTextures.Pointer;
         pi.RaycastTarget = false;
@@ -95,34 +95,34 @@ public static partial class MenuScene
 
     private static void BuildSpinControls(MenuKit kit, Transform card, SpinWheelManager wheel)
     {
-        var x = 760f;
-        kit.Button(card, "Free Spin Button", "FREE SPIN", TopLeft, new Vector2(x, 140), new Vector2(400, 58), MenuTheme.Accent, wheel._FreeButton,
+        var x = 700f;
+        kit.Button(card, "Free Spin Button", "FREE SPIN", TopLeft, new Vector2(x, 140), new Vector2(380, 58), MenuTheme.Accent, wheel._FreeButton,
             MenuTheme.TextDark, 28f);
         kit.LabelAt(card, "Next Free Spin Label", "NEXT FREE SPIN IN", MenuTheme.Small, MenuTheme.TextMuted, TopLeft, new Vector2(x - 60, 192),
             new Vector2(260, 26), TextAlign.Left);
-        wheel.timeText = kit.LabelAt(card, "Spin Time Text", "00:00:00", MenuTheme.Body, MenuTheme.TextMain, TopLeft, new Vector2(x + 130, 192),
+        wheel.timeText = kit.LabelAt(card, "Spin Time Text", "00:00:00", MenuTheme.Body, MenuTheme.TextMain, TopLeft, new Vector2(x + 125, 192),
             new Vector2(130, 26), TextAlign.Right);
         wheel.timeText.Bold = true;
-        var paid = kit.Button(card, "Paid Spin Button", "", TopLeft, new Vector2(x, 250), new Vector2(400, 54), MenuTheme.Secondary, wheel._SpinButton);
+        var paid = kit.Button(card, "Paid Spin Button", "", TopLeft, new Vector2(x, 250), new Vector2(380, 54), MenuTheme.Secondary, wheel._SpinButton);
         kit.LabelAt(paid.SceneObject.Transform, "Paid Spin Label", "SPIN FOR", MenuTheme.ButtonText, MenuTheme.TextMain, Middle,
             new Vector2(-40, 0), new Vector2(160, 36)).Bold = true;
         kit.CurrencyIcon(paid.SceneObject.Transform, "Paid Spin Icon", ProgressKeys.Gold, Middle, new Vector2(62, 0), 30f);
         kit.LabelAt(paid.SceneObject.Transform, "Paid Spin Price", "5", MenuTheme.ButtonText, MenuTheme.TextMain, Middle, new Vector2(96, 0),
             new Vector2(30, 36)).Bold = true;
-        kit.Button(card, "Watch Video Button", "WATCH A VIDEO: 2 FREE SPINS", TopLeft, new Vector2(x, 318), new Vector2(400, 50), MenuTheme.Neutral,
+        kit.Button(card, "Watch Video Button", "WATCH A VIDEO: 2 FREE SPINS", TopLeft, new Vector2(x, 318), new Vector2(380, 50), MenuTheme.Neutral,
             wheel._WatchVideoButton, textSize: MenuTheme.Small);
 
-        kit.LabelAt(card, "Prize List Title", "PRIZES", MenuTheme.Small, MenuTheme.TextMuted, TopLeft, new Vector2(x, 378), new Vector2(400, 26),
+        kit.LabelAt(card, "Prize List Title", "PRIZES", MenuTheme.Small, MenuTheme.TextMuted, TopLeft, new Vector2(x, 378), new Vector2(380, 26),
             TextAlign.Left);
-        PrizeRow(kit, card, "Energy", ProgressKeys.Energy, "+10 ENERGY", x - 100, 420);
-        PrizeRow(kit, card, "Gold", ProgressKeys.Gold, "+5 GOLD", x + 100, 420);
-        PrizeRow(kit, card, "Cash", ProgressKeys.Cash, "+200 CASH", x - 100, 470);
-        PrizeRow(kit, card, "Grenade", ProgressKeys.Grenade, "+1 GRENADE", x + 100, 470);
+        PrizeRow(kit, card, "Energy", ProgressKeys.Energy, "+10 ENERGY", x - 96, 420);
+        PrizeRow(kit, card, "Gold", ProgressKeys.Gold, "+5 GOLD", x + 96, 420);
+        PrizeRow(kit, card, "Cash", ProgressKeys.Cash, "+200 CASH", x - 96, 470);
+        PrizeRow(kit, card, "Grenade", ProgressKeys.Grenade, "+1 GRENADE", x + 96, 470);
     }
 
     private static void PrizeRow(MenuKit kit, Transform card, string name, string key, string text, float x, float y)
     {
-        var row = kit.Box(card, name + " Prize Row", TopLeft, new Vector2(x, y), new Vector2(190, 42));
+        var row = kit.Box(card, name + " Prize Row", TopLeft, new Vector2(x, y), new Vector2(184, 42));
         kit.Paint(row, MenuTheme.Tile, 10f);
         PrizeIcon(kit, row.Transform, name + " Prize Icon", key, new Vector2(0f, 0.5f), new Vector2(24, 0), 28f);
         kit.LabelAt(row.Transform, name + " Prize Text", text, MenuTheme.Small, MenuTheme.TextMain, new Vector2(0f, 0.5f), new Vector2(110, 0),
@@ -137,18 +137,23 @@ public static partial class MenuScene
             kit.CurrencyIcon(parent, name, key, anchor, position, size);
             return;
         }
+        // A grenade: a round olive body with its fuse cap and lever on top.
         var o = kit.Box(parent, name, anchor, position, new Vector2(size, size));
-        var img = o.AddComponent<Image>();
+        var cap = kit.Box(o.Transform, name + " Cap", Top, new Vector2(0, size * 0.08f), new Vector2(size * 0.34f, size * 0.2f));
+        kit.Paint(cap, MenuTheme.TextMuted, size * 0.05f).RaycastTarget = false;
+        var lever = kit.Box(o.Transform, name + " Lever", Top, new Vector2(size * 0.22f, size * 0.2f), new Vector2(size * 0.12f, size * 0.42f));
+        kit.Paint(lever, MenuTheme.TextMuted, size * 0.05f).RaycastTarget = false;
+        var body = kit.Box(o.Transform, name + " Body", Middle, new Vector2(0, size * 0.12f), new Vector2(size * 0.78f, size * 0.78f));
+        var img = body.AddComponent<Image>();
         img.Round = true;
-        img.Color = MenuTextures.WheelColors[3];
+        img.Color = MenuTheme.GrenadeColor;
         img.RaycastTarget = false;
-        kit.Label(o.Transform, name + " Letter", "*", size * 0.7f, MenuTheme.TextMain).Bold = true;
     }
 
     private static SceneObject BuildPrizeWindow(MenuKit kit, Transform panel, SpinWheelManager wheel)
     {
         var window = kit.Shade(panel, "Reward Panel");
-        var card = kit.Card(window.Transform, "Reward Card", new Vector2(480, 360), "YOU WON!");
+        var card = kit.Card(window.Transform, "Reward Card", new Vector2(480, 360), "YOU WON!", new Vector2(MenuTheme.BannerSafeCentre, 40));
         var c = card.Transform;
         wheel.energyPanel = PrizeView(kit, c, "Energy Prize", ProgressKeys.Energy, "+10 ENERGY");
         wheel.goldPanel = PrizeView(kit, c, "Gold Prize", ProgressKeys.Gold, "+5 GOLD");

@@ -38,30 +38,30 @@ public static partial class MenuScene
         var modes = modePanel.AddComponent<ModeSelectionManager>();
         modes.modeSelectionPanel = modePanel;
         modes.levelSelectionPanel = levelPanel;
-        var card = kit.Card(modePanel.Transform, "Mode Card", new Vector2(1040, 520), "SELECT MODE", new Vector2(0, 40));
+        var card = kit.Card(modePanel.Transform, "Mode Card", new Vector2(940, 520), "SELECT MODE", new Vector2(MenuTheme.BannerSafeCentre, 40));
         var c = card.Transform;
         kit.BackButton(c, "Mode Back Button", menu._BackToMainMenu);
         for (var i = 0; i < 3; i++)
         {
             var index = i + 1;
-            var b = kit.Button(c, $"Mode {index} Button", "", TopLeft, new Vector2(190 + i * 330, 270), new Vector2(300, 300),
+            var b = kit.Button(c, $"Mode {index} Button", "", TopLeft, new Vector2(160 + i * 310, 270), new Vector2(280, 300),
                 MenuTheme.Tile, () => modes._ModeButton(index));
             b.BorderColor = MenuTheme.CardBorder;
             b.BorderWidth = 2f;
             var t = b.SceneObject.Transform;
-            var art = kit.Box(t, $"Mode {index} Art", Top, new Vector2(0, 96), new Vector2(268, 160));
+            var art = kit.Box(t, $"Mode {index} Art", Top, new Vector2(0, 96), new Vector2(250, 160));
             kit.Paint(art, MenuTextures.WheelColors[i + 1] * 0.55f, 10f).RaycastTarget = false;
             kit.LabelAt(art.Transform, $"Mode {index} Number", index.ToString(System.Globalization.CultureInfo.InvariantCulture), 96f,
                 MenuTheme.TextMain.WithAlpha(0.85f), Middle, Vector2.Zero, new Vector2(200, 140)).Bold = true;
             kit.LabelAt(t, $"Mode {index} Name", ModeNames[i], MenuTheme.ButtonText, MenuTheme.TextMain, Top, new Vector2(0, 206),
-                new Vector2(280, 34)).Bold = true;
+                new Vector2(260, 34)).Bold = true;
             kit.LabelAt(t, $"Mode {index} Blurb", ModeBlurbs[i], MenuTheme.Small, MenuTheme.TextMuted, Top, new Vector2(0, 244),
-                new Vector2(280, 28));
+                new Vector2(260, 28));
             // The first mode is open from the start, so its lock is never shown; the others open as they are won.
-            kit.LockImage(b.SceneObject.Transform, 120f).SetActive(index != 1);
+            kit.LockImage(b.SceneObject.Transform, 64f, new Vector2(96, -96)).SetActive(index != 1);
             modes.modes.Add(b.SceneObject);
         }
-        kit.Button(c, "Featured Game Button", "MORE ACTION: GET OUR SNIPER GAME", TopLeft, new Vector2(520, 466), new Vector2(520, 50),
+        kit.Button(c, "Featured Game Button", "MORE ACTION: GET OUR SNIPER GAME", TopLeft, new Vector2(470, 466), new Vector2(520, 50),
             MenuTheme.Secondary, modes._OpenURLButton, textSize: MenuTheme.Small);
     }
 
@@ -73,6 +73,10 @@ public static partial class MenuScene
         var card = kit.Card(levelPanel.Transform, "Level Card", new Vector2(1040, 560), "SELECT LEVEL", new Vector2(0, 46));
         var c = card.Transform;
         kit.BackButton(c, "Level Back Button", levels._BackToModeSelectionButton);
+        var caption = levelPanel.AddComponent<ModeCaption>();
+        caption.modeNames = ModeNames;
+        caption.caption = kit.LabelAt(c, "Mode Caption", "", MenuTheme.Body, MenuTheme.Accent, TopLeft, new Vector2(520, 52),
+            new Vector2(360, 32));
         var pages = new SceneObject[3];
         for (var page = 0; page < 3; page++)
         {
@@ -90,7 +94,8 @@ public static partial class MenuScene
                     44f, MenuTheme.TextMain, Middle, new Vector2(0, -8), new Vector2(140, 60)).Bold = true;
                 kit.LabelAt(b.SceneObject.Transform, $"Level {level} Caption", "LEVEL", MenuTheme.Small - 4f, MenuTheme.TextMuted, Middle,
                     new Vector2(0, 32), new Vector2(140, 22));
-                kit.LockImage(b.SceneObject.Transform, 70f).SetActive(level != 1);
+                // A small padlock in the corner leaves the dimmed number readable.
+                kit.LockImage(b.SceneObject.Transform, 34f, new Vector2(50, -30)).SetActive(level != 1);
                 levels.levels.Add(b.SceneObject);
             }
             pages[page].SetActive(page == 0);

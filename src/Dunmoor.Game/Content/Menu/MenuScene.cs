@@ -80,6 +80,7 @@ public static partial class MenuScene
         camera.ClearMode = CameraClear.SolidColor;
         camera.BackgroundColor = MenuTheme.Backdrop;
         camera.FieldOfView = 60f;
+        cam.AddComponent<AudioListener>();
 
         // The theme and the interface sound player; a second controller from a later visit steps aside.
         MenuAudio.Build(scene);

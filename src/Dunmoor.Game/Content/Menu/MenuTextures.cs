@@ -64,10 +64,10 @@ internal static class MenuTextures
             {
                 // Two soft diagonal bands and a scatter of sparks; values chosen to tile.
                 var band = 0.5f + 0.5f * MathF.Sin((x + y) * (MathF.PI * 2f / n) * 2f);
-                var a = band * band * 0.10f;
+                var a = band * band * 0.035f;
                 var h = (x * 73856093) ^ (y * 19349663);
                 if ((h & 1023) == 7)
-                    a = 0.55f;
+                    a = 0.3f;
                 t.SetPixel(x, y, new Color(0.95f, 0.66f, 0.23f, a));
             }
         }

@@ -22,6 +22,7 @@ internal static class MenuTheme
     public static readonly Color CashColor = Color.FromHex("#5CC46B");
     public static readonly Color GoldColor = Color.FromHex("#F5C542");
     public static readonly Color EnergyColor = Color.FromHex("#4FA3F7");
+    public static readonly Color GrenadeColor = Color.FromHex("#6B7A3A");
     public static readonly Color LockShade = Color.FromHex("#0B0F14D9");
 
     public const float Title = 44f;
@@ -31,4 +32,11 @@ internal static class MenuTheme
     public const float ButtonText = 24f;
 
     public const float Radius = 14f;
+
+    /// <summary>
+    /// The large banner covers the top-left 300 x 250 pixels on the panels that show it, so their
+    /// cards sit right of it: this is the centre offset of a card at most <see cref="BannerSafeWidth"/> wide.
+    /// </summary>
+    public const float BannerSafeCentre = 145f;
+    public const float BannerSafeWidth = 950f;
 }

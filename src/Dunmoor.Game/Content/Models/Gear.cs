@@ -64,13 +64,15 @@ public static class Gear
     /// <summary>A generic assault rifle from boxes, grip at the origin, muzzle along +z.</summary>
     public static void StandInRifle(Scene scene, Transform parent)
     {
-        var metal = ModelParts.Paint("Gunmetal", new(0.12f, 0.12f, 0.13f));
-        var wood = ModelParts.Paint("Stock", new(0.36f, 0.22f, 0.12f));
-        ModelParts.Part(scene, parent, "Receiver", ModelParts.Box(new(0.05f, 0.08f, 0.36f)), metal, new(0, 0.06f, 0.08f));
-        ModelParts.Part(scene, parent, "Barrel", ModelParts.Tube(0.012f, 0.36f), metal, new(0, 0.075f, 0.43f), euler: new(90f, 0, 0));
-        ModelParts.Part(scene, parent, "Handguard", ModelParts.Box(new(0.055f, 0.06f, 0.2f)), wood, new(0, 0.06f, 0.33f));
-        ModelParts.Part(scene, parent, "Stock", ModelParts.Box(new(0.045f, 0.09f, 0.26f)), wood, new(0, 0.03f, -0.2f));
-        ModelParts.Part(scene, parent, "Magazine", ModelParts.Box(new(0.035f, 0.16f, 0.06f)), metal, new(0, -0.03f, 0.16f), euler: new(-15f, 0, 0));
-        ModelParts.Part(scene, parent, "Grip", ModelParts.Box(new(0.035f, 0.09f, 0.045f)), metal, new(0, 0.0f, 0f), euler: new(15f, 0, 0));
+        var parts = new PartSet("Stand-in rifle");
+        var metal = new Color(0.12f, 0.12f, 0.13f);
+        var wood = new Color(0.36f, 0.22f, 0.12f);
+        parts.Add(parent, ModelParts.Box(new(0.05f, 0.08f, 0.36f)), metal, new(0, 0.06f, 0.08f));
+        parts.Add(parent, ModelParts.Tube(0.012f, 0.36f), metal, new(0, 0.075f, 0.43f), euler: new(90f, 0, 0));
+        parts.Add(parent, ModelParts.Box(new(0.055f, 0.06f, 0.2f)), wood, new(0, 0.06f, 0.33f));
+        parts.Add(parent, ModelParts.Box(new(0.045f, 0.09f, 0.26f)), wood, new(0, 0.03f, -0.2f));
+        parts.Add(parent, ModelParts.Box(new(0.035f, 0.16f, 0.06f)), metal, new(0, -0.03f, 0.16f), euler: new(-15f, 0, 0));
+        parts.Add(parent, ModelParts.Box(new(0.035f, 0.09f, 0.045f)), metal, new(0, 0.0f, 0f), euler: new(15f, 0, 0));
+        parts.Build(scene);
     }
 }

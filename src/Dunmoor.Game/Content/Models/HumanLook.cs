@@ -2,8 +2,6 @@ using Dunmoor.Engine.Rendering;
 
 namespace Dunmoor.Game.Content.Models;
 
-public enum Headgear { None, Helmet, Cap }
-
 /// <summary>How a humanoid is dressed: the colours of its clothes and skin, its headgear and vest.</summary>
 public sealed record HumanLook(
     string Name,
@@ -31,7 +29,7 @@ public sealed record HumanLook(
     public static readonly HumanLook EnemiesOfAll = new("EnemiesOfAll", new(0.16f, 0.16f, 0.18f), new(0.13f, 0.13f, 0.15f), new(0.05f, 0.05f, 0.05f), new(0.62f, 0.46f, 0.36f),
         Headgear.Helmet, new(0.07f, 0.07f, 0.08f), new(0.22f, 0.22f, 0.24f), new Color(0.80f, 0.08f, 0.06f));
 
-    /// <summary>The player: a blue-grey field shirt and dark trousers, bare-headed.</summary>
+    /// <summary>The player: a blue-grey field shirt, dark trousers and a matching cap.</summary>
     public static readonly HumanLook Player = new("Player", new(0.30f, 0.36f, 0.44f), new(0.20f, 0.22f, 0.25f), Leather, Tanned,
         Headgear.Cap, new(0.20f, 0.24f, 0.30f), new(0.34f, 0.32f, 0.26f));
 

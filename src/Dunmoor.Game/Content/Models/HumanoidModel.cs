@@ -24,60 +24,67 @@ public static class HumanoidModel
     public const float UpperLegLength = 0.42f;
     public const float LowerLegLength = 0.40f;
 
-    /// <summary>Builds the bones and body under a new root object; clothes beyond the body are the caller's.</summary>
-    public static SceneObject Build(Scene scene, string name, HumanLook look, Transform? parent = null)
+    /// <summary>
+    /// Builds the bones and body under a new root object. The caller's dressing (vest, headgear)
+    /// goes into the same parts, which are then baked one mesh per bone.
+    /// </summary>
+    public static SceneObject Build(Scene scene, string name, HumanLook look, Transform? parent = null, Action<HumanRig, PartSet>? dress = null)
     {
         var root = scene.Create(name, parent);
-        var shirt = ModelParts.Paint(look.Name + " Shirt", look.Shirt);
-        var trousers = ModelParts.Paint(look.Name + " Trousers", look.Trousers);
-        var skin = ModelParts.Paint(look.Name + " Skin", look.Skin);
-        var boots = ModelParts.Paint(look.Name + " Boots", look.Boots);
+        var parts = new PartSet(look.Name);
+        var shirt = look.Shirt;
+        var trousers = look.Trousers;
+        var skin = look.Skin;
+        var boots = look.Boots;
 
         var hips = Bone(scene, root.Transform, HumanBone.Hips, HipsHeight);
-        ModelParts.Part(scene, hips, "Pelvis", ModelParts.Box(new(0.34f, 0.18f, 0.21f)), trousers, new(0, -0.02f, 0));
+        parts.Add(hips, ModelParts.Box(new(0.34f, 0.18f, 0.21f)), trousers, new(0, -0.02f, 0));
         var spine = Bone(scene, hips, HumanBone.Spine, SpineOffset);
-        ModelParts.Part(scene, spine, "Belly", ModelParts.Box(new(0.31f, 0.22f, 0.19f)), shirt, new(0, 0.09f, 0));
+        parts.Add(spine, ModelParts.Box(new(0.31f, 0.22f, 0.19f)), shirt, new(0, 0.09f, 0));
         var chest = Bone(scene, spine, HumanBone.Chest, ChestOffset);
-        ModelParts.Part(scene, chest, "Torso", ModelParts.Box(new(0.40f, 0.30f, 0.23f)), shirt, new(0, 0.15f, 0));
+        parts.Add(chest, ModelParts.Box(new(0.40f, 0.30f, 0.23f)), shirt, new(0, 0.15f, 0));
         var neck = Bone(scene, chest, HumanBone.Neck, NeckOffset);
-        ModelParts.Part(scene, neck, "NeckSkin", ModelParts.Tube(0.055f, 0.10f), skin, new(0, 0.04f, 0));
         var head = Bone(scene, neck, HumanBone.Head, HeadOffset);
-        ModelParts.Part(scene, head, "Face", ModelParts.Ball(0.11f), skin, new(0, 0.10f, 0.005f), scale: new(0.92f, 1.08f, 1f));
-        ModelParts.Part(scene, head, "Nose", ModelParts.Box(new(0.03f, 0.045f, 0.04f)), skin, new(0, 0.09f, 0.11f));
-        var eyes = ModelParts.Paint("Eyes", new(0.08f, 0.07f, 0.06f));
+        // The neck hangs from the head bone, so shrinking the head for the first-person body takes it too.
+        parts.Add(head, ModelParts.Tube(0.055f, 0.10f), skin, new(0, -0.04f, 0));
+        parts.Add(head, ModelParts.Ball(0.11f), skin, new(0, 0.10f, 0.005f), scale: new(0.92f, 1.08f, 1f));
+        parts.Add(head, ModelParts.Box(new(0.03f, 0.045f, 0.04f)), skin, new(0, 0.09f, 0.11f));
+        var eyes = new Color(0.08f, 0.07f, 0.06f);
         foreach (var x in new[] { -0.038f, 0.038f })
-            ModelParts.Part(scene, head, "Eye", ModelParts.Box(new(0.025f, 0.02f, 0.02f)), eyes, new(x, 0.12f, 0.097f));
+            parts.Add(head, ModelParts.Box(new(0.025f, 0.02f, 0.02f)), eyes, new(x, 0.12f, 0.097f));
 
         foreach (var side in new[] { -1f, 1f })
         {
             var left = side < 0;
-            Arm(scene, chest, left, shirt, skin);
-            Leg(scene, hips, left, trousers, boots);
+            Arm(scene, parts, chest, left, shirt, skin);
+            Leg(scene, parts, hips, left, trousers, boots);
         }
+        dress?.Invoke(HumanRig.Find(root.Transform), parts);
+        parts.Build(scene);
         return root;
     }
 
-    private static void Arm(Scene scene, Transform chest, bool left, Material sleeve, Material skin)
+    private static void Arm(Scene scene, PartSet parts, Transform chest, bool left, Color sleeve, Color skin)
     {
         var x = left ? -1f : 1f;
         var upper = Bone(scene, chest, left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm, ShoulderOffset * new Vector3(x, 1, 1));
-        ModelParts.Part(scene, upper, "Shoulder", ModelParts.Ball(0.07f), sleeve, new(0, -0.01f, 0));
-        ModelParts.Part(scene, upper, "UpperSleeve", ModelParts.Box(new(0.105f, UpperArmLength, 0.11f)), sleeve, new(0, -UpperArmLength / 2, 0));
+        parts.Add(upper, ModelParts.Ball(0.07f), sleeve, new(0, -0.01f, 0));
+        parts.Add(upper, ModelParts.Box(new(0.105f, UpperArmLength, 0.11f)), sleeve, new(0, -UpperArmLength / 2, 0));
         var lower = Bone(scene, upper, left ? HumanBone.LeftLowerArm : HumanBone.RightLowerArm, new(0, -UpperArmLength, 0));
-        ModelParts.Part(scene, lower, "Forearm", ModelParts.Box(new(0.09f, LowerArmLength, 0.095f)), sleeve, new(0, -LowerArmLength / 2, 0));
+        parts.Add(lower, ModelParts.Box(new(0.09f, LowerArmLength, 0.095f)), sleeve, new(0, -LowerArmLength / 2, 0));
         var hand = Bone(scene, lower, left ? HumanBone.LeftHand : HumanBone.RightHand, new(0, -LowerArmLength, 0));
-        ModelParts.Part(scene, hand, "Palm", ModelParts.Box(new(0.075f, 0.10f, 0.045f)), skin, new(0, -0.05f, 0));
+        parts.Add(hand, ModelParts.Box(new(0.075f, 0.10f, 0.045f)), skin, new(0, -0.05f, 0));
     }
 
-    private static void Leg(Scene scene, Transform hips, bool left, Material trousers, Material boots)
+    private static void Leg(Scene scene, PartSet parts, Transform hips, bool left, Color trousers, Color boots)
     {
         var x = left ? -1f : 1f;
         var upper = Bone(scene, hips, left ? HumanBone.LeftUpperLeg : HumanBone.RightUpperLeg, HipJointOffset * new Vector3(x, 1, 1));
-        ModelParts.Part(scene, upper, "Thigh", ModelParts.Box(new(0.155f, UpperLegLength, 0.16f)), trousers, new(0, -UpperLegLength / 2, 0));
+        parts.Add(upper, ModelParts.Box(new(0.155f, UpperLegLength, 0.16f)), trousers, new(0, -UpperLegLength / 2, 0));
         var lower = Bone(scene, upper, left ? HumanBone.LeftLowerLeg : HumanBone.RightLowerLeg, new(0, -UpperLegLength, 0));
-        ModelParts.Part(scene, lower, "Shin", ModelParts.Box(new(0.125f, LowerLegLength, 0.13f)), trousers, new(0, -LowerLegLength / 2, 0));
+        parts.Add(lower, ModelParts.Box(new(0.125f, LowerLegLength, 0.13f)), trousers, new(0, -LowerLegLength / 2, 0));
         var foot = Bone(scene, lower, left ? HumanBone.LeftFoot : HumanBone.RightFoot, new(0, -LowerLegLength, 0));
-        ModelParts.Part(scene, foot, "Boot", ModelParts.Box(new(0.115f, 0.10f, 0.27f)), boots, new(0, -0.03f, 0.055f));
+        parts.Add(foot, ModelParts.Box(new(0.115f, 0.10f, 0.27f)), boots, new(0, -0.03f, 0.055f));
     }
 
     private static Transform Bone(Scene scene, Transform parent, HumanBone bone, Vector3 offset) =>

@@ -51,8 +51,6 @@ public static class PlayerBodyModel
     private static SceneObject Body(Scene scene, string name, Transform? parent)
     {
         var look = HumanLook.Player;
-        var root = HumanoidModel.Build(scene, name, look, parent);
-        SoldierModel.Dress(scene, HumanRig.Find(root.Transform), look);
-        return root;
+        return HumanoidModel.Build(scene, name, look, parent, (rig, parts) => SoldierModel.Dress(rig, parts, look));
     }
 }

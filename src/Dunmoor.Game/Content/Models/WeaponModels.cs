@@ -46,7 +46,7 @@ public static class WeaponModels
     {
         m.Part("Slide", new Vector3(0.035f, 0.04f, 0.2f), new Vector3(0, 0.075f, 0.06f), Steel);
         m.Part("Frame", new Vector3(0.032f, 0.025f, 0.16f), new Vector3(0, 0.045f, 0.05f), Gunmetal);
-        m.Part("Grip", new Vector3(0.03f, 0.12f, 0.05f), new Vector3(0, -0.01f, -0.015f), Wood, tiltX: -12f);
+        m.Part("Grip", new Vector3(0.03f, 0.1f, 0.045f), new Vector3(0, 0f, -0.01f), Wood, tiltX: 12f);
         m.Part("Trigger Guard", new Vector3(0.01f, 0.03f, 0.05f), new Vector3(0, 0.015f, 0.035f), Gunmetal);
         m.Barrel("Muzzle", 0.008f, 0.02f, new Vector3(0, 0.078f, 0.165f), Black);
     }
@@ -56,8 +56,8 @@ public static class WeaponModels
         m.Part("Receiver", new Vector3(0.05f, 0.07f, 0.3f), new Vector3(0, 0.06f, 0.05f), Black);
         m.Part("Handguard", new Vector3(0.055f, 0.05f, 0.12f), new Vector3(0, 0.055f, 0.25f), Gunmetal);
         m.Barrel("Barrel", 0.012f, 0.1f, new Vector3(0, 0.07f, 0.35f), Black);
-        m.Part("Magazine", new Vector3(0.03f, 0.16f, 0.04f), new Vector3(0, -0.05f, 0.1f), Black, tiltX: 8f);
-        m.Part("Grip", new Vector3(0.035f, 0.1f, 0.045f), new Vector3(0, -0.02f, -0.04f), Black, tiltX: -15f);
+        m.Part("Magazine", new Vector3(0.03f, 0.16f, 0.04f), new Vector3(0, -0.05f, 0.1f), Black, tiltX: -8f);
+        m.Part("Grip", new Vector3(0.035f, 0.1f, 0.045f), new Vector3(0, -0.02f, -0.04f), Black, tiltX: 15f);
         m.Part("Stock", new Vector3(0.02f, 0.05f, 0.2f), new Vector3(0, 0.06f, -0.2f), Steel);
         m.Part("Butt", new Vector3(0.04f, 0.09f, 0.02f), new Vector3(0, 0.04f, -0.3f), Black);
     }
@@ -70,12 +70,12 @@ public static class WeaponModels
         m.Part("Front Sight", new Vector3(0.01f, 0.05f, 0.015f), new Vector3(0, 0.11f, 0.05f + length * 0.95f), Black);
         if (curvedMag)
         {
-            m.Part("Magazine Top", new Vector3(0.035f, 0.1f, 0.06f), new Vector3(0, -0.03f, 0.12f), metal, tiltX: 10f);
-            m.Part("Magazine Bottom", new Vector3(0.035f, 0.1f, 0.06f), new Vector3(0, -0.11f, 0.16f), metal, tiltX: 28f);
+            m.Part("Magazine Top", new Vector3(0.035f, 0.1f, 0.06f), new Vector3(0, -0.03f, 0.12f), metal, tiltX: -10f);
+            m.Part("Magazine Bottom", new Vector3(0.035f, 0.1f, 0.06f), new Vector3(0, -0.11f, 0.16f), metal, tiltX: -28f);
         }
         else
-            m.Part("Magazine", new Vector3(0.035f, 0.16f, 0.065f), new Vector3(0, -0.06f, 0.12f), Black, tiltX: 6f);
-        m.Part("Grip", new Vector3(0.035f, 0.11f, 0.05f), new Vector3(0, -0.03f, -0.05f), furniture, tiltX: -18f);
+            m.Part("Magazine", new Vector3(0.035f, 0.16f, 0.065f), new Vector3(0, -0.06f, 0.12f), Black, tiltX: -6f);
+        m.Part("Grip", new Vector3(0.035f, 0.11f, 0.05f), new Vector3(0, -0.03f, -0.05f), furniture, tiltX: 18f);
         m.Part("Stock", new Vector3(0.045f, 0.1f, 0.28f), new Vector3(0, 0.03f, -0.27f), furniture);
         if (railScope)
         {
@@ -92,7 +92,7 @@ public static class WeaponModels
         m.Barrel("Barrel", 0.018f, 0.55f, new Vector3(0, 0.08f, 0.42f), Steel);
         m.Barrel("Tube", 0.015f, 0.45f, new Vector3(0, 0.04f, 0.37f), Gunmetal);
         m.Part("Pump", new Vector3(0.06f, 0.055f, 0.16f), new Vector3(0, 0.04f, 0.3f), Wood);
-        m.Part("Stock", new Vector3(0.05f, 0.11f, 0.32f), new Vector3(0, 0.01f, -0.25f), Wood, tiltX: 6f);
+        m.Part("Stock", new Vector3(0.05f, 0.11f, 0.32f), new Vector3(0, 0.01f, -0.25f), Wood, tiltX: -6f);
     }
 
     private static void Sniper(Modeller m, Color furniture, Color metal, float barrel, bool boxy, bool woodStock = false)
@@ -104,13 +104,13 @@ public static class WeaponModels
         m.Barrel("Scope Lens", 0.03f, 0.01f, new Vector3(0, 0.15f, 0.225f), Glass);
         m.Part("Scope Mount", new Vector3(0.02f, 0.05f, 0.12f), new Vector3(0, 0.11f, 0.07f), metal);
         m.Part("Magazine", new Vector3(0.035f, boxy ? 0.1f : 0.07f, 0.08f), new Vector3(0, -0.01f, 0.1f), Black);
-        m.Part("Grip", new Vector3(0.035f, 0.1f, 0.05f), new Vector3(0, -0.02f, -0.06f), furniture, tiltX: -15f);
+        m.Part("Grip", new Vector3(0.035f, 0.1f, 0.05f), new Vector3(0, -0.02f, -0.06f), furniture, tiltX: 15f);
         var stock = woodStock ? Wood : furniture;
         if (boxy)
         {
             m.Part("Stock", new Vector3(0.05f, 0.12f, 0.3f), new Vector3(0, 0.03f, -0.25f), stock);
-            m.Part("Bipod Left", new Vector3(0.01f, 0.16f, 0.01f), new Vector3(-0.03f, -0.02f, 0.35f), Black, tiltX: -20f);
-            m.Part("Bipod Right", new Vector3(0.01f, 0.16f, 0.01f), new Vector3(0.03f, -0.02f, 0.35f), Black, tiltX: -20f);
+            m.Part("Bipod Left", new Vector3(0.01f, 0.16f, 0.01f), new Vector3(-0.03f, -0.02f, 0.35f), Black, tiltX: 20f);
+            m.Part("Bipod Right", new Vector3(0.01f, 0.16f, 0.01f), new Vector3(0.03f, -0.02f, 0.35f), Black, tiltX: 20f);
         }
         else
         {
@@ -119,16 +119,24 @@ public static class WeaponModels
         }
     }
 
-    /// <summary>Adds solid parts to a weapon root, each with its own material.</summary>
+    /// <summary>
+    /// Adds solid parts to a weapon root. Meshes and materials are shared by every copy of a
+    /// weapon (a squad of soldiers carries many), so a new copy costs objects, not geometry.
+    /// </summary>
     private sealed class Modeller(Scene scene, Transform root)
     {
+        private static readonly Dictionary<(Vector3, bool), Mesh> Meshes = new();
+        private static readonly Dictionary<Color, Material> Materials = new();
+        private static readonly object Gate = new();
+
         public void Part(string name, Vector3 size, Vector3 position, Color color, float tiltX = 0f)
         {
             var o = scene.Create(name, root);
             o.Transform.LocalPosition = position;
+            // Positive tilt leans the lower end back towards the stock, as grips lean and curved magazines do not.
             if (tiltX != 0f)
-                o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, tiltX * (MathF.PI / 180f));
-            Attach(o, Primitives.Box(size), color);
+                o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -tiltX * (MathF.PI / 180f));
+            Attach(o, size, false, color);
         }
 
         /// <summary>A round part lying along the weapon (barrels, tubes, scopes).</summary>
@@ -137,14 +145,21 @@ public static class WeaponModels
             var o = scene.Create(name, root);
             o.Transform.LocalPosition = centre;
             o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-            Attach(o, Primitives.Cylinder(radius, length, 12), color);
+            Attach(o, new Vector3(radius, length, radius), true, color);
         }
 
-        private static void Attach(SceneObject o, Mesh mesh, Color color)
+        private static void Attach(SceneObject o, Vector3 size, bool round, Color color)
         {
             var r = o.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.Material = new Material(o.Name) { Color = color };
+            lock (Gate)
+            {
+                if (!Meshes.TryGetValue((size, round), out var mesh))
+                    Meshes[(size, round)] = mesh = round ? Primitives.Cylinder(size.X, size.Y, 12) : Primitives.Box(size);
+                if (!Materials.TryGetValue(color, out var material))
+                    Materials[color] = material = new Material("weapon " + color.ToString()) { Color = color };
+                r.Mesh = mesh;
+                r.Material = material;
+            }
             r.CastShadows = false;
         }
     }

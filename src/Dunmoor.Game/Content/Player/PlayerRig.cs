@@ -12,7 +12,7 @@ namespace Dunmoor.Game.Content.Player;
 /// vitals and movement scripts and a lean collider), the camera pivot with the look, the step
 /// sounds and the animated offsets, and the main camera with its controller and weapon root.
 /// </summary>
-public static class PlayerRig
+public static partial class PlayerRig
 {
     public const float BodyMass = 80f;
     public const float CapsuleRadius = 0.4f;
@@ -39,6 +39,12 @@ public static class PlayerRig
         player.AddComponent(walker);
         player.AddComponent<MovePlayerAndCamera>();
 
+        // The body seen from behind in third person; it stands on the capsule's bottom.
+        var model = Models.PlayerBodyModel.BuildThirdPerson(scene, player.Transform, Models.SoldierModel.RifleNumber);
+        model.Transform.LocalPosition = new Vector3(0, -1f, 0);
+        model.SetActive(false);
+        player.AddComponent(new ThirdPersonBody { model = model, walker = walker });
+
         var pivot = scene.Create("Camera Pivot");
         pivot.Transform.Position = player.Transform.Position + new Vector3(0, walker.standingCamHeight, 0);
         pivot.AddComponent<SmoothMouseLook>();
@@ -48,9 +54,12 @@ public static class PlayerRig
         var cam = scene.Create("Main Camera", pivot.Transform);
         cam.Tag = Camera.MainCameraTag;
         cam.AddComponent(new Camera { FieldOfView = 65f, NearClip = 0.05f });
+        // The world is heard from the eyes, so shots and steps pan with the view.
+        cam.AddComponent<Engine.Audio.AudioListener>();
         cam.AddComponent<Engine.Animation.Animator>();
         var weapons = scene.Create("Weapon Root", cam.Transform);
         cam.AddComponent(new CameraControl { playerObj = player, weaponObj = weapons });
+        DressSounds(player.GetComponent<FPSPlayer>()!, footsteps);
         return player;
     }
 }

@@ -23,8 +23,9 @@ public static class AnimationSandbox
         r.Mesh = Primitives.Plane(24f, 24f, 2f);
         r.Material = new Material("Floor") { Color = new Color(0.42f, 0.44f, 0.38f) };
 
+        // The sun shines from behind the camera, so faces and fronts of the uniforms are lit.
         var sun = scene.Create("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(50f, -35f, 0f);
+        sun.Transform.LocalEulerAngles = new Vector3(50f, 215f, 0f);
         var light = sun.AddComponent<Light>();
         light.Kind = LightKind.Directional;
         light.Intensity = 1.1f;
@@ -48,6 +49,7 @@ public static class AnimationSandbox
         var show = body.AddComponent<AnimationShowcase>().PlayerSteps();
         show.step = 1;
         show.title = "Player body";
+        show.heldWeapon = body.Transform.FindDeep("Held Weapon")?.SceneObject;
         show.caption = Caption(scene, canvas.Transform, 0.2f, 0);
     }
 

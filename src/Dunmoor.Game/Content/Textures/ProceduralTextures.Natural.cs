@@ -22,8 +22,8 @@ public static partial class ProceduralTextures
     private static Color PaintGrass(int x, int y)
     {
         var patches = Fbm(x, y, 4, 3, 21);
-        // Blades: noise stretched along v reads as upright strokes.
-        var blades = TextureNoise.Fbm(x * 4f, y * 0.5f, Size, 16, 2, 22);
+        // Tufts rather than strokes: grass lies on the ground, and stretched noise smears into streaks at a distance.
+        var blades = Fbm(x, y, 64, 2, 22);
         var c = Color.Lerp(new Color(0.24f, 0.36f, 0.14f), new Color(0.40f, 0.52f, 0.20f), patches);
         c = Shade(c, 0.72f + blades * 0.5f);
         if (Fbm(x, y, 8, 2, 23) > 0.7f)

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Input;
+
+namespace Dunmoor.Game.Player;
+
+public sealed partial class CameraControl
+{
+    public Vector3 targetPos2, direction;
+    public Quaternion camRotation = Quaternion.Identity;
+    public float horizontal, vertical, targetDistance, distanceVelocity, previousZoomDist;
+    public bool tpState, tpSwitching, zoomState, rotating;
+    public float tpPressTime;
+    public bool tpPressState = true;
+
+    /// <summary>A press in first person goes to third at once; a tap in third person comes back; a hold orbits.</summary>
+    private void ViewToggle(InputControl input)
+    {
+        if (input.toggleCameraDown)
+        {
+            tpPressTime = Time.Time;
+            tpPressState = false;
+            if (!thirdPersonActive)
+            {
+                thirdPersonActive = true;
+                tpPressState = true;
+            }
+        }
+        var zoomed = FPSPlayerComponent?.zoomed ?? false;
+        if (input.toggleCameraHold && tpPressTime + 0.2f < Time.Time && !zoomed)
+            rotating = true;
+        if (!input.toggleCameraHold && TouchControls.Of(Runtime).GetButtonUp("Toggle Camera"))
+        {
+            if (!tpPressState && tpPressTime + 30f * Time.DeltaTime > Time.Time && thirdPersonActive && allowFirstPerson)
+                tpSwitching = true;
+            rotating = false;
+            tpPressState = true;
+        }
+    }
+
+    private void ThirdPerson(FPSRigidBodyWalker walker)
+    {
+        var look = MouseLookComponent;
+        var body = playerObj!.Transform;
+        var sdt = MathF.Max(Time.SmoothDeltaTime, 1e-4f);
+        if (!tpState)
+        {
+            if (look is not null)
+                look.playerMovedTime = Time.Time;
+            camRotation = _pivot!.Rotation;
+            currentDistance = 0f;
+            smoothedDistance = tpModeSwitchZoomDist - (walker.sprintActive ? 0.35f : 0.2f);
+            zoomDistance = maxZoom * 0.65f;
+            tpState = true;
+        }
+        if (look is not null)
+        {
+            look.thirdPerson = true;
+            horizontal = Math.Clamp(look.rotationX, -360f, 360f);
+            vertical = Math.Clamp(look.rotationY + look.recoilY, verticalMin, verticalMax);
+        }
+        camPos = tempLerpPos + body.Up * stancePosAmt;
+        smoothedDistance = MathX.Lerp(smoothedDistance, zoomDistance, 9f * sdt);
+        targetPos2 = camPos + body.Up * offsetAmt.Y * 1.25f;
+        var goal = MathX.Euler(-vertical, horizontal, 0f);
+        camRotation = Quaternion.Slerp(camRotation, goal, MathX.Clamp01(0.35f * sdt * 60f / Time.TimeScale));
+        if (smoothedDistance > 0f)
+            direction = Vector3.Transform(-Vector3.UnitZ - Vector3.UnitX * offsetAmt.X / smoothedDistance, camRotation);
+        if (tpSwitching)
+            SwitchBack(walker, sdt);
+        else
+            KeepLineOfSight(sdt);
+        // The pivot (and so the body's heading) turns with the camera, except while the toggle is held for a free orbit.
+        _pivot!.Position = camPos + Vector3.UnitY * dampOrg;
+        if (!rotating)
+            _pivot.Rotation = camRotation;
+        Transform.Position = camPos + direction * (currentDistance + smoothedDistance) + body.Up * offsetAmt.Y;
+        Transform.Rotation = camRotation;
+    }
+
+    private void KeepLineOfSight(float sdt)
+    {
+        targetDistance = AdjustLineOfSight(targetPos2, direction);
+        currentDistance = MathF.Min(targetDistance + 0.5f, MathX.SmoothDamp(currentDistance, targetDistance, ref distanceVelocity, 0.15f, sdt));
+        offsetAmt = Vector2.Lerp(offsetAmt, offset, MathX.Clamp01(6f * sdt));
+        if (rotating && InputComponent is { } input && input.mouseWheel != 0f)
+            zoomDistance = Math.Clamp(zoomDistance - input.mouseWheel * 5f, minZoom, maxZoom);
+    }
+
+    /// <summary>Pulls the camera in to the head, then drops into first person.</summary>
+    private void SwitchBack(FPSRigidBodyWalker walker, float sdt)
+    {
+        offsetAmt = new Vector2(MathX.Lerp(offsetAmt.X, 0f, 6f * sdt), MathX.Lerp(offsetAmt.Y, fpZoomHeadHeight, 6f * sdt));
+        zoomDistance = tpModeSwitchZoomDist;
+        currentDistance = MathX.SmoothDamp(currentDistance, 0f, ref distanceVelocity, 0.075f, sdt);
+        if (smoothedDistance >= tpModeSwitchZoomDist + 0.2f)
+            return;
+        smoothedDistance = currentDistance = zoomDistance = 0f;
+        thirdPersonActive = false;
+        tpSwitching = false;
+        _ = walker;
+    }
+
+    private void LeaveThirdPerson()
+    {
+        if (MouseLookComponent is { } look)
+        {
+            look.playerMovedTime = Time.Time;
+            look.rotationX = horizontal;
+            look.rotationY = vertical;
+            look.recoilX = look.recoilY = look.horizontalDelta = 0f;
+            look.xQuaternion = look.yQuaternion = look.originalRotation = Quaternion.Identity;
+        }
+        _pivot!.Rotation = MathX.Euler(-vertical, horizontal, 0f);
+        Transform.Rotation = _pivot.Rotation;
+        offsetAmt = offset;
+        tpState = false;
+    }
+}

@@ -1,0 +1,61 @@
+using Dunmoor.Engine.Input;
+
+namespace Dunmoor.Tests.Input;
+
+public class InputBindingsTests
+{
+    [Fact]
+    public void Every_action_of_the_game_has_a_default_control()
+    {
+        var b = InputBindings.Defaults();
+        Assert.Equal(39, InputNames.Buttons.Length);
+        Assert.Equal(11, InputNames.Axes.Length);
+        Assert.All(InputNames.Buttons, name => Assert.NotEmpty(b.For(name)));
+        Assert.Contains(Binding.Of(Key.W), b.For("Forward"));
+        Assert.Contains(Binding.Of(MouseKey.Left), b.For("Fire"));
+        Assert.Contains(Binding.Of(Key.Escape), b.For("Pause"));
+    }
+
+    [Fact]
+    public void A_player_file_rebinds_and_bad_lines_are_reported_by_number_while_the_rest_loads()
+    {
+        var b = InputBindings.Defaults();
+        var messages = new List<string>();
+        var bad = b.Apply("""
+            # my controls
+            Jump = Key.J, Pad.A
+            Jmup = Key.K
+            Fire = Mouse.Left, Key.Banana
+            mouse sensitivity = 2.5
+            invert y = maybe
+            Crouch = Key.LeftControl
+            """, "bindings.txt", messages.Add);
+        Assert.Equal(3, bad);
+        Assert.Equal([Binding.Of(Key.J), Binding.Of(PadButton.A)], b.For("Jump"));
+        Assert.Equal([Binding.Of(Key.LeftControl)], b.For("Crouch"));
+        Assert.Contains(Binding.Of(MouseKey.Left), b.For("Fire"));
+        Assert.Equal(2.5f, b.MouseSensitivity);
+        Assert.False(b.InvertY);
+        Assert.StartsWith("bindings.txt line 3: 'Jmup' is not an action", messages[0]);
+        Assert.StartsWith("bindings.txt line 4: 'Key.Banana' is not a control", messages[1]);
+        Assert.StartsWith("bindings.txt line 6: invert y must be true or false", messages[2]);
+    }
+
+    [Fact]
+    public void The_default_file_reads_back_to_the_same_bindings()
+    {
+        var dir = Directory.CreateTempSubdirectory("dunmoor-bind-");
+        try
+        {
+            var first = InputBindings.LoadOrCreate(dir.FullName, _ => Assert.Fail("no complaint expected"));
+            Assert.True(File.Exists(Path.Combine(dir.FullName, InputBindings.FileName)));
+            var again = InputBindings.LoadOrCreate(dir.FullName, m => Assert.Fail(m));
+            foreach (var name in InputNames.Buttons)
+                Assert.Equal(first.For(name), again.For(name));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+}

@@ -1,3 +1,4 @@
+using Dunmoor.Tests.TestSupport;
 using System.Numerics;
 using Dunmoor.Engine.Audio;
 
@@ -180,12 +181,7 @@ public class MixerTests
         for (var i = 0; i < 32; i++)
             rig.Source.PlayOneShot(loud);
         var block = new float[Mixer.BlockFrames * Mixer.Channels];
-        rig.Mixer.Render(block);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
-            rig.Mixer.Render(block);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.SteadyState(() => rig.Mixer.Render(block), iterations: 5);
 
         Assert.Equal(0, allocated);
         Assert.InRange(AudioRig.Peak(block), 0.95f, 1f - 1e-6f);

@@ -156,10 +156,7 @@ public class PhysicsWorldTests
         }
         Run();
         h.Frames(3);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
-            Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.SteadyState(Run, iterations: 50));
     }
 
     [Theory]

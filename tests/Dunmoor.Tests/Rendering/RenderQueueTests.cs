@@ -1,3 +1,4 @@
+using Dunmoor.Tests.TestSupport;
 using System.Numerics;
 using Dunmoor.Engine.Rendering;
 
@@ -83,11 +84,7 @@ public class RenderQueueTests
         var world = f.World;
         var quality = Quality.Of(f.Runtime);
         var vp = f.Camera.ViewProjection;
-        q.Build(f.Camera, vp, world, quality);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
-            q.Build(f.Camera, vp, world, quality);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.SteadyState(() => q.Build(f.Camera, vp, world, quality)));
         Assert.Equal(200, q.Opaque.Count + q.Transparent.Count);
         for (var i = 1; i < q.Opaque.Count; i++)
             Assert.True(new OpaqueOrder().Compare(q.Opaque[i - 1], q.Opaque[i]) <= 0, $"opaque {i} out of order");

@@ -7,7 +7,7 @@ namespace Dunmoor.Engine.Ads;
 public sealed class BannerView
 {
     private readonly DisplayAdNetwork _network;
-    private bool _loading;
+    private readonly AdLoad _load = new();
 
     internal BannerView(DisplayAdNetwork network, string adUnitId, AdSize size, AdPosition position, int x, int y)
     {
@@ -43,22 +43,13 @@ public sealed class BannerView
 
     public void LoadAd()
     {
-        if (IsDestroyed || _loading)
+        if (IsDestroyed)
             return;
-        _loading = true;
-        _network.Simulation.AnswerLoad(error =>
+        _load.Start(_network.Simulation, () => IsDestroyed, () =>
         {
-            _loading = false;
-            if (IsDestroyed)
-                return;
-            if (error is null)
-            {
-                IsLoaded = true;
-                OnAdLoaded?.Invoke();
-            }
-            else
-                OnAdFailedToLoad?.Invoke(error);
-        });
+            IsLoaded = true;
+            OnAdLoaded?.Invoke();
+        }, error => OnAdFailedToLoad?.Invoke(error));
     }
 
     public void Show() => IsHidden = false;

@@ -4,7 +4,7 @@ namespace Dunmoor.Engine.Ads;
 public sealed class InterstitialAd
 {
     private readonly DisplayAdNetwork _network;
-    private bool _loading;
+    private readonly AdLoad _load = new();
 
     internal InterstitialAd(DisplayAdNetwork network, string adUnitId)
     {
@@ -26,22 +26,13 @@ public sealed class InterstitialAd
 
     public void LoadAd()
     {
-        if (IsDestroyed || _loading || Loaded)
+        if (IsDestroyed || Loaded)
             return;
-        _loading = true;
-        _network.Simulation.AnswerLoad(error =>
+        _load.Start(_network.Simulation, () => IsDestroyed, () =>
         {
-            _loading = false;
-            if (IsDestroyed)
-                return;
-            if (error is null)
-            {
-                Loaded = true;
-                OnAdLoaded?.Invoke();
-            }
-            else
-                OnAdFailedToLoad?.Invoke(error);
-        });
+            Loaded = true;
+            OnAdLoaded?.Invoke();
+        }, error => OnAdFailedToLoad?.Invoke(error));
     }
 
     public void Show()

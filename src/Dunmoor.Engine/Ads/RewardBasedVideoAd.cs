@@ -4,7 +4,7 @@ namespace Dunmoor.Engine.Ads;
 public sealed class RewardBasedVideoAd
 {
     private readonly DisplayAdNetwork _network;
-    private bool _loading;
+    private readonly AdLoad _load = new();
 
     internal RewardBasedVideoAd(DisplayAdNetwork network) => _network = network;
 
@@ -22,20 +22,13 @@ public sealed class RewardBasedVideoAd
     public void LoadAd(string adUnitId)
     {
         AdUnitId = adUnitId;
-        if (_loading || IsLoaded)
+        if (IsLoaded)
             return;
-        _loading = true;
-        _network.Simulation.AnswerLoad(error =>
+        _load.Start(_network.Simulation, static () => false, () =>
         {
-            _loading = false;
-            if (error is null)
-            {
-                IsLoaded = true;
-                OnAdLoaded?.Invoke();
-            }
-            else
-                OnAdFailedToLoad?.Invoke(error);
-        });
+            IsLoaded = true;
+            OnAdLoaded?.Invoke();
+        }, error => OnAdFailedToLoad?.Invoke(error));
     }
 
     public void Show()

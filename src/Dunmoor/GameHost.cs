@@ -114,10 +114,10 @@ internal static partial class GameHost
 
         using var audio = RaylibAudioOutput.Open(runtime, options);
         using var ui = new RaylibUi(runtime, options);
-        using var renderer = new RaylibRenderer(runtime, options);
-
         if (options.Quality is { } quality)
             store.SetInt(Engine.Rendering.Quality.StoreKey, quality);
+        using var renderer = new RaylibRenderer(runtime, options);
+
         GameBoot.RegisterScenes(runtime);
         runtime.Scenes.Register(RaylibUiGallery.SceneName, RaylibUiGallery.Build);
         _ = SoundBank.WarmUp();

@@ -47,6 +47,8 @@ internal sealed partial class RaylibRenderer : IDisposable
         _softDot = MakeSoftDot();
         if (_litShader == 0 || _depthShader == 0)
             runtime.Log.Error("The lit shader did not compile; the world is drawn unlit by the fallback");
+        else
+            WarmUp(Math.Clamp(runtime.Store.GetInt(Quality.StoreKey), 0, 2));
     }
 
     public int DrawCallsLastFrame { get; private set; }
@@ -59,6 +61,8 @@ internal sealed partial class RaylibRenderer : IDisposable
         var quality = Quality.Of(_runtime);
         var settings = RenderSettings.Of(_runtime);
         Rlgl.DrawRenderBatchActive();
+        if (quality.Level != _warmedLevel && _litShader != 0)
+            WarmUp(quality.Level);
         ApplyTextureFilter(quality.Level);
         SortCameras(world);
         var shadowsDone = false;

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Dunmoor.Engine.Rendering;
+using Raylib_cs;
+using Mesh = Dunmoor.Engine.Rendering.Mesh;
+
+namespace Dunmoor;
+
+/// <summary>
+/// The software rasteriser compiles a shader anew for every combination of blending, depth test,
+/// target and texture filtering the first time it meets one, at tens of milliseconds each. We meet
+/// them all once, on a hidden triangle, before the game's first frame (and when the quality level
+/// changes), so the first muzzle flash or puff of smoke does not stall a frame of play.
+/// </summary>
+internal sealed partial class RaylibRenderer
+{
+    private int _warmedLevel = -1;
+    private Mesh? _warmMesh;
+    private Engine.Rendering.Texture? _warmTexture;
+
+    private unsafe void WarmUp(int level)
+    {
+        _warmedLevel = level;
+        ApplyTextureFilter(level);
+        _warmMesh ??= new Mesh
+        {
+            Name = "warm-up",
+            Vertices = [new(-0.5f, -0.5f, 0.5f), new(0f, 0.5f, 0.5f), new(0.5f, -0.5f, 0.5f)],
+            Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
+            Uvs = [Vector2.Zero, new(0.5f, 1f), Vector2.UnitX],
+            Indices = [0, 1, 2],
+        };
+        _warmTexture ??= new Engine.Rendering.Texture("warm-up", 4, 4);
+        var g = Gpu(_warmMesh);
+        var tex = TextureId(_warmTexture);
+        Rlgl.DrawRenderBatchActive();
+        if (level >= 2 && EnsureShadowTarget())
+            WarmShadowPass(g);
+        BeginTarget(level);
+        Rlgl.ClearScreenBuffers();
+        BeginWorldState();
+        Rlgl.ColorMask(false, false, false, false);
+        WarmDraw(_depthShader, _depthViewProj, _depthModel, g);
+        Rlgl.ColorMask(true, true, true, true);
+        GlNative.DepthFunc(GlNative.Lequal);
+        // The samplers as a real frame binds them: the shadow slot holds the depth map at high quality, white otherwise.
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(level >= 2 && _shadowTexture != 0 ? _shadowTexture : _whiteTexture);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(tex);
+        WarmDraw(_litShader, _lit.ViewProj, _lit.Model, g);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        foreach (var blend in new[] { BlendMode.Alpha, BlendMode.Additive })
+        {
+            Rlgl.SetBlendMode(blend);
+            WarmDraw(_litShader, _lit.ViewProj, _lit.Model, g);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        WarmEffects(tex);
+        EndWorldState();
+        if (_skyShader.Id != 0)
+            Raylib.BeginShaderMode(_skyShader);
+        Raylib.DrawRectangleGradientV(0, 0, 4, 4, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        if (_skyShader.Id != 0)
+            Raylib.EndShaderMode();
+        Rlgl.ClearScreenBuffers();
+        EndTarget(level >= 2);
+        DrawCallsLastFrame = 0;
+    }
+
+    private void WarmDraw(uint shader, int viewProj, int model, GpuMesh g)
+    {
+        Rlgl.EnableShader(shader);
+        SetMat4(viewProj, Matrix4x4.Identity);
+        SetMat4(model, Matrix4x4.Identity);
+        Rlgl.EnableVertexArray(g.Vao);
+        GlNative.DrawElements(GlNative.Triangles, g.IndexCount, GlNative.UnsignedInt, IntPtr.Zero);
+    }
+
+    private void WarmEffects(uint tex)
+    {
+        BeginImmediate(Matrix4x4.Identity, Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var (texture, blend) in new[] { (_softDot, BlendMode.Alpha), (_softDot, BlendMode.Additive), (_whiteTexture, BlendMode.Alpha), (_whiteTexture, BlendMode.Additive), (tex, BlendMode.Alpha) })
+        {
+            Rlgl.SetBlendMode(blend);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(0x0007);
+            Rlgl.Color4ub(255, 255, 255, 128);
+            Quad(new Vector3(0, 0, 0.5f), new Vector3(0.1f, 0, 0), new Vector3(0, 0.1f, 0));
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+        }
+        Rlgl.SetTexture(0);
+        EndImmediate();
+    }
+
+    private void WarmShadowPass(GpuMesh g)
+    {
+        var previous = Rlgl.GetActiveFramebuffer();
+        Rlgl.EnableFramebuffer(_shadowFbo);
+        Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.ColorMask(false, false, false, false);
+        GlNative.FrontFace(GlNative.Cw);
+        GlNative.CullFace(GlNative.Front);
+        WarmDraw(_depthShader, _depthViewProj, _depthModel, g);
+        GlNative.Clear(GlNative.DepthBufferBit);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        GlNative.CullFace(GlNative.Back);
+        GlNative.FrontFace(GlNative.Ccw);
+        Rlgl.ColorMask(true, true, true, true);
+        if (previous != 0)
+            Rlgl.EnableFramebuffer(previous);
+        else
+            Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        Rlgl.DisableDepthTest();
+    }
+}

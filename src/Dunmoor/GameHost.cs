@@ -139,6 +139,7 @@ internal static partial class GameHost
         var wall = Stopwatch.StartNew();
         var last = wall.Elapsed.TotalSeconds;
         var loadedScenes = new SortedSet<string>(StringComparer.Ordinal);
+        var allocations = new FrameAllocations();
         var first = true;
         Scene? shownScene = null;
         while (!runtime.QuitRequested)
@@ -163,8 +164,9 @@ internal static partial class GameHost
                 shownScene = runtime.Scenes.ActiveScene;
                 store.Checkpoint();
             }
-            foreach (var s in runtime.Scenes.LoadedScenes)
-                loadedScenes.Add(s.Name);
+            var scenes = runtime.Scenes.LoadedScenes;
+            for (var i = 0; i < scenes.Count; i++)
+                loadedScenes.Add(scenes[i].Name);
             audio.Pump();
 
             Raylib.BeginDrawing();
@@ -178,6 +180,7 @@ internal static partial class GameHost
 
             var frameMs = wall.Elapsed.TotalMilliseconds - frameStart;
             stats.Add(frameMs);
+            allocations.Sample(stats.Frames);
             drawCalls.Add(renderer.DrawCallsLastFrame);
             if (exiting)
                 break;
@@ -187,6 +190,7 @@ internal static partial class GameHost
         if (options.ReportPath is not null)
             RunReport.Write(options.ReportPath, runtime, stats, drawCalls, loadedScenes, log);
         log.Info($"Dunmoor closed after {stats.Frames} frames");
+        allocations.Report(log);
         return 0;
     }
 

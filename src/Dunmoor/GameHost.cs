@@ -121,6 +121,7 @@ internal static partial class GameHost
         GameBoot.RegisterScenes(runtime);
         runtime.Scenes.Register(RaylibUiGallery.SceneName, RaylibUiGallery.Build);
         _ = SoundBank.WarmUp();
+        _ = Game.Content.Levels.ModeTheme.WarmUp();
         if (options.PlayMode is { } mode && options.PlayLevel is { } level)
         {
             store.SetInt("SELECTEDMODEINDEX", mode);

@@ -95,6 +95,9 @@ public sealed class ModeTheme
 
     private static readonly Lazy<bool> SurfacesPainted = new(PaintSurfaces);
 
+    /// <summary>Paints the surfaces in the background, so a level opened soon after start finds them ready.</summary>
+    public static Task WarmUp() => Task.Run(static () => _ = SurfacesPainted.Value);
+
     /// <summary>
     /// Each surface is tens of milliseconds of noise, and a palette plus the surface lookup touch
     /// nearly all of them: paint them side by side on the worker threads rather than one after

@@ -122,6 +122,7 @@ internal static partial class GameHost
         runtime.Scenes.Register(RaylibUiGallery.SceneName, RaylibUiGallery.Build);
         _ = SoundBank.WarmUp();
         _ = Game.Content.Levels.ModeTheme.WarmUp();
+        _ = Engine.Physics.PhysicsWarmUp.Start();
         if (options.PlayMode is { } mode && options.PlayLevel is { } level)
         {
             store.SetInt("SELECTEDMODEINDEX", mode);

@@ -121,7 +121,7 @@ internal static partial class GameHost
         GameBoot.RegisterScenes(runtime);
         runtime.Scenes.Register(RaylibUiGallery.SceneName, RaylibUiGallery.Build);
         _ = SoundBank.WarmUp();
-        _ = Game.Content.Levels.ModeTheme.WarmUp();
+        _ = Game.Content.Levels.LevelWarmUp.Start();
         _ = Engine.Physics.PhysicsWarmUp.Start();
         if (options.PlayMode is { } mode && options.PlayLevel is { } level)
         {

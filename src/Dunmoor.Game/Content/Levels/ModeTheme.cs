@@ -84,7 +84,7 @@ public sealed class ModeTheme
 
     public static ModeTheme For(int mode)
     {
-        _ = SurfacesPainted.Value;
+        PaintSurfaces();
         return mode switch
         {
             2 => Forest.Value,
@@ -93,17 +93,17 @@ public sealed class ModeTheme
         };
     }
 
-    private static readonly Lazy<bool> SurfacesPainted = new(PaintSurfaces);
+    private static readonly Lazy<bool> SurfacesPainted = new(PaintAll);
 
-    /// <summary>Paints the surfaces in the background, so a level opened soon after start finds them ready.</summary>
-    public static Task WarmUp() => Task.Run(static () => _ = SurfacesPainted.Value);
+    /// <summary>Paints every surface now if that has not been done yet; safe from any thread.</summary>
+    public static void PaintSurfaces() => _ = SurfacesPainted.Value;
 
     /// <summary>
     /// Each surface is tens of milliseconds of noise, and a palette plus the surface lookup touch
     /// nearly all of them: paint them side by side on the worker threads rather than one after
     /// another on the frame that opens the level.
     /// </summary>
-    private static bool PaintSurfaces()
+    private static bool PaintAll()
     {
         Parallel.Invoke(
             static () => _ = ProceduralTextures.Ground,

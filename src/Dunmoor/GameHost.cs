@@ -121,6 +121,8 @@ internal static partial class GameHost
         GameBoot.RegisterScenes(runtime);
         runtime.Scenes.Register(RaylibUiGallery.SceneName, RaylibUiGallery.Build);
         _ = SoundBank.WarmUp();
+        _ = Game.Content.Levels.LevelWarmUp.Start();
+        _ = Engine.Physics.PhysicsWarmUp.Start();
         if (options.PlayMode is { } mode && options.PlayLevel is { } level)
         {
             store.SetInt("SELECTEDMODEINDEX", mode);

@@ -156,6 +156,10 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Builds objects with their activation held back until the builder is done, then brings them to life.</summary>
     internal void BuildAndRealize(Action build)
     {
+        // A build can start while an outer one is still bringing its objects to life (a script's
+        // OnCreated instantiating something): realize only what this build added, and leave the
+        // outer build's remaining objects for it to reach.
+        var firstPending = _buildDepth == 0 ? PendingRealize.Count : -1;
         _buildDepth++;
         try
         {
@@ -166,13 +170,13 @@ public sealed partial class Runtime : IDisposable
             _buildDepth--;
         }
         if (_buildDepth == 0)
-            RealizePending();
+            RealizePending(firstPending);
     }
 
-    private void RealizePending()
+    private void RealizePending(int first)
     {
         // Realizing can create more objects (scripts build things in OnCreated); those go live at once.
-        for (var i = 0; i < PendingRealize.Count; i++)
+        for (var i = first; i < PendingRealize.Count; i++)
         {
             var top = PendingRealize[i];
             while (top.Transform.Parent is { } p && !p.SceneObject.IsRealized)
@@ -180,7 +184,7 @@ public sealed partial class Runtime : IDisposable
             if (!top.IsRealized && !top.IsDestroyed)
                 top.RealizeTree();
         }
-        PendingRealize.Clear();
+        PendingRealize.RemoveRange(first, PendingRealize.Count - first);
     }
 
     public SceneObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)

@@ -32,6 +32,12 @@ public sealed class Scene
         return obj;
     }
 
+    /// <summary>
+    /// Adds to a loaded scene the way its builder made it: objects created inside the action come
+    /// alive together when it returns, so their scripts see every reference already set.
+    /// </summary>
+    public void Build(Action build) => Runtime.BuildAndRealize(build);
+
     internal void AddRoot(SceneObject obj)
     {
         if (!_roots.Contains(obj))

@@ -155,4 +155,33 @@ public class LifecycleTests
         Assert.Equal(5f, top.Damage);
         Assert.Equal(1, top.Activated);
     }
+    [Fact]
+    public void A_build_started_from_created_comes_alive_at_once_and_the_outer_build_keeps_its_order()
+    {
+        using var h = new Headless();
+        Recorder? later = null;
+        var order = new List<string>();
+        h.Runtime.Scenes.Register("S", s =>
+        {
+            var first = s.Create("first").AddComponent<Recorder>();
+            first.OnCreate = r =>
+            {
+                r.SceneObject.Scene.Build(() =>
+                {
+                    var extra = s.Create("extra", r.Transform).AddComponent<Recorder>();
+                    extra.OnCreate = e => order.Add($"extra at {e.Transform.LocalPosition.X}");
+                    extra.Transform.LocalPosition = new System.Numerics.Vector3(3f, 0, 0);
+                });
+                order.Add("inner build returned");
+            };
+            later = s.Create("later").AddComponent<Recorder>();
+            later.OnCreate = _ => order.Add("later");
+        });
+        h.Runtime.Scenes.Load("S");
+        h.Frames(1);
+        // The inner build's objects are alive, with what its builder set, when it returns; the
+        // outer build's own objects keep their turn instead of jumping ahead into it.
+        Assert.Equal(["extra at 3", "inner build returned", "later"], order);
+        Assert.Equal(["created", "enabled", "started", "frame", "late"], later!.Calls);
+    }
 }

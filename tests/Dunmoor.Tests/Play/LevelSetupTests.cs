@@ -41,6 +41,30 @@ public class LevelSetupTests
         AssertWinnable(setup.levels[entry], start.Transform.Position, target);
     }
 
+    [Fact]
+    public void A_level_that_was_not_chosen_is_laid_out_the_moment_it_is_switched_on()
+    {
+        using var f = new PlayFixture(3, 21);
+        var setup = f.Runtime.FindObjectOfType<LevelLoadingManager>()!;
+        var other = setup.levels[4];
+        Assert.Equal(0, other.Transform.ChildCount);
+
+        setup.levels[0].SetActive(false);
+        other.SetActive(true);
+        var start = f.Runtime.Find("StartingPoint")!;
+        Assert.Same(other.Transform, start.Transform.Parent);
+        Assert.NotNull(other.GetComponent<LevelPlaces>());
+        Assert.Contains(other.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(), r => r.SceneObject.Name.StartsWith("Static Batch", StringComparison.Ordinal));
+
+        // Switched off and on again it is the same level, not a second copy.
+        var children = other.Transform.ChildCount;
+        other.SetActive(false);
+        other.SetActive(true);
+        Assert.Equal(children, other.Transform.ChildCount);
+        f.H.Frames(3);
+        Assert.Equal(children, other.Transform.ChildCount);
+    }
+
     /// <summary>
     /// Independent of how the level was laid out: from its colliders alone, every place given to a
     /// soldier is open ground that the start can walk to, and there are enough of them.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Play;
 
 namespace Dunmoor.Game.Content.Levels;
@@ -11,7 +12,19 @@ public static class LevelBuilder
 
     public static SceneObject Build(Scene scene, LevelLayout layout, ModeTheme theme)
     {
-        var root = scene.Create("Level " + layout.Number.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + layout.Name);
+        var root = CreateRoot(scene, layout);
+        Fill(root, layout, theme);
+        return root;
+    }
+
+    /// <summary>The level's named root, empty: what the set-up switches on and off.</summary>
+    public static SceneObject CreateRoot(Scene scene, LevelLayout layout) =>
+        scene.Create("Level " + layout.Number.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + layout.Name);
+
+    /// <summary>Lays everything of the level under its root, then merges the static scenery.</summary>
+    public static void Fill(SceneObject root, LevelLayout layout, ModeTheme theme)
+    {
+        var scene = root.Scene;
         var scenery = scene.Create("Scenery", root.Transform);
         var canvas = new LevelCanvas(scene, scenery.Transform, theme, layout.Seed, layout.Width / 2f, layout.Depth / 2f)
         {
@@ -24,6 +37,7 @@ public static class LevelBuilder
         start.Transform.LocalPosition = new Vector3(canvas.Start.X, 0.05f, canvas.Start.Y);
         LevelTargets.TryGet(layout.Number, out var target);
         LevelMarkers.Place(scene, root.Transform, canvas, layout.Number, target, layout.Seed);
-        return root;
+        // A level is hundreds of walls, crates and panes; merged, it draws in a few calls per material.
+        StaticBatcher.Combine(root);
     }
 }

@@ -82,12 +82,42 @@ public sealed class ModeTheme
         return Surface.Stone;
     }
 
-    public static ModeTheme For(int mode) => mode switch
+    public static ModeTheme For(int mode)
     {
-        2 => Forest.Value,
-        3 => Port.Value,
-        _ => Desert.Value,
-    };
+        PaintSurfaces();
+        return mode switch
+        {
+            2 => Forest.Value,
+            3 => Port.Value,
+            _ => Desert.Value,
+        };
+    }
+
+    private static readonly Lazy<bool> SurfacesPainted = new(PaintAll);
+
+    /// <summary>Paints every surface now if that has not been done yet; safe from any thread.</summary>
+    public static void PaintSurfaces() => _ = SurfacesPainted.Value;
+
+    /// <summary>
+    /// Each surface is tens of milliseconds of noise, and a palette plus the surface lookup touch
+    /// nearly all of them: paint them side by side on the worker threads rather than one after
+    /// another on the frame that opens the level.
+    /// </summary>
+    private static bool PaintAll()
+    {
+        Parallel.Invoke(
+            static () => _ = ProceduralTextures.Ground,
+            static () => _ = ProceduralTextures.Grass,
+            static () => _ = ProceduralTextures.Sand,
+            static () => _ = ProceduralTextures.Brick,
+            static () => _ = ProceduralTextures.Concrete,
+            static () => _ = ProceduralTextures.Wood,
+            static () => _ = ProceduralTextures.Metal,
+            static () => _ = ProceduralTextures.Camouflage,
+            static () => _ = ProceduralTextures.Asphalt,
+            static () => _ = ProceduralTextures.Rock);
+        return true;
+    }
 
     private static Material Mat(string name, Texture texture, Color tint, float tile = 1f) => new(name)
     {

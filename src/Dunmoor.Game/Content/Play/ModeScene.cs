@@ -19,10 +19,10 @@ public static class ModeScene
         var levels = new List<SceneObject>(layouts.Count);
         foreach (var layout in layouts)
         {
-            var level = LevelBuilder.Build(scene, layout, theme);
-            // A level is hundreds of walls, crates and panes; merged, it draws in a few calls per material.
-            StaticBatcher.Combine(level);
-            // Built asleep: the set-up wakes only the chosen one, so the other nine never reach the physics world.
+            // Only named roots here: a level's scenery is laid the first time the set-up wakes it,
+            // so the nine that are not played cost nothing to open.
+            var level = LevelBuilder.CreateRoot(scene, layout);
+            level.AddComponent<LevelContent>().Hold(layout, theme);
             level.SetActive(false);
             levels.Add(level);
         }

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Device;
+using Dunmoor.Engine.Storage;
+
+namespace Dunmoor.Engine.Physics;
+
+/// <summary>
+/// Runs a tiny throwaway world for a few steps on a worker thread. The first fixed step of a level
+/// otherwise compiles the whole physics path (shape set-up, broad and narrow phase, solver,
+/// contacts, triggers, queries) on the frame thread, a stall of the better part of a hundred
+/// milliseconds right after the level appears.
+/// </summary>
+public static class PhysicsWarmUp
+{
+    private const string SceneName = "Physics Warm-up";
+
+    public static Task Start() => Task.Run(Run);
+
+    private static void Run()
+    {
+        try
+        {
+            using var runtime = new Runtime(new RuntimeOptions { Log = new Log(), Store = new MemorySettingsStore(), Seed = 1 });
+            runtime.Scenes.Register(SceneName, Build);
+            runtime.Scenes.Load(SceneName);
+            var world = PhysicsWorld.Of(runtime);
+            var found = new Collider[8];
+            for (var i = 0; i < 30; i++)
+            {
+                runtime.Step(1f / 30f);
+                world.Raycast(new Vector3(0, 5, -5), Vector3.Normalize(new Vector3(0, -1, 1)), out _, 50f, LayerMask.Default);
+                world.SphereCast(new Vector3(-3, 1, -3), 0.3f, Vector3.UnitX, out _, 10f, LayerMask.Default);
+                world.CapsuleCast(new Vector3(3, 0.5f, -3), new Vector3(3, 1.5f, -3), 0.3f, Vector3.UnitZ, out _, 10f, LayerMask.Default);
+                world.OverlapSphere(Vector3.Zero, 2f, found, LayerMask.Default);
+                world.OverlapCapsule(new Vector3(0, 0.5f, 0), new Vector3(0, 1.5f, 0), 0.4f, found, LayerMask.Default);
+            }
+        }
+        catch (Exception)
+        {
+            // Only a head start: whatever fails here will be met, and reported, by the real world.
+        }
+    }
+
+    private static void Build(Scene scene)
+    {
+        var ground = scene.Create("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
+        for (var i = 0; i < 4; i++)
+        {
+            var crate = scene.Create("Crate");
+            crate.Transform.Position = new Vector3(i * 2f - 3f, 0.5f, 2f);
+            crate.AddComponent<BoxCollider>();
+        }
+
+        var walker = scene.Create("Walker");
+        walker.Transform.Position = new Vector3(0, 1.1f, 0);
+        walker.AddComponent<CapsuleCollider>().Height = 2f;
+        var body = walker.AddComponent<Body>();
+        body.FreezeRotation = RotationLock.All;
+        body.Velocity = new Vector3(0, 0, 2f);
+
+        var ball = scene.Create("Ball");
+        ball.Transform.Position = new Vector3(-3f, 3f, 2f);
+        ball.AddComponent<SphereCollider>().Radius = 0.4f;
+        ball.AddComponent<Body>();
+
+        var zone = scene.Create("Zone");
+        zone.Transform.Position = new Vector3(0, 1f, 1f);
+        zone.AddComponent<SphereCollider>().IsTrigger = true;
+    }
+}

@@ -43,17 +43,8 @@ internal sealed partial class RaylibRenderer
         _shadowMatrix = viewProj * DepthToGl;
 
         Rlgl.DrawRenderBatchActive();
-        var previous = Rlgl.GetActiveFramebuffer();
-        Rlgl.EnableFramebuffer(_shadowFbo);
-        Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
+        var previous = BeginShadowPass();
         GlNative.Clear(GlNative.DepthBufferBit);
-        Rlgl.ColorMask(false, false, false, false);
-        GlNative.FrontFace(GlNative.Cw);
-        Rlgl.EnableBackfaceCulling();
-        // Back faces into the map: lit faces then sit in front of the stored depth and do not shade themselves.
-        GlNative.CullFace(GlNative.Front);
         Rlgl.EnableShader(_depthShader);
         SetMat4(_depthViewProj, _shadowMatrix);
         var items = _queue.Casters.Items;
@@ -67,6 +58,28 @@ internal sealed partial class RaylibRenderer
             GlNative.DrawElements(GlNative.Triangles, g.IndexCount, GlNative.UnsignedInt, IntPtr.Zero);
             DrawCallsLastFrame++;
         }
+        EndShadowPass(previous);
+        return true;
+    }
+
+    /// <summary>Binds the shadow map with the depth-only state its casters are drawn in; returns the framebuffer to go back to.</summary>
+    private uint BeginShadowPass()
+    {
+        var previous = Rlgl.GetActiveFramebuffer();
+        Rlgl.EnableFramebuffer(_shadowFbo);
+        Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.ColorMask(false, false, false, false);
+        GlNative.FrontFace(GlNative.Cw);
+        Rlgl.EnableBackfaceCulling();
+        // Back faces into the map: lit faces then sit in front of the stored depth and do not shade themselves.
+        GlNative.CullFace(GlNative.Front);
+        return previous;
+    }
+
+    private void EndShadowPass(uint previous)
+    {
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         GlNative.CullFace(GlNative.Back);
@@ -78,7 +91,6 @@ internal sealed partial class RaylibRenderer
             Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         Rlgl.DisableDepthTest();
-        return true;
     }
 
     private bool EnsureShadowTarget()

@@ -101,26 +101,10 @@ internal sealed partial class RaylibRenderer
 
     private void WarmShadowPass(GpuMesh g)
     {
-        var previous = Rlgl.GetActiveFramebuffer();
-        Rlgl.EnableFramebuffer(_shadowFbo);
-        Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.ColorMask(false, false, false, false);
-        GlNative.FrontFace(GlNative.Cw);
-        GlNative.CullFace(GlNative.Front);
+        var previous = BeginShadowPass();
         WarmDraw(_depthShader, _depthViewProj, _depthModel, g);
+        // Leave the map empty: the warm triangle is not a caster.
         GlNative.Clear(GlNative.DepthBufferBit);
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
-        GlNative.CullFace(GlNative.Back);
-        GlNative.FrontFace(GlNative.Ccw);
-        Rlgl.ColorMask(true, true, true, true);
-        if (previous != 0)
-            Rlgl.EnableFramebuffer(previous);
-        else
-            Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
-        Rlgl.DisableDepthTest();
+        EndShadowPass(previous);
     }
 }

@@ -131,8 +131,11 @@ internal sealed partial class RaylibInput : IInputSource
             return;
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
-        foreach (var c in _touch.Controls)
+        // Indexed: a foreach over the read-only list would box an enumerator every frame the controls show.
+        var controls = _touch.Controls;
+        for (var i = 0; i < controls.Count; i++)
         {
+            var c = controls[i];
             var x = (int)(c.Min.X * w);
             var y = (int)(c.Min.Y * h);
             var cw = (int)((c.Max.X - c.Min.X) * w);

@@ -18,8 +18,8 @@ internal sealed class RaylibAdsOverlay(Runtime runtime, RaylibText text)
     private static readonly RColor Gold = new(255, 206, 84, 255);
     private static readonly RColor Ink = new(240, 242, 248, 255);
     private static readonly RColor Muted = new(170, 176, 190, 255);
-    private readonly string[] _countdowns = BuildNumbers(120);
-    private readonly string[] _skipIn = BuildSkipIn(60);
+    private readonly string[] _countdowns = BuildNumbers(120, "");
+    private readonly string[] _skipIn = BuildNumbers(60, "Skip in ");
 
     public AdSimulation Simulation { get; } = AdSimulation.Of(runtime);
 
@@ -190,19 +190,11 @@ internal sealed class RaylibAdsOverlay(Runtime runtime, RaylibText text)
         text.Draw(message, r, px, false, Ink, TextAlign.Center, false, false);
     }
 
-    private static string[] BuildNumbers(int n)
+    private static string[] BuildNumbers(int n, string prefix)
     {
         var a = new string[n];
         for (var i = 0; i < n; i++)
-            a[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return a;
-    }
-
-    private static string[] BuildSkipIn(int n)
-    {
-        var a = new string[n];
-        for (var i = 0; i < n; i++)
-            a[i] = "Skip in " + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            a[i] = prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return a;
     }
 }

@@ -20,6 +20,8 @@ internal sealed class RaylibAdsOverlay(Runtime runtime, RaylibText text)
     private static readonly RColor Muted = new(170, 176, 190, 255);
     private readonly string[] _countdowns = BuildNumbers(120, "");
     private readonly string[] _skipIn = BuildNumbers(60, "Skip in ");
+    private FullScreenAd? _labelledAd;
+    private string _networkLabel = "";
 
     public AdSimulation Simulation { get; } = AdSimulation.Of(runtime);
 
@@ -119,7 +121,7 @@ internal sealed class RaylibAdsOverlay(Runtime runtime, RaylibText text)
         var mid = new UiBounds(0, art.Bottom + 24 * d, s.Width, 64 * d);
         text.Draw(title, mid, RaylibText.PixelSize(44 * d), true, Ink, TextAlign.Center, false, false);
         var sub = new UiBounds(0, mid.Bottom, s.Width, 36 * d);
-        text.Draw(ad.TestMode ? ad.Network + " · test mode" : ad.Network, sub, RaylibText.PixelSize(24 * d), false, Muted, TextAlign.Center, false, false);
+        text.Draw(NetworkLabel(ad), sub, RaylibText.PixelSize(24 * d), false, Muted, TextAlign.Center, false, false);
         if (ad.Kind == AdKind.RewardedVideo)
         {
             var note = new UiBounds(0, sub.Bottom + 10 * d, s.Width, 36 * d);
@@ -136,6 +138,17 @@ internal sealed class RaylibAdsOverlay(Runtime runtime, RaylibText text)
         var progress = ad.Duration <= 0f ? 1f : Math.Clamp(ad.Elapsed / ad.Duration, 0f, 1f);
         Raylib.DrawRectangleRec(new Rectangle(0, s.Height - 8 * d, s.Width, 8 * d), new RColor(255, 255, 255, 40));
         Raylib.DrawRectangleRec(new Rectangle(0, s.Height - 8 * d, s.Width * progress, 8 * d), Gold);
+    }
+
+    /// <summary>Built once per advert, not joined anew on every frame it shows.</summary>
+    private string NetworkLabel(FullScreenAd ad)
+    {
+        if (!ReferenceEquals(ad, _labelledAd))
+        {
+            _labelledAd = ad;
+            _networkLabel = ad.TestMode ? ad.Network + " · test mode" : ad.Network;
+        }
+        return _networkLabel;
     }
 
     /// <summary>The advert's picture: a card whose light sweeps across it, so a video visibly plays.</summary>

@@ -26,11 +26,6 @@ internal sealed partial class RaylibUi : IDisposable
     private readonly RaylibUiInput _input;
     private UiBounds _clip;
     private bool _clipping;
-    private int _frames;
-    private long _allocatedAfterWarmUp;
-
-    /// <summary>Frames drawn before allocations are counted: fonts, atlases and layouts are made in the first ones.</summary>
-    private const int WarmUpFrames = 120;
 
     public RaylibUi(Runtime runtime, HostOptions options)
     {
@@ -54,14 +49,6 @@ internal sealed partial class RaylibUi : IDisposable
     }
 
     public void Draw()
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        DrawAll();
-        if (++_frames > WarmUpFrames)
-            _allocatedAfterWarmUp += GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
-    private void DrawAll()
     {
         _fonts.BeginFrame();
         var screen = Screen.Of(_runtime);
@@ -173,8 +160,6 @@ internal sealed partial class RaylibUi : IDisposable
 
     public void Dispose()
     {
-        if (_frames > WarmUpFrames)
-            _runtime.Log.Info($"Interface drawing allocated {_allocatedAfterWarmUp} bytes over {_frames - WarmUpFrames} frames after warm-up");
         TouchControls.Of(_runtime).RemoveSource(_input);
         _textures.Dispose();
         _fonts.Dispose();

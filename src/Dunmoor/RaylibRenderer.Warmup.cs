@@ -17,8 +17,9 @@ internal sealed partial class RaylibRenderer
     private Mesh? _warmMesh;
     private Engine.Rendering.Texture? _warmTexture;
 
-    private unsafe void WarmUp(int level)
+    private unsafe void WarmUp(Quality quality)
     {
+        var level = quality.Level;
         _warmedLevel = level;
         ApplyTextureFilter(level);
         _warmMesh ??= new Mesh
@@ -33,7 +34,7 @@ internal sealed partial class RaylibRenderer
         var g = Gpu(_warmMesh);
         var tex = TextureId(_warmTexture);
         Rlgl.DrawRenderBatchActive();
-        if (level >= 2 && EnsureShadowTarget())
+        if (quality.Shadows && EnsureShadowTarget())
             WarmShadowPass(g);
         BeginTarget(level);
         Rlgl.ClearScreenBuffers();
@@ -44,7 +45,7 @@ internal sealed partial class RaylibRenderer
         GlNative.DepthFunc(GlNative.Lequal);
         // The samplers as a real frame binds them: the shadow slot holds the depth map at high quality, white otherwise.
         Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(level >= 2 && _shadowTexture != 0 ? _shadowTexture : _whiteTexture);
+        Rlgl.EnableTexture(quality.Shadows && _shadowTexture != 0 ? _shadowTexture : _whiteTexture);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(tex);
         WarmDraw(_litShader, _lit.ViewProj, _lit.Model, g);
@@ -66,7 +67,7 @@ internal sealed partial class RaylibRenderer
         if (_skyShader.Id != 0)
             Raylib.EndShaderMode();
         Rlgl.ClearScreenBuffers();
-        EndTarget(level >= 2);
+        EndTarget(quality.AntiAliasing);
         DrawCallsLastFrame = 0;
     }
 

@@ -48,7 +48,7 @@ internal sealed partial class RaylibRenderer : IDisposable
         if (_litShader == 0 || _depthShader == 0)
             runtime.Log.Error("The lit shader did not compile; the world is drawn unlit by the fallback");
         else
-            WarmUp(Math.Clamp(runtime.Store.GetInt(Quality.StoreKey), 0, 2));
+            WarmUp(Quality.Of(runtime));
     }
 
     public int DrawCallsLastFrame { get; private set; }
@@ -62,7 +62,7 @@ internal sealed partial class RaylibRenderer : IDisposable
         var settings = RenderSettings.Of(_runtime);
         Rlgl.DrawRenderBatchActive();
         if (quality.Level != _warmedLevel && _litShader != 0)
-            WarmUp(quality.Level);
+            WarmUp(quality);
         ApplyTextureFilter(quality.Level);
         SortCameras(world);
         var shadowsDone = false;

@@ -118,22 +118,19 @@ public sealed class PhysicsStepBench : IBench
         return runtime;
     }
 
-    private static (double Mean, double P99, double Bytes) MeasureSteps(PhysicsWorld world, int steps)
-    {
-        // Warm up past the first contacts of everything, so pair tables and Jitter's pools have grown.
-        for (var i = 0; i < 1500; i++)
-            world.Step(0.02f);
-        var bytes = Budget.AllocatedPerCall(steps, () => world.Step(0.02f));
-        var times = Budget.Sample(steps, () => world.Step(0.02f));
-        return (times.Average(), Budget.Percentile(times, 99), bytes);
-    }
+    // Warm up past the first contacts of everything, so pair tables and Jitter's pools have grown.
+    private static (double Mean, double P99, double Bytes) MeasureSteps(PhysicsWorld world, int steps) =>
+        Measure(() => world.Step(0.02f), 1500, steps);
 
-    private static (double Mean, double P99, double Bytes) MeasureFrames(Runtime runtime, int frames)
+    private static (double Mean, double P99, double Bytes) MeasureFrames(Runtime runtime, int frames) =>
+        Measure(() => runtime.Step(1f / 60f), 1000, frames);
+
+    private static (double Mean, double P99, double Bytes) Measure(Action step, int warmUp, int count)
     {
-        for (var i = 0; i < 1000; i++)
-            runtime.Step(1f / 60f);
-        var bytes = Budget.AllocatedPerCall(frames, () => runtime.Step(1f / 60f));
-        var times = Budget.Sample(frames, () => runtime.Step(1f / 60f));
+        for (var i = 0; i < warmUp; i++)
+            step();
+        var bytes = Budget.AllocatedPerCall(count, step);
+        var times = Budget.Sample(count, step);
         return (times.Average(), Budget.Percentile(times, 99), bytes);
     }
 }

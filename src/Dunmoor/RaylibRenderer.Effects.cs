@@ -109,8 +109,8 @@ internal sealed partial class RaylibRenderer
                 if (side.LengthSquared() < 1e-10f)
                     continue;
                 side = Vector3.Normalize(side);
-                var wa = side * (MathX(line.StartWidth, line.EndWidth, ta) * 0.5f);
-                var wb = side * (MathX(line.StartWidth, line.EndWidth, tb) * 0.5f);
+                var wa = side * (Engine.Core.MathX.LerpUnclamped(line.StartWidth, line.EndWidth, ta) * 0.5f);
+                var wb = side * (Engine.Core.MathX.LerpUnclamped(line.StartWidth, line.EndWidth, tb) * 0.5f);
                 var ca = Fogged(Engine.Rendering.Color.Lerp(line.StartColor, line.EndColor, ta), Vector3.Distance(eye, a), line.Additive, settings);
                 var cb = Fogged(Engine.Rendering.Color.Lerp(line.StartColor, line.EndColor, tb), Vector3.Distance(eye, b), line.Additive, settings);
                 Vertex(a - wa, ca, 0, 0);
@@ -122,8 +122,6 @@ internal sealed partial class RaylibRenderer
             DrawCallsLastFrame++;
         }
     }
-
-    private static float MathX(float a, float b, float t) => a + (b - a) * t;
 
     private static Engine.Rendering.Color Fogged(Engine.Rendering.Color c, float distance, bool additive, RenderSettings s)
     {

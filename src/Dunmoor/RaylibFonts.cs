@@ -92,21 +92,21 @@ internal sealed unsafe class RaylibFonts : IDisposable
     {
         var path = bold ? _boldPath : _regularPath;
         if (path is null)
-        {
-            var builtIn = Raylib.GetFontDefault();
-            return new FontFace(builtIn, size, (float)size / builtIn.BaseSize, owned: false);
-        }
+            return BuiltIn(size);
         // Raylib warns about every tall accented capital while packing; those are fine, so keep it quiet.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var font = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
-        {
-            var builtIn = Raylib.GetFontDefault();
-            return new FontFace(builtIn, size, (float)size / builtIn.BaseSize, owned: false);
-        }
+            return BuiltIn(size);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return new FontFace(font, size, 1f, owned: true);
+    }
+
+    private static FontFace BuiltIn(int size)
+    {
+        var builtIn = Raylib.GetFontDefault();
+        return new FontFace(builtIn, size, (float)size / builtIn.BaseSize, owned: false);
     }
 
     private static string? Locate(string pattern, string[] known)

@@ -116,7 +116,7 @@ internal static partial class GameHost
         using var ui = new RaylibUi(runtime, options);
         if (options.Quality is { } quality)
             store.SetInt(Engine.Rendering.Quality.StoreKey, quality);
-        using var renderer = new RaylibRenderer(runtime, options);
+        using var renderer = new RaylibRenderer(runtime);
 
         GameBoot.RegisterScenes(runtime);
         runtime.Scenes.Register(RaylibUiGallery.SceneName, RaylibUiGallery.Build);

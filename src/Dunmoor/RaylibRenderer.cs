@@ -32,9 +32,8 @@ internal sealed partial class RaylibRenderer : IDisposable
     private int _frame;
     private int _boundMaterial;
 
-    public RaylibRenderer(Runtime runtime, HostOptions options)
+    public RaylibRenderer(Runtime runtime)
     {
-        _ = options;
         _runtime = runtime;
         _litShader = LoadShader(LitVertex, LitFragment);
         _lit = new LitUniforms(_litShader);

@@ -95,8 +95,10 @@ public sealed class WindowFrameBench : IBench
                 RedirectStandardError = true,
             };
             using var p = Process.Start(psi)!;
+            // Drain both pipes at once: reading one to its end while the game fills the other would hang both.
+            var errors = p.StandardError.ReadToEndAsync();
             p.StandardOutput.ReadToEnd();
-            p.StandardError.ReadToEnd();
+            errors.Wait();
             p.WaitForExit();
             if (!File.Exists(reportPath))
             {

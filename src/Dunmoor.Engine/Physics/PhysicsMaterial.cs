@@ -9,8 +9,6 @@ public enum PhysicsCombine { Average, Minimum, Maximum, Multiply }
 /// </summary>
 public sealed class PhysicsMaterial(float friction = 0.6f, float bounciness = 0f)
 {
-    public static PhysicsMaterial Default => new();
-
     public float DynamicFriction { get; set; } = friction;
     public float StaticFriction { get; set; } = friction;
     public float Bounciness { get; set; } = bounciness;

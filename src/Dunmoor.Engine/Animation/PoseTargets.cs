@@ -60,7 +60,6 @@ internal sealed class PoseTargets
     public Vector3[] ChannelValues { get; private set; } = [];
 
     public int ChannelIndex(string name) => _channelIndex.TryGetValue(name, out var i) ? i : -1;
-    public HumanBone? BoneOf(int slot) => _bones[slot];
 
     private int SlotFor(CurveTarget target, List<bool> keysPos, List<bool> keysRot)
     {

@@ -25,7 +25,6 @@ public sealed class TransformCurve(CurveTarget target)
     public bool RotationsAreOffsets { get; set; }
     public bool HasPosition => _posTimes.Count > 0;
     public bool HasRotation => _rotTimes.Count > 0;
-    public float LastKeyTime => MathF.Max(_posTimes.Count > 0 ? _posTimes[^1] : 0f, _rotTimes.Count > 0 ? _rotTimes[^1] : 0f);
 
     /// <summary>Adds a position key; keys are kept in time order whatever order they come in.</summary>
     public TransformCurve Move(float time, Vector3 position, Ease ease = Ease.InOut)

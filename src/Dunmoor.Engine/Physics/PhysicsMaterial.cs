@@ -9,8 +9,6 @@ public enum PhysicsCombine { Average, Minimum, Maximum, Multiply }
 /// </summary>
 public sealed class PhysicsMaterial(float friction = 0.6f, float bounciness = 0f)
 {
-    public static PhysicsMaterial Default => new();
-
     public float DynamicFriction { get; set; } = friction;
     public float StaticFriction { get; set; } = friction;
     public float Bounciness { get; set; } = bounciness;
@@ -27,8 +25,8 @@ public sealed class PhysicsMaterial(float friction = 0.6f, float bounciness = 0f
     /// <summary>Combines two surfaces; where the modes differ the stronger mode wins (Maximum over Multiply over Minimum over Average).</summary>
     public static float Combine(float a, PhysicsCombine modeA, float b, PhysicsCombine modeB)
     {
-        var mode = (PhysicsCombine)Math.Max((int)Rank(modeA), (int)Rank(modeB));
-        return Unrank(mode) switch
+        var mode = Rank(modeA) >= Rank(modeB) ? modeA : modeB;
+        return mode switch
         {
             PhysicsCombine.Minimum => MathF.Min(a, b),
             PhysicsCombine.Maximum => MathF.Max(a, b),
@@ -37,19 +35,11 @@ public sealed class PhysicsMaterial(float friction = 0.6f, float bounciness = 0f
         };
     }
 
-    private static PhysicsCombine Rank(PhysicsCombine m) => m switch
+    private static int Rank(PhysicsCombine m) => m switch
     {
-        PhysicsCombine.Average => (PhysicsCombine)0,
-        PhysicsCombine.Minimum => (PhysicsCombine)1,
-        PhysicsCombine.Multiply => (PhysicsCombine)2,
-        _ => (PhysicsCombine)3,
-    };
-
-    private static PhysicsCombine Unrank(PhysicsCombine r) => (int)r switch
-    {
-        0 => PhysicsCombine.Average,
-        1 => PhysicsCombine.Minimum,
-        2 => PhysicsCombine.Multiply,
-        _ => PhysicsCombine.Maximum,
+        PhysicsCombine.Average => 0,
+        PhysicsCombine.Minimum => 1,
+        PhysicsCombine.Multiply => 2,
+        _ => 3,
     };
 }

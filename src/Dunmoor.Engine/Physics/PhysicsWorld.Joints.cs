@@ -73,9 +73,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Springs are plain forces: simple, stable at our step, and they wake what they pull.</summary>
-    private void ApplySprings(float dt)
+    private void ApplySprings()
     {
-        _ = dt;
         for (var i = 0; i < _joints.Count; i++)
         {
             if (_joints[i] is not SpringJoint spring || spring.OwnBody is not { Rigid: not null } body)

@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private DynamicTree.RayCastFilterPre _rayPre = null!;
     private DynamicTree.SweepCastFilterPre _sweepPre = null!;
-    private int _queryMask;
+    private LayerMask _queryMask;
     private QueryTriggers _queryTriggers;
 
     private void InitQueries()
@@ -32,12 +32,12 @@ public sealed partial class PhysicsWorld
     }
 
     private bool Accepts(Collider c) =>
-        (_queryMask & (1 << c.SceneObject.Layer)) != 0 && (!c.IsTrigger || _queryTriggers == QueryTriggers.Collide);
+        _queryMask.Contains(c.SceneObject.Layer) && (!c.IsTrigger || _queryTriggers == QueryTriggers.Collide);
 
     private void BeginQuery(LayerMask mask, QueryTriggers triggers)
     {
         Reconcile();
-        _queryMask = mask.Value;
+        _queryMask = mask;
         _queryTriggers = triggers;
     }
 

@@ -100,7 +100,7 @@ public sealed partial class PhysicsWorld
         }
         for (var i = 0; i < _bodies.Count; i++)
             SyncBodyIn(_bodies[i], dt);
-        ApplySprings(dt);
+        ApplySprings();
         ApplyContactMaterials();
     }
 

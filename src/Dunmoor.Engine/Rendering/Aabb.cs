@@ -9,14 +9,6 @@ public readonly record struct Aabb(Vector3 Min, Vector3 Max)
     public Vector3 Extents => (Max - Min) * 0.5f;
     public Vector3 Size => Max - Min;
 
-    public void Deconstruct(out Vector3 min, out Vector3 max)
-    {
-        min = Min;
-        max = Max;
-    }
-
-    public Aabb Encapsulate(Aabb other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
-
     public bool Contains(Vector3 p) => p.X >= Min.X && p.Y >= Min.Y && p.Z >= Min.Z && p.X <= Max.X && p.Y <= Max.Y && p.Z <= Max.Z;
 
     /// <summary>The box around this box after the transform (centre moved, extents through the absolute matrix): exact enough for culling, no corner loop.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmoor.Engine.Core;
 
 namespace Dunmoor.Engine.Rendering;
 
@@ -8,8 +9,6 @@ namespace Dunmoor.Engine.Rendering;
 /// </summary>
 public sealed partial class Camera
 {
-    private const float Deg2Rad = MathF.PI / 180f;
-
     public Matrix4x4 ViewMatrix
     {
         get
@@ -27,7 +26,7 @@ public sealed partial class Camera
     {
         near = MathF.Max(near, 1e-4f);
         far = MathF.Max(far, near + 1e-3f);
-        var fov = Math.Clamp(FieldOfView, 1f, 179f) * Deg2Rad;
+        var fov = Math.Clamp(FieldOfView, 1f, 179f) * MathX.Deg2Rad;
         return Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fov, Aspect, near, far);
     }
 
@@ -45,7 +44,7 @@ public sealed partial class Camera
     public Vector3 ViewportToWorld(Vector3 viewport)
     {
         var t = Transform;
-        var halfH = MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * Deg2Rad * 0.5f);
+        var halfH = MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * MathX.Deg2Rad * 0.5f);
         var halfW = halfH * Aspect;
         var x = (viewport.X * 2f - 1f) * halfW * viewport.Z;
         var y = (viewport.Y * 2f - 1f) * halfH * viewport.Z;

@@ -183,7 +183,7 @@ public sealed class ParticleSystem : Component
 
     private Vector3 ConeDirection()
     {
-        var half = Math.Clamp(ConeAngle, 0f, 360f) * 0.5f * MathF.PI / 180f;
+        var half = Math.Clamp(ConeAngle, 0f, 360f) * 0.5f * MathX.Deg2Rad;
         // Uniform over the spherical cap: cos(theta) uniform between cos(half) and 1.
         var cosT = 1f - Next01() * (1f - MathF.Cos(MathF.Min(half, MathF.PI)));
         var sinT = MathF.Sqrt(MathF.Max(0f, 1f - cosT * cosT));

@@ -12,8 +12,4 @@ public static class ClipCache
 
     public static AudioClip Get(string name, Func<AudioClip> make) =>
         Clips.GetOrAdd(name, static (_, m) => new Lazy<AudioClip>(m, LazyThreadSafetyMode.ExecutionAndPublication), make).Value;
-
-    public static bool IsMade(string name) => Clips.TryGetValue(name, out var c) && c.IsValueCreated;
-
-    public static int Count => Clips.Count;
 }

@@ -16,15 +16,13 @@ public static class InterfaceSounds
     private static void Bell(SynthBuffer b, float at, float freq, float tau, float gain) =>
         Layers.Modes(b, at, [freq, freq * 2f, freq * 3.01f, freq * 4.2f], [tau, tau * 0.6f, tau * 0.35f, tau * 0.2f], gain);
 
-    private static float Note(int semitonesFromA4) => 440f * MathF.Pow(2f, semitonesFromA4 / 12f);
-
     /// <summary>Reward collected: a rising major arpeggio ending on a held top note.</summary>
     public static AudioClip Bonus()
     {
         var b = new SynthBuffer(1f);
         int[] notes = [3, 7, 10, 15, 19];
         for (var i = 0; i < notes.Length; i++)
-            Bell(b, i * 0.07f, Note(notes[i]), i == notes.Length - 1 ? 0.3f : 0.12f, 0.6f);
+            Bell(b, i * 0.07f, Layers.Note(notes[i]), i == notes.Length - 1 ? 0.3f : 0.12f, 0.6f);
         return b.Normalize(0.7f).Fade(0.0005f, 0.05f).ToClip("bonus");
     }
 
@@ -36,9 +34,9 @@ public static class InterfaceSounds
         Layers.Tone(b, 0f, 0.45f, 220f, 880f, 0.05f, 0.5f, 0.5f, 0.5f);
         Layers.Tone(b, 0f, 0.45f, 330f, 1320f, 0.05f, 0.5f, 0.3f, 0.5f);
         Layers.NoiseSweep(b, ref noise, 0f, 0.45f, 0.3f, 0.1f, 1500f, 9000f, 1.5f, 0.15f);
-        Bell(b, 0.45f, Note(15), 0.35f, 0.5f);
-        Bell(b, 0.45f, Note(19), 0.35f, 0.4f);
-        Bell(b, 0.45f, Note(22), 0.35f, 0.35f);
+        Bell(b, 0.45f, Layers.Note(15), 0.35f, 0.5f);
+        Bell(b, 0.45f, Layers.Note(19), 0.35f, 0.4f);
+        Bell(b, 0.45f, Layers.Note(22), 0.35f, 0.35f);
         return b.Normalize(0.7f).Fade(0.001f, 0.05f).ToClip("power-up");
     }
 
@@ -74,8 +72,8 @@ public static class InterfaceSounds
     public static AudioClip Pickup()
     {
         var b = new SynthBuffer(0.3f);
-        Bell(b, 0f, Note(7), 0.06f, 0.6f);
-        Bell(b, 0.07f, Note(14), 0.12f, 0.6f);
+        Bell(b, 0f, Layers.Note(7), 0.06f, 0.6f);
+        Bell(b, 0.07f, Layers.Note(14), 0.12f, 0.6f);
         return b.Normalize(0.6f).Fade(0.0005f, 0.03f).ToClip("pickup");
     }
 
@@ -95,7 +93,7 @@ public static class InterfaceSounds
         int[] notes = start ? [-12, -5, 0] : [0, -5, -12];
         for (var i = 0; i < notes.Length; i++)
         {
-            var f = Note(notes[i]);
+            var f = Layers.Note(notes[i]);
             var len = i == notes.Length - 1 ? 0.7f : 0.25f;
             Layers.Tone(b, i * 0.28f, len, f, f, 0.03f, len, 0.5f, 0.7f);
             Layers.Tone(b, i * 0.28f, len, f * 1.5f, f * 1.5f, 0.03f, len, 0.2f, 0.7f);

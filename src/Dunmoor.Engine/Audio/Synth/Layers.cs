@@ -14,6 +14,9 @@ public static class Layers
 {
     private const float Rate = SynthBuffer.Rate;
 
+    /// <summary>Equal-tempered pitch in hertz, counted in semitones from A4 (440 Hz).</summary>
+    public static float Note(int semitonesFromA4) => 440f * MathF.Pow(2f, semitonesFromA4 / 12f);
+
     /// <summary>Linear attack, then exponential decay with time constant tau.</summary>
     public static float Envelope(float t, float attack, float tau)
     {

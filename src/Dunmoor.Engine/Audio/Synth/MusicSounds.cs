@@ -42,8 +42,6 @@ public static class MusicSounds
         [(12, 6), (Rest, 2)],
     ];
 
-    private static float Freq(int semitonesFromA4) => 440f * MathF.Pow(2f, semitonesFromA4 / 12f);
-
     /// <summary>The menu theme: 16 bars at 100 beats a minute (38.4 s), drums, bass, pad and a lead that carries the tune.</summary>
     public static AudioClip MenuTheme()
     {
@@ -70,7 +68,7 @@ public static class MusicSounds
         int[] notes = [chord.Root - 12, chord.Root - 12 + (chord.Minor ? 3 : 4), chord.Root - 5];
         foreach (var n in notes)
         {
-            var f = Freq(n);
+            var f = Layers.Note(n);
             Layers.Tone(b, 0f, Bar + 0.4f, f * 0.997f, f * 0.997f, 0.35f, 1.6f, 0.07f, 0f, -0.5f);
             Layers.Tone(b, 0f, Bar + 0.4f, f * 1.003f, f * 1.003f, 0.35f, 1.6f, 0.07f, 0f, 0.5f);
         }
@@ -90,7 +88,7 @@ public static class MusicSounds
 
     private static void Bass(SynthBuffer b, float t0, int root, int bar)
     {
-        var f = Freq(root - 24);
+        var f = Layers.Note(root - 24);
         for (var e = 0; e < 8; e++)
         {
             // Every fourth bar the bass climbs to the fifth on the last two eighths to lead into the next chord.
@@ -134,7 +132,7 @@ public static class MusicSounds
             var len = eighths * Eighth;
             if (note != Rest)
             {
-                var f = Freq(note);
+                var f = Layers.Note(note);
                 Layers.Tone(b, t, len * 0.95f, f, f, 0.012f, MathF.Max(0.25f, len * 0.6f), 0.2f, 0.35f, -0.15f, wrap: true);
                 Layers.Tone(b, t, len * 0.95f, f * 2f, f * 2f, 0.012f, MathF.Max(0.15f, len * 0.4f), 0.04f, 0f, 0.2f, wrap: true);
                 // A dotted-eighth echo off to the right makes the lead sound like it is in a room.

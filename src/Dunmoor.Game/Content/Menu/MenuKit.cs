@@ -15,8 +15,6 @@ internal sealed class MenuKit(Scene scene)
     /// <summary>Object names carry no spaces, so that input scripts and tests can name any widget in one word.</summary>
     public static string Id(string name) => name.Replace(" ", "", StringComparison.Ordinal);
 
-    public SceneObject Node(Transform parent, string name) => Scene.Create(Id(name), parent);
-
     /// <summary>An empty rectangle centred on an anchor point of its parent.</summary>
     public SceneObject Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {

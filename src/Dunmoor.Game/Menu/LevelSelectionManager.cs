@@ -1,5 +1,4 @@
 using Dunmoor.Engine.Core;
-using Dunmoor.Game.Ads;
 using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Menu;
@@ -82,11 +81,7 @@ public sealed class LevelSelectionManager : Behaviour
     public void _BackToModeSelectionButton()
     {
         ShowPanel(modeSelectionPanel);
-        if (AdNetworkManager.InstanceOf(Runtime) is { } ads)
-        {
-            ads.RequestingBanners();
-            ads.ShowLargeBanner();
-        }
+        MenuBanners.ShowLarge(Runtime);
     }
 
     private static string[] BuildBriefings()

@@ -107,8 +107,8 @@ public static partial class MenuScene
         kit.LabelAt(paid.SceneObject.Transform, "Paid Spin Label", "SPIN FOR", MenuTheme.ButtonText, MenuTheme.TextMain, Middle,
             new Vector2(-40, 0), new Vector2(160, 36)).Bold = true;
         kit.CurrencyIcon(paid.SceneObject.Transform, "Paid Spin Icon", ProgressKeys.Gold, Middle, new Vector2(62, 0), 30f);
-        kit.LabelAt(paid.SceneObject.Transform, "Paid Spin Price", "5", MenuTheme.ButtonText, MenuTheme.TextMain, Middle, new Vector2(96, 0),
-            new Vector2(30, 36)).Bold = true;
+        kit.LabelAt(paid.SceneObject.Transform, "Paid Spin Price", ProgressKeys.Decimal(SpinWheelManager.SpinPrice), MenuTheme.ButtonText,
+            MenuTheme.TextMain, Middle, new Vector2(96, 0), new Vector2(30, 36)).Bold = true;
         kit.Button(card, "Watch Video Button", "WATCH A VIDEO: 2 FREE SPINS", TopLeft, new Vector2(x, 318), new Vector2(380, 50), MenuTheme.Neutral,
             wheel._WatchVideoButton, textSize: MenuTheme.Small);
 

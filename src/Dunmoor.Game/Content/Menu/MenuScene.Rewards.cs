@@ -129,7 +129,7 @@ public static partial class MenuScene
             new Vector2(130, 30), TextAlign.Left).Bold = true;
     }
 
-    /// <summary>Currencies wear their badge; a grenade is a red disc with a "+" like the health of the level's pickups.</summary>
+    /// <summary>Currencies wear their badge; a grenade has no letter, so it is drawn as itself.</summary>
     private static void PrizeIcon(MenuKit kit, Transform parent, string name, string key, Vector2 anchor, Vector2 position, float size)
     {
         if (key != ProgressKeys.Grenade)
@@ -137,7 +137,7 @@ public static partial class MenuScene
             kit.CurrencyIcon(parent, name, key, anchor, position, size);
             return;
         }
-        // A grenade: a round olive body with its fuse cap and lever on top.
+        // A round body with its fuse cap and lever on top.
         var o = kit.Box(parent, name, anchor, position, new Vector2(size, size));
         var cap = kit.Box(o.Transform, name + " Cap", Top, new Vector2(0, size * 0.08f), new Vector2(size * 0.34f, size * 0.2f));
         kit.Paint(cap, MenuTheme.TextMuted, size * 0.05f).RaycastTarget = false;

@@ -14,12 +14,7 @@ public sealed partial class AdNetworkManager
         {
             // Made and loaded once: a banner that failed stays unloaded for the run.
             bannerView = Network.CreateBanner(bannerID, AdSize.Banner, AdPosition.BottomLeft);
-            bannerView.OnAdLoaded += HandleOnAdLoaded;
-            bannerView.OnAdFailedToLoad += HandleOnAdFailedToLoad;
-            bannerView.OnAdOpening += HandleOnAdOpened;
-            bannerView.OnAdClosed += HandleOnAdClosed;
-            bannerView.OnAdLeavingApplication += HandleOnAdLeavingApplication;
-            bannerView.LoadAd();
+            LoadBanner(bannerView, HandleOnAdLoaded);
         }
         Runtime.Log.Info("DEBUG_Request Banner");
     }
@@ -31,14 +26,20 @@ public sealed partial class AdNetworkManager
         if (largeBannerView is null)
         {
             largeBannerView = Network.CreateBanner(bannerID, AdSize.MediumRectangle, LargeBannerX, LargeBannerY);
-            largeBannerView.OnAdLoaded += HandleOnLargeAdLoaded;
-            largeBannerView.OnAdFailedToLoad += HandleOnAdFailedToLoad;
-            largeBannerView.OnAdOpening += HandleOnAdOpened;
-            largeBannerView.OnAdClosed += HandleOnAdClosed;
-            largeBannerView.OnAdLeavingApplication += HandleOnAdLeavingApplication;
-            largeBannerView.LoadAd();
+            LoadBanner(largeBannerView, HandleOnLargeAdLoaded);
         }
         Runtime.Log.Info("DEBUG_Request LargeBanner");
+    }
+
+    /// <summary>Both banners share every handler but the loaded one, which knows which banner to hide.</summary>
+    private void LoadBanner(BannerView banner, Action onLoaded)
+    {
+        banner.OnAdLoaded += onLoaded;
+        banner.OnAdFailedToLoad += HandleOnAdFailedToLoad;
+        banner.OnAdOpening += HandleOnAdOpened;
+        banner.OnAdClosed += HandleOnAdClosed;
+        banner.OnAdLeavingApplication += HandleOnAdLeavingApplication;
+        banner.LoadAd();
     }
 
     private void RequestInterstitial()

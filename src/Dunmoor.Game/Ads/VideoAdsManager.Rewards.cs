@@ -1,16 +1,12 @@
 using Dunmoor.Engine.Ads;
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Play;
+using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Ads;
 
 public sealed partial class VideoAdsManager
 {
-    private const string CashKey = "CASH";
-    private const string GoldKey = "GOLD";
-    private const string EnergyKey = "ENERGY";
-    private const string ShieldCountKey = "SHIELDCOUNT";
-
     private const int FreeCash = 300;
     private const int FreeGold = 10;
     private const int FreeEnergy = 10;
@@ -37,17 +33,17 @@ public sealed partial class VideoAdsManager
         var store = Runtime.Store;
         if (menu.freeCash)
         {
-            store.SetInt(CashKey, store.GetInt(CashKey) + FreeCash);
+            FirstRunGrant.Add(store, ProgressKeys.Cash, FreeCash);
             menu.freeCash = false;
         }
         else if (menu.freeGold)
         {
-            store.SetInt(GoldKey, store.GetInt(GoldKey) + FreeGold);
+            FirstRunGrant.Add(store, ProgressKeys.Gold, FreeGold);
             menu.freeGold = false;
         }
         else if (menu.freeEnergy)
         {
-            store.SetInt(EnergyKey, store.GetInt(EnergyKey) + FreeEnergy);
+            FirstRunGrant.Add(store, ProgressKeys.Energy, FreeEnergy);
             menu.freeEnergy = false;
         }
         else
@@ -69,8 +65,7 @@ public sealed partial class VideoAdsManager
             return;
         if (level.getTwoShields)
         {
-            var store = Runtime.Store;
-            store.SetInt(ShieldCountKey, store.GetInt(ShieldCountKey) + FreeShields);
+            FirstRunGrant.Add(Runtime.Store, ProgressKeys.ShieldCount, FreeShields);
             level.getTwoShields = false;
             level.UpdateText();
             return;

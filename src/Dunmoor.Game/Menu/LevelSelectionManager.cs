@@ -1,5 +1,5 @@
 using Dunmoor.Engine.Core;
-using Dunmoor.Game.Ads;
+using Dunmoor.Game.Play;
 using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Menu;
@@ -18,11 +18,10 @@ public sealed class LevelSelectionManager : Behaviour
     public SceneObject? missionInfoText;
     public TextTyper? textTyper;
 
-    /// <summary>Enemies to kill by the level's place in its mode; the briefing quotes the same numbers as the level target.</summary>
-    private static readonly int[] EnemiesByPlace = [3, 6, 10, 12, 14, 16, 18, 20, 23, 25];
+    /// <summary>One briefing per place in a mode; each quotes the kill target the level will set.</summary>
     private static readonly string[] Briefings = BuildBriefings();
 
-    public static string Briefing(int level) => Briefings[(level - 1) % 10];
+    public static string Briefing(int level) => Briefings[(level - 1) % LevelTargets.LevelsPerMode];
 
     protected override void OnEnabled()
     {
@@ -82,18 +81,17 @@ public sealed class LevelSelectionManager : Behaviour
     public void _BackToModeSelectionButton()
     {
         ShowPanel(modeSelectionPanel);
-        if (AdNetworkManager.InstanceOf(Runtime) is { } ads)
-        {
-            ads.RequestingBanners();
-            ads.ShowLargeBanner();
-        }
+        MenuBanners.ShowLarge(Runtime);
     }
 
     private static string[] BuildBriefings()
     {
-        var texts = new string[EnemiesByPlace.Length];
+        var texts = new string[LevelTargets.LevelsPerMode];
         for (var i = 0; i < texts.Length; i++)
-            texts[i] = ProgressKeys.Decimal(EnemiesByPlace[i]) + " ENEMIES ARE APPROACHING TOWARDS YOU, BE CAREFUL.";
+        {
+            LevelTargets.TryGet(i + 1, out var enemies);
+            texts[i] = ProgressKeys.Decimal(enemies) + " ENEMIES ARE APPROACHING TOWARDS YOU, BE CAREFUL.";
+        }
         return texts;
     }
 }

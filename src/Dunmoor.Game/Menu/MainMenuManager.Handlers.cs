@@ -12,7 +12,7 @@ public sealed partial class MainMenuManager
     {
         MenuSounds.Bonus(Runtime);
         ShowPanel(mainMenuPanel);
-        ShowLargeBanner();
+        MenuBanners.ShowLarge(Runtime);
         FirstRunGrant.PayWelcomeReward(Store);
         UpdateText();
     }
@@ -107,10 +107,10 @@ public sealed partial class MainMenuManager
     {
         MenuSounds.Button(Runtime);
         if (levelSelectionPanel is { ActiveInHierarchy: true })
-            ShowLargeBanner();
+            MenuBanners.ShowLarge(Runtime);
         if (weaponSelectionPanel is { ActiveInHierarchy: true })
         {
-            ShowLargeBanner();
+            MenuBanners.ShowLarge(Runtime);
             SetWeaponViews(false);
         }
         shopPanel?.SetActive(true);
@@ -121,10 +121,10 @@ public sealed partial class MainMenuManager
     {
         MenuSounds.Button(Runtime);
         if (levelSelectionPanel is { ActiveInHierarchy: true })
-            HideLargeBanner();
+            MenuBanners.HideLarge(Runtime);
         if (weaponSelectionPanel is { ActiveInHierarchy: true })
         {
-            HideLargeBanner();
+            MenuBanners.HideLarge(Runtime);
             SetWeaponViews(true);
         }
         shopPanel?.SetActive(false);

@@ -67,7 +67,7 @@ public sealed partial class MainMenuManager : Behaviour, IMenuVideoOffers
         }
         else
             ShowPanel(mainMenuPanel);
-        ShowLargeBanner();
+        MenuBanners.ShowLarge(Runtime);
         UpdateText();
         if (Store.GetInt(ProgressKeys.FirstTime) == 0)
         {
@@ -118,22 +118,6 @@ public sealed partial class MainMenuManager : Behaviour, IMenuVideoOffers
         musicOFFButton?.SetActive(!on);
         if (backgroundMusic is not null)
             backgroundMusic.Mute = !on;
-    }
-
-    private void ShowLargeBanner()
-    {
-        if (AdNetworkManager.InstanceOf(Runtime) is not { } ads)
-            return;
-        ads.RequestingBanners();
-        ads.ShowLargeBanner();
-    }
-
-    private void HideLargeBanner()
-    {
-        if (AdNetworkManager.InstanceOf(Runtime) is not { } ads)
-            return;
-        ads.RequestingBanners();
-        ads.HideLargeBanner();
     }
 
     private static void SetNumber(Text? text, int value)

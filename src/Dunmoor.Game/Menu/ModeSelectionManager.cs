@@ -1,5 +1,4 @@
 using Dunmoor.Engine.Core;
-using Dunmoor.Game.Ads;
 using Dunmoor.Game.Progress;
 using Dunmoor.Game.Settings;
 
@@ -39,11 +38,7 @@ public sealed class ModeSelectionManager : Behaviour
         Runtime.Store.SetInt(ProgressKeys.SelectedModeIndex, index);
         if (Runtime.Store.GetInt(ProgressKeys.Mode(index)) == 1)
             ShowPanel(levelSelectionPanel);
-        if (AdNetworkManager.InstanceOf(Runtime) is { } ads)
-        {
-            ads.RequestingBanners();
-            ads.HideLargeBanner();
-        }
+        MenuBanners.HideLarge(Runtime);
     }
 
     public void _OpenURLButton() => ExternalLinks.Of(Runtime).Open(BuildSettings.FeaturedListing);

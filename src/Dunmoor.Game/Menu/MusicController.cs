@@ -1,5 +1,6 @@
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
+using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Menu;
 
@@ -45,7 +46,7 @@ public sealed class MusicController : Behaviour
     {
         if (_audioSource is null)
             return;
-        _audioSource.Mute = Runtime.Store.GetInt("SOUND") == 0;
+        _audioSource.Mute = Runtime.Store.GetInt(ProgressKeys.Sound) == 0;
     }
 
     private void PlayOnce(AudioClip? clip)

@@ -173,7 +173,7 @@ public sealed partial class SpinWheelManager : Behaviour, ISpinWheelVideoOffer
     private void SetAngle(float degrees)
     {
         angle = degrees;
-        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * (MathF.PI / 180f));
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathX.Deg2Rad);
         if (wheelImage is not null)
             wheelImage.Rotation = -degrees;
         PlaceLabels();
@@ -185,7 +185,7 @@ public sealed partial class SpinWheelManager : Behaviour, ISpinWheelVideoOffer
         var per = sectorLabels.Count > 0 ? 360f / sectorLabels.Count : 0f;
         for (var k = 0; k < sectorLabels.Count; k++)
         {
-            var a = (k * per - angle) * (MathF.PI / 180f);
+            var a = (k * per - angle) * MathX.Deg2Rad;
             var centre = new Vector2(MathF.Sin(a), -MathF.Cos(a)) * labelRadius;
             var r = sectorLabels[k];
             var size = r.OffsetMax - r.OffsetMin;

@@ -2,7 +2,6 @@ using System.Collections;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Time;
 using Dunmoor.Engine.UI;
-using Dunmoor.Game.Ads;
 using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Menu;
@@ -168,11 +167,7 @@ public sealed class WeaponShopManager : Behaviour
         yield return Wait.Seconds(EnergyAnimSeconds);
         energyAnim?.SetActive(false);
         ShowPanel(loadingPanel);
-        if (AdNetworkManager.InstanceOf(Runtime) is { } ads)
-        {
-            ads.RequestingBanners();
-            ads.ShowLargeBanner();
-        }
+        MenuBanners.ShowLarge(Runtime);
     }
 
     private Toggle? SwitchOf(int number) => At(equipToggle, number - 1)?.GetComponent<Toggle>();

@@ -83,10 +83,10 @@ public sealed class WeaponUpgradeManager : Behaviour
         for (var i = 0; i < weapons.Count; i++)
             weapons[i].SetActive(true);
         var w = WeaponCatalogue.ByName(Store.GetString(ProgressKeys.SelectedWeaponForUpgrade));
-        SetLevel(damageText, w is null ? 0 : Store.GetInt(w.DamageLevelKey), WeaponCatalogue.MaxDamageLevel);
-        SetLevel(burstText, w is null ? 0 : Store.GetInt(w.BurstLevelKey), WeaponCatalogue.MaxBurstLevel);
-        SetLevel(bulletText, w is null ? 0 : Store.GetInt(w.BulletsLevelKey), WeaponCatalogue.MaxDamageLevel);
-        SetLevel(rangeText, w is null ? 0 : Store.GetInt(w.RangeLevelKey), WeaponCatalogue.MaxDamageLevel);
+        ShowLevel(damageText, w, UpgradeTrack.Damage);
+        ShowLevel(burstText, w, UpgradeTrack.Burst);
+        ShowLevel(bulletText, w, UpgradeTrack.Bullets);
+        ShowLevel(rangeText, w, UpgradeTrack.Range);
     }
 
     /// <summary>Price, currency icon and button state of the selected track.</summary>
@@ -165,9 +165,11 @@ public sealed class WeaponUpgradeManager : Behaviour
         isRangeButtonPressed = track == UpgradeTrack.Range;
     }
 
-    private static void SetLevel(Text? text, int level, int max)
+    private void ShowLevel(Text? text, WeaponInfo? weapon, UpgradeTrack track)
     {
-        if (text is not null)
-            text.Value = ProgressKeys.Decimal(level) + "/" + ProgressKeys.Decimal(max);
+        if (text is null)
+            return;
+        var level = weapon is null ? 0 : Store.GetInt(weapon.LevelKey(track));
+        text.Value = ProgressKeys.Decimal(level) + "/" + ProgressKeys.Decimal(WeaponCatalogue.MaxLevel(track));
     }
 }

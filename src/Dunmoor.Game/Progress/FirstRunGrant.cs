@@ -11,8 +11,9 @@ public static class FirstRunGrant
         store.SetInt(ProgressKeys.Music, 1);
         store.SetInt(ProgressKeys.Sound, 1);
         store.SetInt(ProgressKeys.Quality, 0);
-        store.SetInt("M1911" + ProgressKeys.EquippedSuffix, 1);
-        store.SetString(ProgressKeys.SelectedWeaponForUpgrade, "M1911");
+        var pistol = WeaponCatalogue.All[0];
+        store.SetInt(pistol.EquippedKey, 1);
+        store.SetString(ProgressKeys.SelectedWeaponForUpgrade, pistol.Name);
         store.SetInt(ProgressKeys.SelectedWeapon, 1);
         store.SetInt(ProgressKeys.NumberEquipped(1), 1);
         store.SetInt(ProgressKeys.ShieldCount, 1);

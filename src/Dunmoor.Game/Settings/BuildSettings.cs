@@ -1,10 +1,8 @@
-using Dunmoor.Game.Ads;
-
 namespace Dunmoor.Game.Settings;
 
 /// <summary>
-/// Everything fixed at build time: the outside addresses the menus open and the advert
-/// identifiers. Only addresses listed here are ever opened.
+/// Everything fixed at build time: the outside addresses the menus open. Only addresses listed
+/// here are ever opened; the advert identifiers live with the adverts.
 /// </summary>
 public static class BuildSettings
 {
@@ -21,13 +19,6 @@ public static class BuildSettings
 
     /// <summary>The sister game advertised on the mode selection panel.</summary>
     public const string FeaturedListing = StoreListingPrefix + "com.dunmoor.sniper";
-
-    public const string AdAppId = AdIdentifiers.AppId;
-    public const string AdBannerId = AdIdentifiers.BannerId;
-    public const string AdInterstitialId = AdIdentifiers.InterstitialId;
-    public const string AdRewardBasedVideoId = AdIdentifiers.RewardBasedVideoId;
-    public const string VideoAndroidGameId = AdIdentifiers.AndroidGameId;
-    public const string VideoIosGameId = AdIdentifiers.IosGameId;
 
     public static string StoreListing(string packageId) => StoreListingPrefix + packageId;
 }

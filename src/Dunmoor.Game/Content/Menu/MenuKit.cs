@@ -2,6 +2,8 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.UI;
+using Dunmoor.Game.Menu;
+using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Content.Menu;
 
@@ -12,8 +14,6 @@ internal sealed class MenuKit(Scene scene)
 
     /// <summary>Object names carry no spaces, so that input scripts and tests can name any widget in one word.</summary>
     public static string Id(string name) => name.Replace(" ", "", StringComparison.Ordinal);
-
-    public SceneObject Node(Transform parent, string name) => Scene.Create(Id(name), parent);
 
     /// <summary>An empty rectangle centred on an anchor point of its parent.</summary>
     public SceneObject Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
@@ -120,8 +120,8 @@ internal sealed class MenuKit(Scene scene)
         img.RaycastTarget = false;
         var (color, letter) = currency switch
         {
-            "GOLD" => (MenuTheme.GoldColor, "G"),
-            "ENERGY" => (MenuTheme.EnergyColor, "E"),
+            ProgressKeys.Gold => (MenuTheme.GoldColor, "G"),
+            ProgressKeys.Energy => (MenuTheme.EnergyColor, "E"),
             _ => (MenuTheme.CashColor, "$"),
         };
         img.Color = color;
@@ -134,7 +134,7 @@ internal sealed class MenuKit(Scene scene)
     public SceneObject LockImage(Transform button, float size, Vector2? at = null)
     {
         var c = at ?? Vector2.Zero;
-        var o = Fill(button, "LockImage");
+        var o = Fill(button, LockImages.ChildName);
         var shade = Paint(o, MenuTheme.LockShade, 12f);
         shade.RaycastTarget = false;
         var shackle = Box(o.Transform, "Lock Shackle", new Vector2(0.5f, 0.5f), c + new Vector2(0, -size * 0.22f), new Vector2(size * 0.42f, size * 0.46f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Menu;
+using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Content.Menu;
 
@@ -180,9 +181,9 @@ public static partial class MenuScene
     {
         var bar = kit.Box(canvas, "Currency Bar", new Vector2(1f, 0f), new Vector2(-250, 40), new Vector2(480, 48));
         var b = bar.Transform;
-        menu.cashText = Balance(kit, b, "Cash", "CASH", -160);
-        menu.goldText = Balance(kit, b, "Gold", "GOLD", -20);
-        menu.energyText = Balance(kit, b, "Energy", "ENERGY", 120);
+        menu.cashText = Balance(kit, b, "Cash", ProgressKeys.Cash, -160);
+        menu.goldText = Balance(kit, b, "Gold", ProgressKeys.Gold, -20);
+        menu.energyText = Balance(kit, b, "Energy", ProgressKeys.Energy, 120);
         kit.Button(b, "Add Currency Button", "+", Middle, new Vector2(214, 0), new Vector2(46, 46), MenuTheme.Accent, menu._ShopButton,
             MenuTheme.TextDark, 30f);
     }
@@ -207,9 +208,9 @@ public static partial class MenuScene
         kit.BackButton(c, "Back From Shop Button", menu._BackFromShopButton, "CLOSE");
         kit.LabelAt(c, "Shop Hint", "Watch a short video to get a free top-up.", MenuTheme.Body, MenuTheme.TextMuted, TopLeft,
             new Vector2(450, 110), new Vector2(820, 32));
-        Offer(kit, c, "Free Cash", "CASH", "+300", "CASH", 170, menu._FreeCashButton);
-        Offer(kit, c, "Free Gold", "GOLD", "+10", "GOLD", 450, menu._FreeGoldButton);
-        Offer(kit, c, "Free Energy", "ENERGY", "+10", "ENERGY", 730, menu._FreeEnergyButton);
+        Offer(kit, c, "Free Cash", ProgressKeys.Cash, "+300", "CASH", 170, menu._FreeCashButton);
+        Offer(kit, c, "Free Gold", ProgressKeys.Gold, "+10", "GOLD", 450, menu._FreeGoldButton);
+        Offer(kit, c, "Free Energy", ProgressKeys.Energy, "+10", "ENERGY", 730, menu._FreeEnergyButton);
     }
 
     private static void Offer(MenuKit kit, Transform card, string name, string currency, string amount, string caption, float x, Action onClick)
@@ -232,9 +233,9 @@ public static partial class MenuScene
         var c = card.Transform;
         kit.LabelAt(c, "Welcome Text", "Dunmoor is under attack. Take this kit and report for duty.", MenuTheme.Body, MenuTheme.TextMuted,
             TopLeft, new Vector2(380, 110), new Vector2(700, 32));
-        Gift(kit, c, "Gift Cash", "CASH", "250", "CASH", 0);
-        Gift(kit, c, "Gift Gold", "GOLD", "30", "GOLD", 1);
-        Gift(kit, c, "Gift Energy", "ENERGY", "50", "ENERGY", 2);
+        Gift(kit, c, "Gift Cash", ProgressKeys.Cash, "250", "CASH", 0);
+        Gift(kit, c, "Gift Gold", ProgressKeys.Gold, "30", "GOLD", 1);
+        Gift(kit, c, "Gift Energy", ProgressKeys.Energy, "50", "ENERGY", 2);
         kit.LabelAt(c, "Gift Items", "+ 4 GRENADES   + 6 HEALTH KITS", MenuTheme.Body, MenuTheme.TextMain, TopLeft,
             new Vector2(380, 320), new Vector2(700, 32));
         kit.Button(c, "Collect Button", "COLLECT", TopLeft, new Vector2(380, 398), new Vector2(280, 64), MenuTheme.Accent,

@@ -107,8 +107,8 @@ public static partial class MenuScene
         kit.LabelAt(paid.SceneObject.Transform, "Paid Spin Label", "SPIN FOR", MenuTheme.ButtonText, MenuTheme.TextMain, Middle,
             new Vector2(-40, 0), new Vector2(160, 36)).Bold = true;
         kit.CurrencyIcon(paid.SceneObject.Transform, "Paid Spin Icon", ProgressKeys.Gold, Middle, new Vector2(62, 0), 30f);
-        kit.LabelAt(paid.SceneObject.Transform, "Paid Spin Price", "5", MenuTheme.ButtonText, MenuTheme.TextMain, Middle, new Vector2(96, 0),
-            new Vector2(30, 36)).Bold = true;
+        kit.LabelAt(paid.SceneObject.Transform, "Paid Spin Price", ProgressKeys.Decimal(SpinWheelManager.SpinPrice), MenuTheme.ButtonText,
+            MenuTheme.TextMain, Middle, new Vector2(96, 0), new Vector2(30, 36)).Bold = true;
         kit.Button(card, "Watch Video Button", "WATCH A VIDEO: 2 FREE SPINS", TopLeft, new Vector2(x, 318), new Vector2(380, 50), MenuTheme.Neutral,
             wheel._WatchVideoButton, textSize: MenuTheme.Small);
 
@@ -129,7 +129,7 @@ public static partial class MenuScene
             new Vector2(130, 30), TextAlign.Left).Bold = true;
     }
 
-    /// <summary>Currencies wear their badge; a grenade is a red disc with a "+" like the health of the level's pickups.</summary>
+    /// <summary>Currencies wear their badge; a grenade has no letter, so it is drawn as itself.</summary>
     private static void PrizeIcon(MenuKit kit, Transform parent, string name, string key, Vector2 anchor, Vector2 position, float size)
     {
         if (key != ProgressKeys.Grenade)
@@ -137,7 +137,7 @@ public static partial class MenuScene
             kit.CurrencyIcon(parent, name, key, anchor, position, size);
             return;
         }
-        // A grenade: a round olive body with its fuse cap and lever on top.
+        // A round body with its fuse cap and lever on top.
         var o = kit.Box(parent, name, anchor, position, new Vector2(size, size));
         var cap = kit.Box(o.Transform, name + " Cap", Top, new Vector2(0, size * 0.08f), new Vector2(size * 0.34f, size * 0.2f));
         kit.Paint(cap, MenuTheme.TextMuted, size * 0.05f).RaycastTarget = false;

@@ -10,7 +10,6 @@ public static partial class MenuScene
     /// <summary>The panels and managers the later panels of the build refer to.</summary>
     private sealed class Refs
     {
-        public SceneObject modeSelectionPanel = null!;
         public SceneObject levelSelectionPanel = null!;
         public LevelSelectionManager levels = null!;
         public WeaponShopManager? shop;
@@ -26,7 +25,6 @@ public static partial class MenuScene
         var levelPanel = kit.Fill(canvas, "Level Selection Panel");
         menu.modeSelectionPanel = modePanel;
         menu.levelSelectionPanel = levelPanel;
-        refs.modeSelectionPanel = modePanel;
         refs.levelSelectionPanel = levelPanel;
         BuildModes(kit, modePanel, levelPanel, menu);
         refs.levels = BuildLevels(kit, modePanel, levelPanel);

@@ -46,8 +46,8 @@ public static partial class MenuScene
         kit.LabelAt(start.SceneObject.Transform, "Start Label", "START", 30f, MenuTheme.TextDark, new Vector2(0f, 0.5f), new Vector2(100, 0),
             new Vector2(160, 44)).Bold = true;
         kit.CurrencyIcon(start.SceneObject.Transform, "Start Energy Icon", ProgressKeys.Energy, new Vector2(1f, 0.5f), new Vector2(-76, 0), 30f);
-        kit.LabelAt(start.SceneObject.Transform, "Start Cost", "5", MenuTheme.ButtonText, MenuTheme.TextDark, new Vector2(1f, 0.5f),
-            new Vector2(-36, 0), new Vector2(40, 40)).Bold = true;
+        kit.LabelAt(start.SceneObject.Transform, "Start Cost", ProgressKeys.Decimal(WeaponShopManager.EnergyPerLevel), MenuTheme.ButtonText,
+            MenuTheme.TextDark, new Vector2(1f, 0.5f), new Vector2(-36, 0), new Vector2(40, 40)).Bold = true;
 
         shop.energyAnim = EnergyAnimation(kit, canvas);
         panel.SetActive(false);
@@ -177,8 +177,8 @@ public static partial class MenuScene
         var badge = kit.Box(o.Transform, "Energy Badge", Middle, Vector2.Zero, new Vector2(320, 180));
         kit.Paint(badge, MenuTheme.Card, 20f, MenuTheme.EnergyColor, 3f);
         kit.CurrencyIcon(badge.Transform, "Energy Badge Icon", ProgressKeys.Energy, Middle, new Vector2(-70, -10), 80f);
-        kit.LabelAt(badge.Transform, "Energy Badge Amount", "-5", 64f, MenuTheme.EnergyColor, Middle, new Vector2(50, -10),
-            new Vector2(140, 80)).Bold = true;
+        kit.LabelAt(badge.Transform, "Energy Badge Amount", "-" + ProgressKeys.Decimal(WeaponShopManager.EnergyPerLevel), 64f,
+            MenuTheme.EnergyColor, Middle, new Vector2(50, -10), new Vector2(140, 80)).Bold = true;
         kit.LabelAt(badge.Transform, "Energy Badge Caption", "ENERGY", MenuTheme.Small, MenuTheme.TextMuted, Middle, new Vector2(0, 60),
             new Vector2(280, 26));
         o.AddComponent<Pulse>();

@@ -10,7 +10,6 @@ internal static class MenuTheme
     public static readonly Color Card = Color.FromHex("#151C25F2");
     public static readonly Color CardBorder = Color.FromHex("#2E3A48");
     public static readonly Color Tile = Color.FromHex("#1E2733");
-    public static readonly Color TileHover = Color.FromHex("#263242");
     public static readonly Color Accent = Color.FromHex("#F2A93B");
     public static readonly Color AccentDark = Color.FromHex("#B97A1F");
     public static readonly Color Secondary = Color.FromHex("#2F8F83");

@@ -31,7 +31,7 @@ public sealed class Pulse : Behaviour
     {
         if (_target is null)
             return;
-        var t = Math.Clamp((Time.Time - _shownAt) / seconds, 0f, 1f);
+        var t = MathX.Clamp01((Time.Time - _shownAt) / seconds);
         var k = 0.8f + 0.2f * (1f - (1f - t) * (1f - t));
         _target.OffsetMin = _min * k;
         _target.OffsetMax = _max * k;

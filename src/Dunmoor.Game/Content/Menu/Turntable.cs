@@ -11,7 +11,7 @@ public sealed class Turntable : Behaviour
 
     protected override void OnFrame()
     {
-        var yaw = MathF.Sin(Time.Time * (MathF.PI * 2f / periodSeconds)) * swingDegrees * (MathF.PI / 180f);
+        var yaw = MathF.Sin(Time.Time * (MathF.PI * 2f / periodSeconds)) * swingDegrees * MathX.Deg2Rad;
         Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(yaw, 0.12f, 0f);
     }
 }

@@ -135,7 +135,7 @@ public static class WeaponModels
             o.Transform.LocalPosition = position;
             // Positive tilt leans the lower end back towards the stock, as grips lean and curved magazines do not.
             if (tiltX != 0f)
-                o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -tiltX * (MathF.PI / 180f));
+                o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -tiltX * MathX.Deg2Rad);
             Attach(o, size, false, color);
         }
 

@@ -21,7 +21,6 @@ public static class HudStyle
     public static readonly Color ButtonGo = new(0.20f, 0.62f, 0.28f);
     public static readonly Color ButtonPlain = new(0.24f, 0.28f, 0.32f);
     public static readonly Color ButtonVideo = new(0.55f, 0.25f, 0.75f);
-    public static readonly Color ButtonDanger = new(0.70f, 0.18f, 0.16f);
     public static readonly Color Fail = new(0.90f, 0.22f, 0.18f);
 
     public const float Title = 46f;

@@ -14,8 +14,6 @@ public static class LevelRewards
         (360, 44), (370, 46), (380, 48), (390, 50), (400, 52), (410, 54), (420, 56), (430, 58), (450, 60), (500, 70),
     ];
 
-    public static int LevelCount => Rows.Length;
-
     /// <summary>The reward row of a level 1 to 30; other numbers have none.</summary>
     public static bool TryGet(int level, out int cash, out int gold)
     {

@@ -1,20 +1,20 @@
-using System.Globalization;
+using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Play;
 
-/// <summary>The stored keys a level in play reads and writes, by their exact texts.</summary>
+/// <summary>The stored keys a level in play reads and writes; the texts themselves live with the rest of the progress keys.</summary>
 internal static class StoreKeys
 {
-    public const string Cash = "CASH";
-    public const string Gold = "GOLD";
-    public const string ShieldCount = "SHIELDCOUNT";
-    public const string Kills = "KILLS";
-    public const string TotalHeadShots = "TOTALHEADSHOTS";
-    public const string PlayerDeath = "PLAYERDEATH";
-    public const string SelectedMode = "SELECTEDMODEINDEX";
-    public const string SelectedLevel = "SELECTEDLEVELINDEX";
-    public const string NextButtonPressed = "NEXTBUTTONPRESSED";
+    public const string Cash = ProgressKeys.Cash;
+    public const string Gold = ProgressKeys.Gold;
+    public const string ShieldCount = ProgressKeys.ShieldCount;
+    public const string Kills = ProgressKeys.Kills;
+    public const string TotalHeadShots = ProgressKeys.TotalHeadShots;
+    public const string PlayerDeath = ProgressKeys.PlayerDeath;
+    public const string SelectedMode = ProgressKeys.SelectedModeIndex;
+    public const string SelectedLevel = ProgressKeys.SelectedLevelIndex;
+    public const string NextButtonPressed = ProgressKeys.NextButtonPressed;
 
-    public static string Level(int n) => "LEVEL-" + n.ToString(CultureInfo.InvariantCulture);
-    public static string Mode(int m) => "MODE-" + m.ToString(CultureInfo.InvariantCulture);
+    public static string Level(int n) => ProgressKeys.Level(n);
+    public static string Mode(int m) => ProgressKeys.Mode(m);
 }

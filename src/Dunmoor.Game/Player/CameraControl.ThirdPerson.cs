@@ -67,7 +67,7 @@ public sealed partial class CameraControl
         if (smoothedDistance > 0f)
             direction = Vector3.Transform(-Vector3.UnitZ - Vector3.UnitX * offsetAmt.X / smoothedDistance, camRotation);
         if (tpSwitching)
-            SwitchBack(walker, sdt);
+            SwitchBack(sdt);
         else
             KeepLineOfSight(sdt);
         // The pivot (and so the body's heading) turns with the camera, except while the toggle is held for a free orbit.
@@ -88,7 +88,7 @@ public sealed partial class CameraControl
     }
 
     /// <summary>Pulls the camera in to the head, then drops into first person.</summary>
-    private void SwitchBack(FPSRigidBodyWalker walker, float sdt)
+    private void SwitchBack(float sdt)
     {
         offsetAmt = new Vector2(MathX.Lerp(offsetAmt.X, 0f, 6f * sdt), MathX.Lerp(offsetAmt.Y, fpZoomHeadHeight, 6f * sdt));
         zoomDistance = tpModeSwitchZoomDist;
@@ -98,7 +98,6 @@ public sealed partial class CameraControl
         smoothedDistance = currentDistance = zoomDistance = 0f;
         thirdPersonActive = false;
         tpSwitching = false;
-        _ = walker;
     }
 
     private void LeaveThirdPerson()

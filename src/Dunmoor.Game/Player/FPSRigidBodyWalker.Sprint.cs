@@ -88,12 +88,7 @@ public sealed partial class FPSRigidBodyWalker
 
     private void RegenerateStamina(float dt)
     {
-        if (!sprintRegenWait)
-        {
-            staminaForSprintAmt = MathF.Min(staminaForSprint, staminaForSprintAmt + dt);
-            return;
-        }
-        if (!staminaDepleted)
+        if (!sprintRegenWait || !staminaDepleted)
         {
             staminaForSprintAmt = MathF.Min(staminaForSprint, staminaForSprintAmt + dt);
             return;

@@ -24,9 +24,6 @@ public sealed class AnimationShowcase : Behaviour
     /// <summary>A weapon in the model's hands, put away for the steps that hold none.</summary>
     public SceneObject? heldWeapon;
 
-    /// <summary>The label of the step playing, for a caption.</summary>
-    public string CurrentLabel => _steps.Count == 0 ? "" : _steps[step].Label;
-
     public AnimationShowcase Add(string label, float seconds, Action<Animator> apply)
     {
         _steps.Add((label, seconds, apply));

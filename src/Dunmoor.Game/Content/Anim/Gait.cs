@@ -13,7 +13,6 @@ public sealed record Gait(
 {
     public static readonly Gait Walk = new(-25f, 5f, 20f, 15f, 18f, -0.03f, -2f, 8f, -20f, 55f, 0.01f);
     public static readonly Gait Run = new(-42f, 18f, 32f, 38f, 25f, -0.07f, -8f, 32f, -50f, 105f, 0.03f);
-    public static readonly Gait Sneak = new(-22f, 18f, 14f, 24f, 12f, -0.02f, -4f, 20f, -22f, 55f, 0.01f);
 
     /// <summary>Legs of a pose at a quarter of the cycle: 0 left contact, 1 left passing, 2 right contact, 3 right passing.</summary>
     public RigPose Apply(RigPose p, int quarter, float lean = 0f)

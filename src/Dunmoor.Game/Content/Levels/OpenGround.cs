@@ -41,8 +41,6 @@ public sealed class OpenGround
         return c < 0 || r < 0 || c >= Columns || r >= Rows ? -1 : r * Columns + c;
     }
 
-    public bool IsOpen(Vector2 p) => CellAt(p) is var i and >= 0 && _open[i];
-
     /// <summary>Steps from the start to each cell, or -1 where it cannot walk.</summary>
     public int StepsTo(int cell) => _steps[cell];
 

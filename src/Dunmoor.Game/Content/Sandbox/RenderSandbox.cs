@@ -176,8 +176,10 @@ public static class RenderSandbox
         gr.Material = new Material("glass") { Color = new Color(0.6f, 0.8f, 0.9f, 0.35f), Transparent = true };
 
         var tracer = scene.Create("Tracer");
-        tracer.AddComponent<LineRenderer>();
-        tracer.AddComponent<SandboxTracer>();
+        var line = tracer.AddComponent<LineRenderer>();
+        line.StartWidth = 0.03f;
+        line.EndWidth = 0.06f;
+        tracer.AddComponent<SandboxTracer>().line = line;
     }
 
     private static Light Lamp(Scene scene, Vector3 at, Color c, float intensity, float range)
@@ -214,12 +216,12 @@ internal sealed class SandboxOrbit : Behaviour
 /// <summary>Fires a tracer across the yard twice a second, fading as it goes.</summary>
 internal sealed class SandboxTracer : Behaviour
 {
+    public LineRenderer line = null!;
     private float _age;
 
     protected override void OnFrame()
     {
         _age += Time.DeltaTime;
-        var line = GetComponent<LineRenderer>()!;
         if (_age > 0.5f)
             _age = 0f;
         var t = _age / 0.5f;
@@ -228,7 +230,5 @@ internal sealed class SandboxTracer : Behaviour
         var head = Vector3.Lerp(from, to, t);
         line.SetPosition(0, Vector3.Lerp(from, to, MathF.Max(0f, t - 0.25f)));
         line.SetPosition(1, head);
-        line.StartWidth = 0.03f;
-        line.EndWidth = 0.06f;
     }
 }

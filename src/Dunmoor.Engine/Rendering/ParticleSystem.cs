@@ -108,7 +108,6 @@ public sealed class ParticleSystem : Component
         var rot = Transform.Rotation;
         for (var i = 0; i < n; i++)
             _particles[_count++] = Spawn(origin, rot);
-        world?.CountParticles(n);
         return n;
     }
 
@@ -119,26 +118,22 @@ public sealed class ParticleSystem : Component
         if (_count >= _maxParticles || (world is not null && world.ParticleRoom <= 0))
             return false;
         _particles[_count++] = particle;
-        world?.CountParticles(1);
         return true;
     }
 
-    /// <summary>Ages, moves and retires particles, then emits by the rate. Returns the change in the live count.</summary>
-    public int Simulate(float dt)
+    /// <summary>Ages, moves and retires particles, then emits by the rate.</summary>
+    public void Simulate(float dt)
     {
-        var before = _count;
-        if (dt > 0f)
-            Step(dt);
-        var removed = before - _count;
-        if (IsPlaying && EmissionRate > 0f && dt > 0f)
+        if (dt <= 0f)
+            return;
+        Step(dt);
+        if (IsPlaying && EmissionRate > 0f)
         {
             _emitDebt += EmissionRate * dt;
             var whole = (int)_emitDebt;
             _emitDebt -= whole;
-            // Emit counts itself into the world; report only the retirements here.
             Emit(whole);
         }
-        return -removed;
     }
 
     private void Step(float dt)

@@ -12,7 +12,6 @@ public sealed class RenderWorld : IRuntimeSystem
     private readonly List<ParticleSystem> _particles = new(32);
     private readonly List<LineRenderer> _lines = new(32);
     private readonly List<Terrain> _terrains = new(2);
-    private int _liveParticles;
 
     private RenderWorld(Runtime runtime) => _runtime = runtime;
 
@@ -25,11 +24,23 @@ public sealed class RenderWorld : IRuntimeSystem
     /// <summary>The terrain enabled last, or null when the level has none.</summary>
     public Terrain? ActiveTerrain => _terrains.Count == 0 ? null : _terrains[^1];
 
-    /// <summary>Particles alive across every system.</summary>
-    public int LiveParticles => _liveParticles;
+    /// <summary>
+    /// Particles alive across every system, counted from the systems themselves so that no way of
+    /// dropping particles (clearing, a smaller buffer, switching off) can leave the budget short.
+    /// </summary>
+    public int LiveParticles
+    {
+        get
+        {
+            var live = 0;
+            for (var i = 0; i < _particles.Count; i++)
+                live += _particles[i].ParticleCount;
+            return live;
+        }
+    }
 
     /// <summary>How many more particles the quality's budget allows.</summary>
-    public int ParticleRoom => Math.Max(0, Quality.Of(_runtime).ParticleBudget - _liveParticles);
+    public int ParticleRoom => Math.Max(0, Quality.Of(_runtime).ParticleBudget - LiveParticles);
 
     /// <summary>After particles, physics and cameras have settled for the frame.</summary>
     public int Order => 900;
@@ -41,16 +52,8 @@ public sealed class RenderWorld : IRuntimeSystem
         if (phase != FramePhase.LateFrame)
             return;
         for (var i = 0; i < _particles.Count; i++)
-        {
-            // Simulate counts its own new particles in; add the retirements only after it ran.
-            var retired = _particles[i].Simulate(deltaTime);
-            _liveParticles += retired;
-        }
-        if (_liveParticles < 0)
-            _liveParticles = 0;
+            _particles[i].Simulate(deltaTime);
     }
-
-    internal void CountParticles(int n) => _liveParticles += n;
 
     internal void Add(MeshRenderer r) => _renderers.Add(r);
     internal void Remove(MeshRenderer r) => _renderers.Remove(r);
@@ -66,8 +69,7 @@ public sealed class RenderWorld : IRuntimeSystem
 
     internal void Remove(ParticleSystem p)
     {
-        // A system switched off takes its particles with it, so they leave the budget too.
-        _liveParticles = Math.Max(0, _liveParticles - p.ParticleCount);
+        // A system switched off takes its particles with it.
         p.Clear();
         _particles.Remove(p);
     }

@@ -62,6 +62,13 @@ public class ParticleSystemTests
         // Switching a system off takes its particles out of the budget.
         b.SceneObject.SetActive(false);
         Assert.Equal(a.ParticleCount, f.World.LiveParticles);
+
+        // So do a smaller buffer and a clear: the room they free can be filled again.
+        a.MaxParticles = 10;
+        Assert.Equal(10, f.World.LiveParticles);
+        a.Clear();
+        a.MaxParticles = budget;
+        Assert.Equal(budget, a.Emit(budget));
     }
 
     [Fact]

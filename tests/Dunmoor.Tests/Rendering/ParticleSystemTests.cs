@@ -1,3 +1,4 @@
+using Dunmoor.Tests.TestSupport;
 using System.Numerics;
 using Dunmoor.Engine.Rendering;
 
@@ -22,13 +23,11 @@ public class ParticleSystemTests
         var ps = Make(f, 64);
         ps.EmissionRate = 60f;
         f.H.Run(1f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        var allocated = Allocations.SteadyState(() =>
         {
             ps.Emit(3);
             f.H.Frames(1);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }, iterations: 120);
         Assert.True(allocated < 1024, $"{allocated} bytes allocated over 120 frames");
         Assert.InRange(ps.ParticleCount, 1, 64);
         Assert.Equal(ps.ParticleCount, f.World.LiveParticles);

@@ -112,19 +112,14 @@ public sealed class AdSimulation : IRuntimeSystem
     {
         if (Showing is not null)
             return null;
-        var seconds = kind switch
-        {
-            AdKind.Interstitial => InterstitialSeconds,
-            AdKind.Video => VideoSeconds,
-            _ => RewardedVideoSeconds,
-        };
-        var skipAfter = kind == AdKind.Interstitial ? 0f : MathF.Min(SkipAfterSeconds, seconds);
+        float seconds;
         switch (kind)
         {
-            case AdKind.Interstitial: InterstitialsShown++; break;
-            case AdKind.Video: VideosShown++; break;
-            default: RewardedVideosShown++; break;
+            case AdKind.Interstitial: seconds = InterstitialSeconds; InterstitialsShown++; break;
+            case AdKind.Video: seconds = VideoSeconds; VideosShown++; break;
+            default: seconds = RewardedVideoSeconds; RewardedVideosShown++; break;
         }
+        var skipAfter = kind == AdKind.Interstitial ? 0f : MathF.Min(SkipAfterSeconds, seconds);
         Showing = new FullScreenAd(kind, network, seconds, skipAfter, testMode, result =>
         {
             Showing = null;

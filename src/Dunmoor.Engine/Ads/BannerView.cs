@@ -4,14 +4,11 @@ namespace Dunmoor.Engine.Ads;
 /// A banner of the first network. Like the real view it is on screen as soon as it has loaded,
 /// until someone hides it; clicking it opens the advertiser and leaves the application.
 /// </summary>
-public sealed class BannerView
+public sealed class BannerView : DisplayAd
 {
-    private readonly DisplayAdNetwork _network;
-    private readonly AdLoad _load = new();
-
     internal BannerView(DisplayAdNetwork network, string adUnitId, AdSize size, AdPosition position, int x, int y)
+        : base(network)
     {
-        _network = network;
         AdUnitId = adUnitId;
         Size = size;
         Position = position;
@@ -28,28 +25,19 @@ public sealed class BannerView
     public int X { get; }
     public int Y { get; }
 
-    public bool IsLoaded { get; private set; }
+    public bool IsLoaded => Filled;
     public bool IsHidden { get; private set; }
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Whether the host draws it now.</summary>
     public bool IsOnScreen => IsLoaded && !IsHidden && !IsDestroyed;
 
-    public event Action? OnAdLoaded;
-    public event Action<string>? OnAdFailedToLoad;
-    public event Action? OnAdOpening;
-    public event Action? OnAdClosed;
-    public event Action? OnAdLeavingApplication;
+    private protected override bool Gone => IsDestroyed;
 
     public void LoadAd()
     {
-        if (IsDestroyed)
-            return;
-        _load.Start(_network.Simulation, () => IsDestroyed, () =>
-        {
-            IsLoaded = true;
-            OnAdLoaded?.Invoke();
-        }, error => OnAdFailedToLoad?.Invoke(error));
+        if (!IsDestroyed)
+            RequestLoad();
     }
 
     public void Show() => IsHidden = false;
@@ -57,19 +45,19 @@ public sealed class BannerView
     public void Hide() => IsHidden = true;
 
     /// <summary>The player tapped it: the advertiser opens outside the game.</summary>
-    public void Click()
+    public override void Click()
     {
         if (!IsOnScreen)
             return;
-        OnAdOpening?.Invoke();
-        OnAdLeavingApplication?.Invoke();
+        RaiseOpening();
+        base.Click();
         // The desktop never really leaves: the player is back at once.
-        OnAdClosed?.Invoke();
+        RaiseClosed();
     }
 
     public void Destroy()
     {
         IsDestroyed = true;
-        _network.Simulation.RemoveBanner(this);
+        Network.Simulation.RemoveBanner(this);
     }
 }

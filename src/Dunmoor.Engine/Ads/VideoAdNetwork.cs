@@ -63,19 +63,24 @@ public sealed class VideoAdNetwork
         {
             // A broken network answers at once, without ever covering the screen.
             Load(placement);
-            if (onResult is not null)
-                _sim.After(0f, () => onResult(ShowResult.Failed));
+            Report(onResult, ShowResult.Failed);
             return;
         }
         var kind = placement == RewardedPlacement ? AdKind.RewardedVideo : AdKind.Video;
         var shown = _sim.Open(kind, Name, TestMode, result =>
         {
             Load(placement);
-            if (onResult is not null)
-                _sim.After(0f, () => onResult(result));
+            Report(onResult, result);
         });
         if (shown is null)
             _ready[placement] = true;
+    }
+
+    /// <summary>Hands a result to the game on the next frame, as the network's own callbacks arrive.</summary>
+    private void Report(Action<ShowResult>? onResult, ShowResult result)
+    {
+        if (onResult is not null)
+            _sim.After(0f, () => onResult(result));
     }
 
     private void Load(string placement)

@@ -16,8 +16,6 @@ public sealed class InputBindings
     public float MouseSensitivity { get; set; } = 1f;
     public bool InvertY { get; set; }
 
-    public IReadOnlyDictionary<string, List<Binding>> Buttons => _buttons;
-
     public IReadOnlyList<Binding> For(string action) => _buttons.TryGetValue(action, out var l) ? l : [];
 
     public void Bind(string action, params Binding[] controls)

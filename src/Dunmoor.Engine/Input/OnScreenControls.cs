@@ -22,10 +22,12 @@ public sealed class OnScreenControls : IInputSource
     private int _count;
     private int _lastCount;
     private float _sinceTouch = float.PositiveInfinity;
+    // Held as an array so the per-frame touch pass walks it without an interface enumerator.
+    private readonly OnScreenControl[] _controls;
 
     public OnScreenControls()
     {
-        Controls =
+        _controls =
         [
             new("Move", OnScreenKind.Stick, new(0.02f, 0.55f), new(0.27f, 0.97f), "Joystick Move X", "Joystick Move Y"),
             new("Look", OnScreenKind.LookPad, new(0.35f, 0.1f), new(0.7f, 0.97f), "Joystick Look X", "Joystick Look Y"),
@@ -40,7 +42,7 @@ public sealed class OnScreenControls : IInputSource
         ];
     }
 
-    public IReadOnlyList<OnScreenControl> Controls { get; }
+    public IReadOnlyList<OnScreenControl> Controls => _controls;
 
     /// <summary>Shown while touch input is in use (and for a while after the last touch).</summary>
     public bool Visible => _sinceTouch < 30f;
@@ -62,7 +64,7 @@ public sealed class OnScreenControls : IInputSource
         for (var i = 0; i < _count; i++)
         {
             var p = _points[i];
-            foreach (var c in Controls)
+            foreach (var c in _controls)
             {
                 if (!c.Contains(p))
                     continue;

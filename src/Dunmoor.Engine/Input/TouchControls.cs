@@ -11,8 +11,6 @@ public sealed class TouchControls : IRuntimeSystem
     private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private readonly List<IInputSource> _sources = new();
-    private readonly Dictionary<string, float> _smoothRate = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _smoothed = new(StringComparer.Ordinal);
 
     public int Order => -100;
 
@@ -34,18 +32,11 @@ public sealed class TouchControls : IRuntimeSystem
     public bool GetButton(string name) => _buttons.TryGetValue(name, out var s) && s.Held;
     public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var s) && s.Held && !s.WasHeld;
     public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var s) && !s.Held && s.WasHeld;
-    /// <summary>The axis with this layer's smoothing (where it has any for the name).</summary>
-    public float GetAxis(string name) => _smoothed.TryGetValue(name, out var s) ? s : GetAxisRaw(name);
+    /// <summary>The axis as scripts read it; this layer does no smoothing, so it is the raw reading.</summary>
+    public float GetAxis(string name) => GetAxisRaw(name);
 
     /// <summary>The axis as the sources gave it this frame (for mouse axes, a per-frame delta).</summary>
     public float GetAxisRaw(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
-
-    /// <summary>Makes the smoothed reading of an axis follow the raw one at this many units per second.</summary>
-    public void SetAxisSmoothing(string name, float unitsPerSecond)
-    {
-        _smoothRate[name] = unitsPerSecond;
-        _smoothed.TryAdd(name, 0f);
-    }
 
     /// <summary>Sources call this during polling; a button is held if any source holds it.</summary>
     public void PressButton(string name)
@@ -76,11 +67,6 @@ public sealed class TouchControls : IRuntimeSystem
             System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(_axes, key) = 0f;
         for (var i = 0; i < _sources.Count; i++)
             _sources[i].Poll(this, deltaTime);
-        foreach (var key in _smoothRate.Keys)
-        {
-            ref var sm = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(_smoothed, key);
-            sm = Core.MathX.MoveTowards(sm, GetAxisRaw(key), _smoothRate[key] * deltaTime);
-        }
     }
 
     private struct ButtonState

@@ -127,9 +127,7 @@ public sealed partial class SqliteSettingsStore
 
     private (OpenResult, string) Fail(SqliteConnection? db, OpenResult result, string problem)
     {
-        _setInt?.Dispose();
-        _setString?.Dispose();
-        _setInt = _setString = null;
+        DropWrites();
         db?.Dispose();
         ClearCache();
         return (result, problem);

@@ -136,6 +136,13 @@ public sealed partial class SqliteSettingsStore
         _setString.Prepare();
     }
 
+    private void DropWrites()
+    {
+        _setInt?.Dispose();
+        _setString?.Dispose();
+        _setInt = _setString = null;
+    }
+
     /// <summary>Makes the connection refuse writes, the way a full or failing disk would.</summary>
     internal void SetConnectionReadOnlyForTest(bool readOnly)
     {

@@ -88,9 +88,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
             RetryUnsaved();
         if (UnsavedCount > 0)
             _log.Error($"{UnsavedCount} value(s) could not be written to {Path} before the game closed");
-        _setInt?.Dispose();
-        _setString?.Dispose();
-        _setInt = _setString = null;
+        DropWrites();
         _db.Dispose();
         _db = null;
     }

@@ -105,7 +105,7 @@ public sealed partial class UiSystem : IRuntimeSystem
             }
             else if (components[i] is ScrollView { Enabled: true } sv)
             {
-                clip = Intersect(clip, bounds);
+                clip = clip.Intersect(bounds);
                 sv.Viewport = bounds;
             }
         }
@@ -123,13 +123,4 @@ public sealed partial class UiSystem : IRuntimeSystem
     private static UiBounds ToReference(UiBounds b, float s) => new(b.X / s, b.Y / s, b.Width / s, b.Height / s);
 
     private static UiBounds ToScreen(UiBounds b, float s) => new(b.X * s, b.Y * s, b.Width * s, b.Height * s);
-
-    private static UiBounds Intersect(UiBounds a, UiBounds b)
-    {
-        var x0 = MathF.Max(a.X, b.X);
-        var y0 = MathF.Max(a.Y, b.Y);
-        var x1 = MathF.Min(a.Right, b.Right);
-        var y1 = MathF.Min(a.Bottom, b.Bottom);
-        return new UiBounds(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
-    }
 }

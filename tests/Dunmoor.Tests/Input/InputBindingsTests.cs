@@ -1,4 +1,5 @@
 using Dunmoor.Engine.Input;
+using Dunmoor.Tests.Storage;
 
 namespace Dunmoor.Tests.Input;
 
@@ -44,18 +45,11 @@ public class InputBindingsTests
     [Fact]
     public void The_default_file_reads_back_to_the_same_bindings()
     {
-        var dir = Directory.CreateTempSubdirectory("dunmoor-bind-");
-        try
-        {
-            var first = InputBindings.LoadOrCreate(dir.FullName, _ => Assert.Fail("no complaint expected"));
-            Assert.True(File.Exists(Path.Combine(dir.FullName, InputBindings.FileName)));
-            var again = InputBindings.LoadOrCreate(dir.FullName, m => Assert.Fail(m));
-            foreach (var name in InputNames.Buttons)
-                Assert.Equal(first.For(name), again.For(name));
-        }
-        finally
-        {
-            dir.Delete(true);
-        }
+        using var dir = new TempFolder();
+        var first = InputBindings.LoadOrCreate(dir.Path, _ => Assert.Fail("no complaint expected"));
+        Assert.True(File.Exists(dir.File(InputBindings.FileName)));
+        var again = InputBindings.LoadOrCreate(dir.Path, m => Assert.Fail(m));
+        foreach (var name in InputNames.Buttons)
+            Assert.Equal(first.For(name), again.For(name));
     }
 }

@@ -125,8 +125,8 @@ internal static partial class GameHost
         _ = Engine.Physics.PhysicsWarmUp.Start();
         if (options.PlayMode is { } mode && options.PlayLevel is { } level)
         {
-            store.SetInt("SELECTEDMODEINDEX", mode);
-            store.SetInt("SELECTEDLEVELINDEX", level);
+            store.SetInt(Game.Progress.ProgressKeys.SelectedModeIndex, mode);
+            store.SetInt(Game.Progress.ProgressKeys.SelectedLevelIndex, level);
             runtime.Scenes.Load(SceneNames.Game);
         }
         else if (options.Sandbox is not null)

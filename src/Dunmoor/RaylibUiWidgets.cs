@@ -94,7 +94,7 @@ internal sealed partial class RaylibUi
         // While typing, a name longer than the box scrolls so that its end, where the caret is, stays in view.
         var x = editing && width > inner.Width ? inner.Right - width : inner.X;
         var outer = _clip;
-        var clip = Intersect(inner, outer);
+        var clip = inner.Intersect(outer);
         Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
         _text.Draw(shown, new UiBounds(x, inner.Y, MathF.Max(width, inner.Width), inner.Height), px, false,
             ToRl(empty ? f.PlaceholderColor : f.TextColor), TextAlign.Left, wrap: false, rich: false);
@@ -107,14 +107,5 @@ internal sealed partial class RaylibUi
         if (_clipping)
             Raylib.BeginScissorMode((int)outer.X, (int)outer.Y, (int)MathF.Ceiling(outer.Width), (int)MathF.Ceiling(outer.Height));
         DrawFocus(f, b, r);
-    }
-
-    private static UiBounds Intersect(UiBounds a, UiBounds c)
-    {
-        var x0 = MathF.Max(a.X, c.X);
-        var y0 = MathF.Max(a.Y, c.Y);
-        var x1 = MathF.Min(a.Right, c.Right);
-        var y1 = MathF.Min(a.Bottom, c.Bottom);
-        return new UiBounds(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Content.Levels;
+using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Play;
 
 namespace Dunmoor.Game.Content.Play;
@@ -14,6 +15,7 @@ public static class ModeScene
         var theme = ModeTheme.For(mode);
         ApplyAtmosphere(scene.Runtime, theme);
         Sun(scene, theme);
+        WorldAudio.AddAmbience(scene);
 
         var layouts = ModeLevels.For(mode);
         var levels = new List<SceneObject>(layouts.Count);

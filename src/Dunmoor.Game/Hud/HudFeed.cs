@@ -1,0 +1,82 @@
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Rendering;
+using Dunmoor.Engine.UI;
+using Dunmoor.Game.Player;
+
+namespace Dunmoor.Game.Hud;
+
+/// <summary>
+/// Reads the player's state each frame and hands it to the HUD's value holders, so the player and
+/// the weapons do not have to know the HUD: health (rounded, coloured when low), hunger and
+/// thirst where they are on, the red flash when health drops, and the fade that opens the level.
+/// </summary>
+public sealed class HudFeed : Behaviour
+{
+    /// <summary>Health at or below these reads yellow, then red.</summary>
+    public const float LowHealth = 40f, CriticalHealth = 25f;
+
+    /// <summary>Hunger or thirst above these reads yellow, then red.</summary>
+    public const float Peckish = 65f, Starving = 85f;
+
+    public const float PainFadeLength = 0.75f;
+    public const float LevelFadeLength = 1.5f;
+
+    public FPSPlayer? player;
+    public HealthText? healthText;
+    public HungerText? hungerText;
+    public ThirstText? thirstText;
+    public PainFade? painFade;
+    public LevelLoadFade? levelLoadFade;
+    public SceneObject? hungerObj, thirstObj;
+
+    /// <summary>The flash's colour; its alpha gets a little random extra on each hit.</summary>
+    public Color PainColor = new(0.75f, 0.05f, 0.03f, 0.55f);
+
+    public static readonly Color Warning = new(1f, 0.85f, 0.2f);
+    public static readonly Color Danger = new(1f, 0.25f, 0.2f);
+
+    private float _lastHealth = float.NaN;
+
+    protected override void OnStarted()
+    {
+        player ??= CameraControl.Find(Runtime)?.playerObj?.GetComponent<FPSPlayer>();
+        levelLoadFade?.FadeAndLoadLevel(Color.Black, LevelFadeLength, true);
+    }
+
+    protected override void OnFrame()
+    {
+        if (player is not { IsDestroyed: false } p)
+            return;
+        var hp = p.hitPoints;
+        if (healthText is not null)
+        {
+            // Coloured by the number shown, so a reading of 40 is never white.
+            var shown = HudNumbers.RoundHalfEven(hp);
+            healthText.healthGui = shown;
+            Colour(healthText.guiTextComponent, shown <= CriticalHealth ? Danger : shown <= LowHealth ? Warning : healthText.textColor);
+        }
+        if (hp < _lastHealth && painFade is not null && Time.TimeScale > 0f)
+            painFade.Flash(PainColor.WithAlpha(PainColor.A + Random.Range(0f, 0.1f)), PainFadeLength);
+        _lastHealth = hp;
+        Need(hungerObj, p.usePlayerHunger, hungerText?.uiTextComponent, p.hungerPoints, hungerText is null ? Color.White : hungerText.textColor);
+        if (hungerText is not null && p.usePlayerHunger)
+            hungerText.hungerGui = HudNumbers.RoundHalfEven(p.hungerPoints);
+        Need(thirstObj, p.usePlayerThirst, thirstText?.uiTextComponent, p.thirstPoints, thirstText is null ? Color.White : thirstText.textColor);
+        if (thirstText is not null && p.usePlayerThirst)
+            thirstText.thirstGui = HudNumbers.RoundHalfEven(p.thirstPoints);
+    }
+
+    private static void Need(SceneObject? obj, bool on, Text? text, float points, Color normal)
+    {
+        if (obj is not null && obj.ActiveSelf != on)
+            obj.SetActive(on);
+        if (on)
+            Colour(text, points > Starving ? Danger : points > Peckish ? Warning : normal);
+    }
+
+    private static void Colour(Text? text, Color c)
+    {
+        if (text is not null && text.Color != c)
+            text.Color = c;
+    }
+}

@@ -28,6 +28,7 @@ public sealed class HudFeed : Behaviour
     public PainFade? painFade;
     public LevelLoadFade? levelLoadFade;
     public SceneObject? hungerObj, thirstObj;
+    public Crosshair? crosshair;
 
     /// <summary>The flash's colour; its alpha gets a little random extra on each hit.</summary>
     public Color PainColor = new(0.75f, 0.05f, 0.03f, 0.55f);
@@ -48,6 +49,8 @@ public sealed class HudFeed : Behaviour
         if (player is not { IsDestroyed: false } p)
             return;
         var hp = p.hitPoints;
+        if (crosshair is not null)
+            crosshair.aimed = p.zoomed;
         if (healthText is not null)
         {
             // Coloured by the number shown, so a reading of 40 is never white.

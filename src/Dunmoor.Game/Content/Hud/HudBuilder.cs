@@ -57,8 +57,11 @@ public static class HudBuilder
         var painImage = pain.AddComponent(new Image { Color = Color.Clear, RaycastTarget = false });
         var painFade = pain.AddComponent(new PainFade { painImageComponent = painImage });
 
+        var crosshair = ReticleBuilder.Build(scene, t, player);
+
         var feed = hud.AddComponent(new HudFeed
         {
+            crosshair = crosshair,
             player = player,
             healthText = healthText,
             hungerText = hungerText,

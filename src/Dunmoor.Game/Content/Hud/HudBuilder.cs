@@ -48,9 +48,21 @@ public static class HudBuilder
         wave.SceneObject.SetActive(waveMode);
         warmup.SceneObject.SetActive(waveMode);
 
+        var card = UiKit.Box(scene, "HelpCard", t, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660f, 520f), HudStyle.Card);
+        card.BorderColor = HudStyle.CardBorder;
+        card.BorderWidth = 2f;
+        card.Enabled = false;
         var help = Label(scene, HelpName, t, TopLeft, Vector2.Zero, Vector2.Zero, 15f, TextAlign.TopLeft);
-        help.GetComponent<UiRect>()!.SetTopLeft(TopLeft, new Vector2(24f, 108f), new Vector2(620f, 500f));
         help.SceneObject.AddComponent(new HelpText { textColor = HudStyle.TextMain, playerObj = player?.SceneObject });
+        hud.AddComponent(new HelpCard
+        {
+            text = help,
+            card = card,
+            hintAt = new Vector2(24f, 108f),
+            hintSize = new Vector2(400f, 24f),
+            listAt = new Vector2(-300f, -240f),
+            listSize = new Vector2(600f, 480f),
+        });
 
         var pain = scene.Create(PainFadeName, t);
         pain.AddComponent<UiRect>().SetStretch();

@@ -9,9 +9,10 @@ using Dunmoor.Game.Hud;
 namespace Dunmoor.Bench.Hud;
 
 /// <summary>
-/// What the heads-up display adds to a frame: the radar with forty soldiers and pickups around a
-/// turning player, laid out by the interface each frame. The same scene without the radar is
-/// measured too, so the difference is the radar's own cost.
+/// What the heads-up display adds to a frame: the texts, the crosshair with its use ray, the fades
+/// and the radar with forty soldiers and pickups around the real player rig as it moves and turns,
+/// laid out by the interface each frame. The same scene without the HUD is measured too, so the
+/// difference is the HUD's own cost.
 /// </summary>
 public sealed class HudFrameBench : IBench
 {
@@ -24,7 +25,7 @@ public sealed class HudFrameBench : IBench
         var (withHud, bytes) = Measure(true);
         var (without, _) = Measure(false);
         var added = Math.Max(0.0, withHud - without);
-        Console.WriteLine($"hud frame, radar with {Markers} markers, median {Budget.Ratio(withHud)}");
+        Console.WriteLine($"hud frame (texts, crosshair, radar with {Markers} markers), median {Budget.Ratio(withHud)}");
         Console.WriteLine($"same frame without the hud, median {Budget.Ratio(without)}");
         Console.WriteLine($"hud adds {Budget.Ratio(added)}");
         Console.WriteLine($"hud frame allocates {bytes:0.#} bytes per frame");
@@ -37,10 +38,16 @@ public sealed class HudFrameBench : IBench
         SceneObject player = null!;
         runtime.Scenes.Register("Hud", s =>
         {
-            player = s.Create("Player");
+            var floor = s.Create("Floor");
+            floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            floor.AddComponent(new Engine.Physics.BoxCollider { Size = new Vector3(200f, 1f, 200f) });
+            player = Game.Content.Player.PlayerRig.Build(s);
             var canvas = Game.Hud.UiKit.Canvas(s, "Level Canvas", 10);
             if (hud)
+            {
+                HudBuilder.Build(s, canvas.Transform, player.GetComponent<Game.Player.FPSPlayer>());
                 MinimapBuilder.Build(s, canvas.Transform, player.Transform);
+            }
             for (var i = 0; i < Markers; i++)
             {
                 var o = s.Create("Soldier " + i);
@@ -56,8 +63,8 @@ public sealed class HudFrameBench : IBench
         void Step()
         {
             frame++;
-            player.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(frame * 0.02f, 0f, 0f);
-            player.Transform.Position = new Vector3(MathF.Sin(frame * 0.01f) * 20f, 0f, 0f);
+            if (player.GetComponent<Game.Player.MovePlayerAndCamera>() is { } mover && frame % 30 == 0)
+                mover.MovePlayer(new Vector3(MathF.Sin(frame * 0.01f) * 20f, 1f, 0f), frame * 1.5f, 0f);
             runtime.Step(1f / 60f);
         }
         for (var i = 0; i < 300; i++)

@@ -46,20 +46,20 @@ public class PlayerCharacterTests
         public void Dispose() => F.Dispose();
     }
 
-    public static TheoryData<string[], int, int, float> Moves => new()
+    public static TheoryData<string[], int, int, float, string> Moves => new()
     {
-        // held buttons → "MoveDir", "MoveState", "StrafeAmt" near
-        { new[] { "Forward" }, 1, 0, 0f },
-        { new[] { "Left" }, 2, 0, 1f },
-        { new[] { "Right" }, 3, 0, 1f },
-        { new[] { "Back" }, 4, 0, 0f },
-        { new[] { "Forward", "Left" }, 1, 0, 0f },
-        { new[] { "Forward", "Sprint" }, 1, 1, 0f },
+        // held buttons → "MoveDir", "MoveState", "StrafeAmt" near, the base layer's state
+        { new[] { "Forward" }, 1, 0, 0f, "Stand" },
+        { new[] { "Left" }, 2, 0, 1f, "StrafeLeft" },
+        { new[] { "Right" }, 3, 0, 1f, "StrafeRight" },
+        { new[] { "Back" }, 4, 0, 0f, "Stand" },
+        { new[] { "Forward", "Left" }, 1, 0, 0f, "Stand" },
+        { new[] { "Forward", "Sprint" }, 1, 1, 0f, "Sprint" },
     };
 
     [Theory]
     [MemberData(nameof(Moves))]
-    public void The_body_parameters_follow_the_movement(string[] held, int moveDir, int moveState, float strafe)
+    public void The_body_parameters_follow_the_movement(string[] held, int moveDir, int moveState, float strafe, string state)
     {
         using var b = new BodyRig();
         foreach (var button in held)
@@ -71,6 +71,10 @@ public class PlayerCharacterTests
         Assert.Equal(b.F.Walker.inputX, b.Anim.GetFloat("MoveX"), 1);
         Assert.Equal(b.F.Walker.inputY, b.Anim.GetFloat("MoveY"), 1);
         Assert.Equal(moveDir, b.Body.fpBodyAnim!.GetInteger("MoveDir"));
+        Assert.Equal(state, b.Anim.GetCurrentStateInfo(0).Name);
+        // Empty-handed, walking backward asks for the backward end of the walk blend.
+        if (moveDir == 4)
+            Assert.True(b.Anim.GetFloat("ForwardSpeed") < -0.5f, $"forward speed {b.Anim.GetFloat("ForwardSpeed")}");
     }
 
     [Fact]

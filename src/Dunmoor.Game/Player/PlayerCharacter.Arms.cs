@@ -18,6 +18,7 @@ public sealed partial class PlayerCharacter
                 a.SetTrigger("Pull");
             lastWeapon = weapon.Number;
             a.SetInteger("WeaponType", weapon.AnimType);
+            SelectCurrentWeapon(weapon.Number, weapon.AnimType);
         }
         if (weapon.Shooting && proneTransition == 0)
             fireTime = now;

@@ -118,15 +118,31 @@ public class PlayerCharacterTests
     public void A_weapon_switch_shows_the_switch_pose_for_its_duration()
     {
         using var b = new BodyRig();
+        var made = new List<int>();
+        b.Body.makeWeaponModel = n =>
+        {
+            made.Add(n);
+            return b.Model.Scene.Create("Weapon " + n, b.Model.Transform);
+        };
         b.Weapon = HeldWeaponState.None with { Number = 3, AnimType = 5, SwitchTime = b.F.H.Runtime.Time.Time };
         b.F.H.Frames(1);
         Assert.Equal(4, b.Int("ArmsState"));
         Assert.Equal(3, b.Body.lastWeapon);
+        Assert.True(b.Body.thirdPersonWeaponModels[3].ActiveSelf);
         b.F.H.Run(b.Body.switchDuration);
         Assert.Equal(1, b.Int("ArmsState"));
         b.Weapon = b.Weapon with { Shooting = true, ShootStartTime = b.F.H.Runtime.Time.Time };
         b.F.H.Frames(1);
         Assert.Equal(2, b.Int("ArmsState"));
+
+        // Back to the first weapon and again: each model is made once and only the held one shows.
+        b.Weapon = b.Weapon with { Number = 1, Shooting = false };
+        b.F.H.Frames(1);
+        b.Weapon = b.Weapon with { Number = 3 };
+        b.F.H.Frames(1);
+        Assert.Equal([3, 1], made);
+        Assert.True(b.Body.thirdPersonWeaponModels[3].ActiveSelf);
+        Assert.False(b.Body.thirdPersonWeaponModels[1].ActiveSelf);
     }
 
     [Fact]

@@ -4,9 +4,7 @@ using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Storage;
 using Dunmoor.Engine.Time;
-using Dunmoor.Game;
 using Dunmoor.Game.Content;
-using Dunmoor.Game.Content.Sounds;
 using Raylib_cs;
 
 namespace Dunmoor;
@@ -14,7 +12,7 @@ namespace Dunmoor;
 /// <summary>The desktop game: a raylib window around one runtime, with the real store, mixer and input behind it.</summary>
 internal static partial class GameHost
 {
-    public const string PackageId = Application.DefaultPackageId;
+    public const string PackageId = Game.Settings.BuildSettings.DefaultPackageId;
     private const double FrameBudgetMs = 1000.0 / 60.0;
 
     public static int Run(string[] args)
@@ -33,6 +31,14 @@ internal static partial class GameHost
         {
             Console.WriteLine(HostOptions.Usage);
             return 0;
+        }
+        var refused = options.PlayMode is { } playMode && options.PlayLevel is { } playLevel
+            ? GameBoot.CheckPlay(playMode, playLevel)
+            : options.Sandbox is { } sandbox ? GameBoot.CheckSandbox(sandbox) : null;
+        if (refused is not null)
+        {
+            Console.Error.WriteLine($"dunmoor: {refused}");
+            return 2;
         }
 
         InputScript? script = null;
@@ -118,21 +124,8 @@ internal static partial class GameHost
             store.SetInt(Engine.Rendering.Quality.StoreKey, quality);
         using var renderer = new RaylibRenderer(runtime);
 
-        GameBoot.RegisterScenes(runtime);
-        runtime.Scenes.Register(RaylibUiGallery.SceneName, RaylibUiGallery.Build);
-        _ = SoundBank.WarmUp();
-        _ = Game.Content.Levels.LevelWarmUp.Start();
-        _ = Engine.Physics.PhysicsWarmUp.Start();
-        if (options.PlayMode is { } mode && options.PlayLevel is { } level)
-        {
-            store.SetInt(Game.Progress.ProgressKeys.SelectedModeIndex, mode);
-            store.SetInt(Game.Progress.ProgressKeys.SelectedLevelIndex, level);
-            runtime.Scenes.Load(SceneNames.Game);
-        }
-        else if (options.Sandbox is not null)
-            runtime.Scenes.Load("Sandbox-" + options.Sandbox);
-        else
-            runtime.Scenes.Load(SceneNames.Startup);
+        GameBoot.WarmUp();
+        GameBoot.Open(runtime, options.PlayMode, options.PlayLevel, options.Sandbox);
 
         var stats = new FrameStats();
         var drawCalls = new List<int>(1 << 14);

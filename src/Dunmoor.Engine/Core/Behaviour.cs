@@ -1,7 +1,5 @@
 using System.Collections;
-using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Time;
-using Dunmoor.Engine.UI;
 
 namespace Dunmoor.Engine.Core;
 
@@ -18,7 +16,7 @@ public enum LifecycleStage
 /// A game script. The engine calls its hooks; only live behaviours (enabled, object active
 /// in the hierarchy) get frame, step, contact and interface calls.
 /// </summary>
-public abstract class Behaviour : Component
+public abstract partial class Behaviour : Component
 {
     internal HookSet Hooks;
     internal readonly int[] Slots = [-1, -1, -1, -1];
@@ -37,13 +35,6 @@ public abstract class Behaviour : Component
     protected virtual void OnEnabled() { }
     protected virtual void OnDisabled() { }
     protected virtual void OnDestroyed() { }
-    protected virtual void OnTriggerEnter(Collider other) { }
-    protected virtual void OnTriggerStay(Collider other) { }
-    protected virtual void OnTriggerExit(Collider other) { }
-    protected virtual void OnCollisionEnter(Collision collision) { }
-    protected virtual void OnCollisionStay(Collision collision) { }
-    protected virtual void OnCollisionExit(Collision collision) { }
-    protected virtual void OnGui(Gui gui) { }
 
     public TaskHandle StartTask(IEnumerator routine) => Runtime.Scheduler.Start(this, routine);
     public void StopTask(TaskHandle? handle) => Runtime.Scheduler.Stop(handle);
@@ -112,13 +103,6 @@ public abstract class Behaviour : Component
     internal void CallFrame() => OnFrame();
     internal void CallLateFrame() => OnLateFrame();
     internal void CallPhysicsStep() => OnPhysicsStep();
-    internal void CallGui(Gui gui) => OnGui(gui);
-    internal void CallTriggerEnter(Collider c) => OnTriggerEnter(c);
-    internal void CallTriggerStay(Collider c) => OnTriggerStay(c);
-    internal void CallTriggerExit(Collider c) => OnTriggerExit(c);
-    internal void CallCollisionEnter(Collision c) => OnCollisionEnter(c);
-    internal void CallCollisionStay(Collision c) => OnCollisionStay(c);
-    internal void CallCollisionExit(Collision c) => OnCollisionExit(c);
 
     /// <summary>Fails loudly in development when a script does something its stage does not allow.</summary>
     protected void RequireStage(LifecycleStage atLeast, string what)

@@ -1,6 +1,3 @@
-using System.Collections;
-using Dunmoor.Engine.Time;
-
 namespace Dunmoor.Engine.Core;
 
 public enum LifecycleStage
@@ -24,8 +21,6 @@ public abstract partial class Behaviour : Component
 
     public LifecycleStage Stage { get; private set; } = LifecycleStage.Attached;
 
-    protected GameTime Time => Runtime.Time;
-    protected GameRandom Random => Runtime.Random;
 
     protected virtual void OnCreated() { }
     protected virtual void OnStarted() { }
@@ -35,19 +30,6 @@ public abstract partial class Behaviour : Component
     protected virtual void OnEnabled() { }
     protected virtual void OnDisabled() { }
     protected virtual void OnDestroyed() { }
-
-    public TaskHandle StartTask(IEnumerator routine) => Runtime.Scheduler.Start(this, routine);
-    public void StopTask(TaskHandle? handle) => Runtime.Scheduler.Stop(handle);
-    public void StopAllTasks() => Runtime.Scheduler.StopAll(this);
-
-    /// <summary>Calls a method by name after a delay in game time, as level designers like to wire things.</summary>
-    public TaskHandle Invoke(Action action, float delaySeconds) => StartTask(InvokeLater(action, delaySeconds));
-
-    private static IEnumerator InvokeLater(Action action, float delay)
-    {
-        yield return Wait.Seconds(delay);
-        action();
-    }
 
     protected internal override void OnEngineRealize()
     {
@@ -86,7 +68,7 @@ public abstract partial class Behaviour : Component
             return;
         var wasCreated = Stage != LifecycleStage.Attached;
         Stage = LifecycleStage.Destroyed;
-        Runtime.Scheduler.StopAll(this);
+        Runtime.EndTasksOf(this);
         if (wasCreated)
             Runtime.Guard(this, "OnDestroyed", OnDestroyed);
     }

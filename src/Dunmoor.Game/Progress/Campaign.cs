@@ -56,18 +56,6 @@ public static class Campaign
     public static int ModeCount => ModeRows.Length;
     public static int LevelCount => LevelRows.Length;
 
-    /// <summary>The most levels any mode has: the size of the menu's page of level buttons.</summary>
-    public static int MostLevelsInAMode
-    {
-        get
-        {
-            var most = 0;
-            foreach (var m in ModeRows)
-                most = Math.Max(most, m.LevelCount);
-            return most;
-        }
-    }
-
     public static bool TryGetMode(int mode, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out CampaignMode? row)
     {
         row = mode >= 1 && mode <= ModeRows.Length ? ModeRows[mode - 1] : null;

@@ -56,9 +56,6 @@ public static class Surfaces
         return null;
     }
 
-    /// <summary>The synth voice of a tag; an unknown one gets the plain default.</summary>
-    public static SurfaceKind SoundOf(string? tag) => Find(tag)?.Sound ?? SurfaceKind.Default;
-
     /// <summary>The tag whose steps and landings play on this surface.</summary>
     public static string StepTagOf(string? tag) => Find(tag) is { Walkable: true } row ? row.Tag : DefaultStep;
 

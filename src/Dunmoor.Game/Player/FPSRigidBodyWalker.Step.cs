@@ -97,8 +97,9 @@ public sealed partial class FPSRigidBodyWalker
         {
             blocked = true;
             solidObstacle = !hit.Collider.IsTrigger && hit.Body is null && (grounded || _lastGroundedTime + 0.5f > Time.Time);
-            if (solidObstacle && !climbing)
-                solidObstacle = PushesStraightInto(hit.Normal);
+            // A glancing push walks on as if free; the movement slides it along the wall.
+            if (solidObstacle && !climbing && !PushesStraightInto(hit.Normal))
+                blocked = solidObstacle = false;
         }
         InputYLerpSpeed = swimming ? 3f : InputLerpSpeed;
         if (!blocked || climbing)

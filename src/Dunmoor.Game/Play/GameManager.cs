@@ -6,6 +6,7 @@ using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Time;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Ads;
+using Dunmoor.Game.Settings;
 
 namespace Dunmoor.Game.Play;
 
@@ -110,9 +111,9 @@ public sealed partial class GameManager : Behaviour, IReportSource
         var controls = TouchControls.Of(Runtime);
         if (!InPlay || PanelChangedFrame == Time.FrameCount)
             return;
-        if (controls.GetButtonDown("Shield"))
+        if (controls.GetButtonDown(InputActions.Shield))
             _ShieldButton();
-        else if (controls.GetButtonDown("Get Shields"))
+        else if (controls.GetButtonDown(InputActions.GetShields))
             _PlusButton();
     }
 

@@ -52,4 +52,17 @@ public class InputBindingsTests
         foreach (var name in InputNames.Buttons)
             Assert.Equal(first.For(name), again.For(name));
     }
+
+    [Fact]
+    public void A_name_the_game_never_declared_is_refused_where_the_code_writes_it()
+    {
+        var b = new InputBindings();
+        var e = Assert.Throws<ArgumentException>(() => b.Bind("Jmup", Binding.Of(Key.Space)));
+        Assert.Contains("'Jmup' is not an input action the game declared", e.Message);
+        Assert.Empty(b.For("Jmup"));
+
+        // Declaring other lists over the game's would leave bindings and scripts disagreeing about what exists.
+        Assert.Throws<InvalidOperationException>(() => InputNames.Declare(["Fire"], [], [], _ => { }));
+        Assert.Equal(Dunmoor.Game.Settings.InputActions.Buttons, InputNames.Buttons);
+    }
 }

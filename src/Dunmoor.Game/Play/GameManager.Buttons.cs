@@ -1,7 +1,6 @@
 using System.Collections;
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Ads;
-using Dunmoor.Game.Player;
 
 namespace Dunmoor.Game.Play;
 
@@ -59,7 +58,7 @@ public sealed partial class GameManager
         SetTimeScale(1f);
     }
 
-    private bool PlayerDead => fpsPlayer?.GetComponent<FPSPlayer>() is { hitPoints: < 1f };
+    private bool PlayerDead => fpsPlayer?.GetComponent<ILevelPlayer>() is { HitPoints: < 1f };
 
     public void _RestartButton()
     {
@@ -133,7 +132,7 @@ public sealed partial class GameManager
 
     private void FillPlayerShield()
     {
-        if (fpsPlayer?.GetComponent<FPSPlayer>() is { } player)
-            player.shieldPoints = FullShield;
+        if (fpsPlayer?.GetComponent<ILevelPlayer>() is { } player)
+            player.ShieldPoints = FullShield;
     }
 }

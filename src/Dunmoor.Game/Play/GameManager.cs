@@ -14,7 +14,7 @@ namespace Dunmoor.Game.Play;
 /// The controller of a level in play: kill count against the target, completion and failure,
 /// rewards and unlocks, pause, the shield and the leave buttons.
 /// </summary>
-public sealed partial class GameManager : Behaviour, IReportSource
+public sealed partial class GameManager : Behaviour, IReportSource, ILevelVideoOffers
 {
     public SceneObject? fpsPlayer;
     public SceneObject? uiCanvas;
@@ -36,8 +36,8 @@ public sealed partial class GameManager : Behaviour, IReportSource
     public int totalEnemies;
     public int enemyKilled;
     public bool isShieldOn;
-    public bool getTwoShields;
-    public bool isDoubleReward;
+    public bool getTwoShields { get; set; }
+    public bool isDoubleReward { get; set; }
     public int cashReward;
     public int goldReward;
 

@@ -9,7 +9,7 @@ namespace Dunmoor.Game.Player;
 /// The player's vitals and actions: hit points and the level's shield, damage, healing, death and
 /// the hand-over of a failed level, bullet time, the aiming state, the use action and pause.
 /// </summary>
-public sealed partial class FPSPlayer : Behaviour
+public sealed partial class FPSPlayer : Behaviour, ILevelPlayer
 {
     public float hitPoints = 100f;
     public float maximumHitPoints = 200f;
@@ -70,6 +70,14 @@ public sealed partial class FPSPlayer : Behaviour
 
     /// <summary>The level in play; its shield and bars take the hits.</summary>
     public GameManager? GameManagerComponent => Runtime.Instances.Get<GameManager>();
+
+    float ILevelPlayer.HitPoints => hitPoints;
+
+    float ILevelPlayer.ShieldPoints
+    {
+        get => shieldPoints;
+        set => shieldPoints = value;
+    }
 
     protected override void OnStarted()
     {

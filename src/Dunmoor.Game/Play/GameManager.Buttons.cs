@@ -1,6 +1,7 @@
 using System.Collections;
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Ads;
+using Dunmoor.Game.Hud;
 
 namespace Dunmoor.Game.Play;
 
@@ -13,13 +14,7 @@ public sealed partial class GameManager
 
     public void ShowPanel(SceneObject? panelToShow)
     {
-        uiCanvas?.SetActive(false);
-        pausePanel?.SetActive(false);
-        levelCompletePanel?.SetActive(false);
-        levelFailPanel?.SetActive(false);
-        loadingPanel?.SetActive(false);
-        shopPanel?.SetActive(false);
-        panelToShow?.SetActive(true);
+        Panels.ShowOnly(panelToShow, uiCanvas, pausePanel, levelCompletePanel, levelFailPanel, loadingPanel, shopPanel);
         PanelChangedFrame = Time.FrameCount;
         // Any panel but the in-play one is worked with the pointer and the keys: let the cursor go.
         if (panelToShow != gamePlayPanel)

@@ -6,6 +6,7 @@ using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Time;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Ads;
+using Dunmoor.Game.Progress;
 using Dunmoor.Game.Settings;
 
 namespace Dunmoor.Game.Play;
@@ -212,21 +213,17 @@ public sealed partial class GameManager : Behaviour, IReportSource, ILevelVideoO
     private void PayCompletion()
     {
         var level = Runtime.Store.GetInt(StoreKeys.SelectedLevel);
-        if (LevelRewards.TryGet(level, out var cash, out var gold))
+        if (Campaign.TryGetReward(level, out var cash, out var gold))
         {
             cashReward = cash;
             goldReward = gold;
         }
-        cashReward += LevelRewards.CashPerHeadShot * headShots;
-        goldReward += LevelRewards.GoldPerHeadShot * headShots;
+        cashReward += Campaign.CashPerHeadShot * headShots;
+        goldReward += Campaign.GoldPerHeadShot * headShots;
         AddToKey(StoreKeys.Cash, cashReward);
         AddToKey(StoreKeys.Gold, goldReward);
         ShowRewards();
-        Runtime.Store.SetInt(StoreKeys.Level(Runtime.Store.GetInt(StoreKeys.SelectedLevel) + 1), 1);
-        if (Runtime.Store.GetInt(StoreKeys.Level(11)) == 1)
-            Runtime.Store.SetInt(StoreKeys.Mode(2), 1);
-        if (Runtime.Store.GetInt(StoreKeys.Level(21)) == 1)
-            Runtime.Store.SetInt(StoreKeys.Mode(3), 1);
+        Campaign.OpenAfter(Runtime.Store, Runtime.Store.GetInt(StoreKeys.SelectedLevel));
     }
 
     public void GiveDoubleReward()

@@ -2,6 +2,7 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Play;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Player;
 
@@ -35,7 +36,7 @@ public sealed partial class FPSPlayer : Behaviour, ILevelPlayer
     public bool pauseHidesCursor = true;
     public bool showHealth = true, showAmmo = true;
     public float reachDistance = 2.1f;
-    public LayerMask rayMask = ~((1 << 2) | (1 << 11) | (1 << 12) | (1 << 20));
+    public LayerMask rayMask = GameLayers.PlayerRays;
     public float zoomDelay = 0.4f;
     /// <summary>Aiming button rule (0 hold, 1 toggle, 2 both), as the current weapon's aiming sets it.</summary>
     public int zoomMode = 2;
@@ -95,13 +96,7 @@ public sealed partial class FPSPlayer : Behaviour, ILevelPlayer
         usePressTime = 0f;
         useReleaseTime = -8f;
         var physics = PhysicsWorld.Of(Runtime);
-        physics.IgnoreLayerCollision(11, 12);
-        physics.IgnoreLayerCollision(12, 12);
-        physics.IgnoreLayerCollision(8, 2);
-        physics.IgnoreLayerCollision(8, 13);
-        physics.IgnoreLayerCollision(8, 12);
-        physics.IgnoreLayerCollision(8, 11);
-        physics.IgnoreLayerCollision(8, 10);
+        GameLayers.ApplyMatrix(physics);
     }
 
     protected override void OnFrame()

@@ -65,4 +65,18 @@ public class InputBindingsTests
         Assert.Throws<InvalidOperationException>(() => InputNames.Declare(["Fire"], [], [], _ => { }));
         Assert.Equal(Dunmoor.Game.Settings.InputActions.Buttons, InputNames.Buttons);
     }
+
+    [Fact]
+    public void Every_action_constant_the_scripts_read_is_declared_so_none_reads_false_for_good()
+    {
+        var declared = new HashSet<string>(InputNames.Buttons.Concat(InputNames.Axes).Concat(InputNames.DeveloperButtons));
+        var constants = typeof(Dunmoor.Game.Settings.InputActions)
+            .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.IsLiteral)
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .ToList();
+        Assert.NotEmpty(constants);
+        Assert.All(constants, name => Assert.Contains(name, declared));
+        Assert.Equal(declared.Count, constants.Count);
+    }
 }

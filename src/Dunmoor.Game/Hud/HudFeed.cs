@@ -37,6 +37,7 @@ public sealed class HudFeed : Behaviour
     public static readonly Color Danger = new(1f, 0.25f, 0.2f);
 
     private float _lastHealth = float.NaN;
+    private float _lastHitTime = float.NaN;
 
     protected override void OnStarted()
     {
@@ -48,6 +49,13 @@ public sealed class HudFeed : Behaviour
     {
         if (player is not { IsDestroyed: false } p)
             return;
+        // The weapon stamps the player's hit time when a shot lands; a new stamp is a new hit.
+        if (p.hitTime != _lastHitTime)
+        {
+            if (!float.IsNaN(_lastHitTime))
+                HitMarker.Report(Runtime, HitKind.Hit);
+            _lastHitTime = p.hitTime;
+        }
         var hp = p.hitPoints;
         if (crosshair is not null)
             crosshair.aimed = p.zoomed;

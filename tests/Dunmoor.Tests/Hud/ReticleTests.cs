@@ -60,6 +60,13 @@ public class ReticleTests
         HitMarker.Report(f.H.Runtime, HitKind.HeadShot);
         f.H.Frames(1);
         Assert.Same(ReticleIcons.HeadShot, image.Sprite);
+
+        // A shot that lands stamps the player's hit time; the HUD marks it without being told.
+        f.H.Run(HitMarker.ShowTime + 0.02f);
+        f.Vitals.UpdateHitTime();
+        f.H.Frames(1);
+        Assert.True(image.Enabled);
+        Assert.Same(ReticleIcons.Hit, image.Sprite);
     }
 
     [Fact]

@@ -139,4 +139,14 @@ public class DragRigidbodyTests
         Assert.Equal(0.1f, c.Crate.Drag, 3);
         Assert.Null(c.Drag.springJoint!.ConnectedBody);
     }
+
+    [Fact]
+    public void Carrying_allocates_nothing_per_frame()
+    {
+        using var c = new Carry();
+        c.Grab();
+        Assert.True(c.Drag.dragState);
+        Assert.Equal(0, Dunmoor.Tests.TestSupport.Allocations.SteadyState(() => c.F.H.Runtime.Step(Dunmoor.Tests.TestSupport.Headless.Frame)));
+        Assert.True(c.Drag.dragState);
+    }
 }

@@ -190,4 +190,16 @@ public class PlayerCharacterTests
         Assert.Equal(1, b.Int("MoveDir"));
         Assert.True(b.F.H.Runtime.Log.Contains("avatar error", LogLevel.Error));
     }
+
+    [Fact]
+    public void A_frame_of_the_body_allocates_nothing_in_either_view()
+    {
+        using var b = new BodyRig();
+        b.F.Hold("Forward");
+        b.F.H.Run(0.5f);
+        Assert.Equal(0, Dunmoor.Tests.TestSupport.Allocations.SteadyState(() => b.F.H.Runtime.Step(Dunmoor.Tests.TestSupport.Headless.Frame)));
+        Camera.Main(b.F.H.Runtime)!.GetComponent<CameraControl>()!.thirdPersonActive = true;
+        b.F.H.Run(0.5f);
+        Assert.Equal(0, Dunmoor.Tests.TestSupport.Allocations.SteadyState(() => b.F.H.Runtime.Step(Dunmoor.Tests.TestSupport.Headless.Frame)));
+    }
 }

@@ -36,12 +36,16 @@ public sealed class HudFeed : Behaviour
     public static readonly Color Warning = new(1f, 0.85f, 0.2f);
     public static readonly Color Danger = new(1f, 0.25f, 0.2f);
 
+    private CameraControl? _camera;
+    private Camera? _view;
     private float _lastHealth = float.NaN;
     private float _lastHitTime = float.NaN;
 
     protected override void OnStarted()
     {
-        player ??= CameraControl.Find(Runtime)?.playerObj?.GetComponent<FPSPlayer>();
+        _camera = CameraControl.Find(Runtime);
+        _view = _camera?.GetComponent<Camera>();
+        player ??= _camera?.playerObj?.GetComponent<FPSPlayer>();
         levelLoadFade?.FadeAndLoadLevel(Color.Black, LevelFadeLength, true);
     }
 
@@ -58,7 +62,12 @@ public sealed class HudFeed : Behaviour
         }
         var hp = p.hitPoints;
         if (crosshair is not null)
-            crosshair.aimed = p.zoomed;
+        {
+            // From behind the player the sights never cover the view, so the crosshair stays.
+            crosshair.aimed = p.zoomed && _camera is not { thirdPersonActive: true };
+            if (_view is not null)
+                crosshair.fieldOfView = _view.FieldOfView;
+        }
         if (healthText is not null)
         {
             // Coloured by the number shown, so a reading of 40 is never white.

@@ -134,10 +134,14 @@ public class HudTextTests
         f.Press("Help");
         Assert.False(text.Enabled);
         Assert.Contains(" : fire weapon\n", text.Value);
+        var card = f.H.Runtime.Find("HelpCard")!.GetComponent<Engine.UI.Panel>()!;
+        Assert.False(card.Enabled);
         f.Press("Help");
         Assert.True(text.Enabled);
+        Assert.True(card.Enabled, "the list sits on its card");
         f.Press("Help");
         Assert.False(text.Enabled);
+        Assert.False(card.Enabled);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Dunmoor.Engine.Navigation;
 /// One frame of walking for every agent: follow the path's corners, brake into the end, keep
 /// apart from the others and step round anyone coming the other way, then move on walkable ground.
 /// </summary>
-internal static class NavSteering
+internal sealed class NavSteering
 {
     /// <summary>A corner counts as reached this close, so agents do not orbit it.</summary>
     private const float CornerReach = 0.25f;
@@ -18,9 +18,9 @@ internal static class NavSteering
     /// <summary>Extra room two bodies keep beyond touching.</summary>
     private const float Clearance = 0.25f;
 
-    private static Vector2[] _positions = new Vector2[64];
+    private Vector2[] _positions = new Vector2[64];
 
-    public static void Step(List<NavAgent> agents, NavGrid grid, int gridVersion, float dt)
+    public void Step(List<NavAgent> agents, NavGrid grid, int gridVersion, float dt)
     {
         var n = agents.Count;
         if (_positions.Length < n)
@@ -78,7 +78,7 @@ internal static class NavSteering
         return to / d * speed;
     }
 
-    private static Vector2 Avoidance(List<NavAgent> agents, int self, Vector2 desired, float speed)
+    private Vector2 Avoidance(List<NavAgent> agents, int self, Vector2 desired, float speed)
     {
         var me = agents[self];
         var at = _positions[self];

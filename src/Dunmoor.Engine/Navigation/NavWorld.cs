@@ -10,6 +10,7 @@ namespace Dunmoor.Engine.Navigation;
 public sealed class NavWorld : IRuntimeSystem
 {
     private readonly List<NavAgent> _agents = new(64);
+    private readonly NavSteering _steering = new();
     private NavGrid? _grid;
 
     private NavWorld()
@@ -49,6 +50,6 @@ public sealed class NavWorld : IRuntimeSystem
     {
         if (phase != FramePhase.Animate || deltaTime <= 0f || _grid is not { } grid)
             return;
-        NavSteering.Step(_agents, grid, GridVersion, deltaTime);
+        _steering.Step(_agents, grid, GridVersion, deltaTime);
     }
 }

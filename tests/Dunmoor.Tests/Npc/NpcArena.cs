@@ -40,7 +40,11 @@ public sealed class NpcArena : IDisposable
             Surface.Bake(new Vector2(-30), new Vector2(30));
         });
         H.Runtime.Scenes.Load("Arena");
+        H.Runtime.Log.Written += (level, message) => Logged.Add(message);
         H.Frames(2);
+        // Out of every soldier's sight until a test brings the player in.
+        MovePlayer(28, -28);
+        H.Frames(1);
     }
 
     public Headless H { get; }
@@ -52,6 +56,7 @@ public sealed class NpcArena : IDisposable
     public FPSRigidBodyWalker Walker => Player.GetComponent<FPSRigidBodyWalker>()!;
     public NPCRegistry Registry => NPCRegistry.Find(H.Runtime)!;
     public float Now => H.Runtime.Time.Time;
+    public List<string> Logged { get; } = new();
 
     /// <summary>A soldier standing at a point facing a yaw; its loops start once the frames run.</summary>
     public AI Soldier(Vector3 at, float yaw = 0f, int faction = NpcFactions.Enemies, Action<AI>? setUp = null)
@@ -73,8 +78,11 @@ public sealed class NpcArena : IDisposable
             body.Velocity = Vector3.Zero;
     }
 
-    /// <summary>Runs until the soldiers have reached the ground and their first second of settling is over.</summary>
-    public void Settle() => H.Run(1.3f);
+    /// <summary>
+    /// Runs until the soldiers have reached the ground and their first second of settling is over,
+    /// and past the moment after start-up from which shots are heard.
+    /// </summary>
+    public void Settle() => H.Run(2.6f);
 
     public void Dispose() => H.Dispose();
 

@@ -80,10 +80,7 @@ public sealed partial class AI
                 {
                     State = NpcState.Attack;
                     if (!turning)
-                    {
-                        StopTask(_rotateTask);
-                        _rotateTask = StartTask(RotateTowards(lastVisibleTargetPosition, 20f, 2f, true));
-                    }
+                        RotateTowards(lastVisibleTargetPosition, 20f, 2f, true);
                     speedAmt = 0f;
                     SetSpeed(0f);
                     if (agent is not null)
@@ -101,7 +98,11 @@ public sealed partial class AI
                 if (d < shootRange && angle < shootAngle)
                 {
                     if (attackFinished)
-                        yield return StartTask(Shoot());
+                    {
+                        Shoot();
+                        while (!attackFinished)
+                            yield return null;
+                    }
                     else
                     {
                         speedAmt = 0f;
@@ -115,8 +116,11 @@ public sealed partial class AI
         }
     }
 
-    /// <summary>One shooting cycle: the attack animation, the shot, and a pause before the next.</summary>
-    public IEnumerator Shoot()
+    /// <summary>
+    /// Starts one shooting cycle: the attack animation, the shot after <see cref="delayShootTime"/>,
+    /// and a pause before the next. The body task runs it; <see cref="attackFinished"/> turns true at its end.
+    /// </summary>
+    public void Shoot()
     {
         State = NpcState.Attack;
         attackFinished = false;
@@ -126,52 +130,98 @@ public sealed partial class AI
             agent.IsStopped = true;
         SetAnimState(3);
         AnimatorComponent?.SetTrigger(AttackTrigger);
-        yield return Wait.Seconds(delayShootTime);
-        NPCAttackComponent?.Fire();
-        if (cancelAttackTaunt)
-            vocalFx?.Stop();
-        attackTime = Now + 2f;
-        yield return Wait.Seconds(delayShootTime + Random.Range(shotDuration, shotDuration + 0.75f));
-        attackFinished = true;
-        SetAnimState(0);
+        _fireAt = Now + delayShootTime;
+        _cycleEndsAt = float.PositiveInfinity;
     }
 
-    /// <summary>Turns towards a point (or the moving target, when attacking) for up to a while, keeping only the yaw.</summary>
-    public IEnumerator RotateTowards(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
+    /// <summary>
+    /// Starts turning towards a point (or the moving target, when attacking) for up to
+    /// <paramref name="turnTimer"/> seconds, keeping only the yaw. The body task runs the turn.
+    /// </summary>
+    public void RotateTowards(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
     {
-        var started = Now;
+        _turnPoint = position;
+        _turnSpeed = rotationSpeed;
+        _turnEndsAt = Now + turnTimer;
+        _turnAttacking = attacking;
+        _turnArmed = true;
+        turning = true;
         SetSpeed(0f);
         if (agent is not null)
             agent.IsStopped = true;
-        while (Now < started + turnTimer && !cancelRotate)
+    }
+
+    private Vector3 _turnPoint;
+    private float _turnSpeed, _turnEndsAt, _fireAt = float.PositiveInfinity, _cycleEndsAt = float.PositiveInfinity;
+    private bool _turnArmed, _turnAttacking;
+
+    /// <summary>
+    /// The turn and the shooting cycle, advanced every frame by one long-lived task, so a firefight
+    /// starts no new tasks and makes no garbage.
+    /// </summary>
+    private IEnumerator BodyTask()
+    {
+        while (true)
         {
-            turning = true;
-            Vector3 aim;
-            if (pursueTarget && FPSWalker?.leanObj is { } lean)
-            {
-                aim = lastVisibleTargetPosition;
-                position = lean.Transform.Position;
-            }
-            else if (attacking && target is not null && (IsPlayerOrLean(target) || TargetAIComponent is { Enabled: true, IsLive: true }))
-            {
-                aim = lastVisibleTargetPosition = target.Position + target.Up * targetEyeHeight;
-            }
-            else
-            {
-                aim = lastVisibleTargetPosition = position;
-            }
-            var flat = aim - Transform.Position;
-            flat.Y = 0f;
-            if (flat.LengthSquared() > 1e-6f)
-            {
-                var want = MathX.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
-                var turned = Quaternion.Slerp(Transform.Rotation, want, MathX.Clamp01(Time.DeltaTime * rotationSpeed));
-                Transform.Rotation = MathX.Euler(0f, MathX.ToEuler(turned).Y, 0f);
-            }
+            if (_turnArmed)
+                TurnStep();
+            if (!attackFinished)
+                ShootStep();
             yield return null;
         }
-        turning = false;
-        cancelRotate = false;
+    }
+
+    private void ShootStep()
+    {
+        if (Now >= _fireAt)
+        {
+            _fireAt = float.PositiveInfinity;
+            NPCAttackComponent?.Fire();
+            if (cancelAttackTaunt)
+                vocalFx?.Stop();
+            attackTime = Now + 2f;
+            _cycleEndsAt = Now + delayShootTime + Random.Range(shotDuration, shotDuration + 0.75f);
+        }
+        if (Now >= _cycleEndsAt)
+        {
+            _cycleEndsAt = float.PositiveInfinity;
+            attackFinished = true;
+            SetAnimState(0);
+        }
+    }
+
+    private void TurnStep()
+    {
+        if (Now >= _turnEndsAt || cancelRotate)
+        {
+            _turnArmed = false;
+            turning = false;
+            cancelRotate = false;
+            return;
+        }
+        turning = true;
+        Vector3 aim;
+        if (pursueTarget && FPSWalker?.leanObj is { } lean)
+        {
+            aim = lastVisibleTargetPosition;
+            _turnPoint = lean.Transform.Position;
+        }
+        else if (_turnAttacking && target is not null && (IsPlayerOrLean(target) || TargetAIComponent is { Enabled: true, IsLive: true }))
+        {
+            aim = lastVisibleTargetPosition = target.Position + target.Up * targetEyeHeight;
+        }
+        else
+        {
+            aim = lastVisibleTargetPosition = _turnPoint;
+        }
+        var flat = aim - Transform.Position;
+        flat.Y = 0f;
+        if (flat.LengthSquared() > 1e-6f)
+        {
+            var want = MathX.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
+            var turned = Quaternion.Slerp(Transform.Rotation, want, MathX.Clamp01(Time.DeltaTime * _turnSpeed));
+            Transform.Rotation = MathX.Euler(0f, MathX.ToEuler(turned).Y, 0f);
+        }
     }
 
     /// <summary>Runs to where the current target is; gives up on a target NPC that has died.</summary>

@@ -37,10 +37,7 @@ public sealed partial class AI
             orderedMove = false;
             cancelRotate = false;
             if (attackFinished && !turning && playerTransform is { } player)
-            {
-                StopTask(_rotateTask);
-                _rotateTask = StartTask(RotateTowards(player.Position, 10f, 2f, false));
-            }
+                RotateTowards(player.Position, 10f, 2f, false);
             var jokeDone = jokeFx is null || Now > jokePlaying + jokeFx.Length;
             if (!followPlayer)
             {

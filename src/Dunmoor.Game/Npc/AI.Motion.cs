@@ -51,7 +51,7 @@ public sealed partial class AI
                 source.PlayOneShot(footSteps[Random.Range(0, footSteps.Length)], 1f);
             }
             if (stepInterval > 0f)
-                yield return Wait.Seconds(stepInterval);
+                yield return StepWait(stepInterval);
             else
                 yield return null;
         }
@@ -71,6 +71,25 @@ public sealed partial class AI
     }
 
     private int _animState = -1;
+    private WaitInstruction? _stepWait;
+    private float _stepWaitSeconds;
+
+    // Walking and running each keep one wait, so a stride makes no garbage.
+    private WaitInstruction StepWait(float seconds)
+    {
+        if (_stepWait is null || _stepWaitSeconds != seconds)
+        {
+            _stepWait = seconds == walkStepTime && _walkWait is { } w ? w : seconds == runStepTime && _runWait is { } r ? r : Wait.Seconds(seconds);
+            _stepWaitSeconds = seconds;
+            if (seconds == walkStepTime)
+                _walkWait = _stepWait;
+            else if (seconds == runStepTime)
+                _runWait = _stepWait;
+        }
+        return _stepWait;
+    }
+
+    private WaitInstruction? _walkWait, _runWait;
 
     private void SetAnimState(int value)
     {

@@ -58,7 +58,13 @@ public sealed partial class AI
         }
     }
 
-    protected override void OnDisabled() => _rotateTask = null;
+    // Switching off stops every task, the body task with its turn and shooting cycle among them.
+    protected override void OnDisabled()
+    {
+        _turnArmed = turning = false;
+        _fireAt = _cycleEndsAt = float.PositiveInfinity;
+        attackFinished = true;
+    }
 
     protected override void OnDestroyed() => NPCRegistryComponent?.UnregisterNPC(this);
 
@@ -108,9 +114,13 @@ public sealed partial class AI
             }
         }
         spawnTime = Now;
-        StartTask(PlayFootSteps());
-        if (objectWithAnims != Transform)
-            StartTask(UpdateModelYaw());
+        // A hunter comes back through here from its watch loops; its long-lived tasks run once.
+        if (_stepsTask is not { IsRunning: true })
+            _stepsTask = StartTask(PlayFootSteps());
+        if (_bodyTask is not { IsRunning: true })
+            _bodyTask = StartTask(BodyTask());
+        if (objectWithAnims != Transform && _yawTask is not { IsRunning: true })
+            _yawTask = StartTask(UpdateModelYaw());
         if (huntPlayer && playerTransform is { } player)
         {
             factionNum = NpcFactions.Enemies;
@@ -135,6 +145,8 @@ public sealed partial class AI
         TravelToPoint(startPosition);
         StartTask(StandWatch());
     }
+
+    private TaskHandle? _stepsTask, _bodyTask, _yawTask;
 
     private void Lost()
     {

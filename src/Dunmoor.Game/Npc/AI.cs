@@ -112,7 +112,6 @@ public sealed partial class AI : Behaviour
     private readonly RaycastHit[] _hits = new RaycastHit[16];
     private WaitInstruction _tick = null!;
     private WaitInstruction _settle = null!;
-    private TaskHandle? _rotateTask;
     private PhysicsWorld _physics = null!;
 
     private float Now => Time.Time;

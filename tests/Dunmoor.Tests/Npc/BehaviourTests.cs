@@ -90,6 +90,52 @@ public sealed class BehaviourTests
         Assert.True(closest > 0.6f, $"they came within {closest} m");
     }
 
+    [Fact]
+    public void Using_an_ally_makes_it_follow_the_player_and_using_it_again_makes_it_stay()
+    {
+        using var a = new NpcArena();
+        a.MovePlayer(-10, -10);
+        var ally = a.Soldier(new Vector3(-10, 0, -20), faction: NpcFactions.Allies);
+        a.Settle();
+        ally.SceneObject.SendMessage("ActivateObject");
+        Assert.True(ally.followPlayer);
+        a.H.Run(6f);
+        var d = Vector3.Distance(ally.Transform.Position, new Vector3(-10, 0, -10));
+        Assert.InRange(d, 0f, 2f * ally.pickNextDestDist);
+        ally.SceneObject.SendMessage("ActivateObject");
+        Assert.False(ally.followPlayer);
+        var stay = ally.Transform.Position;
+        a.MovePlayer(-10, 5);
+        a.H.Run(3f);
+        Assert.True(Vector3.Distance(stay, ally.Transform.Position) < 0.5f);
+        // The registry counts it among the living, watching.
+        var report = new Dictionary<string, object?>();
+        a.Registry.Report(report);
+        Assert.Equal(1, report["npcAlive"]);
+        Assert.Equal(1, ((SortedDictionary<string, int>)report["npcStates"]!)["watch"]);
+    }
+
+    [Fact]
+    public void A_soldier_with_a_one_in_four_spawn_chance_exists_about_one_time_in_four()
+    {
+        using var a = new NpcArena();
+        const int tries = 200;
+        var made = new List<SceneObject>();
+        a.H.Runtime.Scenes.ActiveScene!.Build(() =>
+        {
+            for (var i = 0; i < tries; i++)
+            {
+                var o = a.H.Runtime.Scenes.ActiveScene!.Create("Bare " + i, a.Level.Transform);
+                o.AddComponent(new AI { randomSpawnChance = 0.25f, standWatch = true });
+                made.Add(o);
+            }
+        });
+        a.H.Frames(2);
+        var alive = made.Count(o => !o.IsDestroyed);
+        Assert.InRange(alive, 30, 70);
+        Assert.Equal(alive, a.Registry.Npcs.Count);
+    }
+
     internal static WaypointGroup Route(NpcArena a, params Vector3[] points)
     {
         WaypointGroup route = null!;

@@ -51,6 +51,12 @@ public static class SoldierBuilder
             idleYaw = 12f,
             alertSnds = factionNum == NpcFactions.Allies ? [] : SoundBank.Voices("enemy-alert"),
         };
+        if (factionNum == NpcFactions.Allies)
+        {
+            // Allies answer the player's use action: follow, or stay.
+            ai.followOnUse = true;
+            root.Tag = "Usable";
+        }
         root.AddComponent(ai);
         return ai;
     }

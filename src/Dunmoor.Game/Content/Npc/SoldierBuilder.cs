@@ -47,8 +47,6 @@ public static class SoldierBuilder
             shotDuration = kind.ShotPause(difficulty),
             delayShootTime = kind.DelayShootTime,
             footSteps = SoundBank.Steps("Dirt"),
-            // A soldier's body turns a little off its path when it stands, as people do.
-            idleYaw = 12f,
             alertSnds = factionNum == NpcFactions.Allies ? [] : SoundBank.Voices("enemy-alert"),
         };
         if (factionNum == NpcFactions.Allies)

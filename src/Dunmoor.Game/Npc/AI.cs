@@ -6,6 +6,7 @@ using Dunmoor.Engine.Navigation;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Time;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Npc;
 
@@ -23,7 +24,8 @@ public sealed partial class AI : Behaviour
     public const string NoNavmeshMessage = "<color=red>NPC can't find Navmesh:</color> Please bake Navmesh for this scene or reposition NPC closer to navmesh.";
 
     /// <summary>The layers sight rays test: scenery, 10, the player's two layers and NPC bodies.</summary>
-    public static readonly LayerMask SightLayers = (1 << 0) | (1 << 10) | (1 << 11) | (1 << 13) | (1 << 20);
+    public static readonly LayerMask SightLayers = new(
+        (1 << GameLayers.Scenery) | (1 << GameLayers.Layer10) | (1 << GameLayers.Player) | (1 << GameLayers.NpcBodyParts) | (1 << GameLayers.PlayerSecond));
 
     // References.
     public bool spawned;

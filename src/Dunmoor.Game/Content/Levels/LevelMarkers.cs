@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Navigation;
 using Dunmoor.Engine.Time;
 using Dunmoor.Game.World;
 
@@ -8,7 +9,8 @@ namespace Dunmoor.Game.Content.Levels;
 
 /// <summary>
 /// Puts the soldiers' places into a finished level: spawn points spread over ground the start can
-/// walk to, and short patrol routes whose legs are open ground, so every level can be won.
+/// walk to, and short patrol routes whose legs are open ground, so every level can be won. The
+/// ground is the level's own walkable grid, the one its soldiers walk.
 /// </summary>
 public static class LevelMarkers
 {
@@ -21,12 +23,14 @@ public static class LevelMarkers
 
     private const float RouteRadius = 9f;
 
-    public static LevelPlaces Place(Scene scene, Transform level, LevelCanvas c, int number, int target, int seed)
+    /// <summary>Spawn candidates are taken every this many cells: a spread of soldiers needs no finer choice.</summary>
+    private const int CandidateStride = 3;
+
+    public static LevelPlaces Place(Scene scene, Transform level, LevelCanvas c, NavGrid ground, int number, int target, int seed)
     {
-        var ground = new OpenGround(c.HalfWidth, c.HalfDepth, c.Solids);
-        ground.Flood(c.Start);
+        var region = ground.RegionAt(new Vector3(c.Start.X, 0f, c.Start.Y));
         var random = new GameRandom(seed ^ 0x5eed);
-        var spawns = SpreadSpawns(ground, c.Start, target + SpareSpawns, random, MathF.Min(24f, c.HalfDepth * 0.7f));
+        var spawns = SpreadSpawns(ground, region, c.Start, target + SpareSpawns, random, MathF.Min(24f, c.HalfDepth * 0.7f));
 
         var places = level.SceneObject.AddComponent<LevelPlaces>();
         places.enemyTarget = target;
@@ -38,7 +42,7 @@ public static class LevelMarkers
         for (var r = 0; r < routes; r++)
         {
             anchors.Add(spawns[r]);
-            places.waypointGroups.Add(Route(scene, routeRoot.Transform, ground, spawns[r], r + 1, random));
+            places.waypointGroups.Add(Route(scene, routeRoot.Transform, ground, region, spawns[r], r + 1, random));
         }
         for (var i = 0; i < spawns.Count; i++)
         {
@@ -54,16 +58,20 @@ public static class LevelMarkers
         return places;
     }
 
-    private static List<Vector2> SpreadSpawns(OpenGround ground, Vector2 start, int count, GameRandom random, float minDistance)
+    private static List<Vector2> SpreadSpawns(NavGrid ground, int region, Vector2 start, int count, GameRandom random, float minDistance)
     {
         var candidates = new List<Vector2>();
-        for (var i = 0; i < ground.CellCount; i++)
+        for (var row = 1; row < ground.Rows; row += CandidateStride)
         {
-            if (ground.StepsTo(i) < 0)
-                continue;
-            var p = ground.CentreOf(i);
-            if (Vector2.Distance(p, start) >= minDistance)
-                candidates.Add(p);
+            for (var col = 1; col < ground.Columns; col += CandidateStride)
+            {
+                var i = row * ground.Columns + col;
+                if (region < 0 || ground.RegionOfCell(i) != region)
+                    continue;
+                var p = ground.CellCentre(i);
+                if (Vector2.Distance(p, start) >= minDistance)
+                    candidates.Add(p);
+            }
         }
         if (candidates.Count == 0)
             throw new InvalidOperationException("level has no open ground far enough from its start for enemies");
@@ -93,7 +101,7 @@ public static class LevelMarkers
         return chosen;
     }
 
-    private static SceneObject Route(Scene scene, Transform parent, OpenGround ground, Vector2 anchor, int number, GameRandom random)
+    private static SceneObject Route(Scene scene, Transform parent, NavGrid ground, int region, Vector2 anchor, int number, GameRandom random)
     {
         var group = scene.Create("WaypointGroup " + number.ToString(CultureInfo.InvariantCulture), parent);
         var points = new List<Vector2> { anchor };
@@ -102,7 +110,7 @@ public static class LevelMarkers
         {
             var a = turn + k * MathF.Tau / 4f;
             var p = anchor + new Vector2(MathF.Sin(a), MathF.Cos(a)) * RouteRadius;
-            if (ground.CellAt(p) is var cell and >= 0 && ground.StepsTo(cell) >= 0 && ground.ClearLine(points[^1], p))
+            if (ground.RegionOfCell(ground.CellAt(p)) == region && ground.IsClearLine(points[^1], p))
                 points.Add(p);
         }
         for (var i = 0; i < points.Count; i++)

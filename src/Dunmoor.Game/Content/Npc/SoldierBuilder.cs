@@ -6,6 +6,7 @@ using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Content.Models;
 using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Npc;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Npc;
 
@@ -16,7 +17,7 @@ namespace Dunmoor.Game.Content.Npc;
 public static class SoldierBuilder
 {
     /// <summary>The layer of NPC bodies, which shots and sight rays look for.</summary>
-    public const int NpcLayer = 13;
+    public const int NpcLayer = GameLayers.NpcBodyParts;
 
     public const float BodyHeight = 1.8f;
 
@@ -27,6 +28,8 @@ public static class SoldierBuilder
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
         root.AddComponent(new CapsuleCollider { Radius = kind.BodyRadius, Height = BodyHeight, Center = new Vector3(0, BodyHeight / 2f, 0) });
+        // The agent walks the body; a kinematic body carries the collider along and shoves the player like a person would.
+        root.AddComponent(new Body { IsKinematic = true, UseGravity = false, Mass = 80f });
         root.AddComponent(new NavAgent { Radius = kind.BodyRadius, Speed = kind.RunSpeed, AngularSpeed = 420f });
         var shots = root.AddComponent(new AudioSource { SpatialBlend = 1f, MaxDistance = 120f, RollOff = RollOff.Linear, Volume = 1f });
         root.AddComponent(new NPCAttack { aSource = shots, firesnd = SoundBank.Shot("AK47") });

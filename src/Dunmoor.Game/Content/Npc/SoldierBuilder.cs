@@ -35,6 +35,8 @@ public static class SoldierBuilder
         root.AddComponent(new NPCAttack { aSource = shots, firesnd = SoundBank.Shot("AK47") });
 
         var model = SoldierModel.Build(scene, factionNum, root.Transform);
+        // One draw call per soldier: twenty of them in view must not cost four hundred calls.
+        SkinnedBody.Bake(model, "Soldier " + HumanLook.ForFaction(factionNum).Name + " " + SoldierModel.RifleNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var ai = new AI
         {
             factionNum = factionNum,

@@ -30,7 +30,8 @@ public static class LevelMarkers
     {
         var region = ground.RegionAt(new Vector3(c.Start.X, 0f, c.Start.Y));
         var random = new GameRandom(seed ^ 0x5eed);
-        var spawns = SpreadSpawns(ground, region, c.Start, target + SpareSpawns, random, MathF.Min(24f, c.HalfDepth * 0.7f));
+        var keepAway = MathF.Min(24f, c.HalfDepth * 0.7f);
+        var spawns = SpreadSpawns(ground, region, c.Start, target + SpareSpawns, random, keepAway);
 
         var places = level.SceneObject.AddComponent<LevelPlaces>();
         places.enemyTarget = target;
@@ -42,7 +43,7 @@ public static class LevelMarkers
         for (var r = 0; r < routes; r++)
         {
             anchors.Add(spawns[r]);
-            places.waypointGroups.Add(Route(scene, routeRoot.Transform, ground, region, spawns[r], r + 1, random));
+            places.waypointGroups.Add(Route(scene, routeRoot.Transform, ground, region, c.Start, keepAway, spawns[r], r + 1, random));
         }
         for (var i = 0; i < spawns.Count; i++)
         {
@@ -60,19 +61,11 @@ public static class LevelMarkers
 
     private static List<Vector2> SpreadSpawns(NavGrid ground, int region, Vector2 start, int count, GameRandom random, float minDistance)
     {
-        var candidates = new List<Vector2>();
-        for (var row = 1; row < ground.Rows; row += CandidateStride)
-        {
-            for (var col = 1; col < ground.Columns; col += CandidateStride)
-            {
-                var i = row * ground.Columns + col;
-                if (region < 0 || ground.RegionOfCell(i) != region)
-                    continue;
-                var p = ground.CellCentre(i);
-                if (Vector2.Distance(p, start) >= minDistance)
-                    candidates.Add(p);
-            }
-        }
+        // Ahead of the start, not beside it: a soldier level with the start across an open square
+        // would see the player arrive. Small levels that have too little ground ahead take any far enough.
+        var candidates = Candidates(ground, region, start, minDistance, ahead: minDistance * 0.6f);
+        if (candidates.Count < count * 4)
+            candidates = Candidates(ground, region, start, minDistance, ahead: float.NegativeInfinity);
         if (candidates.Count == 0)
             throw new InvalidOperationException("level has no open ground far enough from its start for enemies");
         var chosen = new List<Vector2>(count) { candidates[random.Range(0, candidates.Count)] };
@@ -101,7 +94,25 @@ public static class LevelMarkers
         return chosen;
     }
 
-    private static SceneObject Route(Scene scene, Transform parent, NavGrid ground, int region, Vector2 anchor, int number, GameRandom random)
+    private static List<Vector2> Candidates(NavGrid ground, int region, Vector2 start, float minDistance, float ahead)
+    {
+        var candidates = new List<Vector2>();
+        for (var row = 1; row < ground.Rows; row += CandidateStride)
+        {
+            for (var col = 1; col < ground.Columns; col += CandidateStride)
+            {
+                var i = row * ground.Columns + col;
+                if (region < 0 || ground.RegionOfCell(i) != region)
+                    continue;
+                var p = ground.CellCentre(i);
+                if (Vector2.Distance(p, start) >= minDistance && p.Y - start.Y >= ahead)
+                    candidates.Add(p);
+            }
+        }
+        return candidates;
+    }
+
+    private static SceneObject Route(Scene scene, Transform parent, NavGrid ground, int region, Vector2 start, float keepAway, Vector2 anchor, int number, GameRandom random)
     {
         var group = scene.Create("WaypointGroup " + number.ToString(CultureInfo.InvariantCulture), parent);
         var points = new List<Vector2> { anchor };
@@ -110,7 +121,8 @@ public static class LevelMarkers
         {
             var a = turn + k * MathF.Tau / 4f;
             var p = anchor + new Vector2(MathF.Sin(a), MathF.Cos(a)) * RouteRadius;
-            if (ground.RegionOfCell(ground.CellAt(p)) == region && ground.IsClearLine(points[^1], p))
+            // Routes keep the distance from the start that the spawns keep, so no patrol walks into the player's arrival.
+            if (ground.RegionOfCell(ground.CellAt(p)) == region && Vector2.Distance(p, start) >= keepAway && ground.IsClearLine(points[^1], p))
                 points.Add(p);
         }
         for (var i = 0; i < points.Count; i++)

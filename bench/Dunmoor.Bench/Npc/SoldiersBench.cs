@@ -68,7 +68,8 @@ public sealed class SoldiersBench : IBench
 
         var (p50, p99, worst, alloc, found) = Queries(grid, half);
 
-        // What the level costs without soldiers, then with them, walking, watching and chasing.
+        // What the level costs without soldiers (its own are taken away), then with 40, walking, watching and chasing.
+        level.Transform.Find(LevelSoldiers.GroupName)?.SceneObject.Destroy();
         for (var i = 0; i < 30; i++)
             runtime.Step(1f / 60f);
         var baseline = Budget.Sample(300, () => runtime.Step(1f / 60f));

@@ -20,6 +20,13 @@ public sealed partial class NavGrid
     private Vector2[] _left = [];
     private Vector2[] _right = [];
 
+    /// <summary>
+    /// How much the search trusts its straight-line guess over the distance walked so far. Above 1 it
+    /// heads for the goal sooner and looks at far fewer rectangles; the funnel then pulls the path
+    /// tight, so the corridor it picks is rarely more than a few per cent longer than the best.
+    /// </summary>
+    private const float HeuristicWeight = 1.4f;
+
     /// <summary>Rectangles the last query took out of the open list: how hard the search worked.</summary>
     public int LastExpanded { get; private set; }
 
@@ -89,7 +96,7 @@ public sealed partial class NavGrid
         _entry[s] = start;
         _viaLink[s] = -1;
         _cameFrom[s] = -1;
-        _open.Push(s, Vector2.Distance(start, goal));
+        _open.Push(s, HeuristicWeight * Vector2.Distance(start, goal));
         var expanded = 0;
         while (_open.TryPop(out var r, out _))
         {
@@ -117,7 +124,7 @@ public sealed partial class NavGrid
                 _entry[n] = cross;
                 _viaLink[n] = l;
                 _cameFrom[n] = r;
-                _open.Push(n, g + Vector2.Distance(cross, goal));
+                _open.Push(n, g + HeuristicWeight * Vector2.Distance(cross, goal));
             }
         }
         LastExpanded = expanded;

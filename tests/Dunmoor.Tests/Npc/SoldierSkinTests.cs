@@ -14,6 +14,8 @@ public sealed class SoldierSkinTests
     public void A_soldier_draws_as_one_skinned_mesh_that_follows_its_bones_in_any_pose()
     {
         using var a = new NpcArena();
+        // Soldiers of one look share a baked skin; one that stands turned must still fit it.
+        a.Soldier(new Vector3(-3, 0, 4), -75f, setUp: s => s.standWatch = true);
         var ai = a.Soldier(new Vector3(3, 0, 4), 40f, setUp: s => s.standWatch = true);
         a.H.Frames(1);
         var drawn = ai.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled).ToArray();

@@ -15,6 +15,11 @@ public sealed class MeshRenderer : Component
     public Material? Material { get; set; }
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>A plainer mesh drawn instead beyond <see cref="LodDistance"/> metres; it must match the main mesh's kind (skinned or not).</summary>
+    public Mesh? LodMesh { get; set; }
+
+    public float LodDistance { get; set; } = float.PositiveInfinity;
+
     /// <summary>Static scenery may be merged into a few meshes per material when its level is built (see <see cref="StaticBatcher"/>).</summary>
     public bool IsStatic { get; set; }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Navigation;
 using Dunmoor.Engine.Time;
+using Dunmoor.Game.Content.Npc;
 using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Levels;
@@ -30,12 +31,14 @@ public static class LevelMarkers
     {
         var region = ground.RegionAt(new Vector3(c.Start.X, 0f, c.Start.Y));
         var random = new GameRandom(seed ^ 0x5eed);
-        var keepAway = MathF.Min(24f, c.HalfDepth * 0.7f);
+        var difficulty = Math.Clamp((number - 1) / 29f, 0f, 1f);
+        // Out of a soldier's sight range from the start, where the level is deep enough for it.
+        var keepAway = MathF.Min(SoldierKind.Rifleman.AttackRange(difficulty) + 4f, c.HalfDepth * 0.7f);
         var spawns = SpreadSpawns(ground, region, c.Start, target + SpareSpawns, random, keepAway);
 
         var places = level.SceneObject.AddComponent<LevelPlaces>();
         places.enemyTarget = target;
-        places.difficulty = Math.Clamp((number - 1) / 29f, 0f, 1f);
+        places.difficulty = difficulty;
         var spawnRoot = scene.Create(SpawnGroupName, level);
         var routeRoot = scene.Create(RouteGroupName, level);
         var routes = (spawns.Count + 2) / 3;

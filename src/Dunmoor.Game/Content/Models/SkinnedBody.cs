@@ -14,7 +14,10 @@ namespace Dunmoor.Game.Content.Models;
 /// </summary>
 public static class SkinnedBody
 {
-    private static readonly ConcurrentDictionary<string, (Mesh Mesh, Matrix4x4[] BindInverse)> Baked = new();
+    /// <summary>Beyond this a body is drawn as one box per bone; at that size nobody tells.</summary>
+    public const float PlainDistance = 30f;
+
+    private static readonly ConcurrentDictionary<string, (Mesh Mesh, Mesh Plain, Matrix4x4[] BindInverse)> Baked = new();
 
     /// <summary>Bakes (or reuses) the skin for this kind of model and swaps its part renderers for it.</summary>
     public static MeshRenderer Bake(SceneObject model, string kind)
@@ -30,12 +33,14 @@ public static class SkinnedBody
             p.Enabled = false;
         var skin = model.AddComponent<MeshRenderer>();
         skin.Mesh = baked.Mesh;
+        skin.LodMesh = baked.Plain;
+        skin.LodDistance = PlainDistance;
         skin.Material = material;
         skin.SetSkin(bones, baked.BindInverse);
         return skin;
     }
 
-    private static (Mesh, Matrix4x4[]) Merge(string kind, Transform root, MeshRenderer[] parts, Transform[] bones)
+    private static (Mesh, Mesh, Matrix4x4[]) Merge(string kind, Transform root, MeshRenderer[] parts, Transform[] bones)
     {
         var toRoot = root.WorldToLocal;
         var bindInverse = new Matrix4x4[bones.Length];
@@ -83,7 +88,63 @@ public static class SkinnedBody
             BoneIndices = boneOf.ToArray(),
             Indices = idx.ToArray(),
         };
-        return (skin, bindInverse);
+        return (skin, Plain(kind, skin, bones.Length), bindInverse);
+    }
+
+    /// <summary>The same body as one box per bone, each the size of what the bone carries and of its average colour.</summary>
+    private static Mesh Plain(string kind, Mesh skin, int boneCount)
+    {
+        var min = new Vector3[boneCount];
+        var max = new Vector3[boneCount];
+        var colour = new Vector4[boneCount];
+        var count = new int[boneCount];
+        Array.Fill(min, new Vector3(float.MaxValue));
+        Array.Fill(max, new Vector3(float.MinValue));
+        var bones = skin.BoneIndices!;
+        for (var i = 0; i < skin.VertexCount; i++)
+        {
+            var b = bones[i];
+            min[b] = Vector3.Min(min[b], skin.Vertices[i]);
+            max[b] = Vector3.Max(max[b], skin.Vertices[i]);
+            var c = skin.Colors![i];
+            colour[b] += new Vector4(c.R, c.G, c.B, 1f);
+            count[b]++;
+        }
+        var verts = new List<Vector3>();
+        var norms = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var colors = new List<Color>();
+        var boneOf = new List<int>();
+        var idx = new List<int>();
+        for (var b = 0; b < boneCount; b++)
+        {
+            if (count[b] == 0)
+                continue;
+            var box = Primitives.Box(max[b] - min[b]);
+            var centre = (min[b] + max[b]) * 0.5f;
+            var c = colour[b] / count[b];
+            var start = verts.Count;
+            for (var i = 0; i < box.VertexCount; i++)
+            {
+                verts.Add(box.Vertices[i] + centre);
+                norms.Add(box.Normals[i]);
+                uvs.Add(Vector2.Zero);
+                colors.Add(new Color(c.X, c.Y, c.Z, 1f));
+                boneOf.Add(b);
+            }
+            foreach (var k in box.Indices)
+                idx.Add(start + k);
+        }
+        return new Mesh
+        {
+            Name = kind + " plain skin",
+            Vertices = verts.ToArray(),
+            Normals = norms.ToArray(),
+            Uvs = uvs.ToArray(),
+            Colors = colors.ToArray(),
+            BoneIndices = boneOf.ToArray(),
+            Indices = idx.ToArray(),
+        };
     }
 
     private static int BoneOf(Transform t, Transform[] bones)

@@ -66,7 +66,7 @@ public sealed class SoldiersBench : IBench
         var grid = surface.Grid!;
         NavWorld.Of(runtime).Grid = grid;
 
-        var (p50, p99, worst, alloc, found) = Queries(grid, half);
+        var (p50, p99, worst, alloc, found) = Queries(grid, half, quiet);
 
         // What the level costs without soldiers (its own are taken away), then with 40, walking, watching and chasing.
         level.Transform.Find(LevelSoldiers.GroupName)?.SceneObject.Destroy();
@@ -95,7 +95,7 @@ public sealed class SoldiersBench : IBench
         return ok;
     }
 
-    private static (double P50, double P99, double Worst, double Alloc, int Found) Queries(NavGrid grid, Vector2 half)
+    private static (double P50, double P99, double Worst, double Alloc, int Found) Queries(NavGrid grid, Vector2 half, bool quiet)
     {
         var random = new GameRandom(11);
         var pairs = new List<(Vector3, Vector3)>(2000);
@@ -139,7 +139,8 @@ public sealed class SoldiersBench : IBench
         }
         Array.Sort(best);
         Array.Sort(expanded);
-        Console.WriteLine($"soldiers: best-of-three per query p50 {Budget.Percentile(best, 50) * 1000:0.0} us, p99 {Budget.Percentile(best, 99) * 1000:0.0} us; rectangles expanded p50 {expanded[expanded.Length / 2]}, p99 {expanded[expanded.Length * 99 / 100]}, most {expanded[^1]}");
+        if (!quiet)
+            Console.WriteLine($"soldiers: best-of-three per query p50 {Budget.Percentile(best, 50) * 1000:0.0} us, p99 {Budget.Percentile(best, 99) * 1000:0.0} us; rectangles expanded p50 {expanded[expanded.Length / 2]}, p99 {expanded[expanded.Length * 99 / 100]}, most {expanded[^1]}");
         return (Budget.Percentile(times, 50), Budget.Percentile(times, 99), times[^1], alloc, found);
     }
 

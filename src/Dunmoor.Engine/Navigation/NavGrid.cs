@@ -118,6 +118,47 @@ public sealed partial class NavGrid
 
     public bool IsClearLine(Vector2 a, Vector2 b)
     {
+        if (Traverse(a, b))
+            return true;
+        // A pulled path runs along the edge of open ground, exactly on a line between cells; which
+        // side floating point puts it on must not decide. A hair to either side settles it.
+        var d = b - a;
+        var len = d.Length();
+        if (len < 1e-6f)
+            return false;
+        var side = new Vector2(-d.Y, d.X) / len * EdgeTolerance;
+        return Traverse(a + side, b + side) || Traverse(a - side, b - side);
+    }
+
+    /// <summary>How far off a line between cells a point may be put to find the open side.</summary>
+    public const float EdgeTolerance = 0.02f;
+
+    /// <summary>The walkable cell at a point, or at a hair beside it when the point sits on the line between cells.</summary>
+    public bool TryWalkableNear(Vector2 p, out Vector2 at)
+    {
+        at = p;
+        if (IsWalkable(CellAt(p)))
+            return true;
+        for (var k = 0; k < 4; k++)
+        {
+            var q = p + k switch
+            {
+                0 => new Vector2(EdgeTolerance, 0),
+                1 => new Vector2(-EdgeTolerance, 0),
+                2 => new Vector2(0, EdgeTolerance),
+                _ => new Vector2(0, -EdgeTolerance),
+            };
+            if (IsWalkable(CellAt(q)))
+            {
+                at = q;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool Traverse(Vector2 a, Vector2 b)
+    {
         // Walk every cell the segment touches (a grid traversal), so no corner is cut.
         var ca = CellAt(a);
         var cb = CellAt(b);

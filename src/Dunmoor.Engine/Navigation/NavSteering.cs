@@ -122,17 +122,19 @@ internal sealed class NavSteering
         if (v.LengthSquared() < 1e-10f)
             return;
         var to = from + v * dt;
-        if (!grid.IsWalkable(grid.CellAt(to)))
+        if (grid.TryWalkableNear(to, out var near))
+        {
+            to = near;
+        }
+        else
         {
             // Slide along whichever axis stays on the ground, as a body slides along a wall.
-            var alongX = new Vector2(to.X, from.Y);
-            var alongZ = new Vector2(from.X, to.Y);
-            if (grid.IsWalkable(grid.CellAt(alongX)))
+            if (grid.TryWalkableNear(new Vector2(to.X, from.Y), out var alongX))
             {
                 to = alongX;
                 v = new Vector2(v.X, 0f);
             }
-            else if (grid.IsWalkable(grid.CellAt(alongZ)))
+            else if (grid.TryWalkableNear(new Vector2(from.X, to.Y), out var alongZ))
             {
                 to = alongZ;
                 v = new Vector2(0f, v.Y);

@@ -80,4 +80,68 @@ public sealed class NavGridTests
         Assert.NotEqual(grid.RegionAt(new Vector3(-12f, 0, 12f)), grid.RegionAt(new Vector3(0, 0, 5)));
         Assert.Equal(grid.RegionAt(new Vector3(0, 0, -5)), grid.RegionAt(new Vector3(0, 0, 5)));
     }
+
+    [Fact]
+    public void Across_a_cluttered_yard_every_path_found_keeps_to_open_ground_and_ends_where_asked()
+    {
+        // Forty turned crates and posts, seeded, so the funnel meets corners at every angle.
+        var random = new Dunmoor.Engine.Time.GameRandom(3);
+        var obstacles = new List<NavObstacle>();
+        for (var i = 0; i < 40; i++)
+        {
+            var at = new Vector2(random.Range(-18f, 18f), random.Range(-18f, 18f));
+            obstacles.Add(i % 4 == 0
+                ? NavObstacle.Circle(at, random.Range(0.3f, 1.2f), 0f, 2f)
+                : NavObstacle.Box(at, new Vector2(random.Range(0.3f, 3f), random.Range(0.3f, 2f)), random.Range(0f, 90f), 0f, 2f));
+        }
+        var grid = NavGrid.Bake(NavSettings.Soldier, new Vector2(-20f), new Vector2(20f), obstacles);
+        var path = new NavPath();
+        var checkedPaths = 0;
+        for (var k = 0; k < 300; k++)
+        {
+            var a = new Vector3(random.Range(-19f, 19f), 0, random.Range(-19f, 19f));
+            var b = new Vector3(random.Range(-19f, 19f), 0, random.Range(-19f, 19f));
+            if (!grid.IsWalkable(a) || !grid.IsWalkable(b))
+                continue;
+            var sameRegion = grid.RegionAt(a) == grid.RegionAt(b);
+            Assert.Equal(sameRegion, grid.CalculatePath(a, b, path));
+            if (!sameRegion)
+                continue;
+            checkedPaths++;
+            Assert.Equal(a, path[0]);
+            Assert.Equal(b, path[path.CornerCount - 1]);
+            for (var i = 1; i < path.CornerCount; i++)
+                Assert.True(grid.IsClearLine(path[i - 1], path[i]), $"leg {i} of {a} to {b} crosses a solid");
+            Assert.True(path.Length <= 2.2f * Vector3.Distance(a, b) + 6f, $"{a} to {b}: {path.Length} m");
+        }
+        Assert.True(checkedPaths > 150);
+    }
+
+    [Fact]
+    public void An_agent_walks_its_path_brakes_short_by_its_stopping_distance_and_is_off_the_ground_when_warped_away()
+    {
+        using var h = new Dunmoor.Tests.TestSupport.Headless();
+        NavAgent agent = null!;
+        h.Runtime.Scenes.Register("Yard", s =>
+        {
+            NavWorld.Of(s.Runtime).Grid = Yard();
+            var o = s.Create("Walker");
+            o.Transform.Position = new Vector3(0, 0, -5);
+            agent = o.AddComponent(new NavAgent { Speed = 4f, Acceleration = 20f, StoppingDistance = 1f });
+        });
+        h.Runtime.Scenes.Load("Yard");
+        h.Frames(1);
+        Assert.True(agent.IsOnNavMesh);
+        Assert.True(agent.SetDestination(new Vector3(0, 0, 5)));
+        Assert.True(agent.HasPath);
+        Assert.InRange(agent.RemainingDistance, 30f, 33f);
+        h.Run(14f);
+        Assert.False(agent.HasPath);
+        Assert.InRange(Vector3.Distance(agent.Transform.Position, new Vector3(0, 0, 5)), 0.9f, 1.3f);
+        Assert.True(agent.Velocity.Length() < 0.05f);
+        // Put far from any ground, it is off it and plans nothing.
+        Assert.False(agent.Warp(new Vector3(0, 0, 60)));
+        Assert.False(agent.IsOnNavMesh);
+        Assert.False(agent.SetDestination(new Vector3(0, 0, -5)));
+    }
 }

@@ -11,9 +11,9 @@ public sealed class LevelSoldiersTests
     [Theory]
     [InlineData(1)]
     [InlineData(10)]
-    [InlineData(21)]
+    [InlineData(22)]
     [InlineData(30)]
-    public void Every_soldier_of_a_level_reaches_the_ground_and_its_patrols_walk(int level)
+    public void Every_soldier_of_a_level_reaches_the_ground_walks_its_patrol_and_does_not_see_the_player_arrive(int level)
     {
         using var h = new Headless(withGame: true);
         h.Store.SetInt("SELECTEDMODEINDEX", (level - 1) / 10 + 1);
@@ -36,6 +36,8 @@ public sealed class LevelSoldiersTests
             }
         }
         Assert.DoesNotContain(soldiers, a => a.State is NpcState.Lost or NpcState.Spawning);
+        // The player has stood at the start all along.
+        Assert.DoesNotContain(soldiers, a => a.State is NpcState.Chase or NpcState.Attack);
         for (var i = 0; i < soldiers.Count; i++)
         {
             if (soldiers[i].State == NpcState.Patrol)

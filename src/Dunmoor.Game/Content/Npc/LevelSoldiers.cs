@@ -1,5 +1,7 @@
 using System.Globalization;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Navigation;
+using Dunmoor.Game.Content.Levels;
 using Dunmoor.Game.Npc;
 using Dunmoor.Game.World;
 
@@ -19,6 +21,9 @@ public static class LevelSoldiers
         var scene = places.SceneObject.Scene;
         var group = scene.Create(GroupName, places.Transform);
         var soldiers = new List<AI>(places.spawnPoints.Count);
+        var start = places.Transform.Find(LevelBuilder.StartingPointName);
+        var grid = places.GetComponent<NavSurface>()?.Grid;
+        var sight = SightFromStart(places, grid);
         for (var i = 0; i < places.spawnPoints.Count; i++)
         {
             var at = places.spawnPoints[i];
@@ -34,6 +39,64 @@ public static class LevelSoldiers
             ai.standWatch = i % 3 == 2;
             soldiers.Add(ai);
         }
+        foreach (var ai in soldiers)
+        {
+            // The walk from the spawn to the first waypoint is a leg too.
+            if (start is not null && !ai.standWatch && ai.waypointGroup is { } r && ai.firstWaypoint <= r.wayPoints.Count)
+                sight = MathF.Min(sight, ToLeg(grid, start.Position, ai.Transform.Position, r.wayPoints[ai.firstWaypoint - 1].Position) - StartMargin);
+        }
+        // On a small level the places lie closer to the start than a soldier sees: it must not see the player arrive.
+        foreach (var ai in soldiers)
+            ai.attackRange = MathF.Max(MathF.Min(ai.attackRange, sight), ai.shootRange);
         return soldiers;
     }
+
+    /// <summary>How far a soldier may see and still not see the start from any place or route of the level.</summary>
+    private static float SightFromStart(LevelPlaces places, NavGrid? grid)
+    {
+        if (places.Transform.Find(LevelBuilder.StartingPointName) is not { } start)
+            return float.PositiveInfinity;
+        var nearest = float.PositiveInfinity;
+        foreach (var p in places.spawnPoints)
+            nearest = MathF.Min(nearest, Flat(p.Position, start.Position));
+        foreach (var group in places.waypointGroups)
+        {
+            // The legs too: a leg between two far waypoints may pass near the start.
+            for (var i = 0; i < group.Transform.ChildCount; i++)
+            {
+                var a = group.Transform.GetChild(i).Position;
+                var b = group.Transform.GetChild(Math.Max(i - 1, 0)).Position;
+                nearest = MathF.Min(nearest, ToLeg(grid, start.Position, a, b));
+            }
+        }
+        return nearest - StartMargin;
+    }
+
+    /// <summary>Metres between the nearest place and the edge of a soldier's sight.</summary>
+    private const float StartMargin = 3f;
+
+    /// <summary>How near the start a walk from one point to another comes, along the path a soldier would take.</summary>
+    private static float ToLeg(NavGrid? grid, System.Numerics.Vector3 p, System.Numerics.Vector3 a, System.Numerics.Vector3 b)
+    {
+        // Built once per level, so a fresh path costs nothing that matters; levels of side-by-side runtimes share nothing.
+        var path = new NavPath();
+        if (grid is null || !grid.CalculatePath(a, b, path))
+            return ToSegment(p, a, b);
+        var nearest = float.PositiveInfinity;
+        for (var i = 1; i < path.CornerCount; i++)
+            nearest = MathF.Min(nearest, ToSegment(p, path[i - 1], path[i]));
+        return MathF.Min(nearest, Flat(p, a));
+    }
+
+    private static float ToSegment(System.Numerics.Vector3 p, System.Numerics.Vector3 a, System.Numerics.Vector3 b)
+    {
+        var ab = new System.Numerics.Vector2(b.X - a.X, b.Z - a.Z);
+        var ap = new System.Numerics.Vector2(p.X - a.X, p.Z - a.Z);
+        var len2 = ab.LengthSquared();
+        var t = len2 < 1e-6f ? 0f : Math.Clamp(System.Numerics.Vector2.Dot(ap, ab) / len2, 0f, 1f);
+        return (ap - ab * t).Length();
+    }
+
+    private static float Flat(System.Numerics.Vector3 a, System.Numerics.Vector3 b) =>
+        System.Numerics.Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
 }

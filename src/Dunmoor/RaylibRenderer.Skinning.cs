@@ -48,7 +48,22 @@ internal sealed partial class RaylibRenderer
         }
         """;
 
+    private const string SkinnedDepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord2;
+        uniform mat4 uViewProj;
+        uniform mat4 uBones[24];
+        void main()
+        {
+            gl_Position = uViewProj * (uBones[int(vertexTexCoord2.x + 0.5)] * vec4(vertexPosition, 1.0));
+        }
+        """;
+
     private readonly Matrix4x4[] _skinScratch = new Matrix4x4[MaxSkinBones];
+    private uint _skinDepthShader;
+    private int _skinDepthViewProj = -1;
+    private int[] _skinDepthBones = [];
     private uint _skinShader;
     private LitUniforms? _skinLit;
     private int[] _skinBones = [];
@@ -69,9 +84,46 @@ internal sealed partial class RaylibRenderer
             return;
         }
         _skinLit = new LitUniforms(_skinShader);
-        _skinBones = new int[MaxSkinBones];
+        _skinBones = BoneLocations(_skinShader);
+        // Shadows of skinned bodies follow the pose too; without this program they fall from the resting pose.
+        _skinDepthShader = LoadShader(SkinnedDepthVertex, DepthFragment);
+        if (_skinDepthShader != 0)
+        {
+            _skinDepthViewProj = Location(_skinDepthShader, "uViewProj");
+            _skinDepthBones = BoneLocations(_skinDepthShader);
+        }
+    }
+
+    private static int[] BoneLocations(uint shader)
+    {
+        var at = new int[MaxSkinBones];
         for (var i = 0; i < MaxSkinBones; i++)
-            _skinBones[i] = Location(_skinShader, "uBones[" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "]");
+            at[i] = Location(shader, "uBones[" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "]");
+        return at;
+    }
+
+    /// <summary>Draws one shadow caster, switching to the skinned depth program for skinned bodies; returns whether that program is bound.</summary>
+    private bool DrawCaster(MeshRenderer renderer, GpuMesh g, bool skinBound, in Matrix4x4 shadowMatrix)
+    {
+        var skinned = renderer.IsSkinned && _skinDepthShader != 0;
+        if (skinned != skinBound)
+        {
+            Rlgl.EnableShader(skinned ? _skinDepthShader : _depthShader);
+            SetMat4(skinned ? _skinDepthViewProj : _depthViewProj, shadowMatrix);
+        }
+        if (skinned)
+        {
+            var n = renderer.WriteSkin(_skinScratch);
+            for (var i = 0; i < n; i++)
+                SetMat4(_skinDepthBones[i], _skinScratch[i]);
+        }
+        else
+        {
+            SetMat4(_depthModel, renderer.LocalToWorld);
+        }
+        Rlgl.EnableVertexArray(g.Vao);
+        GlNative.DrawElements(GlNative.Triangles, g.IndexCount, GlNative.UnsignedInt, IntPtr.Zero);
+        return skinned;
     }
 
     /// <summary>What the lit passes of this camera need, so the skinned shader can be set up the first time a body is drawn.</summary>

@@ -323,5 +323,7 @@ internal sealed partial class RaylibRenderer : IDisposable
             Rlgl.UnloadShaderProgram(_depthShader);
         if (_skinShader != 0)
             Rlgl.UnloadShaderProgram(_skinShader);
+        if (_skinDepthShader != 0)
+            Rlgl.UnloadShaderProgram(_skinDepthShader);
     }
 }

@@ -56,15 +56,20 @@ public sealed class RegistryTests
     }
 
     [Fact]
-    public void A_move_order_sends_every_following_ally_running_and_leaves_the_rest()
+    public void A_move_order_sends_every_following_ally_running_with_one_voice_line_and_leaves_the_rest()
     {
         using var a = new NpcArena();
-        var followers = new[] { -4f, 0f, 4f }.Select(x => a.Soldier(new Vector3(x, 0, -20), faction: 1, setUp: ai => ai.followPlayer = true)).ToArray();
+        var line = Dunmoor.Game.Content.Sounds.SoundBank.Voices("effort")[0];
+        var followers = new[] { -4f, 0f, 4f }.Select(x => a.Soldier(new Vector3(x, 0, -20), faction: 1, setUp: ai => { ai.followPlayer = true; ai.moveToFx1 = line; })).ToArray();
         var leader = a.Soldier(new Vector3(8, 0, -20), faction: 1, setUp: ai => { ai.followPlayer = true; ai.leadPlayer = true; });
         var enemy = a.Soldier(new Vector3(-8, 0, -20), faction: 2, setUp: ai => ai.followPlayer = true);
         a.H.Frames(1);
         var point = new Vector3(5, 0, 5);
+        var mixer = Dunmoor.Engine.Audio.Mixer.Of(a.H.Runtime);
+        var voices = mixer.ActiveVoiceCount;
         a.Registry.MoveFolowingNpcs(point);
+        // Three allies go, one of them says so.
+        Assert.Equal(voices + 1, mixer.ActiveVoiceCount);
         foreach (var f in followers)
         {
             Assert.True(f.orderedMove);

@@ -104,4 +104,25 @@ public class SettingsScreenTests
             rig.Click("Field Of View Next");
         Assert.Equal(110, rig.Store.GetInt(SettingsKeys.FieldOfView));
     }
+
+    [Fact]
+    public void The_menu_theme_follows_the_master_and_music_levels_at_once()
+    {
+        using var rig = AtSettings(new MenuRig());
+        var theme = rig.Obj("BackgroundMusic")!.GetComponent<Engine.Audio.AudioSource>()!;
+        var full = theme.Volume;
+        rig.Click("AUDIO Tab");
+        for (var i = 0; i < 5; i++)
+            rig.Click("Music Volume Previous");
+        rig.Click("Master Volume Previous");
+        Assert.Equal("50 %", rig.TextOf("Music Volume Value"));
+        Assert.Equal(full * 0.5f * 0.9f, theme.Volume, 4);
+        for (var i = 0; i < 20; i++)
+            rig.Click("Master Volume Previous");
+        Assert.Equal("OFF", rig.TextOf("Master Volume Value"));
+        Assert.Equal(0f, theme.Volume);
+
+        rig.OpenMenu();
+        Assert.Equal(0f, rig.Obj("BackgroundMusic")!.GetComponent<Engine.Audio.AudioSource>()!.Volume);
+    }
 }

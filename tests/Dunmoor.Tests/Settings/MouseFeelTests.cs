@@ -6,7 +6,7 @@ public class MouseFeelTests
 {
     // Worked by hand: counts per turn = 360 / degrees per count; inches = counts / dpi; cm = inches x 2.54.
     [Theory]
-    [InlineData(0.15, 800, 7.62)]       // the shipped sensitivity 0.375: 2,400 counts a turn
+    [InlineData(0.15, 800, 7.62)]       // 2,400 counts a turn
     [InlineData(0.022, 400, 103.9091)]  // 16,363.6 counts over 400 dpi
     [InlineData(0.044, 800, 25.9773)]
     [InlineData(0.0066, 1600, 86.5909)]
@@ -21,6 +21,7 @@ public class MouseFeelTests
     [Fact]
     public void The_bindings_sensitivity_turns_four_tenths_of_a_degree_per_count_per_unit()
     {
+        Assert.Equal(11.43, MouseFeel.CentimetresPer360(MouseFeel.DegreesPerCount(Engine.Input.InputBindings.DefaultMouseSensitivity), 800), 2);
         Assert.Equal(0.15, MouseFeel.DegreesPerCount(0.375), 9);
         Assert.Equal(0.375, MouseFeel.SensitivityFor(0.15), 9);
         // A mouse that does not turn the view has no finite turn distance, and a bad dpi cannot divide by zero.

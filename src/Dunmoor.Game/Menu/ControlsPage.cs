@@ -27,6 +27,14 @@ public sealed class ControlsPage : Behaviour
     private Binding _caught;
     private List<string> _others = new();
     private float _promptLeft;
+    private float _quietUntil;
+
+    /// <summary>
+    /// Enter, Space and the pad's A also press the focused widget when they are let go, and the
+    /// focused widget is the CHANGE that opened the prompt; for this long after an answer a CHANGE
+    /// is taken for that release, not for a new request.
+    /// </summary>
+    public const float AnswerReleaseSeconds = 1f;
 
     /// <summary>The action waiting for a control, or null.</summary>
     public string? Rebinding => _action;
@@ -41,6 +49,8 @@ public sealed class ControlsPage : Behaviour
 
     public void _ChangeButton(string action)
     {
+        if (Runtime.Time.UnscaledTime < _quietUntil)
+            return;
         MenuSounds.Button(Runtime);
         _action = action;
         BindingCapture.Of(Runtime).Begin();
@@ -119,6 +129,8 @@ public sealed class ControlsPage : Behaviour
     private void Caught(Binding control)
     {
         _caught = control;
+        if (control == Binding.Of(Key.Enter) || control == Binding.Of(Key.Space) || control == Binding.Of(PadButton.A))
+            _quietUntil = Runtime.Time.UnscaledTime + AnswerReleaseSeconds;
         var bindings = PlayerControls.Of(Runtime);
         _others = bindings.ActionsUsing(control, _action);
         if (_others.Count == 0)

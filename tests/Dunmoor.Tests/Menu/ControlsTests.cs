@@ -41,6 +41,15 @@ public class ControlsTests
         Assert.Equal([Binding.Of(Key.M), Binding.Of(PadButton.A)], PlayerControls.Of(rig.Runtime).For("Jump"));
         Assert.Equal("M  /  PAD A", rig.TextOf("Jump Bindings"));
 
+        // Enter answers the prompt; letting it go presses the focused CHANGE, which must not ask again.
+        rig.Click("Use Change Button");
+        Press(rig, Binding.Of(Key.Enter));
+        Assert.True(rig.TryClick("Use Change Button"));
+        rig.H.Frames(1);
+        Assert.False(rig.IsShown("Rebind Prompt"));
+        Assert.Equal([Binding.Of(Key.Enter), Binding.Of(PadButton.Y)], PlayerControls.Of(rig.Runtime).For("Use"));
+
+        rig.H.Run(ControlsPage.AnswerReleaseSeconds);
         rig.Click("Jump Change Button");
         Press(rig, Binding.Of(PadButton.DpadUp));
         Assert.Equal([Binding.Of(Key.M), Binding.Of(PadButton.DpadUp)], Saved(dir).For("Jump"));

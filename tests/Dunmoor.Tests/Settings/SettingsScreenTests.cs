@@ -125,4 +125,24 @@ public class SettingsScreenTests
         rig.OpenMenu();
         Assert.Equal(0f, rig.Obj("BackgroundMusic")!.GetComponent<Engine.Audio.AudioSource>()!.Volume);
     }
+
+    [Fact]
+    public void A_larger_text_size_grows_every_menu_text_at_once_and_on_the_next_visit()
+    {
+        using var rig = AtSettings(new MenuRig());
+        var title = rig.Find<Engine.UI.Text>("Settings Card Title")!;
+        var size = title.FontSize;
+        rig.Click("ACCESSIBILITY Tab");
+        rig.Click("Text Size Next");
+        rig.Click("Text Size Next");
+        Assert.Equal("130 %", rig.TextOf("Text Size Value"));
+        Assert.Equal(size * 1.3f, title.FontSize, 3);
+
+        rig.OpenMenu();
+        Assert.Equal(92f * 1.3f, rig.Find<Engine.UI.Text>("Game Title")!.FontSize, 3);
+        rig.Click("Setting Button");
+        rig.Click("ACCESSIBILITY Tab");
+        rig.Click("Text Size Next");
+        Assert.Equal(size, rig.Find<Engine.UI.Text>("Settings Card Title")!.FontSize, 3);
+    }
 }

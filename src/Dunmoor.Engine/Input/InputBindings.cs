@@ -14,11 +14,11 @@ public sealed class InputBindings
     private readonly Dictionary<string, List<Binding>> _buttons = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Multiplies the look speed. At the default a count of mouse travel turns the view 0.1 degrees,
-    /// 3,600 counts a full turn (11.4 cm at 800 dots per inch): the quick end of where desktop
-    /// shooters start, and slow enough to place a head shot without a change.
+    /// Multiplies the look speed. At the default a count of mouse travel turns the view 0.15 degrees,
+    /// 2,400 counts a full turn (7.6 cm at 800 dots per inch): a brisk start that still places a
+    /// head shot; players who want it slower have the settings screen.
     /// </summary>
-    public const float DefaultMouseSensitivity = 0.25f;
+    public const float DefaultMouseSensitivity = 0.375f;
 
     private float _sensitivity = DefaultMouseSensitivity;
     private bool _invertY;

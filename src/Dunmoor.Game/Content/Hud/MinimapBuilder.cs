@@ -69,6 +69,7 @@ public static class MinimapBuilder
         controller.hideOutOfRadius = false;
         controller.useOpacity = true;
         controller.northLabel = north.GetComponent<UiRect>();
+        root.AddComponent<RadarSoldiers>();
         return controller;
     }
 

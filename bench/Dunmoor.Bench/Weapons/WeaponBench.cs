@@ -59,6 +59,7 @@ public sealed class WeaponBench : IBench
         rifle.projectileCount = Pellets;
         rifle.bulletsPerClip = rifle.bulletsToReload = rifle.bulletsLeft = 1_000_000;
         rifle.useViewClimb = false;
+        if (args.Length > 0 && args[0] == "--no-impacts") weapons.impactEffects = null;
         // Aim a little down the level so the pellets strike ground and walls, not the sky.
         if (CameraControl.Find(runtime)?.MouseLookComponent is { } look)
             look.rotationY = -12f;

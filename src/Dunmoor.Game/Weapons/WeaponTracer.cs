@@ -20,6 +20,7 @@ public sealed class WeaponTracer : Behaviour
 
     private Vector3 _from, _dir;
     private float _length, _travelled;
+    private bool _flying;
 
     protected override void OnCreated()
     {
@@ -34,15 +35,24 @@ public sealed class WeaponTracer : Behaviour
         _dir = direction;
         _length = length;
         _travelled = skip;
+        _flying = true;
+        if (line is not null)
+            line.Enabled = true;
         Place();
     }
 
     protected override void OnFrame()
     {
+        if (!_flying)
+            return;
         _travelled += speed * Time.DeltaTime;
         if (_travelled - streak >= _length)
         {
-            SceneObject.SetActive(false);
+            // The object stays on and only its line goes dark: switching objects on and off every
+            // shot would cost the frame loop work a tracer does not need.
+            _flying = false;
+            if (line is not null)
+                line.Enabled = false;
             return;
         }
         Place();

@@ -1,4 +1,5 @@
 using Dunmoor.Game.Weapons;
+using Dunmoor.Tests.TestSupport;
 
 namespace Dunmoor.Tests.Weapons;
 
@@ -93,5 +94,20 @@ public sealed class FiringTests
         f.HoldFire(0.1f);
         Assert.Single(f.Target.hits);
         Assert.Equal(1, f.Effects.calls);
+    }
+
+    [Fact]
+    public void Frames_of_automatic_fire_with_tracers_allocate_nothing_once_warm()
+    {
+        using var f = new WeaponFixture();
+        var w = f.Draw(3);
+        w.bulletsPerClip = w.bulletsToReload = w.bulletsLeft = 100_000;
+        w.fireRate = 1f / 60f;
+        f.Weapons.impactEffects = null;
+        f.Hold("Fire");
+        var before = w.shotsFired;
+        var bytes = Allocations.SteadyState(() => f.H.Frames(1));
+        Assert.True(w.shotsFired - before > 40);
+        Assert.True(bytes == 0, $"{bytes} bytes over 20 firing frames");
     }
 }

@@ -10,7 +10,7 @@ namespace Dunmoor.Game.Weapons;
 /// It decides what the player carries into a level and what is drawn first, and switches on the
 /// player's requests: next, previous, by number, holster, drop. Exactly one weapon is active.
 /// </summary>
-public sealed partial class PlayerWeapons : Behaviour
+public sealed partial class PlayerWeapons : Behaviour, IReportSource
 {
     /// <summary>Index 0 is the empty hands, 1 to 12 the catalogue weapons by number, then the grenades.</summary>
     public List<SceneObject> weaponOrder = new();
@@ -185,5 +185,23 @@ public sealed partial class PlayerWeapons : Behaviour
             CycleInput(input);
             NumberKeys(input);
         }
+    }
+
+    /// <summary>The held weapon (its catalogue name, or "Unarmed"), its rounds, and the level's shot and reload counts.</summary>
+    public void Report(IDictionary<string, object?> into)
+    {
+        var held = CurrentWeaponBehaviorComponent;
+        into["heldWeapon"] = held is null || held.unarmed ? "Unarmed" : WeaponCatalogue.NameOf(currentWeapon) ?? held.Name;
+        into["bulletsLeft"] = held?.bulletsLeft ?? 0;
+        into["ammo"] = held?.ammo ?? 0;
+        var shots = 0;
+        var reloads = 0;
+        foreach (var wb in weaponBehaviors)
+        {
+            shots += wb.shotsFired;
+            reloads += wb.reloadsDone;
+        }
+        into["shotsFired"] = shots;
+        into["reloads"] = reloads;
     }
 }

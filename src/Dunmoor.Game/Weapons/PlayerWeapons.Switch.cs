@@ -116,7 +116,7 @@ public sealed partial class PlayerWeapons
                 aSource.Volume = 1f;
                 aSource.Play();
             }
-            CameraControlComponent?.OnCameraTrigger("CamSwitch");
+            WeaponBehavior.CameraTrigger(CameraControlComponent, "CamSwitch");
         }
         var oldActive = held is not null && held.SceneObject.ActiveSelf && held != target;
         if (oldActive)

@@ -146,7 +146,7 @@ public sealed partial class PlayerWeapons : Behaviour, IReportSource
             wb.sprintAnimState = false;
             wb.holstering = false;
         }
-        CameraControlComponent?.OnCameraTrigger("CamIdle");
+        WeaponBehavior.CameraTrigger(CameraControlComponent, "CamIdle");
     }
 
     private bool MayHandleSelection(InputControl input)

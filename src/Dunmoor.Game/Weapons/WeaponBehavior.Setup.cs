@@ -149,12 +149,19 @@ public sealed partial class WeaponBehavior
             a.SetTrigger(name);
     }
 
-    private void CameraTrigger(string name)
+    private void CameraTrigger(string name) => CameraTrigger(CameraControlComponent, name);
+
+    /// <summary>Fires a move of the camera's own animator (a reload's tilt, a switch's dip) at normal speed.</summary>
+    internal static void CameraTrigger(CameraControl? cc, string name)
     {
-        if (CameraControlComponent is not { } cc)
+        if (cc is null)
             return;
         if (cc.GetComponent<Animator>() is { } a)
+        {
             a.Speed = 1f;
+            if (a.HasParameter(name))
+                a.SetTrigger(name);
+        }
         cc.OnCameraTrigger(name);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Weapons;
 
@@ -19,7 +20,7 @@ public sealed class ReconfigurePrefab : Behaviour
     public float twoCamWeaponScale = 20f, oneCamWeaponScale = 1f;
     public float oneCamNearPlane = 0.02f, twoCamNearPlane = 0.22f, weaponCamNearPlane = 0.45f;
     public List<WeaponBehavior> WeaponBehaviorComponents = new();
-    public int mainTwoCamMask = ~(1 << WeaponLayers.ViewModel), mainOneCamMask = -1;
+    public int mainTwoCamMask = ~(1 << GameLayers.ViewModel), mainOneCamMask = -1;
     public bool TwoCamState, OneCamState;
 
     /// <summary>How many times a set-up has been applied (each switch applies once).</summary>

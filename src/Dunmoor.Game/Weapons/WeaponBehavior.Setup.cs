@@ -3,6 +3,7 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Progress;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Weapons;
 
@@ -56,7 +57,7 @@ public sealed partial class WeaponBehavior
         if (!unarmed)
             bulletsLeft = Math.Clamp(bulletsLeft, 0, bulletsPerClip);
         muzzleFlashReduction = projectileCount > 1 ? 2f : semiAuto ? 3.5f : 6.5f;
-        liquidMask = bulletMask.Value & ~(1 << WeaponLayers.WaterSurface);
+        liquidMask = bulletMask.Value & ~(1 << GameLayers.SkippedUnderwater);
         shootStartTime = -1f;
         shotSpreadAmt = shotSpread;
         _initialSilentShots = silentShots;
@@ -67,7 +68,9 @@ public sealed partial class WeaponBehavior
 
     /// <summary>
     /// Overwrites damage, then the magazine, then range with the stored upgrade levels of the weapon
-    /// named like this object; a level outside 1 to 5 keeps the configured value. Runs once.
+    /// named like this object; a level outside 1 to 5 keeps the configured value. Where the catalogue
+    /// has no row for a track the weapon's own row answers, and a bought burst upgrade quickens the
+    /// cycle, so no upgrade a player pays for is lost in play. Runs once.
     /// </summary>
     public void ApplyStoredLevels(Dunmoor.Engine.Storage.ISettingsStore store)
     {
@@ -76,13 +79,28 @@ public sealed partial class WeaponBehavior
         _levelsApplied = true;
         if (WeaponCatalogue.ByName(Name) is not { } info)
             return;
-        if (WeaponCatalogue.InPlayValue(info, UpgradeTrack.Damage, store.GetInt(info.DamageLevelKey)) is { } d)
+        var own = info.Tuning;
+        var level = store.GetInt(info.DamageLevelKey);
+        if ((WeaponCatalogue.InPlayValue(info, UpgradeTrack.Damage, level) ?? Own(own.DamageByLevel, level)) is { } d)
             damage = (int)d;
-        if (WeaponCatalogue.InPlayValue(info, UpgradeTrack.Bullets, store.GetInt(info.BulletsLevelKey)) is { } b)
-            bulletsLeft = bulletsPerClip = bulletsToReload = (int)b;
-        if (WeaponCatalogue.InPlayValue(info, UpgradeTrack.Range, store.GetInt(info.RangeLevelKey)) is { } r)
+        level = store.GetInt(info.BulletsLevelKey);
+        if ((WeaponCatalogue.InPlayValue(info, UpgradeTrack.Bullets, level) ?? Own(own.MagazineByLevel, level)) is { } b)
+        {
+            var step = StepLoading;
+            bulletsLeft = bulletsPerClip = (int)b;
+            // A tube keeps loading shell by shell however long it grows.
+            bulletsToReload = step ? bulletsToReload : (int)b;
+        }
+        level = store.GetInt(info.RangeLevelKey);
+        if ((WeaponCatalogue.InPlayValue(info, UpgradeTrack.Range, level) ?? Own(own.RangeByLevel, level)) is { } r)
             range = r;
+        if (info.FirstRunBurst == 0 && store.GetInt(info.BurstLevelKey) >= 1)
+            fireRate *= own.BurstRateFactor;
     }
+
+    private static float? Own(int[]? row, int level) => row is not null && level is >= 1 and <= 5 ? row[level - 1] : null;
+
+    private static float? Own(float[]? row, int level) => row is not null && level is >= 1 and <= 5 ? row[level - 1] : null;
 
     private void Gather()
     {

@@ -4,6 +4,7 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Weapons;
 
@@ -25,7 +26,7 @@ public sealed partial class WeaponBehavior : Behaviour
     // The shot.
     public int damage = 10, force = 200, projectileCount = 1, projectilePoolIndex;
     public float range = 100f, fireRate = 0.097f, shotSpread, projSpawnForward = 0.5f, projectileForce;
-    public LayerMask bulletMask = WeaponLayers.BulletMask;
+    public LayerMask bulletMask = GameLayers.PlayerShots;
     public LayerMask liquidMask;
     public bool fireableUnderwater = true, useTracers = true;
 

@@ -88,7 +88,7 @@ public sealed class FiringTests
         using var f = new WeaponFixture(settle: false);
         var surface = WeaponFixture.Box(f.Target.SceneObject.Scene, "Water", new(0, 1.5f, 3f), new(4, 3, 0.2f));
         surface.Tag = "Water";
-        surface.Layer = WeaponLayers.WaterSurface;
+        surface.Layer = Game.World.GameLayers.SkippedUnderwater;
         f.H.Run(2.2f);
         var w = f.Draw(1);
         f.HoldFire(0.1f);

@@ -16,15 +16,15 @@ public sealed class ViewSetupTests
         Assert.True(view.WeaponCamera!.ActiveSelf);
         Assert.Equal(new Vector3(view.twoCamWeaponScale), view.WeaponObj!.Transform.LocalScale);
         var main = view.MainCamera!.GetComponent<Camera>()!;
-        Assert.False(main.Draws(WeaponLayers.ViewModel));
-        Assert.True(view.WeaponCamera.GetComponent<Camera>()!.Draws(WeaponLayers.ViewModel));
+        Assert.False(main.Draws(Game.World.GameLayers.ViewModel));
+        Assert.True(view.WeaponCamera.GetComponent<Camera>()!.Draws(Game.World.GameLayers.ViewModel));
 
         view.TwoCameraSetup = false;
         f.H.Frames(2);
         Assert.Equal(2, view.appliedCount);
         Assert.False(view.WeaponCamera.ActiveSelf);
         Assert.Equal(Vector3.One, view.WeaponObj.Transform.LocalScale);
-        Assert.True(main.Draws(WeaponLayers.ViewModel));
+        Assert.True(main.Draws(Game.World.GameLayers.ViewModel));
         Assert.Equal(view.oneCamNearPlane, main.NearClip);
     }
 

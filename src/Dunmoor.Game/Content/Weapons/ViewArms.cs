@@ -2,7 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Content.Models;
-using Dunmoor.Game.Weapons;
+using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Content.Weapons;
 

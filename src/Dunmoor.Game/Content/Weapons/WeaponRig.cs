@@ -49,7 +49,7 @@ public static class WeaponRig
             FarClip = 80f,
             Depth = (camera?.Depth ?? 0f) + 1f,
             ClearMode = CameraClear.DepthOnly,
-            CullingMask = 1 << WeaponLayers.ViewModel,
+            CullingMask = 1 << GameLayers.ViewModel,
         });
         mainCamera.AddComponent(new ReconfigurePrefab { WeaponCamera = weaponCam, MainCamera = mainCamera, WeaponObj = weaponRoot });
         return inventory;
@@ -84,7 +84,7 @@ public static class WeaponRig
     private static SceneObject BuildWeapon(Scene scene, Transform root, int number, int tracerIndex)
     {
         var info = WeaponCatalogue.ByNumber(number);
-        var tuning = WeaponTunings.ByNumber(number);
+        var tuning = info?.Tuning ?? WeaponTuning.Unarmed;
         var obj = scene.Create(info?.Name ?? "Unarmed", root);
         obj.AddComponent(new AudioSource { SpatialBlend = 0f });
         obj.AddComponent(new AudioSource { SpatialBlend = 0f });
@@ -104,14 +104,14 @@ public static class WeaponRig
             wb.muzzleFlash = MuzzleFlash(scene, model.Transform, muzzle, tuning.Pellets > 1 || tuning.Hold == WeaponHold.Sniper ? 1.4f : 1f);
             DressSounds(wb, info, tuning);
         }
-        SetLayer(obj, WeaponLayers.ViewModel);
+        SetLayer(obj, GameLayers.ViewModel);
         obj.SetActive(false);
         return obj;
     }
 
     private static void DressSounds(WeaponBehavior wb, WeaponInfo info, WeaponTuning tuning)
     {
-        var (kind, _) = SoundBank.WeaponSound(info.Name);
+        var kind = info.Sound;
         wb.fireSnd = SoundBank.Shot(info.Name);
         wb.noammoSnd = SoundBank.DryFire;
         if (tuning.LoadPerStep > 0)

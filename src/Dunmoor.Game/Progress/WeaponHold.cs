@@ -1,4 +1,4 @@
-namespace Dunmoor.Game.Weapons;
+namespace Dunmoor.Game.Progress;
 
 /// <summary>How the arms hold a weapon and which reload and sprint moves it uses.</summary>
 public enum WeaponHold

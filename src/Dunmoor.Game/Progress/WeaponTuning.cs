@@ -1,4 +1,4 @@
-namespace Dunmoor.Game.Weapons;
+namespace Dunmoor.Game.Progress;
 
 /// <summary>
 /// How one weapon behaves in the hand, with its units. These are the values a weapon is configured
@@ -6,6 +6,9 @@ namespace Dunmoor.Game.Weapons;
 /// </summary>
 public sealed record WeaponTuning
 {
+    /// <summary>The empty hands: nothing to fire, nothing to reload.</summary>
+    public static readonly WeaponTuning Unarmed = new() { Hold = WeaponHold.None, Mode = FireMode.Semi, Magazine = 0, Ammo = 0, MaxAmmo = 0, ReadyTime = 0.3f };
+
     public FireMode Mode { get; init; } = FireMode.Automatic;
 
     /// <summary>How the arms hold it, and so which reload, sprint and draw moves it uses.</summary>
@@ -69,6 +72,17 @@ public sealed record WeaponTuning
 
     /// <summary>Held and lowered like a pistol (shorter recovery after a sprint).</summary>
     public bool PistolHandling { get; init; }
+
+    /// <summary>
+    /// What the damage, magazine and range upgrades give a weapon that has no row for them in the
+    /// catalogue (levels 1 to 5); without these a bought upgrade would change nothing in play.
+    /// </summary>
+    public int[]? DamageByLevel { get; init; }
+    public int[]? MagazineByLevel { get; init; }
+    public float[]? RangeByLevel { get; init; }
+
+    /// <summary>What the burst upgrade does to the time between shots of a weapon that is not given it at the first run.</summary>
+    public float BurstRateFactor { get; init; } = 0.85f;
 
     /// <summary>Volume of the report.</summary>
     public float FireVolume { get; init; } = 0.9f;

@@ -1,4 +1,4 @@
-namespace Dunmoor.Game.Weapons;
+namespace Dunmoor.Game.Progress;
 
 /// <summary>How a press of the trigger becomes shots.</summary>
 public enum FireMode

@@ -3,7 +3,6 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Content.Player;
-using Dunmoor.Game.Content.Weapons;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Progress;
 using Dunmoor.Game.Weapons;
@@ -54,7 +53,7 @@ public sealed class WeaponFixture : IDisposable
             target.Tag = targetTag;
             Target = target.AddComponent<DamageProbe>();
             Player = PlayerRig.Build(s);
-            Weapons = WeaponRig.Build(s, CameraOf(s), CameraOf(s).GetComponent<CameraControl>()!.weaponObj!);
+            Weapons = CameraOf(s).GetComponent<CameraControl>()!.weaponObj!.GetComponent<PlayerWeapons>()!;
             Weapons.impactEffects = Effects;
         });
         H.Runtime.Scenes.Load("WeaponFixture");

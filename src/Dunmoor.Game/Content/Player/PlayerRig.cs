@@ -61,6 +61,8 @@ public static partial class PlayerRig
         var weapons = scene.Create("Weapon Root", cam.Transform);
         cam.AddComponent(new CameraControl { playerObj = player, weaponObj = weapons });
         DressSounds(player.GetComponent<FPSPlayer>()!, footsteps);
+        // The weapons ride on the camera: the twelve, the empty hands, the weapon camera and the pool they shoot from.
+        Weapons.WeaponRig.Build(scene, cam, weapons);
         return player;
     }
 }

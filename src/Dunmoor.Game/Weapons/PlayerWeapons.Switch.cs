@@ -74,6 +74,14 @@ public sealed partial class PlayerWeapons
             SelectWeapon(0);
             return;
         }
+        if (_scriptedKeys.TryDequeue(out var scripted))
+        {
+            if (scripted == 0)
+                SelectWeapon(0);
+            else
+                SelectByNumber(scripted);
+            return;
+        }
         var k = input.selectWeap1Press ? 1 : input.selectWeap2Press ? 2 : input.selectWeap3Press ? 3
             : input.selectWeap4Press ? 4 : input.selectWeap5Press ? 5 : input.selectWeap6Press ? 6
             : input.selectWeap7Press ? 7 : input.selectWeap8Press ? 8 : input.selectWeap9Press ? 9 : 0;

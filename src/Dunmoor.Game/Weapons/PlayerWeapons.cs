@@ -1,5 +1,6 @@
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Input;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Progress;
 
@@ -41,6 +42,10 @@ public sealed partial class PlayerWeapons : Behaviour, IReportSource
     public CameraControl? CameraControlComponent;
 
     private readonly AudioSource?[] _paused = new AudioSource?[8];
+    private Action<int>? _giveAllCommand, _weaponCommand;
+
+    /// <summary>A script's "weapon N" commands, each pressed like number key N as soon as a key would be taken.</summary>
+    private readonly Queue<int> _scriptedKeys = new();
     private int _pendingWeapon = -1;
     private float _pendingDue;
     private bool _pendingEndOffhand;
@@ -52,10 +57,21 @@ public sealed partial class PlayerWeapons : Behaviour, IReportSource
     {
         var store = Runtime.Store;
         firstWeapon = WeaponCatalogue.FirstHeldWeapon(store);
+        var carried = 0;
         for (var n = 1; n <= WeaponCatalogue.Count && n < weaponOrder.Count; n++)
         {
             if (WeaponCatalogue.IsCarried(store, n) && Behavior(n) is { } wb)
+            {
                 wb.haveWeapon = true;
+                carried++;
+            }
+        }
+        // A level entered with nothing equipped (a store that never had the first-run grant, or every
+        // switch turned off) would leave the player unable to fight: the pistol everyone owns comes along.
+        if (carried == 0 && Behavior(backupWeapon) is { } pistol && !AnyCarried())
+        {
+            pistol.haveWeapon = true;
+            firstWeapon = backupWeapon;
         }
         CameraControlComponent = CameraControl.Find(Runtime);
         var player = CameraControlComponent?.playerObj;
@@ -83,6 +99,31 @@ public sealed partial class PlayerWeapons : Behaviour, IReportSource
             backup.addsToTotalWeaps = false;
         }
         UpdateTotalWeapons();
+        _giveAllCommand = _ => GiveAllWeaponsAndAmmo();
+        _weaponCommand = n => _scriptedKeys.Enqueue(n);
+        var commands = InputScriptCommands.Of(Runtime);
+        commands.Register(InputScriptCommands.GiveAll, _giveAllCommand);
+        commands.Register(InputScriptCommands.Weapon, _weaponCommand);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Runtime.FindService<InputScriptCommands>() is not { } commands)
+            return;
+        if (_giveAllCommand is not null)
+            commands.Unregister(InputScriptCommands.GiveAll, _giveAllCommand);
+        if (_weaponCommand is not null)
+            commands.Unregister(InputScriptCommands.Weapon, _weaponCommand);
+    }
+
+    private bool AnyCarried()
+    {
+        for (var i = 1; i < weaponOrder.Count; i++)
+        {
+            if (Behavior(i) is { haveWeapon: true })
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The weapon at an index of <see cref="weaponOrder"/>, or none.</summary>

@@ -20,13 +20,9 @@ public static class ViewArms
     /// <summary>Builds both arms for the hold; <paramref name="supportZ"/> is how far along the weapon the support hand grips.</summary>
     public static void Build(Scene scene, Transform model, WeaponHold hold, float supportZ)
     {
+        // Empty hands keep out of the view, as they would walking with nothing to hold.
         if (hold == WeaponHold.None)
-        {
-            // Empty hands: two loose fists low in the view.
-            Arm(scene, model, "Right Arm", new Vector3(0.02f, -0.02f, 0f), new Vector3(0.16f, -0.3f, -0.45f));
-            Arm(scene, model, "Left Arm", new Vector3(-0.3f, -0.02f, 0f), new Vector3(-0.46f, -0.3f, -0.45f));
             return;
-        }
         // The firing hand wraps the grip; its elbow drops out to the right and back.
         Arm(scene, model, "Right Arm", new Vector3(0.005f, -0.01f, -0.03f), new Vector3(0.16f, -0.3f, -0.42f));
         if (hold == WeaponHold.Pistol)

@@ -97,13 +97,13 @@ public sealed class FiringTests
     }
 
     [Fact]
-    public void Frames_of_automatic_fire_with_tracers_allocate_nothing_once_warm()
+    public void Frames_of_automatic_fire_with_tracers_and_impact_sounds_allocate_nothing_once_warm()
     {
         using var f = new WeaponFixture();
         var w = f.Draw(3);
         w.bulletsPerClip = w.bulletsToReload = w.bulletsLeft = 100_000;
         w.fireRate = 1f / 60f;
-        f.Weapons.impactEffects = null;
+        f.Weapons.impactEffects = new Game.Content.Weapons.ImpactSounds(f.H.Runtime);
         f.Hold("Fire");
         var before = w.shotsFired;
         var bytes = Allocations.SteadyState(() => f.H.Frames(1));

@@ -64,7 +64,13 @@ public sealed class PoolTests
     {
         var (h, pool) = Open(8);
         using var _ = h;
-        var bytes = Allocations.SteadyState(() => pool.SpawnPooledObj(1, Vector3.One, Quaternion.Identity));
+        var clip = new Engine.Audio.AudioClip("tick", new float[480]);
+        var bytes = Allocations.SteadyState(() =>
+        {
+            pool.SpawnPooledObj(1, Vector3.One, Quaternion.Identity);
+            PlayAudioAtPos.PlayClipAt(h.Runtime, clip, Vector3.One, 1f);
+            h.Frames(1);
+        });
         Assert.True(bytes == 0, $"{bytes} bytes per 20 spawns");
     }
 }

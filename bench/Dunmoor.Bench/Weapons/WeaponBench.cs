@@ -57,9 +57,9 @@ public sealed class WeaponBench : IBench
         var rifle = weapons.CurrentWeaponBehaviorComponent!;
         rifle.fireRate = 1f / ShotsPerSecond;
         rifle.projectileCount = Pellets;
-        rifle.bulletsPerClip = rifle.bulletsToReload = rifle.bulletsLeft = 1_000_000;
+        // A deep magazine, topped up between phases, so no reload interrupts the string of fire.
+        rifle.bulletsPerClip = rifle.bulletsToReload = rifle.bulletsLeft = 999;
         rifle.useViewClimb = false;
-        if (args.Length > 0 && args[0] == "--no-impacts") weapons.impactEffects = null;
         // Aim a little down the level so the pellets strike ground and walls, not the sky.
         if (CameraControl.Find(runtime)?.MouseLookComponent is { } look)
             look.rotationY = -12f;
@@ -72,13 +72,16 @@ public sealed class WeaponBench : IBench
         trigger.Held = true;
         for (var i = 0; i < 200; i++)
             runtime.Step(step);
+        rifle.bulletsLeft = 999;
         var before = rifle.shotsFired;
         var firing = Budget.Sample(600, () => runtime.Step(step));
         var shots = rifle.shotsFired - before;
+        rifle.bulletsLeft = 999;
         var alloc = Budget.AllocatedPerCall(300, () => runtime.Step(step));
 
         var shot = Budget.Sample(2000, () =>
         {
+            rifle.bulletsLeft = 999;
             rifle.lastFireTime = -16.0;
             rifle.nextFireTime = 0.0;
             rifle.Fire();

@@ -14,7 +14,7 @@ namespace Dunmoor.Game.Content.Weapons;
 public static class ViewArms
 {
     private static readonly Material Sleeve = new("view sleeve") { Color = HumanLook.Player.Shirt };
-    private static readonly Material Glove = new("view glove") { Color = new Color(0.14f, 0.13f, 0.12f) };
+    private static readonly Material Glove = new("view glove") { Color = new Color(0.36f, 0.29f, 0.21f) };
     private static readonly Material Cuff = new("view cuff") { Color = HumanLook.Player.Skin };
 
     /// <summary>Builds both arms for the hold; <paramref name="supportZ"/> is how far along the weapon the support hand grips.</summary>

@@ -24,8 +24,9 @@ public static class WeaponRig
     public const int SoundObjects = 32;
     public const int Tracers = 48;
 
-    private static readonly Material FlashOuter = new("muzzle flash") { Color = new Color(1f, 0.62f, 0.2f, 0.85f), Unlit = true, Additive = true, Transparent = true };
-    private static readonly Material FlashCore = new("muzzle core") { Color = new Color(1f, 0.95f, 0.75f, 1f), Unlit = true, Additive = true, Transparent = true };
+    // Solid and unlit: a flash lasts a frame or two, too short to show that it is not see-through.
+    private static readonly Material FlashOuter = new("muzzle flash") { Color = new Color(1f, 0.6f, 0.18f), Emission = new Color(0.3f, 0.12f, 0f), Unlit = true };
+    private static readonly Material FlashCore = new("muzzle core") { Color = new Color(1f, 0.96f, 0.78f), Unlit = true };
 
     /// <summary>Builds the whole first-person weapon set on the camera's weapon root; returns the inventory.</summary>
     public static PlayerWeapons Build(Scene scene, SceneObject mainCamera, SceneObject weaponRoot)
@@ -71,11 +72,12 @@ public static class WeaponRig
         var o = scene.Create("Tracer");
         o.AddComponent(new LineRenderer
         {
-            StartWidth = 0.012f,
-            EndWidth = 0.02f,
-            StartColor = new Color(1f, 0.8f, 0.45f, 0f),
-            EndColor = new Color(1f, 0.9f, 0.6f, 0.9f),
-            Additive = true,
+            StartWidth = 0.03f,
+            EndWidth = 0.07f,
+            // Blended, not added: over sunlit sand an added streak would wash out to nothing.
+            StartColor = new Color(1f, 0.75f, 0.3f, 0f),
+            EndColor = new Color(1f, 0.85f, 0.45f, 0.95f),
+            Additive = false,
         });
         o.AddComponent<WeaponTracer>();
         return o;
@@ -130,10 +132,10 @@ public static class WeaponRig
     private static Vector3 HoldPosition(WeaponHold hold) => hold switch
     {
         WeaponHold.None => new Vector3(0.12f, -0.12f, 0.42f),
-        WeaponHold.Pistol => new Vector3(0.11f, -0.13f, 0.34f),
-        WeaponHold.Shotgun => new Vector3(0.11f, -0.14f, 0.2f),
-        WeaponHold.Sniper => new Vector3(0.11f, -0.15f, 0.2f),
-        _ => new Vector3(0.11f, -0.14f, 0.22f),
+        WeaponHold.Pistol => new Vector3(0.1f, -0.14f, 0.42f),
+        WeaponHold.Shotgun => new Vector3(0.13f, -0.2f, 0.3f),
+        WeaponHold.Sniper => new Vector3(0.13f, -0.21f, 0.28f),
+        _ => new Vector3(0.13f, -0.2f, 0.3f),
     };
 
     /// <summary>The muzzle (the front of the furthest part) and where the support hand grips (the handguard or pump), in model space.</summary>
@@ -164,10 +166,10 @@ public static class WeaponRig
     private static SceneObject MuzzleFlash(Scene scene, Transform model, Vector3 at, float size)
     {
         var flash = scene.Create("Muzzle Flash", model);
-        flash.Transform.LocalPosition = at + new Vector3(0f, 0f, 0.03f);
+        flash.Transform.LocalPosition = at + new Vector3(0f, 0f, 0.02f);
         var outer = scene.Create("Flame", flash.Transform);
-        outer.Transform.LocalPosition = new Vector3(0f, 0f, 0.06f * size);
-        outer.Transform.LocalScale = new Vector3(0.7f, 0.7f, 2.2f) * size;
+        outer.Transform.LocalPosition = new Vector3(0f, 0f, 0.08f * size);
+        outer.Transform.LocalScale = new Vector3(0.9f, 0.9f, 2.6f) * size;
         var r = outer.AddComponent<MeshRenderer>();
         r.Mesh = ModelParts.Ball(0.035f);
         r.Material = FlashOuter;

@@ -68,6 +68,19 @@ public sealed class DamageContractTests
         Assert.Equal(12.5f, shot.Scaled(0.5f).Amount);
     }
 
+    [Fact]
+    public void The_player_takes_a_blast_once_through_its_body_and_a_dead_player_takes_nothing_more()
+    {
+        using var f = new WeaponFixture();
+        var at = f.Player.Transform.Position;
+        Blast.Apply(PhysicsWorld.Of(f.H.Runtime), at + new Vector3(-2, 0, 0), 8f, 80f, LayerMask.All, null, fromPlayer: false, blastForce: 0f);
+        Assert.Equal(100f - 80f * (1f - 2f / 8f), f.Vitals.hitPoints, 1);
+        Assert.Equal(DamageKind.Blast, f.Vitals.lastDamage.Kind);
+        f.Vitals.ApplyDamage(Damage.Environment(500f, DamageKind.Fall));
+        Assert.False(DamageDelivery.Deliver(f.Player.GetComponent<Collider>(), Damage.Environment(5f, DamageKind.Hazard)));
+        Assert.Equal(DamageKind.Fall, f.Vitals.lastDamage.Kind);
+    }
+
     private static DamageProbe Probe(Scene s, string name, Vector3 at)
     {
         var o = WeaponFixture.Box(s, name, at, new Vector3(0.6f, 0.6f, 0.6f));

@@ -48,6 +48,7 @@ public sealed partial class WeaponBehavior
         AdvanceReload();
         if (shooting && Now - shootStartTime > 0.2f)
             shooting = false;
+        RecoilReturn();
         PoseView();
     }
 
@@ -222,6 +223,15 @@ public sealed partial class WeaponBehavior
             burstState = false;
             burstShotsFired = 0;
         }
+    }
+
+    private void RecoilReturn()
+    {
+        if (MouseLookComponent is not { } look || Now - shootStartTime <= fireRate + 0.08f)
+            return;
+        var k = MathX.Clamp01(recoilReturnRate * Time.DeltaTime);
+        look.recoilY -= look.recoilY * k;
+        look.recoilX -= look.recoilX * k;
     }
 
     /// <summary>Eases the weapon between raised, lowered for a sprint, and down for a draw or a holster.</summary>

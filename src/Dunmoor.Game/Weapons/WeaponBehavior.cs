@@ -47,6 +47,12 @@ public sealed partial class WeaponBehavior : Behaviour
     public float kickUp = 7f, kickSide = 2f, kickRoll = 15f;
     public float viewClimbUp = 1f, viewClimbSide = 1f, viewClimbRight = 0.75f;
     public int shotsBeforeRecoil = 4;
+
+    /// <summary>
+    /// How fast the view settles back from the climb once the trigger rests (share per second), so a
+    /// burst walks the aim up and a pause brings it home, as players of current shooters expect.
+    /// </summary>
+    public float recoilReturnRate = 5f;
     public float viewKickIncrease = 1.75f, aimDirRecoilIncrease = 2f;
 
     // Sounds.

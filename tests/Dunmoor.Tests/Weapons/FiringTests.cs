@@ -110,4 +110,17 @@ public sealed class FiringTests
         Assert.True(w.shotsFired - before > 40);
         Assert.True(bytes == 0, $"{bytes} bytes over 20 firing frames");
     }
+
+    [Fact]
+    public void A_string_of_fire_climbs_the_view_and_a_pause_brings_it_home()
+    {
+        using var f = new WeaponFixture();
+        var w = f.Draw(3);
+        var look = w.MouseLookComponent!;
+        f.HoldFire(0.6f);
+        var climbed = look.recoilY;
+        Assert.True(climbed > 1f, $"climbed {climbed:0.00} degrees");
+        f.H.Run(1f);
+        Assert.True(look.recoilY < climbed * 0.05f);
+    }
 }

@@ -49,11 +49,7 @@ public sealed partial class CameraControl : Behaviour
     public SmoothMouseLook? MouseLookComponent;
     public CamAndWeapAnims? CamAndWeapAnimsComponent;
 
-    /// <summary>The channel of the camera's own animator that carries its kicks (degrees).</summary>
-    public const string AnglesChannel = "CameraAnglesAnim";
-
     private Transform? _pivot;
-    private Engine.Animation.Animator? _animator;
     private bool _placed;
 
     /// <summary>The main camera's controller: the anchor the player's scripts start from.</summary>
@@ -67,7 +63,6 @@ public sealed partial class CameraControl : Behaviour
         InputComponent = playerObj?.GetComponent<InputControl>();
         MouseLookComponent = _pivot?.GetComponent<SmoothMouseLook>();
         CamAndWeapAnimsComponent = _pivot?.GetComponent<CamAndWeapAnims>();
-        _animator = GetComponent<Engine.Animation.Animator>();
         currentDistance = 0f;
         offsetAmt = offset;
         zoomDistance = 0f;
@@ -84,8 +79,6 @@ public sealed partial class CameraControl : Behaviour
             return;
         if (Time.TimeScale > 0f)
         {
-            if (_animator is { IsInitialized: true } a)
-                CameraAnglesAnim = a.GetChannel(AnglesChannel);
             if (allowThirdPerson && InputComponent is { } input)
                 ViewToggle(input);
             FollowTarget(walker);

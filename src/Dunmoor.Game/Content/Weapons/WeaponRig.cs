@@ -103,7 +103,10 @@ public static class WeaponRig
         ViewArms.Build(scene, model.Transform, tuning.Hold, support);
         if (info is not null)
         {
-            wb.muzzleFlash = MuzzleFlash(scene, model.Transform, muzzle, tuning.Pellets > 1 || tuning.Hold == WeaponHold.Sniper ? 1.4f : 1f);
+            var heavy = tuning.Pellets > 1 || tuning.Hold == WeaponHold.Sniper;
+            wb.muzzleFlash = MuzzleFlash(scene, model.Transform, muzzle, heavy ? 1.4f : 1f);
+            // A big charge leaves a fireball that hangs a moment longer than a carbine's spark.
+            wb.muzzleFlashTime = heavy ? 0.09f : 0.05f;
             DressSounds(wb, info, tuning);
         }
         SetLayer(obj, GameLayers.ViewModel);

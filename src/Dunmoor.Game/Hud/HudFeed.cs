@@ -2,6 +2,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Weapons;
 
 namespace Dunmoor.Game.Hud;
 
@@ -29,6 +30,7 @@ public sealed class HudFeed : Behaviour
     public LevelLoadFade? levelLoadFade;
     public SceneObject? hungerObj, thirstObj;
     public Crosshair? crosshair;
+    public AmmoText? ammoText;
 
     /// <summary>The flash's colour; its alpha gets a little random extra on each hit.</summary>
     public Color PainColor = new(0.75f, 0.05f, 0.03f, 0.55f);
@@ -37,6 +39,7 @@ public sealed class HudFeed : Behaviour
     public static readonly Color Danger = new(1f, 0.25f, 0.2f);
 
     private CameraControl? _camera;
+    private PlayerWeapons? _weapons;
     private Camera? _view;
     private float _lastHealth = float.NaN;
     private float _lastHitTime = float.NaN;
@@ -61,8 +64,23 @@ public sealed class HudFeed : Behaviour
             _lastHitTime = p.hitTime;
         }
         var hp = p.hitPoints;
+        _weapons ??= PlayerWeapons.Find(Runtime);
+        var held = _weapons?.CurrentWeaponBehaviorComponent;
+        var gun = held is { unarmed: false };
+        if (ammoText is not null)
+        {
+            if (ammoText.uiTextComponent is { } line && line.Enabled != gun)
+                line.Enabled = gun;
+            if (gun)
+            {
+                ammoText.ammoGui = held!.bulletsLeft;
+                ammoText.ammoGui2 = held.ammo;
+            }
+        }
         if (crosshair is not null)
         {
+            crosshair.spread = gun ? held!.shotSpreadAmt : 0f;
+            crosshair.reloading = gun && held!.reloading;
             // From behind the player the sights never cover the view, so the crosshair stays.
             crosshair.aimed = p.zoomed && _camera is not { thirdPersonActive: true };
             if (_view is not null)

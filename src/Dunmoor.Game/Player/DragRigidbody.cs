@@ -64,6 +64,17 @@ public sealed class DragRigidbody : Behaviour
         InputComponent ??= GetComponent<InputControl>();
         CameraControlComponent ??= CameraControl.Find(Runtime);
         mainCamTransform ??= CameraControlComponent?.Transform ?? Camera.Main(Runtime)?.Transform;
+        if (weaponLookDirection is null || throwConsumedFire is null)
+        {
+            var weapons = Weapons.PlayerWeapons.Find(Runtime);
+            weaponLookDirection ??= () => weapons?.CurrentWeaponBehaviorComponent is { unarmed: false } w ? w.weaponLookDirection : null;
+            // The throw stamps the weapon's last shot, so its fire gate waits a full cycle before this press could fire.
+            throwConsumedFire ??= () =>
+            {
+                if (weapons?.CurrentWeaponBehaviorComponent is { } w)
+                    w.shootStartTime = Time.Time;
+            };
+        }
         var capsule = GetComponent<CapsuleCollider>();
         var heightMod = FPSWalkerComponent?.playerHeightMod ?? 0f;
         reachDistanceAmt = capsule is { Height: > 0f } c && heightMod < c.Height

@@ -124,6 +124,11 @@ public sealed partial class PlayerCharacter : Behaviour
         if (fpBodyObj is null && makeFirstPersonBody is not null)
             fpBodyObj = makeFirstPersonBody(SceneObject.Scene);
         fpBodyTransform = fpBodyObj?.Transform;
+        if (readWeapon is null)
+        {
+            var weapons = Weapons.PlayerWeapons.Find(Runtime);
+            readWeapon = () => HeldWeaponReader.Read(weapons);
+        }
         fpBodyAnim ??= fpBodyObj?.GetComponent<Animator>();
         if (playerTransform is not null)
         {

@@ -10,6 +10,8 @@ public class HudTextTests
     public void The_ammunition_text_is_rewritten_only_when_a_count_changes()
     {
         using var f = new HudFixture();
+        // The holder alone: the feed would write the held gun's counts.
+        f.Feed.Enabled = false;
         var ammo = f.Holder<AmmoText>(HudBuilder.AmmoName);
         var text = f.TextOf(HudBuilder.AmmoName);
         ammo.ammoGui = 30;

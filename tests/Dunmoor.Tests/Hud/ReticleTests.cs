@@ -5,6 +5,7 @@ using Dunmoor.Engine.UI;
 using Dunmoor.Game.Content.Hud;
 using Dunmoor.Game.Hud;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Weapons;
 
 namespace Dunmoor.Tests.Hud;
 
@@ -14,21 +15,23 @@ public class ReticleTests
     public void The_crosshair_opens_with_the_spread_and_hides_while_aimed_or_reloading()
     {
         using var f = new HudFixture();
+        // The crosshair alone; the feed's part is below.
+        f.Feed.Enabled = false;
         var crosshair = f.H.Runtime.Find(ReticleBuilder.CrosshairName)!.GetComponent<Crosshair>()!;
+        crosshair.spread = 0f;
         f.H.Run(0.5f);
-        var steady = crosshair.gap;
-        Assert.Equal(Crosshair.BaseGap, steady, 1);
+        Assert.Equal(Crosshair.BaseGap, crosshair.gap, 1);
         crosshair.spread = 0.05f;
         f.H.Run(0.5f);
         Assert.InRange(crosshair.gap, Crosshair.BaseGap + 20f, Crosshair.BaseGap + 60f);
         var bar = f.H.Runtime.Find("CrossRight")!.GetComponent<UiRect>()!;
         Assert.Equal(crosshair.gap + 6f, (bar.OffsetMin.X + bar.OffsetMax.X) / 2f, 2);
 
-        f.Vitals.zoomed = true;
+        crosshair.aimed = true;
         f.H.Frames(2);
         Assert.False(crosshair.IsShown);
         Assert.False(bar.GetComponent<Image>()!.Enabled);
-        f.Vitals.zoomed = false;
+        crosshair.aimed = false;
         f.H.Run(0.1f);
         Assert.False(crosshair.IsShown, "the sights are still coming down");
         f.H.Run(0.15f);
@@ -36,6 +39,28 @@ public class ReticleTests
         crosshair.reloading = true;
         f.H.Frames(1);
         Assert.False(crosshair.IsShown);
+    }
+
+    [Fact]
+    public void The_feed_gives_the_crosshair_the_held_guns_spread_and_hides_it_for_the_sights_in_first_person_only()
+    {
+        using var f = new HudFixture();
+        f.H.Run(1f);
+        var crosshair = f.H.Runtime.Find(ReticleBuilder.CrosshairName)!.GetComponent<Crosshair>()!;
+        var gun = PlayerWeapons.Find(f.H.Runtime)!.CurrentWeaponBehaviorComponent!;
+        Assert.False(gun.unarmed);
+        Assert.Equal(gun.shotSpreadAmt, crosshair.spread);
+        Assert.Equal(Crosshair.BaseGap + crosshair.SpreadToPixels(gun.shotSpreadAmt), crosshair.gap, 0);
+        var ammo = f.Holder<AmmoText>(HudBuilder.AmmoName);
+        Assert.Equal((gun.bulletsLeft, gun.ammo), (ammo.ammoGui, ammo.ammoGui2));
+        Assert.Equal("Ammo : " + gun.bulletsLeft + " / " + gun.ammo, f.TextOf(HudBuilder.AmmoName).Value);
+
+        f.Vitals.zoomed = true;
+        f.H.Frames(2);
+        Assert.False(crosshair.IsShown);
+        Camera.Main(f.H.Runtime)!.GetComponent<CameraControl>()!.thirdPersonActive = true;
+        f.H.Run(0.3f);
+        Assert.True(crosshair.IsShown, "from behind the player the crosshair stays while aiming");
     }
 
     [Fact]

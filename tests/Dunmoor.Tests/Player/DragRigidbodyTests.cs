@@ -109,8 +109,12 @@ public class DragRigidbodyTests
         Assert.True(c.Drag.dragState);
         var forward = Camera.Main(c.F.H.Runtime)!.Transform.Forward;
         var before = Vector3.Dot(c.Crate.Velocity, forward) * mass;
+        var gun = Game.Weapons.PlayerWeapons.Find(c.F.H.Runtime)!.CurrentWeaponBehaviorComponent!;
+        Assert.False(gun.unarmed);
+        var shots = gun.shotsFired;
         c.F.Hold("Fire");
         c.F.H.Frames(2);
+        Assert.Equal(shots, gun.shotsFired);
         var impulse = Vector3.Dot(c.Crate.Velocity, forward) * mass - before;
         Assert.False(c.Drag.dragState);
         Assert.Equal(1f, c.Crate.Drag / 0.1f, 2);

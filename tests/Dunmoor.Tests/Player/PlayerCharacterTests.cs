@@ -19,7 +19,7 @@ public class PlayerCharacterTests
         public HeldWeaponState Weapon = HeldWeaponState.None;
         public readonly List<bool> FiringDisabled = new();
 
-        public BodyRig(bool withHead = true)
+        public BodyRig(bool withHead = true, bool ownWeapon = true)
         {
             F.Player.GetComponent<ThirdPersonBody>()!.Enabled = false;
             Model = F.Player.Transform.Find("PlayerCharacter")!.SceneObject;
@@ -34,7 +34,7 @@ public class PlayerCharacterTests
             Body = Model.AddComponent(new PlayerCharacter
             {
                 makeFirstPersonBody = s => PlayerBodyModel.BuildFirstPersonLegs(s),
-                readWeapon = () => Weapon,
+                readWeapon = ownWeapon ? () => Weapon : null,
                 setFiringDisabled = FiringDisabled.Add,
             });
             F.H.Run(0.3f);
@@ -201,5 +201,17 @@ public class PlayerCharacterTests
         Camera.Main(b.F.H.Runtime)!.GetComponent<CameraControl>()!.thirdPersonActive = true;
         b.F.H.Run(0.5f);
         Assert.Equal(0, Dunmoor.Tests.TestSupport.Allocations.SteadyState(() => b.F.H.Runtime.Step(Dunmoor.Tests.TestSupport.Headless.Frame)));
+    }
+
+    [Fact]
+    public void Left_to_itself_the_body_reads_the_gun_in_the_hands()
+    {
+        using var b = new BodyRig(ownWeapon: false);
+        var gun = Game.Weapons.PlayerWeapons.Find(b.F.H.Runtime)!.CurrentWeaponBehaviorComponent!;
+        b.F.H.Run(1f);
+        Assert.Equal(gun.weaponNumber, b.Body.lastWeapon);
+        var hold = Game.Progress.WeaponCatalogue.ByNumber(gun.weaponNumber)!.Tuning.Hold;
+        Assert.Equal(hold == Game.Progress.WeaponHold.Pistol ? 3 : 5, b.Int("WeaponType"));
+        Assert.Equal(1, b.Int("ArmsState"));
     }
 }

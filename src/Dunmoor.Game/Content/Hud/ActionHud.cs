@@ -12,7 +12,8 @@ public static class ActionHud
 {
     public static HudFeed Build(Scene scene, Transform layer, SceneObject player)
     {
-        var feed = HudBuilder.Build(scene, layer, player.GetComponent<FPSPlayer>());
+        // The weapon's own readout shows the counts in the corner, so the plain ammunition line stays off.
+        var feed = HudBuilder.Build(scene, layer, player.GetComponent<FPSPlayer>(), ammoText: false);
         MinimapBuilder.Build(scene, layer, player.Transform);
         return feed;
     }

@@ -26,17 +26,20 @@ public static class HudBuilder
     private static readonly Vector2 TopLeft = Vector2.Zero;
     private static readonly Color Shadow = new(0f, 0f, 0f, 0.85f);
 
-    public static HudFeed Build(Scene scene, Transform parent, FPSPlayer? player)
+    /// <param name="ammoText">Whether to show the plain ammunition line; off where the weapon's own readout shows the counts.</param>
+    public static HudFeed Build(Scene scene, Transform parent, FPSPlayer? player, bool ammoText = true)
     {
         var hud = UiKit.Layer(scene, "Action Hud", parent);
         var t = hud.Transform;
         var ammo = Label(scene, AmmoName, t, BottomRight, new Vector2(-170f, -46f), new Vector2(300f, 40f), HudStyle.Heading, TextAlign.Right);
-        ammo.SceneObject.AddComponent(new AmmoText { textColor = HudStyle.TextMain });
-        var health = Label(scene, HealthName, t, BottomRight, new Vector2(-170f, -84f), new Vector2(300f, 30f), HudStyle.Body, TextAlign.Right);
+        var ammoHolder = ammo.SceneObject.AddComponent(new AmmoText { textColor = HudStyle.TextMain });
+        ammo.SceneObject.SetActive(ammoText);
+        // Above the weapon's readout card, which fills the corner below.
+        var health = Label(scene, HealthName, t, BottomRight, new Vector2(-170f, -124f), new Vector2(300f, 30f), HudStyle.Body, TextAlign.Right);
         var healthText = health.SceneObject.AddComponent(new HealthText { textColor = HudStyle.TextMain });
-        var hunger = Label(scene, HungerName, t, BottomRight, new Vector2(-170f, -112f), new Vector2(300f, 24f), HudStyle.Small, TextAlign.Right);
+        var hunger = Label(scene, HungerName, t, BottomRight, new Vector2(-170f, -152f), new Vector2(300f, 24f), HudStyle.Small, TextAlign.Right);
         var hungerText = hunger.SceneObject.AddComponent(new HungerText { textColor = HudStyle.TextMain });
-        var thirst = Label(scene, ThirstName, t, BottomRight, new Vector2(-170f, -136f), new Vector2(300f, 24f), HudStyle.Small, TextAlign.Right);
+        var thirst = Label(scene, ThirstName, t, BottomRight, new Vector2(-170f, -176f), new Vector2(300f, 24f), HudStyle.Small, TextAlign.Right);
         var thirstText = thirst.SceneObject.AddComponent(new ThirstText { textColor = HudStyle.TextMain });
 
         var wave = Label(scene, WaveName, t, Top, new Vector2(-40f, 104f), new Vector2(440f, 30f), HudStyle.Body, TextAlign.Center);
@@ -74,6 +77,7 @@ public static class HudBuilder
         var feed = hud.AddComponent(new HudFeed
         {
             crosshair = crosshair,
+            ammoText = ammoHolder,
             player = player,
             healthText = healthText,
             hungerText = hungerText,

@@ -10,23 +10,22 @@ namespace Dunmoor.Game.Content.Hud;
 /// </summary>
 public sealed class RadarSoldiers : Behaviour
 {
-    /// <summary>How often a missing registry is looked for again, in seconds.</summary>
-    public const float FindInterval = 0.5f;
-
     private readonly List<(AI Npc, MapMarker Marker)> _marked = new(64);
+    private SceneObject? _manager;
     private NPCRegistry? _registry;
-    private float _nextFind;
 
     public int MarkedCount => _marked.Count;
+
+    // The game scene makes the registry's object up front; the registry itself joins it with the first soldier.
+    protected override void OnStarted() => _manager = Runtime.Find(NPCRegistry.ObjectName);
 
     protected override void OnFrame()
     {
         if (_registry is not { IsDestroyed: false })
         {
-            if (Time.Time < _nextFind)
+            if (_manager is not { IsDestroyed: false })
                 return;
-            _nextFind = Time.Time + FindInterval;
-            _registry = NPCRegistry.Find(Runtime);
+            _registry = _manager.GetComponent<NPCRegistry>();
             if (_registry is null)
                 return;
         }

@@ -13,7 +13,7 @@ namespace Dunmoor.Game.Player;
 public sealed class WorldRecenter : Behaviour
 {
     /// <summary>The level-load fade stays where it is: it covers the screen, not a place.</summary>
-    public const int FadeLayer = 14;
+    public const int FadeLayer = World.GameLayers.LevelFade;
 
     public float threshold = 700f;
     public bool refreshTerrain = true;

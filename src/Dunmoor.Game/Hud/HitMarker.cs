@@ -21,7 +21,7 @@ public sealed class HitMarker : Behaviour
     public Color headShotColor = new(1f, 0.8f, 0.2f, 0.9f);
     public Color killColor = new(1f, 0.3f, 0.2f, 0.95f);
     public AudioSource? hitmarkfx;
-    public AudioClip? hitMarker;
+    public AudioClip? hitMarker, headShotSound;
 
     public float hitTime = -10f;
     public HitKind shownKind;
@@ -45,6 +45,9 @@ public sealed class HitMarker : Behaviour
     /// <summary>Tells the HUD of the runtime that a shot landed; quiet when there is no HUD.</summary>
     public static void Report(Runtime runtime, HitKind kind) => MarkerLookup.Of(runtime).Marker?.Show(kind);
 
+    /// <summary>The runtime's hit marker, if its HUD has one.</summary>
+    public static HitMarker? Of(Runtime runtime) => MarkerLookup.Of(runtime).Marker;
+
     public void Show(HitKind kind)
     {
         var now = Time.Time;
@@ -65,8 +68,9 @@ public sealed class HitMarker : Behaviour
             hitMarkerState = true;
             image.Sprite = shownKind switch { HitKind.Kill => killSprite, HitKind.HeadShot => headShotSprite, _ => hitSprite } ?? hitSprite;
             image.Color = shownKind switch { HitKind.Kill => killColor, HitKind.HeadShot => headShotColor, _ => hitmarkerColor };
-            if (hitmarkfx is not null && hitMarker is not null)
-                hitmarkfx.PlayOneShot(hitMarker);
+            var sound = shownKind == HitKind.Hit ? hitMarker : headShotSound ?? hitMarker;
+            if (hitmarkfx is not null && sound is not null)
+                hitmarkfx.PlayOneShot(sound);
         }
         if (image.Enabled != on)
             image.Enabled = on;

@@ -35,6 +35,10 @@ public sealed class HudFeed : Behaviour
     /// <summary>The flash's colour; its alpha gets a little random extra on each hit.</summary>
     public Color PainColor = new(0.75f, 0.05f, 0.03f, 0.55f);
 
+    /// <summary>What the screen darkens to when the player falls, and how fast.</summary>
+    public static readonly Color DeathColor = new(0.25f, 0f, 0f, 0.7f);
+    public const float DeathFadeLength = 0.6f;
+
     public static readonly Color Warning = new(1f, 0.85f, 0.2f);
     public static readonly Color Danger = new(1f, 0.25f, 0.2f);
 
@@ -50,6 +54,12 @@ public sealed class HudFeed : Behaviour
         _view = _camera?.GetComponent<Camera>();
         player ??= _camera?.playerObj?.GetComponent<FPSPlayer>();
         levelLoadFade?.FadeAndLoadLevel(Color.Black, LevelFadeLength, true);
+        // The hit mark ticks through the player's second sound source, as the player's own sounds do.
+        if (HitMarker.Of(Runtime) is { } marker && player is not null)
+        {
+            marker.hitmarkfx ??= player.hitmarkfx;
+            marker.hitMarker ??= player.hitMarker;
+        }
     }
 
     protected override void OnFrame()
@@ -93,7 +103,9 @@ public sealed class HudFeed : Behaviour
             healthText.healthGui = shown;
             Colour(healthText.guiTextComponent, shown <= CriticalHealth ? Danger : shown <= LowHealth ? Warning : healthText.textColor);
         }
-        if (hp < _lastHealth && painFade is not null && Time.TimeScale > 0f)
+        if (hp < 1f && !(_lastHealth < 1f) && !float.IsNaN(_lastHealth))
+            painFade?.Darken(DeathColor, DeathFadeLength);
+        else if (hp < _lastHealth && hp >= 1f && painFade is not null && Time.TimeScale > 0f)
             painFade.Flash(PainColor.WithAlpha(PainColor.A + Random.Range(0f, 0.1f)), PainFadeLength);
         _lastHealth = hp;
         Need(hungerObj, p.usePlayerHunger, hungerText?.uiTextComponent, p.hungerPoints, hungerText is null ? Color.White : hungerText.textColor);

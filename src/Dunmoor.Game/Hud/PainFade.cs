@@ -44,4 +44,30 @@ public sealed class PainFade : Behaviour
             yield return null;
         }
     }
+
+    /// <summary>Darkens the screen to a colour over some seconds and holds it there (the player has fallen).</summary>
+    public void Darken(Color color, float seconds)
+    {
+        if (!SceneObject.ActiveSelf)
+            SceneObject.SetActive(true);
+        StopTask(_running);
+        _running = StartTask(HoldAt(color, seconds));
+    }
+
+    private IEnumerator HoldAt(Color color, float seconds)
+    {
+        var image = painImageComponent;
+        if (image is null)
+            yield break;
+        var from = image.Color;
+        var t = 0f;
+        while (t < seconds)
+        {
+            // Real time: the level stops the clock when the fail panel comes up, the fade still finishes.
+            t += Time.UnscaledDeltaTime;
+            image.Color = Color.Lerp(from, color, t / MathF.Max(seconds, 1e-4f));
+            yield return null;
+        }
+        image.Color = color;
+    }
 }

@@ -107,6 +107,11 @@ public class HudTextTests
         f.H.Frames(2);
         Assert.Equal("Health : 24", text.Value);
         Assert.Equal(HudFeed.Danger, text.Color);
+
+        // A fall darkens the screen and keeps it dark, also once the fail panel stops the clock.
+        f.Vitals.ApplyDamage(50f, null, false);
+        f.H.Run(1.5f);
+        Assert.Equal(HudFeed.DeathColor, pain.Color);
     }
 
     [Fact]

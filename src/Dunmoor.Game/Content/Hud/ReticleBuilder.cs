@@ -39,6 +39,7 @@ public static class ReticleBuilder
             hitSprite = ReticleIcons.Hit,
             headShotSprite = ReticleIcons.HeadShot,
             killSprite = ReticleIcons.Kill,
+            headShotSound = Sounds.SoundBank.HeadShot,
         });
 
         var reticleObj = UiKit.Rect(scene, ReticleName, parent, Centre, Vector2.Zero, new Vector2(30f, 30f));

@@ -90,7 +90,11 @@ public sealed partial class CharacterDamage : Behaviour
         SceneObject.CollectInChildren(parts, includeInactive: true);
         for (var i = 0; i < parts.Count; i++)
             parts[i].CharacterDamageComponent ??= this;
+        if (hitPoints > 0f)
+            CombatRoster.Of(Runtime).Add(this);
     }
+
+    protected override void OnDisabled() => CombatRoster.Of(Runtime).Remove(this);
 
     /// <summary>
     /// The one damage operation of a soldier. <paramref name="part"/> is the hit box that passed
@@ -124,6 +128,7 @@ public sealed partial class CharacterDamage : Behaviour
             return;
         }
         hitPoints = MathF.Min(hitPoints, 0f);
+        CombatRoster.Of(Runtime).Remove(this);
         DieNow(isPlayer, hitBody, bodyForce);
     }
 

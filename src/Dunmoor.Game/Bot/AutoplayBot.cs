@@ -1,0 +1,110 @@
+using System.Numerics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Input;
+using Dunmoor.Engine.Time;
+using Dunmoor.Game.Npc.Combat;
+using Dunmoor.Game.Player;
+
+namespace Dunmoor.Game.Bot;
+
+/// <summary>
+/// A player made of code, for the demonstration mode and the end-to-end tests. It sees the level
+/// as a player would (where soldiers are, what is in the line of sight, its own health) and acts
+/// only through the controls a player's keys and mouse work: move buttons, mouse-like look deltas,
+/// fire, reload, and the level's shield button. It walks the ground toward the nearest soldier,
+/// fights the ones it sees and backs off out of the line of fire when it is hurt.
+/// </summary>
+public sealed partial class AutoplayBot : IInputSource
+{
+    /// <summary>Share of the aim error corrected each frame: a hand on a mouse, not a snap.</summary>
+    public float aimGain = 0.22f;
+
+    /// <summary>Fastest turn a frame, degrees: a quick flick, not a teleport.</summary>
+    public float maxTurnPerFrame = 9f;
+
+    /// <summary>Degrees of hand tremor added to every look.</summary>
+    public float aimJitter = 0.15f;
+
+    /// <summary>Fights soldiers closer than this; farther ones are walked to.</summary>
+    public float engageRange = 45f;
+
+    /// <summary>Health below which a fresh wound sends it to cover.</summary>
+    public float coverHealth = 45f;
+
+    public float coverTime = 2.5f;
+
+    /// <summary>Health at which it raises the level's shield, when there is one to raise.</summary>
+    public float shieldHealth = 60f;
+
+    private readonly Runtime _runtime;
+    private readonly GameRandom _random;
+    private IBotPathfinder _paths;
+    private Vector2 _move;
+    private Vector2 _look;
+    private bool _fire, _reload, _sprint, _jump;
+
+    public AutoplayBot(Runtime runtime, IBotPathfinder? paths = null)
+    {
+        _runtime = runtime;
+        _random = new GameRandom(runtime.Random.Seed ^ 0x0b07);
+        _paths = paths ?? new StraightPathfinder();
+    }
+
+    public BotMode Mode { get; private set; }
+
+    /// <summary>The soldier it is after, if any.</summary>
+    public CharacterDamage? Target { get; private set; }
+
+    public IBotPathfinder Paths
+    {
+        get => _paths;
+        set => _paths = value;
+    }
+
+    /// <summary>Starts the bot on a runtime: it feeds the controls from the next frame on.</summary>
+    public static AutoplayBot Attach(Runtime runtime, IBotPathfinder? paths = null)
+    {
+        if (runtime.FindService<AutoplayBot>() is { } running)
+            return running;
+        var bot = new AutoplayBot(runtime, paths);
+        runtime.SetService(bot);
+        TouchControls.Of(runtime).AddSource(bot);
+        return bot;
+    }
+
+    public void Poll(TouchControls controls, float unscaledDelta)
+    {
+        _move = Vector2.Zero;
+        _look = Vector2.Zero;
+        _fire = _reload = _sprint = _jump = false;
+        var time = _runtime.Time;
+        if (time.TimeScale <= 0f || CameraControl.Find(_runtime) is not { playerObj: { } player } cam)
+        {
+            Mode = BotMode.Idle;
+            return;
+        }
+        if (player.GetComponent<FPSPlayer>() is not { } vitals || vitals.hitPoints < 1f)
+        {
+            Mode = BotMode.Idle;
+            return;
+        }
+        Think(player, cam, vitals, time.Time);
+        Feed(controls);
+    }
+
+    private void Feed(TouchControls controls)
+    {
+        controls.FeedAxis("Joystick Move X", _move.X);
+        controls.FeedAxis("Joystick Move Y", _move.Y);
+        controls.FeedAxis("Mouse X", _look.X);
+        controls.FeedAxis("Mouse Y", _look.Y);
+        if (_fire)
+            controls.PressButton("Fire");
+        if (_reload)
+            controls.PressButton("Reload");
+        if (_sprint)
+            controls.PressButton("Sprint");
+        if (_jump)
+            controls.PressButton("Jump");
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Dunmoor.Game.Bot;
+using Dunmoor.Game.Player;
+using Dunmoor.Tests.Combat;
+using Xunit;
+
+namespace Dunmoor.Tests.Bot;
+
+public sealed class BotTests
+{
+    private static float AimError(CombatFixture f, Vector3 point)
+    {
+        var cam = CameraControl.Find(f.Runtime)!.Transform;
+        var want = Vector3.Normalize(point - cam.Position);
+        return MathF.Acos(Math.Clamp(Vector3.Dot(cam.Forward, want), -1f, 1f)) * 180f / MathF.PI;
+    }
+
+    [Theory]
+    [InlineData(-8f, 10f)]
+    [InlineData(6f, -12f)]
+    [InlineData(0f, -14f)]
+    public void It_turns_onto_a_soldier_it_can_see_with_the_mouse_and_pulls_the_trigger(float x, float z)
+    {
+        using var f = new CombatFixture();
+        var s = f.AddSoldier(new Vector3(x, 0, z));
+        var bot = AutoplayBot.Attach(f.Runtime);
+        var input = f.Player.GetComponent<InputControl>()!;
+        var fired = false;
+        for (var i = 0; i < 150; i++)
+        {
+            f.H.Frames(1);
+            fired |= input.fireHold;
+        }
+        Assert.Equal(BotMode.Engage, bot.Mode);
+        Assert.Same(s.Health, bot.Target);
+        Assert.True(AimError(f, s.Centre(Engine.Animation.HumanBone.Chest)) < 3f);
+        Assert.True(fired);
+    }
+
+    [Fact]
+    public void It_walks_to_a_soldier_beyond_its_fighting_range()
+    {
+        using var f = new CombatFixture();
+        var s = f.AddSoldier(new Vector3(10, 0, 100));
+        var bot = AutoplayBot.Attach(f.Runtime);
+        var start = Vector3.Distance(f.Player.Transform.Position, s.Root.Transform.Position);
+        f.H.Run(1f);
+        Assert.Equal(BotMode.Seek, bot.Mode);
+        f.H.Run(3f);
+        var now = Vector3.Distance(f.Player.Transform.Position, s.Root.Transform.Position);
+        Assert.True(start - now > 12f, $"from {start} to {now}");
+    }
+
+    [Fact]
+    public void It_backs_off_out_of_the_line_of_fire_when_badly_hurt()
+    {
+        using var f = new CombatFixture();
+        var s = f.AddSoldier(new Vector3(0, 0, 12));
+        var bot = AutoplayBot.Attach(f.Runtime);
+        f.H.Run(1f);
+        var before = f.Player.Transform.Position;
+        f.Vitals.ApplyDamage(70f);
+        f.H.Frames(2);
+        Assert.Equal(BotMode.Cover, bot.Mode);
+        f.H.Run(1.5f);
+        var after = f.Player.Transform.Position;
+        Assert.True(Vector3.Distance(after, s.Root.Transform.Position) > Vector3.Distance(before, s.Root.Transform.Position) + 2f);
+    }
+}

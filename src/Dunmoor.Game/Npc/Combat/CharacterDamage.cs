@@ -82,7 +82,7 @@ public sealed partial class CharacterDamage : Behaviour
             RemoveBodyComponent.Enabled = false;
         AIComponent ??= GetComponent<ICombatMind>();
         NPCAttackComponent ??= GetComponent<NPCAttack>();
-        AnimatorComponent ??= GetComponent<Animator>();
+        AnimatorComponent ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
         ragdoll ??= GetComponent<SoldierRagdoll>();
         if (initialHitPoints <= 0f)
             initialHitPoints = hitPoints;

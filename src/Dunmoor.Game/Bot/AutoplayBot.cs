@@ -88,6 +88,12 @@ public sealed partial class AutoplayBot : IInputSource
             Mode = BotMode.Idle;
             return;
         }
+        // The counter on the screen says the level is won: stand down rather than fight on through the wait.
+        if (Play.GameManager.InstanceOf(_runtime) is { totalEnemies: > 0 } level && level.enemyKilled >= level.totalEnemies)
+        {
+            Mode = BotMode.Idle;
+            return;
+        }
         Think(player, cam, vitals, time.Time);
         Feed(controls);
     }

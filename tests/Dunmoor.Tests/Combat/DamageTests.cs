@@ -144,8 +144,11 @@ public sealed class DamageTests
         using var f = new CombatFixture();
         var start = new Vector3(0, 0, 6);
         var s = f.AddSoldier(start);
+        // A soldier that lived longer than a body stays still lies its full time once dead.
+        f.H.Run(s.Health.bodyStayTime + 1f);
         Shoot(f, s, HumanBone.Chest, 150f, Eye);
         f.H.Run(4f);
+        Assert.False(s.Root.IsDestroyed);
         var rig = s.Ragdoll.Rig;
         var hips = rig[HumanBone.Hips]!.Position;
         var head = rig[HumanBone.Head]!.Position;
@@ -157,7 +160,7 @@ public sealed class DamageTests
         var gun = s.Health.gunInst;
         Assert.NotNull(gun);
         Assert.True(gun!.Transform.Position.Y < 0.4f, $"gun at {gun.Transform.Position}");
-        f.H.Run(s.Health.bodyStayTime);
+        f.H.Run(s.Health.bodyStayTime - 3.5f);
         Assert.True(s.Root.IsDestroyed);
         Assert.False(gun.IsDestroyed);
     }

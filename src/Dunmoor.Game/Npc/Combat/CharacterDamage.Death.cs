@@ -146,6 +146,8 @@ public sealed partial class CharacterDamage
         if (RemoveBodyComponent is not { } remover)
             return;
         remover.bodyStayTime = bodyStayTime;
+        // The body's time starts at the death, however long the soldier lived before it.
+        remover.startTime = Time.Time;
         remover.Enabled = removeBody;
     }
 

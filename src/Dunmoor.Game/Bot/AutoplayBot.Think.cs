@@ -57,7 +57,7 @@ public sealed partial class AutoplayBot
         if (_visible && distance <= engageRange)
         {
             Mode = BotMode.Engage;
-            Engage(cam, vitals, body, eye, aim, distance, now);
+            Engage(cam, vitals, eye, aim, distance, now);
             return;
         }
         Mode = BotMode.Seek;
@@ -134,7 +134,7 @@ public sealed partial class AutoplayBot
         return hit.Collider.SceneObject.GetComponentInParent<CharacterDamage>() == c;
     }
 
-    private void Engage(CameraControl cam, FPSPlayer vitals, Vector3 body, Vector3 eye, Vector3 aim, float distance, float now)
+    private void Engage(CameraControl cam, FPSPlayer vitals, Vector3 eye, Vector3 aim, float distance, float now)
     {
         var error = AimAt(cam, vitals, eye, aim);
         // Weave a little while fighting, and close in on a far one.
@@ -146,7 +146,6 @@ public sealed partial class AutoplayBot
             PullTrigger();
         else
             _fireHeld = 0f;
-        _ = (vitals, body);
     }
 
     /// <summary>Holds the trigger in short pulls, so semi-automatics fire again and automatics fire in bursts.</summary>

@@ -16,9 +16,8 @@ public sealed partial class CharacterDamage
     /// <summary>How far in front of the soldier its weapon lands, so it does not drop into the body.</summary>
     public const float GunDropForward = 0.45f;
 
-    private void DieNow(bool isPlayer, Body? hitBody, float bodyForce)
+    private void DieNow(bool isPlayer, Body? hitBody)
     {
-        _ = bodyForce;
         onDie?.Invoke();
         if (isPlayer && sloMoDeathChance > 0f && Random.Value <= sloMoDeathChance)
             StartPlayerBulletTime(sloMoDeathTime);

@@ -105,7 +105,7 @@ public sealed partial class CharacterDamage : Behaviour
     {
         if (hitPoints <= 0f)
             return;
-        React(damage, attacker, isPlayer, isExplosion);
+        React(attacker, isPlayer, isExplosion);
         var mind = AIComponent;
         if (hitPoints - damage <= 0f)
             hitPoints = 0f;
@@ -129,13 +129,12 @@ public sealed partial class CharacterDamage : Behaviour
         }
         hitPoints = MathF.Min(hitPoints, 0f);
         CombatRoster.Of(Runtime).Remove(this);
-        DieNow(isPlayer, hitBody, bodyForce);
+        DieNow(isPlayer, hitBody);
     }
 
     /// <summary>A soldier already below the line keeps its target; one crossing it turns on the attacker.</summary>
-    private void React(float damage, Transform? attacker, bool isPlayer, bool isExplosion)
+    private void React(Transform? attacker, bool isPlayer, bool isExplosion)
     {
-        _ = damage;
         var mind = AIComponent;
         if (mind is null || mind.IsDamaged || mind.HuntsPlayer || attacker is null || isExplosion)
             return;

@@ -56,10 +56,10 @@ public sealed class LocationDamage : Behaviour
         thisRigidBody ??= GetComponent<Body>();
         if (!isPlayer)
         {
-            character.ApplyDamage(damage, attackDir, attackerPos, attacker, false, isExplosion, thisRigidBody, damageForce, isMelee);
+            character.ApplyDamage(damage, attackDir, attackerPos, attacker, false, isExplosion, thisRigidBody, damageForce, isMelee, this);
             return;
         }
-        character.ApplyDamage(damage * damageMultiplier, attackDir, attackerPos, attacker, true, isExplosion, thisRigidBody, damageForce, isMelee);
+        character.ApplyDamage(damage * damageMultiplier, attackDir, attackerPos, attacker, true, isExplosion, thisRigidBody, damageForce, isMelee, this);
         if (IsHead && !headShotState && character.hitPoints <= 0f && !isExplosion
             && Vector3.Distance(Transform.Position, attackerPos) < HeadShotRange)
             CountHeadShot(character);

@@ -22,7 +22,8 @@ public sealed class BotTests
     public void It_turns_onto_a_soldier_it_can_see_with_the_mouse_and_pulls_the_trigger(float x, float z)
     {
         using var f = new CombatFixture();
-        var s = f.AddSoldier(new Vector3(x, 0, z));
+        // Tough enough to outlast the player's gun: the test is about the aim, not the kill.
+        var s = f.AddSoldier(new Vector3(x, 0, z), hitPoints: 1e6f);
         var bot = AutoplayBot.Attach(f.Runtime);
         var input = f.Player.GetComponent<InputControl>()!;
         var fired = false;

@@ -155,6 +155,9 @@ public sealed partial class CharacterDamage
     {
         foreach (var c in GetComponents<Collider>())
             c.Enabled = false;
+        // The body that carried the walking soldier stops too: the limbs under it are on their own now.
+        if (GetComponent<Body>() is { } carrier)
+            carrier.Enabled = false;
     }
 
     /// <summary>The hand weapon is hidden and its pickup (or the model itself) falls in front of the body.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Npc.Combat;
+using Dunmoor.Tests.TestSupport;
 using Xunit;
 
 namespace Dunmoor.Tests.Combat;
@@ -162,5 +163,31 @@ public sealed class AttackTests
         s.Weapon.FireOneShot();
         Assert.True(between.Health.hitPoints < 1000f);
         Assert.True(between.Health.hitPoints >= 1000f - 2f * s.Weapon.damage);
+    }
+
+    [Fact]
+    public void A_firefight_with_the_bot_at_the_controls_makes_no_garbage_once_warm()
+    {
+        using var f = new CombatFixture();
+        var soldiers = new[] { Facing(f, 9f), Facing(f, 12f), Facing(f, 15f) };
+        foreach (var s in soldiers)
+        {
+            s.Root.Transform.Position += new Vector3(soldiers.Length, 0, 0);
+            s.Weapon.burstShots = 3;
+            s.Health.hitPoints = 1e6f;
+        }
+        f.Vitals.hitPoints = 1e9f;
+        Game.Bot.AutoplayBot.Attach(f.Runtime);
+        void Frame()
+        {
+            foreach (var s in soldiers)
+            {
+                if (s.Weapon.doneShooting)
+                    s.Weapon.Fire();
+            }
+            f.H.Frames(1);
+        }
+        f.H.Run(1f);
+        Assert.Equal(0, Allocations.SteadyState(Frame, iterations: 30));
     }
 }

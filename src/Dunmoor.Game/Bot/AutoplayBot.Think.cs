@@ -12,6 +12,9 @@ public sealed partial class AutoplayBot
     /// <summary>What a player's eye is stopped by: everything a bullet is (the player's own layers and the view model left out).</summary>
     private static readonly LayerMask SightMask = ~((1 << 2) | (1 << 9) | (1 << 11) | (1 << 12) | (1 << 20));
 
+    /// <summary>Only the level itself gives cover: soldiers, living or dead, do not.</summary>
+    private static readonly LayerMask CoverMask = SightMask.Value & ~(1 << NpcLayers.BodyParts);
+
     private const float ChooseInterval = 0.25f;
     private const float RepathInterval = 1f;
     private const float CornerReached = 1.1f;
@@ -23,7 +26,8 @@ public sealed partial class AutoplayBot
     private float _stuckCheckAt, _unstickUntil = -10f;
     private Vector3 _stuckFrom, _threat;
     private float _unstickSide = 1f;
-    private bool _shieldTried, _visible;
+    private bool _shieldTried, _visible, _hasCover, _inCover;
+    private Vector3 _cover;
 
     private void Think(SceneObject player, CameraControl cam, FPSPlayer vitals, float now)
     {
@@ -85,8 +89,11 @@ public sealed partial class AutoplayBot
         if (hp < coverHealth && now - _lastHurt < 0.3f && now - _lastCover > coverTime + 4f)
         {
             Mode = BotMode.Cover;
-            _coverUntil = now + coverTime;
             _lastCover = now;
+            _hasCover = FindCover(out _cover);
+            // Getting there may take a while; the wait in cover starts on arrival.
+            _coverUntil = now + (_hasCover ? coverTravelTime : coverTime);
+            _inCover = false;
         }
     }
 
@@ -160,8 +167,71 @@ public sealed partial class AutoplayBot
         _fire = true;
     }
 
+    /// <summary>
+    /// The nearest spot a few steps away that the threat cannot see and the bot can walk to in a
+    /// straight line: behind a wall, a crate or a corner.
+    /// </summary>
+    private bool FindCover(out Vector3 spot)
+    {
+        spot = default;
+        if (CameraControl.Find(_runtime)?.playerObj is not { } player)
+            return false;
+        var physics = PhysicsWorld.Of(_runtime);
+        var body = player.Transform.Position;
+        var threatEye = _threat + Vector3.UnitY * 1.6f;
+        var best = float.MaxValue;
+        for (var ring = 1; ring <= 3; ring++)
+        {
+            var r = 3f * ring;
+            for (var k = 0; k < 12; k++)
+            {
+                var a = k * MathF.Tau / 12f;
+                var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+                // The way there must be open at the knees and at the chest.
+                if (physics.Raycast(body + Vector3.UnitY * -0.4f, dir, out _, r + 0.5f, SightMask, QueryTriggers.Ignore)
+                    || physics.Raycast(body + Vector3.UnitY * 0.4f, dir, out _, r + 0.5f, SightMask, QueryTriggers.Ignore))
+                    continue;
+                var p = body + dir * r;
+                var chest = p + Vector3.UnitY * 0.4f;
+                var look = chest - threatEye;
+                var len = look.Length();
+                if (len < 1e-3f || !physics.Raycast(threatEye, look / len, out _, len, CoverMask, QueryTriggers.Ignore))
+                    continue;
+                var cost = r + Vector3.Distance(p, _threat) * -0.05f;
+                if (cost < best)
+                {
+                    best = cost;
+                    spot = p;
+                }
+            }
+            if (best < float.MaxValue)
+                return true;
+        }
+        return false;
+    }
+
     private void Cover(CameraControl cam, Vector3 body, Vector3 eye, float now)
     {
+        if (_hasCover && Flat(_cover - body).Length() > 0.6f)
+        {
+            Walk(cam, Vector3.Normalize(Flat(_cover - body)));
+            _sprint = true;
+            if (Target is { } seen)
+                AimAt(cam, null, eye, CombatRoster.AimPoint(seen));
+            return;
+        }
+        if (_hasCover)
+        {
+            if (!_inCover)
+            {
+                _inCover = true;
+                _coverUntil = now + coverTime;
+            }
+            // In cover: wait for the rest of the time, watching the way the threat would come.
+            if (Target is { } watched)
+                AimAt(cam, null, eye, CombatRoster.AimPoint(watched));
+            return;
+        }
         var away = body - _threat;
         away.Y = 0f;
         if (away.LengthSquared() < 1e-4f)

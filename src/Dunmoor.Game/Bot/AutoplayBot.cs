@@ -31,7 +31,11 @@ public sealed partial class AutoplayBot : IInputSource
     /// <summary>Health below which a fresh wound sends it to cover.</summary>
     public float coverHealth = 45f;
 
+    /// <summary>Seconds it stays in cover once there (or backs off, in the open).</summary>
     public float coverTime = 2.5f;
+
+    /// <summary>Longest run to a cover spot before it gives up on it.</summary>
+    public float coverTravelTime = 4f;
 
     /// <summary>Health at which it raises the level's shield, when there is one to raise.</summary>
     public float shieldHealth = 60f;

@@ -67,4 +67,30 @@ public sealed class BotTests
         var after = f.Player.Transform.Position;
         Assert.True(Vector3.Distance(after, s.Root.Transform.Position) > Vector3.Distance(before, s.Root.Transform.Position) + 2f);
     }
+
+    [Fact]
+    public void It_takes_cover_behind_a_wall_out_of_the_shooters_sight()
+    {
+        using var f = new CombatFixture();
+        var scene = f.Runtime.Scenes.ActiveScene!;
+        scene.Build(() =>
+        {
+            var wall = scene.Create("Wall");
+            wall.Transform.Position = new Vector3(4.5f, 1.5f, 3f);
+            wall.AddComponent(new Engine.Physics.BoxCollider { Size = new Vector3(2.5f, 3f, 0.6f) });
+        });
+        var s = f.AddSoldier(new Vector3(0, 0, 14), hitPoints: 1e6f);
+        var bot = AutoplayBot.Attach(f.Runtime);
+        f.H.Run(0.5f);
+        f.Vitals.ApplyDamage(70f);
+        f.H.Frames(2);
+        Assert.Equal(BotMode.Cover, bot.Mode);
+        f.H.Run(3.5f);
+        Assert.Equal(BotMode.Cover, bot.Mode);
+        var eye = s.Root.Transform.Position + Vector3.UnitY * 1.6f;
+        var chest = f.Player.Transform.Position + Vector3.UnitY * 0.4f;
+        var seen = !Engine.Physics.PhysicsWorld.Of(f.Runtime).Raycast(eye, Vector3.Normalize(chest - eye), out var hit, Vector3.Distance(eye, chest) - 0.5f, 1);
+        Assert.False(seen, $"player at {f.Player.Transform.Position} is in the open");
+        Assert.Equal("Wall", hit.Collider.SceneObject.Name);
+    }
 }

@@ -157,6 +157,7 @@ public sealed class DamageTests
         Assert.True(Vector2.Distance(new(hips.X, hips.Z), new(start.X, start.Z)) < 2.5f, $"hips at {hips}");
         foreach (var b in s.Ragdoll.bodies)
             Assert.True(float.IsFinite(b.Position.X) && b.Position.Y > -0.3f, $"{b.Name} at {b.Position}");
+        Assert.True(s.Ragdoll.Settled, string.Join(" ", s.Ragdoll.bodies.Select(b => $"{b.Name}:{b.Velocity.Length():F2}")));
         var gun = s.Health.gunInst;
         Assert.NotNull(gun);
         Assert.True(gun!.Transform.Position.Y < 0.4f, $"gun at {gun.Transform.Position}");

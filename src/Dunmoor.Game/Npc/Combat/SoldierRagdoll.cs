@@ -15,8 +15,13 @@ public sealed class SoldierRagdoll : Behaviour
     public float drag = 0.05f;
     public float angularDrag = 1.5f;
 
+    /// <summary>Seconds after the fall from which a body lying still is frozen where it lies.</summary>
+    public float settleTime = 3f;
+
     public readonly List<Body> bodies = new();
     public bool fallen;
+    public bool frozen;
+    public float fallTime;
 
     private readonly Body?[] _byBone = new Body?[HumanRig.BoneCount];
     private HumanRig? _rig;
@@ -46,6 +51,9 @@ public sealed class SoldierRagdoll : Behaviour
         if (fallen)
             return;
         fallen = true;
+        fallTime = Time.Time;
+        // The parts overlap at their joints; left to collide they would fight each other for ever.
+        PhysicsWorld.Of(Runtime).IgnoreLayerCollision(NpcLayers.BodyParts, NpcLayers.BodyParts);
         var rig = Rig;
         foreach (var part in table)
         {
@@ -74,11 +82,31 @@ public sealed class SoldierRagdoll : Behaviour
         }
     }
 
-    /// <summary>The fall has settled: every part is asleep.</summary>
+    /// <summary>
+    /// A body that has come to rest is frozen: its parts stop being simulated (shots still find
+    /// them), so a level strewn with the fallen costs the physics nothing.
+    /// </summary>
+    protected override void OnPhysicsStep()
+    {
+        if (!fallen || frozen || Time.Time < fallTime + settleTime)
+            return;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].Velocity.LengthSquared() > 0.04f)
+                return;
+        }
+        frozen = true;
+        for (var i = 0; i < bodies.Count; i++)
+            bodies[i].IsKinematic = true;
+    }
+
+    /// <summary>The fall has settled: every part is frozen, asleep or still.</summary>
     public bool Settled
     {
         get
         {
+            if (frozen)
+                return true;
             for (var i = 0; i < bodies.Count; i++)
             {
                 if (!bodies[i].IsSleeping && bodies[i].Velocity.LengthSquared() > 0.01f)

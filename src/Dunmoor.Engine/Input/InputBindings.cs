@@ -13,53 +13,111 @@ public sealed class InputBindings
     public const string FileName = "bindings.txt";
     private readonly Dictionary<string, List<Binding>> _buttons = new(StringComparer.Ordinal);
 
-    public float MouseSensitivity { get; set; } = 1f;
-    public bool InvertY { get; set; }
+    /// <summary>
+    /// Multiplies the look speed. At the default a count of mouse travel turns the view 0.15 degrees,
+    /// 2,400 counts a full turn (7.6 cm at 800 dots per inch): a brisk start that still places a
+    /// head shot; players who want it slower have the settings screen.
+    /// </summary>
+    public const float DefaultMouseSensitivity = 0.375f;
+
+    private float _sensitivity = DefaultMouseSensitivity;
+    private bool _invertY;
+
+    public float MouseSensitivity
+    {
+        get => _sensitivity;
+        set
+        {
+            _sensitivity = value;
+            Version++;
+        }
+    }
+
+    public bool InvertY
+    {
+        get => _invertY;
+        set
+        {
+            _invertY = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Rises with every change, so a device that copied the table for speed knows to copy it again.</summary>
+    public int Version { get; private set; }
 
     public IReadOnlyList<Binding> For(string action) => _buttons.TryGetValue(action, out var l) ? l : [];
 
+    /// <summary>Binds an action; an action the game never declared is a mistake in the code, reported at once.</summary>
     public void Bind(string action, params Binding[] controls)
     {
         var list = new List<Binding>(controls);
-        _buttons[action] = list;
+        _buttons[InputNames.RequireButton(action)] = list;
+        Version++;
     }
 
+    /// <summary>The actions other than <paramref name="except"/> that this control already presses.</summary>
+    public List<string> ActionsUsing(Binding control, string? except = null)
+    {
+        var found = new List<string>();
+        foreach (var name in InputNames.Buttons)
+        {
+            if (name != except && For(name).Contains(control))
+                found.Add(name);
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// Puts a control on an action in the slot of its kind: a key, mouse button or wheel takes the
+    /// action's first keyboard-or-mouse place, a pad button its first pad place; the other controls stay.
+    /// </summary>
+    public void Assign(string action, Binding control)
+    {
+        var list = new List<Binding>(For(action));
+        list.Remove(control);
+        var pad = control.Kind == BindingKind.Pad;
+        var slot = list.FindIndex(b => (b.Kind == BindingKind.Pad) == pad);
+        if (slot < 0)
+            list.Add(control);
+        else
+            list[slot] = control;
+        Bind(action, [.. list]);
+    }
+
+    /// <summary>Takes a control off an action, leaving its other controls.</summary>
+    public void Unbind(string action, Binding control)
+    {
+        var list = new List<Binding>(For(action));
+        if (list.Remove(control))
+            Bind(action, [.. list]);
+    }
+
+    /// <summary>Every action back on the keys a fresh install starts with; the look settings stay as they are.</summary>
+    public void ResetControls()
+    {
+        var d = Defaults();
+        foreach (var name in InputNames.Buttons)
+            Bind(name, [.. d.For(name)]);
+    }
+
+    /// <summary>
+    /// Writes the file through a temporary copy that replaces it whole, so a crash mid-write leaves the
+    /// old file or the new one, never half of each.
+    /// </summary>
+    public void Save(string dataDir)
+    {
+        var path = Path.Combine(dataDir, FileName);
+        var temp = path + ".new";
+        File.WriteAllText(temp, Format());
+        File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>The keys a fresh install plays with, as the game declared them.</summary>
     public static InputBindings Defaults()
     {
         var b = new InputBindings();
-        b.Bind("Left", Binding.Of(Key.A), Binding.Of(Key.Left));
-        b.Bind("Right", Binding.Of(Key.D), Binding.Of(Key.Right));
-        b.Bind("Forward", Binding.Of(Key.W), Binding.Of(Key.Up));
-        b.Bind("Back", Binding.Of(Key.S), Binding.Of(Key.Down));
-        b.Bind("Fire", Binding.Of(MouseKey.Left));
-        b.Bind("Zoom", Binding.Of(MouseKey.Right));
-        b.Bind("Reload", Binding.Of(Key.R), Binding.Of(PadButton.X));
-        b.Bind("Fire Mode", Binding.Of(Key.B));
-        b.Bind("Jump", Binding.Of(Key.Space), Binding.Of(PadButton.A));
-        b.Bind("Crouch", Binding.Of(Key.C), Binding.Of(Key.LeftControl), Binding.Of(PadButton.B));
-        b.Bind("Prone", Binding.Of(Key.Z));
-        b.Bind("Sprint", Binding.Of(Key.LeftShift), Binding.Of(PadButton.LeftStick));
-        b.Bind("Lean Left", Binding.Of(Key.Q));
-        b.Bind("Lean Right", Binding.Of(Key.E));
-        b.Bind("Use", Binding.Of(Key.F), Binding.Of(PadButton.Y));
-        b.Bind("Toggle Camera", Binding.Of(Key.V), Binding.Of(PadButton.Back));
-        b.Bind("Throw Grenade", Binding.Of(Key.G), Binding.Of(PadButton.LeftBumper));
-        b.Bind("Melee Attack", Binding.Of(Key.X), Binding.Of(MouseKey.Middle), Binding.Of(PadButton.RightStick));
-        b.Bind("Toggle Flashlight", Binding.Of(Key.L));
-        b.Bind("Holster Weapon", Binding.Of(Key.H));
-        b.Bind("Drop Weapon", Binding.Of(Key.J));
-        b.Bind("Bullet Time", Binding.Of(Key.T), Binding.Of(PadButton.RightBumper));
-        b.Bind("Toggle Deadzone Aiming", Binding.Of(Key.Y));
-        b.Bind("Help", Binding.Of(Key.F1));
-        b.Bind("Main Menu", Binding.Of(Key.Tab));
-        b.Bind("Pause", Binding.Of(Key.Escape), Binding.Of(Key.P), Binding.Of(PadButton.Start));
-        b.Bind("Select Next Weapon", Binding.Of(Key.RightBracket), Binding.Of(MouseKey.Extra));
-        b.Bind("Select Previous Weapon", Binding.Of(Key.LeftBracket), Binding.Of(MouseKey.Side));
-        b.Bind("Select Next Grenade", Binding.Of(Key.N));
-        Key[] digits = [Key.One, Key.Two, Key.Three, Key.Four, Key.Five, Key.Six, Key.Seven, Key.Eight, Key.Nine];
-        for (var i = 0; i < 9; i++)
-            b.Bind("Select Weapon " + (i + 1), Binding.Of(digits[i]));
-        b.Bind("Select Weapon 0", Binding.Of(Key.Zero));
+        InputNames.DefaultBindings?.Invoke(b);
         return b;
     }
 
@@ -138,6 +196,7 @@ public sealed class InputBindings
             list.Add(b);
         }
         _buttons[name] = list;
+        Version++;
         return null;
     }
 

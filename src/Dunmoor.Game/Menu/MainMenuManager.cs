@@ -3,7 +3,9 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Ads;
+using Dunmoor.Game.Hud;
 using Dunmoor.Game.Progress;
+using Dunmoor.Game.Settings;
 
 namespace Dunmoor.Game.Menu;
 
@@ -51,12 +53,21 @@ public sealed partial class MainMenuManager : Behaviour, IMenuVideoOffers
             SceneObject.Destroy();
             return;
         }
+        // Whatever held the cursor in the level (death, a panel) the menu is worked with a free pointer.
+        var controls = Engine.Input.TouchControls.Of(Runtime);
+        controls.CursorLocked = false;
+        controls.CursorVisible = true;
         backgroundMusic = Runtime.Find("BackgroundMusic")?.GetComponent<AudioSource>();
+        _musicBaseVolume = backgroundMusic?.Volume ?? 1f;
         if (saveText is not null && saveTexts.Count > 0)
             saveText.Value = saveTexts[Random.Range(0, saveTexts.Count)];
     }
 
-    protected override void OnDestroyed() => Runtime.Instances.Unregister(this);
+    protected override void OnDestroyed()
+    {
+        Runtime.Instances.Unregister(this);
+        GameSettings.Of(Runtime).Changed -= OnSettingChanged;
+    }
 
     protected override void OnStarted()
     {
@@ -70,11 +81,13 @@ public sealed partial class MainMenuManager : Behaviour, IMenuVideoOffers
         MenuBanners.ShowLarge(Runtime);
         UpdateText();
         if (Store.GetInt(ProgressKeys.FirstTime) == 0)
-        {
             FirstRunGrant.Write(Store);
+        // Until it is collected the gift is offered on every start, so closing the game early loses nothing.
+        if (FirstRunGrant.GiftPending(Store))
             ShowPanel(firstTimePanel);
-        }
         ApplyMusic(Store.GetInt(ProgressKeys.Music) == 1);
+        ApplyMusicVolume();
+        GameSettings.Of(Runtime).Changed += OnSettingChanged;
         soundOFFButton?.SetActive(Store.GetInt(ProgressKeys.Sound) != 1);
         RestoreQuality(Store.GetInt(ProgressKeys.Quality));
     }
@@ -90,17 +103,8 @@ public sealed partial class MainMenuManager : Behaviour, IMenuVideoOffers
     /// <summary>Shows one of the menu's main panels and hides the others (the currency shop too); the weapon panel is left alone.</summary>
     public void ShowPanel(SceneObject? panelToShow)
     {
-        mainMenuPanel?.SetActive(false);
-        firstTimePanel?.SetActive(false);
-        settingPanel?.SetActive(false);
-        quitPanel?.SetActive(false);
-        shopPanel?.SetActive(false);
-        dailyRewardPanel?.SetActive(false);
-        spinWheelPanel?.SetActive(false);
-        levelSelectionPanel?.SetActive(false);
-        modeSelectionPanel?.SetActive(false);
-        profilePanel?.SetActive(false);
-        panelToShow?.SetActive(true);
+        Panels.ShowOnly(panelToShow, mainMenuPanel, firstTimePanel, settingPanel, quitPanel, shopPanel, dailyRewardPanel,
+            spinWheelPanel, levelSelectionPanel, modeSelectionPanel, profilePanel);
     }
 
     private void RestoreQuality(int quality)
@@ -118,6 +122,21 @@ public sealed partial class MainMenuManager : Behaviour, IMenuVideoOffers
         musicOFFButton?.SetActive(!on);
         if (backgroundMusic is not null)
             backgroundMusic.Mute = !on;
+    }
+
+    private float _musicBaseVolume = 1f;
+
+    /// <summary>The theme follows the master and music levels as the player moves them, on top of its own on/off switch.</summary>
+    private void ApplyMusicVolume()
+    {
+        if (backgroundMusic is not null)
+            backgroundMusic.Volume = _musicBaseVolume * GameSettings.Of(Runtime).MusicGain;
+    }
+
+    private void OnSettingChanged(string key)
+    {
+        if (key is SettingsKeys.MasterVolume or SettingsKeys.MusicVolume)
+            ApplyMusicVolume();
     }
 
     private static void SetNumber(Text? text, int value)

@@ -3,6 +3,7 @@ using Dunmoor.Engine.Animation;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Player;
 
@@ -13,7 +14,7 @@ namespace Dunmoor.Game.Player;
 /// </summary>
 public sealed partial class FPSRigidBodyWalker : Behaviour
 {
-    public float walkSpeed = 4f, sprintSpeed = 9f, swimSpeed = 4f, jumpSpeed = 4f, climbSpeed = 4f;
+    public float walkSpeed = 4f, sprintSpeed = 9f, swimSpeed = 4f, jumpSpeed = 2.8f, climbSpeed = 4f;
     public float moveSpeedMult = 1f;
     public float InputLerpSpeed = 12f;
     public float diagonalStrafeAmt = 0.7071f;
@@ -169,7 +170,7 @@ public sealed partial class FPSRigidBodyWalker : Behaviour
     public void CalculateFallingDamage(float fallDistance)
     {
         if (fallDamageMultiplier > 0f)
-            FPSPlayerComponent?.ApplyDamage(fallDamageMultiplier * fallDistance, null, false);
+            FPSPlayerComponent?.ApplyDamage(Damage.Environment(fallDamageMultiplier * fallDistance, DamageKind.Fall, Transform.Position));
     }
 
     private void PlayAtCamera(AudioClip? clip)

@@ -4,6 +4,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Player;
 
@@ -21,7 +22,7 @@ public static partial class PlayerRig
     {
         var player = scene.Create("Player");
         player.Tag = "Player";
-        player.Layer = 11;
+        player.Layer = GameLayers.Player;
         player.Transform.Position = new Vector3(0, 1f, 0);
         player.AddComponent(new CapsuleCollider { Radius = CapsuleRadius, Height = 2f, Material = new PhysicsMaterial(1f, 0f) });
         player.AddComponent(new Body { Mass = BodyMass, FreezeRotation = RotationLock.All });
@@ -31,7 +32,7 @@ public static partial class PlayerRig
         player.AddComponent<FPSPlayer>();
 
         var lean = scene.Create("Lean Collider", player.Transform);
-        lean.Layer = 11;
+        lean.Layer = GameLayers.Player;
         lean.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
         lean.AddComponent(new CapsuleCollider { Radius = CapsuleRadius * 0.9f, Height = 1.5f, IsTrigger = true, Enabled = false });
         lean.AddComponent<LeanColliderDamage>();
@@ -56,10 +57,13 @@ public static partial class PlayerRig
         cam.AddComponent(new Camera { FieldOfView = 65f, NearClip = 0.05f });
         // The world is heard from the eyes, so shots and steps pan with the view.
         cam.AddComponent<Engine.Audio.AudioListener>();
-        cam.AddComponent<Engine.Animation.Animator>();
+        // The camera's own moves: switch dips, reload tilts, jump and landing kicks.
+        cam.AddComponent(new Engine.Animation.Animator { Controller = Anim.CameraAnimator.Controller });
         var weapons = scene.Create("Weapon Root", cam.Transform);
         cam.AddComponent(new CameraControl { playerObj = player, weaponObj = weapons });
         DressSounds(player.GetComponent<FPSPlayer>()!, footsteps);
+        // The weapons ride on the camera: the twelve, the empty hands, the weapon camera and the pool they shoot from.
+        Weapons.WeaponRig.Build(scene, cam, weapons);
         return player;
     }
 }

@@ -16,12 +16,6 @@ public static partial class SoundBank
     public const int ShellVariants = 3;
     public const int VoiceVariants = 3;
 
-    /// <summary>The surface tags of the level geometry, in the order the bank lists them.</summary>
-    public static readonly string[] SurfaceTags = ["Dirt", "Wood", "Metal", "Stone", "Water", "Grass", "Gravel", "Sand"];
-
-    /// <summary>Tags that bullets can hit besides the walking surfaces.</summary>
-    public static readonly string[] ImpactTags = ["Dirt", "Wood", "Metal", "Stone", "Water", "Grass", "Gravel", "Sand", "Flesh", "Glass"];
-
     private static readonly Lazy<Dictionary<string, Func<AudioClip>>> Recipes = new(BuildRecipes);
 
     /// <summary>The names of every clip the bank can make.</summary>
@@ -31,38 +25,9 @@ public static partial class SoundBank
     public static AudioClip? Get(string name) =>
         Recipes.Value.TryGetValue(name, out var make) ? ClipCache.Get(name, make) : null;
 
-    public static SurfaceKind SurfaceOf(string? tag) => tag switch
-    {
-        "Dirt" => SurfaceKind.Dirt,
-        "Wood" => SurfaceKind.Wood,
-        "Metal" => SurfaceKind.Metal,
-        "Stone" => SurfaceKind.Stone,
-        "Water" => SurfaceKind.Water,
-        "Grass" => SurfaceKind.Grass,
-        "Gravel" => SurfaceKind.Gravel,
-        "Sand" => SurfaceKind.Sand,
-        "Flesh" => SurfaceKind.Flesh,
-        "Glass" => SurfaceKind.Glass,
-        _ => SurfaceKind.Default,
-    };
-
-    /// <summary>How each gun of the catalogue sounds: its class, and a variant so two rifles are not twins.</summary>
-    public static (WeaponClass Class, int Variant) WeaponSound(string weaponName) => weaponName switch
-    {
-        "M1911" => (WeaponClass.Pistol, 0),
-        "MP5" => (WeaponClass.SubmachineGun, 0),
-        "C46" => (WeaponClass.SubmachineGun, 1),
-        "AK47" => (WeaponClass.Rifle, 0),
-        "M4" => (WeaponClass.Rifle, 1),
-        "MK16" => (WeaponClass.Rifle, 2),
-        "Shotgun" => (WeaponClass.Shotgun, 0),
-        "AS50" => (WeaponClass.Sniper, 0),
-        "S32A" => (WeaponClass.Sniper, 1),
-        "KSR29" => (WeaponClass.Sniper, 2),
-        "DragonOv" => (WeaponClass.Sniper, 3),
-        "MSR" => (WeaponClass.Sniper, 4),
-        _ => (WeaponClass.Rifle, 0),
-    };
+    /// <summary>How each gun of the catalogue sounds, as its row says: its class, and a variant so two rifles are not twins.</summary>
+    public static (WeaponClass Class, int Variant) WeaponSound(string weaponName) =>
+        Progress.WeaponCatalogue.ByName(weaponName) is { } w ? (w.Sound, w.SoundVariant) : (WeaponClass.Rifle, 0);
 
     /// <summary>
     /// Makes every clip on a background thread, music first, so the menu and the first level do not

@@ -51,7 +51,7 @@ public sealed partial class AutoplayBot : IInputSource
     {
         _runtime = runtime;
         _random = new GameRandom(runtime.Random.Seed ^ 0x0b07);
-        _paths = paths ?? new StraightPathfinder();
+        _paths = paths ?? new NavBotPaths(runtime);
     }
 
     public BotMode Mode { get; private set; }
@@ -80,7 +80,7 @@ public sealed partial class AutoplayBot : IInputSource
     {
         _move = Vector2.Zero;
         _look = Vector2.Zero;
-        _fire = _reload = _sprint = _jump = false;
+        _fire = _reload = _sprint = _jump = _nextWeapon = false;
         var time = _runtime.Time;
         if (time.TimeScale <= 0f || CameraControl.Find(_runtime) is not { playerObj: { } player } cam)
         {
@@ -99,6 +99,7 @@ public sealed partial class AutoplayBot : IInputSource
             return;
         }
         Think(player, cam, vitals, time.Time);
+        WeaponChores(cam, time.Time);
         Feed(controls);
     }
 
@@ -116,5 +117,7 @@ public sealed partial class AutoplayBot : IInputSource
             controls.PressButton("Sprint");
         if (_jump)
             controls.PressButton("Jump");
+        if (_nextWeapon)
+            controls.PressButton("Select Next Weapon");
     }
 }

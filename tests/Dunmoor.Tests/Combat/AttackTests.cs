@@ -95,13 +95,11 @@ public sealed class AttackTests
     }
 
     [Fact]
-    public void Each_hit_on_the_player_does_between_the_damage_and_twice_it_and_tells_where_it_came_from()
+    public void Each_hit_on_the_player_does_between_the_damage_and_twice_it_and_tells_who_fired()
     {
         using var f = new CombatFixture();
         var s = Facing(f, 8f);
         s.Weapon.inaccuracy = 0f;
-        var listener = new Listener();
-        f.Runtime.SetService<IPlayerHitListener>(listener);
         f.Vitals.hitPoints = 1e6f;
         var dealt = new List<float>();
         for (var i = 0; i < 60; i++)
@@ -112,15 +110,8 @@ public sealed class AttackTests
         }
         Assert.All(dealt, d => Assert.InRange(d, 10f, 20f));
         Assert.True(dealt.Min() < 12f && dealt.Max() > 18f);
-        Assert.Equal(60, listener.hits);
-        Assert.Equal(8f, listener.from.Z, 2);
-    }
-
-    private sealed class Listener : IPlayerHitListener
-    {
-        public int hits;
-        public Vector3 from;
-        public void PlayerShotFrom(Vector3 shooterPosition, float damage) { hits++; from = shooterPosition; }
+        Assert.Same(s.Root, f.Vitals.lastDamage.Source);
+        Assert.Equal(8f, f.Vitals.lastDamage.SourcePosition.Z, 2);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmoor.Game.Npc.Combat;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Navigation;
@@ -21,6 +22,10 @@ public static class SoldierBuilder
 
     public const float BodyHeight = 1.8f;
 
+    public const string HeldWeaponName = "Held Weapon";
+
+    private static SoldierCombatKit.Voices Voices => new(SoundBank.Get("enemy-death/0"), SoundBank.Voices("enemy-pain"), SoundBank.Get("ui/head-shot"));
+
     public static AI Build(Scene scene, SoldierKind kind, int factionNum, Vector3 position, Quaternion rotation, float difficulty, Transform? parent = null, string? name = null)
     {
         var root = scene.Create(name ?? kind.Name, parent);
@@ -32,11 +37,18 @@ public static class SoldierBuilder
         root.AddComponent(new Body { IsKinematic = true, UseGravity = false, Mass = 80f });
         root.AddComponent(new NavAgent { Radius = kind.BodyRadius, Speed = kind.RunSpeed, AngularSpeed = 420f });
         var shots = root.AddComponent(new AudioSource { SpatialBlend = 1f, MaxDistance = 120f, RollOff = RollOff.Linear, Volume = 1f });
-        root.AddComponent(new NPCAttack { aSource = shots, firesnd = SoundBank.Shot("AK47") });
+        var attack = root.AddComponent(new NPCAttack { aSource = shots, firesnd = SoundBank.Shot("AK47") });
 
         var model = SoldierModel.Build(scene, factionNum, root.Transform);
-        // One draw call per soldier: twenty of them in view must not cost four hundred calls.
+        // One draw call per soldier: twenty of them in view must not cost four hundred calls. The
+        // rifle stays out of the skin, as its own mesh, so it can fall from the hand when the soldier does.
+        var rifle = model.Transform.FindDeep(HeldWeaponName);
+        var hand = rifle?.Parent;
+        rifle?.SetParent(root.Transform, worldPositionStays: true);
         SkinnedBody.Bake(model, "Soldier " + HumanLook.ForFaction(factionNum).Name + " " + SoldierModel.RifleNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        rifle?.SetParent(hand, worldPositionStays: true);
+        if (rifle is not null)
+            HeldWeaponMesh.Bake(rifle.SceneObject, "rifle " + SoldierModel.RifleNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var ai = new AI
         {
             factionNum = factionNum,
@@ -61,6 +73,8 @@ public static class SoldierBuilder
             root.Tag = "Usable";
         }
         root.AddComponent(ai);
+        SoldierCombatKit.Arm(root, attack, Difficulty.ForDifficulty(difficulty), Voices);
+        ai.delayShootTime = Difficulty.ForDifficulty(difficulty).ReactionTime;
         return ai;
     }
 }

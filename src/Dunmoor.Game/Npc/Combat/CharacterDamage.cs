@@ -11,7 +11,7 @@ namespace Dunmoor.Game.Npc.Combat;
 /// A soldier's health: takes every hit, reacts to bad ones by turning on the attacker, and on
 /// death becomes a body that falls under physics, drops its weapon and reports the kill once.
 /// </summary>
-public sealed partial class CharacterDamage : Behaviour
+public sealed partial class CharacterDamage : Behaviour, IDamageable
 {
     /// <summary>Below this share of its starting health a hit makes the soldier turn on whoever dealt it.</summary>
     public const float RetargetHealthRatio = 0.65f;
@@ -95,6 +95,10 @@ public sealed partial class CharacterDamage : Behaviour
     }
 
     protected override void OnDisabled() => CombatRoster.Of(Runtime).Remove(this);
+
+    /// <summary>A hit through the damage contract: shots and blows go to the body part they strike, blasts to the whole soldier.</summary>
+    public void ApplyDamage(in Damage damage) =>
+        TakeHit(damage.Amount, damage.Point, damage.Direction, damage.SourcePosition, damage.Source?.Transform, damage.FromPlayer, damage.IsBlast, damage.IsMelee);
 
     /// <summary>
     /// The one damage operation of a soldier. <paramref name="part"/> is the hit box that passed

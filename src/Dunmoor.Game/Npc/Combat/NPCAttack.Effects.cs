@@ -2,6 +2,8 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.Player;
+using Dunmoor.Game.Weapons;
 
 namespace Dunmoor.Game.Npc.Combat;
 
@@ -11,6 +13,7 @@ public sealed partial class NPCAttack
     public int impactsShown;
 
     private NpcTracer? _tracer;
+    private IImpactEffects? _effects;
 
     private void Tracer(Vector3 from, Vector3 to)
     {
@@ -32,12 +35,9 @@ public sealed partial class NPCAttack
     private void Impact(in RaycastHit hit)
     {
         impactsShown++;
-        Runtime.FindService<INpcImpactEffects>()?.ImpactEffects(hit.Collider, hit.Point, true, isMeleeAttack, hit.Normal);
+        _effects ??= CameraControl.Find(Runtime)?.weaponObj?.GetComponent<PlayerWeapons>()?.impactEffects;
+        _effects?.ImpactEffects(hit.Collider, hit.Point, true, isMeleeAttack, hit.Normal);
     }
-
-    /// <summary>Scenery and props: whatever takes damage there takes this shot.</summary>
-    private void StrikeProp(in RaycastHit hit) =>
-        Runtime.FindService<INpcImpactEffects>()?.DamageProp(hit.Collider, damageAmt, hit.Point, targetDir, Transform);
 
     private void PlayShotSound()
     {

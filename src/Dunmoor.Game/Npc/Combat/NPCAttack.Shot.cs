@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
-using Dunmoor.Game.Player;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Npc.Combat;
 
@@ -81,33 +81,13 @@ public sealed partial class NPCAttack
     {
         if (hit.Body is { IsKinematic: false } body)
             body.AddForceAtPosition(targetDir * force / (Time.FixedDeltaTime * 100f), hit.Point);
-        var layer = hit.Collider.SceneObject.Layer;
-        if (!NpcLayers.IsPlayer(layer))
+        if (!NpcLayers.IsPlayer(hit.Collider.SceneObject.Layer))
             Impact(hit);
         damageAmt = Random.Range(damage, 2f * damage);
-        if (layer == NpcLayers.BodyParts)
-        {
-            if (hit.Collider.SceneObject.GetComponentInParent<CharacterDamage>() is { CanTakeDamage: true } other)
-                other.TakeHit(damageAmt, hit.Point, Vector3.Zero, Transform.Position, Transform, false, false, isMeleeAttack);
-            return;
-        }
-        if (NpcLayers.IsPlayer(layer))
-        {
-            var hurt = false;
-            if (hit.Collider.SceneObject.GetComponentInParent<FPSPlayer>() is { } player)
-            {
-                player.ApplyDamage(damageAmt, Transform, isMeleeAttack);
-                hurt = true;
-            }
-            else if (hit.Collider.SceneObject.GetComponentInParent<LeanColliderDamage>() is { } lean)
-            {
-                lean.ApplyDamage(damageAmt);
-                hurt = true;
-            }
-            if (hurt)
-                Runtime.FindService<IPlayerHitListener>()?.PlayerShotFrom(rayOrigin, damageAmt);
-            return;
-        }
-        StrikeProp(hit);
+        // The player (or its lean), another soldier's limb, a crate: whatever was struck takes the shot through the one contract.
+        var shot = isMeleeAttack
+            ? Damage.Melee(damageAmt, SceneObject, hit.Point, targetDir, Transform.Position, fromPlayer: false)
+            : Damage.Shot(damageAmt, SceneObject, hit.Point, targetDir, Transform.Position, fromPlayer: false);
+        DamageDelivery.Deliver(hit.Collider, shot);
     }
 }

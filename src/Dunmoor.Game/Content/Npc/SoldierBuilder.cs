@@ -24,10 +24,17 @@ public static class SoldierBuilder
 
     public const string HeldWeaponName = "Held Weapon";
 
-    private static SoldierCombatKit.Voices Voices => new(SoundBank.Get("enemy-death/0"), SoundBank.Voices("enemy-pain"), SoundBank.Get("ui/head-shot"));
+    /// <summary>Each soldier dies with one of the death cries, so a squad falling does not sound like one man.</summary>
+    private static SoldierCombatKit.Voices VoicesFor(Scene scene)
+    {
+        var deaths = SoundBank.Voices("enemy-death");
+        var die = deaths.Length == 0 ? null : deaths[scene.Runtime.Random.Range(0, deaths.Length)];
+        return new(die, SoundBank.Voices("enemy-pain"), SoundBank.Get("ui/head-shot"));
+    }
 
     public static AI Build(Scene scene, SoldierKind kind, int factionNum, Vector3 position, Quaternion rotation, float difficulty, Transform? parent = null, string? name = null)
     {
+        var sharpness = Difficulty.ForDifficulty(difficulty);
         var root = scene.Create(name ?? kind.Name, parent);
         root.Layer = NpcLayer;
         root.Transform.Position = position;
@@ -61,8 +68,9 @@ public static class SoldierBuilder
             attackRange = kind.AttackRange(difficulty),
             shootRange = kind.ShootRange(difficulty),
             listenRange = kind.ListenRange,
-            shotDuration = kind.ShotPause(difficulty),
-            delayShootTime = kind.DelayShootTime,
+            // How quick to fire and how long between bursts follow the level's sharpness.
+            shotDuration = sharpness.ShotPause,
+            delayShootTime = sharpness.ReactionTime,
             footSteps = SoundBank.Steps("Dirt"),
             alertSnds = factionNum == NpcFactions.Allies ? [] : SoundBank.Voices("enemy-alert"),
         };
@@ -73,8 +81,7 @@ public static class SoldierBuilder
             root.Tag = "Usable";
         }
         root.AddComponent(ai);
-        SoldierCombatKit.Arm(root, attack, Difficulty.ForDifficulty(difficulty), Voices);
-        ai.delayShootTime = Difficulty.ForDifficulty(difficulty).ReactionTime;
+        SoldierCombatKit.Arm(root, attack, sharpness, VoicesFor(scene));
         return ai;
     }
 }

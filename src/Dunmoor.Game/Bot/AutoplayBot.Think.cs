@@ -316,8 +316,12 @@ public sealed partial class AutoplayBot
         var upWant = MathF.Asin(Math.Clamp(want.Y, -1f, 1f)) * MathX.Rad2Deg;
         var dYaw = MathX.DeltaAngle(yawHave, yawWant);
         var dUp = upWant - upHave;
-        var turnYaw = Math.Clamp(dYaw * aimGain, -maxTurnPerFrame, maxTurnPerFrame) + _random.Range(-aimJitter, aimJitter);
-        var turnUp = Math.Clamp(dUp * aimGain, -maxTurnPerFrame, maxTurnPerFrame) + _random.Range(-aimJitter, aimJitter) * 0.5f;
+        // The same hand at any frame rate: the share of the error closed and the fastest turn follow the frame's length.
+        var dt = Math.Clamp(_runtime.Time.UnscaledDeltaTime, 1e-4f, 0.1f);
+        var gain = 1f - MathF.Exp(-aimRate * dt);
+        var most = maxTurnRate * dt;
+        var turnYaw = Math.Clamp(dYaw * gain, -most, most) + _random.Range(-aimJitter, aimJitter);
+        var turnUp = Math.Clamp(dUp * gain, -most, most) + _random.Range(-aimJitter, aimJitter) * 0.5f;
         var sensitivity = (vitals ?? cam.FPSPlayerComponent)?.MouseLookComponent?.sensitivityAmt ?? 4f;
         var scale = MathF.Max(sensitivity * _runtime.Time.TimeScale, 1e-3f);
         _look = new Vector2(turnYaw / scale, turnUp / scale);

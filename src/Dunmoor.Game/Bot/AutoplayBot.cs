@@ -16,13 +16,13 @@ namespace Dunmoor.Game.Bot;
 /// </summary>
 public sealed partial class AutoplayBot : IInputSource
 {
-    /// <summary>Share of the aim error corrected each frame: a hand on a mouse, not a snap.</summary>
-    public float aimGain = 0.22f;
+    /// <summary>How fast the aim closes on its point, per second (a fifth of the error each frame at 60 frames a second): a hand on a mouse, not a snap.</summary>
+    public float aimRate = 15f;
 
-    /// <summary>Fastest turn a frame, degrees: a quick flick, not a teleport.</summary>
-    public float maxTurnPerFrame = 9f;
+    /// <summary>Fastest turn, degrees a second: a quick flick, not a teleport.</summary>
+    public float maxTurnRate = 540f;
 
-    /// <summary>Degrees of hand tremor added to every look.</summary>
+    /// <summary>Degrees of hand tremor added to every look (per frame; it does not build up).</summary>
     public float aimJitter = 0.15f;
 
     /// <summary>Fights soldiers closer than this; farther ones are walked to.</summary>

@@ -16,10 +16,11 @@ public sealed class BotTests
     }
 
     [Theory]
-    [InlineData(-8f, 10f)]
-    [InlineData(6f, -12f)]
-    [InlineData(0f, -14f)]
-    public void It_turns_onto_a_soldier_it_can_see_with_the_mouse_and_pulls_the_trigger(float x, float z)
+    [InlineData(-8f, 10f, 60)]
+    [InlineData(6f, -12f, 60)]
+    [InlineData(0f, -14f, 60)]
+    [InlineData(6f, -12f, 20)]
+    public void It_turns_onto_a_soldier_it_can_see_with_the_mouse_and_pulls_the_trigger(float x, float z, int framesPerSecond)
     {
         using var f = new CombatFixture();
         // Tough enough to outlast the player's gun: the test is about the aim, not the kill.
@@ -27,14 +28,17 @@ public sealed class BotTests
         var bot = AutoplayBot.Attach(f.Runtime);
         var input = f.Player.GetComponent<InputControl>()!;
         var fired = false;
-        for (var i = 0; i < 150; i++)
-        {
-            f.H.Frames(1);
-            fired |= input.fireHold;
-        }
+        // The same hand at any frame rate: a slow machine must not make it a slow shot.
+        for (var i = 0; i < framesPerSecond * 5 / 4; i++)
+            f.Runtime.Step(1f / framesPerSecond);
         Assert.Equal(BotMode.Engage, bot.Mode);
         Assert.Same(s.Health, bot.Target);
         Assert.True(AimError(f, s.Centre(Engine.Animation.HumanBone.Chest)) < 3f);
+        for (var i = 0; i < framesPerSecond; i++)
+        {
+            f.Runtime.Step(1f / framesPerSecond);
+            fired |= input.fireHold;
+        }
         Assert.True(fired);
     }
 

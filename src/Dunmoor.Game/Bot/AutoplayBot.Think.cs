@@ -146,10 +146,10 @@ public sealed partial class AutoplayBot
         var error = AimAt(cam, vitals, eye, aim);
         // Weave a little while fighting, and close in on a far one.
         var side = MathF.Sin(now * 2.1f) > 0f ? 1f : -1f;
-        var toward = distance > 22f ? 0.7f : distance < 6f ? -0.4f : 0f;
-        _move = new Vector2(0.55f * side, toward);
+        var toward = distance > fireRange ? 1f : distance > 22f ? 0.7f : distance < 6f ? -0.4f : 0f;
+        _move = new Vector2(distance > fireRange ? 0.2f * side : 0.55f * side, toward);
         var tolerance = Math.Clamp(MathF.Atan2(0.22f, distance) * MathX.Rad2Deg, 0.9f, 5f);
-        if (error < tolerance)
+        if (error < tolerance && distance <= fireRange)
             PullTrigger();
         else
             _fireHeld = 0f;

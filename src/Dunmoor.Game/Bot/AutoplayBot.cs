@@ -28,6 +28,9 @@ public sealed partial class AutoplayBot : IInputSource
     /// <summary>Fights soldiers closer than this; farther ones are walked to.</summary>
     public float engageRange = 45f;
 
+    /// <summary>Farther than this it closes in without firing: rounds spent at a speck are rounds missing later.</summary>
+    public float fireRange = 30f;
+
     /// <summary>Health below which a fresh wound sends it to cover.</summary>
     public float coverHealth = 45f;
 

@@ -10,7 +10,13 @@ namespace Dunmoor.Game.World;
 /// </summary>
 public sealed class AmmoPickup : Behaviour
 {
+    /// <summary>
+    /// The weapon whose ammunition this is. The empty hands take none, so 0 marks a box of rounds that
+    /// fits whatever gun is in hand: levels cannot know which weapons the player brought.
+    /// </summary>
     public int weaponNumber;
+
+    public const int AnyWeapon = 0;
     public int ammoToAdd = 1;
     public bool removeOnUse = true;
 
@@ -35,7 +41,10 @@ public sealed class AmmoPickup : Behaviour
     private void Resolve()
     {
         PlayerWeaponsComponent ??= Pickups.Inventory(Runtime);
-        WeaponBehaviorComponent ??= Pickups.Weapon(PlayerWeaponsComponent, weaponNumber);
+        if (weaponNumber == AnyWeapon && PlayerWeaponsComponent is { } inv)
+            WeaponBehaviorComponent = (uint)inv.CurrentWeapon < (uint)inv.WeaponOrder.Count ? inv.WeaponOrder[inv.CurrentWeapon] : null;
+        else
+            WeaponBehaviorComponent ??= Pickups.Weapon(PlayerWeaponsComponent, weaponNumber);
     }
 
     public void PickUpItem()

@@ -100,6 +100,27 @@ public class PickupTests
     }
 
     [Fact]
+    public void A_box_of_rounds_for_any_weapon_fills_the_gun_in_hand()
+    {
+        AmmoPickup? box = null;
+        var inv = new FakeInventory().Add(new FakeWeapon { WeaponNumber = 0, HaveWeapon = true, MaxAmmo = 0 })
+            .Add(new FakeWeapon { WeaponNumber = 2, HaveWeapon = true, Ammo = 5, MaxAmmo = 60 })
+            .Add(new FakeWeapon { WeaponNumber = 5, HaveWeapon = true, Ammo = 5, MaxAmmo = 90 });
+        inv.CurrentWeapon = 2;
+        var (f, _) = WithInventory(s => box = Place(s, new Vector3(3, 0.2f, 3), new AmmoPickup { weaponNumber = AmmoPickup.AnyWeapon, ammoToAdd = 40, removeOnUse = false, fullSound = Full }), inv);
+        using (f)
+        {
+            box!.SendMessage(Messages.PickUpItem);
+            Assert.Equal(45, inv.Weapons[2].Ammo);
+            Assert.Equal(5, inv.Weapons[1].Ammo);
+            inv.CurrentWeapon = 0;
+            box.SendMessage(Messages.PickUpItem);
+            f.H.Frames(1);
+            Assert.Equal("full", LastSound(f));
+        }
+    }
+
+    [Fact]
     public void Grenades_picked_up_bring_the_grenade_with_them_and_select_it()
     {
         AmmoPickup? box = null;

@@ -16,12 +16,13 @@ namespace Dunmoor.Tests.World;
 /// </summary>
 public sealed class WorldFixture : IDisposable
 {
-    public WorldFixture(Action<Scene, WorldFixture>? build = null, bool shield = false, Vector3? start = null)
+    public WorldFixture(Action<Scene, WorldFixture>? build = null, bool shield = false, Vector3? start = null, bool floor = true)
     {
         H = new Headless();
         H.Runtime.Scenes.Register("WorldYard", s =>
         {
-            Box(s, "Floor", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
+            if (floor)
+                Box(s, "Floor", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
             var gmObj = s.Create("GameManager");
             Manager = gmObj.AddComponent<GameManager>();
             Manager.isShieldOn = shield;

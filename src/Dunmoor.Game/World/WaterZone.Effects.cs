@@ -142,11 +142,12 @@ public sealed partial class WaterZone
 
     private IEnumerator AnimateCaustics()
     {
-        var step = 1f / MathF.Max(fps, 1f);
+        // One wait, yielded again every frame of the loop, so the animation makes no garbage.
+        var step = Wait.Seconds(1f / MathF.Max(fps, 1f));
         while (true)
         {
             NextFrame();
-            yield return Wait.Seconds(step);
+            yield return step;
         }
     }
 

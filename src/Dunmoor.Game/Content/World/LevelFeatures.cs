@@ -1,0 +1,138 @@
+using System.Numerics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Game.Content.Levels;
+using Dunmoor.Game.World;
+
+namespace Dunmoor.Game.Content.World;
+
+/// <summary>
+/// The world objects a level's features carry: ladders up watch towers and crane portals, ponds
+/// to swim in, cargo lifts with their landings, and the pickups along the way.
+/// </summary>
+public static class LevelFeatures
+{
+    /// <summary>Size of the ground texture's tile: holes cut in the ground keep to it.</summary>
+    public const float GroundTile = 4f;
+
+    /// <summary>The banks of a pond: stone between the hole in the ground and the open water.</summary>
+    public const float BankWidth = 0.6f;
+
+    /// <summary>A watch tower's ladder, up its front to the platform (whose edge is 1.9 m out, its top at the height).</summary>
+    public static void TowerLadder(LevelCanvas c, Transform tower, float h)
+    {
+        var frame = c.Theme.Style == SceneryStyle.IndustrialPort ? c.Theme.Metal : c.Theme.Wood;
+        LadderBuilder.Build(c.Scene, tower, new Vector3(0, 0, -1.94f), 0f, h + 0.125f, frame, 0.7f);
+    }
+
+    public const float CraneDeckHeight = 6f;
+
+    /// <summary>A walkway across a crane portal's front at the cross-beams, with a ladder up to it beside the left leg.</summary>
+    public static void CraneWalkway(LevelCanvas c, Transform crane)
+    {
+        var paint = c.Theme.Trim;
+        const float h = CraneDeckHeight, z = -3.5f;
+        c.Solid("Walkway", new Vector3(0, h - 0.1f, z), new Vector3(11f, 0.2f, 1.4f), 0, c.Theme.Metal, crane);
+        c.Decor("WalkwayRail", new Vector3(0, h + 0.95f, z - 0.66f), new Vector3(11f, 0.07f, 0.07f), 0, paint, crane);
+        c.Decor("WalkwayRail", new Vector3(0, h + 0.5f, z - 0.66f), new Vector3(11f, 0.05f, 0.05f), 0, paint, crane);
+        c.Decor("WalkwayRail", new Vector3(0, h + 0.95f, z + 0.66f), new Vector3(11f, 0.07f, 0.07f), 0, paint, crane);
+        // The front rail stops short of the ladder, so the climber steps through onto the deck.
+        LadderBuilder.Build(c.Scene, crane, new Vector3(-3.6f, 0, z - 0.74f), 0f, h, c.Theme.Metal, 0.7f);
+    }
+
+    /// <summary>The hole a pond of the plan cuts in the ground: its outline widened onto the ground's tile grid.</summary>
+    public static GroundRect PondHole(Vector2 at, float w, float d, float anchorX, float anchorZ) =>
+        GroundCut.Snap(GroundRect.Around(at, new Vector2(w, d)), GroundTile, anchorX, anchorZ);
+
+    /// <summary>A pond sunk into its hole (the ground must have been cut there); the open water is the plan's outline inside the banks.</summary>
+    public static WaterZone Pond(LevelCanvas c, GroundRect hole, Vector2 at, float w, float d)
+    {
+        var water = GroundRect.Around(at, new Vector2(w, d)).Inset(BankWidth);
+        var look = c.Theme.Style switch
+        {
+            SceneryStyle.DesertTown => WaterLook.Oasis,
+            SceneryStyle.IndustrialPort => WaterLook.Harbour,
+            _ => WaterLook.Pond,
+        };
+        var zone = PondBuilder.Build(c.Scene, c.Root, hole, water, c.Theme.Rock, c.Theme.Ground, look);
+        // Soldiers are placed on dry ground, never in the water.
+        c.AddFootprint(hole.Centre, new Vector2(hole.Width, hole.Depth) / 2f, 0f);
+        return zone;
+    }
+
+    /// <summary>
+    /// A cargo lift beside a steel landing <paramref name="h"/> metres up: the lift waits at the top,
+    /// runs to the ground and back; the landing is boarded from the lift's open back.
+    /// </summary>
+    public static MovingElevator Lift(LevelCanvas c, Vector2 at, float h, float yaw)
+    {
+        var g = c.Group("CargoLift", at, yaw);
+        var metal = c.Theme.Metal;
+        const float landing = 4f;
+        c.Solid("Landing", new Vector3(0, h - 0.15f, 2.9f), new Vector3(landing, 0.3f, landing), 0, metal, g);
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-1.8f, 1.1f), (1.8f, 1.1f), (-1.8f, 4.7f), (1.8f, 4.7f)])
+            c.Solid("LandingLeg", new Vector3(x, (h - 0.3f) / 2f, z), new Vector3(0.25f, h - 0.3f, 0.25f), 0, c.Theme.Trim, g);
+        c.Decor("LandingRail", new Vector3(0, h + 0.9f, 4.85f), new Vector3(landing, 0.07f, 0.07f), 0, c.Theme.Trim, g);
+        c.Decor("LandingRail", new Vector3(-1.95f, h + 0.9f, 2.9f), new Vector3(0.07f, 0.07f, landing), 0, c.Theme.Trim, g);
+        c.Decor("LandingRail", new Vector3(1.95f, h + 0.9f, 2.9f), new Vector3(0.07f, 0.07f, landing), 0, c.Theme.Trim, g);
+        // Guide posts of the shaft either side of the lift.
+        c.Solid("ShaftPost", new Vector3(-1.55f, (h + 2f) / 2f, -0.2f), new Vector3(0.2f, h + 2f, 0.2f), 0, c.Theme.Trim, g);
+        c.Solid("ShaftPost", new Vector3(1.55f, (h + 2f) / 2f, -0.2f), new Vector3(0.2f, h + 2f, 0.2f), 0, c.Theme.Trim, g);
+        c.Decor("ShaftHead", new Vector3(0, h + 2f, -0.2f), new Vector3(3.3f, 0.25f, 0.3f), 0, c.Theme.Trim, g);
+        var lift = MoverBuilder.Elevator(c.Scene, g, new Vector3(0, h, -0.2f), h - 0.15f, new Vector2(2.8f, 2.2f), metal, c.Theme.Trim);
+        c.AddFootprint(at, new Vector2(2f, 3.6f), yaw);
+        return lift;
+    }
+
+    /// <summary>
+    /// Health, rounds and grenades along the way from the start to the far end, each on the nearest
+    /// free ground to its mark: more of them in the bigger levels.
+    /// </summary>
+    public static int Pickups(LevelCanvas c, int seed)
+    {
+        var random = new Engine.Time.GameRandom(seed);
+        var far = new Vector2(0, c.HalfDepth - 6f);
+        var count = Math.Clamp((int)(c.HalfDepth / 10f), 3, 7);
+        var placed = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var t = (i + 1f) / (count + 1f);
+            var mark = Vector2.Lerp(c.Start, far, t) + new Vector2(random.Range(-c.HalfWidth * 0.4f, c.HalfWidth * 0.4f), 0);
+            if (!TryFree(c, mark, out var spot))
+                continue;
+            var kind = i % 2 == 0 ? PickupKind.Health : PickupKind.Ammo;
+            PickupBuilder.Build(c.Scene, c.Root, kind, new Vector3(spot.X, 0, spot.Y), AmmoPickup.AnyWeapon);
+            c.AddFootprint(spot, new Vector2(0.4f, 0.4f), 0f);
+            placed++;
+        }
+        return placed;
+    }
+
+    private static bool TryFree(LevelCanvas c, Vector2 mark, out Vector2 spot)
+    {
+        for (var ring = 0; ring < 8; ring++)
+        {
+            var r = ring * 1.5f;
+            var steps = ring == 0 ? 1 : 8 * ring;
+            for (var k = 0; k < steps; k++)
+            {
+                var a = k * MathF.Tau / steps;
+                spot = mark + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+                if (c.IsFree(spot, 0.9f, 3f))
+                    return true;
+            }
+        }
+        spot = default;
+        return false;
+    }
+
+    /// <summary>The designer's viewpoints of a level: each feature's spot and how to look at it.</summary>
+    public static Viewpoints Viewpoints(LevelCanvas c) => c.Root.SceneObject.GetComponent<Viewpoints>() ?? c.Root.SceneObject.AddComponent<Viewpoints>();
+
+    /// <summary>Marks a spot to look at a feature from.</summary>
+    public static void Mark(LevelCanvas c, string name, Vector3 at, float yaw, float pitch)
+    {
+        var spot = c.Scene.Create("Viewpoint " + name, c.Root);
+        spot.Transform.LocalPosition = at;
+        Viewpoints(c).Add(spot.Transform, yaw, pitch);
+    }
+}

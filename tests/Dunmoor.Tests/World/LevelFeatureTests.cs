@@ -90,3 +90,38 @@ public class LevelFeatureTests
         }
     }
 }
+
+public class ShedTests
+{
+    [Fact]
+    public void A_supply_sheds_door_opens_with_the_use_key_and_its_kit_is_taken_inside()
+    {
+        Door? door = null;
+        using var f = new WorldFixture((s, _) =>
+        {
+            var root = s.Create("Scenery");
+            var c = new LevelCanvas(s, root.Transform, ModeTheme.For(2), 5, 40f, 40f) { Start = new Vector2(0, -30) };
+            door = LevelFeatures.SupplyShed(c, new Vector2(0, 4f), 0f);
+        });
+        f.Hold("Forward");
+        f.H.Run(1.2f);
+        f.Release("Forward");
+        Assert.True(f.Position.Z < 1.9f, "the shut door stops the player");
+        f.Look(0f, -5f);
+        f.H.Run(0.3f);
+        f.Tap("Use", 0.1f);
+        f.H.Run(1f);
+        Assert.True(door!.open);
+        f.Vitals.hitPoints = 50f;
+        f.Hold("Forward");
+        f.H.Run(1.6f);
+        f.Release("Forward");
+        Assert.True(f.Position.Z > 3f, "walked in through the open door");
+        f.Teleport(new Vector3(-0.8f, 1f, 3.6f));
+        f.Look(0f, -50f);
+        f.H.Run(0.3f);
+        f.Tap("Use", 0.1f);
+        f.H.Frames(2);
+        Assert.True(f.Vitals.hitPoints > 50f);
+    }
+}

@@ -83,6 +83,32 @@ public static class LevelFeatures
         return lift;
     }
 
+    public const float ShedSize = 3.6f;
+    public const float ShedDoorWidth = 1.1f;
+
+    /// <summary>
+    /// A supply shed: a hollow hut whose door opens with the use key, a medical kit and a box of
+    /// rounds inside. Its front (the door) faces -z of its yaw.
+    /// </summary>
+    public static Door SupplyShed(LevelCanvas c, Vector2 at, float yaw)
+    {
+        var g = c.Group("SupplyShed", at, yaw);
+        const float s = ShedSize, h = 2.6f, t = 0.2f, door = ShedDoorWidth;
+        var wall = c.Theme.Style == SceneryStyle.IndustrialPort ? c.Theme.Metal : c.Theme.Wood;
+        c.Solid("ShedBack", new Vector3(0, h / 2f, s / 2f - t / 2f), new Vector3(s, h, t), 0, wall, g);
+        c.Solid("ShedLeft", new Vector3(-s / 2f + t / 2f, h / 2f, 0), new Vector3(t, h, s - 2f * t), 0, wall, g);
+        c.Solid("ShedRight", new Vector3(s / 2f - t / 2f, h / 2f, 0), new Vector3(t, h, s - 2f * t), 0, wall, g);
+        var side = (s - door) / 2f;
+        c.Solid("ShedFront", new Vector3(-s / 2f + side / 2f, h / 2f, -s / 2f + t / 2f), new Vector3(side, h, t), 0, wall, g);
+        c.Solid("ShedFront", new Vector3(s / 2f - side / 2f, h / 2f, -s / 2f + t / 2f), new Vector3(side, h, t), 0, wall, g);
+        c.Solid("ShedLintel", new Vector3(0, h - 0.2f, -s / 2f + t / 2f), new Vector3(door, 0.4f, t), 0, wall, g);
+        c.Solid("ShedRoof", new Vector3(0, h + 0.1f, 0), new Vector3(s + 0.4f, 0.2f, s + 0.4f), 0, c.Theme.Roof, g);
+        var d = DoorBuilder.Build(c.Scene, g, new Vector3(-door / 2f, 0, -s / 2f + t / 2f), 0f, door, h - 0.4f, c.Theme.Door);
+        PickupBuilder.Build(c.Scene, g, PickupKind.Health, new Vector3(-0.8f, 0, 0.9f));
+        PickupBuilder.Build(c.Scene, g, PickupKind.Ammo, new Vector3(0.8f, 0, 0.9f), AmmoPickup.AnyWeapon);
+        return d;
+    }
+
     /// <summary>
     /// Health, rounds and grenades along the way from the start to the far end, each on the nearest
     /// free ground to its mark: more of them in the bigger levels.

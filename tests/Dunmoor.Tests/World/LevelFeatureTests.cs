@@ -125,3 +125,29 @@ public class ShedTests
         Assert.True(f.Vitals.hitPoints > 50f);
     }
 }
+
+public class FurnishTests
+{
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, true)]
+    public void A_furnished_level_gets_a_shed_pickups_and_at_the_port_a_lift_each_clear_of_its_scenery(int mode, bool lift)
+    {
+        using var f = new WorldFixture((s, _) =>
+        {
+            var root = s.Create("Scenery");
+            var c = new LevelCanvas(s, root.Transform, ModeTheme.For(mode), 5, 30f, 40f) { Start = new Vector2(0, -36) };
+            for (var i = 0; i < 8; i++)
+                SceneryKit.House(c, new Vector2(-21 + i * 6, -6), 5, 5, 3, 0);
+            LevelFeatures.Furnish(c, 9);
+        }, start: new Vector3(0, 1, -36));
+        Assert.Single(f.H.Runtime.FindObjectsOfType<Door>());
+        Assert.Equal(lift, f.H.Runtime.FindObjectsOfType<MovingElevator>().Count == 1);
+        Assert.True(f.H.Runtime.FindObjectsOfType<HealthPickup>().Count >= 2);
+        var marks = f.H.Runtime.FindObjectOfType<Viewpoints>()!;
+        Assert.Equal(lift ? 2 : 1, marks.spots.Count);
+        // Nothing of it stands inside a house.
+        foreach (var d in f.H.Runtime.FindObjectsOfType<Door>())
+            Assert.True(MathF.Abs(d.Transform.Position.Z + 6f) > 4f || MathF.Abs(d.Transform.Position.X) > 30f);
+    }
+}

@@ -151,6 +151,54 @@ public static class LevelFeatures
         return false;
     }
 
+    /// <summary>
+    /// What every level gets once its plan is laid: a supply shed near the middle of the way, a
+    /// cargo lift at the port, and pickups along the route; each marked for the designer's viewpoints.
+    /// </summary>
+    public static void Furnish(LevelCanvas c, int seed)
+    {
+        var random = new Engine.Time.GameRandom(seed ^ 0x5eed);
+        var far = new Vector2(0, c.HalfDepth - 6f);
+        if (FreeNear(c, Vector2.Lerp(c.Start, far, 0.4f), 3.2f, random, out var shedAt))
+        {
+            SupplyShed(c, shedAt, 0f);
+            Mark(c, "shed", new Vector3(shedAt.X, 1f, shedAt.Y - 4.5f), 0f, -5f);
+        }
+        if (c.Theme.Style == SceneryStyle.IndustrialPort && FreeNear(c, Vector2.Lerp(c.Start, far, 0.65f), 4.5f, random, out var liftAt))
+        {
+            Lift(c, liftAt, LiftHeight, 0f);
+            Mark(c, "lift", new Vector3(liftAt.X, 1f, liftAt.Y - 1.6f), 0f, 0f);
+        }
+        Pickups(c, seed);
+    }
+
+    /// <summary>The port's harbour off its quay (the land stops at <paramref name="quayZ"/>), with viewpoints on the quay and in the water.</summary>
+    public static WaterZone Harbour(LevelCanvas c, float quayZ)
+    {
+        var zone = HarbourBuilder.Build(c.Scene, c.Root, c.HalfWidth, c.HalfDepth, quayZ, c.Theme.Rock, c.Theme.Ground, c.Theme.Metal, c.Theme.Wood, WaterLook.Harbour);
+        Mark(c, "quay", new Vector3(-c.HalfWidth * 0.3f, 1f, quayZ - 2f), 0f, -15f);
+        Mark(c, "harbour", new Vector3(-c.HalfWidth * 0.3f, HarbourBuilder.Surface - 0.6f, quayZ + 6f), 20f, 0f);
+        Mark(c, "under the harbour", new Vector3(-c.HalfWidth * 0.3f, HarbourBuilder.Surface - 2.6f, quayZ + 6f), 0f, -10f);
+        return zone;
+    }
+
+    /// <summary>Height of a port's cargo-lift landing: three containers high.</summary>
+    public const float LiftHeight = 7.8f;
+
+    /// <summary>A free spot for something of this radius near a mark, searched outwards across the level's width.</summary>
+    private static bool FreeNear(LevelCanvas c, Vector2 mark, float radius, Engine.Time.GameRandom random, out Vector2 spot)
+    {
+        for (var tries = 0; tries < 160; tries++)
+        {
+            var spread = 2f + tries * 0.4f;
+            spot = mark + new Vector2(random.Range(-spread, spread), random.Range(-spread * 0.5f, spread * 0.5f));
+            if (c.IsFree(spot, radius, 8f))
+                return true;
+        }
+        spot = default;
+        return false;
+    }
+
     /// <summary>The designer's viewpoints of a level: each feature's spot and how to look at it.</summary>
     public static Viewpoints Viewpoints(LevelCanvas c) => c.Root.SceneObject.GetComponent<Viewpoints>() ?? c.Root.SceneObject.AddComponent<Viewpoints>();
 

@@ -7,19 +7,17 @@ namespace Dunmoor.Game.World;
 
 /// <summary>
 /// What stands on a moving floor rides with it: while a body's contact with the floor is under its
-/// feet it is parented to the floor, so it is carried without sliding off; when the contact ends it
-/// is put back at the scene root. The player's walker learns it is riding, which tightens the
-/// camera's follow so the view does not trail behind the lift.
+/// feet, every move of the floor moves it too, so it is carried without sliding off. The floor
+/// moves its riders itself rather than adopting them as children: a child would be moved into the
+/// floor's scene and could be unloaded with it. The player's walker learns it is riding, which
+/// tightens the camera's follow so the view does not trail behind the lift.
 /// </summary>
 public sealed class FloorRiders
 {
     /// <summary>Steepest contact, from straight up, that still counts as standing on the floor.</summary>
     public const float MaxFootAngle = 70f;
 
-    private readonly Transform _floor;
     private readonly List<Transform> _riders = new(4);
-
-    public FloorRiders(Transform floor) => _floor = floor;
 
     public int Count => _riders.Count;
 
@@ -30,9 +28,7 @@ public sealed class FloorRiders
     {
         if (collision.Body is not { IsKinematic: false } body || Carries(body.Transform) || !Underfoot(collision))
             return;
-        var rider = body.Transform;
-        rider.SetParent(_floor, true);
-        _riders.Add(rider);
+        _riders.Add(body.Transform);
         if (body.GetComponent<FPSRigidBodyWalker>() is { } walker)
             walker.playerParented = walker.parentState = true;
     }
@@ -44,7 +40,20 @@ public sealed class FloorRiders
             Leave(body.Transform);
     }
 
-    /// <summary>Lets every rider off (the floor is switched off or destroyed: nobody may vanish with it).</summary>
+    /// <summary>The floor moved by this much: so does everything standing on it.</summary>
+    public void Carry(Vector3 delta)
+    {
+        for (var i = _riders.Count - 1; i >= 0; i--)
+        {
+            var rider = _riders[i];
+            if (rider.SceneObject.IsDestroyed || !rider.SceneObject.ActiveInHierarchy)
+                Leave(rider);
+            else
+                rider.Position += delta;
+        }
+    }
+
+    /// <summary>Lets every rider off (the floor is switched off or destroyed).</summary>
     public void Release()
     {
         for (var i = _riders.Count - 1; i >= 0; i--)
@@ -55,8 +64,6 @@ public sealed class FloorRiders
     {
         if (!_riders.Remove(rider))
             return;
-        if (!rider.SceneObject.IsDestroyed && rider.Parent == _floor)
-            rider.SetParent(null, true);
         if (rider.SceneObject.GetComponent<FPSRigidBodyWalker>() is { } walker)
         {
             walker.playerParented = false;

@@ -29,7 +29,7 @@ public sealed class MovingElevator : Behaviour
     {
         myTransform = Transform;
         pointA = Transform.Position;
-        _riders = new FloorRiders(Transform);
+        _riders = new FloorRiders();
         StartTask(Run());
     }
 
@@ -51,7 +51,9 @@ public sealed class MovingElevator : Behaviour
                 direction = -1;
             else if (pointB is not null && y < pointB.Position.Y)
                 direction = 1;
-            Transform.Translate(new Vector3(0, speed * direction * 60f * Time.DeltaTime, 0), true);
+            var step = new Vector3(0, speed * direction * 60f * Time.DeltaTime, 0);
+            Transform.Translate(step, true);
+            _riders?.Carry(step);
             yield return null;
         }
     }

@@ -28,7 +28,7 @@ public sealed class MovingPlatform : Behaviour
     protected override void OnStarted()
     {
         myTransform = Transform;
-        _riders = new FloorRiders(Transform);
+        _riders = new FloorRiders();
         StartTask(Run());
     }
 
@@ -50,7 +50,9 @@ public sealed class MovingPlatform : Behaviour
             else if (pointB is not null && z > pointB.Position.Z)
                 direction = -1;
             var k = 60f * Time.DeltaTime * speed * direction;
-            Transform.Translate(new Vector3(-k, 0, k), true);
+            var step = new Vector3(-k, 0, k);
+            Transform.Translate(step, true);
+            _riders?.Carry(step);
             yield return null;
         }
     }

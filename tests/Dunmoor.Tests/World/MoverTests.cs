@@ -65,13 +65,14 @@ public class MoverTests
         f.H.Run(3f);
         Assert.Equal(-1, raft.direction);
         Assert.True(raft.Transform.Position.Z <= 4.2f);
-        // Walking off the deck leaves it: the player is back at the scene root.
+        // Walking off the deck leaves it.
         f.Hold("Back");
         f.H.Run(1.5f);
         f.Release("Back");
         f.H.Run(0.3f);
         Assert.False(f.Walker.playerParented);
         Assert.Null(f.Player.Transform.Parent);
+        Assert.Equal("WorldYard", f.Player.Scene.Name);
     }
 
     [Fact]

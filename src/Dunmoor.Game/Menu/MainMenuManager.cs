@@ -3,6 +3,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Ads;
+using Dunmoor.Game.Hud;
 using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Menu;
@@ -51,6 +52,10 @@ public sealed partial class MainMenuManager : Behaviour, IMenuVideoOffers
             SceneObject.Destroy();
             return;
         }
+        // Whatever held the cursor in the level (death, a panel) the menu is worked with a free pointer.
+        var controls = Engine.Input.TouchControls.Of(Runtime);
+        controls.CursorLocked = false;
+        controls.CursorVisible = true;
         backgroundMusic = Runtime.Find("BackgroundMusic")?.GetComponent<AudioSource>();
         if (saveText is not null && saveTexts.Count > 0)
             saveText.Value = saveTexts[Random.Range(0, saveTexts.Count)];
@@ -70,10 +75,10 @@ public sealed partial class MainMenuManager : Behaviour, IMenuVideoOffers
         MenuBanners.ShowLarge(Runtime);
         UpdateText();
         if (Store.GetInt(ProgressKeys.FirstTime) == 0)
-        {
             FirstRunGrant.Write(Store);
+        // Until it is collected the gift is offered on every start, so closing the game early loses nothing.
+        if (FirstRunGrant.GiftPending(Store))
             ShowPanel(firstTimePanel);
-        }
         ApplyMusic(Store.GetInt(ProgressKeys.Music) == 1);
         soundOFFButton?.SetActive(Store.GetInt(ProgressKeys.Sound) != 1);
         RestoreQuality(Store.GetInt(ProgressKeys.Quality));
@@ -90,17 +95,8 @@ public sealed partial class MainMenuManager : Behaviour, IMenuVideoOffers
     /// <summary>Shows one of the menu's main panels and hides the others (the currency shop too); the weapon panel is left alone.</summary>
     public void ShowPanel(SceneObject? panelToShow)
     {
-        mainMenuPanel?.SetActive(false);
-        firstTimePanel?.SetActive(false);
-        settingPanel?.SetActive(false);
-        quitPanel?.SetActive(false);
-        shopPanel?.SetActive(false);
-        dailyRewardPanel?.SetActive(false);
-        spinWheelPanel?.SetActive(false);
-        levelSelectionPanel?.SetActive(false);
-        modeSelectionPanel?.SetActive(false);
-        profilePanel?.SetActive(false);
-        panelToShow?.SetActive(true);
+        Panels.ShowOnly(panelToShow, mainMenuPanel, firstTimePanel, settingPanel, quitPanel, shopPanel, dailyRewardPanel,
+            spinWheelPanel, levelSelectionPanel, modeSelectionPanel, profilePanel);
     }
 
     private void RestoreQuality(int quality)

@@ -1,9 +1,13 @@
 using System.Collections;
 using System.Globalization;
+using Dunmoor.Engine.Ads;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Time;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Ads;
+using Dunmoor.Game.Progress;
+using Dunmoor.Game.Settings;
 
 namespace Dunmoor.Game.Play;
 
@@ -11,7 +15,7 @@ namespace Dunmoor.Game.Play;
 /// The controller of a level in play: kill count against the target, completion and failure,
 /// rewards and unlocks, pause, the shield and the leave buttons.
 /// </summary>
-public sealed partial class GameManager : Behaviour, IReportSource
+public sealed partial class GameManager : Behaviour, IReportSource, ILevelVideoOffers
 {
     public SceneObject? fpsPlayer;
     public SceneObject? uiCanvas;
@@ -33,8 +37,8 @@ public sealed partial class GameManager : Behaviour, IReportSource
     public int totalEnemies;
     public int enemyKilled;
     public bool isShieldOn;
-    public bool getTwoShields;
-    public bool isDoubleReward;
+    public bool getTwoShields { get; set; }
+    public bool isDoubleReward { get; set; }
     public int cashReward;
     public int goldReward;
 
@@ -73,14 +77,90 @@ public sealed partial class GameManager : Behaviour, IReportSource
 
     protected override void OnDestroyed() => Runtime.Instances.Unregister(this);
 
+    /// <summary>Set once the target is met: the level is won once, whatever lands during the wait.</summary>
+    public bool LevelCompleted { get; private set; }
+
+    /// <summary>
+    /// Whether the level is being played: no panel, loading screen or full-screen advert in front.
+    /// Mouse look holds the cursor only then; everything in front of play needs a free pointer.
+    /// </summary>
+    public bool InPlay => !AnyPanelUp && AdSimulation.Of(Runtime).Showing is null;
+
+    private bool AnyPanelUp =>
+        pausePanel is { ActiveSelf: true } || levelCompletePanel is { ActiveSelf: true } || levelFailPanel is { ActiveSelf: true }
+        || shopPanel is { ActiveSelf: true } || loadingPanel is { ActiveSelf: true };
+
+    /// <summary>The frame a panel last came up or went away, so the key that did it does not also undo it.</summary>
+    public int PanelChangedFrame { get; private set; } = -1;
+
     public void OnEnemyKilled()
     {
         enemyKilled += 1;
         UpdateText();
         AddToKey(StoreKeys.Kills, 1);
-        // Every kill at or past the target pays again: a kill that lands during the wait counts.
-        if (enemyKilled >= totalEnemies)
+        // Kills that land during the completion wait still count as kills, but the level pays once.
+        if (enemyKilled >= totalEnemies && !LevelCompleted)
+        {
+            LevelCompleted = true;
             StartTask(ShowLevelComplete());
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        HoldTimeUnderAdvert();
+        var controls = TouchControls.Of(Runtime);
+        if (!InPlay || PanelChangedFrame == Time.FrameCount)
+            return;
+        if (controls.GetButtonDown(InputActions.Shield))
+            _ShieldButton();
+        else if (controls.GetButtonDown(InputActions.GetShields))
+            _PlusButton();
+    }
+
+    private float _timeScaleUnderAdvert = -1f;
+
+    /// <summary>
+    /// A full-screen advert over a running level stops its clock until it closes, so nothing moves or
+    /// shoots while the player cannot see; a panel that froze time itself keeps it frozen.
+    /// </summary>
+    private void HoldTimeUnderAdvert()
+    {
+        var showing = AdSimulation.Of(Runtime).Showing is not null;
+        if (showing && _timeScaleUnderAdvert < 0f)
+        {
+            _timeScaleUnderAdvert = Time.TimeScale;
+            Time.TimeScale = 0f;
+            FreeCursor();
+        }
+        else if (!showing && _timeScaleUnderAdvert >= 0f)
+        {
+            // A panel opened under the advert owns the time scale from here.
+            if (!AnyPanelUp && Time.TimeScale == 0f)
+                Time.TimeScale = _timeScaleUnderAdvert;
+            _timeScaleUnderAdvert = -1f;
+        }
+    }
+
+    /// <summary>What the level's time scale is, or will be once a full-screen advert in front of it closes.</summary>
+    private void SetTimeScale(float scale)
+    {
+        if (_timeScaleUnderAdvert >= 0f)
+        {
+            _timeScaleUnderAdvert = scale;
+            // A panel that freezes time keeps it frozen whether or not the advert still shows.
+            if (scale == 0f)
+                Time.TimeScale = 0f;
+            return;
+        }
+        Time.TimeScale = scale;
+    }
+
+    private void FreeCursor()
+    {
+        var controls = TouchControls.Of(Runtime);
+        controls.CursorLocked = false;
+        controls.CursorVisible = true;
     }
 
     public void UpdatePlayerHealth(float hitPoints)
@@ -109,41 +189,41 @@ public sealed partial class GameManager : Behaviour, IReportSource
     {
         PayCompletion();
         yield return Wait.Seconds(CompletePanelDelay);
+        if (levelFailPanel is { ActiveSelf: true })
+            yield break;
         AddToKey(StoreKeys.TotalHeadShots, headShots);
         ShowPanel(levelCompletePanel);
         ShowEndOfLevelAdverts();
-        Time.TimeScale = 0f;
+        SetTimeScale(0f);
     }
 
     /// <summary>Started by the player on itself when it dies, so it outlives nothing but the player.</summary>
     public IEnumerator ShowLevelFail()
     {
         yield return Wait.Seconds(FailPanelDelay);
+        if (levelCompletePanel is { ActiveSelf: true })
+            yield break;
         AddToKey(StoreKeys.PlayerDeath, 1);
         AddToKey(StoreKeys.TotalHeadShots, headShots);
         ShowPanel(levelFailPanel);
         ShowEndOfLevelAdverts();
-        Time.TimeScale = 0f;
+        SetTimeScale(0f);
     }
 
     private void PayCompletion()
     {
         var level = Runtime.Store.GetInt(StoreKeys.SelectedLevel);
-        if (LevelRewards.TryGet(level, out var cash, out var gold))
+        if (Campaign.TryGetReward(level, out var cash, out var gold))
         {
             cashReward = cash;
             goldReward = gold;
         }
-        cashReward += LevelRewards.CashPerHeadShot * headShots;
-        goldReward += LevelRewards.GoldPerHeadShot * headShots;
+        cashReward += Campaign.CashPerHeadShot * headShots;
+        goldReward += Campaign.GoldPerHeadShot * headShots;
         AddToKey(StoreKeys.Cash, cashReward);
         AddToKey(StoreKeys.Gold, goldReward);
         ShowRewards();
-        Runtime.Store.SetInt(StoreKeys.Level(Runtime.Store.GetInt(StoreKeys.SelectedLevel) + 1), 1);
-        if (Runtime.Store.GetInt(StoreKeys.Level(11)) == 1)
-            Runtime.Store.SetInt(StoreKeys.Mode(2), 1);
-        if (Runtime.Store.GetInt(StoreKeys.Level(21)) == 1)
-            Runtime.Store.SetInt(StoreKeys.Mode(3), 1);
+        Campaign.OpenAfter(Runtime.Store, Runtime.Store.GetInt(StoreKeys.SelectedLevel));
     }
 
     public void GiveDoubleReward()

@@ -24,7 +24,7 @@ public sealed class DamageZone : Behaviour
 
     public FPSPlayer? FPSPlayerComponent;
 
-    public const int NpcBodyLayer = 13;
+    public const int NpcBodyLayer = GameLayers.NpcBodyParts;
 
     protected override void OnStarted() => FPSPlayerComponent = WorldPlayer.Find(Runtime)?.GetComponent<FPSPlayer>();
 

@@ -22,5 +22,5 @@ public sealed class FenceRustle : Behaviour
     }
 
     /// <summary>The player's body or a soldier's body part.</summary>
-    internal static bool IsBody(Collider c) => c.SceneObject.Layer is 11 or 13;
+    internal static bool IsBody(Collider c) => c.SceneObject.Layer is GameLayers.Player or GameLayers.NpcBodyParts;
 }

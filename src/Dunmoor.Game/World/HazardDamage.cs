@@ -11,6 +11,6 @@ public static class HazardDamage
     public static void ToBodyPart(Collider part, float amount, Vector3 from)
     {
         _ = from;
-        part.SceneObject.SendMessage(Messages.ApplyDamage, amount);
+        part.SceneObject.SendMessage(GameMessages.ApplyDamage, amount);
     }
 }

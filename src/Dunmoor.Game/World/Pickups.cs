@@ -8,7 +8,7 @@ namespace Dunmoor.Game.World;
 public static class Pickups
 {
     /// <summary>Pickups sit on the layer the player's body never collides with but the use ray still hits.</summary>
-    public const int Layer = 8;
+    public const int Layer = GameLayers.Layer8;
 
     /// <summary>The player's inventory as pickups see it, once the weapons have registered it.</summary>
     public static IPickupInventory? Inventory(Runtime runtime) => runtime.FindService<IPickupInventory>();

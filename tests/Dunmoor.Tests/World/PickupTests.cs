@@ -65,7 +65,7 @@ public class PickupTests
         p.usePlayerHunger = p.usePlayerThirst = true;
         p.hungerPoints = p.thirstPoints = points;
         p.hitPoints = hp;
-        item!.SendMessage(Messages.PickUpItem, f.Player);
+        item!.SendMessage(GameMessages.PickUpItem, f.Player);
         f.H.Frames(1);
         Assert.Equal(pointsAfter, kind == "food" ? p.hungerPoints : p.thirstPoints);
         Assert.Equal(hpAfter, p.hitPoints);
@@ -91,7 +91,7 @@ public class PickupTests
             new FakeInventory().Add(new FakeWeapon { WeaponNumber = 0, HaveWeapon = true, Droppable = false }).Add(rifle));
         using (f)
         {
-            box!.SendMessage(Messages.PickUpItem);
+            box!.SendMessage(GameMessages.PickUpItem);
             f.H.Frames(1);
             Assert.Equal(after, rifle.Ammo);
             Assert.Equal(sound, LastSound(f));
@@ -110,11 +110,11 @@ public class PickupTests
         var (f, _) = WithInventory(s => box = Place(s, new Vector3(3, 0.2f, 3), new AmmoPickup { weaponNumber = AmmoPickup.AnyWeapon, ammoToAdd = 40, removeOnUse = false, fullSound = Full }), inv);
         using (f)
         {
-            box!.SendMessage(Messages.PickUpItem);
+            box!.SendMessage(GameMessages.PickUpItem);
             Assert.Equal(45, inv.Weapons[2].Ammo);
             Assert.Equal(5, inv.Weapons[1].Ammo);
             inv.CurrentWeapon = 0;
-            box.SendMessage(Messages.PickUpItem);
+            box.SendMessage(GameMessages.PickUpItem);
             f.H.Frames(1);
             Assert.Equal("full", LastSound(f));
         }
@@ -129,7 +129,7 @@ public class PickupTests
             new FakeInventory().Add(new FakeWeapon { WeaponNumber = 0, HaveWeapon = true }).Add(grenade));
         using (f)
         {
-            box!.SendMessage(Messages.PickUpItem);
+            box!.SendMessage(GameMessages.PickUpItem);
             Assert.True(grenade.HaveWeapon);
             Assert.Equal(2, grenade.Ammo);
             Assert.Equal([1], inv.Selected);
@@ -153,7 +153,7 @@ public class PickupTests
         var (f, inv) = WithInventory(s => gun = Place(s, new Vector3(3, 0.2f, 3), new WeaponPickup { weaponNumber = 8, removeOnUse = removeOnUse }), FullSlots());
         using (f)
         {
-            gun!.SendMessage(Messages.PickUpItem);
+            gun!.SendMessage(GameMessages.PickUpItem);
             var traded = inv.Weapons.Find(w => w.WeaponNumber == tradedNumber)!;
             Assert.False(traded.HaveWeapon);
             Assert.Equal(dropped, inv.Dropped.Contains(traded));
@@ -191,9 +191,9 @@ public class PickupTests
         using (f)
         {
             inv.Weapons[2].Ammo = 25;
-            pistol!.SendMessage(Messages.PickUpItem);
+            pistol!.SendMessage(GameMessages.PickUpItem);
             Assert.Equal(30, inv.Weapons[2].Ammo);
-            knife!.SendMessage(Messages.PickUpItem);
+            knife!.SendMessage(GameMessages.PickUpItem);
             f.H.Frames(1);
             Assert.Equal("full", LastSound(f));
             Assert.False(knife.SceneObject.IsDestroyed);
@@ -234,7 +234,7 @@ public class PickupTests
         });
         f.H.Run(1f);
         Assert.InRange(apple!.Transform.Position.Y, 2.95f, 3.05f);
-        apple.SendMessage(Messages.ApplyDamage, 5f);
+        apple.SendMessage(GameMessages.ApplyDamage, 5f);
         f.H.Run(1.5f);
         Assert.True(apple.Transform.Position.Y < 0.3f);
         Assert.True(apple.GetComponent<Body>()!.UseGravity);

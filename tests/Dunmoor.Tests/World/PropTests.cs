@@ -70,8 +70,8 @@ public class PropTests
             bait.AddComponent(new MonsterItemTrap { npcsToTrigger = { a } });
         });
         Assert.False(a!.ActiveSelf);
-        bait!.SendMessage(Messages.ActivateObject);
-        bait.SendMessage(Messages.ActivateObject);
+        bait!.SendMessage(GameMessages.ActivateObject);
+        bait.SendMessage(GameMessages.ActivateObject);
         Assert.True(a.ActiveSelf);
         Assert.True(bait.ActiveSelf);
     }

@@ -12,7 +12,7 @@ namespace Dunmoor.Game.Content.World;
 public static class DoorBuilder
 {
     /// <param name="hinge">Where the hinge stands on the ground, in the parent's space; the leaf runs along the hinge's +x.</param>
-    public static Door Build(Scene scene, Transform parent, Vector3 hinge, float yaw, float width, float height, Material leaf, string surface = Surface.Wood)
+    public static Door Build(Scene scene, Transform parent, Vector3 hinge, float yaw, float width, float height, Material leaf, string surface = Surfaces.Wood)
     {
         var h = scene.Create("Door", parent);
         h.Transform.LocalPosition = hinge;

@@ -28,8 +28,8 @@ public static class HarbourBuilder
     {
         var g = scene.Create("Harbour", parent).Transform;
         var span = halfWidth * 2f;
-        Solid(scene, g, "QuayWall", new Vector3(0, (BedY - 0.5f - 1f) / 2f, quayZ - 0.5f), new Vector3(span + 4f, -BedY - 0.5f, 1f), quay, Levels.Surface.Stone);
-        Solid(scene, g, "HarbourBed", new Vector3(0, BedY - 0.5f, quayZ + Reach / 2f), new Vector3(span + 4f, 1f, Reach + 2f), bed, Levels.Surface.Dirt);
+        Solid(scene, g, "QuayWall", new Vector3(0, (BedY - 0.5f - 1f) / 2f, quayZ - 0.5f), new Vector3(span + 4f, -BedY - 0.5f, 1f), quay, Surfaces.Stone);
+        Solid(scene, g, "HarbourBed", new Vector3(0, BedY - 0.5f, quayZ + Reach / 2f), new Vector3(span + 4f, 1f, Reach + 2f), bed, Surfaces.Dirt);
         Barrier(scene, g, new Vector3(0, BedY + BarrierHeight / 2f - 1f, quayZ + Reach), new Vector3(span + 4f, BarrierHeight, 0.5f));
         var sideLength = quayZ + Reach - edgeZ;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])

@@ -39,7 +39,7 @@ public static class LadderBuilder
         volume.AddComponent<Ladder>();
         var board = scene.Create("LadderBoard", g.Transform);
         board.Layer = LevelCanvas.IgnoreRaysLayer;
-        board.Tag = Surface.Wood;
+        board.Tag = Surfaces.Wood;
         var boardHeight = MathF.Max(0.5f, height - 0.35f);
         board.Transform.LocalPosition = new Vector3(0, boardHeight / 2f, 0.05f);
         board.AddComponent(new BoxCollider { Size = new Vector3(width + 0.2f, boardHeight, 0.1f) });

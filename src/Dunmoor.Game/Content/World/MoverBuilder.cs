@@ -54,7 +54,7 @@ public static class MoverBuilder
     private static SceneObject Deck(Scene scene, Transform parent, string name, Vector3 topFace, Vector2 size, Material deck)
     {
         var o = scene.Create(name, parent);
-        o.Tag = Surface.Metal;
+        o.Tag = Surfaces.Metal;
         o.Transform.LocalPosition = topFace - new Vector3(0, DeckThickness / 2f, 0);
         var box = new Vector3(size.X, DeckThickness, size.Y);
         o.AddComponent(new BoxCollider { Size = box });

@@ -34,11 +34,11 @@ public static class PondBuilder
         var surface = -SurfaceDrop;
         var bottom = surface - Depth;
         // Banks: from the hole's edge to the water's, down to the bed.
-        Solid(scene, g, "BankNear", new GroundRect(hole.MinX, hole.MinZ, hole.MaxX, water.MinZ), bottom, 0f, bank, Surface.Stone);
-        Solid(scene, g, "BankFar", new GroundRect(hole.MinX, water.MaxZ, hole.MaxX, hole.MaxZ), bottom, 0f, bank, Surface.Stone);
-        Solid(scene, g, "BankLeft", new GroundRect(hole.MinX, water.MinZ, water.MinX, water.MaxZ), bottom, 0f, bank, Surface.Stone);
-        Solid(scene, g, "BankRight", new GroundRect(water.MaxX, water.MinZ, hole.MaxX, water.MaxZ), bottom, 0f, bank, Surface.Stone);
-        Solid(scene, g, "Bed", water, bottom - 0.5f, bottom, bed, Surface.Dirt);
+        Solid(scene, g, "BankNear", new GroundRect(hole.MinX, hole.MinZ, hole.MaxX, water.MinZ), bottom, 0f, bank, Surfaces.Stone);
+        Solid(scene, g, "BankFar", new GroundRect(hole.MinX, water.MaxZ, hole.MaxX, hole.MaxZ), bottom, 0f, bank, Surfaces.Stone);
+        Solid(scene, g, "BankLeft", new GroundRect(hole.MinX, water.MinZ, water.MinX, water.MaxZ), bottom, 0f, bank, Surfaces.Stone);
+        Solid(scene, g, "BankRight", new GroundRect(water.MaxX, water.MinZ, hole.MaxX, water.MaxZ), bottom, 0f, bank, Surfaces.Stone);
+        Solid(scene, g, "Bed", water, bottom - 0.5f, bottom, bed, Surfaces.Dirt);
         Ramp(scene, g, water, bed);
         return WaterBuilder.Build(scene, g, new Vector3(water.Centre.X, surface, water.Centre.Y), new Vector2(water.Width, water.Depth), Depth, look);
     }
@@ -53,7 +53,7 @@ public static class PondBuilder
         var normal = new Vector3(0, MathF.Cos(slope), MathF.Sin(slope));
         var topMiddle = new Vector3(water.Centre.X, -RampDrop / 2f, water.MinZ + run / 2f);
         var o = scene.Create("Ramp", parent);
-        o.Tag = Surface.Dirt;
+        o.Tag = Surfaces.Dirt;
         o.Transform.LocalPosition = topMiddle - normal * (thickness / 2f);
         o.Transform.LocalRotation = MathX.Euler(slope * MathX.Rad2Deg, 0f, 0f);
         var size = new Vector3(water.Width, thickness, length);

@@ -18,7 +18,7 @@ namespace Dunmoor.Game.Content.World;
 public static class WaterBuilder
 {
     /// <summary>Water volumes sit on the layer shots meet as a surface (and leave out of the ray they cast beneath it).</summary>
-    public const int Layer = 18;
+    public const int Layer = GameLayers.SkippedUnderwater;
 
     /// <param name="surface">Middle of the water's surface, in the parent's space (levels put their roots at the origin).</param>
     /// <param name="size">Width (x) and length (z) of the water.</param>
@@ -26,7 +26,7 @@ public static class WaterBuilder
     public static WaterZone Build(Scene scene, Transform parent, Vector3 surface, Vector2 size, float depth, WaterLook look)
     {
         var o = scene.Create("Water", parent);
-        o.Tag = Surface.Water;
+        o.Tag = Surfaces.Water;
         o.Layer = Layer;
         o.Transform.LocalPosition = surface - new Vector3(0, depth / 2f, 0);
         o.AddComponent(new BoxCollider { Size = new Vector3(size.X, depth, size.Y), IsTrigger = true });

@@ -22,6 +22,8 @@ public static class LevelFeatures
     {
         var frame = c.Theme.Style == SceneryStyle.IndustrialPort ? c.Theme.Metal : c.Theme.Wood;
         LadderBuilder.Build(c.Scene, tower, new Vector3(0, 0, -1.94f), 0f, h + 0.125f, frame, 0.7f);
+        var foot = tower.TransformPoint(new Vector3(0, 1f, -3.2f));
+        Mark(c, "tower", foot, tower.EulerAngles.Y, 20f);
     }
 
     public const float CraneDeckHeight = 6f;
@@ -37,6 +39,7 @@ public static class LevelFeatures
         c.Decor("WalkwayRail", new Vector3(0, h + 0.95f, z + 0.66f), new Vector3(11f, 0.07f, 0.07f), 0, paint, crane);
         // The front rail stops short of the ladder, so the climber steps through onto the deck.
         LadderBuilder.Build(c.Scene, crane, new Vector3(-3.6f, 0, z - 0.74f), 0f, h, c.Theme.Metal, 0.7f);
+        Mark(c, "crane", crane.TransformPoint(new Vector3(-3.6f, 1f, z - 2f)), crane.EulerAngles.Y, 25f);
     }
 
     /// <summary>The hole a pond of the plan cuts in the ground: its outline widened onto the ground's tile grid.</summary>
@@ -56,6 +59,9 @@ public static class LevelFeatures
         var zone = PondBuilder.Build(c.Scene, c.Root, hole, water, c.Theme.Rock, c.Theme.Ground, look);
         // Soldiers are placed on dry ground, never in the water.
         c.AddFootprint(hole.Centre, new Vector2(hole.Width, hole.Depth) / 2f, 0f);
+        Mark(c, "pond", new Vector3(water.Centre.X, 1f, hole.MinZ - 2.5f), 0f, -12f);
+        Mark(c, "in the pond", new Vector3(water.Centre.X, -PondBuilder.SurfaceDrop - 0.55f, water.MinZ + MathF.Min(4f, water.Depth * 0.6f)), 0f, 0f);
+        Mark(c, "under the pond", new Vector3(water.Centre.X, -PondBuilder.SurfaceDrop - 2.2f, water.MinZ + MathF.Min(4f, water.Depth * 0.6f)), 0f, -8f);
         return zone;
     }
 
@@ -127,6 +133,7 @@ public static class LevelFeatures
                 continue;
             var kind = i % 2 == 0 ? PickupKind.Health : PickupKind.Ammo;
             PickupBuilder.Build(c.Scene, c.Root, kind, new Vector3(spot.X, 0, spot.Y), AmmoPickup.AnyWeapon);
+            Mark(c, kind == PickupKind.Health ? "health" : "ammo", new Vector3(spot.X, 1f, spot.Y - 2.2f), 0f, -25f);
             c.AddFootprint(spot, new Vector2(0.4f, 0.4f), 0f);
             placed++;
         }
@@ -202,11 +209,17 @@ public static class LevelFeatures
     /// <summary>The designer's viewpoints of a level: each feature's spot and how to look at it.</summary>
     public static Viewpoints Viewpoints(LevelCanvas c) => c.Root.SceneObject.GetComponent<Viewpoints>() ?? c.Root.SceneObject.AddComponent<Viewpoints>();
 
-    /// <summary>Marks a spot to look at a feature from.</summary>
+    /// <summary>Marks a spot to look at a feature from; only the first feature of a kind gets one.</summary>
     public static void Mark(LevelCanvas c, string name, Vector3 at, float yaw, float pitch)
     {
+        var marks = Viewpoints(c);
+        foreach (var s in marks.spots)
+        {
+            if (s.SceneObject.Name == "Viewpoint " + name)
+                return;
+        }
         var spot = c.Scene.Create("Viewpoint " + name, c.Root);
         spot.Transform.LocalPosition = at;
-        Viewpoints(c).Add(spot.Transform, yaw, pitch);
+        marks.Add(spot.Transform, yaw, pitch);
     }
 }

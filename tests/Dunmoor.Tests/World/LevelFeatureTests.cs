@@ -145,7 +145,7 @@ public class FurnishTests
         Assert.Equal(lift, f.H.Runtime.FindObjectsOfType<MovingElevator>().Count == 1);
         Assert.True(f.H.Runtime.FindObjectsOfType<HealthPickup>().Count >= 2);
         var marks = f.H.Runtime.FindObjectOfType<Viewpoints>()!;
-        Assert.Equal(lift ? ["shed", "lift", "health", "ammo"] : ["shed", "health", "ammo"], marks.spots.Select(t => t.SceneObject.Name["Viewpoint ".Length..]));
+        Assert.Equal(lift ? ["shed", "on the lift", "lift", "health", "ammo"] : ["shed", "health", "ammo"], marks.spots.Select(t => t.SceneObject.Name["Viewpoint ".Length..]));
         // Nothing of it stands inside a house.
         foreach (var d in f.H.Runtime.FindObjectsOfType<Door>())
             Assert.True(MathF.Abs(d.Transform.Position.Z + 6f) > 4f || MathF.Abs(d.Transform.Position.X) > 30f);

@@ -87,7 +87,8 @@ public class WorldKitTests
             Assert.Equal("Usable", o.Tag);
             Assert.Equal(Pickups.Layer, o.Layer);
             Assert.NotNull(o.GetComponent<PickupBob>());
-            Assert.True(o.GetComponentsInChildren<MeshRenderer>().Length >= 2);
+            Assert.Single(o.GetComponentsInChildren<MeshRenderer>());
+            Assert.NotNull(o.GetComponentInChildren<MeshRenderer>()!.Mesh!.Colors);
             Assert.True(o.GetComponent<HealthPickup>() is not null || o.GetComponent<AmmoPickup>() is not null
                 || o.GetComponent<FoodPickup>() is not null || o.GetComponent<DrinkPickup>() is not null);
         }

@@ -22,26 +22,21 @@ public static class DoorBuilder
         o.Transform.LocalPosition = new Vector3(width / 2f, height / 2f, 0);
         var size = new Vector3(width - 0.04f, height, 0.09f);
         o.AddComponent(new BoxCollider { Size = size });
+        // Leaf, planks and handles in one mesh: the leaf's own paint, the handles darkened.
+        var handle = new Color(0.3f, 0.3f, 0.32f);
+        var mesh = new ModelMesh()
+            .Add(LevelMeshes.Box(size), Vector3.Zero, Color.White)
+            .Add(LevelMeshes.Box(new Vector3(width * 0.8f, 0.1f, 0.03f)), new Vector3(0, height * 0.3f, -0.06f), new Color(0.85f, 0.85f, 0.85f))
+            .Add(LevelMeshes.Box(new Vector3(width * 0.8f, 0.1f, 0.03f)), new Vector3(0, -height * 0.3f, -0.06f), new Color(0.85f, 0.85f, 0.85f))
+            .Add(LevelMeshes.Box(new Vector3(0.05f, 0.18f, 0.05f)), new Vector3(width * 0.36f, 0, -0.07f), handle)
+            .Add(LevelMeshes.Box(new Vector3(0.05f, 0.18f, 0.05f)), new Vector3(width * 0.36f, 0, 0.07f), handle)
+            .Build("door");
         var r = o.AddComponent<MeshRenderer>();
-        (r.Mesh, r.Material) = Paint.Apply(LevelMeshes.Box(size), leaf);
-        // Planks and a handle, so the leaf reads as a door and not a wall.
-        Trim(scene, o.Transform, new Vector3(0, height * 0.3f, -0.06f), new Vector3(width * 0.8f, 0.1f, 0.03f), leaf);
-        Trim(scene, o.Transform, new Vector3(0, -height * 0.3f, -0.06f), new Vector3(width * 0.8f, 0.1f, 0.03f), leaf);
-        Trim(scene, o.Transform, new Vector3(width * 0.36f, 0, -0.07f), new Vector3(0.05f, 0.18f, 0.05f), Handle.Value);
-        Trim(scene, o.Transform, new Vector3(width * 0.36f, 0, 0.07f), new Vector3(0.05f, 0.18f, 0.05f), Handle.Value);
+        r.Mesh = mesh;
+        r.Material = leaf;
         var door = h.AddComponent<Door>();
         door.openSnd = SoundBank.Get($"impact/{surface}/0");
         door.closeSnd = SoundBank.Get($"impact/{surface}/1");
         return door;
-    }
-
-    private static readonly Lazy<Material> Handle = new(() => new Material("door-handle") { Color = new Color(0.25f, 0.25f, 0.27f) });
-
-    private static void Trim(Scene scene, Transform parent, Vector3 at, Vector3 size, Material m)
-    {
-        var o = scene.Create("DoorTrim", parent);
-        o.Transform.LocalPosition = at;
-        var r = o.AddComponent<MeshRenderer>();
-        (r.Mesh, r.Material) = Paint.Apply(LevelMeshes.Box(size), m);
     }
 }

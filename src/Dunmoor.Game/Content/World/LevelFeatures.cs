@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Content.Levels;
 using Dunmoor.Game.World;
 
@@ -11,8 +12,10 @@ namespace Dunmoor.Game.Content.World;
 /// </summary>
 public static class LevelFeatures
 {
-    /// <summary>Size of the ground texture's tile: holes cut in the ground keep to it.</summary>
-    public const float GroundTile = 4f;
+    /// <summary>Holes cut in the ground keep to whole metres.</summary>
+    public const float GroundGrid = 1f;
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Material, Vector2), Material> ShiftedGround = new();
 
     /// <summary>The banks of a pond: stone between the hole in the ground and the open water.</summary>
     public const float BankWidth = 0.6f;
@@ -44,7 +47,34 @@ public static class LevelFeatures
 
     /// <summary>The hole a pond of the plan cuts in the ground: its outline widened onto the ground's tile grid.</summary>
     public static GroundRect PondHole(Vector2 at, float w, float d, float anchorX, float anchorZ) =>
-        GroundCut.Snap(GroundRect.Around(at, new Vector2(w, d)), GroundTile, anchorX, anchorZ);
+        GroundCut.Snap(GroundRect.Around(at, new Vector2(w, d)), GroundGrid, anchorX, anchorZ);
+
+    /// <summary>
+    /// One piece of a ground slab that has holes in it. Its texture is shifted by where the piece
+    /// starts, so the pieces tile on exactly as the whole slab would have; pieces that start on the
+    /// same place of the tile share one material and still merge.
+    /// </summary>
+    public static SceneObject GroundPiece(LevelCanvas c, GroundRect piece, Material ground, Vector2 anchor)
+    {
+        var scale = ground.TextureScale;
+        var shift = new Vector2(Frac((piece.MinX - anchor.X) * scale.X), Frac((anchor.Y - piece.MaxZ) * scale.Y));
+        var material = ShiftedGround.GetOrAdd((ground, shift), static k =>
+        {
+            var m = k.Item1.Clone();
+            m.TextureOffset = k.Item2;
+            return m;
+        });
+        var o = c.Scene.Create("Ground", c.Root);
+        var size = new Vector3(piece.Width, 1f, piece.Depth);
+        o.Transform.LocalPosition = new Vector3(piece.Centre.X, -0.5f, piece.Centre.Y);
+        var r = o.AddComponent<Engine.Rendering.MeshRenderer>();
+        r.Mesh = LevelMeshes.Box(size);
+        r.Material = material;
+        r.IsStatic = true;
+        return o;
+    }
+
+    private static float Frac(float v) => MathF.Round(v - MathF.Floor(v), 4) % 1f;
 
     /// <summary>A pond sunk into its hole (the ground must have been cut there); the open water is the plan's outline inside the banks.</summary>
     public static WaterZone Pond(LevelCanvas c, GroundRect hole, Vector2 at, float w, float d)
@@ -60,8 +90,15 @@ public static class LevelFeatures
         // Soldiers are placed on dry ground, never in the water.
         c.AddFootprint(hole.Centre, new Vector2(hole.Width, hole.Depth) / 2f, 0f);
         Mark(c, "pond", new Vector3(water.Centre.X, 1f, hole.MinZ - 2.5f), 0f, -12f);
-        Mark(c, "in the pond", new Vector3(water.Centre.X, -PondBuilder.SurfaceDrop - 0.55f, water.MinZ + MathF.Min(4f, water.Depth * 0.6f)), 0f, 0f);
-        Mark(c, "under the pond", new Vector3(water.Centre.X, -PondBuilder.SurfaceDrop - 2.2f, water.MinZ + MathF.Min(4f, water.Depth * 0.6f)), 0f, -8f);
+        // In the water the view runs along the pond's long side, from past the wading ramp.
+        var lengthwise = water.Width > water.Depth;
+        var inside = lengthwise
+            ? new Vector2(water.MinX + 1.5f, water.Centre.Y + PondBuilder.RampLength / 2f)
+            : new Vector2(water.Centre.X, water.MinZ + MathF.Min(PondBuilder.RampLength + 1.5f, water.Depth * 0.5f));
+        var yaw = lengthwise ? 90f : 0f;
+        // Floating with the head just clear: swimming, but not yet mostly under.
+        Mark(c, "in the pond", new Vector3(inside.X, -PondBuilder.SurfaceDrop - 0.08f, inside.Y), yaw, -5f);
+        Mark(c, "under the pond", new Vector3(inside.X, -PondBuilder.SurfaceDrop - 2.1f, inside.Y), yaw, -6f);
         return zone;
     }
 
@@ -86,6 +123,7 @@ public static class LevelFeatures
         c.Decor("ShaftHead", new Vector3(0, h + 2f, -0.2f), new Vector3(3.3f, 0.25f, 0.3f), 0, c.Theme.Trim, g);
         var lift = MoverBuilder.Elevator(c.Scene, g, new Vector3(0, h, -0.2f), h - 0.15f, new Vector2(2.8f, 2.2f), metal, c.Theme.Trim);
         c.AddFootprint(at, new Vector2(2f, 3.6f), yaw);
+        Mark(c, "on the lift", new Vector3(0, 1.2f, 0), yaw, 0f, lift.Transform);
         return lift;
     }
 
@@ -184,9 +222,18 @@ public static class LevelFeatures
     {
         var zone = HarbourBuilder.Build(c.Scene, c.Root, c.HalfWidth, c.HalfDepth, quayZ, c.Theme.Rock, c.Theme.Ground, c.Theme.Metal, c.Theme.Wood, WaterLook.Harbour);
         Mark(c, "quay", new Vector3(-c.HalfWidth * 0.3f, 1f, quayZ - 2f), 0f, -15f);
-        Mark(c, "harbour", new Vector3(-c.HalfWidth * 0.3f, HarbourBuilder.Surface - 0.6f, quayZ + 6f), 20f, 0f);
-        Mark(c, "under the harbour", new Vector3(-c.HalfWidth * 0.3f, HarbourBuilder.Surface - 2.6f, quayZ + 6f), 0f, -10f);
+        // Afloat with the head just clear, looking along the quay; then down by the middle ladder, facing the wall.
+        Mark(c, "harbour", new Vector3(-c.HalfWidth * 0.3f, HarbourBuilder.Surface - 0.08f, quayZ + 5f), 60f, -4f);
+        Mark(c, "under the harbour", new Vector3(c.HalfWidth * 0.05f + 1.5f, HarbourBuilder.Surface - 2.2f, quayZ + 4.5f), 200f, 8f);
+        if (FindShuttle(c.Root) is { } raft)
+            Mark(c, "on the raft", new Vector3(0, 1.3f, 0), 45f, -5f, raft);
         return zone;
+    }
+
+    private static Transform? FindShuttle(Transform root)
+    {
+        var harbour = root.Find("Harbour");
+        return harbour?.Find("Shuttle");
     }
 
     /// <summary>Height of a port's cargo-lift landing: three containers high.</summary>
@@ -210,7 +257,7 @@ public static class LevelFeatures
     public static Viewpoints Viewpoints(LevelCanvas c) => c.Root.SceneObject.GetComponent<Viewpoints>() ?? c.Root.SceneObject.AddComponent<Viewpoints>();
 
     /// <summary>Marks a spot to look at a feature from; only the first feature of a kind gets one.</summary>
-    public static void Mark(LevelCanvas c, string name, Vector3 at, float yaw, float pitch)
+    public static void Mark(LevelCanvas c, string name, Vector3 at, float yaw, float pitch, Transform? on = null)
     {
         var marks = Viewpoints(c);
         foreach (var s in marks.spots)
@@ -218,7 +265,8 @@ public static class LevelFeatures
             if (s.SceneObject.Name == "Viewpoint " + name)
                 return;
         }
-        var spot = c.Scene.Create("Viewpoint " + name, c.Root);
+        // A spot on something that moves (a lift, a raft) rides along with it.
+        var spot = c.Scene.Create("Viewpoint " + name, on ?? c.Root);
         spot.Transform.LocalPosition = at;
         marks.Add(spot.Transform, yaw, pitch);
     }

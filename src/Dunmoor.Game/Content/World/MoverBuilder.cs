@@ -21,8 +21,7 @@ public static class MoverBuilder
     /// <param name="top">Centre of the deck's upper face at the top of the run, in the parent's space.</param>
     public static MovingElevator Elevator(Scene scene, Transform parent, Vector3 top, float drop, Vector2 size, Material deck, Material rail)
     {
-        var lift = Deck(scene, parent, "Lift", top, size, deck);
-        Rails(scene, lift.Transform, size, rail);
+        var lift = Deck(scene, parent, "Lift", top, size, deck, Rails(size, rail.Color));
         var bottom = scene.Create("LiftBottom", parent);
         bottom.Transform.LocalPosition = top - new Vector3(0, drop, 0) - new Vector3(0, DeckThickness / 2f, 0);
         var crush = scene.Create("CrushZone", lift.Transform);
@@ -51,33 +50,31 @@ public static class MoverBuilder
 
     public const float DeckThickness = 0.3f;
 
-    private static SceneObject Deck(Scene scene, Transform parent, string name, Vector3 topFace, Vector2 size, Material deck)
+    private static SceneObject Deck(Scene scene, Transform parent, string name, Vector3 topFace, Vector2 size, Material deck, ModelMesh? extra = null)
     {
         var o = scene.Create(name, parent);
         o.Tag = Surfaces.Metal;
         o.Transform.LocalPosition = topFace - new Vector3(0, DeckThickness / 2f, 0);
         var box = new Vector3(size.X, DeckThickness, size.Y);
         o.AddComponent(new BoxCollider { Size = box });
+        // The deck and its rails are one mesh, so a moving lift costs one draw call.
+        var mesh = (extra ?? new ModelMesh()).Add(LevelMeshes.Box(box), Vector3.Zero, Color.White).Build(name);
         var r = o.AddComponent<MeshRenderer>();
-        (r.Mesh, r.Material) = Paint.Apply(LevelMeshes.Box(box), deck);
+        r.Mesh = mesh;
+        r.Material = deck;
         return o;
     }
 
-    private static void Rails(Scene scene, Transform lift, Vector2 size, Material rail)
+    /// <summary>Rails on three sides of a lift deck, in the deck's space; the open side faces -z, where it is boarded.</summary>
+    private static ModelMesh Rails(Vector2 size, Color paint)
     {
-        // Rails on three sides; the open side faces -z, where the lift is boarded.
-        Rail(scene, lift, new Vector3(0, 0.6f, size.Y / 2f - 0.04f), new Vector3(size.X, 0.06f, 0.06f), rail);
-        Rail(scene, lift, new Vector3(-size.X / 2f + 0.04f, 0.6f, 0), new Vector3(0.06f, 0.06f, size.Y), rail);
-        Rail(scene, lift, new Vector3(size.X / 2f - 0.04f, 0.6f, 0), new Vector3(0.06f, 0.06f, size.Y), rail);
+        var m = new ModelMesh();
+        var y = DeckThickness / 2f;
+        m.Add(LevelMeshes.Box(new Vector3(size.X, 0.06f, 0.06f)), new Vector3(0, y + 0.75f, size.Y / 2f - 0.04f), paint);
+        m.Add(LevelMeshes.Box(new Vector3(0.06f, 0.06f, size.Y)), new Vector3(-size.X / 2f + 0.04f, y + 0.75f, 0), paint);
+        m.Add(LevelMeshes.Box(new Vector3(0.06f, 0.06f, size.Y)), new Vector3(size.X / 2f - 0.04f, y + 0.75f, 0), paint);
         foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-1f, 1f), (1f, 1f), (-1f, -1f), (1f, -1f)])
-            Rail(scene, lift, new Vector3(x * (size.X / 2f - 0.04f), 0.35f, z * (size.Y / 2f - 0.04f)), new Vector3(0.06f, 0.7f, 0.06f), rail);
-    }
-
-    private static void Rail(Scene scene, Transform parent, Vector3 at, Vector3 size, Material m)
-    {
-        var o = scene.Create("Rail", parent);
-        o.Transform.LocalPosition = at;
-        var r = o.AddComponent<MeshRenderer>();
-        (r.Mesh, r.Material) = Paint.Apply(LevelMeshes.Box(size), m);
+            m.Add(LevelMeshes.Box(new Vector3(0.06f, 0.75f, 0.06f)), new Vector3(x * (size.X / 2f - 0.04f), y + 0.375f, z * (size.Y / 2f - 0.04f)), paint);
+        return m;
     }
 }

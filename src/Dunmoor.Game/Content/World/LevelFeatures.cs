@@ -87,7 +87,7 @@ public static class LevelFeatures
             _ => WaterLook.Pond,
         };
         var zone = PondBuilder.Build(c.Scene, c.Root, hole, water, c.Theme.Rock, c.Theme.Ground, look);
-        // Soldiers are placed on dry ground, never in the water.
+        // Soldiers are placed on dry ground, never in the water; the kerb keeps them out of it afterwards.
         c.AddFootprint(hole.Centre, new Vector2(hole.Width, hole.Depth) / 2f, 0f);
         Mark(c, "pond", new Vector3(water.Centre.X, 1f, hole.MinZ - 2.5f), 0f, -12f);
         // In the water the view runs along the pond's long side, from past the wading ramp.
@@ -97,8 +97,8 @@ public static class LevelFeatures
             : new Vector2(water.Centre.X, water.MinZ + MathF.Min(PondBuilder.RampLength + 1.5f, water.Depth * 0.5f));
         var yaw = lengthwise ? 90f : 0f;
         // Floating with the head just clear: swimming, but not yet mostly under.
-        Mark(c, "in the pond", new Vector3(inside.X, -PondBuilder.SurfaceDrop - 0.08f, inside.Y), yaw, -5f);
-        Mark(c, "under the pond", new Vector3(inside.X, -PondBuilder.SurfaceDrop - 2.1f, inside.Y), yaw, -6f);
+        Mark(c, "in the pond", new Vector3(inside.X, PondBuilder.SurfaceHeight - 0.08f, inside.Y), yaw, -5f);
+        Mark(c, "under the pond", new Vector3(inside.X, PondBuilder.SurfaceHeight - 2.1f, inside.Y), yaw, -6f);
         return zone;
     }
 

@@ -8,20 +8,24 @@ using Dunmoor.Game.World;
 namespace Dunmoor.Game.Content.World;
 
 /// <summary>
-/// A pond sunk into a hole in the ground: stone banks down to a bed deep enough to swim and dive,
-/// a gentle ramp down from the near bank to wade in on, and the water itself. The ramp matters:
-/// a body that walks in stays on its feet as it meets the water, so it makes no splash.
+/// A pond sunk into a hole in the ground: a stone kerb round it, banks down to a bed deep enough to
+/// swim and dive, a gentle ramp from the near kerb to wade in on, and the water brim-full to the
+/// kerb. The kerb is what keeps soldiers out (their ground is flat, and they will not step up on
+/// it); the water reaching its top is what lets a player walk in on their feet, without a splash.
 /// </summary>
 public static class PondBuilder
 {
-    /// <summary>The surface lies this far below the ground, so the banks show.</summary>
-    public const float SurfaceDrop = 0.1f;
+    /// <summary>The kerb's top above the ground: taller than a soldier steps, lower than the player steps.</summary>
+    public const float KerbHeight = 0.4f;
+
+    /// <summary>The surface, just over the kerb's top.</summary>
+    public const float SurfaceHeight = KerbHeight + 0.02f;
 
     /// <summary>From the surface to the bed of the deep part.</summary>
     public const float Depth = 3.2f;
 
     /// <summary>How far below the ground the wading ramp ends.</summary>
-    public const float RampDrop = 0.6f;
+    public const float RampDrop = 0.7f;
 
     /// <summary>How far out from the near bank the ramp runs.</summary>
     public const float RampLength = 2.4f;
@@ -31,27 +35,28 @@ public static class PondBuilder
     public static WaterZone Build(Scene scene, Transform parent, GroundRect hole, GroundRect water, Material bank, Material bed, WaterLook look)
     {
         var g = scene.Create("Pond", parent).Transform;
-        var surface = -SurfaceDrop;
+        var surface = SurfaceHeight;
         var bottom = surface - Depth;
-        // Banks: from the hole's edge to the water's, down to the bed.
-        Solid(scene, g, "BankNear", new GroundRect(hole.MinX, hole.MinZ, hole.MaxX, water.MinZ), bottom, 0f, bank, Surfaces.Stone);
-        Solid(scene, g, "BankFar", new GroundRect(hole.MinX, water.MaxZ, hole.MaxX, hole.MaxZ), bottom, 0f, bank, Surfaces.Stone);
-        Solid(scene, g, "BankLeft", new GroundRect(hole.MinX, water.MinZ, water.MinX, water.MaxZ), bottom, 0f, bank, Surfaces.Stone);
-        Solid(scene, g, "BankRight", new GroundRect(water.MaxX, water.MinZ, hole.MaxX, water.MaxZ), bottom, 0f, bank, Surfaces.Stone);
+        // Banks: from the hole's edge to the water's, from the bed up to the kerb's top.
+        Solid(scene, g, "BankNear", new GroundRect(hole.MinX, hole.MinZ, hole.MaxX, water.MinZ), bottom, KerbHeight, bank, Surfaces.Stone);
+        Solid(scene, g, "BankFar", new GroundRect(hole.MinX, water.MaxZ, hole.MaxX, hole.MaxZ), bottom, KerbHeight, bank, Surfaces.Stone);
+        Solid(scene, g, "BankLeft", new GroundRect(hole.MinX, water.MinZ, water.MinX, water.MaxZ), bottom, KerbHeight, bank, Surfaces.Stone);
+        Solid(scene, g, "BankRight", new GroundRect(water.MaxX, water.MinZ, hole.MaxX, water.MaxZ), bottom, KerbHeight, bank, Surfaces.Stone);
         Solid(scene, g, "Bed", water, bottom - 0.5f, bottom, bed, Surfaces.Dirt);
         Ramp(scene, g, water, bed);
         return WaterBuilder.Build(scene, g, new Vector3(water.Centre.X, surface, water.Centre.Y), new Vector2(water.Width, water.Depth), Depth, look);
     }
 
-    /// <summary>A slab sloping down from the near bank's top into the water, as wide as the pond.</summary>
+    /// <summary>A slab sloping down from the near kerb's top into the water, as wide as the pond.</summary>
     private static void Ramp(Scene scene, Transform parent, GroundRect water, Material m)
     {
         const float thickness = 0.4f;
         var run = MathF.Min(RampLength, water.Depth * 0.5f);
-        var slope = MathF.Atan2(RampDrop, run);
-        var length = MathF.Sqrt(run * run + RampDrop * RampDrop);
+        var drop = KerbHeight + RampDrop;
+        var slope = MathF.Atan2(drop, run);
+        var length = MathF.Sqrt(run * run + drop * drop);
         var normal = new Vector3(0, MathF.Cos(slope), MathF.Sin(slope));
-        var topMiddle = new Vector3(water.Centre.X, -RampDrop / 2f, water.MinZ + run / 2f);
+        var topMiddle = new Vector3(water.Centre.X, KerbHeight - drop / 2f, water.MinZ + run / 2f);
         var o = scene.Create("Ramp", parent);
         o.Tag = Surfaces.Dirt;
         o.Transform.LocalPosition = topMiddle - normal * (thickness / 2f);

@@ -20,13 +20,28 @@ public static class LevelFeatures
     /// <summary>The banks of a pond: stone between the hole in the ground and the open water.</summary>
     public const float BankWidth = 0.6f;
 
-    /// <summary>A watch tower's ladder, up its front to the platform (whose edge is 1.9 m out, its top at the height).</summary>
+    /// <summary>
+    /// A watch tower's ladder up to the platform (its edge 1.9 m out from the middle, its top at the
+    /// height), on the first side, from the front round, whose foot is open ground: a tower built
+    /// against a wall gets its ladder where a player can reach it.
+    /// </summary>
     public static void TowerLadder(LevelCanvas c, Transform tower, float h)
     {
         var frame = c.Theme.Style == SceneryStyle.IndustrialPort ? c.Theme.Metal : c.Theme.Wood;
-        LadderBuilder.Build(c.Scene, tower, new Vector3(0, 0, -1.94f), 0f, h + 0.125f, frame, 0.7f);
-        var foot = tower.TransformPoint(new Vector3(0, 1f, -3.2f));
-        Mark(c, "tower", foot, tower.EulerAngles.Y, 20f);
+        var side = 0f;
+        foreach (var yaw in (ReadOnlySpan<float>)[0f, 90f, 270f, 180f])
+        {
+            var foot = tower.TransformPoint(Vector3.Transform(new Vector3(0, 0, -2.8f), LevelCanvas.Yaw(yaw)));
+            if (c.IsFree(new Vector2(foot.X, foot.Z), 0.7f, 0f))
+            {
+                side = yaw;
+                break;
+            }
+        }
+        var turn = LevelCanvas.Yaw(side);
+        LadderBuilder.Build(c.Scene, tower, Vector3.Transform(new Vector3(0, 0, -1.94f), turn), side, h + 0.125f, frame, 0.7f);
+        var spot = tower.TransformPoint(Vector3.Transform(new Vector3(0, 1f, -3.2f), turn));
+        Mark(c, "tower", spot, tower.EulerAngles.Y + side, 20f);
     }
 
     public const float CraneDeckHeight = 6f;

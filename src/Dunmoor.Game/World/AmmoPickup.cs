@@ -37,14 +37,17 @@ public sealed class AmmoPickup : Behaviour
         Resolve();
     }
 
-    /// <summary>The inventory may register after this pickup started (a pooled pickup, a late weapon rig).</summary>
+    /// <summary>
+    /// Looked up again at each use, not only at start: the weapon set may come alive after this
+    /// pickup (a pooled pickup, a rig that arms itself late) and numbers its weapons as it starts.
+    /// </summary>
     private void Resolve()
     {
-        PlayerWeaponsComponent ??= Pickups.Inventory(Runtime);
+        PlayerWeaponsComponent = Pickups.Inventory(Runtime);
         if (weaponNumber == AnyWeapon && PlayerWeaponsComponent is { } inv)
             WeaponBehaviorComponent = (uint)inv.CurrentWeapon < (uint)inv.WeaponOrder.Count ? inv.WeaponOrder[inv.CurrentWeapon] : null;
         else
-            WeaponBehaviorComponent ??= Pickups.Weapon(PlayerWeaponsComponent, weaponNumber);
+            WeaponBehaviorComponent = Pickups.Weapon(PlayerWeaponsComponent, weaponNumber);
     }
 
     public void PickUpItem()

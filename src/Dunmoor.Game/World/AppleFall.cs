@@ -5,7 +5,7 @@ using Dunmoor.Engine.Physics;
 namespace Dunmoor.Game.World;
 
 /// <summary>Fruit hanging in a tree: a shot or a knock drops it, once, with a rustle.</summary>
-public sealed class AppleFall : Behaviour
+public sealed class AppleFall : Behaviour, IDamageable
 {
     public Transform? myTransform;
 
@@ -21,11 +21,13 @@ public sealed class AppleFall : Behaviour
             _body.UseGravity = false;
     }
 
-    public void ApplyDamage(float damage)
-    {
-        _ = damage;
-        Fall();
-    }
+    /// <summary>Any hit at all shakes it loose.</summary>
+    public bool CanTakeDamage => _body is { UseGravity: false };
+
+    public void ApplyDamage(in Damage damage) => Fall();
+
+    /// <summary>The named-message form, for scripts that only know an amount.</summary>
+    public void ApplyDamage(float damage) => Fall();
 
     protected override void OnCollisionEnter(Collision collision) => Fall();
 

@@ -10,8 +10,8 @@ public static class Pickups
     /// <summary>Pickups sit on the layer the player's body never collides with but the use ray still hits.</summary>
     public const int Layer = GameLayers.Layer8;
 
-    /// <summary>The player's inventory as pickups see it, once the weapons have registered it.</summary>
-    public static IPickupInventory? Inventory(Runtime runtime) => runtime.FindService<IPickupInventory>();
+    /// <summary>The player's inventory as pickups see it: one registered for the runtime, else the rig's weapon set.</summary>
+    public static IPickupInventory? Inventory(Runtime runtime) => runtime.FindService<IPickupInventory>() ?? PlayerWeaponsPickups.Of(runtime);
 
     /// <summary>The player's copy of the weapon with this number, if the inventory has one.</summary>
     public static IPickupWeapon? Weapon(IPickupInventory? inventory, int weaponNumber)

@@ -29,10 +29,11 @@ public sealed class WeaponPickup : Behaviour
         Resolve();
     }
 
+    /// <summary>Looked up again at each use: the weapon set may come alive after this pickup.</summary>
     private void Resolve()
     {
-        _inventory ??= Pickups.Inventory(Runtime);
-        weaponObj ??= Pickups.Weapon(_inventory, weaponNumber);
+        _inventory = Pickups.Inventory(Runtime);
+        weaponObj = Pickups.Weapon(_inventory, weaponNumber);
     }
 
     public void PickUpItem()

@@ -6,11 +6,13 @@ using Dunmoor.Game.World;
 namespace Dunmoor.Tests.World;
 
 /// <summary>Counts the hazard hits a soldier's body part receives.</summary>
-public sealed class PartProbe : Behaviour
+public sealed class PartProbe : Behaviour, IDamageable
 {
     public int hits;
     public float total;
-    public void ApplyDamage(float amount) { hits++; total += amount; }
+    public DamageKind kind;
+    public bool CanTakeDamage => true;
+    public void ApplyDamage(in Damage damage) { hits++; total += damage.Amount; kind = damage.Kind; }
 }
 
 public class HazardTests
@@ -36,6 +38,7 @@ public class HazardTests
         var steps = (int)MathF.Round(3.6f / f.H.Runtime.Time.FixedDeltaTime);
         Assert.InRange(part.hits - hitsBefore, steps - 2, steps + 2);
         Assert.Equal(2f * part.hits, part.total, 3);
+        Assert.Equal(DamageKind.Hazard, part.kind);
     }
 
     [Theory]

@@ -264,3 +264,31 @@ public class PickupTests
         Assert.Equal(new Vector3(4, 0.3f, 4), bob.Transform.Position);
     }
 }
+
+public class RealInventoryPickupTests
+{
+    [Fact]
+    public void A_box_of_rounds_tops_up_the_gun_the_real_rig_holds_and_a_weapon_pickup_arms_it()
+    {
+        SceneObject? box = null, gun = null;
+        using var f = new WorldFixture((s, _) =>
+        {
+            box = Game.Content.World.PickupBuilder.Build(s, s.Create("Level").Transform, Game.Content.World.PickupKind.Ammo, new Vector3(3, 0, 3));
+            gun = s.Create("RiflePickup");
+            gun.AddComponent(new WeaponPickup { weaponNumber = 3 });
+        });
+        f.H.Run(2.5f);
+        var weapons = Game.Weapons.PlayerWeapons.Find(f.H.Runtime)!;
+        var held = weapons.CurrentWeaponBehaviorComponent!;
+        Assert.False(held.unarmed);
+        held.ammo = 10;
+        box!.GetComponent<AmmoPickup>()!.PickUpItem();
+        Assert.Equal(Math.Min(10 + Game.Content.World.PickupTable.Of(Game.Content.World.PickupKind.Ammo).Amount, held.maxAmmo), held.ammo);
+        var rifle = weapons.Behavior(3)!;
+        rifle.haveWeapon = false;
+        gun!.GetComponent<WeaponPickup>()!.PickUpItem();
+        Assert.True(rifle.haveWeapon);
+        f.H.Run(1.5f);
+        Assert.Equal(3, weapons.currentWeapon);
+    }
+}

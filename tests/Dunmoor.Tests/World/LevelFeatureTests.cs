@@ -19,11 +19,7 @@ public class LevelFeatureTests
     [Fact]
     public void A_watch_tower_is_climbed_by_its_ladder_to_the_platform()
     {
-        using var f = Yard(2, c =>
-        {
-            SceneryKit.Tower(c, new Vector2(0, 6), 6f);
-            LevelFeatures.TowerLadder(c, c.Root.GetChild(c.Root.ChildCount - 1), 6f);
-        });
+        using var f = Yard(2, c => SceneryKit.Tower(c, new Vector2(0, 6), 6f));
         f.Look(0f, 40f);
         f.Hold("Forward");
         f.H.RunUntil(() => f.Walker.climbing, 5f);
@@ -37,11 +33,7 @@ public class LevelFeatureTests
     [Fact]
     public void A_crane_walkway_is_reached_by_its_ladder()
     {
-        using var f = Yard(3, c =>
-        {
-            SceneryKit.Crane(c, new Vector2(3.6f, 8), 0f);
-            LevelFeatures.CraneWalkway(c, c.Root.GetChild(c.Root.ChildCount - 1));
-        });
+        using var f = Yard(3, c => SceneryKit.Crane(c, new Vector2(3.6f, 8), 0f));
         f.Look(0f, 40f);
         f.Hold("Forward");
         f.H.RunUntil(() => f.Walker.climbing, 5f);
@@ -149,5 +141,24 @@ public class FurnishTests
         // Nothing of it stands inside a house.
         foreach (var d in f.H.Runtime.FindObjectsOfType<Door>())
             Assert.True(MathF.Abs(d.Transform.Position.Z + 6f) > 4f || MathF.Abs(d.Transform.Position.X) > 30f);
+    }
+}
+
+public class TowerSideTests
+{
+    [Fact]
+    public void A_tower_against_a_wall_gets_its_ladder_on_an_open_side()
+    {
+        using var f = new WorldFixture((s, _) =>
+        {
+            var root = s.Create("Scenery");
+            var c = new LevelCanvas(s, root.Transform, ModeTheme.For(2), 5, 40f, 40f) { Start = new Vector2(0, -30) };
+            // A wall just in front of the tower's front.
+            c.Solid("Wall", new Vector3(0, 2, 2.6f), new Vector3(10, 4, 0.5f), 0, c.Theme.Wood);
+            SceneryKit.Tower(c, new Vector2(0, 6), 6f);
+        });
+        var ladder = f.H.Runtime.FindObjectOfType<Ladder>()!;
+        var foot = ladder.Transform.Position - ladder.Transform.Forward * 0.6f;
+        Assert.True(foot.Z > 3.2f, $"the ladder's foot {foot} is not behind the wall");
     }
 }

@@ -17,6 +17,9 @@ public sealed partial class WaterZone : Behaviour
 {
     public AudioClip? underwaterSound;
     public AudioSource?[] aboveWaterAudioSources = [];
+
+    /// <summary>An object found by name at start whose sources join the muted ones (the level's ambience, built apart from the water).</summary>
+    public string? aboveWaterSourcesOf;
     public SceneObject? waterPlane, waterPlaneTop;
     public float rippleEmitDelay = 0.5f;
     public bool changeSunlightColor;
@@ -92,6 +95,8 @@ public sealed partial class WaterZone : Behaviour
         FPSWalkerComponent = playerObj?.GetComponent<FPSRigidBodyWalker>();
         _playerCollider = playerObj?.GetComponent<CapsuleCollider>();
         FootstepsComponent = mainCamTransform?.Parent?.GetComponent<Footsteps>();
+        if (aboveWaterAudioSources.Length == 0 && aboveWaterSourcesOf is { } name && Runtime.Find(name) is { } holder)
+            aboveWaterAudioSources = holder.GetComponents<AudioSource>();
         audioSource = SceneObject.AddComponent(new AudioSource { Clip = underwaterSound, Loop = true, Volume = 0.8f, SpatialBlend = 0f });
         SaveSceneLook();
         BurstsOnly();

@@ -40,7 +40,11 @@ public class WorldKitTests
             var root = s.Create("Level").Transform;
             // A tank standing on the yard: surface 3 m up.
             zone = WaterBuilder.Build(s, root, new Vector3(0, 3f, 20f), new Vector2(8, 8), 3f, WaterLook.Pond);
+            Dunmoor.Game.Content.Sounds.WorldAudio.AddAmbience(s);
         });
+        var wind = f.H.Runtime.Find(Dunmoor.Game.Content.Sounds.WorldAudio.AmbienceName)!.GetComponent<Dunmoor.Engine.Audio.AudioSource>()!;
+        f.H.Frames(2);
+        Assert.True(wind.IsPlaying);
         Assert.False(zone!.underwaterTint!.ActiveSelf);
         Assert.True(zone.waterPlaneTop!.ActiveSelf);
         f.Teleport(new Vector3(0, 1.2f, 20f), settle: 0.3f);
@@ -48,8 +52,11 @@ public class WorldKitTests
         Assert.False(zone.waterPlaneTop.ActiveSelf);
         Assert.Equal(WaterLook.Pond.Clarity, RenderSettings.Of(f.H.Runtime).FogEnd);
         Assert.True(zone.bubblesEffect!.ParticleCount > 0, "bubbles rise round the view");
+        Assert.False(wind.IsPlaying, "the wind is not heard under water");
+        Assert.True(zone.audioSource!.IsPlaying, "the underwater loop is");
         f.Teleport(new Vector3(0, 1f, 0f), settle: 0.1f);
         Assert.False(zone.underwaterTint.ActiveSelf);
+        Assert.True(wind.IsPlaying);
         Assert.NotEqual(WaterLook.Pond.Clarity, RenderSettings.Of(f.H.Runtime).FogEnd);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
@@ -59,6 +58,7 @@ public static class WaterBuilder
             changeSunlightColor = true,
             underwaterSunightColor = Color.Lerp(look.Under, Color.White, 0.35f),
             underwaterSound = SoundBank.Get("ambience/underwater"),
+            aboveWaterSourcesOf = WorldAudio.AmbienceName,
         });
         Effects(scene, o.Transform, zone);
         zone.underwaterTint = Tint(scene, o.Transform, look);
@@ -146,6 +146,4 @@ public static class WaterBuilder
         return canvas;
     }
 
-    /// <summary>The level's own ambient loops, muted while the camera is under water.</summary>
-    public static void MuteUnderwater(WaterZone zone, AudioSource?[] sources) => zone.aboveWaterAudioSources = sources;
 }

@@ -1,12 +1,9 @@
 using System.Diagnostics;
-using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Storage;
 using Dunmoor.Engine.Time;
-using Dunmoor.Game;
 using Dunmoor.Game.Content;
-using Dunmoor.Game.Content.Sounds;
 using Raylib_cs;
 
 namespace Dunmoor;
@@ -14,7 +11,7 @@ namespace Dunmoor;
 /// <summary>The desktop game: a raylib window around one runtime, with the real store, mixer and input behind it.</summary>
 internal static partial class GameHost
 {
-    public const string PackageId = Application.DefaultPackageId;
+    public const string PackageId = Game.Settings.BuildSettings.DefaultPackageId;
     private const double FrameBudgetMs = 1000.0 / 60.0;
 
     public static int Run(string[] args)
@@ -33,6 +30,14 @@ internal static partial class GameHost
         {
             Console.WriteLine(HostOptions.Usage);
             return 0;
+        }
+        var refused = options.PlayMode is { } playMode && options.PlayLevel is { } playLevel
+            ? GameBoot.CheckPlay(playMode, playLevel)
+            : options.Sandbox is { } sandbox ? GameBoot.CheckSandbox(sandbox) : null;
+        if (refused is not null)
+        {
+            Console.Error.WriteLine($"dunmoor: {refused}");
+            return 2;
         }
 
         InputScript? script = null;
@@ -77,122 +82,16 @@ internal static partial class GameHost
         }
     }
 
+    /// <summary>The game's whole life in the window: set-up, one frame after another, then the closing report.</summary>
     private static int RunWindow(HostOptions options, InputScript? script, Log log, SqliteSettingsStore store, string dataDir, IClock clock)
     {
-        using var runtime = new Runtime(new RuntimeOptions
-        {
-            Seed = options.Seed,
-            Store = store,
-            Clock = clock,
-            Log = log,
-        });
-        runtime.SetService(new HostInfo(PackageId, dataDir));
-        var app = Application.Of(runtime);
-        app.PackageId = PackageId;
-        app.NetworkAvailable = !options.Offline;
-        app.Launcher = new ProcessUrlLauncher(log);
-
-        if (!DisplayAvailable())
+        using var session = Session.Init(options, script, log, store, dataDir, clock);
+        if (session is null)
             return NoWindow(log);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Dunmoor");
-        if (!Raylib.IsWindowReady())
-            return NoWindow(log);
-        using var window = new WindowScope();
-        Raylib.SetWindowMinSize(640, 360);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.FullScreen)
-            Raylib.ToggleFullscreen();
-        log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL renderer ready");
-
-        var controls = TouchControls.Of(runtime);
-        var input = new RaylibInput(runtime, options);
-        controls.AddSource(input);
-        if (script is not null)
-            controls.AddSource(new ScriptedInput(runtime, script));
-
-        using var audio = RaylibAudioOutput.Open(runtime, options);
-        using var ui = new RaylibUi(runtime, options);
-        if (options.Quality is { } quality)
-            store.SetInt(Engine.Rendering.Quality.StoreKey, quality);
-        using var renderer = new RaylibRenderer(runtime);
-
-        GameBoot.RegisterScenes(runtime);
-        runtime.Scenes.Register(RaylibUiGallery.SceneName, RaylibUiGallery.Build);
-        _ = SoundBank.WarmUp();
-        _ = Game.Content.Levels.LevelWarmUp.Start();
-        _ = Engine.Physics.PhysicsWarmUp.Start();
-        if (options.PlayMode is { } mode && options.PlayLevel is { } level)
+        while (session.Frame())
         {
-            store.SetInt(Game.Progress.ProgressKeys.SelectedModeIndex, mode);
-            store.SetInt(Game.Progress.ProgressKeys.SelectedLevelIndex, level);
-            runtime.Scenes.Load(SceneNames.Game);
         }
-        else if (options.Sandbox is not null)
-            runtime.Scenes.Load("Sandbox-" + options.Sandbox);
-        else
-            runtime.Scenes.Load(SceneNames.Startup);
-
-        var stats = new FrameStats();
-        var drawCalls = new List<int>(1 << 14);
-        var screen = Screen.Of(runtime);
-        using var awake = new ScreenAwake(log);
-        var wall = Stopwatch.StartNew();
-        var last = wall.Elapsed.TotalSeconds;
-        var loadedScenes = new SortedSet<string>(StringComparer.Ordinal);
-        var allocations = new FrameAllocations();
-        var first = true;
-        Scene? shownScene = null;
-        while (!runtime.QuitRequested)
-        {
-            if (Raylib.WindowShouldClose())
-                break;
-            var frameStart = wall.Elapsed.TotalMilliseconds;
-            var now = wall.Elapsed.TotalSeconds;
-            var dt = first ? 1f / 60f : (float)(now - last);
-            last = now;
-            first = false;
-            var exiting = options.ExitAfterSeconds is { } limit && now >= limit;
-
-            screen.Width = Raylib.GetScreenWidth();
-            screen.Height = Raylib.GetScreenHeight();
-            screen.FullScreen = Raylib.IsWindowFullscreen();
-            runtime.Step(dt);
-            awake.Tick(screen, now);
-            if (!ReferenceEquals(runtime.Scenes.ActiveScene, shownScene))
-            {
-                // A scene passage already costs a frame: the store's disk flush hides in it.
-                shownScene = runtime.Scenes.ActiveScene;
-                store.Checkpoint();
-            }
-            var scenes = runtime.Scenes.LoadedScenes;
-            for (var i = 0; i < scenes.Count; i++)
-                loadedScenes.Add(scenes[i].Name);
-            audio.Pump();
-
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            renderer.Draw();
-            ui.Draw();
-            input.DrawTouchControls();
-            if (exiting && options.ScreenshotPath is not null)
-                Screenshot(options.ScreenshotPath, log);
-            Raylib.EndDrawing();
-
-            var frameMs = wall.Elapsed.TotalMilliseconds - frameStart;
-            stats.Add(frameMs);
-            allocations.Sample(stats.Frames);
-            drawCalls.Add(renderer.DrawCallsLastFrame);
-            if (exiting)
-                break;
-            Pace(wall, frameStart);
-        }
-
-        if (options.ReportPath is not null)
-            RunReport.Write(options.ReportPath, runtime, stats, drawCalls, loadedScenes, log);
-        log.Info($"Dunmoor closed after {stats.Frames} frames");
-        allocations.Report(log);
+        session.Shutdown();
         return 0;
     }
 

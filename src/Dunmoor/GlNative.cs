@@ -13,13 +13,11 @@ internal static class GlNative
     public const uint Triangles = 0x0004;
     public const uint UnsignedInt = 0x1405;
     public const uint DepthBufferBit = 0x00000100;
-    public const uint ColorBufferBit = 0x00004000;
     public const uint Cw = 0x0900;
     public const uint Ccw = 0x0901;
     public const uint None = 0;
     public const uint Front = 0x0404;
     public const uint Back = 0x0405;
-    public const uint PolygonOffsetFill = 0x8037;
 
     private const string Lib = "dunmoor-gl";
 
@@ -58,18 +56,9 @@ internal static class GlNative
     [DllImport(Lib, EntryPoint = "glReadBuffer")]
     public static extern void ReadBuffer(uint mode);
 
-    [DllImport(Lib, EntryPoint = "glEnable")]
-    public static extern void Enable(uint cap);
-
-    [DllImport(Lib, EntryPoint = "glDisable")]
-    public static extern void Disable(uint cap);
-
     public const uint Less = 0x0201;
     public const uint Lequal = 0x0203;
 
     [DllImport(Lib, EntryPoint = "glDepthFunc")]
     public static extern void DepthFunc(uint func);
-
-    [DllImport(Lib, EntryPoint = "glPolygonOffset")]
-    public static extern void PolygonOffset(float factor, float units);
 }

@@ -33,7 +33,7 @@ internal sealed class HostOptions
           --size WxH             window size in pixels (default 1280x720)
           --fullscreen           start in full screen
           --seed N               seed of the game's random numbers
-          --play MODE:LEVEL      jump straight into a level (mode 1-3, level 1-30)
+          --play MODE:LEVEL      jump straight into a level of that mode, e.g. 1:1, 2:11 or 3:21
           --sandbox NAME         open a viewer scene (animation, render, widgets)
           --quality 0|1|2        store this graphics quality (low, medium, high) before the game starts
           --input-script FILE    play a timeline of control changes and widget clicks
@@ -67,11 +67,7 @@ internal sealed class HostOptions
                 case "--fullscreen": o.FullScreen = true; break;
                 case "--seed": o.Seed = ParseInt(a, Value(), int.MinValue, int.MaxValue); o.SeedGiven = true; break;
                 case "--play": (o.PlayMode, o.PlayLevel) = ParsePlay(Value()); break;
-                case "--sandbox":
-                    o.Sandbox = Value();
-                    if (o.Sandbox is not ("animation" or "render" or "widgets"))
-                        throw new OptionException($"--sandbox: unknown viewer '{o.Sandbox}' (known: animation, render, widgets)");
-                    break;
+                case "--sandbox": o.Sandbox = Value(); break;
                 case "--quality": o.Quality = ParseInt(a, Value(), 0, 2); break;
                 case "--input-script": o.InputScriptPath = Value(); break;
                 case "--screenshot": o.ScreenshotPath = Value(); break;
@@ -111,7 +107,8 @@ internal sealed class HostOptions
         var parts = v.Split(':');
         if (parts.Length != 2)
             throw new OptionException($"--play: '{v}' is not MODE:LEVEL, e.g. 1:1");
-        return (ParseInt("--play mode", parts[0], 1, 3), ParseInt("--play level", parts[1], 1, 30));
+        // Which modes and levels exist is the game's to say; here only the shape is checked.
+        return (ParseInt("--play mode", parts[0], int.MinValue, int.MaxValue), ParseInt("--play level", parts[1], int.MinValue, int.MaxValue));
     }
 
     private static int ParseInt(string name, string v, int min, int max)

@@ -53,7 +53,6 @@ internal sealed unsafe class RaylibFonts : IDisposable
             log.Info($"Interface font {_regularPath}");
     }
 
-    public bool HasTrueType => _regularPath is not null;
 
     /// <summary>Asks for a character the atlases lack; they are rebuilt with it before the next frame is drawn.</summary>
     public void Want(int codepoint)

@@ -66,7 +66,7 @@ internal sealed partial class RaylibRenderer
     {
         Rlgl.SetBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
         Rlgl.SetTexture(ps.Texture is null ? _softDot : TextureId(ps.Texture));
-        Rlgl.Begin(0x0007);
+        Rlgl.Begin(GlEnum.Quads);
         var particles = ps.Particles;
         for (var i = 0; i < particles.Length; i++)
         {
@@ -97,7 +97,7 @@ internal sealed partial class RaylibRenderer
             if (line.PositionCount < 2 || !cam.Draws(line.Layer))
                 continue;
             Rlgl.SetBlendMode(line.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            Rlgl.Begin(0x0007);
+            Rlgl.Begin(GlEnum.Quads);
             var last = line.PositionCount - 1;
             for (var k = 0; k < last; k++)
             {

@@ -9,8 +9,6 @@ namespace Dunmoor;
 /// <summary>Meshes and textures on the GPU: uploaded once, again only when their version moves, dropped when unused.</summary>
 internal sealed partial class RaylibRenderer
 {
-    private const int FloatType = 0x1406;
-    private const int UnsignedByteType = 0x1401;
     private const int VertexStride = 36;
     private const int SweepEveryFrames = 600;
 
@@ -87,13 +85,13 @@ internal sealed partial class RaylibRenderer
             g.Vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(g.Vao);
             g.Vbo = Rlgl.LoadVertexBuffer(p, bytes, false);
-            Rlgl.SetVertexAttribute(0, 3, FloatType, false, VertexStride, 0);
+            Rlgl.SetVertexAttribute(0, 3, GlEnum.Float, false, VertexStride, 0);
             Rlgl.EnableVertexAttribute(0);
-            Rlgl.SetVertexAttribute(2, 3, FloatType, false, VertexStride, 12);
+            Rlgl.SetVertexAttribute(2, 3, GlEnum.Float, false, VertexStride, 12);
             Rlgl.EnableVertexAttribute(2);
-            Rlgl.SetVertexAttribute(1, 2, FloatType, false, VertexStride, 24);
+            Rlgl.SetVertexAttribute(1, 2, GlEnum.Float, false, VertexStride, 24);
             Rlgl.EnableVertexAttribute(1);
-            Rlgl.SetVertexAttribute(3, 4, UnsignedByteType, true, VertexStride, 32);
+            Rlgl.SetVertexAttribute(3, 4, GlEnum.UnsignedByte, true, VertexStride, 32);
             Rlgl.EnableVertexAttribute(3);
         }
         var idx = mesh.Indices;
@@ -149,9 +147,9 @@ internal sealed partial class RaylibRenderer
             Rlgl.UnloadTexture(g.Id);
         fixed (byte* p = tex.Pixels)
             g.Id = Rlgl.LoadTexture(p, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        var wrap = tex.Repeat ? 0x2901 : 0x812F;
-        Rlgl.TextureParameters(g.Id, 0x2802, wrap);
-        Rlgl.TextureParameters(g.Id, 0x2803, wrap);
+        var wrap = tex.Repeat ? GlEnum.Repeat : GlEnum.ClampToEdge;
+        Rlgl.TextureParameters(g.Id, GlEnum.TextureWrapS, wrap);
+        Rlgl.TextureParameters(g.Id, GlEnum.TextureWrapT, wrap);
         var mips = 1;
         if (tex.Smooth)
             Rlgl.GenTextureMipmaps(g.Id, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, &mips);
@@ -169,9 +167,9 @@ internal sealed partial class RaylibRenderer
     private void SetFilter(GpuTexture g)
     {
         var nearest = !g.Smooth || _filterLevel == 0;
-        var min = g.Mipmapped ? (nearest ? 0x2700 : 0x2701) : (nearest ? 0x2600 : 0x2601);
-        Rlgl.TextureParameters(g.Id, 0x2801, min);
-        Rlgl.TextureParameters(g.Id, 0x2800, nearest ? 0x2600 : 0x2601);
+        var min = g.Mipmapped ? (nearest ? GlEnum.NearestMipmapNearest : GlEnum.LinearMipmapNearest) : (nearest ? GlEnum.Nearest : GlEnum.Linear);
+        Rlgl.TextureParameters(g.Id, GlEnum.TextureMinFilter, min);
+        Rlgl.TextureParameters(g.Id, GlEnum.TextureMagFilter, nearest ? GlEnum.Nearest : GlEnum.Linear);
     }
 
     private void ApplyTextureFilter(int level)

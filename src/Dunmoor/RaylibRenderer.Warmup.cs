@@ -90,7 +90,7 @@ internal sealed partial class RaylibRenderer
         {
             Rlgl.SetBlendMode(blend);
             Rlgl.SetTexture(texture);
-            Rlgl.Begin(0x0007);
+            Rlgl.Begin(GlEnum.Quads);
             Rlgl.Color4ub(255, 255, 255, 128);
             Quad(new Vector3(0, 0, 0.5f), new Vector3(0.1f, 0, 0), new Vector3(0, 0.1f, 0));
             Rlgl.End();

@@ -263,12 +263,12 @@ internal sealed partial class RaylibRenderer : IDisposable
     private static unsafe void BeginImmediate(in Matrix4x4 view, in Matrix4x4 projGl)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(0x1701);
+        Rlgl.MatrixMode(GlEnum.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         var p = projGl;
         Rlgl.MultMatrixf(&p.M11);
-        Rlgl.MatrixMode(0x1700);
+        Rlgl.MatrixMode(GlEnum.ModelView);
         Rlgl.LoadIdentity();
         var v = view;
         Rlgl.MultMatrixf(&v.M11);
@@ -277,9 +277,9 @@ internal sealed partial class RaylibRenderer : IDisposable
     private static void EndImmediate()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(0x1701);
+        Rlgl.MatrixMode(GlEnum.Projection);
         Rlgl.PopMatrix();
-        Rlgl.MatrixMode(0x1700);
+        Rlgl.MatrixMode(GlEnum.ModelView);
         Rlgl.LoadIdentity();
     }
 

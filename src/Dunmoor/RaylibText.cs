@@ -46,7 +46,6 @@ internal sealed class RaylibText(RaylibFonts fonts)
     private float _lineHeight;
     private bool _brokeWord;
 
-    public RaylibFonts Fonts => fonts;
 
     /// <summary>Draws a text widget at its laid-out place.</summary>
     public void DrawWidget(Text t, UiBounds box, RColor color)

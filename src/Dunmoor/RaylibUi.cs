@@ -108,12 +108,8 @@ internal sealed partial class RaylibUi : IDisposable
         }
     }
 
-    /// <summary>The start-up scene has no widgets of its own; so has a menu whose panels are not built yet.</summary>
-    private bool ShowsSplash()
-    {
-        var scene = _runtime.Scenes.ActiveScene?.Name;
-        return scene is null || scene == Dunmoor.Game.SceneNames.Startup || scene == Dunmoor.Game.SceneNames.MainMenu;
-    }
+    /// <summary>Before any scene, and in a scene that asks for it while it has nothing drawn of its own.</summary>
+    private bool ShowsSplash() => _runtime.Scenes.ActiveScene is not { } scene || scene.ShowsSplash;
 
     private void DrawSplash(Screen screen)
     {

@@ -12,7 +12,7 @@ internal sealed class AnimationSystem : IRuntimeSystem
     private readonly List<ClipPlayer> _players = new(16);
     private readonly List<Component> _speaking = new(16);
 
-    public int Order => 0;
+    public int Order => SystemOrder.Animation;
 
     public static AnimationSystem Of(Runtime runtime) => runtime.GetService(static _ => new AnimationSystem());
 

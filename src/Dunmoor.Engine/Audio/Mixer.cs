@@ -33,7 +33,7 @@ public sealed partial class Mixer : IRuntimeSystem
     public static Mixer Of(Runtime runtime) => runtime.GetService(static _ => new Mixer());
 
     /// <summary>Runs after the scripts' late hooks, so cameras and objects have settled for the frame.</summary>
-    public int Order => 500;
+    public int Order => SystemOrder.Audio;
 
     /// <summary>Frames of sound mixed so far: the audio clock in samples.</summary>
     public long SamplesRendered { get; private set; }

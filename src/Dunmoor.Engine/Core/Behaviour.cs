@@ -1,8 +1,3 @@
-using System.Collections;
-using Dunmoor.Engine.Physics;
-using Dunmoor.Engine.Time;
-using Dunmoor.Engine.UI;
-
 namespace Dunmoor.Engine.Core;
 
 public enum LifecycleStage
@@ -18,7 +13,7 @@ public enum LifecycleStage
 /// A game script. The engine calls its hooks; only live behaviours (enabled, object active
 /// in the hierarchy) get frame, step, contact and interface calls.
 /// </summary>
-public abstract class Behaviour : Component
+public abstract partial class Behaviour : Component
 {
     internal HookSet Hooks;
     internal readonly int[] Slots = [-1, -1, -1, -1];
@@ -26,8 +21,6 @@ public abstract class Behaviour : Component
 
     public LifecycleStage Stage { get; private set; } = LifecycleStage.Attached;
 
-    protected GameTime Time => Runtime.Time;
-    protected GameRandom Random => Runtime.Random;
 
     protected virtual void OnCreated() { }
     protected virtual void OnStarted() { }
@@ -37,26 +30,6 @@ public abstract class Behaviour : Component
     protected virtual void OnEnabled() { }
     protected virtual void OnDisabled() { }
     protected virtual void OnDestroyed() { }
-    protected virtual void OnTriggerEnter(Collider other) { }
-    protected virtual void OnTriggerStay(Collider other) { }
-    protected virtual void OnTriggerExit(Collider other) { }
-    protected virtual void OnCollisionEnter(Collision collision) { }
-    protected virtual void OnCollisionStay(Collision collision) { }
-    protected virtual void OnCollisionExit(Collision collision) { }
-    protected virtual void OnGui(Gui gui) { }
-
-    public TaskHandle StartTask(IEnumerator routine) => Runtime.Scheduler.Start(this, routine);
-    public void StopTask(TaskHandle? handle) => Runtime.Scheduler.Stop(handle);
-    public void StopAllTasks() => Runtime.Scheduler.StopAll(this);
-
-    /// <summary>Calls a method by name after a delay in game time, as level designers like to wire things.</summary>
-    public TaskHandle Invoke(Action action, float delaySeconds) => StartTask(InvokeLater(action, delaySeconds));
-
-    private static IEnumerator InvokeLater(Action action, float delay)
-    {
-        yield return Wait.Seconds(delay);
-        action();
-    }
 
     protected internal override void OnEngineRealize()
     {
@@ -95,7 +68,7 @@ public abstract class Behaviour : Component
             return;
         var wasCreated = Stage != LifecycleStage.Attached;
         Stage = LifecycleStage.Destroyed;
-        Runtime.Scheduler.StopAll(this);
+        Runtime.EndTasksOf(this);
         if (wasCreated)
             Runtime.Guard(this, "OnDestroyed", OnDestroyed);
     }
@@ -112,13 +85,6 @@ public abstract class Behaviour : Component
     internal void CallFrame() => OnFrame();
     internal void CallLateFrame() => OnLateFrame();
     internal void CallPhysicsStep() => OnPhysicsStep();
-    internal void CallGui(Gui gui) => OnGui(gui);
-    internal void CallTriggerEnter(Collider c) => OnTriggerEnter(c);
-    internal void CallTriggerStay(Collider c) => OnTriggerStay(c);
-    internal void CallTriggerExit(Collider c) => OnTriggerExit(c);
-    internal void CallCollisionEnter(Collision c) => OnCollisionEnter(c);
-    internal void CallCollisionStay(Collision c) => OnCollisionStay(c);
-    internal void CallCollisionExit(Collision c) => OnCollisionExit(c);
 
     /// <summary>Fails loudly in development when a script does something its stage does not allow.</summary>
     protected void RequireStage(LifecycleStage atLeast, string what)

@@ -1,9 +1,7 @@
-using Dunmoor.Engine.UI;
-
 namespace Dunmoor.Engine.Core;
 
 /// <summary>The per-hook lists of live behaviours that the frame loop walks.</summary>
-internal sealed class BehaviourLoop(Runtime runtime)
+internal sealed partial class BehaviourLoop(Runtime runtime)
 {
     private readonly BehaviourList _frame = new(0);
     private readonly BehaviourList _late = new(1);
@@ -90,18 +88,4 @@ internal sealed class BehaviourLoop(Runtime runtime)
         _physics.Compact();
     }
 
-    public void RunGui(Gui gui)
-    {
-        var n = _gui.Count;
-        for (var i = 0; i < n; i++)
-        {
-            var b = _gui[i];
-            if (b is { IsLive: true, Stage: LifecycleStage.Started })
-            {
-                try { b.CallGui(gui); }
-                catch (Exception e) { runtime.ReportScriptError(b, "OnGui", e); }
-            }
-        }
-        _gui.Compact();
-    }
 }

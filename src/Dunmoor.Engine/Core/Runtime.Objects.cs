@@ -2,17 +2,6 @@ namespace Dunmoor.Engine.Core;
 
 public sealed partial class Runtime
 {
-    private readonly List<(SceneObject Obj, double Due)> _destroyQueue = new(64);
-
-    internal void QueueDestroy(SceneObject obj, float delay)
-    {
-        if (obj.IsDestroyed)
-            return;
-        _destroyQueue.Add((obj, Time.TimeAsDouble + Math.Max(0f, delay)));
-        if (delay <= 0f)
-            obj.DestroyQueued = true;
-    }
-
     /// <summary>Destroys a component at the end of the frame's scripts (the object stays).</summary>
     public void Destroy(Component component)
     {
@@ -21,28 +10,6 @@ public sealed partial class Runtime
         else
             component.SceneObject.RemoveComponent(component);
     }
-
-    private void ProcessDestroyQueue()
-    {
-        if (_destroyQueue.Count == 0)
-            return;
-        var now = Time.TimeAsDouble;
-        for (var i = 0; i < _destroyQueue.Count; i++)
-        {
-            var (obj, due) = _destroyQueue[i];
-            if (obj.IsDestroyed)
-            {
-                _destroyQueue.RemoveAt(i--);
-                continue;
-            }
-            if (due > now + 1e-9)
-                continue;
-            _destroyQueue.RemoveAt(i--);
-            obj.DestroyNow();
-        }
-    }
-
-    internal void DropPendingDestroysOfUnloaded() => _destroyQueue.RemoveAll(static e => e.Obj.IsDestroyed);
 
     private IEnumerable<Scene> AllScenes()
     {

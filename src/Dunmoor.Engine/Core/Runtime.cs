@@ -1,39 +1,46 @@
-using Dunmoor.Engine.Device;
-using Dunmoor.Engine.Storage;
-using Dunmoor.Engine.Time;
-
 namespace Dunmoor.Engine.Core;
 
 /// <summary>
-/// One running game: its scenes, clock, random numbers, store and engine systems. It runs
-/// one frame per <see cref="Step"/>; several runtimes can live side by side in one process.
+/// One running game: its scenes, objects, behaviours and engine systems. The log, the store and
+/// the clock (which also steps the frames) attach themselves from their own folders through the
+/// hooks below, so the core stands on nothing else; several runtimes can live side by side.
 /// </summary>
 public sealed partial class Runtime : IDisposable
 {
     private readonly List<IRuntimeSystem> _systems = new();
     private readonly Dictionary<Type, object> _services = new();
-    private float _fixedAccumulator;
     private int _buildDepth;
 
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
         Options = options;
-        Log = options.Log ?? new Log();
-        Store = options.Store ?? new MemorySettingsStore();
-        Time = new GameTime(options.Clock ?? new SystemClock());
-        Random = new GameRandom(options.Seed);
-        Scheduler = new Scheduler(this);
+        AttachLog(options);
+        AttachStore(options);
+        AttachClock(options);
         Scenes = new SceneManager(this);
         Loop = new BehaviourLoop(this);
     }
 
+    private partial void AttachLog(RuntimeOptions options);
+    private partial void AttachStore(RuntimeOptions options);
+    private partial void AttachClock(RuntimeOptions options);
+
+    /// <summary>A line for the game's log.</summary>
+    internal partial void LogInfo(string message);
+    internal partial void LogError(string message);
+
+    /// <summary>Destroys are due in game time, so the clock keeps their queue.</summary>
+    internal partial void QueueDestroy(SceneObject obj, float delay);
+    internal partial void DropPendingDestroysOfUnloaded();
+
+    /// <summary>A behaviour that ends (or whose object goes inactive) takes its running tasks with it.</summary>
+    internal partial void EndTasksOf(Behaviour behaviour);
+
+    /// <summary>A scene was opened alone: the time since the scene began starts again.</summary>
+    internal partial void RestartSceneClock();
+
     public RuntimeOptions Options { get; }
-    public Log Log { get; }
-    public ISettingsStore Store { get; }
-    public GameTime Time { get; }
-    public GameRandom Random { get; }
-    public Scheduler Scheduler { get; }
     public SceneManager Scenes { get; }
     public InstanceRegistry Instances { get; } = new();
     internal BehaviourLoop Loop { get; }
@@ -43,9 +50,6 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>Set by the application when a script asks to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; set; }
-
-    /// <summary>Fixed steps beyond this many per frame are dropped, so a slow frame cannot snowball.</summary>
-    public int MaxPhysicsStepsPerFrame { get; set; } = 8;
 
     /// <summary>The number of live behaviours with a frame hook (for the benchmarks and the report).</summary>
     public int FrameBehaviourCount => Loop.FrameCount;
@@ -81,73 +85,7 @@ public sealed partial class Runtime : IDisposable
         _systems.Insert(i, system);
     }
 
-    /// <summary>Runs one frame of the game for the given real time since the last frame.</summary>
-    public void Step(float realDelta)
-    {
-        ObjectDisposedException.ThrowIf(IsDisposed, this);
-        InStep = true;
-        try
-        {
-            StepPhases(realDelta);
-        }
-        finally
-        {
-            InStep = false;
-        }
-    }
-
-    /// <summary>True while a frame runs; work done between frames (tests, the host) belongs to the next one.</summary>
-    public bool InStep { get; private set; }
-
-    private void StepPhases(float realDelta)
-    {
-        Scenes.ProcessRequests();
-        Time.BeginFrame(realDelta);
-        Loop.RunStarts();
-        RunSystems(FramePhase.PollInput, Time.UnscaledDeltaTime);
-        RunFixedSteps();
-        Loop.RunStarts();
-        Loop.RunFrame();
-        Scheduler.ResumeFrame();
-        RunSystems(FramePhase.Animate, Time.DeltaTime);
-        Loop.RunLateFrame();
-        RunSystems(FramePhase.LateFrame, Time.DeltaTime);
-        Scheduler.ResumeEndOfFrame();
-        ProcessDestroyQueue();
-        RunSystems(FramePhase.FrameEnd, Time.DeltaTime);
-        Time.FrameCount++;
-    }
-
-    private void RunFixedSteps()
-    {
-        _fixedAccumulator += Time.DeltaTime;
-        var steps = 0;
-        while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-7f)
-        {
-            _fixedAccumulator -= Time.FixedDeltaTime;
-            if (++steps > MaxPhysicsStepsPerFrame)
-            {
-                _fixedAccumulator = 0f;
-                break;
-            }
-            Time.InPhysicsStep = true;
-            try
-            {
-                Loop.RunStarts();
-                Loop.RunPhysicsStep();
-                RunSystems(FramePhase.PhysicsStep, Time.FixedDeltaTime);
-                Time.FixedTimeAsDouble += Time.FixedDeltaTime;
-                Scheduler.PhysicsStepCount++;
-                Scheduler.ResumePhysics();
-            }
-            finally
-            {
-                Time.InPhysicsStep = false;
-            }
-        }
-    }
-
-    private void RunSystems(FramePhase phase, float dt)
+    internal void RunSystems(FramePhase phase, float dt)
     {
         for (var i = 0; i < _systems.Count; i++)
             _systems[i].OnPhase(phase, dt);
@@ -229,7 +167,7 @@ public sealed partial class Runtime : IDisposable
         }
         catch (Exception e) when (!Options.RethrowScriptErrors)
         {
-            Log.Error($"{c.GetType().Name} on '{c.SceneObject.Name}' failed while being destroyed: {e.Message}");
+            LogError($"{c.GetType().Name} on '{c.SceneObject.Name}' failed while being destroyed: {e.Message}");
         }
     }
 
@@ -237,7 +175,7 @@ public sealed partial class Runtime : IDisposable
     {
         if (Options.RethrowScriptErrors)
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
-        Log.Error($"{b.GetType().Name}.{hook} on '{b.SceneObject.Name}': {e.GetType().Name}: {e.Message}");
+        LogError($"{b.GetType().Name}.{hook} on '{b.SceneObject.Name}': {e.GetType().Name}: {e.Message}");
     }
 
     public void Dispose()

@@ -16,6 +16,9 @@ public sealed class Scene
     public string Name { get; }
     public int BuildIndex { get; }
     public bool IsLoaded { get; internal set; }
+
+    /// <summary>Set by a scene's builder when the window should show the splash while the scene has nothing drawn of its own.</summary>
+    public bool ShowsSplash { get; set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>Creates an object in this scene, under a parent if one is given. Inside a builder it comes alive when the build ends.</summary>

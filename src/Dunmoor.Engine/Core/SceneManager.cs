@@ -69,7 +69,7 @@ public sealed class SceneManager
         var op = new SceneLoadOperation(name, additive);
         if (IndexOf(name) < 0)
         {
-            _runtime.Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings");
+            _runtime.LogError($"Scene '{name}' couldn't be loaded because it has not been added to the build settings");
             op.IsDone = true;
             return op;
         }
@@ -106,7 +106,7 @@ public sealed class SceneManager
     {
         if (IndexOf(name) < 0)
         {
-            _runtime.Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings");
+            _runtime.LogError($"Scene '{name}' couldn't be loaded because it has not been added to the build settings");
             return;
         }
         _requests.Enqueue((name, additive, op));
@@ -151,14 +151,14 @@ public sealed class SceneManager
         ActiveScene = null;
         var scene = BuildScene(name);
         ActiveScene = scene;
-        _runtime.Time.ResetLevelTime();
-        _runtime.Log.Info($"Scene loaded: {name}");
+        _runtime.RestartSceneClock();
+        _runtime.LogInfo($"Scene loaded: {name}");
     }
 
     private void LoadAdditiveNow(string name)
     {
         BuildScene(name);
-        _runtime.Log.Info($"Scene added: {name}");
+        _runtime.LogInfo($"Scene added: {name}");
     }
 
     private Scene BuildScene(string name)

@@ -45,7 +45,7 @@ public sealed partial class SceneObject
             for (var i = 0; i < _components.Count; i++)
             {
                 if (_components[i] is Behaviour b)
-                    Runtime.Scheduler.StopAll(b);
+                    Runtime.EndTasksOf(b);
             }
         }
         var children = Transform.Children;

@@ -8,8 +8,6 @@ namespace Dunmoor.Engine.Device;
 /// </summary>
 public sealed class Application
 {
-    public const string DefaultPackageId = "com.dunmoor.fps";
-
     private readonly Runtime _runtime;
     private readonly HashSet<string> _allowed = new(StringComparer.Ordinal);
 
@@ -21,7 +19,8 @@ public sealed class Application
 
     public static Application Of(Runtime runtime) => runtime.GetService(static r => new Application(r));
 
-    public string PackageId { get; set; } = DefaultPackageId;
+    /// <summary>The game names itself; the engine has no identity of its own.</summary>
+    public string PackageId { get; set; } = string.Empty;
 
     /// <summary>Whether a network connection exists; the host clears it when told to play offline.</summary>
     public bool NetworkAvailable { get; set; } = true;

@@ -13,7 +13,13 @@ public sealed class InputBindings
     public const string FileName = "bindings.txt";
     private readonly Dictionary<string, List<Binding>> _buttons = new(StringComparer.Ordinal);
 
-    public float MouseSensitivity { get; set; } = 1f;
+    /// <summary>
+    /// Multiplies the look speed. At the default a pixel of mouse travel turns the view about 0.15
+    /// degrees, some 2,400 pixels for a full turn, which is where most desktop shooters start.
+    /// </summary>
+    public const float DefaultMouseSensitivity = 0.375f;
+
+    public float MouseSensitivity { get; set; } = DefaultMouseSensitivity;
     public bool InvertY { get; set; }
 
     public IReadOnlyList<Binding> For(string action) => _buttons.TryGetValue(action, out var l) ? l : [];
@@ -60,6 +66,8 @@ public sealed class InputBindings
         for (var i = 0; i < 9; i++)
             b.Bind("Select Weapon " + (i + 1), Binding.Of(digits[i]));
         b.Bind("Select Weapon 0", Binding.Of(Key.Zero));
+        b.Bind("Shield", Binding.Of(Key.K));
+        b.Bind("Get Shields", Binding.Of(Key.I));
         return b;
     }
 

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Dunmoor.Engine.Input;
 
-public enum ScriptAction { Press, Release, Tap, Hold, Axis, Click }
+public enum ScriptAction { Press, Release, Tap, Hold, Axis, Click, Damage }
 
 /// <summary>One line of an input script: at a time (seconds since start, real time), do something to a control.</summary>
 public readonly record struct ScriptEvent(float Time, ScriptAction Action, string Name, float Value, int Line);
@@ -10,7 +10,9 @@ public readonly record struct ScriptEvent(float Time, ScriptAction Action, strin
 /// <summary>
 /// A timeline of virtual control changes and widget clicks. One event per line:
 /// <c>TIME press|release|tap NAME</c>, <c>TIME hold NAME SECONDS</c>, <c>TIME axis NAME VALUE</c>,
-/// <c>TIME click WIDGET</c>; '#' starts a comment. Times are seconds of real time since the start.
+/// <c>TIME click WIDGET</c>, <c>TIME damage POINTS</c>; '#' starts a comment. Times are seconds of real
+/// time since the start. A control the game does not read is refused, so a typo cannot pass as a run
+/// that simply did nothing.
 /// </summary>
 public sealed class InputScript
 {
@@ -29,10 +31,13 @@ public sealed class InputScript
         {
             throw new InputScriptException(0, $"cannot read '{path}': {e.Message}");
         }
-        return Parse(text);
+        return Parse(text, checkNames: true);
     }
 
-    public static InputScript Parse(string text)
+    /// <summary>Reads a script; with <paramref name="checkNames"/> only the game's own controls may be named.</summary>
+    public static InputScript Parse(string text) => Parse(text, checkNames: false);
+
+    public static InputScript Parse(string text, bool checkNames)
     {
         var events = new List<ScriptEvent>();
         var lines = text.Split('\n');
@@ -58,8 +63,16 @@ public sealed class InputScript
                 "hold" => ScriptAction.Hold,
                 "axis" => ScriptAction.Axis,
                 "click" => ScriptAction.Click,
-                _ => throw new InputScriptException(lineNo, $"unknown action '{parts[1]}' (press, release, tap, hold, axis, click)"),
+                "damage" => ScriptAction.Damage,
+                _ => throw new InputScriptException(lineNo, $"unknown action '{parts[1]}' (press, release, tap, hold, axis, click, damage)"),
             };
+            if (action == ScriptAction.Damage)
+            {
+                if (parts.Length != 3 || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var points) || !float.IsFinite(points) || points <= 0)
+                    throw new InputScriptException(lineNo, "'damage' needs a number of hit points above 0");
+                events.Add(new ScriptEvent(time, action, "", points, lineNo));
+                continue;
+            }
             // Control names may have spaces ("Lean Left", "Mouse X"): the name is every word after the action, less the number.
             var needsValue = action is ScriptAction.Hold or ScriptAction.Axis;
             if (needsValue && parts.Length < 4)
@@ -70,6 +83,10 @@ public sealed class InputScript
             if (action == ScriptAction.Hold && value < 0)
                 throw new InputScriptException(lineNo, "a hold cannot last a negative time");
             var name = string.Join(' ', parts, 2, parts.Length - (needsValue ? 3 : 2));
+            if (checkNames && action == ScriptAction.Axis && !InputNames.IsAxis(name))
+                throw new InputScriptException(lineNo, $"'{name}' is not an axis the game reads ({string.Join(", ", InputNames.Axes)})");
+            if (checkNames && action is ScriptAction.Press or ScriptAction.Release or ScriptAction.Tap or ScriptAction.Hold && !InputNames.IsScriptButton(name))
+                throw new InputScriptException(lineNo, $"'{name}' is not a control the game reads (see the actions in bindings.txt, or Enter, Escape, Tab, Shift Tab, Arrow Up/Down/Left/Right)");
             events.Add(new ScriptEvent(time, action, name, value, lineNo));
         }
         // Stable: events at the same time keep their file order.

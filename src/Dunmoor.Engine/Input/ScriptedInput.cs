@@ -11,19 +11,30 @@ public sealed class ScriptedInput(Runtime runtime, InputScript script) : IInputS
     private readonly List<string> _expired = new();
     private int _next;
     private double _clock;
+    private bool _submitDown;
+    private TouchControls? _controls;
 
     public bool Finished => _next >= script.Events.Count;
 
     public void Poll(TouchControls controls, float unscaledDelta)
     {
         _clock += unscaledDelta;
+        _controls = controls;
+        // Enter is a press and a release: the release a frame later is what presses the focused widget.
+        if (_submitDown && !_heldUntil.ContainsKey("Enter"))
+        {
+            _submitDown = false;
+            UiSystem.Of(runtime).Submit(false);
+        }
         while (_next < script.Events.Count && script.Events[_next].Time <= _clock + 1e-6)
             Apply(script.Events[_next++]);
         foreach (var (name, until) in _heldUntil)
         {
             if (until < _clock)
                 _expired.Add(name);
-            else
+            else if (name == "Enter")
+                Submit();
+            else if (!InputNames.IsInterfaceKey(name))
                 controls.PressButton(name);
         }
         foreach (var name in _expired)
@@ -35,8 +46,16 @@ public sealed class ScriptedInput(Runtime runtime, InputScript script) : IInputS
 
     private void Apply(ScriptEvent e)
     {
+        if (e.Action is ScriptAction.Press or ScriptAction.Tap or ScriptAction.Hold && e.Name != "Enter" && InputNames.IsInterfaceKey(e.Name))
+        {
+            PressInterfaceKey(e.Name);
+            return;
+        }
         switch (e.Action)
         {
+            case ScriptAction.Damage:
+                _controls?.AddScriptedDamage(e.Value);
+                break;
             case ScriptAction.Press:
                 _heldUntil[e.Name] = double.PositiveInfinity;
                 break;
@@ -56,6 +75,33 @@ public sealed class ScriptedInput(Runtime runtime, InputScript script) : IInputS
             case ScriptAction.Click:
                 Click(e);
                 break;
+        }
+    }
+
+    private void Submit()
+    {
+        if (_submitDown)
+            return;
+        _submitDown = true;
+        UiSystem.Of(runtime).Submit(true);
+    }
+
+    private void PressInterfaceKey(string name)
+    {
+        var ui = UiSystem.Of(runtime);
+        switch (name)
+        {
+            case "Escape":
+                ui.Back();
+                // The keyboard's Escape is also the pause key; a script presses both, as the key does.
+                _heldUntil["Pause"] = _clock;
+                break;
+            case "Tab": ui.FocusNext(); break;
+            case "Shift Tab": ui.FocusPrevious(); break;
+            case "Arrow Up": ui.Navigate(new System.Numerics.Vector2(0, -1)); break;
+            case "Arrow Down": ui.Navigate(new System.Numerics.Vector2(0, 1)); break;
+            case "Arrow Left": ui.Navigate(new System.Numerics.Vector2(-1, 0)); break;
+            case "Arrow Right": ui.Navigate(new System.Numerics.Vector2(1, 0)); break;
         }
     }
 

@@ -19,6 +19,21 @@ public sealed class TouchControls : IRuntimeSystem
 
     public IReadOnlyList<IInputSource> Sources => _sources;
 
+    private float _scriptedDamage;
+
+    /// <summary>Hit points an input script has dealt since the player last took them; only scripts add to it.</summary>
+    public float PendingScriptedDamage => _scriptedDamage;
+
+    internal void AddScriptedDamage(float points) => _scriptedDamage += points;
+
+    /// <summary>Hands over the scripted damage once: the player takes it through its own damage path.</summary>
+    public float TakeScriptedDamage()
+    {
+        var d = _scriptedDamage;
+        _scriptedDamage = 0f;
+        return d;
+    }
+
     public void AddSource(IInputSource source)
     {
         if (!_sources.Contains(source))

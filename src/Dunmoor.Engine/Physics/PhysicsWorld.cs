@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     public static PhysicsWorld Of(Runtime runtime) => runtime.GetService(static r => new PhysicsWorld(r));
 
     /// <summary>After the scripts' physics hooks and before the tasks waiting for a step.</summary>
-    public int Order => 0;
+    public int Order => SystemOrder.Physics;
 
     public Vector3 Gravity
     {

@@ -43,7 +43,7 @@ public sealed class RenderWorld : IRuntimeSystem
     public int ParticleRoom => Math.Max(0, Quality.Of(_runtime).ParticleBudget - LiveParticles);
 
     /// <summary>After particles, physics and cameras have settled for the frame.</summary>
-    public int Order => 900;
+    public int Order => SystemOrder.Rendering;
 
     public static RenderWorld Of(Runtime runtime) => runtime.GetService(static r => new RenderWorld(r));
 

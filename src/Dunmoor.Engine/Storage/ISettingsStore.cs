@@ -11,4 +11,10 @@ public interface ISettingsStore
     string GetString(string key);
     void SetString(string key, string value);
     bool HasKey(string key);
+
+    /// <summary>
+    /// Runs the writes as one unit: on disk they land all together or, if the game dies or the
+    /// writes throw part-way, not at all. Use it where a half-done change would lose or double pay.
+    /// </summary>
+    void Batch(Action<ISettingsStore> writes) => writes(this);
 }

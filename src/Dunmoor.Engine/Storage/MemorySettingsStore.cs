@@ -14,4 +14,29 @@ public sealed class MemorySettingsStore : ISettingsStore
     public string GetString(string key) => _strings.TryGetValue(key, out var v) ? v : string.Empty;
     public void SetString(string key, string value) => _strings[key] = value ?? string.Empty;
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
+
+    /// <summary>Writes that throw part-way are undone, so a memory store keeps the same promise as the file.</summary>
+    public void Batch(Action<ISettingsStore> writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        var ints = new Dictionary<string, int>(_ints, StringComparer.Ordinal);
+        var strings = new Dictionary<string, string>(_strings, StringComparer.Ordinal);
+        try
+        {
+            writes(this);
+        }
+        catch
+        {
+            Restore(_ints, ints);
+            Restore(_strings, strings);
+            throw;
+        }
+    }
+
+    private static void Restore<T>(Dictionary<string, T> live, Dictionary<string, T> saved)
+    {
+        live.Clear();
+        foreach (var (k, v) in saved)
+            live[k] = v;
+    }
 }

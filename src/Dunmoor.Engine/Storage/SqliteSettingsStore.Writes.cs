@@ -41,8 +41,138 @@ public sealed partial class SqliteSettingsStore
         }
     }
 
+    private SqliteTransaction? _batch;
+    private Exception? _batchFailure;
+    private int _batchDepth;
+    private readonly List<(string Key, bool IsInt, bool Had, int Int, string Text)> _batchUndo = new();
+
+    /// <summary>
+    /// The writes go to disk in one transaction: a kill before its commit leaves none of them in the
+    /// file. If the writes throw, the values are put back as they were. If the disk refuses the
+    /// commit, the values stay in memory and are written again later, as a single refused write is.
+    /// </summary>
+    public void Batch(Action<ISettingsStore> writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        if (_batchDepth > 0)
+        {
+            writes(this);
+            return;
+        }
+        _batchDepth = 1;
+        _batchUndo.Clear();
+        try
+        {
+            if (_db is not null && _setInt is not null && _setString is not null)
+            {
+                _batch = _db.BeginTransaction();
+                _setInt.Transaction = _batch;
+                _setString.Transaction = _batch;
+            }
+            try
+            {
+                writes(this);
+            }
+            catch
+            {
+                _batch?.Rollback();
+                Undo();
+                throw;
+            }
+            if (_batch is not null)
+                CommitBatch();
+        }
+        finally
+        {
+            if (_setInt is not null) _setInt.Transaction = null;
+            if (_setString is not null) _setString.Transaction = null;
+            _batch?.Dispose();
+            _batch = null;
+            _batchFailure = null;
+            _batchDepth = 0;
+            _batchUndo.Clear();
+        }
+    }
+
+    private void CommitBatch()
+    {
+        try
+        {
+            if (_batchFailure is not null)
+                throw _batchFailure;
+            _batch!.Commit();
+            if (++_commitsSinceCheckpoint >= CheckpointAfterCommits)
+                Checkpoint();
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
+        {
+            try { _batch!.Rollback(); } catch (Exception r) when (r is SqliteException or InvalidOperationException) { }
+            foreach (var u in _batchUndo)
+                (u.IsInt ? _unsavedInts : _unsavedStrings).Add(u.Key);
+            ReportWriteFailure(e);
+            return;
+        }
+        foreach (var u in _batchUndo)
+            (u.IsInt ? _unsavedInts : _unsavedStrings).Remove(u.Key);
+        if (UnsavedCount > 0)
+            RetryUnsaved();
+        if (_failing && UnsavedCount == 0)
+        {
+            _failing = false;
+            _log.Info($"{FileName} accepts writes again; every value is on disk");
+        }
+    }
+
+    /// <summary>Inside a batch, what a key held before its first write, so a failed batch can put it back.</summary>
+    private void RememberForUndo(string key, bool isInt)
+    {
+        if (_batchDepth == 0)
+            return;
+        foreach (var u in _batchUndo)
+        {
+            if (u.Key == key && u.IsInt == isInt)
+                return;
+        }
+        if (isInt)
+            _batchUndo.Add((key, true, _ints.TryGetValue(key, out var i), i, string.Empty));
+        else
+            _batchUndo.Add((key, false, _strings.TryGetValue(key, out var t), 0, t ?? string.Empty));
+    }
+
+    private void Undo()
+    {
+        foreach (var u in _batchUndo)
+        {
+            if (u.IsInt)
+            {
+                if (u.Had) _ints[u.Key] = u.Int;
+                else _ints.Remove(u.Key);
+            }
+            else if (u.Had)
+                _strings[u.Key] = u.Text;
+            else
+                _strings.Remove(u.Key);
+        }
+    }
+
     private void Commit(SqliteCommand command, string key, bool isInt)
     {
+        if (_batch is not null)
+        {
+            // Part of a batch: after one refused write the rest only go to memory, and the batch as a
+            // whole is rolled back and kept for a later retry, as one refused write would be.
+            if (_batchFailure is not null)
+                return;
+            try
+            {
+                command.ExecuteNonQuery();
+            }
+            catch (Exception e) when (e is SqliteException or InvalidOperationException)
+            {
+                _batchFailure = e;
+            }
+            return;
+        }
         try
         {
             // One statement outside a transaction is its own commit: it is in the WAL when this returns.

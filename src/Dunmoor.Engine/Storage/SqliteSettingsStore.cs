@@ -60,6 +60,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        RememberForUndo(key, isInt: true);
         _ints[key] = value;
         if (_setInt is null)
             return;
@@ -72,6 +73,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         value ??= string.Empty;
+        RememberForUndo(key, isInt: false);
         _strings[key] = value;
         if (_setString is null)
             return;

@@ -17,7 +17,7 @@ public sealed partial class UiSystem : IRuntimeSystem
 
     public static UiSystem Of(Runtime runtime) => runtime.GetService(static r => new UiSystem(r));
 
-    public int Order => 100;
+    public int Order => SystemOrder.Interface;
 
     /// <summary>The widgets of the last layout, back to front.</summary>
     public IReadOnlyList<UiDrawItem> Items => _items;

@@ -1,26 +1,50 @@
+using System.Globalization;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Physics;
+using Dunmoor.Game.Content.Levels;
 using Dunmoor.Game.Content.Menu;
 using Dunmoor.Game.Content.Play;
 using Dunmoor.Game.Content.Sandbox;
+using Dunmoor.Game.Content.Sounds;
+using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Content;
 
-/// <summary>The build: every scene in build order, as the host and the tests load them.</summary>
+/// <summary>
+/// The build: every scene in build order, and what a launch opens. The host only says what the
+/// player asked for on the command line; which scene that is, what is warmed in the background
+/// and which stored choices a jump into a level writes are the game's to decide.
+/// </summary>
 public static class GameBoot
 {
+    /// <summary>The viewer scenes a launch can open directly, by the short names players type.</summary>
+    public static readonly IReadOnlyList<string> Sandboxes = ["animation", "render", "widgets"];
+
+    private const string SandboxPrefix = "Sandbox-";
+
     public static void RegisterScenes(Runtime runtime)
     {
         var scenes = runtime.Scenes;
-        scenes.Register(SceneNames.Startup, StartupScene.Build);
-        scenes.Register(SceneNames.MainMenu, MenuScene.Build);
-        scenes.Register(SceneNames.Game, GameScene.Build);
-        for (var m = 1; m <= 3; m++)
+        scenes.Register(SceneNames.Startup, s =>
         {
-            var mode = m;
-            scenes.Register(SceneNames.Mode(mode), s => ModeScene.Build(s, mode));
+            s.ShowsSplash = true;
+            StartupScene.Build(s);
+        });
+        scenes.Register(SceneNames.MainMenu, s =>
+        {
+            // The menu's panels appear a frame after the scene does; the splash covers that frame.
+            s.ShowsSplash = true;
+            MenuScene.Build(s);
+        });
+        scenes.Register(SceneNames.Game, GameScene.Build);
+        foreach (var row in Campaign.Modes)
+        {
+            var mode = row.Number;
+            scenes.Register(row.SceneName, s => ModeScene.Build(s, mode));
         }
         scenes.Register(AnimationSandbox.SceneName, AnimationSandbox.Build);
         scenes.Register(RenderSandbox.SceneName, RenderSandbox.Build);
+        scenes.Register(WidgetSandbox.SceneName, WidgetSandbox.Build);
     }
 
     /// <summary>Registers the build and opens the first scene, as a launch does.</summary>
@@ -29,4 +53,54 @@ public static class GameBoot
         RegisterScenes(runtime);
         runtime.Scenes.Load(SceneNames.Startup);
     }
+
+    /// <summary>
+    /// Why a jump into mode <paramref name="mode"/>, level <paramref name="level"/> cannot be made,
+    /// in one line naming what would be valid; null when the campaign has that level in that mode.
+    /// </summary>
+    public static string? CheckPlay(int mode, int level)
+    {
+        if (!Campaign.TryGetMode(mode, out var row))
+            return $"--play: there is no mode {Decimal(mode)}; modes are 1 to {Decimal(Campaign.ModeCount)}";
+        if (!row.Holds(level))
+            return $"--play: level {Decimal(level)} is not in mode {Decimal(mode)}; its levels are {Decimal(row.FirstLevel)} to {Decimal(row.LastLevel)}";
+        return null;
+    }
+
+    /// <summary>Why a viewer cannot be opened, or null when it is one the build has.</summary>
+    public static string? CheckSandbox(string name) =>
+        Sandboxes.Contains(name) ? null : $"--sandbox: unknown viewer '{name}' (known: {string.Join(", ", Sandboxes)})";
+
+    /// <summary>
+    /// Registers the build and opens what the launch asked for: a level (its mode and number
+    /// stored as the menu would store them), a viewer, or the start-up scene.
+    /// </summary>
+    public static void Open(Runtime runtime, int? playMode, int? playLevel, string? sandbox)
+    {
+        // Refuse before anything is registered or stored, so a bad request leaves the runtime as it was.
+        var problem = playMode is { } m && playLevel is { } l ? CheckPlay(m, l) : sandbox is not null ? CheckSandbox(sandbox) : null;
+        if (problem is not null)
+            throw new ArgumentException(problem);
+        RegisterScenes(runtime);
+        if (playMode is { } mode && playLevel is { } level)
+        {
+            runtime.Store.SetInt(ProgressKeys.SelectedModeIndex, mode);
+            runtime.Store.SetInt(ProgressKeys.SelectedLevelIndex, level);
+            runtime.Scenes.Load(SceneNames.Game);
+        }
+        else if (sandbox is not null)
+            runtime.Scenes.Load(SandboxPrefix + sandbox);
+        else
+            runtime.Scenes.Load(SceneNames.Startup);
+    }
+
+    /// <summary>Starts making sounds, level builders and physics ready in the background, so the first scenes do not stall.</summary>
+    public static void WarmUp()
+    {
+        _ = SoundBank.WarmUp();
+        _ = LevelWarmUp.Start();
+        _ = PhysicsWarmUp.Start();
+    }
+
+    private static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

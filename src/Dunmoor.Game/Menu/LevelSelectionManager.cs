@@ -1,10 +1,9 @@
 using Dunmoor.Engine.Core;
-using Dunmoor.Game.Play;
 using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Menu;
 
-/// <summary>The page of ten levels of the chosen mode, the choice of one and its typed briefing.</summary>
+/// <summary>The page of levels of the chosen mode, the choice of one and its typed briefing.</summary>
 public sealed class LevelSelectionManager : Behaviour
 {
     public SceneObject? modeSelectionPanel;
@@ -18,10 +17,10 @@ public sealed class LevelSelectionManager : Behaviour
     public SceneObject? missionInfoText;
     public TextTyper? textTyper;
 
-    /// <summary>One briefing per place in a mode; each quotes the kill target the level will set.</summary>
+    /// <summary>One briefing per level; each quotes the kill target the level will set.</summary>
     private static readonly string[] Briefings = BuildBriefings();
 
-    public static string Briefing(int level) => Briefings[(level - 1) % LevelTargets.LevelsPerMode];
+    public static string Briefing(int level) => Briefings[level - 1];
 
     protected override void OnEnabled()
     {
@@ -39,7 +38,7 @@ public sealed class LevelSelectionManager : Behaviour
         }
         store.SetInt(ProgressKeys.Level(1), 1);
         var mode = store.GetInt(ProgressKeys.SelectedModeIndex);
-        if (mode is < 1 or > 3)
+        if (!Campaign.TryGetMode(mode, out _))
             return;
         level1_10Panel?.SetActive(mode == 1);
         level11_20Panel?.SetActive(mode == 2);
@@ -69,7 +68,7 @@ public sealed class LevelSelectionManager : Behaviour
         missionInfoText?.SetActive(true);
         if (textTyper is not null)
         {
-            if (index is >= 1 and <= 30)
+            if (Campaign.TryGetLevel(index, out _))
                 textTyper.message = Briefing(index);
             textTyper.Enabled = true;
         }
@@ -86,12 +85,9 @@ public sealed class LevelSelectionManager : Behaviour
 
     private static string[] BuildBriefings()
     {
-        var texts = new string[LevelTargets.LevelsPerMode];
+        var texts = new string[Campaign.LevelCount];
         for (var i = 0; i < texts.Length; i++)
-        {
-            LevelTargets.TryGet(i + 1, out var enemies);
-            texts[i] = ProgressKeys.Decimal(enemies) + " ENEMIES ARE APPROACHING TOWARDS YOU, BE CAREFUL.";
-        }
+            texts[i] = ProgressKeys.Decimal(Campaign.Levels[i].Target) + " ENEMIES ARE APPROACHING TOWARDS YOU, BE CAREFUL.";
         return texts;
     }
 }

@@ -105,6 +105,9 @@ public sealed partial class MainMenuManager
     /// <summary>Opens the currency shop over whatever shows; the weapon panel's views are switched off beneath it.</summary>
     public void _ShopButton()
     {
+        // Under START's animation the energy is paid and the level is on its way; the shop would strand it.
+        if (weaponSelectionPanel?.GetComponent<WeaponShopManager>() is { Starting: true })
+            return;
         MenuSounds.Button(Runtime);
         if (levelSelectionPanel is { ActiveInHierarchy: true })
             MenuBanners.ShowLarge(Runtime);
@@ -133,6 +136,7 @@ public sealed partial class MainMenuManager
     public void _FreeCashButton()
     {
         MenuSounds.Button(Runtime);
+        ChooseOffer();
         freeCash = true;
         VideoAdsManager.InstanceOf(Runtime)?.ShowRewardedVideoAd();
     }
@@ -140,6 +144,7 @@ public sealed partial class MainMenuManager
     public void _FreeGoldButton()
     {
         MenuSounds.Button(Runtime);
+        ChooseOffer();
         freeGold = true;
         VideoAdsManager.InstanceOf(Runtime)?.ShowRewardedVideoAd();
     }
@@ -147,8 +152,17 @@ public sealed partial class MainMenuManager
     public void _FreeEnergyButton()
     {
         MenuSounds.Button(Runtime);
+        ChooseOffer();
         freeEnergy = true;
         VideoAdsManager.InstanceOf(Runtime)?.ShowRewardedVideoAd();
+    }
+
+    /// <summary>Only the offer chosen now is paid by the next video, never one left from a video that was not ready.</summary>
+    private void ChooseOffer()
+    {
+        freeCash = freeGold = freeEnergy = false;
+        if (SpinWheelManager.InstanceOf(Runtime) is { } wheel)
+            wheel.isFreeSpin = false;
     }
 
     private void SetWeaponViews(bool on)

@@ -51,6 +51,10 @@ public sealed partial class MainMenuManager : Behaviour, IMenuVideoOffers
             SceneObject.Destroy();
             return;
         }
+        // Whatever held the cursor in the level (death, a panel) the menu is worked with a free pointer.
+        var controls = Engine.Input.TouchControls.Of(Runtime);
+        controls.CursorLocked = false;
+        controls.CursorVisible = true;
         backgroundMusic = Runtime.Find("BackgroundMusic")?.GetComponent<AudioSource>();
         if (saveText is not null && saveTexts.Count > 0)
             saveText.Value = saveTexts[Random.Range(0, saveTexts.Count)];
@@ -70,10 +74,10 @@ public sealed partial class MainMenuManager : Behaviour, IMenuVideoOffers
         MenuBanners.ShowLarge(Runtime);
         UpdateText();
         if (Store.GetInt(ProgressKeys.FirstTime) == 0)
-        {
             FirstRunGrant.Write(Store);
+        // Until it is collected the gift is offered on every start, so closing the game early loses nothing.
+        if (FirstRunGrant.GiftPending(Store))
             ShowPanel(firstTimePanel);
-        }
         ApplyMusic(Store.GetInt(ProgressKeys.Music) == 1);
         soundOFFButton?.SetActive(Store.GetInt(ProgressKeys.Sound) != 1);
         RestoreQuality(Store.GetInt(ProgressKeys.Quality));

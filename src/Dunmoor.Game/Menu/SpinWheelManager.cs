@@ -70,7 +70,22 @@ public sealed partial class SpinWheelManager : Behaviour, ISpinWheelVideoOffer
 
     protected override void OnDestroyed() => Runtime.Instances.Unregister(this);
 
-    protected override void OnDisabled() => rewardPanel?.SetActive(false);
+    /// <summary>
+    /// Leaving the panel mid-spin lands the wheel on its prize at once: the prize was paid when it was
+    /// drawn, and a wheel left turning with its task gone would refuse every later spin.
+    /// </summary>
+    protected override void OnDisabled()
+    {
+        if (spinning)
+        {
+            SetAngle(_target);
+            spinning = false;
+            MainMenuManager.InstanceOf(Runtime)?.UpdateText();
+        }
+        rewardPanel?.SetActive(false);
+    }
+
+    private float _target;
 
     protected override void OnFrame() => UpdateCountdown();
 
@@ -87,12 +102,19 @@ public sealed partial class SpinWheelManager : Behaviour, ISpinWheelVideoOffer
             return;
         ChooseSector();
         freeSpins -= 1;
-        if (freeSpins <= 0)
+        var usedLast = freeSpins <= 0;
+        var now = StoredDate.Now(Time);
+        // The spin and its prize are one write: once drawn the prize is the player's, COLLECT or not.
+        Store.Batch(store =>
         {
-            Store.SetString(ProgressKeys.SpinTime, StoredDate.Now(Time));
-            Store.SetInt(ProgressKeys.FreeSpin, 0);
-        }
-        StartTask(SpinWheel(SpinSeconds, itemNumber * anglePerItem + FullTurns));
+            if (usedLast)
+            {
+                store.SetString(ProgressKeys.SpinTime, now);
+                store.SetInt(ProgressKeys.FreeSpin, 0);
+            }
+            PayPrize(store);
+        });
+        StartTask(SpinWheel(SpinSeconds, TargetFor(itemNumber)));
     }
 
     public void _SpinButton()
@@ -101,14 +123,38 @@ public sealed partial class SpinWheelManager : Behaviour, ISpinWheelVideoOffer
         var gold = Store.GetInt(ProgressKeys.Gold);
         if (gold < SpinPrice || spinning)
             return;
-        Store.SetInt(ProgressKeys.Gold, gold - SpinPrice);
-        MainMenuManager.InstanceOf(Runtime)?.UpdateText();
         ChooseSector();
-        StartTask(SpinWheel(SpinSeconds, itemNumber * anglePerItem + FullTurns));
+        // The price and the prize in one transaction: a crash can lose neither without the other.
+        Store.Batch(store =>
+        {
+            store.SetInt(ProgressKeys.Gold, store.GetInt(ProgressKeys.Gold) - SpinPrice);
+            PayPrize(store);
+        });
+        MainMenuManager.InstanceOf(Runtime)?.UpdateText();
+        StartTask(SpinWheel(SpinSeconds, TargetFor(itemNumber)));
+    }
+
+    private void PayPrize(Engine.Storage.ISettingsStore store)
+    {
+        if (Prize.Of(PrizeCode(itemNumber)) is { } p)
+            FirstRunGrant.Add(store, p.Key, p.Amount);
+    }
+
+    /// <summary>
+    /// Where a spin to this sector ends: always ahead of where the wheel stands, by the full turns
+    /// and then the way round to the sector, so every spin turns forward and lands on its prize.
+    /// </summary>
+    public float TargetFor(int sector)
+    {
+        var rest = ((sector * anglePerItem - angle) % 360f + 360f) % 360f;
+        return angle + FullTurns + rest;
     }
 
     public void _WatchVideoButton()
     {
+        // Only the offer chosen now is paid by the next video; a menu offer left over is dropped.
+        if (MainMenuManager.InstanceOf(Runtime) is { } menu)
+            menu.freeCash = menu.freeGold = menu.freeEnergy = false;
         isFreeSpin = true;
         VideoAdsManager.InstanceOf(Runtime)?.ShowRewardedVideoAd();
     }
@@ -121,11 +167,10 @@ public sealed partial class SpinWheelManager : Behaviour, ISpinWheelVideoOffer
         ShowTime(0, 0, 0);
     }
 
+    /// <summary>The prize was paid when it was drawn; COLLECT only closes the window.</summary>
     public void _CollectButton()
     {
         MenuSounds.Button(Runtime);
-        if (Prize.Of(PrizeCode(itemNumber)) is { } p)
-            FirstRunGrant.Add(Store, p.Key, p.Amount);
         MainMenuManager.InstanceOf(Runtime)?.UpdateText();
         rewardPanel?.SetActive(false);
     }
@@ -145,6 +190,7 @@ public sealed partial class SpinWheelManager : Behaviour, ISpinWheelVideoOffer
         spinning = true;
         var t = 0f;
         var start = angle;
+        _target = targetAngle;
         var distance = targetAngle - start;
         while (t < time)
         {
@@ -154,6 +200,7 @@ public sealed partial class SpinWheelManager : Behaviour, ISpinWheelVideoOffer
         }
         SetAngle(start + distance);
         spinning = false;
+        MainMenuManager.InstanceOf(Runtime)?.UpdateText();
         rewardPanel?.SetActive(true);
         ShowPanel(Prize.Of(PrizeCode(itemNumber)) is { } p ? ViewOf(p.Kind) : null);
     }

@@ -31,13 +31,38 @@ public sealed class WeaponShopManager : Behaviour
 
     private Engine.Storage.ISettingsStore Store => Runtime.Store;
 
+    // The upgrade card was open when the currency shop covered the panel; it is shown again on return.
+    private bool _cardOpenUnderShop;
+    private bool _starting;
+
+    /// <summary>Whether START has been taken and its animation is running: energy is paid, the level is on its way.</summary>
+    public bool Starting => _starting;
+
     protected override void OnEnabled()
     {
-        SetAll(upgradedPanels, false);
+        var keepCard = _cardOpenUnderShop;
+        _cardOpenUnderShop = false;
+        if (!keepCard)
+            SetAll(upgradedPanels, false);
         InitWeapons();
     }
 
-    protected override void OnDisabled() => HideAllWeapons();
+    protected override void OnDisabled()
+    {
+        _cardOpenUnderShop = SceneObject.ActiveInHierarchy && AnyActive(upgradedPanels);
+        _starting = false;
+        HideAllWeapons();
+    }
+
+    private static bool AnyActive(List<SceneObject> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].ActiveSelf)
+                return true;
+        }
+        return false;
+    }
 
     public void InitWeapons()
     {
@@ -143,6 +168,9 @@ public sealed class WeaponShopManager : Behaviour
 
     public void _StartButton()
     {
+        // Mouse, Enter, Space and the pad all land here; during the animation START is already taken.
+        if (_starting)
+            return;
         MenuSounds.Button(Runtime);
         var energy = Store.GetInt(ProgressKeys.Energy);
         if (energy < EnergyPerLevel)
@@ -150,6 +178,7 @@ public sealed class WeaponShopManager : Behaviour
             MainMenuManager.InstanceOf(Runtime)?._ShopButton();
             return;
         }
+        _starting = true;
         Store.SetInt(ProgressKeys.Energy, energy - EnergyPerLevel);
         MainMenuManager.InstanceOf(Runtime)?.UpdateText();
         StartTask(LoadLoadingPanel());

@@ -45,10 +45,26 @@ public sealed class WeaponUpgradeManager : Behaviour
 
     protected override void OnDestroyed() => Runtime.Instances.Unregister(this);
 
-    protected override void OnEnabled() => Refresh();
+    // Switched off by the currency shop over the panel, rather than the panel going away.
+    private bool _coveredByShop;
+
+    protected override void OnEnabled()
+    {
+        if (_coveredByShop)
+        {
+            // Back from the currency shop: the same track, with the balances the shop left.
+            _coveredByShop = false;
+            isShopButtonPressed = false;
+            InitWeapons();
+            UpdateText();
+            return;
+        }
+        Refresh();
+    }
 
     protected override void OnDisabled()
     {
+        _coveredByShop = SceneObject.ActiveInHierarchy;
         isShopButtonPressed = true;
         for (var i = 0; i < weapons.Count; i++)
             weapons[i].SetActive(false);
@@ -113,7 +129,7 @@ public sealed class WeaponUpgradeManager : Behaviour
             priceText.Value = ProgressKeys.Decimal(price.Amount);
     }
 
-    /// <summary>The balance must be above the price: an exact balance is not enough for an upgrade.</summary>
+    /// <summary>A balance that covers the price buys the upgrade, an exact one too, as the shop's purchases do.</summary>
     public void _UpgradeButton()
     {
         if (WeaponCatalogue.ByName(Store.GetString(ProgressKeys.SelectedWeaponForUpgrade)) is { } weapon)
@@ -124,7 +140,7 @@ public sealed class WeaponUpgradeManager : Behaviour
             if (WeaponCatalogue.UpgradePrice(weapon, track, level) is { } price)
             {
                 var balance = Store.GetInt(price.Currency);
-                if (balance <= price.Amount)
+                if (balance < price.Amount)
                     MainMenuManager.InstanceOf(Runtime)?._ShopButton();
                 else
                 {

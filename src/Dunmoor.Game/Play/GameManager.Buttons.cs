@@ -21,6 +21,10 @@ public sealed partial class GameManager
         loadingPanel?.SetActive(false);
         shopPanel?.SetActive(false);
         panelToShow?.SetActive(true);
+        PanelChangedFrame = Time.FrameCount;
+        // Any panel but the in-play one is worked with the pointer and the keys: let the cursor go.
+        if (panelToShow != gamePlayPanel)
+            FreeCursor();
     }
 
     public IEnumerator ShowLoading(string sceneName)
@@ -33,35 +37,50 @@ public sealed partial class GameManager
 
     public void _PauseButton()
     {
+        // Only a level in play pauses: over the end panels or the shop it would strand the player.
+        if (AnyPanelUp || PlayerDead)
+            return;
         ShowPanel(pausePanel);
         Banners?.RequestingBanners();
         Banners?.ShowLargeBanner();
         Videos?.ShowVideoAd();
-        Time.TimeScale = 0f;
+        SetTimeScale(0f);
     }
 
     public void _ResumeButton()
     {
-        Time.TimeScale = 1f;
+        if (pausePanel is { ActiveSelf: false })
+            return;
+        // The large banner belongs to the pause panel; left up it would cover the bars in play.
+        Banners?.HideLargeBanner();
         ShowPanel(gamePlayPanel);
         uiCanvas?.SetActive(true);
         Banners?.ShowInterstitial();
+        SetTimeScale(1f);
     }
+
+    private bool PlayerDead => fpsPlayer?.GetComponent<FPSPlayer>() is { hitPoints: < 1f };
 
     public void _RestartButton()
     {
+        if (_loading is not null)
+            return;
         Time.TimeScale = 1f;
         StartTask(ShowLoading(SceneNames.Game));
     }
 
     public void _MainMenuButton()
     {
+        if (_loading is not null)
+            return;
         Time.TimeScale = 1f;
         StartTask(ShowLoading(SceneNames.MainMenu));
     }
 
     public void _NextButton()
     {
+        if (_loading is not null)
+            return;
         Time.TimeScale = 1f;
         Runtime.Store.SetInt(StoreKeys.NextButtonPressed, 1);
         StartTask(ShowLoading(SceneNames.MainMenu));
@@ -70,7 +89,7 @@ public sealed partial class GameManager
     public void _ShieldButton()
     {
         var stock = Runtime.Store.GetInt(StoreKeys.ShieldCount);
-        if (isShieldOn || stock < 1)
+        if (isShieldOn || stock < 1 || PlayerDead || AnyPanelUp)
             return;
         isShieldOn = true;
         FillPlayerShield();
@@ -83,25 +102,31 @@ public sealed partial class GameManager
 
     public void _PlusButton()
     {
+        if (AnyPanelUp || PlayerDead)
+            return;
         ShowPanel(shopPanel);
-        Time.TimeScale = 0f;
+        SetTimeScale(0f);
     }
 
     public void _BackButton()
     {
-        Time.TimeScale = 1f;
+        if (shopPanel is { ActiveSelf: false })
+            return;
         ShowPanel(gamePlayPanel);
         uiCanvas?.SetActive(true);
+        SetTimeScale(1f);
     }
 
     public void _DoubleRewardButton()
     {
+        getTwoShields = false;
         isDoubleReward = true;
         Videos?.ShowRewardedVideoAd();
     }
 
     public void _WatchVideoButton()
     {
+        isDoubleReward = false;
         getTwoShields = true;
         Videos?.ShowRewardedVideoAd();
     }

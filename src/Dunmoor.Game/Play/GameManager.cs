@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
+using Dunmoor.Engine.Ads;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Time;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Ads;
@@ -73,14 +75,90 @@ public sealed partial class GameManager : Behaviour, IReportSource
 
     protected override void OnDestroyed() => Runtime.Instances.Unregister(this);
 
+    /// <summary>Set once the target is met: the level is won once, whatever lands during the wait.</summary>
+    public bool LevelCompleted { get; private set; }
+
+    /// <summary>
+    /// Whether the level is being played: no panel, loading screen or full-screen advert in front.
+    /// Mouse look holds the cursor only then; everything in front of play needs a free pointer.
+    /// </summary>
+    public bool InPlay => !AnyPanelUp && AdSimulation.Of(Runtime).Showing is null;
+
+    private bool AnyPanelUp =>
+        pausePanel is { ActiveSelf: true } || levelCompletePanel is { ActiveSelf: true } || levelFailPanel is { ActiveSelf: true }
+        || shopPanel is { ActiveSelf: true } || loadingPanel is { ActiveSelf: true };
+
+    /// <summary>The frame a panel last came up or went away, so the key that did it does not also undo it.</summary>
+    public int PanelChangedFrame { get; private set; } = -1;
+
     public void OnEnemyKilled()
     {
         enemyKilled += 1;
         UpdateText();
         AddToKey(StoreKeys.Kills, 1);
-        // Every kill at or past the target pays again: a kill that lands during the wait counts.
-        if (enemyKilled >= totalEnemies)
+        // Kills that land during the completion wait still count as kills, but the level pays once.
+        if (enemyKilled >= totalEnemies && !LevelCompleted)
+        {
+            LevelCompleted = true;
             StartTask(ShowLevelComplete());
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        HoldTimeUnderAdvert();
+        var controls = TouchControls.Of(Runtime);
+        if (!InPlay || PanelChangedFrame == Time.FrameCount)
+            return;
+        if (controls.GetButtonDown("Shield"))
+            _ShieldButton();
+        else if (controls.GetButtonDown("Get Shields"))
+            _PlusButton();
+    }
+
+    private float _timeScaleUnderAdvert = -1f;
+
+    /// <summary>
+    /// A full-screen advert over a running level stops its clock until it closes, so nothing moves or
+    /// shoots while the player cannot see; a panel that froze time itself keeps it frozen.
+    /// </summary>
+    private void HoldTimeUnderAdvert()
+    {
+        var showing = AdSimulation.Of(Runtime).Showing is not null;
+        if (showing && _timeScaleUnderAdvert < 0f)
+        {
+            _timeScaleUnderAdvert = Time.TimeScale;
+            Time.TimeScale = 0f;
+            FreeCursor();
+        }
+        else if (!showing && _timeScaleUnderAdvert >= 0f)
+        {
+            // A panel opened under the advert owns the time scale from here.
+            if (!AnyPanelUp && Time.TimeScale == 0f)
+                Time.TimeScale = _timeScaleUnderAdvert;
+            _timeScaleUnderAdvert = -1f;
+        }
+    }
+
+    /// <summary>What the level's time scale is, or will be once a full-screen advert in front of it closes.</summary>
+    private void SetTimeScale(float scale)
+    {
+        if (_timeScaleUnderAdvert >= 0f)
+        {
+            _timeScaleUnderAdvert = scale;
+            // A panel that freezes time keeps it frozen whether or not the advert still shows.
+            if (scale == 0f)
+                Time.TimeScale = 0f;
+            return;
+        }
+        Time.TimeScale = scale;
+    }
+
+    private void FreeCursor()
+    {
+        var controls = TouchControls.Of(Runtime);
+        controls.CursorLocked = false;
+        controls.CursorVisible = true;
     }
 
     public void UpdatePlayerHealth(float hitPoints)
@@ -109,21 +187,25 @@ public sealed partial class GameManager : Behaviour, IReportSource
     {
         PayCompletion();
         yield return Wait.Seconds(CompletePanelDelay);
+        if (levelFailPanel is { ActiveSelf: true })
+            yield break;
         AddToKey(StoreKeys.TotalHeadShots, headShots);
         ShowPanel(levelCompletePanel);
         ShowEndOfLevelAdverts();
-        Time.TimeScale = 0f;
+        SetTimeScale(0f);
     }
 
     /// <summary>Started by the player on itself when it dies, so it outlives nothing but the player.</summary>
     public IEnumerator ShowLevelFail()
     {
         yield return Wait.Seconds(FailPanelDelay);
+        if (levelCompletePanel is { ActiveSelf: true })
+            yield break;
         AddToKey(StoreKeys.PlayerDeath, 1);
         AddToKey(StoreKeys.TotalHeadShots, headShots);
         ShowPanel(levelFailPanel);
         ShowEndOfLevelAdverts();
-        Time.TimeScale = 0f;
+        SetTimeScale(0f);
     }
 
     private void PayCompletion()

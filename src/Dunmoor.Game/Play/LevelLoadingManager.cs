@@ -1,9 +1,10 @@
 using Dunmoor.Engine.Core;
+using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Play;
 
 /// <summary>
-/// The level setup of a mode scene: shows only the chosen level of the ten, puts the player on
+/// The level setup of a mode scene: shows only the chosen level of its mode, puts the player on
 /// its starting point and hands the game manager the level's kill target.
 /// </summary>
 public sealed class LevelLoadingManager : Behaviour
@@ -20,7 +21,7 @@ public sealed class LevelLoadingManager : Behaviour
 
         var store = Runtime.Store;
         var mode = store.GetInt(StoreKeys.SelectedMode);
-        var first = LevelTargets.FirstLevelOf(mode);
+        var first = Campaign.FirstLevelOf(mode);
         if (first > 0)
         {
             var entry = store.GetInt(StoreKeys.SelectedLevel) - first;
@@ -39,7 +40,7 @@ public sealed class LevelLoadingManager : Behaviour
         currentLevel = store.GetInt(StoreKeys.SelectedLevel);
         if (manager is null)
             return;
-        if (LevelTargets.TryGet(currentLevel, out var target))
+        if (Campaign.TryGetTarget(currentLevel, out var target))
             manager.totalEnemies = target;
         manager.UpdateText();
     }

@@ -199,6 +199,10 @@ public sealed partial class FPSPlayer
             return;
         _dead = true;
         bulletTimeActive = false;
+        // The view stops with the player; the cursor is let go now, not when some later frame of look notices.
+        var controls = Engine.Input.TouchControls.Of(Runtime);
+        controls.CursorLocked = false;
+        controls.CursorVisible = true;
         Play(FPSWalkerComponent is { drowning: true } ? dieDrown : die);
         if (FPSWalkerComponent is { } w)
         {

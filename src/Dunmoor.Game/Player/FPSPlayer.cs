@@ -100,6 +100,7 @@ public sealed partial class FPSPlayer : Behaviour
     {
         if (InputComponent is not { } input)
             return;
+        TakeScriptedDamage();
         UpdatePause(input);
         UpdateBulletTime(input);
         zoomDelay = zoomMode switch { 0 => 0f, 1 => 999f, _ => 0.4f };
@@ -111,18 +112,34 @@ public sealed partial class FPSPlayer : Behaviour
         pickUpBtnState = !input.useHold;
     }
 
+    /// <summary>Damage an input script dealt, taken through the normal path so the shield goes first.</summary>
+    private void TakeScriptedDamage()
+    {
+        var controls = Engine.Input.TouchControls.Of(Runtime);
+        if (controls.PendingScriptedDamage > 0f)
+            ApplyDamage(controls.TakeScriptedDamage());
+    }
+
     /// <summary>
-    /// The pause key stops time. In a level in play it opens the level's own pause panel, which
-    /// then owns the way back (its resume button, or Escape on it); without one it is a bare freeze.
+    /// The pause key stops time and pressing it again lets it run. In a level in play it opens the
+    /// level's own pause panel and the second press resumes through it, as its RESUME button does.
     /// </summary>
     private void UpdatePause(InputControl input)
     {
         var gm = GameManagerComponent;
-        if (paused && gm is not null && Time.TimeScale > 0f)
+        if (paused && gm is not null && (gm.pausePanel is { ActiveSelf: false } || gm.pausePanel is null && Time.TimeScale > 0f))
             paused = false;
-        if (!input.pausePress || !pauseHidesCursor)
+        if (!input.pausePress || !pauseHidesCursor || _dead)
             return;
-        if (!paused && Time.TimeScale > 0f)
+        // The same key press may already have worked the panel (Escape presses its back button).
+        if (gm is not null && gm.PanelChangedFrame == Time.FrameCount)
+            return;
+        if (paused && gm is not null)
+        {
+            paused = false;
+            gm._ResumeButton();
+        }
+        else if (!paused && Time.TimeScale > 0f && (gm is null || gm.InPlay))
         {
             pauseTime = Time.TimeScale;
             paused = true;

@@ -13,7 +13,7 @@ namespace Dunmoor.Game.Player;
 /// </summary>
 public sealed partial class FPSRigidBodyWalker : Behaviour
 {
-    public float walkSpeed = 4f, sprintSpeed = 9f, swimSpeed = 4f, jumpSpeed = 4f, climbSpeed = 4f;
+    public float walkSpeed = 4f, sprintSpeed = 9f, swimSpeed = 4f, jumpSpeed = 2.8f, climbSpeed = 4f;
     public float moveSpeedMult = 1f;
     public float InputLerpSpeed = 12f;
     public float diagonalStrafeAmt = 0.7071f;

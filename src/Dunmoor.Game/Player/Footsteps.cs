@@ -1,5 +1,6 @@
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Player;
 
@@ -65,13 +66,13 @@ public sealed class Footsteps : Behaviour
             return;
         var (list, vol) = materialType switch
         {
-            "Grass" => (grassSteps, grassStepVol),
-            "Stone" => (stoneSteps, stoneStepVol),
-            "Gravel" => (gravelSteps, gravelStepVol),
-            "Wood" => (woodSteps, woodStepVol),
-            "Sand" => (sandSteps, sandStepVol),
-            "Metal" => (metalSteps, metalStepVol),
-            "Dirt" => (dirtSteps, dirtStepVol),
+            Surfaces.Grass => (grassSteps, grassStepVol),
+            Surfaces.Stone => (stoneSteps, stoneStepVol),
+            Surfaces.Gravel => (gravelSteps, gravelStepVol),
+            Surfaces.Wood => (woodSteps, woodStepVol),
+            Surfaces.Sand => (sandSteps, sandStepVol),
+            Surfaces.Metal => (metalSteps, metalStepVol),
+            Surfaces.Dirt => (dirtSteps, dirtStepVol),
             _ => (defaultSteps, defaultStepVol),
         };
         if (list.Length > 0)

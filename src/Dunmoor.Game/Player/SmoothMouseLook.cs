@@ -34,9 +34,22 @@ public sealed class SmoothMouseLook : Behaviour
         sensitivityAmt = sensitivity;
     }
 
+    /// <summary>Look that stops running must not leave the cursor held in the window.</summary>
+    protected override void OnDisabled()
+    {
+        if (_controls is null)
+            return;
+        _controls.CursorLocked = false;
+        _controls.CursorVisible = true;
+    }
+
     protected override void OnFrame()
     {
-        if (Time.TimeScale <= 0f || Time.SmoothDeltaTime <= 0f)
+        // The cursor is held only while the level is played; a panel, an advert or death lets it go.
+        var gm = Play.GameManager.InstanceOf(Runtime);
+        var vitals = FPSPlayerComponent ?? gm?.fpsPlayer?.GetComponent<FPSPlayer>();
+        var dead = vitals is { hitPoints: < 1f };
+        if (Time.TimeScale <= 0f || Time.SmoothDeltaTime <= 0f || dead || gm is { InPlay: false })
         {
             _controls.CursorLocked = false;
             _controls.CursorVisible = true;
@@ -47,7 +60,8 @@ public sealed class SmoothMouseLook : Behaviour
         if (InputComponent is not { } input)
             return;
         var previousYaw = rotationX;
-        var scale = sensitivityAmt * Time.TimeScale;
+        // Mouse travel is already a per-frame amount: scaling it by game time would slow the hand in bullet time.
+        var scale = sensitivityAmt;
         if (!dzAiming)
         {
             rotationX += input.lookX * scale;

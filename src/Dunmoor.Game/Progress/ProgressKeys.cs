@@ -40,15 +40,15 @@ public static class ProgressKeys
 
     public const string EquippedSuffix = "Equipped";
 
-    private static readonly string[] ModeKeys = BuildFamily("MODE-", 3);
-    private static readonly string[] LevelKeys = BuildFamily("LEVEL-", 30);
+    private static readonly string[] ModeKeys = BuildFamily("MODE-", Campaign.ModeCount);
+    private static readonly string[] LevelKeys = BuildFamily("LEVEL-", Campaign.LevelCount);
     private static readonly string[] DayKeys = ["DAY01", "DAY02", "DAY03", "DAY04", "DAY05", "DAY06"];
     private static readonly string[] NumberEquippedKeys = BuildNumberEquipped();
 
-    /// <summary>"MODE-" + m; built on the fly outside the three modes so odd indices still read as locked.</summary>
-    public static string Mode(int mode) => mode is >= 1 and <= 3 ? ModeKeys[mode - 1] : "MODE-" + Decimal(mode);
+    /// <summary>"MODE-" + m; built on the fly outside the campaign's modes so odd indices still read as locked.</summary>
+    public static string Mode(int mode) => mode >= 1 && mode <= ModeKeys.Length ? ModeKeys[mode - 1] : "MODE-" + Decimal(mode);
 
-    public static string Level(int level) => level is >= 1 and <= 30 ? LevelKeys[level - 1] : "LEVEL-" + Decimal(level);
+    public static string Level(int level) => level >= 1 && level <= LevelKeys.Length ? LevelKeys[level - 1] : "LEVEL-" + Decimal(level);
 
     /// <summary>"DAY01" to "DAY06".</summary>
     public static string Day(int day) => DayKeys[day - 1];

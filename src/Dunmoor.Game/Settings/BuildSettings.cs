@@ -8,7 +8,7 @@ public static class BuildSettings
 {
     public const string GameTitle = "Dunmoor";
 
-    /// <summary>Used when the host does not say which package it is.</summary>
+    /// <summary>The game's package identifier: the host announces it, and it is used when no host says otherwise.</summary>
     public const string DefaultPackageId = "com.dunmoor.fps";
 
     /// <summary>The store listing of a package is this prefix followed by its identifier.</summary>

@@ -23,7 +23,7 @@ public class FirstRunTests
         var store = new RecordingStore();
         FirstRunGrant.Write(store);
         string[] weapons = ["M1911", "Shotgun", "MP5", "AK47", "M4", "C46", "MK16", "AS50", "S32A", "KSR29", "DragonOv", "MSR"];
-        var expected = new List<string> { "FIRSTTIME", "MUSIC", "SOUND", "QUALITY", "M1911Equipped", "SELECTEDWEAPONFORUPGRADE", "SELECTEDWEAPON", "1Equipped", "SHIELDCOUNT" };
+        var expected = new List<string> { "FIRSTTIME", "WELCOMEGIFTPENDING", "MUSIC", "SOUND", "QUALITY", "M1911Equipped", "SELECTEDWEAPONFORUPGRADE", "SELECTEDWEAPON", "1Equipped", "SHIELDCOUNT" };
         foreach (var w in weapons)
             expected.AddRange([w + "DAMAGELEVEL", w + "BURSTLEVEL", w + "BULLETSLEVEL", w + "RANGELEVEL"]);
         Assert.Equal(expected, store.Writes);

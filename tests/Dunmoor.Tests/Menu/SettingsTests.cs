@@ -87,7 +87,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void A_free_offer_whose_video_was_not_ready_stays_owed_until_a_video_finishes()
+    public void A_free_offer_pays_what_was_chosen_and_watched_never_one_whose_video_was_not_ready()
     {
         using var rig = new MenuRig().OpenMenu();
         rig.Click("Collect Button");
@@ -104,6 +104,6 @@ public class SettingsTests
         rig.H.Frames(1);
         Assert.Equal((550, 30), (rig.Store.GetInt("CASH"), rig.Store.GetInt("GOLD")));
         Assert.Equal("550", rig.TextOf("Cash Text"));
-        Assert.True(rig.Menu.freeGold);
+        Assert.False(rig.Menu.freeGold);
     }
 }

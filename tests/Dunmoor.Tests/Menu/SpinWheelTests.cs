@@ -41,10 +41,11 @@ public class SpinWheelTests
         rig.H.Frames(1);
         Assert.Equal("11:59:54", rig.TextOf("Spin Time Text"));
 
+        // The prize was paid when it was drawn: COLLECT only closes the window.
         var prize = Prize.Of(wheel.prize[sector])!.Value;
         var before = rig.Store.GetInt(prize.Key);
         rig.Click("Prize Collect Button");
-        Assert.Equal(before + prize.Amount, rig.Store.GetInt(prize.Key));
+        Assert.Equal(before, rig.Store.GetInt(prize.Key));
         Assert.False(rig.IsShown("Reward Panel"));
 
         rig.H.Clock.Advance(TimeSpan.FromHours(11) + TimeSpan.FromMinutes(59) - TimeSpan.FromSeconds(5));

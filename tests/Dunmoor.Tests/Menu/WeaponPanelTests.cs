@@ -116,13 +116,15 @@ public class WeaponPanelTests
     }
 
     [Theory]
-    [InlineData("MP5", "_DamageButton", 1, "CASH", 600, false)]
+    [InlineData("MP5", "_DamageButton", 1, "CASH", 599, false)]
+    [InlineData("MP5", "_DamageButton", 1, "CASH", 600, true)]   // exactly the price is enough
     [InlineData("MP5", "_DamageButton", 1, "CASH", 601, true)]
     [InlineData("C46", "_DamageButton", 3, "GOLD", 61, true)]
-    [InlineData("M4", "_BurstButton", 0, "GOLD", 80, false)]
+    [InlineData("M4", "_BurstButton", 0, "GOLD", 79, false)]
+    [InlineData("M4", "_BurstButton", 0, "GOLD", 80, true)]
     [InlineData("M4", "_BurstButton", 0, "GOLD", 81, true)]
     [InlineData("KSR29", "_RangeButton", 4, "GOLD", 71, true)]
-    public void Upgrades_need_more_than_the_price(string name, string track, int level, string currency, int balance, bool upgraded)
+    public void Upgrades_are_bought_when_the_balance_covers_the_price(string name, string track, int level, string currency, int balance, bool upgraded)
     {
         using var rig = AtWeaponPanel();
         var trackKey = track switch { "_DamageButton" => "DAMAGELEVEL", "_BurstButton" => "BURSTLEVEL", _ => "RANGELEVEL" };

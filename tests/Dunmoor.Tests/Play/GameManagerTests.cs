@@ -68,21 +68,6 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void A_kill_after_the_target_but_before_the_freeze_pays_again()
-    {
-        using var f = new PlayFixture(1, 1);
-        f.Kill(3);
-        f.H.Run(1f);
-        f.Kill(1);
-        Assert.Equal(300, f.Int("CASH"));
-        Assert.Equal(10, f.Int("GOLD"));
-        Assert.Equal("4/3", f.Manager.enemyKilledText!.Value);
-        f.H.Run(1.1f);
-        Assert.Equal(0f, f.TimeScale);
-        Assert.True(f.Shown(f.Manager.levelCompletePanel));
-    }
-
-    [Fact]
     public void A_finished_double_reward_video_pays_twice_the_completion_again_once()
     {
         using var f = new PlayFixture(1, 7, withAds: true);
@@ -228,7 +213,7 @@ public class GameManagerTests
         Assert.True(f.Shown(f.Manager.uiCanvas));
         Assert.True(f.Shown(f.Manager.gamePlayPanel));
         Assert.Equal(AdKind.Interstitial, f.Ads.Showing?.Kind);
-        Assert.True(f.LargeBannerUp);
+        Assert.False(f.LargeBannerUp);
     }
 
     [Theory]

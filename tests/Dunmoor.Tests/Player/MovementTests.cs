@@ -70,7 +70,8 @@ public class MovementTests
             f.H.Frames(1);
             top = MathF.Max(top, f.Position.Y);
         }
-        Assert.InRange(top - 1f, 1.4f, 2.0f);
+        // A modern shooter's hop: about a metre and a fifth at the top.
+        Assert.InRange(top - 1f, 1.1f, 1.3f);
         // Held through the landing: no new jump however long it is held.
         f.Hold("Jump");
         f.H.Run(1.5f);

@@ -1,7 +1,9 @@
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Storage;
 using Dunmoor.Engine.Time;
 using Dunmoor.Game.Content;
+using Dunmoor.Game.Settings;
 
 namespace Dunmoor.Tests.TestSupport;
 
@@ -15,6 +17,7 @@ public sealed class Headless : IDisposable
         Store = store ?? new MemorySettingsStore();
         Runtime = new Runtime(new RuntimeOptions { Seed = seed, Store = Store, Clock = Clock, RethrowScriptErrors = rethrow });
         Runtime.Time.Culture = System.Globalization.CultureInfo.InvariantCulture;
+        Application.Of(Runtime).PackageId = BuildSettings.DefaultPackageId;
         if (withGame)
             GameBoot.RegisterScenes(Runtime);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Levels;
 
@@ -56,7 +57,7 @@ public static class LevelBackdrop
         c.Decor("Kerb", new Vector3(0, 0.15f, d), new Vector3(w * 2f, 0.3f, 0.5f), 0, c.Theme.Trim);
         for (var x = -w + 3f; x < w; x += 6f)
             c.Shape("Bollard", LevelMeshes.Cylinder(0.25f, 0.7f), new Vector3(x, 0.35f, d + 1f), Vector3.One, System.Numerics.Quaternion.Identity, c.Theme.Metal);
-        c.Blocker("QuayEdge", new Vector3(0, h / 2f, d), new Vector3(w * 2f, h, SceneryKit.WallThickness), 0, Surface.Stone).Layer = LevelCanvas.IgnoreRaysLayer;
+        c.Blocker("QuayEdge", new Vector3(0, h / 2f, d), new Vector3(w * 2f, h, SceneryKit.WallThickness), 0, Surfaces.Stone).Layer = LevelCanvas.IgnoreRaysLayer;
     }
 
     private static void Desert(LevelCanvas c)

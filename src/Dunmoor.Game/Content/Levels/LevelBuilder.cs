@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Play;
+using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Content.Levels;
 
@@ -35,7 +36,7 @@ public static class LevelBuilder
 
         var start = scene.Create(StartingPointName, root.Transform);
         start.Transform.LocalPosition = new Vector3(canvas.Start.X, 0.05f, canvas.Start.Y);
-        LevelTargets.TryGet(layout.Number, out var target);
+        Campaign.TryGetTarget(layout.Number, out var target);
         LevelMarkers.Place(scene, root.Transform, canvas, layout.Number, target, layout.Seed);
         // A level is hundreds of walls, crates and panes; merged, it draws in a few calls per material.
         StaticBatcher.Combine(root);

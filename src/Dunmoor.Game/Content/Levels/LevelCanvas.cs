@@ -3,6 +3,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.Time;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Levels;
 
@@ -13,7 +14,7 @@ namespace Dunmoor.Game.Content.Levels;
 public sealed class LevelCanvas
 {
     /// <summary>The layer weapon rays ignore, for barriers nobody can see.</summary>
-    public const int IgnoreRaysLayer = 2;
+    public const int IgnoreRaysLayer = GameLayers.IgnoreRays;
 
     private readonly List<Footprint> _solids = new(256);
 

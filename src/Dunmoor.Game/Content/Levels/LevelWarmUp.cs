@@ -1,6 +1,7 @@
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Storage;
+using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Content.Levels;
 
@@ -33,11 +34,11 @@ public static class LevelWarmUp
 
     private static void Build(Scene scene)
     {
-        for (var mode = 1; mode <= 3; mode++)
+        foreach (var mode in Campaign.Modes)
         {
-            var layouts = ModeLevels.For(mode);
+            var layouts = ModeLevels.For(mode.Number);
             if (layouts.Count > 0)
-                LevelBuilder.Build(scene, layouts[0], ModeTheme.For(mode));
+                LevelBuilder.Build(scene, layouts[0], ModeTheme.For(mode.Number));
         }
     }
 }

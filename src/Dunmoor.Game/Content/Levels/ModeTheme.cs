@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Content.Textures;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Levels;
 
@@ -60,26 +61,26 @@ public sealed class ModeTheme
     /// <summary>What walking on the open ground of this mode sounds like.</summary>
     public string GroundSurface => Style switch
     {
-        SceneryStyle.DesertTown => Surface.Sand,
-        SceneryStyle.ForestCamp => Surface.Grass,
-        _ => Surface.Stone,
+        SceneryStyle.DesertTown => Surfaces.Sand,
+        SceneryStyle.ForestCamp => Surfaces.Grass,
+        _ => Surfaces.Stone,
     };
 
     /// <summary>The surface a solid painted with this material answers shots and steps with.</summary>
     public string SurfaceOf(Material material)
     {
         if (material == Sandbag)
-            return Style == SceneryStyle.IndustrialPort ? Surface.Stone : Surface.Sand;
+            return Style == SceneryStyle.IndustrialPort ? Surfaces.Stone : Surfaces.Sand;
         if (material == Water)
-            return Surface.Water;
+            return Surfaces.Water;
         var t = material.Texture;
         if (t == ProceduralTextures.Wood)
-            return Surface.Wood;
+            return Surfaces.Wood;
         if (t == ProceduralTextures.Metal)
-            return Surface.Metal;
+            return Surfaces.Metal;
         if (t == ProceduralTextures.Camouflage || t == ProceduralTextures.Ground || t == ProceduralTextures.Grass)
-            return Surface.Dirt;
-        return Surface.Stone;
+            return Surfaces.Dirt;
+        return Surfaces.Stone;
     }
 
     public static ModeTheme For(int mode)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Levels;
 
@@ -145,7 +146,7 @@ public static partial class SceneryKit
         c.Shape("Minaret", LevelMeshes.Cylinder(1.1f, h), at + new Vector3(0, h / 2f, 0), Vector3.One, Quaternion.Identity, c.Theme.Walls[1], g);
         c.Shape("Gallery", LevelMeshes.Cylinder(1.5f, 0.4f), at + new Vector3(0, h * 0.85f, 0), Vector3.One, Quaternion.Identity, c.Theme.Trim, g);
         c.Shape("Spire", LevelMeshes.Cone, at + new Vector3(0, h + 1.2f, 0), new Vector3(2.3f, 2.4f, 2.3f), Quaternion.Identity, c.Theme.Trim, g);
-        c.Blocker("MinaretBody", at + new Vector3(0, h / 2f, 0), new Vector3(2.2f, h, 2.2f), 0, Surface.Stone, g);
+        c.Blocker("MinaretBody", at + new Vector3(0, h / 2f, 0), new Vector3(2.2f, h, 2.2f), 0, Surfaces.Stone, g);
     }
 
     private static void Porch(LevelCanvas c, Transform g, float w, float d)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Levels;
 
@@ -50,7 +51,7 @@ public static partial class SceneryKit
         c.Shape("Shell", LevelMeshes.Cylinder(radius, h, 20), new Vector3(0, h / 2f, 0), Vector3.One, Quaternion.Identity, c.Theme.Walls[0], g);
         c.Shape("Ring", LevelMeshes.Cylinder(radius + 0.25f, 0.25f, 20), new Vector3(0, h * 0.66f, 0), Vector3.One, Quaternion.Identity, c.Theme.Trim, g);
         c.Shape("Lid", LevelMeshes.Cone, new Vector3(0, h + 0.5f, 0), new Vector3(radius * 2f, 1f, radius * 2f), Quaternion.Identity, c.Theme.Roof, g);
-        c.Blocker("TankBody", new Vector3(0, h / 2f, 0), new Vector3(radius * 1.8f, h, radius * 1.8f), 0, Surface.Metal, g);
+        c.Blocker("TankBody", new Vector3(0, h / 2f, 0), new Vector3(radius * 1.8f, h, radius * 1.8f), 0, Surfaces.Metal, g);
     }
 
     /// <summary>A quay gantry crane straddling the ground, its boom over the water.</summary>

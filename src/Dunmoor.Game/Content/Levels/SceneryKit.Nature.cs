@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Levels;
 
@@ -17,7 +18,7 @@ public static partial class SceneryKit
             default: Shrub(c, g, size); break;
         }
         if (solid)
-            c.Blocker("Trunk", new Vector3(0, 2f, 0), new Vector3(0.6f * size, 4f, 0.6f * size), 0, Surface.Wood, g);
+            c.Blocker("Trunk", new Vector3(0, 2f, 0), new Vector3(0.6f * size, 4f, 0.6f * size), 0, Surfaces.Wood, g);
     }
 
     private static void Palm(LevelCanvas c, Transform g, float s)
@@ -53,7 +54,7 @@ public static partial class SceneryKit
         var yaw = c.Random.Range(0f, 360f);
         var scale = new Vector3(s * c.Random.Range(1.3f, 1.8f), s, s * c.Random.Range(1.0f, 1.4f));
         c.Shape("Rock", LevelMeshes.Sphere, new Vector3(at.X, s * 0.32f, at.Y), scale, LevelCanvas.Yaw(yaw), c.Theme.Rock);
-        c.Blocker("RockBody", new Vector3(at.X, s * 0.4f, at.Y), new Vector3(scale.X * 0.8f, s * 0.8f, scale.Z * 0.8f), yaw, Surface.Stone);
+        c.Blocker("RockBody", new Vector3(at.X, s * 0.4f, at.Y), new Vector3(scale.X * 0.8f, s * 0.8f, scale.Z * 0.8f), yaw, Surfaces.Stone);
     }
 
     /// <summary>A canvas tent; the camp's sleeping quarters.</summary>
@@ -62,7 +63,7 @@ public static partial class SceneryKit
         var g = c.Group("Tent", at, yaw);
         c.Shape("Canvas", LevelMeshes.Prism, new Vector3(0, 1.15f, 0), new Vector3(3.4f, 2.3f, 4.6f), Quaternion.Identity, c.Theme.Cloth, g);
         c.Decor("Flap", new Vector3(0, 0.7f, -2.31f), new Vector3(0.9f, 1.3f, 0.04f), 0, c.Theme.Window, g);
-        c.Blocker("TentBody", new Vector3(0, 1.1f, 0), new Vector3(3.2f, 2.2f, 4.6f), 0, Surface.Dirt, g);
+        c.Blocker("TentBody", new Vector3(0, 1.1f, 0), new Vector3(3.2f, 2.2f, 4.6f), 0, Surfaces.Dirt, g);
     }
 
     /// <summary>Water inside a low stone rim; an unseen barrier over it keeps walkers from wading in.</summary>
@@ -75,9 +76,9 @@ public static partial class SceneryKit
         c.Solid("RimLeft", new Vector3(-w / 2f + thick / 2f, rim / 2f, 0), new Vector3(thick, rim, d - 2f * thick), 0, c.Theme.Rock, g);
         c.Solid("RimRight", new Vector3(w / 2f - thick / 2f, rim / 2f, 0), new Vector3(thick, rim, d - 2f * thick), 0, c.Theme.Rock, g);
         var water = c.Decor("Water", new Vector3(0, 0.35f, 0), new Vector3(w - 2f * thick, 0.04f, d - 2f * thick), 0, c.Theme.Water, g);
-        water.Tag = Surface.Water;
+        water.Tag = Surfaces.Water;
         // On the layer rays pass through, so shots still fly over the water.
-        c.Blocker("Wading", new Vector3(0, 1.2f, 0), new Vector3(w - 2f * thick, 2f, d - 2f * thick), 0, Surface.Water, g).Layer = LevelCanvas.IgnoreRaysLayer;
+        c.Blocker("Wading", new Vector3(0, 1.2f, 0), new Vector3(w - 2f * thick, 2f, d - 2f * thick), 0, Surfaces.Water, g).Layer = LevelCanvas.IgnoreRaysLayer;
         for (var i = 0; i < 4; i++)
         {
             var edge = new Vector2(c.Random.Range(-w / 2f, w / 2f), (i % 2 == 0 ? -1 : 1) * d / 2f);
@@ -107,6 +108,6 @@ public static partial class SceneryKit
         light.Color = new Color(1f, 0.62f, 0.3f);
         light.Intensity = 1.8f;
         light.Range = 10f;
-        c.Blocker("FireBody", new Vector3(0, 0.25f, 0), new Vector3(1.6f, 0.5f, 1.6f), 0, Surface.Stone, g);
+        c.Blocker("FireBody", new Vector3(0, 0.25f, 0), new Vector3(1.6f, 0.5f, 1.6f), 0, Surfaces.Stone, g);
     }
 }

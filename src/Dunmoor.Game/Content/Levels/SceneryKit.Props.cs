@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Levels;
 
@@ -85,7 +86,7 @@ public static partial class SceneryKit
             var p = new Vector3(i % 3 * 0.65f, 0.45f, i / 3 * 0.65f);
             var paint = c.Random.Value < 0.5f ? c.Theme.Metal : Pick(c, c.Theme.Painted);
             c.Shape("Barrel", mesh, p, Vector3.One, Quaternion.Identity, paint, g);
-            c.Blocker("BarrelBody", p, new Vector3(0.6f, 0.9f, 0.6f), 0, Surface.Metal, g);
+            c.Blocker("BarrelBody", p, new Vector3(0.6f, 0.9f, 0.6f), 0, Surfaces.Metal, g);
         }
     }
 
@@ -104,7 +105,7 @@ public static partial class SceneryKit
             light.Intensity = 1.6f;
             light.Range = 14f;
         }
-        c.Blocker("PoleBody", new Vector3(0, 2.5f, 0), new Vector3(0.25f, 5f, 0.25f), 0, Surface.Metal, g);
+        c.Blocker("PoleBody", new Vector3(0, 2.5f, 0), new Vector3(0.25f, 5f, 0.25f), 0, Surfaces.Metal, g);
     }
 
     /// <summary>A flat strip of track or asphalt; drawn only, it leads the eye through the level.</summary>

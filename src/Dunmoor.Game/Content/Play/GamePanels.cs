@@ -35,7 +35,8 @@ public static class GamePanels
     private static SceneObject Pause(Scene scene, Transform canvas, GameManager m)
     {
         var (panel, card) = Modal(scene, canvas, "PausePanel", new Vector2(420, 380), "PAUSED", HudStyle.Accent);
-        UiKit.Button(scene, "ResumeButton", card, Centre, new Vector2(0, -40), Wide, "RESUME", HudStyle.ButtonGo, m._ResumeButton);
+        // Escape on the pause panel resumes, as the pause key does.
+        UiKit.Button(scene, "ResumeButton", card, Centre, new Vector2(0, -40), Wide, "RESUME", HudStyle.ButtonGo, m._ResumeButton).IsBackButton = true;
         UiKit.Button(scene, "RestartButton", card, Centre, new Vector2(0, 32), Wide, "RESTART", HudStyle.ButtonPlain, m._RestartButton);
         UiKit.Button(scene, "MainMenuButton", card, Centre, new Vector2(0, 104), Wide, "MAIN MENU", HudStyle.ButtonPlain, m._MainMenuButton);
         return panel;
@@ -53,7 +54,7 @@ public static class GamePanels
         m.doubleRewardButton = UiKit.Button(scene, "DoubleRewardButton", card, Centre, new Vector2(0, 30), new Vector2(400, 58), "DOUBLE REWARD  (WATCH VIDEO)", HudStyle.ButtonVideo, m._DoubleRewardButton);
         UiKit.Button(scene, "NextButton", card, Centre, new Vector2(0, 102), new Vector2(400, 58), "NEXT", HudStyle.ButtonGo, m._NextButton, HudStyle.Heading);
         UiKit.Button(scene, "RestartButton", card, Centre, new Vector2(-102, 172), new Vector2(196, 52), "RESTART", HudStyle.ButtonPlain, m._RestartButton);
-        UiKit.Button(scene, "MainMenuButton", card, Centre, new Vector2(102, 172), new Vector2(196, 52), "MAIN MENU", HudStyle.ButtonPlain, m._MainMenuButton);
+        UiKit.Button(scene, "MainMenuButton", card, Centre, new Vector2(102, 172), new Vector2(196, 52), "MAIN MENU", HudStyle.ButtonPlain, m._MainMenuButton).IsBackButton = true;
         return panel;
     }
 
@@ -62,7 +63,7 @@ public static class GamePanels
         var (panel, card) = Modal(scene, canvas, "LevelFailPanel", new Vector2(460, 340), "LEVEL FAILED", HudStyle.Fail);
         UiKit.Label(scene, "FailHint", card, Centre, new Vector2(0, -40), new Vector2(400, 30), "You were killed in action.", HudStyle.Body, HudStyle.TextDim);
         UiKit.Button(scene, "RestartButton", card, Centre, new Vector2(0, 30), Wide, "RESTART", HudStyle.ButtonPrimary, m._RestartButton);
-        UiKit.Button(scene, "MainMenuButton", card, Centre, new Vector2(0, 102), Wide, "MAIN MENU", HudStyle.ButtonPlain, m._MainMenuButton);
+        UiKit.Button(scene, "MainMenuButton", card, Centre, new Vector2(0, 102), Wide, "MAIN MENU", HudStyle.ButtonPlain, m._MainMenuButton).IsBackButton = true;
         return panel;
     }
 
@@ -72,7 +73,7 @@ public static class GamePanels
         UiKit.Label(scene, "Offer", card, Centre, new Vector2(0, -58), new Vector2(420, 30), "Watch a video to get", HudStyle.Body, HudStyle.TextDim);
         UiKit.Label(scene, "OfferAmount", card, Centre, new Vector2(0, -20), new Vector2(420, 40), "2 SHIELDS", HudStyle.Heading, HudStyle.Shield, TextAlign.Center, true);
         UiKit.Button(scene, "WatchVideoButton", card, Centre, new Vector2(0, 50), Wide, "WATCH VIDEO", HudStyle.ButtonVideo, m._WatchVideoButton);
-        UiKit.Button(scene, "BackButton", card, Centre, new Vector2(0, 122), Wide, "BACK", HudStyle.ButtonPlain, m._BackButton);
+        UiKit.Button(scene, "BackButton", card, Centre, new Vector2(0, 122), Wide, "BACK", HudStyle.ButtonPlain, m._BackButton).IsBackButton = true;
         return panel;
     }
 

@@ -1,6 +1,7 @@
 using Dunmoor.Engine.Audio;
 using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Player;
 
@@ -9,25 +10,25 @@ public static partial class PlayerRig
     /// <summary>The player's voice and the step and landing sounds of every surface, from the sound bank.</summary>
     private static void DressSounds(FPSPlayer vitals, Footsteps steps)
     {
-        steps.dirtSteps = SoundBank.Steps("Dirt");
-        steps.stoneSteps = SoundBank.Steps("Stone");
-        steps.grassSteps = SoundBank.Steps("Grass");
-        steps.gravelSteps = SoundBank.Steps("Gravel");
-        steps.sandSteps = SoundBank.Steps("Sand");
-        steps.woodSteps = SoundBank.Steps("Wood");
-        steps.metalSteps = SoundBank.Steps("Metal");
-        steps.defaultSteps = SoundBank.Steps("Dirt");
-        steps.waterSounds = SoundBank.Steps("Water");
+        steps.dirtSteps = SoundBank.Steps(Surfaces.Dirt);
+        steps.stoneSteps = SoundBank.Steps(Surfaces.Stone);
+        steps.grassSteps = SoundBank.Steps(Surfaces.Grass);
+        steps.gravelSteps = SoundBank.Steps(Surfaces.Gravel);
+        steps.sandSteps = SoundBank.Steps(Surfaces.Sand);
+        steps.woodSteps = SoundBank.Steps(Surfaces.Wood);
+        steps.metalSteps = SoundBank.Steps(Surfaces.Metal);
+        steps.defaultSteps = SoundBank.Steps(Surfaces.Dirt);
+        steps.waterSounds = SoundBank.Steps(Surfaces.Water);
         // Crawling sounds like brushing through grass, a little softer.
-        steps.proneSteps = SoundBank.Steps("Grass");
+        steps.proneSteps = SoundBank.Steps(Surfaces.Grass);
         steps.proneStepVol = 0.7f;
         steps.climbSounds = Found("climb/0", "climb/1", "climb/2");
         steps.foliageRustles = Found("rustle/0", "rustle/1", "rustle/2");
-        steps.dirtLand = SoundBank.Land("Dirt");
-        steps.stoneLand = SoundBank.Land("Stone");
-        steps.woodLand = SoundBank.Land("Wood");
-        steps.metalLand = SoundBank.Land("Metal");
-        steps.waterLand = SoundBank.Land("Water");
+        steps.dirtLand = SoundBank.Land(Surfaces.Dirt);
+        steps.stoneLand = SoundBank.Land(Surfaces.Stone);
+        steps.woodLand = SoundBank.Land(Surfaces.Wood);
+        steps.metalLand = SoundBank.Land(Surfaces.Metal);
+        steps.waterLand = SoundBank.Land(Surfaces.Water);
 
         vitals.painLittle = SoundBank.Get("pain-little/0");
         vitals.painBig = SoundBank.Get("pain-big/0");

@@ -4,6 +4,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Player;
 
@@ -21,7 +22,7 @@ public static partial class PlayerRig
     {
         var player = scene.Create("Player");
         player.Tag = "Player";
-        player.Layer = 11;
+        player.Layer = GameLayers.Player;
         player.Transform.Position = new Vector3(0, 1f, 0);
         player.AddComponent(new CapsuleCollider { Radius = CapsuleRadius, Height = 2f, Material = new PhysicsMaterial(1f, 0f) });
         player.AddComponent(new Body { Mass = BodyMass, FreezeRotation = RotationLock.All });
@@ -31,7 +32,7 @@ public static partial class PlayerRig
         player.AddComponent<FPSPlayer>();
 
         var lean = scene.Create("Lean Collider", player.Transform);
-        lean.Layer = 11;
+        lean.Layer = GameLayers.Player;
         lean.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
         lean.AddComponent(new CapsuleCollider { Radius = CapsuleRadius * 0.9f, Height = 1.5f, IsTrigger = true, Enabled = false });
         lean.AddComponent<LeanColliderDamage>();

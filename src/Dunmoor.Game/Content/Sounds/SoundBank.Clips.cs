@@ -1,5 +1,6 @@
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Audio.Synth;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Sounds;
 
@@ -32,18 +33,16 @@ public static partial class SoundBank
         return Get($"{(empty ? "reload-empty" : "reload")}/{c}")!;
     }
 
-    public static AudioClip[] Steps(string surfaceTag) => Variants("step", Known(surfaceTag, SurfaceTags, "Dirt"), StepVariants);
+    public static AudioClip[] Steps(string surfaceTag) => Variants("step", Surfaces.StepTagOf(surfaceTag), StepVariants);
 
-    public static AudioClip Land(string surfaceTag) => Get($"land/{Known(surfaceTag, SurfaceTags, "Dirt")}")!;
+    public static AudioClip Land(string surfaceTag) => Get($"land/{Surfaces.StepTagOf(surfaceTag)}")!;
 
-    public static AudioClip[] Impacts(string surfaceTag) => Variants("impact", Known(surfaceTag, ImpactTags, "Default"), ImpactVariants);
+    public static AudioClip[] Impacts(string surfaceTag) => Variants("impact", Surfaces.ImpactTagOf(surfaceTag), ImpactVariants);
 
     public static AudioClip[] Shells(string surfaceTag, bool shotgunHull = false) =>
-        Variants(shotgunHull ? "hull" : "shell", Known(surfaceTag, SurfaceTags, "Stone"), ShellVariants);
+        Variants(shotgunHull ? "hull" : "shell", Surfaces.CasingTagOf(surfaceTag), ShellVariants);
 
     public static AudioClip[] Voices(string kind) => Variants(kind, null, VoiceVariants);
-
-    private static string Known(string tag, string[] known, string fallback) => Array.IndexOf(known, tag) >= 0 ? tag : fallback;
 
     private static AudioClip[] Variants(string kind, string? tag, int count)
     {

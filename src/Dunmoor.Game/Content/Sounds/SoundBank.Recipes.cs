@@ -1,5 +1,6 @@
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Audio.Synth;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Sounds;
 
@@ -48,9 +49,12 @@ public static partial class SoundBank
 
     private static void AddSurfaces(Dictionary<string, Func<AudioClip>> r)
     {
-        foreach (var tag in SurfaceTags)
+        foreach (var row in Surfaces.All)
         {
-            var s = SurfaceOf(tag);
+            var s = row.Sound;
+            var tag = row.Tag;
+            if (!row.Walkable)
+                continue;
             for (var v = 0; v < StepVariants; v++)
             {
                 var variant = v;
@@ -64,9 +68,10 @@ public static partial class SoundBank
                 r[$"hull/{tag}/{v}"] = () => SurfaceSounds.Shell(s, variant, shotgunHull: true);
             }
         }
-        foreach (var tag in ImpactTags)
+        foreach (var row in Surfaces.All)
         {
-            var s = SurfaceOf(tag);
+            var s = row.Sound;
+            var tag = row.Tag;
             for (var v = 0; v < ImpactVariants; v++)
             {
                 var variant = v;
@@ -76,7 +81,7 @@ public static partial class SoundBank
         for (var v = 0; v < ImpactVariants; v++)
         {
             var variant = v;
-            r[$"impact/Default/{v}"] = () => SurfaceSounds.Impact(SurfaceKind.Default, variant);
+            r[$"impact/{Surfaces.DefaultImpact}/{v}"] = () => SurfaceSounds.Impact(SurfaceKind.Default, variant);
             r[$"climb/{v}"] = () => InterfaceSounds.Climb(variant);
             r[$"rustle/{v}"] = () => InterfaceSounds.Rustle(variant);
         }

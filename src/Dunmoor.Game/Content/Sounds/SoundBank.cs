@@ -16,12 +16,6 @@ public static partial class SoundBank
     public const int ShellVariants = 3;
     public const int VoiceVariants = 3;
 
-    /// <summary>The surface tags of the level geometry, in the order the bank lists them.</summary>
-    public static readonly string[] SurfaceTags = ["Dirt", "Wood", "Metal", "Stone", "Water", "Grass", "Gravel", "Sand"];
-
-    /// <summary>Tags that bullets can hit besides the walking surfaces.</summary>
-    public static readonly string[] ImpactTags = ["Dirt", "Wood", "Metal", "Stone", "Water", "Grass", "Gravel", "Sand", "Flesh", "Glass"];
-
     private static readonly Lazy<Dictionary<string, Func<AudioClip>>> Recipes = new(BuildRecipes);
 
     /// <summary>The names of every clip the bank can make.</summary>
@@ -30,21 +24,6 @@ public static partial class SoundBank
     /// <summary>A clip by name, or null (quietly) for a name the bank does not know.</summary>
     public static AudioClip? Get(string name) =>
         Recipes.Value.TryGetValue(name, out var make) ? ClipCache.Get(name, make) : null;
-
-    public static SurfaceKind SurfaceOf(string? tag) => tag switch
-    {
-        "Dirt" => SurfaceKind.Dirt,
-        "Wood" => SurfaceKind.Wood,
-        "Metal" => SurfaceKind.Metal,
-        "Stone" => SurfaceKind.Stone,
-        "Water" => SurfaceKind.Water,
-        "Grass" => SurfaceKind.Grass,
-        "Gravel" => SurfaceKind.Gravel,
-        "Sand" => SurfaceKind.Sand,
-        "Flesh" => SurfaceKind.Flesh,
-        "Glass" => SurfaceKind.Glass,
-        _ => SurfaceKind.Default,
-    };
 
     /// <summary>How each gun of the catalogue sounds: its class, and a variant so two rifles are not twins.</summary>
     public static (WeaponClass Class, int Variant) WeaponSound(string weaponName) => weaponName switch

@@ -1,17 +1,17 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Ads;
-using Dunmoor.Engine.Rendering;
 using EColor = Dunmoor.Engine.Rendering.Color;
 
-namespace Dunmoor;
+namespace Dunmoor.Game.Content.Sandbox;
 
 /// <summary>
 /// A viewer scene with one of every widget and the advert buttons, for looking at the toolkit
 /// in a real window (fonts, tints, focus, fills, overlays) without the menus.
 /// </summary>
-internal static class RaylibUiGallery
+public static class WidgetSandbox
 {
     public const string SceneName = "Sandbox-widgets";
 

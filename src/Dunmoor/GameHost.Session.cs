@@ -1,0 +1,202 @@
+using System.Diagnostics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Device;
+using Dunmoor.Engine.Input;
+using Dunmoor.Engine.Storage;
+using Dunmoor.Engine.Time;
+using Dunmoor.Game.Content;
+using Raylib_cs;
+
+namespace Dunmoor;
+
+internal static partial class GameHost
+{
+    /// <summary>
+    /// One run of the game in a window, in three phases: <see cref="Init"/> opens the window and
+    /// the devices around a runtime, <see cref="Frame"/> runs and draws one frame, and
+    /// <see cref="Shutdown"/> writes the report. Disposing closes the devices before the window.
+    /// </summary>
+    private sealed class Session : IDisposable
+    {
+        private readonly HostOptions _options;
+        private readonly Log _log;
+        private readonly SqliteSettingsStore _store;
+        private readonly Runtime _runtime;
+        private readonly List<IDisposable> _owned = new();
+        private readonly FrameStats _stats = new();
+        private readonly List<int> _drawCalls = new(1 << 14);
+        private readonly SortedSet<string> _loadedScenes = new(StringComparer.Ordinal);
+        private readonly FrameAllocations _allocations = new();
+        private readonly Stopwatch _wall = Stopwatch.StartNew();
+        private RaylibInput _input = null!;
+        private RaylibAudioOutput _audio = null!;
+        private RaylibUi _ui = null!;
+        private RaylibRenderer _renderer = null!;
+        private ScreenAwake _awake = null!;
+        private Screen _screen = null!;
+        private double _last;
+        private bool _first = true;
+        private Scene? _shownScene;
+
+        private Session(HostOptions options, Log log, SqliteSettingsStore store, Runtime runtime)
+        {
+            _options = options;
+            _log = log;
+            _store = store;
+            _runtime = runtime;
+            _owned.Add(runtime);
+        }
+
+        /// <summary>Opens the window and the devices and hands the launch to the game; null when there is no display.</summary>
+        public static Session? Init(HostOptions options, InputScript? script, Log log, SqliteSettingsStore store, string dataDir, IClock clock)
+        {
+            var runtime = new Runtime(new RuntimeOptions
+            {
+                Seed = options.Seed,
+                Store = store,
+                Clock = clock,
+                Log = log,
+            });
+            var session = new Session(options, log, store, runtime);
+            try
+            {
+                return session.Open(script, dataDir) ? session : session.Abandon();
+            }
+            catch
+            {
+                session.Dispose();
+                throw;
+            }
+        }
+
+        private Session? Abandon()
+        {
+            Dispose();
+            return null;
+        }
+
+        private bool Open(InputScript? script, string dataDir)
+        {
+            _runtime.SetService(new HostInfo(PackageId, dataDir));
+            var app = Application.Of(_runtime);
+            app.PackageId = PackageId;
+            app.NetworkAvailable = !_options.Offline;
+            app.Launcher = new ProcessUrlLauncher(_log);
+
+            if (!DisplayAvailable())
+                return false;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(_options.Width, _options.Height, "Dunmoor");
+            if (!Raylib.IsWindowReady())
+                return false;
+            _owned.Add(new WindowScope());
+            Raylib.SetWindowMinSize(640, 360);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (_options.FullScreen)
+                Raylib.ToggleFullscreen();
+            _log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL renderer ready");
+
+            var controls = TouchControls.Of(_runtime);
+            _input = new RaylibInput(_runtime, _options);
+            controls.AddSource(_input);
+            if (script is not null)
+                controls.AddSource(new ScriptedInput(_runtime, script));
+
+            _audio = Own(RaylibAudioOutput.Open(_runtime, _options));
+            _ui = Own(new RaylibUi(_runtime, _options));
+            if (_options.Quality is { } quality)
+                _store.SetInt(Engine.Rendering.Quality.StoreKey, quality);
+            _renderer = Own(new RaylibRenderer(_runtime));
+
+            GameBoot.WarmUp();
+            GameBoot.Open(_runtime, _options.PlayMode, _options.PlayLevel, _options.Sandbox);
+
+            _screen = Screen.Of(_runtime);
+            _awake = Own(new ScreenAwake(_log));
+            // The run's seconds (for --exit-after and the frame times) count from the first frame, not from the window opening.
+            _wall.Restart();
+            _last = _wall.Elapsed.TotalSeconds;
+            return true;
+        }
+
+        private T Own<T>(T device) where T : IDisposable
+        {
+            _owned.Add(device);
+            return device;
+        }
+
+        /// <summary>Runs and draws one frame; false once the game should end.</summary>
+        public bool Frame()
+        {
+            if (_runtime.QuitRequested || Raylib.WindowShouldClose())
+                return false;
+            var frameStart = _wall.Elapsed.TotalMilliseconds;
+            var now = _wall.Elapsed.TotalSeconds;
+            var dt = _first ? 1f / 60f : (float)(now - _last);
+            _last = now;
+            _first = false;
+            var exiting = _options.ExitAfterSeconds is { } limit && now >= limit;
+
+            Simulate(dt, now);
+            Draw(exiting);
+
+            var frameMs = _wall.Elapsed.TotalMilliseconds - frameStart;
+            _stats.Add(frameMs);
+            _allocations.Sample(_stats.Frames);
+            _drawCalls.Add(_renderer.DrawCallsLastFrame);
+            if (exiting)
+                return false;
+            Pace(_wall, frameStart);
+            return true;
+        }
+
+        private void Simulate(float dt, double now)
+        {
+            _screen.Width = Raylib.GetScreenWidth();
+            _screen.Height = Raylib.GetScreenHeight();
+            _screen.FullScreen = Raylib.IsWindowFullscreen();
+            _runtime.Step(dt);
+            _awake.Tick(_screen, now);
+            if (!ReferenceEquals(_runtime.Scenes.ActiveScene, _shownScene))
+            {
+                // A scene passage already costs a frame: the store's disk flush hides in it.
+                _shownScene = _runtime.Scenes.ActiveScene;
+                _store.Checkpoint();
+            }
+            var scenes = _runtime.Scenes.LoadedScenes;
+            for (var i = 0; i < scenes.Count; i++)
+                _loadedScenes.Add(scenes[i].Name);
+            _audio.Pump();
+        }
+
+        private void Draw(bool exiting)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            _renderer.Draw();
+            _ui.Draw();
+            _input.DrawTouchControls();
+            if (exiting && _options.ScreenshotPath is not null)
+                Screenshot(_options.ScreenshotPath, _log);
+            Raylib.EndDrawing();
+        }
+
+        /// <summary>Writes the run's report and the closing lines of the log.</summary>
+        public void Shutdown()
+        {
+            if (_options.ReportPath is not null)
+                RunReport.Write(_options.ReportPath, _runtime, _stats, _drawCalls, _loadedScenes, _log);
+            _log.Info($"Dunmoor closed after {_stats.Frames} frames");
+            _allocations.Report(_log);
+        }
+
+        /// <summary>Devices go in the reverse order they came: the window after its users, the runtime last.</summary>
+        public void Dispose()
+        {
+            for (var i = _owned.Count - 1; i >= 0; i--)
+                _owned[i].Dispose();
+            _owned.Clear();
+        }
+    }
+}

@@ -1,0 +1,21 @@
+namespace Dunmoor;
+
+/// <summary>The OpenGL enumerants the renderer hands to rlgl, by their GL names, so a draw reads as what it does.</summary>
+internal static class GlEnum
+{
+    public const int Quads = 0x0007;
+    public const int ModelView = 0x1700;
+    public const int Projection = 0x1701;
+    public const int UnsignedByte = 0x1401;
+    public const int Float = 0x1406;
+    public const int Nearest = 0x2600;
+    public const int Linear = 0x2601;
+    public const int NearestMipmapNearest = 0x2700;
+    public const int LinearMipmapNearest = 0x2701;
+    public const int TextureMagFilter = 0x2800;
+    public const int TextureMinFilter = 0x2801;
+    public const int TextureWrapS = 0x2802;
+    public const int TextureWrapT = 0x2803;
+    public const int Repeat = 0x2901;
+    public const int ClampToEdge = 0x812F;
+}

@@ -11,15 +11,27 @@ namespace Dunmoor.Tests.Robustness.Loaders;
 public static class InputScriptProperty
 {
     private static readonly Gen<ScriptEvent> Event =
-        Gen.Select(Gen.Int[0, 600_000], Gen.Enum<ScriptAction>(), Gen.OneOf([.. InputNames.Buttons, .. InputNames.Axes]), Gen.Int[-1000, 1000],
-            (centis, action, name, v) => new ScriptEvent(centis / 100f, action, name, action is ScriptAction.Hold ? Math.Abs(v) / 100f : action is ScriptAction.Axis ? v / 1000f : 0f, 0));
+        Gen.Select(Gen.Int[0, 600_000], Gen.Enum<ScriptAction>(), Gen.OneOf(InputNames.Buttons), Gen.OneOf(InputNames.Axes), Gen.Int[-1000, 1000],
+            (centis, action, button, axis, v) => new ScriptEvent(centis / 100f, action, action switch
+            {
+                ScriptAction.Axis => axis,
+                ScriptAction.Damage => "",
+                ScriptAction.Click => "Start Button",
+                _ => button,
+            }, action switch
+            {
+                ScriptAction.Hold => Math.Abs(v) / 100f,
+                ScriptAction.Axis => v / 1000f,
+                ScriptAction.Damage => 1 + Math.Abs(v) / 10f,
+                _ => 0f,
+            }, 0));
 
     private static string Format(ScriptEvent e)
     {
         var t = e.Time.ToString("R", CultureInfo.InvariantCulture);
         var verb = e.Action.ToString().ToLowerInvariant();
-        var value = e.Action is ScriptAction.Hold or ScriptAction.Axis ? " " + e.Value.ToString("R", CultureInfo.InvariantCulture) : string.Empty;
-        return $"{t} {verb} {e.Name}{value}";
+        var value = e.Action is ScriptAction.Hold or ScriptAction.Axis or ScriptAction.Damage ? " " + e.Value.ToString("R", CultureInfo.InvariantCulture) : string.Empty;
+        return e.Action == ScriptAction.Damage ? $"{t} {verb}{value}" : $"{t} {verb} {e.Name}{value}";
     }
 
     public static readonly Gen<ScriptEvent[]> GoodScripts = Event.Array[0, 40];
@@ -28,7 +40,7 @@ public static class InputScriptProperty
     public static readonly Gen<string> AnyScripts = Fuzz.Lines(Gen.Frequency(
         (3, Event.Select(Format)),
         (2, Fuzz.Text(60)),
-        (2, Gen.Select(Fuzz.Number, Fuzz.Word("press", "release", "tap", "hold", "axis", "click", "jump"), Fuzz.Text(20), Fuzz.Number,
+        (2, Gen.Select(Fuzz.Number, Fuzz.Word("press", "release", "tap", "hold", "axis", "click", "damage", "jump"), Fuzz.Text(20), Fuzz.Number,
             (t, a, n, v) => $"{t} {a} {n} {v}")),
         (1, Gen.Int[1, 100_000].Select(n => "0 tap " + new string('F', n)))), 50);
 
@@ -38,7 +50,7 @@ public static class InputScriptProperty
         InputScript script;
         try
         {
-            script = InputScript.Parse(text);
+            script = InputScript.Parse(text, checkNames: true);
         }
         catch (Exception e)
         {
@@ -59,10 +71,10 @@ public static class InputScriptProperty
     {
         try
         {
-            var script = InputScript.Parse(text);
+            var script = InputScript.Parse(text, checkNames: true);
             foreach (var e in script.Events)
             {
-                if (!float.IsFinite(e.Time) || e.Time < 0 || !float.IsFinite(e.Value) || e.Name.Length == 0)
+                if (!float.IsFinite(e.Time) || e.Time < 0 || !float.IsFinite(e.Value) || (e.Name.Length == 0) != (e.Action == ScriptAction.Damage))
                     return $"accepted an event no player could have meant: {e}";
             }
             return null;

@@ -36,7 +36,7 @@ public class LoaderPropertyTests
     public void Any_input_script_is_read_or_refused_naming_its_line() =>
         Holds(InputScriptProperty.AnyScripts, InputScriptProperty.CheckAny, 5000);
 
-    [Fact(Skip = "until the store keeps a file with an extra table and says odd values in one line")]
+    [Fact]
     public void Any_store_file_opens_keeps_valid_progress_and_keeps_what_it_cannot_read()
     {
         Holds(StoreFileProperty.Cases, c =>

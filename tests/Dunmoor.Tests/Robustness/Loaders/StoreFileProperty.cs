@@ -90,7 +90,9 @@ public static class StoreFileProperty
                     return "a file was moved aside without an error saying so";
             }
             var intact = c.Damage == Damage.None && c.Shape != Shape.NotADatabase;
-            if (intact && store.MovedAsidePath is null)
+            // A sound file of the wrong shape is moved aside, and what the game can read of it is carried over.
+            var carried = c.Damage == Damage.None && c.Shape is Shape.ValueNullable or Shape.IntsAsText;
+            if ((intact && store.MovedAsidePath is null) || (carried && store.MovedAsidePath is not null))
             {
                 foreach (var (k, v) in ints)
                 {

@@ -40,6 +40,7 @@ internal static partial class GameHost
             return 2;
         }
 
+        GameBoot.Prepare();
         InputScript? script = null;
         if (options.InputScriptPath is not null)
         {

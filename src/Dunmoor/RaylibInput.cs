@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
+using Dunmoor.Game.Settings;
 using Raylib_cs;
 
 namespace Dunmoor;
@@ -45,9 +46,9 @@ internal sealed partial class RaylibInput : IInputSource
     private void PollButtons(TouchControls controls)
     {
         // The developer's teleport keys have no on-screen control and are not rebindable.
-        if (Raylib.IsKeyDown(KeyboardKey.Insert)) controls.PressButton("Insert");
-        if (Raylib.IsKeyDown(KeyboardKey.Delete)) controls.PressButton("Delete");
-        if (Raylib.IsKeyDown(KeyboardKey.End)) controls.PressButton("End");
+        if (Raylib.IsKeyDown(KeyboardKey.Insert)) controls.PressButton(InputActions.InsertKey);
+        if (Raylib.IsKeyDown(KeyboardKey.Delete)) controls.PressButton(InputActions.DeleteKey);
+        if (Raylib.IsKeyDown(KeyboardKey.End)) controls.PressButton(InputActions.EndKey);
         for (var i = 0; i < _table.Count; i++)
         {
             var (action, list) = _table[i];
@@ -76,26 +77,26 @@ internal sealed partial class RaylibInput : IInputSource
             return;
         var d = Raylib.GetMouseDelta();
         var s = MouseUnitsPerPixel * _bindings.MouseSensitivity;
-        controls.FeedAxis("Mouse X", d.X * s);
-        controls.FeedAxis("Mouse Y", -d.Y * s * (_bindings.InvertY ? -1f : 1f));
-        controls.FeedAxis("Mouse Scroll Wheel", _wheel * WheelUnitsPerNotch);
+        controls.FeedAxis(InputActions.MouseX, d.X * s);
+        controls.FeedAxis(InputActions.MouseY, -d.Y * s * (_bindings.InvertY ? -1f : 1f));
+        controls.FeedAxis(InputActions.MouseScrollWheel, _wheel * WheelUnitsPerNotch);
     }
 
     private static void PollGamepad(TouchControls controls)
     {
         if (!Raylib.IsGamepadAvailable(0))
             return;
-        controls.FeedAxis("Joystick Move X", Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
-        controls.FeedAxis("Joystick Move Y", -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-        controls.FeedAxis("Joystick Look X", Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX));
-        controls.FeedAxis("Joystick Look Y", -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        controls.FeedAxis(InputActions.JoystickMoveX, Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+        controls.FeedAxis(InputActions.JoystickMoveY, -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        controls.FeedAxis(InputActions.JoystickLookX, Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX));
+        controls.FeedAxis(InputActions.JoystickLookY, -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
         // The window reports triggers from -1 (released) to 1 (pulled); the scripts expect 0 to 1.
-        controls.FeedAxis("Xbox R Trigger", (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f);
-        controls.FeedAxis("Xbox L Trigger", (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f);
+        controls.FeedAxis(InputActions.XboxRTrigger, (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f);
+        controls.FeedAxis(InputActions.XboxLTrigger, (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f);
         var dx = (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight) ? 1f : 0f) - (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft) ? 1f : 0f);
         var dy = (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp) ? 1f : 0f) - (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown) ? 1f : 0f);
-        controls.FeedAxis("Xbox Dpad X", dx);
-        controls.FeedAxis("Xbox Dpad Y", dy);
+        controls.FeedAxis(InputActions.XboxDpadX, dx);
+        controls.FeedAxis(InputActions.XboxDpadY, dy);
     }
 
     private void PollTouch(TouchControls controls, float dt)

@@ -4,17 +4,12 @@ using System.Reflection;
 namespace Dunmoor.Engine.Core;
 
 /// <summary>
-/// Named messages ("PickUpItem", "ApplyDamage", ...) delivered to every behaviour of an
-/// object that has a method of that name with no parameter or one. Objects without a
-/// receiver ignore the message.
+/// Named messages delivered to every behaviour of an object that has a method of that name
+/// with no parameter or one. Objects without a receiver ignore the message. Which names exist
+/// is the game's to say.
 /// </summary>
 public static class Messages
 {
-    public const string PickUpItem = "PickUpItem";
-    public const string ActivateObject = "ActivateObject";
-    public const string ApplyDamage = "ApplyDamage";
-    public const string Die = "Die";
-
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
     private static readonly object?[] NoArgs = [];
 

@@ -24,50 +24,18 @@ public sealed class InputBindings
 
     public IReadOnlyList<Binding> For(string action) => _buttons.TryGetValue(action, out var l) ? l : [];
 
+    /// <summary>Binds an action; an action the game never declared is a mistake in the code, reported at once.</summary>
     public void Bind(string action, params Binding[] controls)
     {
         var list = new List<Binding>(controls);
-        _buttons[action] = list;
+        _buttons[InputNames.RequireButton(action)] = list;
     }
 
+    /// <summary>The keys a fresh install plays with, as the game declared them.</summary>
     public static InputBindings Defaults()
     {
         var b = new InputBindings();
-        b.Bind("Left", Binding.Of(Key.A), Binding.Of(Key.Left));
-        b.Bind("Right", Binding.Of(Key.D), Binding.Of(Key.Right));
-        b.Bind("Forward", Binding.Of(Key.W), Binding.Of(Key.Up));
-        b.Bind("Back", Binding.Of(Key.S), Binding.Of(Key.Down));
-        b.Bind("Fire", Binding.Of(MouseKey.Left));
-        b.Bind("Zoom", Binding.Of(MouseKey.Right));
-        b.Bind("Reload", Binding.Of(Key.R), Binding.Of(PadButton.X));
-        b.Bind("Fire Mode", Binding.Of(Key.B));
-        b.Bind("Jump", Binding.Of(Key.Space), Binding.Of(PadButton.A));
-        b.Bind("Crouch", Binding.Of(Key.C), Binding.Of(Key.LeftControl), Binding.Of(PadButton.B));
-        b.Bind("Prone", Binding.Of(Key.Z));
-        b.Bind("Sprint", Binding.Of(Key.LeftShift), Binding.Of(PadButton.LeftStick));
-        b.Bind("Lean Left", Binding.Of(Key.Q));
-        b.Bind("Lean Right", Binding.Of(Key.E));
-        b.Bind("Use", Binding.Of(Key.F), Binding.Of(PadButton.Y));
-        b.Bind("Toggle Camera", Binding.Of(Key.V), Binding.Of(PadButton.Back));
-        b.Bind("Throw Grenade", Binding.Of(Key.G), Binding.Of(PadButton.LeftBumper));
-        b.Bind("Melee Attack", Binding.Of(Key.X), Binding.Of(MouseKey.Middle), Binding.Of(PadButton.RightStick));
-        b.Bind("Toggle Flashlight", Binding.Of(Key.L));
-        b.Bind("Holster Weapon", Binding.Of(Key.H));
-        b.Bind("Drop Weapon", Binding.Of(Key.J));
-        b.Bind("Bullet Time", Binding.Of(Key.T), Binding.Of(PadButton.RightBumper));
-        b.Bind("Toggle Deadzone Aiming", Binding.Of(Key.Y));
-        b.Bind("Help", Binding.Of(Key.F1));
-        b.Bind("Main Menu", Binding.Of(Key.Tab));
-        b.Bind("Pause", Binding.Of(Key.Escape), Binding.Of(Key.P), Binding.Of(PadButton.Start));
-        b.Bind("Select Next Weapon", Binding.Of(Key.RightBracket), Binding.Of(MouseKey.Extra));
-        b.Bind("Select Previous Weapon", Binding.Of(Key.LeftBracket), Binding.Of(MouseKey.Side));
-        b.Bind("Select Next Grenade", Binding.Of(Key.N));
-        Key[] digits = [Key.One, Key.Two, Key.Three, Key.Four, Key.Five, Key.Six, Key.Seven, Key.Eight, Key.Nine];
-        for (var i = 0; i < 9; i++)
-            b.Bind("Select Weapon " + (i + 1), Binding.Of(digits[i]));
-        b.Bind("Select Weapon 0", Binding.Of(Key.Zero));
-        b.Bind("Shield", Binding.Of(Key.K));
-        b.Bind("Get Shields", Binding.Of(Key.I));
+        InputNames.DefaultBindings?.Invoke(b);
         return b;
     }
 

@@ -1,33 +1,48 @@
 namespace Dunmoor.Engine.Input;
 
-/// <summary>The virtual buttons and axes the game's scripts read, by the names the scenes use.</summary>
+/// <summary>
+/// The virtual buttons and axes that exist, as the game declares them at start-up, and the
+/// interface keys the engine itself understands. Bindings, input scripts and the devices check
+/// names against these lists, so a name the game never declared is refused where it is written.
+/// </summary>
 public static class InputNames
 {
-    public static readonly string[] Buttons =
-    [
-        "Left", "Right", "Forward", "Back", "Fire", "Zoom", "Reload", "Fire Mode", "Jump", "Crouch", "Prone",
-        "Sprint", "Lean Left", "Lean Right", "Use", "Toggle Camera", "Throw Grenade", "Melee Attack",
-        "Toggle Flashlight", "Holster Weapon", "Drop Weapon", "Bullet Time", "Toggle Deadzone Aiming", "Help",
-        "Main Menu", "Pause", "Select Next Weapon", "Select Previous Weapon", "Select Next Grenade",
-        "Select Weapon 1", "Select Weapon 2", "Select Weapon 3", "Select Weapon 4", "Select Weapon 5",
-        "Select Weapon 6", "Select Weapon 7", "Select Weapon 8", "Select Weapon 9", "Select Weapon 0",
-        "Shield", "Get Shields",
-    ];
+    private static readonly object Gate = new();
 
-    public static readonly string[] Axes =
-    [
-        "Joystick Move X", "Joystick Move Y", "Joystick Look X", "Joystick Look Y", "Mouse X", "Mouse Y",
-        "Xbox R Trigger", "Xbox L Trigger", "Xbox Dpad X", "Xbox Dpad Y", "Mouse Scroll Wheel",
-    ];
+    /// <summary>The actions players can bind; empty until the game declares them.</summary>
+    public static string[] Buttons { get; private set; } = [];
 
-    /// <summary>The developer's teleport keys: read by the game, pressed by fixed keys, never rebound.</summary>
-    public static readonly string[] DeveloperButtons = ["Insert", "Delete", "End"];
+    /// <summary>The axes the devices feed.</summary>
+    public static string[] Axes { get; private set; } = [];
+
+    /// <summary>Buttons the game reads that fixed keys press and no player rebinds.</summary>
+    public static string[] DeveloperButtons { get; private set; } = [];
+
+    /// <summary>The keys a fresh install starts with, as the game lays them out.</summary>
+    internal static Action<InputBindings>? DefaultBindings { get; private set; }
 
     /// <summary>
     /// Keys that a script presses on the interface itself, as a player's keyboard would: Enter presses
     /// the focused widget, Escape the back button, Tab and the arrows move the focus.
     /// </summary>
     public static readonly string[] InterfaceKeys = ["Enter", "Escape", "Tab", "Shift Tab", "Arrow Up", "Arrow Down", "Arrow Left", "Arrow Right"];
+
+    /// <summary>
+    /// The game hands over its names and its default keys. Declaring the same lists again is
+    /// harmless (the host, the boot and the tests all do); declaring different ones is a mistake.
+    /// </summary>
+    public static void Declare(string[] buttons, string[] axes, string[] developerButtons, Action<InputBindings> defaults)
+    {
+        lock (Gate)
+        {
+            if (Buttons.Length > 0 && !(Buttons.AsSpan().SequenceEqual(buttons) && Axes.AsSpan().SequenceEqual(axes) && DeveloperButtons.AsSpan().SequenceEqual(developerButtons)))
+                throw new InvalidOperationException("the input names were already declared with different lists");
+            Buttons = [.. buttons];
+            Axes = [.. axes];
+            DeveloperButtons = [.. developerButtons];
+            DefaultBindings = defaults;
+        }
+    }
 
     public static bool IsButton(string name) => Array.IndexOf(Buttons, name) >= 0;
 
@@ -37,4 +52,8 @@ public static class InputNames
 
     /// <summary>Whether a script may press this name: an action, a developer key or an interface key.</summary>
     public static bool IsScriptButton(string name) => IsButton(name) || Array.IndexOf(DeveloperButtons, name) >= 0 || IsInterfaceKey(name);
+
+    /// <summary>The name itself, or a development-time error when the game never declared it as an action.</summary>
+    public static string RequireButton(string name) =>
+        IsButton(name) ? name : throw new ArgumentException($"'{name}' is not an input action the game declared", nameof(name));
 }

@@ -22,7 +22,7 @@ public sealed partial class AdNetworkManager : Behaviour, IReportSource
     public InterstitialAd? interstitial;
     public RewardBasedVideoAd? rewardBasedVideo;
 
-    /// <summary>The large banner sits just below the top edge, clear of the title bars.</summary>
+    /// <summary>In the menu the large banner sits just below the top edge, clear of the title bars.</summary>
     private const int LargeBannerX = 0;
     private const int LargeBannerY = 55;
 
@@ -80,14 +80,16 @@ public sealed partial class AdNetworkManager : Behaviour, IReportSource
 
     public void ShowLargeBanner()
     {
-        if (isLargeBannerLoaded)
-            largeBannerView?.Show();
+        if (isLargeBannerLoaded && largeBannerView is { } banner)
+            PlaceLargeBanner(banner);
     }
 
     public void HideLargeBanner()
     {
-        if (isLargeBannerLoaded)
-            largeBannerView?.Hide();
+        if (!isLargeBannerLoaded)
+            return;
+        _largeBannerWanted = false;
+        largeBannerView?.Hide();
     }
 
     public void ShowBanner()

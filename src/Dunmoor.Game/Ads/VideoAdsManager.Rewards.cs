@@ -1,6 +1,5 @@
 using Dunmoor.Engine.Ads;
 using Dunmoor.Engine.Core;
-using Dunmoor.Game.Play;
 using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Ads;
@@ -61,7 +60,7 @@ public sealed partial class VideoAdsManager
 
     private void PayLevelOffer()
     {
-        if (Runtime.Instances.Get<GameManager>() is not { IsLive: true } level)
+        if (FindLive<ILevelVideoOffers>(Runtime) is not { } level)
             return;
         if (level.getTwoShields)
         {

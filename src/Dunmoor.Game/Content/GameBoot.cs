@@ -7,6 +7,7 @@ using Dunmoor.Game.Content.Play;
 using Dunmoor.Game.Content.Sandbox;
 using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Progress;
+using Dunmoor.Game.Settings;
 
 namespace Dunmoor.Game.Content;
 
@@ -22,8 +23,12 @@ public static class GameBoot
 
     private const string SandboxPrefix = "Sandbox-";
 
+    /// <summary>What must be known before anything reads input: the game's action names and keys.</summary>
+    public static void Prepare() => InputActions.Declare();
+
     public static void RegisterScenes(Runtime runtime)
     {
+        Prepare();
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Startup, s =>
         {

@@ -1,4 +1,5 @@
 using Dunmoor.Engine.Core;
+using Dunmoor.Game.Hud;
 using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Menu;
@@ -47,10 +48,7 @@ public sealed class LevelSelectionManager : Behaviour
 
     public void ShowPanel(SceneObject? panelToShow)
     {
-        modeSelectionPanel?.SetActive(false);
-        levelSelectionPanel?.SetActive(false);
-        weaponSelectionPanel?.SetActive(false);
-        panelToShow?.SetActive(true);
+        Panels.ShowOnly(panelToShow, modeSelectionPanel, levelSelectionPanel, weaponSelectionPanel);
     }
 
     public void _LevelButton(int index)

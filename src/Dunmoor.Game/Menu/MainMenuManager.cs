@@ -3,6 +3,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Ads;
+using Dunmoor.Game.Hud;
 using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Menu;
@@ -94,17 +95,8 @@ public sealed partial class MainMenuManager : Behaviour, IMenuVideoOffers
     /// <summary>Shows one of the menu's main panels and hides the others (the currency shop too); the weapon panel is left alone.</summary>
     public void ShowPanel(SceneObject? panelToShow)
     {
-        mainMenuPanel?.SetActive(false);
-        firstTimePanel?.SetActive(false);
-        settingPanel?.SetActive(false);
-        quitPanel?.SetActive(false);
-        shopPanel?.SetActive(false);
-        dailyRewardPanel?.SetActive(false);
-        spinWheelPanel?.SetActive(false);
-        levelSelectionPanel?.SetActive(false);
-        modeSelectionPanel?.SetActive(false);
-        profilePanel?.SetActive(false);
-        panelToShow?.SetActive(true);
+        Panels.ShowOnly(panelToShow, mainMenuPanel, firstTimePanel, settingPanel, quitPanel, shopPanel, dailyRewardPanel,
+            spinWheelPanel, levelSelectionPanel, modeSelectionPanel, profilePanel);
     }
 
     private void RestoreQuality(int quality)

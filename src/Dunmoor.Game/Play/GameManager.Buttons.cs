@@ -1,7 +1,7 @@
 using System.Collections;
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Ads;
-using Dunmoor.Game.Player;
+using Dunmoor.Game.Hud;
 
 namespace Dunmoor.Game.Play;
 
@@ -14,13 +14,7 @@ public sealed partial class GameManager
 
     public void ShowPanel(SceneObject? panelToShow)
     {
-        uiCanvas?.SetActive(false);
-        pausePanel?.SetActive(false);
-        levelCompletePanel?.SetActive(false);
-        levelFailPanel?.SetActive(false);
-        loadingPanel?.SetActive(false);
-        shopPanel?.SetActive(false);
-        panelToShow?.SetActive(true);
+        Panels.ShowOnly(panelToShow, uiCanvas, pausePanel, levelCompletePanel, levelFailPanel, loadingPanel, shopPanel);
         PanelChangedFrame = Time.FrameCount;
         // Any panel but the in-play one is worked with the pointer and the keys: let the cursor go.
         if (panelToShow != gamePlayPanel)
@@ -59,7 +53,7 @@ public sealed partial class GameManager
         SetTimeScale(1f);
     }
 
-    private bool PlayerDead => fpsPlayer?.GetComponent<FPSPlayer>() is { hitPoints: < 1f };
+    private bool PlayerDead => fpsPlayer?.GetComponent<ILevelPlayer>() is { HitPoints: < 1f };
 
     public void _RestartButton()
     {
@@ -133,7 +127,7 @@ public sealed partial class GameManager
 
     private void FillPlayerShield()
     {
-        if (fpsPlayer?.GetComponent<FPSPlayer>() is { } player)
-            player.shieldPoints = FullShield;
+        if (fpsPlayer?.GetComponent<ILevelPlayer>() is { } player)
+            player.ShieldPoints = FullShield;
     }
 }

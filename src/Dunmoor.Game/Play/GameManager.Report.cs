@@ -16,8 +16,8 @@ public sealed partial class GameManager
         into["timeScale"] = Time.TimeScale;
         var p = fpsPlayer?.Transform.Position ?? Vector3.Zero;
         into["playerPosition"] = new[] { Round(p.X), Round(p.Y), Round(p.Z) };
-        if (fpsPlayer?.GetComponent<Player.FPSPlayer>() is { } vitals)
-            into["playerHitPoints"] = Round(vitals.hitPoints);
+        if (fpsPlayer?.GetComponent<ILevelPlayer>() is { } vitals)
+            into["playerHitPoints"] = Round(vitals.HitPoints);
     }
 
     /// <summary>The name of the panel in front, or the in-play panel when none is.</summary>

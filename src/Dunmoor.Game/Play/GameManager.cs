@@ -6,6 +6,8 @@ using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Time;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Ads;
+using Dunmoor.Game.Progress;
+using Dunmoor.Game.Settings;
 
 namespace Dunmoor.Game.Play;
 
@@ -13,7 +15,7 @@ namespace Dunmoor.Game.Play;
 /// The controller of a level in play: kill count against the target, completion and failure,
 /// rewards and unlocks, pause, the shield and the leave buttons.
 /// </summary>
-public sealed partial class GameManager : Behaviour, IReportSource
+public sealed partial class GameManager : Behaviour, IReportSource, ILevelVideoOffers
 {
     public SceneObject? fpsPlayer;
     public SceneObject? uiCanvas;
@@ -35,8 +37,8 @@ public sealed partial class GameManager : Behaviour, IReportSource
     public int totalEnemies;
     public int enemyKilled;
     public bool isShieldOn;
-    public bool getTwoShields;
-    public bool isDoubleReward;
+    public bool getTwoShields { get; set; }
+    public bool isDoubleReward { get; set; }
     public int cashReward;
     public int goldReward;
 
@@ -110,9 +112,9 @@ public sealed partial class GameManager : Behaviour, IReportSource
         var controls = TouchControls.Of(Runtime);
         if (!InPlay || PanelChangedFrame == Time.FrameCount)
             return;
-        if (controls.GetButtonDown("Shield"))
+        if (controls.GetButtonDown(InputActions.Shield))
             _ShieldButton();
-        else if (controls.GetButtonDown("Get Shields"))
+        else if (controls.GetButtonDown(InputActions.GetShields))
             _PlusButton();
     }
 
@@ -211,21 +213,17 @@ public sealed partial class GameManager : Behaviour, IReportSource
     private void PayCompletion()
     {
         var level = Runtime.Store.GetInt(StoreKeys.SelectedLevel);
-        if (LevelRewards.TryGet(level, out var cash, out var gold))
+        if (Campaign.TryGetReward(level, out var cash, out var gold))
         {
             cashReward = cash;
             goldReward = gold;
         }
-        cashReward += LevelRewards.CashPerHeadShot * headShots;
-        goldReward += LevelRewards.GoldPerHeadShot * headShots;
+        cashReward += Campaign.CashPerHeadShot * headShots;
+        goldReward += Campaign.GoldPerHeadShot * headShots;
         AddToKey(StoreKeys.Cash, cashReward);
         AddToKey(StoreKeys.Gold, goldReward);
         ShowRewards();
-        Runtime.Store.SetInt(StoreKeys.Level(Runtime.Store.GetInt(StoreKeys.SelectedLevel) + 1), 1);
-        if (Runtime.Store.GetInt(StoreKeys.Level(11)) == 1)
-            Runtime.Store.SetInt(StoreKeys.Mode(2), 1);
-        if (Runtime.Store.GetInt(StoreKeys.Level(21)) == 1)
-            Runtime.Store.SetInt(StoreKeys.Mode(3), 1);
+        Campaign.OpenAfter(Runtime.Store, Runtime.Store.GetInt(StoreKeys.SelectedLevel));
     }
 
     public void GiveDoubleReward()

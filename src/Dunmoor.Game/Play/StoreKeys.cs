@@ -14,7 +14,4 @@ internal static class StoreKeys
     public const string SelectedMode = ProgressKeys.SelectedModeIndex;
     public const string SelectedLevel = ProgressKeys.SelectedLevelIndex;
     public const string NextButtonPressed = ProgressKeys.NextButtonPressed;
-
-    public static string Level(int n) => ProgressKeys.Level(n);
-    public static string Mode(int m) => ProgressKeys.Mode(m);
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Time;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Player;
 
@@ -18,7 +19,7 @@ public sealed partial class FPSPlayer
             {
                 HealPlayer(starveDmgAmt, true);
                 if (hitPoints < 1f)
-                    SendMessage(Messages.Die);
+                    SendMessage(GameMessages.Die);
                 timeLastDamaged = lastStarveTime = Time.Time;
             }
         }
@@ -64,8 +65,8 @@ public sealed partial class FPSPlayer
         var quick = useReleaseTime - usePressTime < 0.4f && useReleaseTime + 0.4f > Time.Time;
         if (quick && objToPickup == hit.Collider)
         {
-            hit.Collider.SendMessageUpwards(Messages.PickUpItem, SceneObject);
-            hit.Collider.SendMessageUpwards(Messages.ActivateObject);
+            hit.Collider.SendMessageUpwards(GameMessages.PickUpItem, SceneObject);
+            hit.Collider.SendMessageUpwards(GameMessages.ActivateObject);
             pickUpBtnState = false;
             if (FPSWalkerComponent is { } w)
                 w.cancelSprint = true;
@@ -113,7 +114,7 @@ public sealed partial class FPSPlayer
         PlayPain(damage);
         KickCamera(damage);
         if (hitPoints < 1f)
-            SendMessage(Messages.Die);
+            SendMessage(GameMessages.Die);
     }
 
     private void PlayPain(float damage)

@@ -2,6 +2,7 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Play;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Player;
 
@@ -9,7 +10,7 @@ namespace Dunmoor.Game.Player;
 /// The player's vitals and actions: hit points and the level's shield, damage, healing, death and
 /// the hand-over of a failed level, bullet time, the aiming state, the use action and pause.
 /// </summary>
-public sealed partial class FPSPlayer : Behaviour
+public sealed partial class FPSPlayer : Behaviour, ILevelPlayer
 {
     public float hitPoints = 100f;
     public float maximumHitPoints = 200f;
@@ -35,7 +36,7 @@ public sealed partial class FPSPlayer : Behaviour
     public bool pauseHidesCursor = true;
     public bool showHealth = true, showAmmo = true;
     public float reachDistance = 2.1f;
-    public LayerMask rayMask = ~((1 << 2) | (1 << 11) | (1 << 12) | (1 << 20));
+    public LayerMask rayMask = GameLayers.PlayerRays;
     public float zoomDelay = 0.4f;
     /// <summary>Aiming button rule (0 hold, 1 toggle, 2 both), as the current weapon's aiming sets it.</summary>
     public int zoomMode = 2;
@@ -71,6 +72,14 @@ public sealed partial class FPSPlayer : Behaviour
     /// <summary>The level in play; its shield and bars take the hits.</summary>
     public GameManager? GameManagerComponent => Runtime.Instances.Get<GameManager>();
 
+    float ILevelPlayer.HitPoints => hitPoints;
+
+    float ILevelPlayer.ShieldPoints
+    {
+        get => shieldPoints;
+        set => shieldPoints = value;
+    }
+
     protected override void OnStarted()
     {
         InputComponent = GetComponent<InputControl>();
@@ -87,13 +96,7 @@ public sealed partial class FPSPlayer : Behaviour
         usePressTime = 0f;
         useReleaseTime = -8f;
         var physics = PhysicsWorld.Of(Runtime);
-        physics.IgnoreLayerCollision(11, 12);
-        physics.IgnoreLayerCollision(12, 12);
-        physics.IgnoreLayerCollision(8, 2);
-        physics.IgnoreLayerCollision(8, 13);
-        physics.IgnoreLayerCollision(8, 12);
-        physics.IgnoreLayerCollision(8, 11);
-        physics.IgnoreLayerCollision(8, 10);
+        GameLayers.ApplyMatrix(physics);
     }
 
     protected override void OnFrame()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Player;
 
@@ -16,7 +17,7 @@ public sealed partial class FPSRigidBodyWalker
             // The test reaches a little below the feet; remember where the body will actually stand.
             _standHeight = hit.Point.Y + (Transform.Position.Y - CapsuleBottom);
             if (!inWater && !swimming)
-                PickLandSound(climbing ? "Dirt" : hit.Collider.Tag);
+                PickLandSound(climbing ? Surfaces.Dirt : hit.Collider.Tag);
         }
         else if (swimming || climbing)
         {
@@ -36,10 +37,10 @@ public sealed partial class FPSRigidBodyWalker
             return;
         var clip = tag switch
         {
-            "Water" => f.waterLand,
-            "Wood" => f.woodLand,
-            "Metal" => f.metalLand,
-            "Stone" => f.stoneLand,
+            Surfaces.Water => f.waterLand,
+            Surfaces.Wood => f.woodLand,
+            Surfaces.Metal => f.metalLand,
+            Surfaces.Stone => f.stoneLand,
             _ => f.dirtLand,
         };
         if (clip is not null)

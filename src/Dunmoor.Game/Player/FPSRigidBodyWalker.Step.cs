@@ -91,11 +91,15 @@ public sealed partial class FPSRigidBodyWalker
         checkDirection = Transform.TransformDirection(new Vector3(input.moveX * limitStrafeSpeed, 0, input.moveY * limitStrafeSpeed));
         var blocked = false;
         var solidObstacle = false;
+        _wallNormal = Vector3.Zero;
         if (checkDirection.LengthSquared() > 1e-6f &&
             _physics.CapsuleCast(sweepBase, sweepHeight, 0.45f * r, checkDirection, out var hit, capsuleCastDist, clipMask, QueryTriggers.Ignore))
         {
             blocked = true;
             solidObstacle = !hit.Collider.IsTrigger && hit.Body is null && (grounded || _lastGroundedTime + 0.5f > Time.Time);
+            // A glancing push walks on as if free; the movement slides it along the wall.
+            if (solidObstacle && !climbing && !PushesStraightInto(hit.Normal))
+                blocked = solidObstacle = false;
         }
         InputYLerpSpeed = swimming ? 3f : InputLerpSpeed;
         if (!blocked || climbing)
@@ -126,6 +130,54 @@ public sealed partial class FPSRigidBodyWalker
             inputX = inputY = 0f;
         inputXSmoothed = MathX.Lerp(inputXSmoothed, inputX, Time.DeltaTime * InputXLerpSpeed);
         inputYSmoothed = MathX.Lerp(inputYSmoothed, inputY, Time.DeltaTime * InputYLerpSpeed);
+        ClipAgainstWall();
+    }
+
+    /// <summary>
+    /// Takes the part of the walk that points into the wall out of the smoothed input, which the
+    /// movement turns into velocity: what is left runs along the wall. Pressing the body into the
+    /// wall instead would leave the contact's friction and the physics to stop it dead.
+    /// </summary>
+    private void ClipAgainstWall()
+    {
+        if (_wallNormal == Vector3.Zero)
+            return;
+        var n = Transform.InverseTransformDirection(_wallNormal);
+        var move = new Vector3(inputXSmoothed, 0f, inputYSmoothed);
+        var into = n.X * move.X + n.Z * move.Z;
+        if (into >= 0f)
+            return;
+        inputXSmoothed -= n.X * into;
+        inputYSmoothed -= n.Z * into;
+    }
+
+    /// <summary>Horizontal outward normal of the wall the body is pressing on this step, or zero.</summary>
+    private Vector3 _wallNormal;
+
+    /// <summary>
+    /// Below this share of the push running along a wall, the push counts as straight in and stops;
+    /// above it the body slides (about 11 degrees off square).
+    /// </summary>
+    private const float SlideShare = 0.2f;
+
+    /// <summary>
+    /// Decides whether a push into a wall stops the walk or slides along it. A glancing push keeps its
+    /// input and leaves the wall's normal for the movement to clip against, so the body runs along the
+    /// wall at the share of its speed that lies along it; only a square push stops it dead.
+    /// </summary>
+    private bool PushesStraightInto(Vector3 normal)
+    {
+        var n = normal with { Y = 0 };
+        if (n.LengthSquared() < 0.04f)
+            return true; // a floor-like face seen from the side: keep the old stop
+        n = Vector3.Normalize(n);
+        var push = Vector3.Normalize(checkDirection with { Y = 0 });
+        var into = -Vector3.Dot(push, n);
+        if (into <= 0f)
+            return false; // grazing a face we are moving away from
+        _wallNormal = n;
+        var along = (push + n * into).Length();
+        return along < SlideShare;
     }
 
     private void UpdateAirborne(float height)

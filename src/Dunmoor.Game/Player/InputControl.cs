@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Input;
+using Dunmoor.Game.Settings;
 
 namespace Dunmoor.Game.Player;
 
@@ -48,72 +49,72 @@ public sealed class InputControl : Behaviour
             fireHold = false;
             return;
         }
-        leftHold = c.GetButton("Left");
-        rightHold = c.GetButton("Right");
-        forwardHold = c.GetButton("Forward");
-        backHold = c.GetButton("Back");
+        leftHold = c.GetButton(InputActions.Left);
+        rightHold = c.GetButton(InputActions.Right);
+        forwardHold = c.GetButton(InputActions.Forward);
+        backHold = c.GetButton(InputActions.Back);
         moveXButton = leftHold == rightHold ? 0f : rightHold ? 1f : -1f;
         moveYButton = forwardHold == backHold ? 0f : forwardHold ? 1f : -1f;
 
-        moveInput = RadialDeadzone(new Vector2(c.GetAxis("Joystick Move X"), c.GetAxis("Joystick Move Y")), deadzone);
-        var look = new Vector2(AccelerateInput(c.GetAxis("Joystick Look X")), AccelerateInput(c.GetAxis("Joystick Look Y")));
+        moveInput = RadialDeadzone(new Vector2(c.GetAxis(InputActions.JoystickMoveX), c.GetAxis(InputActions.JoystickMoveY)), deadzone);
+        var look = new Vector2(AccelerateInput(c.GetAxis(InputActions.JoystickLookX)), AccelerateInput(c.GetAxis(InputActions.JoystickLookY)));
         lookInput = RadialDeadzone(look, deadzone);
 
         moveX = Math.Clamp(moveXButton + moveInput.X, -1f, 1f);
         moveY = Math.Clamp(moveYButton + moveInput.Y, -1f, 1f);
-        lookX = c.GetAxisRaw("Mouse X") + lookInput.X;
-        lookY = c.GetAxisRaw("Mouse Y") + lookInput.Y;
+        lookX = c.GetAxisRaw(InputActions.MouseX) + lookInput.X;
+        lookY = c.GetAxisRaw(InputActions.MouseY) + lookInput.Y;
 
-        fireHold = c.GetAxisRaw("Xbox R Trigger") > 0.1f || c.GetButton("Fire");
-        zoomHold = c.GetAxisRaw("Xbox L Trigger") > 0.1f || c.GetButton("Zoom");
+        fireHold = c.GetAxisRaw(InputActions.XboxRTrigger) > 0.1f || c.GetButton(InputActions.Fire);
+        zoomHold = c.GetAxisRaw(InputActions.XboxLTrigger) > 0.1f || c.GetButton(InputActions.Zoom);
 
-        Pad(c.GetAxis("Xbox Dpad X"), ref xboxDpadRightHold, ref xboxDpadLeftHold, ref xboxDpadRightPress, ref xboxDpadLeftPress, ref xbdpRstate, ref xbdpLstate);
-        Pad(c.GetAxis("Xbox Dpad Y"), ref xboxDpadUpHold, ref xboxDpadDownHold, ref xboxDpadUpPress, ref xboxDpadDownPress, ref xbdpUstate, ref xbdpDstate);
-        mouseWheel = c.GetAxis("Mouse Scroll Wheel");
+        Pad(c.GetAxis(InputActions.XboxDpadX), ref xboxDpadRightHold, ref xboxDpadLeftHold, ref xboxDpadRightPress, ref xboxDpadLeftPress, ref xbdpRstate, ref xbdpLstate);
+        Pad(c.GetAxis(InputActions.XboxDpadY), ref xboxDpadUpHold, ref xboxDpadDownHold, ref xboxDpadUpPress, ref xboxDpadDownPress, ref xbdpUstate, ref xbdpDstate);
+        mouseWheel = c.GetAxis(InputActions.MouseScrollWheel);
         ReadButtons(c);
     }
 
     private void ReadButtons(TouchControls c)
     {
-        firePress = c.GetButtonDown("Fire");
-        zoomPress = c.GetButtonDown("Zoom");
-        reloadPress = c.GetButtonDown("Reload");
-        fireModePress = c.GetButtonDown("Fire Mode");
-        jumpHold = c.GetButton("Jump");
-        jumpPress = c.GetButtonDown("Jump");
-        crouchHold = c.GetButton("Crouch");
-        proneHold = c.GetButton("Prone");
-        sprintHold = c.GetButton("Sprint");
-        leanLeftHold = c.GetButton("Lean Left");
-        leanRightHold = c.GetButton("Lean Right");
-        useHold = c.GetButton("Use");
-        usePress = c.GetButtonDown("Use");
-        usePressUp = c.GetButtonUp("Use");
-        toggleCameraHold = c.GetButton("Toggle Camera");
-        toggleCameraDown = c.GetButtonDown("Toggle Camera");
-        grenadeHold = c.GetButton("Throw Grenade");
-        meleePress = c.GetButtonDown("Melee Attack");
-        flashlightPress = c.GetButtonDown("Toggle Flashlight");
-        holsterPress = c.GetButtonDown("Holster Weapon");
-        dropPress = c.GetButtonDown("Drop Weapon");
-        bulletTimePress = c.GetButtonDown("Bullet Time");
-        deadzonePress = c.GetButtonDown("Toggle Deadzone Aiming");
-        helpPress = c.GetButtonDown("Help");
-        menuPress = c.GetButtonDown("Main Menu");
-        pausePress = c.GetButtonDown("Pause");
-        selectNextPress = c.GetButtonDown("Select Next Weapon");
-        selectPrevPress = c.GetButtonDown("Select Previous Weapon");
-        selectGrenPress = c.GetButtonDown("Select Next Grenade");
-        selectWeap1Press = c.GetButtonDown("Select Weapon 1");
-        selectWeap2Press = c.GetButtonDown("Select Weapon 2");
-        selectWeap3Press = c.GetButtonDown("Select Weapon 3");
-        selectWeap4Press = c.GetButtonDown("Select Weapon 4");
-        selectWeap5Press = c.GetButtonDown("Select Weapon 5");
-        selectWeap6Press = c.GetButtonDown("Select Weapon 6");
-        selectWeap7Press = c.GetButtonDown("Select Weapon 7");
-        selectWeap8Press = c.GetButtonDown("Select Weapon 8");
-        selectWeap9Press = c.GetButtonDown("Select Weapon 9");
-        selectWeap0Press = c.GetButtonDown("Select Weapon 0");
+        firePress = c.GetButtonDown(InputActions.Fire);
+        zoomPress = c.GetButtonDown(InputActions.Zoom);
+        reloadPress = c.GetButtonDown(InputActions.Reload);
+        fireModePress = c.GetButtonDown(InputActions.FireMode);
+        jumpHold = c.GetButton(InputActions.Jump);
+        jumpPress = c.GetButtonDown(InputActions.Jump);
+        crouchHold = c.GetButton(InputActions.Crouch);
+        proneHold = c.GetButton(InputActions.Prone);
+        sprintHold = c.GetButton(InputActions.Sprint);
+        leanLeftHold = c.GetButton(InputActions.LeanLeft);
+        leanRightHold = c.GetButton(InputActions.LeanRight);
+        useHold = c.GetButton(InputActions.Use);
+        usePress = c.GetButtonDown(InputActions.Use);
+        usePressUp = c.GetButtonUp(InputActions.Use);
+        toggleCameraHold = c.GetButton(InputActions.ToggleCamera);
+        toggleCameraDown = c.GetButtonDown(InputActions.ToggleCamera);
+        grenadeHold = c.GetButton(InputActions.ThrowGrenade);
+        meleePress = c.GetButtonDown(InputActions.MeleeAttack);
+        flashlightPress = c.GetButtonDown(InputActions.ToggleFlashlight);
+        holsterPress = c.GetButtonDown(InputActions.HolsterWeapon);
+        dropPress = c.GetButtonDown(InputActions.DropWeapon);
+        bulletTimePress = c.GetButtonDown(InputActions.BulletTime);
+        deadzonePress = c.GetButtonDown(InputActions.ToggleDeadzoneAiming);
+        helpPress = c.GetButtonDown(InputActions.Help);
+        menuPress = c.GetButtonDown(InputActions.MainMenu);
+        pausePress = c.GetButtonDown(InputActions.Pause);
+        selectNextPress = c.GetButtonDown(InputActions.SelectNextWeapon);
+        selectPrevPress = c.GetButtonDown(InputActions.SelectPreviousWeapon);
+        selectGrenPress = c.GetButtonDown(InputActions.SelectNextGrenade);
+        selectWeap1Press = c.GetButtonDown(InputActions.SelectWeapon1);
+        selectWeap2Press = c.GetButtonDown(InputActions.SelectWeapon2);
+        selectWeap3Press = c.GetButtonDown(InputActions.SelectWeapon3);
+        selectWeap4Press = c.GetButtonDown(InputActions.SelectWeapon4);
+        selectWeap5Press = c.GetButtonDown(InputActions.SelectWeapon5);
+        selectWeap6Press = c.GetButtonDown(InputActions.SelectWeapon6);
+        selectWeap7Press = c.GetButtonDown(InputActions.SelectWeapon7);
+        selectWeap8Press = c.GetButtonDown(InputActions.SelectWeapon8);
+        selectWeap9Press = c.GetButtonDown(InputActions.SelectWeapon9);
+        selectWeap0Press = c.GetButtonDown(InputActions.SelectWeapon0);
     }
 
     /// <summary>One axis of the direction pad: holds follow the axis, a press fires once until the pad lets go of that side.</summary>

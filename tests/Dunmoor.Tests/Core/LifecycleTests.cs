@@ -1,5 +1,6 @@
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
+using Dunmoor.Game.World;
 using Dunmoor.Tests.TestSupport;
 
 namespace Dunmoor.Tests.Core;
@@ -147,10 +148,10 @@ public class LifecycleTests
         h.Runtime.Scenes.Load("S");
         h.Frames(1);
         var leaf = h.Runtime.Find("leaf")!;
-        leaf.SendMessage(Messages.ApplyDamage, 5f);
+        leaf.SendMessage(GameMessages.ApplyDamage, 5f);
         Assert.Equal(0f, top!.Damage);
-        leaf.SendMessageUpwards(Messages.ApplyDamage, 5);
-        top.SceneObject.SendMessage(Messages.ActivateObject);
+        leaf.SendMessageUpwards(GameMessages.ApplyDamage, 5);
+        top.SceneObject.SendMessage(GameMessages.ActivateObject);
         top.SceneObject.SendMessage("NoSuchMessage", 1);
         Assert.Equal(5f, top.Damage);
         Assert.Equal(1, top.Activated);

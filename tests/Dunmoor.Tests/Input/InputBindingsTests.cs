@@ -52,4 +52,31 @@ public class InputBindingsTests
         foreach (var name in InputNames.Buttons)
             Assert.Equal(first.For(name), again.For(name));
     }
+
+    [Fact]
+    public void A_name_the_game_never_declared_is_refused_where_the_code_writes_it()
+    {
+        var b = new InputBindings();
+        var e = Assert.Throws<ArgumentException>(() => b.Bind("Jmup", Binding.Of(Key.Space)));
+        Assert.Contains("'Jmup' is not an input action the game declared", e.Message);
+        Assert.Empty(b.For("Jmup"));
+
+        // Declaring other lists over the game's would leave bindings and scripts disagreeing about what exists.
+        Assert.Throws<InvalidOperationException>(() => InputNames.Declare(["Fire"], [], [], _ => { }));
+        Assert.Equal(Dunmoor.Game.Settings.InputActions.Buttons, InputNames.Buttons);
+    }
+
+    [Fact]
+    public void Every_action_constant_the_scripts_read_is_declared_so_none_reads_false_for_good()
+    {
+        var declared = new HashSet<string>(InputNames.Buttons.Concat(InputNames.Axes).Concat(InputNames.DeveloperButtons));
+        var constants = typeof(Dunmoor.Game.Settings.InputActions)
+            .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.IsLiteral)
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .ToList();
+        Assert.NotEmpty(constants);
+        Assert.All(constants, name => Assert.Contains(name, declared));
+        Assert.Equal(declared.Count, constants.Count);
+    }
 }

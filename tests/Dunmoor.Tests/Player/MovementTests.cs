@@ -24,6 +24,37 @@ public class MovementTests
     }
 
     [Theory]
+    [InlineData(45f, "Forward", null, 1f)]      // facing the wall at an angle, sliding right
+    [InlineData(-45f, "Forward", null, -1f)]    // the same to the left
+    [InlineData(0f, "Forward", "Right", 1f)]    // facing it squarely, forward and strafe keys together
+    [InlineData(0f, "Forward", null, 0f)]       // straight in: it stops and does not creep
+    public void Walking_into_a_wall_at_an_angle_slides_along_it(float yaw, string key, string? key2, float way)
+    {
+        using var f = new PlayerFixture();
+        f.Teleport(new Vector3(-2f * way, 1, 2.5f), yaw);
+        f.Hold(key);
+        if (key2 is not null)
+            f.Hold(key2);
+        f.H.Run(1f);
+        Assert.True(f.Position.Z > 3.2f, $"reached the wall, at {f.Position}");
+        var x0 = f.Position.X;
+        f.H.Run(1f);
+        var along = f.Position.X - x0;
+        Assert.True(f.Position.Z < 4f - 0.3f, $"never into the wall, at {f.Position}");
+        if (way == 0f)
+        {
+            Assert.InRange(along, -0.05f, 0.05f);
+            Assert.Equal(0f, f.Walker.inputY);
+        }
+        else
+        {
+            // Squarely into a wall a 45 degree push keeps cos 45 of the walk: about 2.8 m/s.
+            Assert.InRange(along * way, 2.2f, 4.1f);
+            Assert.True(f.Walker.moving, "sliding still counts as walking");
+        }
+    }
+
+    [Theory]
     [InlineData(0.3f, true)]   // a tap toggles sprint on
     [InlineData(0.5f, false)]  // a long press only sprints while held
     public void Sprint_in_both_mode_toggles_on_a_tap_and_holds_on_a_long_press(float press, bool stillSprinting)

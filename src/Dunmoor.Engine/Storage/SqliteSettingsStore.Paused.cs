@@ -1,3 +1,4 @@
+using Dunmoor.Engine.Device;
 using Microsoft.Data.Sqlite;
 
 namespace Dunmoor.Engine.Storage;
@@ -23,13 +24,30 @@ public sealed partial class SqliteSettingsStore
         _resumable = MovedAsidePath is not null || !File.Exists(Path) || TryReadOnly();
         if (_resumable && File.Exists(Path))
         {
-            SaveProblem = $"Progress is read but cannot be saved ({problem}); saving resumes when the file can be written";
+            SaveProblem = $"Your progress is loaded but cannot be saved: {PlayerReason(problem)}. Saving resumes when it can.";
             _log.Error($"{FileName} cannot be written ({problem}); the progress in it is read and saving is paused until it can be written");
             return;
         }
         ClearCache();
-        SaveProblem = $"Progress cannot be saved ({problem}); it is kept in memory for this run";
+        SaveProblem = $"Progress cannot be saved: {PlayerReason(problem)}. This run's progress is kept until the game closes.";
         _log.Error($"{FileName} cannot be used ({problem}); progress of this run is kept in memory only");
+    }
+
+    /// <summary>What went wrong in the player's words; the log keeps SQLite's own.</summary>
+    internal static string PlayerReason(string problem)
+    {
+        bool Says(string s) => problem.Contains(s, StringComparison.OrdinalIgnoreCase);
+        if (Says("locked") || Says("busy") || Says("Error 5:") || Says("Error 6:"))
+            return "another program is using progress.db";
+        if (Says("full") || Says("Error 13:"))
+            return "the disk is full";
+        if (Says("readonly") || Says("read-only") || Says("Error 8:"))
+            return "the data folder is read-only";
+        if (Says("unable to open") || Says("Error 14:"))
+            return "the data folder cannot be written to";
+        if (Says("I/O") || Says("Error 10:"))
+            return "the disk reported an error";
+        return LogText.Clean(problem);
     }
 
     /// <summary>Reads the file without writing anything beside it, for a folder that takes no writes.</summary>

@@ -46,6 +46,17 @@ public class LoaderPropertyTests
         }, 400);
     }
 
+    [Fact]
+    public void Any_command_line_gives_options_in_range_or_is_refused_in_one_line() =>
+        Holds(CommandLineProperty.Lines, CommandLineProperty.Check, 5000);
+
+    [Theory]
+    [InlineData("--data-dir", "", "--data-dir: the folder name is empty")]
+    [InlineData("--data-dir", "   ", "--data-dir: the folder name is empty")]
+    [InlineData("--size", "99999x1", "--size: 99999 is outside 320 to 7680")]
+    public void Command_lines_a_player_might_mistype_are_refused_by_name(string option, string value, string message) =>
+        Assert.Equal(message, Assert.Throws<OptionException>(() => HostOptions.Parse([option, value])).Message);
+
     [Fact(Skip = "the plan reader throws IndexOutOfRange for 'start' without numbers and bounds no number: asked of the levels' owner")]
     public void A_level_plan_is_laid_in_good_time_or_refused_naming_its_line()
     {

@@ -179,7 +179,9 @@ public sealed partial class SqliteSettingsStore
 
     /// <summary>The file itself is bad (as opposed to busy, locked or on a failing disk, where moving it would not help).</summary>
     private static bool IsUnreadable(SqliteException e) =>
-        (e.SqliteErrorCode & 0xff) is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_FORMAT;
+        (e.SqliteErrorCode & 0xff) is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_FORMAT
+        // A file cut short: its header promises pages that are not there.
+        || e.SqliteExtendedErrorCode == SQLitePCL.raw.SQLITE_IOERR_SHORT_READ;
 
     /// <summary>Keeps the unreadable file (and its journal) for a later look, under a dated name beside it.</summary>
     private bool MoveAside(string problem, DateTime now)

@@ -60,9 +60,16 @@ internal static partial class GameHost
         {
             dataDir = DataFolder.Ensure(options.DataDir);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"dunmoor: data folder cannot be used: {e.Message}");
+            // A folder that cannot be made (a file in its place, a read-only parent) still lets the
+            // game start: the store says so and keeps this run's progress in memory.
+            dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+            Console.Error.WriteLine(LogText.Clean($"dunmoor: the data folder {dataDir} cannot be used ({e.Message}); progress of this run is kept in memory only"));
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(LogText.Clean($"dunmoor: data folder cannot be used: {e.Message}"));
             return 2;
         }
 

@@ -47,7 +47,9 @@ public sealed partial class SqliteSettingsStore
             return "the data folder cannot be written to";
         if (Says("I/O") || Says("Error 10:"))
             return "the disk reported an error";
-        return LogText.Clean(problem);
+        if (Says("already exists") || Says("part of the path"))
+            return "a file stands where the data folder should be";
+        return LogText.Clean(problem).TrimEnd('.', ' ');
     }
 
     /// <summary>Reads the file without writing anything beside it, for a folder that takes no writes.</summary>

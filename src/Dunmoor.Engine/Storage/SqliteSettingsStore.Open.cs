@@ -11,11 +11,11 @@ public sealed partial class SqliteSettingsStore
     public static readonly Version MinimumNativeVersion = new(3, 51, 3);
 
     /// <summary>
-    /// How long opening may wait on another program's lock. Once open, a write waits only
-    /// <see cref="WriteWaitMs"/>: a frame must never stall on the file; a refused write is kept and retried.
+    /// How long opening may wait on another program's lock. Once open, a write does not wait at
+    /// all: a frame must never stall on the file, and a refused write is kept and retried each second.
     /// </summary>
     private const int OpenWaitMs = 250;
-    private const int WriteWaitMs = 2;
+    private const int WriteWaitMs = 0;
 
     private static int _versionLogged;
 

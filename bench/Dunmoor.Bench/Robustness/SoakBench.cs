@@ -42,10 +42,12 @@ public sealed class SoakBench : IBench
         var wall = Stopwatch.StartNew();
         var nextMinute = 1;
         var heaps = new List<double>();
-        var levelP95 = new List<double>();
+        var minuteP95 = new List<double>();
+        var (p95Sum, p95Plays) = (0.0, 0);
         var times = new List<double>(4096);
-        // Every frame time of each level over the whole run, for its percentiles at the end.
-        var perLevel = Enumerable.Range(0, 31).Select(_ => new List<double>()).ToArray();
+        // Per level: the sums of each play's percentiles and the worst frame. Fixed size, so the
+        // bench itself does not grow over hours (a list of every frame time would, by megabytes).
+        var perLevel = new (int Plays, double P50, double P95, double P99, double Worst)[31];
         var (levels, won, gen0Play, framesPlayed, walked) = (0, 0, 0, 0L, 0.0);
         Console.WriteLine($"soak: {minutes} minutes, {playSeconds} s of play per level, store and log in {dir}");
         while (wall.Elapsed.TotalMinutes < minutes)
@@ -73,9 +75,13 @@ public sealed class SoakBench : IBench
             if (Win(runtime))
                 won++;
             levels++;
-            perLevel[level].AddRange(times);
             times.Sort();
-            levelP95.Add(Pct(times, 95));
+            var row = perLevel[level];
+            perLevel[level] = (row.Plays + 1, row.P50 + Pct(times, 50), row.P95 + Pct(times, 95), row.P99 + Pct(times, 99), Math.Max(row.Worst, times[^1]));
+            p95Sum += Pct(times, 95);
+            p95Plays++;
+            if (Environment.GetEnvironmentVariable("SOAK_PROBE") is not null && levels % 100 == 0)
+                Console.WriteLine($"  probe {levels}: heap {GC.GetTotalMemory(true) / 1048576.0:0.0} MB, {Counts(runtime)}");
             if (wall.Elapsed.TotalMinutes >= nextMinute)
             {
                 var heap = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
@@ -84,30 +90,31 @@ public sealed class SoakBench : IBench
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"minute {nextMinute}: process {me.WorkingSet64 / 1048576.0:0.0} MB, heap {heap:0.0} MB, levels {levels} ({won} won, {walked / Math.Max(1, levels):0} m walked each), gen-0 in play {gen0Play} over {framesPlayed:N0} frames, errors {log.ErrorCount}, warnings {log.WarningCount}, log {new FileInfo(log.FilePath ?? dir).Length / 1024} KB"));
                 nextMinute++;
+                minuteP95.Add(p95Sum / Math.Max(1, p95Plays));
+                (p95Sum, p95Plays) = (0, 0);
             }
         }
-        Console.WriteLine("level  frames     p50 ms  p95 ms  p99 ms  worst ms");
+        Console.WriteLine("level  plays  p50 ms  p95 ms  p99 ms  worst ms   (mean of each play's percentile)");
         for (var level = 1; level <= 30; level++)
         {
-            var all = perLevel[level];
-            if (all.Count == 0)
+            var r = perLevel[level];
+            if (r.Plays == 0)
                 continue;
-            all.Sort();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{level,5}  {all.Count,9:N0}  {Pct(all, 50),6:0.000}  {Pct(all, 95),6:0.000}  {Pct(all, 99),6:0.000}  {all[^1],8:0.000}"));
+                $"{level,5}  {r.Plays,5}  {r.P50 / r.Plays,6:0.000}  {r.P95 / r.Plays,6:0.000}  {r.P99 / r.Plays,6:0.000}  {r.Worst,8:0.000}"));
         }
         Console.WriteLine($"soak: {won} of {levels} levels won, {walked / Math.Max(1, levels):0.0} m walked per level");
-        return Summary(heaps, levelP95, levels, log);
+        return Summary(heaps, minuteP95, levels, log);
     }
 
-    private static int Summary(List<double> heaps, List<double> levelP95, int levels, Log log)
+    private static int Summary(List<double> heaps, List<double> minuteP95, int levels, Log log)
     {
         // Growth is judged after the tenth minute (or the first half of a short run): warm-up fills caches first.
         var from = heaps.Count > 12 ? 9 : heaps.Count / 2;
         var growth = heaps.Count > 1 ? (heaps[^1] - heaps[from]) / heaps[from] : 0;
-        var third = Math.Max(1, levelP95.Count / 3);
-        var early = levelP95.Take(third).Average();
-        var late = levelP95.Skip(levelP95.Count - third).Average();
+        var third = Math.Max(1, minuteP95.Count / 3);
+        var early = minuteP95.Count == 0 ? 0 : minuteP95.Take(third).Average();
+        var late = minuteP95.Count == 0 ? 0 : minuteP95.Skip(minuteP95.Count - third).Average();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"soak: {levels} levels played, {log.ErrorCount} errors, heap {heaps.FirstOrDefault():0.0} -> {heaps.LastOrDefault():0.0} MB ({growth:P1} after minute {from + 1}), frame p95 first third {early:0.000} ms, last third {late:0.000} ms"));
         return log.ErrorCount == 0 && growth < 0.05 ? 0 : 1;
@@ -130,6 +137,16 @@ public sealed class SoakBench : IBench
         // The menu passage: a couple of seconds in the menu, as a player glances at the rewards.
         Steps(runtime, 120);
         return completed && runtime.Scenes.ActiveScene?.Name == SceneNames.MainMenu;
+    }
+
+    /// <summary>What lives in the runtime between levels: a number that climbs level after level is a leak.</summary>
+    private static string Counts(Runtime runtime)
+    {
+        var physics = Engine.Physics.PhysicsWorld.Of(runtime);
+        var objects = 0;
+        foreach (var scene in runtime.Scenes.LoadedScenes)
+            objects += scene.Roots.Count;
+        return $"scenes {runtime.Scenes.LoadedScenes.Count}, root objects {objects}, kept {runtime.Scenes.Kept.Roots.Count}, frame behaviours {runtime.FrameBehaviourCount}, bodies {physics.BodyCount}, colliders {physics.ColliderCount}";
     }
 
     private static void Steps(Runtime runtime, int n)

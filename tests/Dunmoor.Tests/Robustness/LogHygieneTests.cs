@@ -34,6 +34,20 @@ public class LogHygieneTests
         Assert.StartsWith("[info] next run", File.ReadAllText(path)[13..]);
     }
 
+    [Fact]
+    public void A_bindings_file_of_a_hundred_thousand_bad_lines_leaves_a_bounded_log_on_disk()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(Dunmoor.Engine.Input.InputBindings.FileName), string.Concat(Enumerable.Range(0, 100_000).Select(i => $"Fly{i} = Key.Nope{i}\n")));
+        for (var launch = 0; launch < 3; launch++)
+        {
+            using var log = new Log(filePath: dir.File("dunmoor.log"));
+            Dunmoor.Engine.Input.InputBindings.LoadOrCreate(dir.Path, log.Warning);
+        }
+        var onDisk = Directory.GetFiles(dir.Path, "dunmoor.log*").Sum(f => new FileInfo(f).Length);
+        Assert.InRange(onDisk, 1, (Log.DefaultOldFiles + 1) * Log.DefaultFileLimitBytes);
+    }
+
     private static int LineNumber(string logLine)
     {
         var at = logLine.IndexOf("line ", StringComparison.Ordinal) + 5;

@@ -93,13 +93,3 @@ public sealed class SmallDisk : IDisposable
         return p.ExitCode == 0 ? null : err.Trim();
     }
 }
-
-/// <summary>A fact that needs a <see cref="SmallDisk"/>; skipped, with the reason, where none can be mounted.</summary>
-public sealed class DiskFactAttribute : FactAttribute
-{
-    public DiskFactAttribute()
-    {
-        if (SmallDisk.CannotMount is { } why)
-            Skip = why;
-    }
-}

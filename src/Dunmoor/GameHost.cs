@@ -36,7 +36,8 @@ internal static partial class GameHost
             : options.Sandbox is { } sandbox ? GameBoot.CheckSandbox(sandbox) : null;
         if (refused is not null)
         {
-            Console.Error.WriteLine($"dunmoor: {refused}");
+            // The refusal quotes the command line back: escaped, so it stays one line on the terminal.
+            Console.Error.WriteLine(LogText.Clean($"dunmoor: {refused}"));
             return 2;
         }
 
@@ -77,7 +78,7 @@ internal static partial class GameHost
         using var folderLock = DataFolderLock.TryTake(dataDir, out var held);
         if (folderLock is null)
         {
-            Console.Error.WriteLine($"dunmoor: {held}; close it first, or start this one with another --data-dir");
+            Console.Error.WriteLine(LogText.Clean($"dunmoor: {held}; close it first, or start this one with another --data-dir"));
             return 3;
         }
         using var log = new Log(toConsole: true, filePath: Path.Combine(dataDir, "dunmoor.log"));
@@ -92,7 +93,7 @@ internal static partial class GameHost
         {
             // Progress is already on disk (every write commits); say what happened in one line and in the log.
             log.Error($"Fatal: {e}");
-            Console.Error.WriteLine($"dunmoor: the game stopped after an internal error: {e.Message} (details in {log.FilePath})");
+            Console.Error.WriteLine(LogText.Clean($"dunmoor: the game stopped after an internal error: {e.Message} (details in {log.FilePath})"));
             return 1;
         }
     }

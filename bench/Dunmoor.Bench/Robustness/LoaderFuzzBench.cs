@@ -63,7 +63,7 @@ public sealed class LoaderFuzzBench : IBench
             if (problem is not null)
             {
                 if (Interlocked.Increment(ref failures) == 1)
-                    first = $"{problem} for {x}";
+                    first = $"{problem} for {(x is string[] words ? "[" + string.Join("] [", words) + "]" : x)}";
                 kinds.AddOrUpdate(problem.Length > 60 ? problem[..60] : problem, 1, (_, k) => k + 1);
             }
             // Counted, not shrunk: the tests shrink a failure; here the point is the count.

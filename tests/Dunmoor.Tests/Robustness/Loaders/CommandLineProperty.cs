@@ -37,10 +37,19 @@ public static class CommandLineProperty
         {
             return "threw " + e.GetType().Name + ": " + e.Message;
         }
+        // The host then asks the game whether the level and viewer exist, as it does before opening a window.
+        var refused = o.PlayMode is { } mode && o.PlayLevel is { } level ? Game.Content.GameBoot.CheckPlay(mode, level)
+            : o.Sandbox is { } sandbox ? Game.Content.GameBoot.CheckSandbox(sandbox) : null;
+        if (refused is not null)
+        {
+            // As the host prints it.
+            var line = Engine.Device.LogText.Clean(refused);
+            return line.Length > 0 && !line.Contains('\n') ? null : $"refused without one line: '{line}'";
+        }
         if (o.Width is < 320 or > 7680 || o.Height is < 240 or > 4320)
             return $"accepted a window of {o.Width}x{o.Height}";
         if (o.Quality is < 0 or > 2 || o.PlayMode is < 1 or > 3 || o.PlayLevel is < 1 or > 30)
-            return "accepted a quality, mode or level out of range";
+            return $"accepted quality {o.Quality}, mode {o.PlayMode}, level {o.PlayLevel}";
         if (o.ExitAfterSeconds is { } s && (!float.IsFinite(s) || s <= 0) || !float.IsFinite(o.AdDelaySeconds) || o.AdDelaySeconds < 0)
             return "accepted a time that is not a time";
         if (o.DataDir is { } d && string.IsNullOrWhiteSpace(d))

@@ -64,7 +64,10 @@ public sealed class LoaderFuzzBench : IBench
             {
                 if (Interlocked.Increment(ref failures) == 1)
                     first = $"{problem} for {(x is string[] words ? "[" + string.Join("] [", words) + "]" : x)}";
-                kinds.AddOrUpdate(problem.Length > 60 ? problem[..60] : problem, 1, (_, k) => k + 1);
+                // Grouped by what went wrong, not by the input quoted in the message.
+                var quote = problem.IndexOf('\'');
+                var kind = quote > 0 ? problem[..quote] : problem.Length > 60 ? problem[..60] : problem;
+                kinds.AddOrUpdate(kind, 1, (_, k) => k + 1);
             }
             // Counted, not shrunk: the tests shrink a failure; here the point is the count.
             return true;

@@ -91,6 +91,9 @@ public sealed partial class SqliteSettingsStore
                 Salvage(db);
                 return (OpenResult.Unreadable, wrong);
             }
+            // Every row read once under the reader: a page cut off the end shows here, before a
+            // writer has touched the header of a file that is about to be moved aside.
+            ReadRows(db, static (_, _, _, _) => { });
             return (OpenResult.Ready, string.Empty);
         }
         catch (SqliteException e) when (IsUnreadable(e))
@@ -181,7 +184,9 @@ public sealed partial class SqliteSettingsStore
     private static bool IsUnreadable(SqliteException e) =>
         (e.SqliteErrorCode & 0xff) is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_FORMAT
         // A file cut short: its header promises pages that are not there.
-        || e.SqliteExtendedErrorCode == SQLitePCL.raw.SQLITE_IOERR_SHORT_READ;
+        || e.SqliteExtendedErrorCode == SQLitePCL.raw.SQLITE_IOERR_SHORT_READ
+        // A scribbled header: SQLite names it only in the message.
+        || (e.SqliteErrorCode == SQLitePCL.raw.SQLITE_ERROR && e.Message.Contains("unsupported file format", StringComparison.Ordinal));
 
     /// <summary>Keeps the unreadable file (and its journal) for a later look, under a dated name beside it.</summary>
     private bool MoveAside(string problem, DateTime now)

@@ -17,12 +17,14 @@ public static class InputScriptProperty
                 ScriptAction.Axis => axis,
                 ScriptAction.Damage => "",
                 ScriptAction.Click => "Start Button",
+                ScriptAction.Command => v % 2 == 0 ? InputScriptCommands.GiveAll : InputScriptCommands.Weapon,
                 _ => button,
             }, action switch
             {
                 ScriptAction.Hold => Math.Abs(v) / 100f,
                 ScriptAction.Axis => v / 1000f,
                 ScriptAction.Damage => 1 + Math.Abs(v) / 10f,
+                ScriptAction.Command when v % 2 != 0 => Math.Abs(v) % (InputScriptCommands.MaxWeapon + 1),
                 _ => 0f,
             }, 0));
 
@@ -31,7 +33,13 @@ public static class InputScriptProperty
         var t = e.Time.ToString("R", CultureInfo.InvariantCulture);
         var verb = e.Action.ToString().ToLowerInvariant();
         var value = e.Action is ScriptAction.Hold or ScriptAction.Axis or ScriptAction.Damage ? " " + e.Value.ToString("R", CultureInfo.InvariantCulture) : string.Empty;
-        return e.Action == ScriptAction.Damage ? $"{t} {verb}{value}" : $"{t} {verb} {e.Name}{value}";
+        return e.Action switch
+        {
+            ScriptAction.Damage => $"{t} {verb}{value}",
+            ScriptAction.Command when e.Name == InputScriptCommands.Weapon => $"{t} {e.Name} {(int)e.Value}",
+            ScriptAction.Command => $"{t} {e.Name}",
+            _ => $"{t} {verb} {e.Name}{value}",
+        };
     }
 
     public static readonly Gen<ScriptEvent[]> GoodScripts = Event.Array[0, 40];
@@ -40,7 +48,7 @@ public static class InputScriptProperty
     public static readonly Gen<string> AnyScripts = Fuzz.Lines(Gen.Frequency(
         (3, Event.Select(Format)),
         (2, Fuzz.Text(60)),
-        (2, Gen.Select(Fuzz.Number, Fuzz.Word("press", "release", "tap", "hold", "axis", "click", "damage", "jump"), Fuzz.Text(20), Fuzz.Number,
+        (2, Gen.Select(Fuzz.Number, Fuzz.Word("press", "release", "tap", "hold", "axis", "click", "damage", "giveall", "weapon", "jump"), Fuzz.Text(20), Fuzz.Number,
             (t, a, n, v) => $"{t} {a} {n} {v}")),
         (1, Gen.Int[1, 100_000].Select(n => "0 tap " + new string('F', n)))), 50);
 
@@ -74,7 +82,7 @@ public static class InputScriptProperty
             var script = InputScript.Parse(text, checkNames: true);
             foreach (var e in script.Events)
             {
-                if (!float.IsFinite(e.Time) || e.Time < 0 || !float.IsFinite(e.Value) || (e.Name.Length == 0) != (e.Action == ScriptAction.Damage))
+                if (!float.IsFinite(e.Time) || e.Time < 0 || !float.IsFinite(e.Value) || (e.Name.Length == 0) != (e.Action == ScriptAction.Damage) || (e.Action == ScriptAction.Command && e.Value is < 0 or > InputScriptCommands.MaxWeapon))
                     return $"accepted an event no player could have meant: {e}";
             }
             return null;

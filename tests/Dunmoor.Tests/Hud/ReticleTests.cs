@@ -162,11 +162,15 @@ public class ReticleTests
         f.H.Run(3f);
         var crosshair = f.H.Runtime.Find(ReticleBuilder.CrosshairName)!.GetComponent<Crosshair>()!;
         var ammo = f.Holder<AmmoText>(HudBuilder.AmmoName);
+        var pain = f.H.Runtime.Find(HudBuilder.PainFadeName)!.GetComponent<PainFade>()!;
         var i = 0;
         // The counts come round again, as a magazine's do over a few reloads.
         var bytes = Dunmoor.Tests.TestSupport.Allocations.SteadyState(() =>
         {
             ammo.ammoGui = i++ % 30;
+            // A hail of hits: each restarts the flash.
+            if (i % 3 == 0)
+                pain.Flash(HudFeed.DeathColor, HudFeed.PainFadeLength);
             crosshair.spread = i % 7 * 0.01f;
             f.H.Runtime.Step(Dunmoor.Tests.TestSupport.Headless.Frame);
         }, iterations: 60);

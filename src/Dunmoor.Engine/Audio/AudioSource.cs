@@ -36,6 +36,9 @@ public sealed class AudioSource : Component
     }
 
     public bool Loop { get; set; }
+
+    /// <summary>Which of the mixer's channel volumes this source follows; everything is an effect unless told otherwise.</summary>
+    public AudioChannel Channel { get; set; }
     public bool Mute { get; set; }
 
     /// <summary>Starts the clip whenever the source goes live, as scene objects with a looping sound expect.</summary>

@@ -6,7 +6,7 @@ public sealed partial class Mixer
     /// Adds one voice into the block: linear-interpolating resampler for pitch, gains ramped over
     /// the block from last block's values. Runs for every voice every block, so it touches no heap.
     /// </summary>
-    private static void MixVoice(ref MixerVoice voice, Span<float> mix, int frames, long blockStart)
+    private static void MixVoice(ref MixerVoice voice, Span<float> mix, int frames, long blockStart, float[] channelVolumes)
     {
         var source = voice.Source!;
         var clip = voice.Clip!;
@@ -14,7 +14,7 @@ public sealed partial class Mixer
             return;
         var first = (int)Math.Max(0L, voice.StartSample - blockStart);
 
-        var volume = source.Mute ? 0f : source.Volume * voice.VolumeScale;
+        var volume = source.Mute ? 0f : source.Volume * voice.VolumeScale * channelVolumes[ChannelIndex(source.Channel)];
         var targetL = source.FrameGainL * volume;
         var targetR = source.FrameGainR * volume;
         if (!voice.Primed)

@@ -43,6 +43,19 @@ public sealed partial class Mixer : IRuntimeSystem
 
     public float MasterVolume { get; set; } = 1f;
 
+    private readonly float[] _channelVolumes = [1f, 1f, 1f];
+
+    /// <summary>
+    /// A channel's level, 0 to 1, on top of each source's own volume. Voices ramp to a new level over
+    /// the next block, so moving a slider while sound plays does not click.
+    /// </summary>
+    public float ChannelVolume(AudioChannel channel) => _channelVolumes[ChannelIndex(channel)];
+
+    public void SetChannelVolume(AudioChannel channel, float volume) =>
+        _channelVolumes[ChannelIndex(channel)] = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+
+    private static int ChannelIndex(AudioChannel channel) => Math.Clamp((int)channel, 0, 2);
+
     public Vector3 ListenerPosition { get; private set; }
     public Vector3 ListenerRight { get; private set; } = Vector3.UnitX;
     public Vector3 ListenerVelocity { get; private set; }
@@ -128,7 +141,7 @@ public sealed partial class Mixer : IRuntimeSystem
         for (var v = 0; v < _voices.Length; v++)
         {
             if (_voices[v].Active && !_voices[v].Paused)
-                MixVoice(ref _voices[v], mix, frames, blockStart);
+                MixVoice(ref _voices[v], mix, frames, blockStart, _channelVolumes);
         }
         var master = MathF.Max(0f, MasterVolume);
         for (var i = 0; i < mix.Length; i++)

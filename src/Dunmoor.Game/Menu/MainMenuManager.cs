@@ -58,7 +58,6 @@ public sealed partial class MainMenuManager : Behaviour, IMenuVideoOffers
         controls.CursorLocked = false;
         controls.CursorVisible = true;
         backgroundMusic = Runtime.Find("BackgroundMusic")?.GetComponent<AudioSource>();
-        _musicBaseVolume = backgroundMusic?.Volume ?? 1f;
         if (saveText is not null && saveTexts.Count > 0)
             saveText.Value = saveTexts[Random.Range(0, saveTexts.Count)];
     }
@@ -66,7 +65,6 @@ public sealed partial class MainMenuManager : Behaviour, IMenuVideoOffers
     protected override void OnDestroyed()
     {
         Runtime.Instances.Unregister(this);
-        GameSettings.Of(Runtime).Changed -= OnSettingChanged;
     }
 
     protected override void OnStarted()
@@ -86,8 +84,8 @@ public sealed partial class MainMenuManager : Behaviour, IMenuVideoOffers
         if (FirstRunGrant.GiftPending(Store))
             ShowPanel(firstTimePanel);
         ApplyMusic(Store.GetInt(ProgressKeys.Music) == 1);
-        ApplyMusicVolume();
-        GameSettings.Of(Runtime).Changed += OnSettingChanged;
+        // The theme's loudness follows the volume sliders through the mixer's music channel.
+        SoundLevels.Follow(Runtime);
         soundOFFButton?.SetActive(Store.GetInt(ProgressKeys.Sound) != 1);
         RestoreQuality(Store.GetInt(ProgressKeys.Quality));
     }
@@ -122,21 +120,6 @@ public sealed partial class MainMenuManager : Behaviour, IMenuVideoOffers
         musicOFFButton?.SetActive(!on);
         if (backgroundMusic is not null)
             backgroundMusic.Mute = !on;
-    }
-
-    private float _musicBaseVolume = 1f;
-
-    /// <summary>The theme follows the master and music levels as the player moves them, on top of its own on/off switch.</summary>
-    private void ApplyMusicVolume()
-    {
-        if (backgroundMusic is not null)
-            backgroundMusic.Volume = _musicBaseVolume * GameSettings.Of(Runtime).MusicGain;
-    }
-
-    private void OnSettingChanged(string key)
-    {
-        if (key is SettingsKeys.MasterVolume or SettingsKeys.MusicVolume)
-            ApplyMusicVolume();
     }
 
     private static void SetNumber(Text? text, int value)

@@ -110,20 +110,25 @@ public class SettingsScreenTests
     {
         using var rig = AtSettings(new MenuRig());
         var theme = rig.Obj("BackgroundMusic")!.GetComponent<Engine.Audio.AudioSource>()!;
+        var mixer = Engine.Audio.Mixer.Of(rig.Runtime);
         var full = theme.Volume;
+        Assert.Equal(Engine.Audio.AudioChannel.Music, theme.Channel);
         rig.Click("AUDIO Tab");
         for (var i = 0; i < 5; i++)
             rig.Click("Music Volume Previous");
         rig.Click("Master Volume Previous");
         Assert.Equal("50 %", rig.TextOf("Music Volume Value"));
-        Assert.Equal(full * 0.5f * 0.9f, theme.Volume, 4);
+        // The level is applied once, by the mixer's channel; the source keeps its own loudness.
+        Assert.Equal(0.5f * 0.9f, mixer.ChannelVolume(Engine.Audio.AudioChannel.Music), 4);
+        Assert.Equal(0.9f, mixer.ChannelVolume(Engine.Audio.AudioChannel.Effects), 4);
+        Assert.Equal(full, theme.Volume);
         for (var i = 0; i < 20; i++)
             rig.Click("Master Volume Previous");
         Assert.Equal("OFF", rig.TextOf("Master Volume Value"));
-        Assert.Equal(0f, theme.Volume);
+        Assert.Equal(0f, mixer.ChannelVolume(Engine.Audio.AudioChannel.Music));
 
         rig.OpenMenu();
-        Assert.Equal(0f, rig.Obj("BackgroundMusic")!.GetComponent<Engine.Audio.AudioSource>()!.Volume);
+        Assert.Equal(0f, mixer.ChannelVolume(Engine.Audio.AudioChannel.Music));
     }
 
     [Fact]

@@ -18,6 +18,7 @@ public static class MenuAudio
         var source = music.AddComponent<AudioSource>();
         source.Clip = SoundBank.MenuTheme;
         source.Loop = true;
+        source.Channel = AudioChannel.Music;
         source.Volume = MusicVolume;
         source.PlayOnEnable = true;
 

@@ -9,4 +9,7 @@ public sealed class AudioClip(string name, float[] samples, int channels = 1, in
     public int SampleRate { get; } = sampleRate;
     public int Frames => Samples.Length / Channels;
     public float Length => Frames / (float)SampleRate;
+
+    /// <summary>What a player would call this sound ("Gunfire"), for sounds worth a caption when heard in the world; null for the rest.</summary>
+    public string? Caption { get; set; }
 }

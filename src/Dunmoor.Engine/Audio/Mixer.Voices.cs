@@ -18,6 +18,8 @@ public sealed partial class Mixer
             Main = main,
             Serial = serial,
         };
+        if (clip.Caption is not null && source.SpatialBlend > 0.5f)
+            CaptionedSoundStarted?.Invoke(source, clip);
         return v;
     }
 

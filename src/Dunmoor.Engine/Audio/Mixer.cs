@@ -43,6 +43,12 @@ public sealed partial class Mixer : IRuntimeSystem
 
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>
+    /// Raised when a placed sound whose clip carries a caption starts, with the source and the clip,
+    /// so the interface can say what was heard and from where. Flat sounds (the player's own) never raise it.
+    /// </summary>
+    public event Action<AudioSource, AudioClip>? CaptionedSoundStarted;
+
     private readonly float[] _channelVolumes = [1f, 1f, 1f];
 
     /// <summary>

@@ -22,6 +22,12 @@ public sealed class Crosshair : Behaviour
     public UiRect? left, right, up, down;
     public Image? dot;
 
+    /// <summary>The ring shape: a circle that opens with the spread like the bars do.</summary>
+    public UiRect? ring;
+
+    /// <summary>Which marks the player's crosshair choice draws; the hidden ones stay hidden whatever the weapon does.</summary>
+    public bool showBars = true, showDot = true, showRing;
+
     /// <summary>The weapon's current spread: the sideways share of a shot's direction (0.02 is about a degree).</summary>
     public float spread;
     public bool aimed, reloading, hidden;
@@ -52,6 +58,7 @@ public sealed class Crosshair : Behaviour
         if (left is not null)
             _barSize = left.OffsetMax - left.OffsetMin;
         Place(gap);
+        SetVisible(_shown);
     }
 
     /// <summary>Pixels, at the 720-line reference, from the centre to where a spread points.</summary>
@@ -94,16 +101,19 @@ public sealed class Crosshair : Behaviour
         right?.SetCentered(c, new Vector2(g + w / 2f, 0f), new Vector2(w, h));
         up?.SetCentered(c, new Vector2(0f, -g - w / 2f), new Vector2(h, w));
         down?.SetCentered(c, new Vector2(0f, g + w / 2f), new Vector2(h, w));
+        ring?.SetCentered(c, Vector2.Zero, new Vector2(2f * g + w, 2f * g + w));
     }
 
     private void SetVisible(bool on)
     {
-        Show(left, on);
-        Show(right, on);
-        Show(up, on);
-        Show(down, on);
+        var bars = on && showBars;
+        Show(left, bars);
+        Show(right, bars);
+        Show(up, bars);
+        Show(down, bars);
+        Show(ring, on && showRing);
         if (dot is not null)
-            dot.Enabled = on;
+            dot.Enabled = on && showDot;
     }
 
     private static void Show(UiRect? bar, bool on)

@@ -97,6 +97,7 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
         useReleaseTime = -8f;
         var physics = PhysicsWorld.Of(Runtime);
         GameLayers.ApplyMatrix(physics);
+        FollowSettings();
     }
 
     protected override void OnFrame()
@@ -111,6 +112,7 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
             HealPlayer(healthRegenRate * Time.DeltaTime);
         UpdateHungerThirst();
         UpdateAiming(input);
+        ApplyAimedTurn();
         UpdateUse(input);
         pickUpBtnState = !input.useHold;
     }

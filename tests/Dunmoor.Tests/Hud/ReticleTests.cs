@@ -25,7 +25,8 @@ public class ReticleTests
         f.H.Run(0.5f);
         Assert.InRange(crosshair.gap, Crosshair.BaseGap + 20f, Crosshair.BaseGap + 60f);
         var bar = f.H.Runtime.Find("CrossRight")!.GetComponent<UiRect>()!;
-        Assert.Equal(crosshair.gap + 6f, (bar.OffsetMin.X + bar.OffsetMax.X) / 2f, 2);
+        // The bar's near end sits at the gap whatever arm length the player chose.
+        Assert.Equal(crosshair.gap, bar.OffsetMin.X, 2);
 
         crosshair.aimed = true;
         f.H.Frames(2);

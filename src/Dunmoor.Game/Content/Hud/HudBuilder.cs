@@ -20,6 +20,8 @@ public static class HudBuilder
     public const string AmmoName = "AmmoText", HealthName = "HealthText", HungerName = "HungerText", ThirstName = "ThirstText";
     public const string WaveName = "WaveText", WarmupName = "WarmupText", HelpName = "HelpText";
     public const string PainFadeName = "PainFade", LevelFadeName = "LevelLoadFade";
+    public const string CaptionName = "Caption";
+    public const int CaptionLines = 3;
 
     private static readonly Vector2 BottomRight = new(1f, 1f);
     private static readonly Vector2 Top = new(0.5f, 0f);
@@ -29,22 +31,24 @@ public static class HudBuilder
     /// <param name="ammoText">Whether to show the plain ammunition line; off where the weapon's own readout shows the counts.</param>
     public static HudFeed Build(Scene scene, Transform parent, FPSPlayer? player, bool ammoText = true)
     {
+        // Read once per build: the HUD is made with each level, after any change on the settings screen.
+        var scale = Settings.GameSettings.Of(scene.Runtime).TextSizePercent / 100f;
         var hud = UiKit.Layer(scene, "Action Hud", parent);
         var t = hud.Transform;
-        var ammo = Label(scene, AmmoName, t, BottomRight, new Vector2(-170f, -46f), new Vector2(300f, 40f), HudStyle.Heading, TextAlign.Right);
+        var ammo = Label(scale, scene, AmmoName, t, BottomRight, new Vector2(-170f, -46f), new Vector2(300f, 40f), HudStyle.Heading, TextAlign.Right);
         var ammoHolder = ammo.SceneObject.AddComponent(new AmmoText { textColor = HudStyle.TextMain });
         ammo.SceneObject.SetActive(ammoText);
         // Above the weapon's readout card, which fills the corner below.
-        var health = Label(scene, HealthName, t, BottomRight, new Vector2(-170f, -124f), new Vector2(300f, 30f), HudStyle.Body, TextAlign.Right);
+        var health = Label(scale, scene, HealthName, t, BottomRight, new Vector2(-170f, -124f), new Vector2(300f, 30f), HudStyle.Body, TextAlign.Right);
         var healthText = health.SceneObject.AddComponent(new HealthText { textColor = HudStyle.TextMain });
-        var hunger = Label(scene, HungerName, t, BottomRight, new Vector2(-170f, -152f), new Vector2(300f, 24f), HudStyle.Small, TextAlign.Right);
+        var hunger = Label(scale, scene, HungerName, t, BottomRight, new Vector2(-170f, -152f), new Vector2(300f, 24f), HudStyle.Small, TextAlign.Right);
         var hungerText = hunger.SceneObject.AddComponent(new HungerText { textColor = HudStyle.TextMain });
-        var thirst = Label(scene, ThirstName, t, BottomRight, new Vector2(-170f, -176f), new Vector2(300f, 24f), HudStyle.Small, TextAlign.Right);
+        var thirst = Label(scale, scene, ThirstName, t, BottomRight, new Vector2(-170f, -176f), new Vector2(300f, 24f), HudStyle.Small, TextAlign.Right);
         var thirstText = thirst.SceneObject.AddComponent(new ThirstText { textColor = HudStyle.TextMain });
 
-        var wave = Label(scene, WaveName, t, Top, new Vector2(-40f, 104f), new Vector2(440f, 30f), HudStyle.Body, TextAlign.Center);
+        var wave = Label(scale, scene, WaveName, t, Top, new Vector2(-40f, 104f), new Vector2(440f, 30f), HudStyle.Body, TextAlign.Center);
         wave.SceneObject.AddComponent(new WaveText { textColor = HudStyle.Accent });
-        var warmup = Label(scene, WarmupName, t, Top, new Vector2(-40f, 134f), new Vector2(440f, 30f), HudStyle.Body, TextAlign.Center);
+        var warmup = Label(scale, scene, WarmupName, t, Top, new Vector2(-40f, 134f), new Vector2(440f, 30f), HudStyle.Body, TextAlign.Center);
         warmup.SceneObject.AddComponent(new WarmupText { textColor = HudStyle.TextMain });
         // The wave counters belong to wave survival only.
         var waveMode = scene.Runtime.Store.GetInt("Game Type") == 2;
@@ -55,7 +59,7 @@ public static class HudBuilder
         card.BorderColor = HudStyle.CardBorder;
         card.BorderWidth = 2f;
         card.Enabled = false;
-        var help = Label(scene, HelpName, t, TopLeft, Vector2.Zero, Vector2.Zero, 15f, TextAlign.TopLeft);
+        var help = Label(scale, scene, HelpName, t, TopLeft, Vector2.Zero, Vector2.Zero, 15f, TextAlign.TopLeft);
         help.SceneObject.AddComponent(new HelpText { textColor = HudStyle.TextMain, playerObj = player?.SceneObject });
         hud.AddComponent(new HelpCard
         {
@@ -71,6 +75,12 @@ public static class HudBuilder
         pain.AddComponent<UiRect>().SetStretch();
         var painImage = pain.AddComponent(new Image { Color = Color.Clear, RaycastTarget = false });
         var painFade = pain.AddComponent(new PainFade { painImageComponent = painImage });
+
+        var captions = new Text?[CaptionLines];
+        for (var i = 0; i < CaptionLines; i++)
+            captions[i] = Label(scale, scene, CaptionName + i.ToString(System.Globalization.CultureInfo.InvariantCulture), t, new Vector2(0.5f, 1f),
+                new Vector2(0f, -190f - 28f * scale * (CaptionLines - 1 - i)), new Vector2(520f, 28f), HudStyle.Body, TextAlign.Center);
+        hud.AddComponent(new CaptionStrip { lines = captions });
 
         var crosshair = ReticleBuilder.Build(scene, t, player);
         hud.AddComponent(new KillWatch { player = player });
@@ -104,9 +114,9 @@ public static class HudBuilder
         return fade;
     }
 
-    private static Text Label(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 at, Vector2 size, float fontSize, TextAlign align)
+    private static Text Label(float scale, Scene scene, string name, Transform parent, Vector2 anchor, Vector2 at, Vector2 size, float fontSize, TextAlign align)
     {
-        var text = UiKit.Label(scene, name, parent, anchor, at, size, string.Empty, fontSize, HudStyle.TextMain, align, true);
+        var text = UiKit.Label(scene, name, parent, anchor, at, size * new Vector2(1f, scale), string.Empty, fontSize * scale, HudStyle.TextMain, align, true);
         text.ShadowColor = Shadow;
         text.ShadowDistance = 2f;
         return text;

@@ -77,7 +77,7 @@ public static class MinimapBuilder
     public static MapMarker Mark(SceneObject target, RadarIcon icon)
     {
         var marker = target.GetComponent<MapMarker>() ?? target.AddComponent<MapMarker>();
-        marker.markerSprite = RadarIcons.For(icon);
+        marker.markerSprite = RadarIcons.For(icon, Settings.GameSettings.Of(target.Runtime).ColourBlind);
         marker.markerSize = IconSize;
         return marker;
     }

@@ -1,4 +1,5 @@
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.Settings;
 using static Dunmoor.Game.Content.Hud.SpritePainter;
 
 namespace Dunmoor.Game.Content.Hud;
@@ -18,14 +19,19 @@ public static class RadarIcons
     private static readonly Color Edge = new(0.03f, 0.05f, 0.07f, 0.95f);
 
     private const int IconSize = 32;
-    private static readonly Texture?[] Icons = new Texture?[5];
+    // One set per colour-blind setting, painted the first time a level asks for it.
+    private static readonly Texture?[] Icons = new Texture?[5 * 4];
     private static Texture? _face;
     private static Texture? _arrow;
 
-    public static Texture For(RadarIcon icon)
+    public static Texture For(RadarIcon icon) => For(icon, ColourBlindMode.Off);
+
+    /// <summary>The icon in the enemy, ally and pickup colours of the player's colour-blind setting.</summary>
+    public static Texture For(RadarIcon icon, ColourBlindMode mode)
     {
-        var i = (int)icon;
-        return Icons[i] ??= Paint(icon);
+        var m = Math.Clamp((int)mode, 0, 3);
+        var i = m * 5 + (int)icon;
+        return Icons[i] ??= Paint(icon, MarkerPalette.For((ColourBlindMode)m));
     }
 
     /// <summary>The icon of a soldier's side: 1 the player's allies, 2 the player's enemies, 3 everyone's enemies.</summary>
@@ -49,18 +55,18 @@ public static class RadarIcons
         (Polygon((0f, 1f), (0.8f, -0.8f), (0f, -0.35f), (-0.8f, -0.8f)), Edge),
         (Polygon((0f, 0.72f), (0.55f, -0.58f), (0f, -0.16f), (-0.55f, -0.58f)), Color.White));
 
-    private static Texture Paint(RadarIcon icon) => icon switch
+    private static Texture Paint(RadarIcon icon, MarkerPalette palette) => icon switch
     {
         RadarIcon.Ally => SpritePainter.Paint("radar ally", IconSize,
-            (Disc(0.92f), Edge), (Disc(0.66f), AllyColor)),
+            (Disc(0.92f), Edge), (Disc(0.66f), palette.Ally)),
         RadarIcon.Rogue => SpritePainter.Paint("radar rogue", IconSize,
             (Diamond(1f), Edge), (Diamond(0.68f), RogueColor)),
         RadarIcon.Pickup => SpritePainter.Paint("radar pickup", IconSize,
-            (Cross(0.95f, 0.38f), Edge), (Cross(0.72f, 0.16f), PickupColor)),
+            (Cross(0.95f, 0.38f), Edge), (Cross(0.72f, 0.16f), palette.Pickup)),
         RadarIcon.Objective => SpritePainter.Paint("radar objective", IconSize,
             (Star(1f, 0.48f), Edge), (Star(0.74f, 0.32f), ObjectiveColor)),
         _ => SpritePainter.Paint("radar enemy", IconSize,
             (Polygon((0f, 0.98f), (0.95f, -0.78f), (-0.95f, -0.78f)), Edge),
-            (Polygon((0f, 0.56f), (0.58f, -0.52f), (-0.58f, -0.52f)), EnemyColor)),
+            (Polygon((0f, 0.56f), (0.58f, -0.52f), (-0.58f, -0.52f)), palette.Enemy)),
     };
 }

@@ -4,6 +4,7 @@ using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Hud;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Settings;
 
 namespace Dunmoor.Game.Content.Hud;
 
@@ -20,16 +21,28 @@ public static class ReticleBuilder
     {
         var root = UiKit.Layer(scene, CrosshairName, parent);
         var t = root.Transform;
+        var settings = GameSettings.Of(scene.Runtime);
+        var shape = settings.CrosshairShape;
+        var colour = Color.FromHex(settings.CrosshairColour.Hex).WithAlpha(Bar.A);
+        var arm = (float)settings.CrosshairSize;
         var crosshair = root.AddComponent(new Crosshair
         {
-            left = Bar4(scene, "CrossLeft", t, new Vector2(12f, 3f)),
-            right = Bar4(scene, "CrossRight", t, new Vector2(12f, 3f)),
-            up = Bar4(scene, "CrossUp", t, new Vector2(3f, 12f)),
-            down = Bar4(scene, "CrossDown", t, new Vector2(3f, 12f)),
-            reticleColor = Bar,
+            left = Bar4(scene, "CrossLeft", t, new Vector2(arm, 3f), colour),
+            right = Bar4(scene, "CrossRight", t, new Vector2(arm, 3f), colour),
+            up = Bar4(scene, "CrossUp", t, new Vector2(3f, arm), colour),
+            down = Bar4(scene, "CrossDown", t, new Vector2(3f, arm), colour),
+            reticleColor = colour,
+            showBars = shape is CrosshairShape.Cross or CrosshairShape.CrossAndDot,
+            showDot = shape is CrosshairShape.Dot or CrosshairShape.CrossAndDot,
+            showRing = shape == CrosshairShape.Circle,
         });
-        var dot = UiKit.Rect(scene, "CrossDot", t, Centre, Vector2.Zero, new Vector2(3f, 3f)).AddComponent(new Image { Color = Bar, RaycastTarget = false });
+        // A lone dot has to carry the aim by itself, so it grows with the size setting.
+        var dotSize = shape == CrosshairShape.Dot ? MathF.Max(3f, arm * 0.5f) : 3f;
+        var dot = UiKit.Rect(scene, "CrossDot", t, Centre, Vector2.Zero, new Vector2(dotSize, dotSize)).AddComponent(new Image { Color = colour, RaycastTarget = false });
         crosshair.dot = dot;
+        var ring = UiKit.Rect(scene, "CrossRing", t, Centre, Vector2.Zero, new Vector2(2f * Crosshair.BaseGap + arm, 2f * Crosshair.BaseGap + arm));
+        ring.AddComponent(new Image { Sprite = ReticleIcons.Ring, Color = colour, RaycastTarget = false });
+        crosshair.ring = ring.GetComponent<UiRect>();
 
         var hit = UiKit.Rect(scene, HitMarkerName, parent, Centre, Vector2.Zero, new Vector2(34f, 34f));
         crosshair.hitMarkerRect = hit.GetComponent<UiRect>();
@@ -61,10 +74,10 @@ public static class ReticleBuilder
         return crosshair;
     }
 
-    private static UiRect Bar4(Scene scene, string name, Transform parent, Vector2 size)
+    private static UiRect Bar4(Scene scene, string name, Transform parent, Vector2 size, Color colour)
     {
         var obj = UiKit.Rect(scene, name, parent, Centre, Vector2.Zero, size);
-        obj.AddComponent(new Image { Color = Bar, RaycastTarget = false });
+        obj.AddComponent(new Image { Color = colour, RaycastTarget = false });
         return obj.GetComponent<UiRect>()!;
     }
 }

@@ -9,7 +9,10 @@ public static class ReticleIcons
     private const int Size = 64;
     private static readonly Color Edge = new(0f, 0f, 0f, 0.75f);
 
-    private static Texture? _hit, _headShot, _kill, _pickup, _drag;
+    private static Texture? _hit, _headShot, _kill, _pickup, _drag, _ring;
+
+    /// <summary>The circle crosshair: a thin white ring with a dark edge, tinted by the player's colour.</summary>
+    public static Texture Ring => _ring ??= Paint("crosshair ring", Size, (SpritePainter.Ring(0.80f, 1f), Edge), (SpritePainter.Ring(0.85f, 0.95f), Color.White));
 
     /// <summary>A thin diagonal cross with a gap at its heart.</summary>
     public static Texture Hit => _hit ??= Paint("hit marker", Size, (XArms(0.35f, 0.95f, 0.09f), Edge), (XArms(0.4f, 0.9f, 0.045f), Color.White));

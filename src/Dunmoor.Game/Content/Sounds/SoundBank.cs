@@ -22,8 +22,21 @@ public static partial class SoundBank
     public static IReadOnlyCollection<string> Names => Recipes.Value.Keys;
 
     /// <summary>A clip by name, or null (quietly) for a name the bank does not know.</summary>
-    public static AudioClip? Get(string name) =>
-        Recipes.Value.TryGetValue(name, out var make) ? ClipCache.Get(name, make) : null;
+    public static AudioClip? Get(string name)
+    {
+        if (!Recipes.Value.TryGetValue(name, out var make))
+            return null;
+        var clip = ClipCache.Get(name, make);
+        clip.Caption ??= CaptionOf(name);
+        return clip;
+    }
+
+    /// <summary>The sounds that tell a player something is happening around them, worth a caption when heard.</summary>
+    public static string? CaptionOf(string clipName) =>
+        clipName.StartsWith("shot/", StringComparison.Ordinal) ? "Gunfire"
+        : clipName.StartsWith("explosion/", StringComparison.Ordinal) ? "Explosion"
+        : clipName.StartsWith("step/", StringComparison.Ordinal) ? "Footsteps"
+        : null;
 
     /// <summary>How each gun of the catalogue sounds, as its row says: its class, and a variant so two rifles are not twins.</summary>
     public static (WeaponClass Class, int Variant) WeaponSound(string weaponName) =>

@@ -186,7 +186,8 @@ public static class LevelFeatures
                 continue;
             var kind = i % 2 == 0 ? PickupKind.Health : PickupKind.Ammo;
             PickupBuilder.Build(c.Scene, c.Root, kind, new Vector3(spot.X, 0, spot.Y), AmmoPickup.AnyWeapon);
-            Mark(c, kind == PickupKind.Health ? "health" : "ammo", new Vector3(spot.X, 1f, spot.Y - 2.2f), 0f, -25f);
+            // Close enough that the use key reaches it from the spot.
+            Mark(c, kind == PickupKind.Health ? "health" : "ammo", new Vector3(spot.X, 1f, spot.Y - 1.4f), 0f, -35f);
             c.AddFootprint(spot, new Vector2(0.4f, 0.4f), 0f);
             placed++;
         }

@@ -270,12 +270,12 @@ public static class LevelFeatures
     }
 
     /// <summary>The designer's viewpoints of a level: each feature's spot and how to look at it.</summary>
-    public static Viewpoints Viewpoints(LevelCanvas c) => c.Root.SceneObject.GetComponent<Viewpoints>() ?? c.Root.SceneObject.AddComponent<Viewpoints>();
+    public static Viewpoints ViewpointsOf(LevelCanvas c) => c.Root.SceneObject.GetComponent<Viewpoints>() ?? c.Root.SceneObject.AddComponent<Viewpoints>();
 
     /// <summary>Marks a spot to look at a feature from; only the first feature of a kind gets one.</summary>
     public static void Mark(LevelCanvas c, string name, Vector3 at, float yaw, float pitch, Transform? on = null)
     {
-        var marks = Viewpoints(c);
+        var marks = ViewpointsOf(c);
         foreach (var s in marks.spots)
         {
             if (s.SceneObject.Name == "Viewpoint " + name)

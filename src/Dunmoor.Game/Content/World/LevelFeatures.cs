@@ -101,7 +101,7 @@ public static class LevelFeatures
             SceneryStyle.IndustrialPort => WaterLook.Harbour,
             _ => WaterLook.Pond,
         };
-        var zone = PondBuilder.Build(c.Scene, c.Root, hole, water, c.Theme.Rock, c.Theme.Ground, look);
+        var zone = PondBuilder.Build(c.Scene, c.Root, hole, water, c.Theme.Rock, c.Theme.Path, look);
         // Soldiers are placed on dry ground, never in the water; the kerb keeps them out of it afterwards.
         c.AddFootprint(hole.Centre, new Vector2(hole.Width, hole.Depth) / 2f, 0f);
         Mark(c, "pond", new Vector3(water.Centre.X, 1f, hole.MinZ - 2.5f), 0f, -12f);

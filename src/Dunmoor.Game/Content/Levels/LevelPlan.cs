@@ -18,13 +18,23 @@ public static class LevelPlan
     }
 
     /// <summary>The outlines of the plan's ponds, in plan order.</summary>
-    public static IEnumerable<World.GroundRect> Ponds(LevelLayout layout)
+    /// <remarks>A pond line that cannot be read is passed over here: laying the plan reports it, with its level and line.</remarks>
+    public static List<World.GroundRect> Ponds(LevelLayout layout)
     {
+        var ponds = new List<World.GroundRect>();
         foreach (var line in Lines(layout.Plan))
         {
-            if (line[0] == "pond")
-                yield return World.GroundRect.Around(P(line, 1), new Vector2(Num(line, 3), Num(line, 4)));
+            if (line[0] != "pond")
+                continue;
+            try
+            {
+                ponds.Add(World.GroundRect.Around(P(line, 1), new Vector2(Num(line, 3), Num(line, 4))));
+            }
+            catch (Exception e) when (e is FormatException or IndexOutOfRangeException)
+            {
+            }
         }
+        return ponds;
     }
 
     public static void Lay(LevelCanvas c, LevelLayout layout)

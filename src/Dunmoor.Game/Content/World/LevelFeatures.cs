@@ -62,7 +62,15 @@ public static class LevelFeatures
 
     /// <summary>The hole a pond of the plan cuts in the ground: its outline widened onto the ground's tile grid.</summary>
     public static GroundRect PondHole(Vector2 at, float w, float d, float anchorX, float anchorZ) =>
-        GroundCut.Snap(GroundRect.Around(at, new Vector2(w, d)), GroundGrid, anchorX, anchorZ);
+        GroundCut.Snap(GroundRect.Around(at, PondSize(w, d)), GroundGrid, anchorX, anchorZ);
+
+    /// <summary>The smallest pond there can be: banks either side and a little water between.</summary>
+    public const float SmallestPond = 2f * BankWidth + 1.2f;
+
+    /// <summary>A plan's pond size made sound: a typo (a negative or tiny side) still gives a pond, not banks turned inside out.</summary>
+    public static Vector2 PondSize(float w, float d) => new(
+        float.IsFinite(w) ? MathF.Max(MathF.Abs(w), SmallestPond) : SmallestPond,
+        float.IsFinite(d) ? MathF.Max(MathF.Abs(d), SmallestPond) : SmallestPond);
 
     /// <summary>
     /// One piece of a ground slab that has holes in it. Its texture is shifted by where the piece
@@ -94,7 +102,7 @@ public static class LevelFeatures
     /// <summary>A pond sunk into its hole (the ground must have been cut there); the open water is the plan's outline inside the banks.</summary>
     public static WaterZone Pond(LevelCanvas c, GroundRect hole, Vector2 at, float w, float d)
     {
-        var water = GroundRect.Around(at, new Vector2(w, d)).Inset(BankWidth);
+        var water = GroundRect.Around(at, PondSize(w, d)).Inset(BankWidth);
         var look = c.Theme.Style switch
         {
             SceneryStyle.DesertTown => WaterLook.Oasis,

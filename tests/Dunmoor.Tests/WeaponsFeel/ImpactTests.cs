@@ -17,6 +17,9 @@ public sealed class ImpactFixture : IDisposable, IHeldWeaponSource
         H.Runtime.Scenes.Register("Impacts", s =>
         {
             Fx = ImpactRig.Build(s);
+            var floor = s.Create("Floor");
+            floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            floor.AddComponent(new BoxCollider { Size = new Vector3(60f, 1f, 60f) });
             Fx.PlayerWeaponsComponent = this;
             var held = s.Create("Held");
             Held = held.AddComponent<StandInWeapon>();

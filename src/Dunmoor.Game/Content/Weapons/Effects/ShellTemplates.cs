@@ -47,7 +47,7 @@ public static class ShellTemplates
             br.CastShadows = false;
         }
         // A collider a little fatter than the case: thin bodies slip through the ground in one step.
-        o.AddComponent(new BoxCollider { Size = new Vector3(length, MathF.Max(0.016f, radius * 2f), MathF.Max(0.016f, radius * 2f)), Material = new PhysicsMaterial(0.6f, 0.35f) });
+        o.AddComponent(new BoxCollider { Size = new Vector3(length, MathF.Max(0.016f, radius * 2f), MathF.Max(0.016f, radius * 2f)), Material = new PhysicsMaterial(0.6f, 0.35f) { BounceCombine = PhysicsCombine.Maximum } });
         o.AddComponent(new Body { Mass = 0.02f, Drag = 0.05f, AngularDrag = 0.8f });
         o.AddComponent(new ShellEjection { shellSounds = sounds });
         o.SetActive(false);

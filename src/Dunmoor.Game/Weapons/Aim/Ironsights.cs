@@ -49,6 +49,9 @@ public sealed partial class Ironsights : Behaviour
     public float scopeFovMargin = 4f;
 
     public IHeldWeapon? heldWeapon;
+
+    /// <summary>The inventory; whatever it holds is what the sights place.</summary>
+    public IHeldWeaponSource? weaponSource;
     public Camera? mainCamera, weaponCamera;
     public SceneObject? scopeOverlay;
     public FPSPlayer? FPSPlayerComponent;
@@ -96,6 +99,8 @@ public sealed partial class Ironsights : Behaviour
         var dt = Time.DeltaTime;
         if (Time.TimeScale <= 0f || dt <= 0f || FPSWalkerComponent is not { } w)
             return;
+        if (weaponSource is not null && !ReferenceEquals(weaponSource.HeldWeapon, heldWeapon))
+            SetHeldWeapon(weaponSource.HeldWeapon);
         var held = heldWeapon;
         var view = held?.View ?? NoWeapon;
         Smoothing(w, dt);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.Player;
 
 namespace Dunmoor.Game.Weapons.Effects;
 
@@ -22,8 +23,9 @@ public sealed class WeaponLight : Behaviour
     public AudioSource? clickSource;
     public Transform? mainCamTransform;
 
-    /// <summary>Set by the weapon: the toggle and the aim button were pressed this frame.</summary>
+    /// <summary>The toggle and the aim button were pressed this frame (read from the player's input when it has one).</summary>
     public bool togglePressed, zoomPressed;
+    public InputControl? InputComponent;
 
     private bool _drawn;
 
@@ -44,10 +46,22 @@ public sealed class WeaponLight : Behaviour
         lightConeMesh?.SetActive(false);
     }
 
+    protected override void OnStarted()
+    {
+        var cc = CameraControl.Find(Runtime);
+        InputComponent ??= cc?.playerObj?.GetComponent<InputControl>();
+        mainCamTransform ??= cc?.Transform;
+    }
+
     protected override void OnLateFrame()
     {
         if (!useLight)
             return;
+        if (InputComponent is { } input && Time.TimeScale > 0f)
+        {
+            togglePressed |= input.flashlightPress;
+            zoomPressed |= input.zoomPress;
+        }
         if (togglePressed || (useZoomSwitch && zoomPressed))
         {
             togglePressed = zoomPressed = false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.Player;
 
 namespace Dunmoor.Game.Weapons.Effects;
 
@@ -36,8 +37,11 @@ public sealed class WeaponMuzzle : Behaviour
     public Transform? mainCamTransform;
     public float lastShotTime = -16f;
 
-    /// <summary>Set by the weapon each frame: whether the trigger is up, the gun is aimed, the player sprinting or mid-blow.</summary>
+    /// <summary>Whether the trigger is up, the gun is aimed, the player sprinting or mid-blow; read from the player each frame when there is one.</summary>
     public bool fireUp = true, aimed, blocked;
+    public InputControl? InputComponent;
+    public FPSPlayer? FPSPlayerComponent;
+    public FPSRigidBodyWalker? FPSWalkerComponent;
 
     private MeshRenderer[] _renderers = [];
     private Material[] _materials = [];
@@ -45,7 +49,16 @@ public sealed class WeaponMuzzle : Behaviour
     private float _barrelStart = -16f;
     private bool _barrelWaiting;
 
-    protected override void OnStarted() => TakeMaterials();
+    protected override void OnStarted()
+    {
+        TakeMaterials();
+        var cc = CameraControl.Find(Runtime);
+        var player = cc?.playerObj;
+        mainCamTransform ??= cc?.Transform;
+        InputComponent ??= player?.GetComponent<InputControl>();
+        FPSPlayerComponent ??= player?.GetComponent<FPSPlayer>();
+        FPSWalkerComponent ??= player?.GetComponent<FPSRigidBodyWalker>();
+    }
 
     /// <summary>Each flash renderer gets its own material, so this weapon's flash fades without touching another's.</summary>
     private void TakeMaterials()
@@ -111,6 +124,12 @@ public sealed class WeaponMuzzle : Behaviour
             else
                 muzzleFlash?.SetActive(false);
         }
+        if (InputComponent is { } input)
+            fireUp = !input.fireHold;
+        if (FPSPlayerComponent is { } p)
+            aimed = p.zoomed;
+        if (FPSWalkerComponent is { } w)
+            blocked = w.sprintActive;
         LightFade(dt);
         BarrelSmoke();
     }

@@ -42,3 +42,42 @@ public class GrenadeTests
         Assert.Equal(grenade.Transform.Position, f.Fx.explosion.Transform.Position);
     }
 }
+
+public class GrenadeThrowTests
+{
+    private sealed class OnePool : Dunmoor.Game.Weapons.Effects.IObjectPool
+    {
+        public Dunmoor.Engine.Core.SceneObject? grenade;
+
+        public Dunmoor.Engine.Core.SceneObject SpawnPooledObj(int objRegIndex, Vector3 spawnPosition, Quaternion spawnRotation)
+        {
+            grenade!.SetActive(true);
+            grenade.Transform.SetPositionAndRotation(spawnPosition, spawnRotation);
+            return grenade;
+        }
+
+        public Dunmoor.Engine.Core.SceneObject RecyclePooledObj(int objRegIndex, Dunmoor.Engine.Core.SceneObject obj)
+        {
+            obj.SetActive(false);
+            return obj;
+        }
+    }
+
+    [Fact]
+    public void Holding_the_grenade_key_for_half_the_wind_up_throws_on_half_the_fuse_at_half_the_speed_over_the_floor()
+    {
+        using var f = new Dunmoor.Tests.Player.PlayerFixture();
+        var pool = new OnePool { grenade = f.H.Runtime.Instantiate(GrenadeTemplates.Thrown, Vector3.Zero, Quaternion.Identity) };
+        var thrower = f.Player.AddComponent(new GrenadeThrower { pool = pool, grenades = 2 });
+        f.H.Frames(1);
+        f.Hold(Dunmoor.Game.Settings.InputActions.ThrowGrenade);
+        f.H.Run(1.5f);
+        f.Release(Dunmoor.Game.Settings.InputActions.ThrowGrenade);
+        f.H.RunUntil(() => thrower.lastThrown is not null, 2f);
+        var fuse = pool.grenade.GetComponent<GrenadeObject>()!;
+        Assert.Equal(1.2f, fuse.fuseTimeAmt, 1);
+        Assert.Equal(14f * 0.5f + 6f, pool.grenade.GetComponent<Body>()!.Velocity.Length(), 0);
+        Assert.Equal(1, thrower.grenades);
+        Assert.Equal(0f, thrower.pull.fireHoldMult);
+    }
+}

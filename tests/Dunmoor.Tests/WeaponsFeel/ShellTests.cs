@@ -100,9 +100,11 @@ public class ShellTests
         Assert.Same(shell.SceneObject, returned.last);
     }
 
-    private sealed class Returns : IPoolReturn
+    private sealed class Returns : IObjectPool
     {
         public SceneObject? last;
+
+        public SceneObject SpawnPooledObj(int objRegIndex, Vector3 spawnPosition, Quaternion spawnRotation) => throw new NotSupportedException();
 
         public SceneObject RecyclePooledObj(int objRegIndex, SceneObject obj)
         {

@@ -18,7 +18,7 @@ public sealed class GrenadeObject : Behaviour
     public bool detonated;
     public AudioClip? explosionSnd;
     public WeaponEffects? WeaponEffectsComponent;
-    public IPoolReturn? pool;
+    public IObjectPool? pool;
     public int objectPoolIndex;
 
     /// <summary>Share of the speed into a surface it comes back with, and the share along it that the knock keeps.</summary>

@@ -25,7 +25,7 @@ public sealed class ShellEjection : Behaviour
     public bool dzAiming;
 
     /// <summary>The pool and entry it returns to.</summary>
-    public IPoolReturn? pool;
+    public IObjectPool? pool;
     public int shellRBPoolIndex;
     public IShellHolder? PlayerWeaponsComponent;
     public FPSPlayer? FPSPlayerComponent;

@@ -61,6 +61,20 @@ internal sealed partial class RaylibRenderer
             g.IndexCount = 0;
             return;
         }
+        if (mesh.BoneIndices is not null)
+            UploadSkinned(mesh, g);
+        else
+            UploadRigid(mesh, g);
+        var idx = mesh.Indices;
+        fixed (int* ip = idx.Length > 0 ? idx : [0])
+            g.Ebo = Rlgl.LoadVertexBufferElement(ip, Math.Max(1, idx.Length) * 4, false);
+        Rlgl.DisableVertexArray();
+        g.IndexCount = idx.Length;
+        g.Version = mesh.Version;
+    }
+
+    private unsafe void UploadRigid(Mesh mesh, GpuMesh g)
+    {
         var n = mesh.Vertices.Length;
         var bytes = Math.Max(1, n) * VertexStride;
         // One scratch buffer for every upload: meshes that change each frame must not feed the collector.
@@ -94,12 +108,6 @@ internal sealed partial class RaylibRenderer
             Rlgl.SetVertexAttribute(3, 4, GlEnum.UnsignedByte, true, VertexStride, 32);
             Rlgl.EnableVertexAttribute(3);
         }
-        var idx = mesh.Indices;
-        fixed (int* ip = idx.Length > 0 ? idx : [0])
-            g.Ebo = Rlgl.LoadVertexBufferElement(ip, Math.Max(1, idx.Length) * 4, false);
-        Rlgl.DisableVertexArray();
-        g.IndexCount = idx.Length;
-        g.Version = mesh.Version;
     }
 
     private static bool Valid(Mesh mesh)

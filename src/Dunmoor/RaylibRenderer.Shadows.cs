@@ -48,14 +48,13 @@ internal sealed partial class RaylibRenderer
         Rlgl.EnableShader(_depthShader);
         SetMat4(_depthViewProj, _shadowMatrix);
         var items = _queue.Casters.Items;
+        var skinBound = false;
         for (var i = 0; i < items.Length; i++)
         {
             var g = Gpu(items[i].Mesh);
             if (g.IndexCount == 0)
                 continue;
-            SetMat4(_depthModel, items[i].Renderer.LocalToWorld);
-            Rlgl.EnableVertexArray(g.Vao);
-            GlNative.DrawElements(GlNative.Triangles, g.IndexCount, GlNative.UnsignedInt, IntPtr.Zero);
+            skinBound = DrawCaster(items[i].Renderer, g, skinBound, _shadowMatrix);
             DrawCallsLastFrame++;
         }
         EndShadowPass(previous);

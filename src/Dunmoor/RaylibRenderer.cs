@@ -23,7 +23,7 @@ internal sealed partial class RaylibRenderer : IDisposable
     private readonly Runtime _runtime;
     private readonly RenderQueue _queue = new();
     private readonly List<Camera> _cameras = new(4);
-    private readonly LitUniforms _lit;
+    private LitUniforms _lit;
     private readonly uint _litShader;
     private readonly uint _depthShader;
     private readonly int _depthViewProj;
@@ -37,6 +37,7 @@ internal sealed partial class RaylibRenderer : IDisposable
         _runtime = runtime;
         _litShader = LoadShader(LitVertex, LitFragment);
         _lit = new LitUniforms(_litShader);
+        LoadSkinShader();
         _depthShader = LoadShader(DepthVertex, DepthFragment);
         _depthViewProj = Location(_depthShader, "uViewProj");
         _depthModel = Location(_depthShader, "uModel");
@@ -130,6 +131,7 @@ internal sealed partial class RaylibRenderer : IDisposable
         // Depth first, then shade each visible pixel once: on a software rasteriser the lit shader is the frame's biggest cost.
         DepthPrepass(viewProjGl);
         Rlgl.EnableShader(_litShader);
+        BeginLitPass(cam, settings, viewProjGl);
         SetFrameUniforms(cam, settings, viewProjGl);
         _boundMaterial = 0;
         DrawItems(_queue.Opaque);
@@ -138,6 +140,7 @@ internal sealed partial class RaylibRenderer : IDisposable
         Rlgl.DisableDepthMask();
         _boundMaterial = 0;
         DrawItems(_queue.Transparent);
+        UseSkinned(false);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
 
@@ -157,7 +160,7 @@ internal sealed partial class RaylibRenderer : IDisposable
         {
             // Only big occluders earn a depth draw; soldiers, props and weapons cover too few pixels to repay the call.
             var size = items[i].Renderer.WorldBounds.Size;
-            if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) < PrepassMinSize)
+            if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) < PrepassMinSize || items[i].Renderer.IsSkinned)
                 continue;
             var g = Gpu(items[i].Mesh);
             if (g.IndexCount == 0)
@@ -223,12 +226,21 @@ internal sealed partial class RaylibRenderer : IDisposable
             var g = Gpu(item.Mesh);
             if (g.IndexCount == 0)
                 continue;
+            var skinned = item.Renderer.IsSkinned && _skinLit is not null;
+            UseSkinned(skinned);
             if (item.Material.Id != _boundMaterial)
                 BindMaterial(item.Material);
-            var model = item.Renderer.LocalToWorld;
-            SetMat4(_lit.Model, model);
-            Matrix4x4.Invert(model, out var inv);
-            SetMat4(_lit.NormalMat, Matrix4x4.Transpose(inv));
+            if (skinned)
+            {
+                SetSkin(item.Renderer);
+            }
+            else
+            {
+                var model = item.Renderer.LocalToWorld;
+                SetMat4(_lit.Model, model);
+                Matrix4x4.Invert(model, out var inv);
+                SetMat4(_lit.NormalMat, Matrix4x4.Transpose(inv));
+            }
             Rlgl.EnableVertexArray(g.Vao);
             GlNative.DrawElements(GlNative.Triangles, g.IndexCount, GlNative.UnsignedInt, IntPtr.Zero);
             DrawCallsLastFrame++;
@@ -309,5 +321,9 @@ internal sealed partial class RaylibRenderer : IDisposable
             Rlgl.UnloadShaderProgram(_litShader);
         if (_depthShader != 0)
             Rlgl.UnloadShaderProgram(_depthShader);
+        if (_skinShader != 0)
+            Rlgl.UnloadShaderProgram(_skinShader);
+        if (_skinDepthShader != 0)
+            Rlgl.UnloadShaderProgram(_skinDepthShader);
     }
 }

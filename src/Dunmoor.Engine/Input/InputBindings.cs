@@ -14,13 +14,37 @@ public sealed class InputBindings
     private readonly Dictionary<string, List<Binding>> _buttons = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Multiplies the look speed. At the default a pixel of mouse travel turns the view about 0.15
-    /// degrees, some 2,400 pixels for a full turn, which is where most desktop shooters start.
+    /// Multiplies the look speed. At the default a count of mouse travel turns the view 0.15 degrees,
+    /// 2,400 counts a full turn (7.6 cm at 800 dots per inch): a brisk start that still places a
+    /// head shot; players who want it slower have the settings screen.
     /// </summary>
     public const float DefaultMouseSensitivity = 0.375f;
 
-    public float MouseSensitivity { get; set; } = DefaultMouseSensitivity;
-    public bool InvertY { get; set; }
+    private float _sensitivity = DefaultMouseSensitivity;
+    private bool _invertY;
+
+    public float MouseSensitivity
+    {
+        get => _sensitivity;
+        set
+        {
+            _sensitivity = value;
+            Version++;
+        }
+    }
+
+    public bool InvertY
+    {
+        get => _invertY;
+        set
+        {
+            _invertY = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Rises with every change, so a device that copied the table for speed knows to copy it again.</summary>
+    public int Version { get; private set; }
 
     public IReadOnlyList<Binding> For(string action) => _buttons.TryGetValue(action, out var l) ? l : [];
 
@@ -29,6 +53,64 @@ public sealed class InputBindings
     {
         var list = new List<Binding>(controls);
         _buttons[InputNames.RequireButton(action)] = list;
+        Version++;
+    }
+
+    /// <summary>The actions other than <paramref name="except"/> that this control already presses.</summary>
+    public List<string> ActionsUsing(Binding control, string? except = null)
+    {
+        var found = new List<string>();
+        foreach (var name in InputNames.Buttons)
+        {
+            if (name != except && For(name).Contains(control))
+                found.Add(name);
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// Puts a control on an action in the slot of its kind: a key, mouse button or wheel takes the
+    /// action's first keyboard-or-mouse place, a pad button its first pad place; the other controls stay.
+    /// </summary>
+    public void Assign(string action, Binding control)
+    {
+        var list = new List<Binding>(For(action));
+        list.Remove(control);
+        var pad = control.Kind == BindingKind.Pad;
+        var slot = list.FindIndex(b => (b.Kind == BindingKind.Pad) == pad);
+        if (slot < 0)
+            list.Add(control);
+        else
+            list[slot] = control;
+        Bind(action, [.. list]);
+    }
+
+    /// <summary>Takes a control off an action, leaving its other controls.</summary>
+    public void Unbind(string action, Binding control)
+    {
+        var list = new List<Binding>(For(action));
+        if (list.Remove(control))
+            Bind(action, [.. list]);
+    }
+
+    /// <summary>Every action back on the keys a fresh install starts with; the look settings stay as they are.</summary>
+    public void ResetControls()
+    {
+        var d = Defaults();
+        foreach (var name in InputNames.Buttons)
+            Bind(name, [.. d.For(name)]);
+    }
+
+    /// <summary>
+    /// Writes the file through a temporary copy that replaces it whole, so a crash mid-write leaves the
+    /// old file or the new one, never half of each.
+    /// </summary>
+    public void Save(string dataDir)
+    {
+        var path = Path.Combine(dataDir, FileName);
+        var temp = path + ".new";
+        File.WriteAllText(temp, Format());
+        File.Move(temp, path, overwrite: true);
     }
 
     /// <summary>The keys a fresh install plays with, as the game declared them.</summary>
@@ -114,6 +196,7 @@ public sealed class InputBindings
             list.Add(b);
         }
         _buttons[name] = list;
+        Version++;
         return null;
     }
 

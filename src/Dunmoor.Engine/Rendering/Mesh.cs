@@ -15,6 +15,7 @@ public sealed class Mesh
     private Vector2[] _uvs = [];
     private Color[]? _colors;
     private int[] _indices = [];
+    private int[]? _boneIndices;
     private Aabb _bounds;
     private int _boundsVersion = -1;
 
@@ -24,6 +25,9 @@ public sealed class Mesh
     public Vector2[] Uvs { get => _uvs; set { _uvs = value; MarkChanged(); } }
     public Color[]? Colors { get => _colors; set { _colors = value; MarkChanged(); } }
     public int[] Indices { get => _indices; set { _indices = value; MarkChanged(); } }
+
+    /// <summary>For a skinned mesh, the bone each vertex rides (see <see cref="MeshRenderer.SetSkin"/>); none for a rigid one.</summary>
+    public int[]? BoneIndices { get => _boneIndices; set { _boneIndices = value; MarkChanged(); } }
 
     /// <summary>Bumped on every change; the host re-uploads a mesh whose version moved.</summary>
     public int Version { get; private set; }

@@ -43,7 +43,11 @@ public sealed class RenderQueue
             var b = r.WorldBounds;
             if (b.DistanceTo(Eye) > DrawDistance || !Frustum.Intersects(b))
                 continue;
-            var item = new DrawItem { Renderer = r, Mesh = mesh, Material = mat, Distance = Vector3.Distance(Eye, b.Center) };
+            var distance = Vector3.Distance(Eye, b.Center);
+            // Far away, a plainer stand-in of the same shape: the rasteriser pays per triangle, the eye does not see them.
+            if (distance > r.LodDistance && r.LodMesh is { } plain)
+                mesh = plain;
+            var item = new DrawItem { Renderer = r, Mesh = mesh, Material = mat, Distance = distance };
             if (mat.Transparent)
                 Transparent.Add(item);
             else

@@ -14,6 +14,9 @@ public sealed class LevelSelectionManager : Behaviour
     public SceneObject? level11_20Panel;
     public SceneObject? level21_30Panel;
     public List<SceneObject> levels = new();
+
+    /// <summary>One page per mode of the campaign, in order; the three named pages above are its first three.</summary>
+    public List<SceneObject> levelPages = new();
     public SceneObject? nextButton;
     public SceneObject? missionInfoText;
     public TextTyper? textTyper;
@@ -41,9 +44,15 @@ public sealed class LevelSelectionManager : Behaviour
         var mode = store.GetInt(ProgressKeys.SelectedModeIndex);
         if (!Campaign.TryGetMode(mode, out _))
             return;
-        level1_10Panel?.SetActive(mode == 1);
-        level11_20Panel?.SetActive(mode == 2);
-        level21_30Panel?.SetActive(mode == 3);
+        if (levelPages.Count == 0)
+        {
+            level1_10Panel?.SetActive(mode == 1);
+            level11_20Panel?.SetActive(mode == 2);
+            level21_30Panel?.SetActive(mode == 3);
+            return;
+        }
+        for (var i = 0; i < levelPages.Count; i++)
+            levelPages[i].SetActive(i == mode - 1);
     }
 
     public void ShowPanel(SceneObject? panelToShow)

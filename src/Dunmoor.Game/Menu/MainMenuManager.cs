@@ -5,6 +5,7 @@ using Dunmoor.Engine.UI;
 using Dunmoor.Game.Ads;
 using Dunmoor.Game.Hud;
 using Dunmoor.Game.Progress;
+using Dunmoor.Game.Settings;
 
 namespace Dunmoor.Game.Menu;
 
@@ -57,11 +58,16 @@ public sealed partial class MainMenuManager : Behaviour, IMenuVideoOffers
         controls.CursorLocked = false;
         controls.CursorVisible = true;
         backgroundMusic = Runtime.Find("BackgroundMusic")?.GetComponent<AudioSource>();
+        _musicBaseVolume = backgroundMusic?.Volume ?? 1f;
         if (saveText is not null && saveTexts.Count > 0)
             saveText.Value = saveTexts[Random.Range(0, saveTexts.Count)];
     }
 
-    protected override void OnDestroyed() => Runtime.Instances.Unregister(this);
+    protected override void OnDestroyed()
+    {
+        Runtime.Instances.Unregister(this);
+        GameSettings.Of(Runtime).Changed -= OnSettingChanged;
+    }
 
     protected override void OnStarted()
     {
@@ -80,6 +86,8 @@ public sealed partial class MainMenuManager : Behaviour, IMenuVideoOffers
         if (FirstRunGrant.GiftPending(Store))
             ShowPanel(firstTimePanel);
         ApplyMusic(Store.GetInt(ProgressKeys.Music) == 1);
+        ApplyMusicVolume();
+        GameSettings.Of(Runtime).Changed += OnSettingChanged;
         soundOFFButton?.SetActive(Store.GetInt(ProgressKeys.Sound) != 1);
         RestoreQuality(Store.GetInt(ProgressKeys.Quality));
     }
@@ -114,6 +122,21 @@ public sealed partial class MainMenuManager : Behaviour, IMenuVideoOffers
         musicOFFButton?.SetActive(!on);
         if (backgroundMusic is not null)
             backgroundMusic.Mute = !on;
+    }
+
+    private float _musicBaseVolume = 1f;
+
+    /// <summary>The theme follows the master and music levels as the player moves them, on top of its own on/off switch.</summary>
+    private void ApplyMusicVolume()
+    {
+        if (backgroundMusic is not null)
+            backgroundMusic.Volume = _musicBaseVolume * GameSettings.Of(Runtime).MusicGain;
+    }
+
+    private void OnSettingChanged(string key)
+    {
+        if (key is SettingsKeys.MasterVolume or SettingsKeys.MusicVolume)
+            ApplyMusicVolume();
     }
 
     private static void SetNumber(Text? text, int value)

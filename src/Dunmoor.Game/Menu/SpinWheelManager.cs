@@ -66,6 +66,7 @@ public sealed partial class SpinWheelManager : Behaviour, ISpinWheelVideoOffer
         }
         anglePerItem = prize.Count > 0 ? 360 / prize.Count : 0;
         SetAngle(angle);
+        ShowOdds();
     }
 
     protected override void OnDestroyed() => Runtime.Instances.Unregister(this);

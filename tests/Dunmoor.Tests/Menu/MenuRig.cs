@@ -10,9 +10,9 @@ namespace Dunmoor.Tests.Menu;
 /// <summary>The real menu scene, headless, with adverts that never fill unless a test asks for them.</summary>
 internal sealed class MenuRig : IDisposable
 {
-    public MenuRig(bool adverts = false, int seed = 7, Action<Headless>? beforeLaunch = null)
+    public MenuRig(bool adverts = false, int seed = 7, Action<Headless>? beforeLaunch = null, Engine.Storage.ISettingsStore? store = null)
     {
-        H = new Headless(seed, withGame: true);
+        H = new Headless(seed, store, withGame: true);
         var sim = AdSimulation.Of(H.Runtime);
         sim.Fill = adverts ? AdFillMode.Always : AdFillMode.Never;
         sim.LoadDelaySeconds = 0.05f;

@@ -72,4 +72,22 @@ public class SelectionTests
     [InlineData(29, 23)]
     public void Briefings_quote_the_enemy_count_of_the_level_place_in_its_mode(int level, int enemies) =>
         Assert.Equal($"{enemies} ENEMIES ARE APPROACHING TOWARDS YOU, BE CAREFUL.", LevelSelectionManager.Briefing(level));
+
+    [Fact]
+    public void Every_mode_of_the_campaign_has_a_card_and_a_page_of_exactly_its_levels()
+    {
+        using var rig = AtModes();
+        foreach (var mode in Game.Progress.Campaign.Modes)
+        {
+            rig.Store.SetInt("MODE-" + mode.Number, 1);
+            rig.OpenMenu();
+            rig.Click("Play Button");
+            Assert.Equal($"Levels {mode.FirstLevel} - {mode.LastLevel}", rig.TextOf($"Mode {mode.Number} Blurb"));
+            rig.Click($"Mode {mode.Number} Button");
+            Assert.True(rig.IsShown($"Level Page {mode.Number}"));
+            for (var level = 1; level <= Game.Progress.Campaign.LevelCount; level++)
+                Assert.Equal(mode.Holds(level), rig.IsShown($"Level {level} Button"));
+        }
+        Assert.Null(rig.Obj($"Mode {Game.Progress.Campaign.ModeCount + 1} Button"));
+    }
 }

@@ -38,26 +38,30 @@ public class SettingsTests
     public void Music_sound_and_quality_switch_and_are_restored_on_the_next_visit()
     {
         using var rig = AtSettings();
+        rig.Click("VIDEO Tab");
+        rig.Click("High Toggle");
+        Assert.False(rig.Find<Toggle>("Low Toggle")!.IsOn);
+        rig.Click("AUDIO Tab");
         rig.Click("Music Button");
         rig.Click("Sound Button");
-        rig.Click("High Toggle");
         Assert.Equal((0, 0, 2), (rig.Store.GetInt("MUSIC"), rig.Store.GetInt("SOUND"), rig.Store.GetInt("QUALITY")));
         Assert.True(rig.IsShown("Music Off Mark"));
         Assert.True(rig.Obj("BackgroundMusic")!.GetComponent<Engine.Audio.AudioSource>()!.Mute);
         Assert.Equal(2, Quality.Of(rig.Runtime).Level);
         // The switch comes before the click: switched off, that very click already plays muted.
         Assert.True(Game.Menu.MusicController.InstanceOf(rig.Runtime)!._audioSource!.Mute);
-        Assert.False(rig.Find<Toggle>("Low Toggle")!.IsOn);
 
         rig.OpenMenu();
         rig.Click("Setting Button");
+        rig.Click("AUDIO Tab");
         Assert.True(rig.IsShown("Music Off Mark"));
         Assert.True(rig.IsShown("Sound Off Mark"));
-        Assert.True(rig.Find<Toggle>("High Toggle")!.IsOn);
         rig.Click("Sound Button");
         Assert.Equal(1, rig.Store.GetInt("SOUND"));
         Assert.False(rig.IsShown("Sound Off Mark"));
         Assert.False(Game.Menu.MusicController.InstanceOf(rig.Runtime)!._audioSource!.Mute);
+        rig.Click("VIDEO Tab");
+        Assert.True(rig.Find<Toggle>("High Toggle")!.IsOn);
     }
 
     [Fact]
@@ -65,6 +69,7 @@ public class SettingsTests
     {
         using var rig = AtSettings(r => { r.Store.SetInt("QUALITY", 7); r.OpenMenu(); });
         Assert.Equal(7, rig.Store.GetInt("QUALITY"));
+        rig.Click("VIDEO Tab");
         Assert.True(rig.Find<Toggle>("Low Toggle") is { IsOn: false });
         Assert.True(rig.Find<Toggle>("High Toggle") is { IsOn: false });
     }

@@ -114,4 +114,47 @@ public class SpinWheelTests
         rig.Click("Free Spin Button");
         Assert.Equal(0, rig.Store.GetInt("FREESPIN"));
     }
+
+    [Fact]
+    public void The_odds_shown_before_a_spin_are_the_odds_the_wheel_plays()
+    {
+        using var rig = AtWheel();
+        var wheel = Wheel(rig);
+        PrizeKind[] kinds = [PrizeKind.Energy, PrizeKind.Gold, PrizeKind.Cash, PrizeKind.Grenade];
+        foreach (var kind in kinds)
+            Assert.Equal(SpinWheelManager.OddsText(wheel.OddsOf(kind)), rig.TextOf(kind + " Prize Odds"));
+        Assert.Equal("2 IN 8  (25 %)", rig.TextOf("Cash Prize Odds"));
+
+        // Spin often, leaving the panel each time so the wheel lands at once, and count what it paid.
+        const int spins = 800;
+        rig.Store.SetInt("GOLD", spins * SpinWheelManager.SpinPrice);
+        var paid = new Dictionary<PrizeKind, int>();
+        for (var i = 0; i < spins; i++)
+        {
+            rig.Click("Paid Spin Button");
+            var kind = Prize.Of(wheel.PrizeCode(wheel.itemNumber))!.Value.Kind;
+            paid[kind] = paid.GetValueOrDefault(kind) + 1;
+            rig.Menu.spinWheelPanel!.SetActive(false);
+            rig.Menu.spinWheelPanel.SetActive(true);
+        }
+        foreach (var kind in kinds)
+        {
+            var (sectors, total) = wheel.OddsOf(kind);
+            Assert.InRange(paid.GetValueOrDefault(kind) / (double)spins, (double)sectors / total - 0.06, (double)sectors / total + 0.06);
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { 3, 3, 3, 1, 9 }, PrizeKind.Cash, "3 IN 5  (60 %)")]
+    [InlineData(new[] { 3, 3, 3, 1, 9 }, PrizeKind.Gold, "0 IN 5  (0 %)")]
+    [InlineData(new[] { 2, 4, 1 }, PrizeKind.Gold, "2 IN 3  (66.7 %)")]
+    [InlineData(new int[0], PrizeKind.Gold, "-")]
+    public void Odds_count_the_sectors_of_each_prize_and_a_sector_paying_nothing_counts_against_all(int[] sectors, PrizeKind kind, string shown)
+    {
+        using var rig = AtWheel();
+        var wheel = Wheel(rig);
+        wheel.prize.Clear();
+        wheel.prize.AddRange(sectors);
+        Assert.Equal(shown, SpinWheelManager.OddsText(wheel.OddsOf(kind)));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmoor.Engine.Navigation;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Content.Levels;
 using Dunmoor.Game.Play;
@@ -73,25 +74,21 @@ public class LevelSetupTests
     {
         var places = level.GetComponent<LevelPlaces>()!;
         Assert.True(places.spawnPoints.Count >= target);
-        var solids = new List<Footprint>();
         string[] surfaces = ["Dirt", "Metal", "Stone", "Water", "Wood", "Grass", "Gravel", "Sand"];
         foreach (var box in level.GetComponentsInChildren<BoxCollider>())
         {
-            var t = box.Transform;
             // Shots and steps pick their effect and sound from the tag of what they touch.
             Assert.Contains(box.SceneObject.Tag, surfaces);
-            if (t.Position.Y + box.Size.Y / 2f < 0.05f)
-                continue; // the ground itself
-            solids.Add(new Footprint(new Vector2(t.Position.X, t.Position.Z), new Vector2(box.Size.X, box.Size.Z) / 2f, t.EulerAngles.Y));
         }
+        // The ground baked afresh from the colliders alone, as a soldier's body sees it.
+        var obstacles = new List<NavObstacle>();
+        NavObstacles.Collect(level.Transform, obstacles);
         var half = HalfSize(level);
-        var ground = new OpenGround(half.X, half.Y, solids);
-        Assert.True(ground.Flood(new Vector2(start.X, start.Z)) > 0, "the start stands inside a solid");
+        var ground = NavGrid.Bake(NavSettings.Soldier, -half, half, obstacles);
+        var startRegion = ground.RegionAt(start);
+        Assert.True(startRegion >= 0, "the start stands inside a solid");
         foreach (var spawn in places.spawnPoints)
-        {
-            var cell = ground.CellAt(new Vector2(spawn.Position.X, spawn.Position.Z));
-            Assert.True(cell >= 0 && ground.StepsTo(cell) >= 0, $"spawn at {spawn.Position} cannot be reached");
-        }
+            Assert.True(ground.RegionAt(spawn.Position) == startRegion, $"spawn at {spawn.Position} cannot be reached");
         Assert.All(places.waypointGroups, g => Assert.InRange(g.Transform.ChildCount, 1, 5));
     }
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Navigation;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.Content.Npc;
+using Dunmoor.Game.Npc;
 using Dunmoor.Game.Play;
 using Dunmoor.Game.Progress;
 
@@ -37,8 +40,13 @@ public static class LevelBuilder
         var start = scene.Create(StartingPointName, root.Transform);
         start.Transform.LocalPosition = new Vector3(canvas.Start.X, 0.05f, canvas.Start.Y);
         Campaign.TryGetTarget(layout.Number, out var target);
-        LevelMarkers.Place(scene, root.Transform, canvas, layout.Number, target, layout.Seed);
+        // One walkable ground for the level, baked from its colliders: the soldiers' places, their
+        // routes and their walking all read it.
+        var half = new Vector2(canvas.HalfWidth, canvas.HalfDepth);
+        var ground = root.AddComponent<NavSurface>().Bake(-half, half);
+        var places = LevelMarkers.Place(scene, root.Transform, canvas, ground, layout.Number, target, layout.Seed);
         // A level is hundreds of walls, crates and panes; merged, it draws in a few calls per material.
         StaticBatcher.Combine(root);
+        LevelSoldiers.Spawn(places, NpcFactions.Enemies);
     }
 }

@@ -1,14 +1,17 @@
 using System.Globalization;
 using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Navigation;
 using Dunmoor.Engine.Time;
+using Dunmoor.Game.Content.Npc;
 using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Levels;
 
 /// <summary>
 /// Puts the soldiers' places into a finished level: spawn points spread over ground the start can
-/// walk to, and short patrol routes whose legs are open ground, so every level can be won.
+/// walk to, and short patrol routes whose legs are open ground, so every level can be won. The
+/// ground is the level's own walkable grid, the one its soldiers walk.
 /// </summary>
 public static class LevelMarkers
 {
@@ -21,16 +24,21 @@ public static class LevelMarkers
 
     private const float RouteRadius = 9f;
 
-    public static LevelPlaces Place(Scene scene, Transform level, LevelCanvas c, int number, int target, int seed)
+    /// <summary>Spawn candidates are taken every this many cells: a spread of soldiers needs no finer choice.</summary>
+    private const int CandidateStride = 3;
+
+    public static LevelPlaces Place(Scene scene, Transform level, LevelCanvas c, NavGrid ground, int number, int target, int seed)
     {
-        var ground = new OpenGround(c.HalfWidth, c.HalfDepth, c.Solids);
-        ground.Flood(c.Start);
+        var region = ground.RegionAt(new Vector3(c.Start.X, 0f, c.Start.Y));
         var random = new GameRandom(seed ^ 0x5eed);
-        var spawns = SpreadSpawns(ground, c.Start, target + SpareSpawns, random, MathF.Min(24f, c.HalfDepth * 0.7f));
+        var difficulty = Math.Clamp((number - 1) / 29f, 0f, 1f);
+        // Out of a soldier's sight range from the start, where the level is deep enough for it.
+        var keepAway = MathF.Min(SoldierKind.Rifleman.AttackRange(difficulty) + 4f, c.HalfDepth * 0.7f);
+        var spawns = SpreadSpawns(ground, region, c.Start, target + SpareSpawns, random, keepAway);
 
         var places = level.SceneObject.AddComponent<LevelPlaces>();
         places.enemyTarget = target;
-        places.difficulty = Math.Clamp((number - 1) / 29f, 0f, 1f);
+        places.difficulty = difficulty;
         var spawnRoot = scene.Create(SpawnGroupName, level);
         var routeRoot = scene.Create(RouteGroupName, level);
         var routes = (spawns.Count + 2) / 3;
@@ -38,7 +46,7 @@ public static class LevelMarkers
         for (var r = 0; r < routes; r++)
         {
             anchors.Add(spawns[r]);
-            places.waypointGroups.Add(Route(scene, routeRoot.Transform, ground, spawns[r], r + 1, random));
+            places.waypointGroups.Add(Route(scene, routeRoot.Transform, ground, region, c.Start, keepAway, spawns[r], r + 1, random));
         }
         for (var i = 0; i < spawns.Count; i++)
         {
@@ -54,17 +62,13 @@ public static class LevelMarkers
         return places;
     }
 
-    private static List<Vector2> SpreadSpawns(OpenGround ground, Vector2 start, int count, GameRandom random, float minDistance)
+    private static List<Vector2> SpreadSpawns(NavGrid ground, int region, Vector2 start, int count, GameRandom random, float minDistance)
     {
-        var candidates = new List<Vector2>();
-        for (var i = 0; i < ground.CellCount; i++)
-        {
-            if (ground.StepsTo(i) < 0)
-                continue;
-            var p = ground.CentreOf(i);
-            if (Vector2.Distance(p, start) >= minDistance)
-                candidates.Add(p);
-        }
+        // Ahead of the start, not beside it: a soldier level with the start across an open square
+        // would see the player arrive. Small levels that have too little ground ahead take any far enough.
+        var candidates = Candidates(ground, region, start, minDistance, ahead: minDistance * 0.6f);
+        if (candidates.Count < count * 4)
+            candidates = Candidates(ground, region, start, minDistance, ahead: float.NegativeInfinity);
         if (candidates.Count == 0)
             throw new InvalidOperationException("level has no open ground far enough from its start for enemies");
         var chosen = new List<Vector2>(count) { candidates[random.Range(0, candidates.Count)] };
@@ -93,7 +97,25 @@ public static class LevelMarkers
         return chosen;
     }
 
-    private static SceneObject Route(Scene scene, Transform parent, OpenGround ground, Vector2 anchor, int number, GameRandom random)
+    private static List<Vector2> Candidates(NavGrid ground, int region, Vector2 start, float minDistance, float ahead)
+    {
+        var candidates = new List<Vector2>();
+        for (var row = 1; row < ground.Rows; row += CandidateStride)
+        {
+            for (var col = 1; col < ground.Columns; col += CandidateStride)
+            {
+                var i = row * ground.Columns + col;
+                if (region < 0 || ground.RegionOfCell(i) != region)
+                    continue;
+                var p = ground.CellCentre(i);
+                if (Vector2.Distance(p, start) >= minDistance && p.Y - start.Y >= ahead)
+                    candidates.Add(p);
+            }
+        }
+        return candidates;
+    }
+
+    private static SceneObject Route(Scene scene, Transform parent, NavGrid ground, int region, Vector2 start, float keepAway, Vector2 anchor, int number, GameRandom random)
     {
         var group = scene.Create("WaypointGroup " + number.ToString(CultureInfo.InvariantCulture), parent);
         var points = new List<Vector2> { anchor };
@@ -102,7 +124,8 @@ public static class LevelMarkers
         {
             var a = turn + k * MathF.Tau / 4f;
             var p = anchor + new Vector2(MathF.Sin(a), MathF.Cos(a)) * RouteRadius;
-            if (ground.CellAt(p) is var cell and >= 0 && ground.StepsTo(cell) >= 0 && ground.ClearLine(points[^1], p))
+            // Routes keep the distance from the start that the spawns keep, so no patrol walks into the player's arrival.
+            if (ground.RegionOfCell(ground.CellAt(p)) == region && Vector2.Distance(p, start) >= keepAway && ground.IsClearLine(points[^1], p))
                 points.Add(p);
         }
         for (var i = 0; i < points.Count; i++)

@@ -56,40 +56,6 @@ public static partial class MenuScene
     private static void SmallButton(MenuKit kit, Transform parent, string name, string label, float x, float y, Action onClick) =>
         kit.Button(parent, name, label, Top, new Vector2(x, y), new Vector2(156, 50), MenuTheme.Neutral, onClick, textSize: MenuTheme.Small);
 
-    private static void BuildSettings(MenuKit kit, Transform canvas, MainMenuManager menu)
-    {
-        var panel = kit.Fill(canvas, "Setting Panel");
-        menu.settingPanel = panel;
-        var card = kit.Card(panel.Transform, "Settings Card", new Vector2(780, 500), "SETTINGS", new Vector2(MenuTheme.BannerSafeCentre, 30));
-        var c = card.Transform;
-        kit.BackButton(c, "Settings Back Button", menu._BackToMainMenu);
-
-        RowLabel(kit, c, "Music Row Label", "MUSIC", 120);
-        var music = kit.Button(c, "Music Button", "ON", TopLeft, new Vector2(400, 120), new Vector2(200, 50), MenuTheme.Secondary,
-            () => menu._MusicButton(menu.musicOFFButton));
-        menu.musicOFFButton = OffMark(kit, music.SceneObject.Transform, "Music Off Mark");
-
-        RowLabel(kit, c, "Sound Row Label", "SOUND", 190);
-        var sound = kit.Button(c, "Sound Button", "ON", TopLeft, new Vector2(400, 190), new Vector2(200, 50), MenuTheme.Secondary,
-            () => menu._SoundButton(menu.soundOFFButton));
-        menu.soundOFFButton = OffMark(kit, sound.SceneObject.Transform, "Sound Off Mark");
-
-        RowLabel(kit, c, "Quality Row Label", "GRAPHICS", 260);
-        var group = kit.Box(c, "Quality Switches", TopLeft, new Vector2(520, 260), new Vector2(440, 50));
-        menu.low = QualitySwitch(kit, group.Transform, "Low Toggle", "LOW", -147, 0, menu);
-        menu.medium = QualitySwitch(kit, group.Transform, "Medium Toggle", "MEDIUM", 0, 1, menu);
-        menu.high = QualitySwitch(kit, group.Transform, "High Toggle", "HIGH", 147, 2, menu);
-
-        RowLabel(kit, c, "Name Row Label", "PLAYER NAME", 330);
-        var name = NameInput(kit, c, "Settings Name Input", new Vector2(520, 330), new Vector2(440, 50));
-        name.EndEdit += menu._SetPlayerName;
-        // The field shows the stored name each time the settings open.
-        panel.AddComponent<NameFieldRefresher>().field = name;
-
-        kit.Button(c, "Privacy Button", "PRIVACY POLICY", TopLeft, new Vector2(390, 430), new Vector2(300, 48), MenuTheme.Neutral,
-            menu._PrivacyButton, textSize: MenuTheme.Small);
-    }
-
     private static void RowLabel(MenuKit kit, Transform card, string name, string text, float y) =>
         kit.LabelAt(card, name, text, MenuTheme.Body, MenuTheme.TextMuted, TopLeft, new Vector2(160, y), new Vector2(240, 40), TextAlign.Left);
 

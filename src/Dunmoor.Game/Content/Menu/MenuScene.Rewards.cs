@@ -112,21 +112,23 @@ public static partial class MenuScene
         kit.Button(card, "Watch Video Button", "WATCH A VIDEO: 2 FREE SPINS", TopLeft, new Vector2(x, 318), new Vector2(380, 50), MenuTheme.Neutral,
             wheel._WatchVideoButton, textSize: MenuTheme.Small);
 
-        kit.LabelAt(card, "Prize List Title", "PRIZES", MenuTheme.Small, MenuTheme.TextMuted, TopLeft, new Vector2(x, 378), new Vector2(380, 26),
-            TextAlign.Left);
-        PrizeRow(kit, card, "Energy", ProgressKeys.Energy, "+10 ENERGY", x - 96, 420);
-        PrizeRow(kit, card, "Gold", ProgressKeys.Gold, "+5 GOLD", x + 96, 420);
-        PrizeRow(kit, card, "Cash", ProgressKeys.Cash, "+200 CASH", x - 96, 470);
-        PrizeRow(kit, card, "Grenade", ProgressKeys.Grenade, "+1 GRENADE", x + 96, 470);
+        kit.LabelAt(card, "Prize List Title", "PRIZES AND THE CHANCE OF EACH", MenuTheme.Small, MenuTheme.TextMuted, TopLeft, new Vector2(x, 380),
+            new Vector2(380, 26), TextAlign.Left);
+        wheel.energyOdds = PrizeRow(kit, card, "Energy", ProgressKeys.Energy, "+10 ENERGY", x, 414);
+        wheel.goldOdds = PrizeRow(kit, card, "Gold", ProgressKeys.Gold, "+5 GOLD", x, 454);
+        wheel.cashOdds = PrizeRow(kit, card, "Cash", ProgressKeys.Cash, "+200 CASH", x, 494);
+        wheel.grenadeOdds = PrizeRow(kit, card, "Grenade", ProgressKeys.Grenade, "+1 GRENADE", x, 534);
     }
 
-    private static void PrizeRow(MenuKit kit, Transform card, string name, string key, string text, float x, float y)
+    private static Text PrizeRow(MenuKit kit, Transform card, string name, string key, string text, float x, float y)
     {
-        var row = kit.Box(card, name + " Prize Row", TopLeft, new Vector2(x, y), new Vector2(184, 42));
+        var row = kit.Box(card, name + " Prize Row", TopLeft, new Vector2(x, y), new Vector2(380, 36));
         kit.Paint(row, MenuTheme.Tile, 10f);
-        PrizeIcon(kit, row.Transform, name + " Prize Icon", key, new Vector2(0f, 0.5f), new Vector2(24, 0), 28f);
-        kit.LabelAt(row.Transform, name + " Prize Text", text, MenuTheme.Small, MenuTheme.TextMain, new Vector2(0f, 0.5f), new Vector2(110, 0),
-            new Vector2(130, 30), TextAlign.Left).Bold = true;
+        PrizeIcon(kit, row.Transform, name + " Prize Icon", key, new Vector2(0f, 0.5f), new Vector2(22, 0), 26f);
+        kit.LabelAt(row.Transform, name + " Prize Text", text, MenuTheme.Small, MenuTheme.TextMain, new Vector2(0f, 0.5f), new Vector2(115, 0),
+            new Vector2(140, 30), TextAlign.Left).Bold = true;
+        return kit.LabelAt(row.Transform, name + " Prize Odds", "", MenuTheme.Small, MenuTheme.Accent, new Vector2(1f, 0.5f), new Vector2(-88, 0),
+            new Vector2(160, 30), TextAlign.Right);
     }
 
     /// <summary>Currencies wear their badge; a grenade has no letter, so it is drawn as itself.</summary>

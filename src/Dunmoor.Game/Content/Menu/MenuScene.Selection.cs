@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Menu;
+using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Content.Menu;
 
@@ -15,8 +16,19 @@ public static partial class MenuScene
         public WeaponShopManager? shop;
     }
 
-    private static readonly string[] ModeNames = ["BORDER PATROL", "NIGHT RAID", "IRON RIDGE"];
-    private static readonly string[] ModeBlurbs = ["Levels 1 - 10", "Levels 11 - 20", "Levels 21 - 30"];
+    private static readonly string[] ModeNames = BuildModeNames(["BORDER PATROL", "NIGHT RAID", "IRON RIDGE"]);
+
+    /// <summary>A mode added to the campaign before it has a name of its own is still shown, by its number.</summary>
+    private static string[] BuildModeNames(string[] named)
+    {
+        var names = new string[Campaign.ModeCount];
+        for (var i = 0; i < names.Length; i++)
+            names[i] = i < named.Length ? named[i] : "MODE " + ProgressKeys.Decimal(i + 1);
+        return names;
+    }
+
+    private static string ModeBlurb(CampaignMode mode) =>
+        "Levels " + ProgressKeys.Decimal(mode.FirstLevel) + " - " + ProgressKeys.Decimal(mode.LastLevel);
 
     private static Refs BuildSelection(MenuKit kit, Transform canvas, MainMenuManager menu)
     {
@@ -39,21 +51,25 @@ public static partial class MenuScene
         var card = kit.Card(modePanel.Transform, "Mode Card", new Vector2(940, 520), "SELECT MODE", new Vector2(MenuTheme.BannerSafeCentre, 40));
         var c = card.Transform;
         kit.BackButton(c, "Mode Back Button", menu._BackToMainMenu);
-        for (var i = 0; i < 3; i++)
+        // Three cards fill the card as designed; more share its width.
+        var count = Campaign.ModeCount;
+        var pitch = MathF.Min(310f, 900f / count);
+        var left = 470f - pitch * (count - 1) / 2f;
+        for (var i = 0; i < count; i++)
         {
-            var index = i + 1;
-            var b = kit.Button(c, $"Mode {index} Button", "", TopLeft, new Vector2(160 + i * 310, 270), new Vector2(280, 300),
+            var index = Campaign.Modes[i].Number;
+            var b = kit.Button(c, $"Mode {index} Button", "", TopLeft, new Vector2(left + i * pitch, 270), new Vector2(pitch - 30f, 300),
                 MenuTheme.Tile, () => modes._ModeButton(index));
             b.BorderColor = MenuTheme.CardBorder;
             b.BorderWidth = 2f;
             var t = b.SceneObject.Transform;
             var art = kit.Box(t, $"Mode {index} Art", Top, new Vector2(0, 96), new Vector2(250, 160));
-            kit.Paint(art, MenuTextures.WheelColors[i + 1] * 0.55f, 10f).RaycastTarget = false;
+            kit.Paint(art, MenuTextures.WheelColors[1 + i % (MenuTextures.WheelColors.Length - 1)] * 0.55f, 10f).RaycastTarget = false;
             kit.LabelAt(art.Transform, $"Mode {index} Number", index.ToString(System.Globalization.CultureInfo.InvariantCulture), 96f,
                 MenuTheme.TextMain.WithAlpha(0.85f), Middle, Vector2.Zero, new Vector2(200, 140)).Bold = true;
             kit.LabelAt(t, $"Mode {index} Name", ModeNames[i], MenuTheme.ButtonText, MenuTheme.TextMain, Top, new Vector2(0, 206),
                 new Vector2(260, 34)).Bold = true;
-            kit.LabelAt(t, $"Mode {index} Blurb", ModeBlurbs[i], MenuTheme.Small, MenuTheme.TextMuted, Top, new Vector2(0, 244),
+            kit.LabelAt(t, $"Mode {index} Blurb", ModeBlurb(Campaign.Modes[i]), MenuTheme.Small, MenuTheme.TextMuted, Top, new Vector2(0, 244),
                 new Vector2(260, 28));
             // The first mode is open from the start, so its lock is never shown; the others open as they are won.
             kit.LockImage(b.SceneObject.Transform, 64f, new Vector2(96, -96)).SetActive(index != 1);
@@ -75,13 +91,14 @@ public static partial class MenuScene
         caption.modeNames = ModeNames;
         caption.caption = kit.LabelAt(c, "Mode Caption", "", MenuTheme.Body, MenuTheme.Accent, TopLeft, new Vector2(520, 52),
             new Vector2(360, 32));
-        var pages = new SceneObject[3];
-        for (var page = 0; page < 3; page++)
+        var pages = new SceneObject[Campaign.ModeCount];
+        for (var page = 0; page < pages.Length; page++)
         {
+            var mode = Campaign.Modes[page];
             pages[page] = kit.Box(c, $"Level Page {page + 1}", TopLeft, new Vector2(520, 230), new Vector2(900, 250));
-            for (var k = 0; k < 10; k++)
+            for (var k = 0; k < mode.LevelCount; k++)
             {
-                var level = page * 10 + k + 1;
+                var level = mode.FirstLevel + k;
                 var col = k % 5;
                 var row = k / 5;
                 var b = kit.Button(pages[page].Transform, $"Level {level} Button", "", TopLeft, new Vector2(90 + col * 180, 60 + row * 130),
@@ -98,9 +115,10 @@ public static partial class MenuScene
             }
             pages[page].SetActive(page == 0);
         }
-        levels.level1_10Panel = pages[0];
-        levels.level11_20Panel = pages[1];
-        levels.level21_30Panel = pages[2];
+        levels.levelPages.AddRange(pages);
+        levels.level1_10Panel = pages.ElementAtOrDefault(0);
+        levels.level11_20Panel = pages.ElementAtOrDefault(1);
+        levels.level21_30Panel = pages.ElementAtOrDefault(2);
 
         var brief = kit.Box(c, "Mission Info Box", TopLeft, new Vector2(400, 420 + 60), new Vector2(720, 56));
         kit.Paint(brief, MenuTheme.Tile, 10f);

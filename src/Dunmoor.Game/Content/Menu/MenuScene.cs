@@ -51,6 +51,7 @@ public static partial class MenuScene
         ];
         foreach (var panel in panels)
             panel?.SetActive(false);
+        canvasObj.AddComponent<MenuTextScale>();
     }
 
     /// <summary>Lines under the title; one is picked at random each visit.</summary>

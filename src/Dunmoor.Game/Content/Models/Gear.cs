@@ -20,7 +20,8 @@ public static class Gear
     public static SceneObject AttachRifle(Scene scene, HumanRig rig, int weaponNumber)
     {
         var hand = rig[HumanBone.RightHand]!;
-        var root = hand.Root;
+        // The model's own root, not the top of the scene: a soldier stands turned under its walking object.
+        var root = rig[HumanBone.Hips]?.Parent ?? hand.Root;
         var weapon = WeaponModels.Build(scene, weaponNumber, root);
         weapon.Name = "Held Weapon";
         if (weapon.GetComponentInChildren<MeshRenderer>(includeInactive: true) is null)

@@ -13,6 +13,7 @@ public static class GameHud
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 TopRight = new(1f, 0f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 BottomRight = new(1f, 1f);
 
     public static void Build(Scene scene, Transform canvas, GameManager manager)
     {
@@ -21,6 +22,7 @@ public static class GameHud
         Vitals(scene, play.Transform, manager);
         Counters(scene, play.Transform, manager);
         Buttons(scene, play.Transform, manager);
+        Ammunition(scene, play.Transform);
 
         var layer = UiKit.Layer(scene, "UICanvas", canvas);
         manager.uiCanvas = layer;
@@ -59,6 +61,19 @@ public static class GameHud
         manager.shieldCountText = UiKit.Label(scene, "ShieldCountText", badge, Centre, Vector2.Zero, new Vector2(40, 40), "0", HudStyle.Body, HudStyle.TextMain, TextAlign.Center, true);
 
         UiKit.Button(scene, "PlusButton", parent, TopRight, new Vector2(-104, 196), new Vector2(172, 44), "+ GET SHIELDS", HudStyle.ButtonVideo, manager._PlusButton, HudStyle.Small);
+    }
+
+    /// <summary>The held weapon's name over its magazine count and reserve, bottom right where the eye expects it.</summary>
+    private static void Ammunition(Scene scene, Transform parent)
+    {
+        var card = UiKit.Box(scene, "AmmoReadout", parent, BottomRight, new Vector2(-150, -62), new Vector2(252, 92), HudStyle.Strip);
+        var t = card.SceneObject.Transform;
+        var readout = card.SceneObject.AddComponent<Dunmoor.Game.Weapons.AmmoReadout>();
+        readout.panel = card.SceneObject;
+        readout.weaponText = UiKit.Label(scene, "WeaponNameText", t, TopLeft, new Vector2(126, 18), new Vector2(228, 22), "", HudStyle.Small, HudStyle.Accent, TextAlign.Center, true);
+        readout.magazineText = UiKit.Label(scene, "BulletsLeftText", t, TopLeft, new Vector2(84, 58), new Vector2(120, 46), "0", HudStyle.Heading, HudStyle.TextMain, TextAlign.Right, true);
+        UiKit.Label(scene, "AmmoSlash", t, TopLeft, new Vector2(156, 60), new Vector2(20, 40), "/", HudStyle.Body, HudStyle.TextDim, TextAlign.Center);
+        readout.reserveText = UiKit.Label(scene, "AmmoText", t, TopLeft, new Vector2(206, 60), new Vector2(80, 40), "0", HudStyle.Body, HudStyle.TextDim, TextAlign.Left, true);
     }
 
     private static void Crosshair(Scene scene, Transform parent)

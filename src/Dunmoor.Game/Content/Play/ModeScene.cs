@@ -3,6 +3,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Content.Levels;
 using Dunmoor.Game.Content.Sounds;
+using Dunmoor.Game.Npc;
 using Dunmoor.Game.Play;
 
 namespace Dunmoor.Game.Content.Play;
@@ -28,6 +29,10 @@ public static class ModeScene
             level.SetActive(false);
             levels.Add(level);
         }
+
+        // The registry lives on the game scene's "NPC Manager"; made now, the run report counts the
+        // level's soldiers even before the first of them has started.
+        NPCRegistry.Find(scene.Runtime);
 
         // Made after the levels so its set-up, which runs on creation, finds them all in place.
         var setup = scene.Create("Level Setup").AddComponent<LevelLoadingManager>();

@@ -1,0 +1,200 @@
+using System.Diagnostics;
+using System.Numerics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Navigation;
+using Dunmoor.Engine.Storage;
+using Dunmoor.Engine.Time;
+using Dunmoor.Game;
+using Dunmoor.Game.Content;
+using Dunmoor.Game.Content.Levels;
+using Dunmoor.Game.Content.Npc;
+using Dunmoor.Game.Npc;
+using Dunmoor.Game.World;
+
+namespace Dunmoor.Bench.Npc;
+
+/// <summary>
+/// Navigation and soldiers on the largest level: how long the walkable ground takes to bake, what
+/// a path query across the level costs, and what 40 soldiers (perception, behaviour, avoidance,
+/// their animators and bodies) add to a headless frame, with the bytes a frame allocates.
+/// </summary>
+public sealed class SoldiersBench : IBench
+{
+    private const int Soldiers = 40;
+    private const double SoldierShareLimit = 0.045;
+    private const double QueryP99LimitMs = 0.050;
+    private const double BakeLimitMs = 150;
+
+    public string Name => "soldiers";
+
+    public int Run(string[] args)
+    {
+        var faction = args.Contains("--allies") ? NpcFactions.Allies : NpcFactions.Enemies;
+        using (var warm = OpenLevel(3, 30))
+            Measure(warm, quiet: true, faction);
+        using var runtime = OpenLevel(3, 30);
+        var ok = Measure(runtime, quiet: false, faction);
+        if (args.Length > 1 && args[0] == "--map")
+            WriteMap(NavWorld.Of(runtime).Grid!, args[1]);
+        return ok ? 0 : 1;
+    }
+
+    /// <summary>The walkable ground as a grey picture (white open, black blocked), to look at.</summary>
+    private static void WriteMap(NavGrid grid, string path)
+    {
+        using var f = File.Create(path);
+        var header = System.Text.Encoding.ASCII.GetBytes($"P5 {grid.Columns} {grid.Rows} 255\n");
+        f.Write(header);
+        var row = new byte[grid.Columns];
+        for (var r = grid.Rows - 1; r >= 0; r--)
+        {
+            for (var c = 0; c < grid.Columns; c++)
+                row[c] = grid.IsWalkable(r * grid.Columns + c) ? (byte)230 : (byte)20;
+            f.Write(row);
+        }
+    }
+
+    private static bool Measure(Runtime runtime, bool quiet, int faction)
+    {
+        var places = runtime.FindObjectOfType<LevelPlaces>()!;
+        var level = places.SceneObject;
+        var layout = ModeLevels.For(3)[9];
+        var half = new Vector2(layout.Width, layout.Depth) / 2f;
+
+        var surface = level.GetComponent<NavSurface>() ?? level.AddComponent<NavSurface>();
+        var bakes = Budget.Sample(5, () => surface.Bake(-half, half));
+        var grid = surface.Grid!;
+        NavWorld.Of(runtime).Grid = grid;
+
+        var (p50, p99, worst, alloc, found) = Queries(grid, half, quiet);
+
+        // What the level costs without soldiers (its own are taken away), then with 40, walking, watching and chasing.
+        level.Transform.Find(LevelSoldiers.GroupName)?.SceneObject.Destroy();
+        for (var i = 0; i < 30; i++)
+            runtime.Step(1f / 60f);
+        var baseline = Budget.Sample(300, () => runtime.Step(1f / 60f));
+        SpawnSoldiers(places, grid, half, faction);
+        for (var i = 0; i < 60 * 8; i++)
+            runtime.Step(1f / 60f);
+        var withSoldiers = Budget.Sample(600, () => runtime.Step(1f / 60f));
+        var frameAlloc = Budget.AllocatedPerCall(600, () => runtime.Step(1f / 60f));
+        var states = States(runtime);
+        if (quiet)
+            return true;
+
+        var soldierMs = withSoldiers.Average() - baseline.Average();
+        Console.WriteLine($"soldiers: grid {grid.Columns} x {grid.Rows} cells of {grid.Cell} m, {grid.RectCount} rectangles, {grid.LinkCount} links, {grid.RegionCount} regions");
+        Console.WriteLine($"soldiers: bake of the largest level {bakes[bakes.Length / 2]:0.0} ms (limit {BakeLimitMs} ms)");
+        Console.WriteLine($"soldiers: path query across the level p50 {p50 * 1000:0.0} us, p99 {p99 * 1000:0.0} us, worst {worst * 1000:0.0} us (limit p99 {QueryP99LimitMs * 1000} us), {found} of 2000 found, {alloc:0.##} B per query");
+        Console.WriteLine($"soldiers: frame without soldiers {Budget.Ratio(baseline.Average())}");
+        Console.WriteLine($"soldiers: frame with {Soldiers}       {Budget.Ratio(withSoldiers.Average())}, p99 {Budget.Ratio(Budget.Percentile(withSoldiers, 99))}");
+        Console.WriteLine($"soldiers: {Soldiers} soldiers add       {Budget.Ratio(soldierMs)} (limit {SoldierShareLimit:P1})");
+        Console.WriteLine($"soldiers: allocated per frame {frameAlloc:0.##} B; states {states}");
+        var ok = bakes[bakes.Length / 2] < BakeLimitMs && p99 < QueryP99LimitMs && soldierMs / Budget.FrameMs < SoldierShareLimit;
+        Console.WriteLine(ok ? "soldiers: within limits" : "soldiers: OVER A LIMIT");
+        return ok;
+    }
+
+    private static (double P50, double P99, double Worst, double Alloc, int Found) Queries(NavGrid grid, Vector2 half, bool quiet)
+    {
+        var random = new GameRandom(11);
+        var pairs = new List<(Vector3, Vector3)>(2000);
+        while (pairs.Count < 2000)
+        {
+            var a = RandomWalkable(grid, random, half);
+            var b = RandomWalkable(grid, random, half);
+            if (grid.RegionAt(a) == grid.RegionAt(b) && Vector3.Distance(a, b) > 20f)
+                pairs.Add((a, b));
+        }
+        var path = new NavPath();
+        var found = 0;
+        var k = 0;
+        foreach (var (a, b) in pairs)
+            found += grid.CalculatePath(a, b, path) ? 1 : 0;
+        var times = Budget.Sample(pairs.Count, () =>
+        {
+            var (a, b) = pairs[k++ % pairs.Count];
+            grid.CalculatePath(a, b, path);
+        });
+        var alloc = Budget.AllocatedPerCall(pairs.Count, () =>
+        {
+            var (a, b) = pairs[k++ % pairs.Count];
+            grid.CalculatePath(a, b, path);
+        });
+        // The same queries again, each timed at its best of three: what the search itself costs, without
+        // the other programs on the machine taking the core away mid-query.
+        var best = new double[pairs.Count];
+        var expanded = new int[pairs.Count];
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            var (a, b) = pairs[i];
+            best[i] = double.MaxValue;
+            for (var r = 0; r < 3; r++)
+            {
+                var t0 = Stopwatch.GetTimestamp();
+                grid.CalculatePath(a, b, path);
+                best[i] = Math.Min(best[i], Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            }
+            expanded[i] = grid.LastExpanded;
+        }
+        Array.Sort(best);
+        Array.Sort(expanded);
+        if (!quiet)
+            Console.WriteLine($"soldiers: best-of-three per query p50 {Budget.Percentile(best, 50) * 1000:0.0} us, p99 {Budget.Percentile(best, 99) * 1000:0.0} us; rectangles expanded p50 {expanded[expanded.Length / 2]}, p99 {expanded[expanded.Length * 99 / 100]}, most {expanded[^1]}");
+        return (Budget.Percentile(times, 50), Budget.Percentile(times, 99), times[^1], alloc, found);
+    }
+
+    private static Vector3 RandomWalkable(NavGrid grid, GameRandom random, Vector2 half)
+    {
+        while (true)
+        {
+            var p = new Vector3(random.Range(-half.X, half.X), 0f, random.Range(-half.Y, half.Y));
+            if (grid.IsWalkable(p))
+                return p;
+        }
+    }
+
+    private static void SpawnSoldiers(LevelPlaces places, NavGrid grid, Vector2 half, int faction)
+    {
+        var scene = places.SceneObject.Scene;
+        var random = new GameRandom(5);
+        scene.Build(() =>
+        {
+            for (var i = 0; i < Soldiers; i++)
+            {
+                var at = i < places.spawnPoints.Count ? places.spawnPoints[i].Position : RandomWalkable(grid, random, half * 0.9f);
+                var ai = SoldierBuilder.Build(scene, SoldierKind.Rifleman, faction, at, Quaternion.Identity, 1f, places.Transform, "Bench Soldier " + i);
+                if (places.waypointGroups.Count > 0)
+                {
+                    var route = WaypointGroup.Of(places.waypointGroups[i % places.waypointGroups.Count]);
+                    ai.waypointGroup = route;
+                    ai.firstWaypoint = route.wayPoints.Count == 0 ? 1 : i % route.wayPoints.Count + 1;
+                }
+                ai.standWatch = i % 4 == 3;
+            }
+        });
+    }
+
+    private static string States(Runtime runtime)
+    {
+        var counts = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        foreach (var ai in runtime.FindObjectsOfType<AI>())
+        {
+            var key = ai.State.ToString().ToLowerInvariant();
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+        return string.Join(", ", counts.Select(kv => $"{kv.Key} {kv.Value}"));
+    }
+
+    private static Runtime OpenLevel(int mode, int level)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("SELECTEDMODEINDEX", mode);
+        store.SetInt("SELECTEDLEVELINDEX", level);
+        var runtime = new Runtime(new RuntimeOptions { Seed = 7, Store = store });
+        GameBoot.RegisterScenes(runtime);
+        runtime.Scenes.Load(SceneNames.Game);
+        runtime.Step(1f / 60f);
+        return runtime;
+    }
+}

@@ -1,0 +1,51 @@
+using Dunmoor.Engine.Core;
+
+namespace Dunmoor.Engine.Input;
+
+/// <summary>
+/// Catches the next control a player presses, for the rebinding prompt. Devices offer each control
+/// in the frame it goes down; only a press that starts while listening counts, so the click that
+/// opened the prompt is never taken for the answer. Escape is the way out of the prompt, never a
+/// binding, so it is not offered.
+/// </summary>
+public sealed class BindingCapture
+{
+    private Binding? _caught;
+
+    public static BindingCapture Of(Runtime runtime) => runtime.GetService(static _ => new BindingCapture());
+
+    public bool Listening { get; private set; }
+
+    public void Begin()
+    {
+        Listening = true;
+        _caught = null;
+    }
+
+    public void Cancel()
+    {
+        Listening = false;
+        _caught = null;
+    }
+
+    /// <summary>Devices call this with a control that went down this frame; the first one offered wins.</summary>
+    public void Offer(Binding control)
+    {
+        if (!Listening || _caught is not null)
+            return;
+        if (control == Binding.Of(Key.Escape))
+            return;
+        _caught = control;
+    }
+
+    /// <summary>The caught control, once; listening ends with it.</summary>
+    public bool TryTake(out Binding control)
+    {
+        control = _caught ?? default;
+        if (_caught is null)
+            return false;
+        _caught = null;
+        Listening = false;
+        return true;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Dunmoor.Engine.Audio;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Navigation;
+using Dunmoor.Engine.Physics;
+using Dunmoor.Game.Content.Models;
+using Dunmoor.Game.Content.Sounds;
+using Dunmoor.Game.Npc;
+using Dunmoor.Game.World;
+
+namespace Dunmoor.Game.Content.Npc;
+
+/// <summary>
+/// Builds one soldier: a root that walks (agent, behaviour, weapon, a body collider on the NPC
+/// layer) with the faction's model under it, so the model can turn on its own for the idle yaw.
+/// </summary>
+public static class SoldierBuilder
+{
+    /// <summary>The layer of NPC bodies, which shots and sight rays look for.</summary>
+    public const int NpcLayer = GameLayers.NpcBodyParts;
+
+    public const float BodyHeight = 1.8f;
+
+    public static AI Build(Scene scene, SoldierKind kind, int factionNum, Vector3 position, Quaternion rotation, float difficulty, Transform? parent = null, string? name = null)
+    {
+        var root = scene.Create(name ?? kind.Name, parent);
+        root.Layer = NpcLayer;
+        root.Transform.Position = position;
+        root.Transform.Rotation = rotation;
+        root.AddComponent(new CapsuleCollider { Radius = kind.BodyRadius, Height = BodyHeight, Center = new Vector3(0, BodyHeight / 2f, 0) });
+        // The agent walks the body; a kinematic body carries the collider along and shoves the player like a person would.
+        root.AddComponent(new Body { IsKinematic = true, UseGravity = false, Mass = 80f });
+        root.AddComponent(new NavAgent { Radius = kind.BodyRadius, Speed = kind.RunSpeed, AngularSpeed = 420f });
+        var shots = root.AddComponent(new AudioSource { SpatialBlend = 1f, MaxDistance = 120f, RollOff = RollOff.Linear, Volume = 1f });
+        root.AddComponent(new NPCAttack { aSource = shots, firesnd = SoundBank.Shot("AK47") });
+
+        var model = SoldierModel.Build(scene, factionNum, root.Transform);
+        // One draw call per soldier: twenty of them in view must not cost four hundred calls.
+        SkinnedBody.Bake(model, "Soldier " + HumanLook.ForFaction(factionNum).Name + " " + SoldierModel.RifleNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var ai = new AI
+        {
+            factionNum = factionNum,
+            objectWithAnims = model.Transform,
+            walkSpeed = kind.WalkSpeed,
+            runSpeed = kind.RunSpeed,
+            walkStepTime = kind.WalkStepTime,
+            runStepTime = kind.RunStepTime,
+            eyeHeight = kind.EyeHeight,
+            attackRange = kind.AttackRange(difficulty),
+            shootRange = kind.ShootRange(difficulty),
+            listenRange = kind.ListenRange,
+            shotDuration = kind.ShotPause(difficulty),
+            delayShootTime = kind.DelayShootTime,
+            footSteps = SoundBank.Steps("Dirt"),
+            alertSnds = factionNum == NpcFactions.Allies ? [] : SoundBank.Voices("enemy-alert"),
+        };
+        if (factionNum == NpcFactions.Allies)
+        {
+            // Allies answer the player's use action: follow, or stay.
+            ai.followOnUse = true;
+            root.Tag = "Usable";
+        }
+        root.AddComponent(ai);
+        return ai;
+    }
+}

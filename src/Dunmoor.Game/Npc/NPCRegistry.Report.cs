@@ -1,0 +1,52 @@
+using Dunmoor.Engine.Core;
+
+namespace Dunmoor.Game.Npc;
+
+public sealed partial class NPCRegistry : IReportSource
+{
+    /// <summary>NPCs registered and alive.</summary>
+    public int AliveCount
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < Npcs.Count; i++)
+            {
+                if (Npcs[i] is { IsLive: true, Enabled: true, State: not NpcState.Dead })
+                    n++;
+            }
+            return n;
+        }
+    }
+
+    /// <summary>How many living NPCs are in each behaviour state, by the state's lower-case name.</summary>
+    public SortedDictionary<string, int> StateCounts()
+    {
+        var counts = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        foreach (var npc in Npcs)
+        {
+            if (!npc.IsLive || !npc.Enabled)
+                continue;
+            var key = StateName(npc.State);
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+        return counts;
+    }
+
+    public static string StateName(NpcState state) => state switch
+    {
+        NpcState.Spawning => "spawning",
+        NpcState.Lost => "lost",
+        NpcState.Watch => "watch",
+        NpcState.Patrol => "patrol",
+        NpcState.Chase => "chase",
+        NpcState.Attack => "attack",
+        _ => "dead",
+    };
+
+    public void Report(IDictionary<string, object?> into)
+    {
+        into["npcAlive"] = AliveCount;
+        into["npcStates"] = StateCounts();
+    }
+}

@@ -138,9 +138,6 @@ public class ImpactTests
         using var f = new ImpactFixture();
         var tags = new[] { "Stone", "Metal", "Sand", "Flesh", "Water" };
         var i = 0;
-        // Silent for now: the one-shot sound player still starts a timed task per sound.
-        f.Fx.hitSound = null;
-        f.Fx.stoneImpactSounds = f.Fx.metalImpactSounds = f.Fx.defaultImpactSounds = f.Fx.fleshImpactSounds = f.Fx.waterImpactSounds = [];
         var bytes = Allocations.SteadyState(() =>
         {
             f.Hit(tags[i++ % tags.Length]);

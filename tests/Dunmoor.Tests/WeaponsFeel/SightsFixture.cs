@@ -47,7 +47,12 @@ public sealed class SightsFixture : IDisposable
         view?.Invoke(Gun.view);
         var overlay = scene.Create("Scope");
         overlay.SetActive(false);
-        Sights = P.Player.AddComponent(new Ironsights { scopeOverlay = overlay });
+        // The rig's own sights, taken off the inventory and given the stand-in.
+        Sights = P.Player.GetComponent<Ironsights>() ?? P.Player.AddComponent(new Ironsights());
+        Sights.weaponSource = null;
+        Sights.placeGun = true;
+        Sights.scopeOverlay = overlay;
+        Sights.SetHeldWeapon(null);
         Sights.SetHeldWeapon(Gun);
         P.H.Frames(2);
     }

@@ -10,8 +10,9 @@ public class SwayTests
     {
         var f = new SightsFixture();
         var root = CameraControl.Find(f.P.H.Runtime)!.weaponObj!;
-        var pivot = root.AddComponent(new WeaponPivot());
-        var sway = root.AddComponent(new GunSway { IronsightsComponent = f.Sights });
+        var pivot = root.GetComponent<WeaponPivot>() ?? root.AddComponent(new WeaponPivot());
+        var sway = root.GetComponent<GunSway>() ?? root.AddComponent(new GunSway());
+        sway.IronsightsComponent = f.Sights;
         f.P.H.Frames(2);
         return (f, sway, pivot);
     }

@@ -45,6 +45,9 @@ public sealed partial class Ironsights : Behaviour
     /// <summary>The scope picture is up and the model hidden.</summary>
     public bool scopeActive;
 
+    /// <summary>The sights write the weapon's position themselves; off when the weapon composes it with moves of its own.</summary>
+    public bool placeGun = true;
+
     /// <summary>How close (degrees) the field of view must come to the scope's before the picture replaces the model.</summary>
     public float scopeFovMargin = 4f;
 
@@ -91,6 +94,12 @@ public sealed partial class Ironsights : Behaviour
     public void SetHeldWeapon(IHeldWeapon? weapon)
     {
         ShowHiddenModel();
+        // The first weapon of a level starts at rest instead of swimming in from the eye.
+        if (heldWeapon is null && weapon is not null)
+        {
+            newPos = nextPos = weapon.View.UnzoomPosition;
+            _posVel = Vector3.Zero;
+        }
         heldWeapon = weapon;
     }
 
@@ -162,7 +171,7 @@ public sealed partial class Ironsights : Behaviour
         var anim = anims?.weapPosAnim ?? Vector3.Zero;
         var bob = weapPositionBobAmt;
         tempGunPos = new Vector3(newPos.X + anim.X * bob.X, newPos.Y + anim.Y * bob.Y, zPosRec + newPos.Z - anim.Z * bob.Z);
-        if (held is null || held.IsUnarmed || Time.TimeSinceLevelLoad < 0.3f)
+        if (!placeGun || held is null || held.IsUnarmed || Time.TimeSinceLevelLoad < 0.3f)
             return;
         held.GunTransform.LocalPosition = tempGunPos;
     }

@@ -14,7 +14,7 @@ namespace Dunmoor.Game.Weapons.Effects;
 /// per kind of surface, moved to the hit and made to burst, a mark on the wall, and the surface's
 /// sound. Also the tracer and bubble trails of shots and the explosion burst.
 /// </summary>
-public sealed partial class WeaponEffects : Behaviour
+public sealed partial class WeaponEffects : Behaviour, IImpactEffects
 {
     public SceneObject? dirtImpact, metalImpact, woodImpact, waterImpact, glassImpact, fleshImpact, stoneImpact, impactObj;
     public SceneObject? explosion, explosionObj;
@@ -93,6 +93,9 @@ public sealed partial class WeaponEffects : Behaviour
             PlayAudioAtPos.PlayClipAt(Runtime, hitSound, hitPoint, hitVolumeAmt, 1f, 1f, 3f, 500f);
         return true;
     }
+
+    void IImpactEffects.ImpactEffects(Collider hitCollider, Vector3 point, bool npcAttack, bool meleeAttack, Vector3 normal) =>
+        ImpactEffects(hitCollider, point, npcAttack, meleeAttack, normal);
 
     private (SceneObject? Obj, bool Rotate, AudioClip[] Sounds) Choose(string tag, bool melee) => tag switch
     {

@@ -14,7 +14,7 @@ namespace Dunmoor.Game.Content.Weapons.Effects;
 public static class SightPicture
 {
     /// <summary>How far in front of the eye the sights sit when aimed, metres.</summary>
-    private const float PistolReach = 0.3f, LongReach = 0.16f;
+    private const float PistolReach = 0.3f, LongReach = 0.22f;
 
     public static WeaponViewValues For(WeaponHold hold, Vector3 rest, Transform? model)
     {
@@ -66,26 +66,37 @@ public static class SightPicture
     }
 
     /// <summary>
-    /// Height of the sight line in the model's space: the top of the tallest part over the receiver
-    /// (behind the muzzle's last stretch), a hair under its surface, as a notch sits.
+    /// Height of the sight line in the model's space: through a scope's middle (the scope picture
+    /// replaces the model then); just over a red dot's housing or the front sight's blade, so the
+    /// sight stands under the centre of the view; failing both, over the tallest part above the receiver.
     /// </summary>
     public static float SightLine(Transform model)
     {
         var top = 0f;
+        var front = float.NaN;
         foreach (var part in model.Children)
         {
+            var name = part.SceneObject.Name;
+            if (name == "Scope")
+                return part.LocalPosition.Y;
             if (part.SceneObject.GetComponent<MeshRenderer>() is not { Mesh: { } mesh })
                 continue;
             var b = mesh.Bounds;
             var m = Matrix4x4.CreateScale(part.LocalScale) * Matrix4x4.CreateFromQuaternion(part.LocalRotation) * Matrix4x4.CreateTranslation(part.LocalPosition);
+            var partTop = float.MinValue;
             for (var i = 0; i < 8; i++)
             {
                 var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
                 var p = Vector3.Transform(corner, m);
+                partTop = MathF.Max(partTop, p.Y);
                 if (p.Z is > -0.12f and < 0.32f && MathF.Abs(p.X) < 0.03f)
                     top = MathF.Max(top, p.Y);
             }
+            if (name is "Front Sight" or "Sight")
+                front = MathF.Max(float.IsNaN(front) ? float.MinValue : front, partTop);
         }
-        return top > 0f ? top - 0.003f : 0.07f;
+        if (!float.IsNaN(front))
+            return MathF.Max(front, top) + 0.002f;
+        return top > 0f ? top + 0.002f : 0.07f;
     }
 }

@@ -17,7 +17,7 @@ public sealed class BulletMarks : Behaviour
 
     /// <summary>Lifted off the surface so the wall does not swallow it.</summary>
     public float lift = 0.006f;
-    public float size = 0.09f;
+    public float size = 0.11f;
 
     private SceneObject[] _marks = [];
     private Material[] _materials = [];

@@ -29,17 +29,17 @@ public static class ImpactRig
         var root = scene.Create(Name);
         var fx = new WeaponEffects();
         fx.dirtImpact = Surface(scene, root, "Dirt Impact", facing: false,
-            Bits("Dust", k, 8, 1.6f, 0.9f, 0.12f, 0.45f, new Color(0.55f, 0.45f, 0.33f, 0.8f), new Vector3(0, -0.6f, 0), 2.5f, 40f),
-            Bits("Clods", k, 6, 3.2f, 0.6f, 0.035f, 0.03f, new Color(0.3f, 0.23f, 0.16f), new Vector3(0, -9.8f, 0), 0.3f, 35f));
+            Bits("Dust", k, 8, 1.6f, 1.1f, 0.16f, 0.7f, new Color(0.62f, 0.52f, 0.38f, 0.85f), new Vector3(0, -0.6f, 0), 2.5f, 40f),
+            Bits("Clods", k, 6, 3.2f, 0.7f, 0.05f, 0.04f, new Color(0.3f, 0.23f, 0.16f), new Vector3(0, -9.8f, 0), 0.3f, 35f));
         fx.woodImpact = Surface(scene, root, "Wood Impact", facing: false,
-            Bits("Splinters", k, 7, 3.5f, 0.6f, 0.03f, 0.025f, new Color(0.62f, 0.46f, 0.28f), new Vector3(0, -9.8f, 0), 0.4f, 45f),
-            Bits("Dust", k, 4, 1.2f, 0.7f, 0.08f, 0.3f, new Color(0.5f, 0.4f, 0.3f, 0.6f), new Vector3(0, -0.3f, 0), 3f, 40f));
+            Bits("Splinters", k, 7, 3.5f, 0.7f, 0.045f, 0.035f, new Color(0.62f, 0.46f, 0.28f), new Vector3(0, -9.8f, 0), 0.4f, 45f),
+            Bits("Dust", k, 4, 1.2f, 0.9f, 0.12f, 0.45f, new Color(0.5f, 0.4f, 0.3f, 0.6f), new Vector3(0, -0.3f, 0), 3f, 40f));
         fx.metalImpact = Surface(scene, root, "Metal Impact", facing: false,
-            Bits("Sparks", k, 10, 6f, 0.3f, 0.03f, 0.01f, new Color(1f, 0.75f, 0.35f), new Vector3(0, -9.8f, 0), 0.5f, 70f, additive: true),
-            Bits("Smoke", k, 3, 0.6f, 0.8f, 0.08f, 0.3f, new Color(0.6f, 0.6f, 0.6f, 0.4f), new Vector3(0, 0.4f, 0), 2f, 60f));
+            Bits("Sparks", k, 10, 6f, 0.35f, 0.045f, 0.015f, new Color(1f, 0.75f, 0.35f), new Vector3(0, -9.8f, 0), 0.5f, 70f, additive: true),
+            Bits("Smoke", k, 3, 0.6f, 1f, 0.12f, 0.5f, new Color(0.6f, 0.6f, 0.6f, 0.4f), new Vector3(0, 0.4f, 0), 2f, 60f));
         fx.stoneImpact = Surface(scene, root, "Stone Impact", facing: false,
-            Bits("Grit", k, 8, 4f, 0.5f, 0.03f, 0.025f, new Color(0.55f, 0.53f, 0.5f), new Vector3(0, -9.8f, 0), 0.4f, 50f),
-            Bits("Dust", k, 6, 1.4f, 0.9f, 0.1f, 0.4f, new Color(0.68f, 0.65f, 0.6f, 0.7f), new Vector3(0, -0.2f, 0), 2.5f, 40f));
+            Bits("Grit", k, 8, 4f, 0.6f, 0.045f, 0.035f, new Color(0.55f, 0.53f, 0.5f), new Vector3(0, -9.8f, 0), 0.4f, 50f),
+            Bits("Dust", k, 6, 1.4f, 1.1f, 0.15f, 0.65f, new Color(0.72f, 0.68f, 0.62f, 0.8f), new Vector3(0, -0.2f, 0), 2.5f, 40f));
         fx.waterImpact = Surface(scene, root, "Water Impact", facing: true,
             Bits("Splash", k, 12, 3.5f, 0.7f, 0.06f, 0.04f, new Color(0.85f, 0.92f, 1f, 0.85f), new Vector3(0, -9.8f, 0), 0.3f, 25f),
             Bits("Spray", k, 5, 1.2f, 0.6f, 0.12f, 0.35f, new Color(0.9f, 0.95f, 1f, 0.45f), new Vector3(0, -1f, 0), 2f, 50f));

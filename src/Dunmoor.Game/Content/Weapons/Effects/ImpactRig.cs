@@ -29,7 +29,7 @@ public static class ImpactRig
         var root = scene.Create(Name);
         var fx = new WeaponEffects();
         fx.dirtImpact = Surface(scene, root, "Dirt Impact", facing: false,
-            Bits("Dust", k, 8, 1.6f, 1.1f, 0.16f, 0.7f, new Color(0.62f, 0.52f, 0.38f, 0.85f), new Vector3(0, -0.6f, 0), 2.5f, 40f),
+            Bits("Dust", k, 8, 1.6f, 1.1f, 0.16f, 0.7f, new Color(0.8f, 0.68f, 0.5f, 0.65f), new Vector3(0, -0.6f, 0), 2.5f, 40f),
             Bits("Clods", k, 6, 3.2f, 0.7f, 0.05f, 0.04f, new Color(0.3f, 0.23f, 0.16f), new Vector3(0, -9.8f, 0), 0.3f, 35f));
         fx.woodImpact = Surface(scene, root, "Wood Impact", facing: false,
             Bits("Splinters", k, 7, 3.5f, 0.7f, 0.045f, 0.035f, new Color(0.62f, 0.46f, 0.28f), new Vector3(0, -9.8f, 0), 0.4f, 45f),

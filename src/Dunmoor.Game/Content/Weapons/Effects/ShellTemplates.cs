@@ -12,16 +12,17 @@ namespace Dunmoor.Game.Content.Weapons.Effects;
 /// <summary>The spent casings the guns throw: a short brass pistol case, a long bottle-necked rifle case and a red shotgun hull.</summary>
 public static class ShellTemplates
 {
-    private static readonly Material Brass = new("casing brass") { Color = new Color(0.86f, 0.66f, 0.3f), Emission = new Color(0.12f, 0.08f, 0.03f) };
+    // A touch larger and brighter than life: a real case is a glint too small to find on the ground.
+    private static readonly Material Brass = new("casing brass") { Color = new Color(0.95f, 0.74f, 0.32f), Emission = new Color(0.25f, 0.17f, 0.05f) };
     private static readonly Material Hull = new("shotgun hull") { Color = new Color(0.7f, 0.1f, 0.08f) };
     private static readonly Material HullBase = new("hull base") { Color = new Color(0.8f, 0.65f, 0.3f) };
 
     private static readonly Lazy<ShellSounds> Clinks = new(() => new ShellSounds(t => SoundBank.Shells(t)));
     private static readonly Lazy<ShellSounds> Thuds = new(() => new ShellSounds(t => SoundBank.Shells(t, shotgunHull: true)));
 
-    public static readonly Template Pistol = new("Pistol Casing", s => Build(s, "Pistol Casing", 0.0048f, 0.02f, Brass, null, Clinks.Value));
-    public static readonly Template Rifle = new("Rifle Casing", s => Build(s, "Rifle Casing", 0.0052f, 0.045f, Brass, null, Clinks.Value));
-    public static readonly Template Shotgun = new("Shotgun Hull", s => Build(s, "Shotgun Hull", 0.0105f, 0.062f, Hull, HullBase, Thuds.Value));
+    public static readonly Template Pistol = new("Pistol Casing", s => Build(s, "Pistol Casing", 0.0065f, 0.026f, Brass, null, Clinks.Value));
+    public static readonly Template Rifle = new("Rifle Casing", s => Build(s, "Rifle Casing", 0.0075f, 0.056f, Brass, null, Clinks.Value));
+    public static readonly Template Shotgun = new("Shotgun Hull", s => Build(s, "Shotgun Hull", 0.0125f, 0.07f, Hull, HullBase, Thuds.Value));
 
     private static SceneObject Build(Scene scene, string name, float radius, float length, Material body, Material? rim, ShellSounds sounds)
     {
@@ -47,7 +48,7 @@ public static class ShellTemplates
             br.CastShadows = false;
         }
         // A collider a little fatter than the case: thin bodies slip through the ground in one step.
-        o.AddComponent(new BoxCollider { Size = new Vector3(length, MathF.Max(0.016f, radius * 2f), MathF.Max(0.016f, radius * 2f)), Material = new PhysicsMaterial(0.6f, 0.35f) { BounceCombine = PhysicsCombine.Maximum } });
+        o.AddComponent(new BoxCollider { Size = new Vector3(length, MathF.Max(0.026f, radius * 2f), MathF.Max(0.026f, radius * 2f)), Material = new PhysicsMaterial(0.6f, 0.35f) { BounceCombine = PhysicsCombine.Maximum } });
         o.AddComponent(new Body { Mass = 0.02f, Drag = 0.05f, AngularDrag = 0.8f });
         o.AddComponent(new ShellEjection { shellSounds = sounds });
         o.SetActive(false);

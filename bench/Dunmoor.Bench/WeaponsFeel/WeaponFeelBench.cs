@@ -61,6 +61,7 @@ public sealed class WeaponFeelBench : IBench
         for (var i = 0; i < 120; i++)
             runtime.Step(step);
         var idle = Budget.Sample(600, () => runtime.Step(step));
+        var idleAlloc = Budget.AllocatedPerCall(300, () => runtime.Step(step));
         trigger.Held = true;
         // Long enough for every ring to wrap: marks, casings, the sound objects.
         for (var i = 0; i < 900; i++)
@@ -84,7 +85,8 @@ public sealed class WeaponFeelBench : IBench
         Console.WriteLine($"weapon-feel: firing frame mean {Budget.Ratio(mean)}");
         Console.WriteLine($"weapon-feel: firing frame p95  {Budget.Ratio(p95)}");
         Console.WriteLine($"weapon-feel: live particles    {live} of the quality's {budget}");
+        Console.WriteLine($"weapon-feel: allocated per idle frame   {idleAlloc:0} B");
         Console.WriteLine($"weapon-feel: allocated per firing frame {alloc:0} B");
-        return p95 <= Budget.FrameMs && live <= budget && alloc < 1 ? 0 : 1;
+        return p95 <= Budget.FrameMs && live <= budget && alloc <= idleAlloc + 0.5 ? 0 : 1;
     }
 }

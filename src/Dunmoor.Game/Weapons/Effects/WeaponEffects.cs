@@ -97,15 +97,15 @@ public sealed partial class WeaponEffects : Behaviour, IImpactEffects
     void IImpactEffects.ImpactEffects(Collider hitCollider, Vector3 point, bool npcAttack, bool meleeAttack, Vector3 normal) =>
         ImpactEffects(hitCollider, point, npcAttack, meleeAttack, normal);
 
-    private (SceneObject? Obj, bool Rotate, AudioClip[] Sounds) Choose(string tag, bool melee) => tag switch
+    private (SceneObject? Obj, bool Rotate, AudioClip[] Sounds) Choose(string tag, bool melee) => Surfaces.ImpactLookOf(tag) switch
     {
         Surfaces.Glass => (glassImpact, false, glassImpactSounds),
         Surfaces.Wood => (woodImpact, true, melee ? woodImpactSoundsMelee : woodImpactSounds),
-        Surfaces.Stone or Surfaces.Gravel => (stoneImpact, true, melee ? stoneImpactSoundsMelee : stoneImpactSounds),
+        Surfaces.Stone => (stoneImpact, true, melee ? stoneImpactSoundsMelee : stoneImpactSounds),
         Surfaces.Metal => (metalImpact, true, melee ? metalImpactSoundsMelee : metalImpactSounds),
         Surfaces.Flesh => (fleshImpact, false, melee ? fleshImpactSoundsMelee : fleshImpactSounds),
         Surfaces.Water => (waterImpact, false, waterImpactSounds),
-        Surfaces.Dirt or Surfaces.Sand or Surfaces.Grass => (dirtImpact, true, melee ? defaultImpactSoundsMelee : defaultImpactSounds),
+        Surfaces.Dirt => (dirtImpact, true, melee ? defaultImpactSoundsMelee : defaultImpactSounds),
         _ => (metalImpact, false, melee ? defaultImpactSoundsMelee : defaultImpactSounds),
     };
 

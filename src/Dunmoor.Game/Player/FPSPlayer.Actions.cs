@@ -41,9 +41,13 @@ public sealed partial class FPSPlayer
     private void UpdateUse(InputControl input)
     {
         var physics = PhysicsWorld.Of(Runtime);
-        var cam = CameraControlComponent?.Transform;
+        var camControl = CameraControlComponent;
+        var cam = camControl?.Transform;
         RaycastHit hit = default;
-        var hasHit = cam is not null && physics.Raycast(cam.Position, cam.Forward, out hit,
+        // Behind the player in third person, the ray starts past the body so it reaches what the player faces.
+        var origin = cam is null ? Vector3.Zero
+            : camControl!.thirdPersonActive ? cam.Position + cam.Forward * (camControl.currentDistance + camControl.smoothedDistance + 0.5f) : cam.Position;
+        var hasHit = cam is not null && physics.Raycast(origin, cam.Forward, out hit,
             reachDistance + (FPSWalkerComponent?.playerHeightMod ?? 0f), rayMask);
         if (input.useHold && !useState)
         {
@@ -57,6 +61,8 @@ public sealed partial class FPSPlayer
             useState = false;
             pressButtonUpState = false;
         }
+        if (!hasHit && cam is not null)
+            OrderFollowers(physics, cam, input);
         if (!hasHit || hit.Collider is null || !hit.Collider.CompareTag("Usable"))
         {
             canBackstab = false;
@@ -73,6 +79,22 @@ public sealed partial class FPSPlayer
             usePressTime = -8f;
             objToPickup = null;
         }
+    }
+
+    private static readonly LayerMask SceneryOnly = new(1 << GameLayers.Scenery);
+
+    /// <summary>Use held on open ground sends the allies who follow the player to the point aimed at, once per press.</summary>
+    private void OrderFollowers(PhysicsWorld physics, Transform cam, InputControl input)
+    {
+        if (!input.useHold || !pickUpBtnState || Time.Time < moveCommandedTime + 0.5f)
+            return;
+        if (!physics.Raycast(cam.Position, cam.Forward, out var ground, 500f, SceneryOnly))
+            return;
+        if (Runtime.Find(IFollowerOrders.ObjectName)?.GetComponent<IFollowerOrders>() is not { } orders)
+            return;
+        orders.MoveFolowingNpcs(ground.Point);
+        moveCommandedTime = Time.Time;
+        pickUpBtnState = false;
     }
 
     /// <summary>The "ApplyDamage" message form, for hazards that only know an amount.</summary>

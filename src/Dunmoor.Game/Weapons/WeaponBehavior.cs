@@ -14,7 +14,7 @@ namespace Dunmoor.Game.Weapons;
 /// decides every frame whether it may shoot, fires through the gate, and reloads by magazine or
 /// round by round.
 /// </summary>
-public sealed partial class WeaponBehavior : Behaviour
+public sealed partial class WeaponBehavior : Behaviour, IHeardWeapon
 {
     // Inventory and ammunition.
     public bool haveWeapon, cycleSelect = true, droppable = true, addsToTotalWeaps = true, dropWillDupe;
@@ -112,5 +112,9 @@ public sealed partial class WeaponBehavior : Behaviour
     public bool Ready => Time.Time - startTime >= readyTimeAmt;
 
     private float Now => Time.Time;
+
+    // What soldiers hear of this gun: the last round it let go, and whether it is suppressed.
+    float IHeardWeapon.LastShotTime => (float)lastFireTime;
+    bool IHeardWeapon.ShotsAreSilent => silentShots;
     private float HitPoints => FPSPlayerComponent?.hitPoints ?? 100f;
 }

@@ -77,7 +77,7 @@ public class ShellTests
     }
 
     [Fact]
-    public void Sprinting_the_casing_leaves_at_once_without_the_runners_speed_and_is_handed_back_after_its_time()
+    public void Sprinting_the_casing_leaves_at_once_without_the_runners_speed_and_is_parked_after_its_time()
     {
         using var f = new PlayerFixture();
         f.Teleport(new Vector3(0f, 1f, 0f), 180f);
@@ -95,9 +95,13 @@ public class ShellTests
         Assert.True(Vector3.Dot(shell.GetComponent<Body>()!.Velocity, Vector3.Normalize(run)) < run.Length() * 0.3f);
         f.H.Run(2f);
         Assert.True(shell.Clinked);
-        Assert.Null(returned.last);
+        Assert.False(shell.parked);
         f.H.Run(3.1f);
-        Assert.Same(shell.SceneObject, returned.last);
+        // Out of play but not switched off: its body stays in the world for the next shot.
+        Assert.True(shell.parked);
+        Assert.True(shell.SceneObject.ActiveSelf);
+        Assert.Equal(ShellEjection.ParkedAt, shell.Transform.Position);
+        Assert.Null(returned.last);
     }
 
     private sealed class Returns : IObjectPool

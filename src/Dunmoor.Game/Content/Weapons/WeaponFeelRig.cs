@@ -47,6 +47,8 @@ public static class WeaponFeelRig
         var rifleCases = pool.AddEntry(ShellTemplates.Rifle, RifleCasings, ignorePlayerCollision: true);
         var hulls = pool.AddEntry(ShellTemplates.Shotgun, ShotgunHulls, ignorePlayerCollision: true);
         var grenades = pool.AddEntry(GrenadeTemplates.Thrown, Grenades, ignorePlayerCollision: true);
+        var warmer = pool.SceneObject.AddComponent<CasingWarmer>();
+        warmer.entries.AddRange([pistolCases, rifleCases, hulls]);
         weaponRoot.AddComponent(new GrenadeThrower { pool = pool, grenadePoolIndex = grenades, effects = fx });
 
         var lamp = scene.Create("Muzzle Light", mainCamera.Transform);

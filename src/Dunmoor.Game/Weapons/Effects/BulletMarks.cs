@@ -53,6 +53,15 @@ public sealed class BulletMarks : Behaviour
         _tint[5] = new Color(0.85f, 0.75f, 0.6f);
     }
 
+    /// <summary>Every mark is shown once and put away before play, so the first burst grows no lists of the renderer.</summary>
+    protected override void OnStarted()
+    {
+        for (var i = 0; i < _marks.Length; i++)
+            _marks[i].SetActive(true);
+        for (var i = 0; i < _marks.Length; i++)
+            _marks[i].SetActive(false);
+    }
+
     /// <summary>Leaves a mark at a hit, facing out of the surface along its normal.</summary>
     public bool Place(Vector3 point, Vector3 normal, string tag)
     {

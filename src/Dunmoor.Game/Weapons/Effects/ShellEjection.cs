@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
+using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.World;
 
@@ -40,11 +41,55 @@ public sealed class ShellEjection : Behaviour
 
     private Vector3 _framePos;
     private Quaternion _frameRot = Quaternion.Identity;
+    private MeshRenderer[] _renderers = [];
+
+    /// <summary>Where a spent casing waits for its next shot: far below the world, frozen and unseen.</summary>
+    public static readonly Vector3 ParkedAt = new(0f, -5000f, 0f);
+
+    /// <summary>Out of play: frozen, hidden and out of the way, though its object stays on.</summary>
+    public bool parked;
 
     /// <summary>Whether this casing has been landed on something and played its clink.</summary>
     public bool Clinked => !soundState;
 
-    protected override void OnCreated() => RigidbodyComponent ??= GetComponent<Body>();
+    protected override void OnCreated()
+    {
+        RigidbodyComponent ??= GetComponent<Body>();
+        var list = new List<MeshRenderer>();
+        SceneObject.CollectInChildren(list, includeInactive: true);
+        _renderers = list.ToArray();
+    }
+
+    /// <summary>
+    /// Takes the casing out of play without switching its object off: a body switched off and on is
+    /// rebuilt in the physics world each time, and a casing comes back with nearly every shot.
+    /// </summary>
+    public void Park()
+    {
+        parked = true;
+        parentState = false;
+        if (RigidbodyComponent is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+            body.IsKinematic = true;
+        }
+        Transform.Position = ParkedAt;
+        for (var i = 0; i < _renderers.Length; i++)
+            _renderers[i].Enabled = false;
+    }
+
+    private void Unpark()
+    {
+        _stillSince = -1f;
+        if (RigidbodyComponent is { } b)
+            b.IsKinematic = false;
+        if (!parked)
+            return;
+        parked = false;
+        for (var i = 0; i < _renderers.Length; i++)
+            _renderers[i].Enabled = true;
+    }
 
     /// <summary>
     /// Starts a casing's life right after the weapon took it from the pool and set its references: a
@@ -53,6 +98,7 @@ public sealed class ShellEjection : Behaviour
     /// </summary>
     public void InitializeShell(float rotateUp, float rotateSide, int duration)
     {
+        Unpark();
         var cc = CameraControl.Find(Runtime);
         var player = cc?.playerObj;
         FPSPlayerComponent = player?.GetComponent<FPSPlayer>();
@@ -104,13 +150,20 @@ public sealed class ShellEjection : Behaviour
 
     protected override void OnLateFrame()
     {
+        if (parked)
+            return;
         if (Time.Time > shellRemovalTime)
         {
-            pool?.RecyclePooledObj(shellRBPoolIndex, SceneObject);
+            // Back to the pool's keeping, but parked rather than switched off (see Park).
+            if (pool is not null)
+                Park();
             return;
         }
         if (!parentState)
+        {
+            Settle();
             return;
+        }
         var ride = Ride();
         if (ride.Releases(Time.Time - startTime))
         {
@@ -120,6 +173,27 @@ public sealed class ShellEjection : Behaviour
             return;
         }
         FollowFrame();
+    }
+
+    private float _stillSince = -1f;
+
+    /// <summary>
+    /// A casing that has landed and lies still is frozen where it lies: it no longer costs the physics
+    /// a body and a contact for the rest of its time on the ground.
+    /// </summary>
+    private void Settle()
+    {
+        if (soundState || RigidbodyComponent is not { IsKinematic: false } body)
+            return;
+        if (body.Velocity.LengthSquared() > 0.0025f || body.AngularVelocity.LengthSquared() > 0.25f)
+        {
+            _stillSince = -1f;
+            return;
+        }
+        if (_stillSince < 0f)
+            _stillSince = Time.Time;
+        else if (Time.Time - _stillSince > 0.2f)
+            body.IsKinematic = true;
     }
 
     /// <summary>Carries the casing, and its flight, along with the eye's move and turn since the last frame.</summary>

@@ -74,6 +74,8 @@ public static class WeaponFeelRig
             {
                 muzzleFlash = wb.muzzleFlash,
                 muzzleLightObj = muzzleLight,
+                // Our lamps are brighter per unit than the flash's nominal 8: at that the ground at one's feet burns white.
+                muzzleLightIntensity = 2.2f,
                 muzzleSmokeParticles = smoke,
                 barrelSmokeParticles = barrel,
                 fade = new MuzzleFlashFade { reduction = MuzzleFlashFade.ReductionFor(wb.projectileCount, wb.semiAuto) },

@@ -27,6 +27,7 @@ public sealed class WeaponPivot : Behaviour
     public CameraControl? CameraControlComponent;
 
     private float _sprintEnded = -16f;
+    private bool _toldDz;
 
     protected override void OnStarted()
     {
@@ -88,8 +89,11 @@ public sealed class WeaponPivot : Behaviour
             sumX = MathX.MoveTowards(sumX, 0f, MathF.Abs(sumX) * dt / MathF.Max(0.01f, neutralSpeed) + dt);
             sumY = MathX.MoveTowards(sumY, 0f, MathF.Abs(sumY) * dt / MathF.Max(0.01f, neutralSpeed) + dt);
         }
-        if (look is not null)
-            look.dzAiming = deadzoneLooking && held is { IsUnarmed: false };
+        // Told when free aim starts and ends, not every frame, so the look's flag is one voice's.
+        var dz = deadzoneLooking && held is { IsUnarmed: false };
+        if (look is not null && dz != _toldDz)
+            look.dzAiming = dz;
+        _toldDz = dz;
         if (IronsightsComponent is { } sights)
             sights.dzAiming = deadzoneLooking;
         // The holder reads the offsets as the weapon's turn from the view's centre.

@@ -36,10 +36,9 @@ public sealed partial class FPSPlayer
             _settings.Changed -= OnSettingChanged;
     }
 
-    /// <summary>Down the sights the view turns by the player's aimed ratio of the hip turn; cached, so the frame reads no store.</summary>
-    private void ApplyAimedTurn()
-    {
-        if (MouseLookComponent is { } look)
-            look.sensitivityAmt = zoomed ? look.sensitivity * _aimedTurn : look.sensitivity;
-    }
+    /// <summary>
+    /// The player's aimed turn as a ratio of the hip turn (1 = the same). The sights multiply their own
+    /// zoom factor by it; cached here so aiming reads no store.
+    /// </summary>
+    public float AimedTurnRatio => _aimedTurn;
 }

@@ -112,7 +112,6 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
             HealPlayer(healthRegenRate * Time.DeltaTime);
         UpdateHungerThirst();
         UpdateAiming(input);
-        ApplyAimedTurn();
         UpdateUse(input);
         pickUpBtnState = !input.useHold;
     }

@@ -52,6 +52,11 @@ public class CaptionTests
         rig.Source.PlayOneShot(shot);
         Assert.Equal("Gunfire left", line!.Value);
         Assert.True(line.Enabled);
+        // A sustained burst builds nothing: the words are made once and the line is only refreshed.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+            rig.Source.PlayOneShot(shot);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         // The player's own flat sounds are never captioned, and a line clears itself after a while.
         rig.H.Frames(1);

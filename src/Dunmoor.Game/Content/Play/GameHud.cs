@@ -17,7 +17,6 @@ public static class GameHud
 
     public static void Build(Scene scene, Transform canvas, GameManager manager)
     {
-        // Under the counters and bars, over the world: the red of a wound must not hide the health bar.
         DamageFeedback(scene, canvas);
         var play = UiKit.Layer(scene, "GamePlayPanel", canvas);
         manager.gamePlayPanel = play;
@@ -80,15 +79,11 @@ public static class GameHud
         readout.reserveText = UiKit.Label(scene, "AmmoText", t, TopLeft, new Vector2(206, 60), new Vector2(80, 40), "0", HudStyle.Body, HudStyle.TextDim, TextAlign.Left, true);
     }
 
-    /// <summary>The pain flash over the whole screen and the marks around the crosshair that point to a shooter.</summary>
+    /// <summary>The marks around the crosshair that point to a shooter.</summary>
     private static void DamageFeedback(Scene scene, Transform canvas)
     {
         var layer = UiKit.Layer(scene, "DamageFeedback", canvas);
         var indicator = layer.AddComponent<DamageIndicator>();
-        var flash = UiKit.Layer(scene, "PainFlash", layer.Transform).AddComponent<Panel>();
-        flash.Color = DamageIndicator.FlashColor.WithAlpha(0f);
-        flash.RaycastTarget = false;
-        indicator.flash = flash;
         for (var i = 0; i < DamageIndicator.Segments; i++)
         {
             for (var d = 0; d < DamageIndicator.DotsPerMark; d++)

@@ -135,7 +135,20 @@ public sealed partial class PlayerCharacter : Behaviour
             modelYaw = Yaw(playerTransform);
             tempSmoothedPos = Feet();
         }
+        _onShift ??= OnWorldShifted;
+        WorldShift.Of(Runtime).Shifted += _onShift;
     }
+
+    private Action<Vector3>? _onShift;
+
+    protected override void OnDestroyed()
+    {
+        if (_onShift is not null)
+            WorldShift.Of(Runtime).Shifted -= _onShift;
+    }
+
+    /// <summary>The model eases after the body from a point of its own, which moves with the world.</summary>
+    private void OnWorldShifted(Vector3 offset) => tempSmoothedPos += offset;
 
     private static float Yaw(Transform t)
     {

@@ -214,4 +214,17 @@ public class PlayerCharacterTests
         Assert.Equal(hold == Game.Progress.WeaponHold.Pistol ? 3 : 5, b.Int("WeaponType"));
         Assert.Equal(1, b.Int("ArmsState"));
     }
+
+    [Fact]
+    public void Seen_from_behind_the_body_stays_on_the_player_when_the_world_is_recentred()
+    {
+        using var b = new BodyRig();
+        Camera.Main(b.F.H.Runtime)!.GetComponent<CameraControl>()!.thirdPersonActive = true;
+        b.F.Teleport(new Vector3(8f, 1f, 0f), yaw: 180f, settle: 1.2f);
+        var recenter = b.F.Player.AddComponent(new WorldRecenter { threshold = 5f });
+        b.F.H.Frames(2);
+        Assert.Equal(1, recenter.shiftCount);
+        var feet = b.F.Player.Transform.Position - Vector3.UnitY;
+        Assert.True(Vector3.Distance(feet, b.Model.Transform.Position) < 0.3f, $"the body is at {b.Model.Transform.Position}, the feet at {feet}");
+    }
 }

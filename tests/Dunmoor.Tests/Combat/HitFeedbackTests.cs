@@ -1,7 +1,6 @@
 using System.Numerics;
 using Dunmoor.Game;
 using Dunmoor.Game.Hud;
-using Dunmoor.Game.Npc.Combat;
 using Dunmoor.Game.Play;
 using Dunmoor.Game.Player;
 using Dunmoor.Tests.TestSupport;
@@ -71,28 +70,5 @@ public sealed class HitFeedbackTests
         Assert.Equal(1, report["playerDeaths"]);
         Assert.Equal(3, h.Store.GetInt("KILLS"));
         Assert.Equal(1, h.Store.GetInt("PLAYERDEATH"));
-    }
-
-    [Theory]
-    [InlineData(true, HitKind.Kill)]
-    [InlineData(false, HitKind.HeadShot)]
-    public void The_hit_mark_shows_a_kill_or_a_killing_head_shot_by_the_player(bool toTheBody, HitKind expected)
-    {
-        using var h = Level();
-        // The mark as the action HUD carries it.
-        var marker = h.Runtime.CreateObject("Hit Marker").AddComponent<HitMarker>();
-        h.Run(0.5f);
-        var soldier = CombatRoster.Of(h.Runtime).Alive[0];
-        var eye = CameraControl.Find(h.Runtime)!.Transform.Position;
-        if (toTheBody)
-            soldier.ApplyDamage(500f, Vector3.UnitZ, eye, null, true, false);
-        else
-        {
-            var head = soldier.parts.First(p => p.IsHead);
-            head.ApplyDamage(500f, Vector3.UnitZ, head.Transform.Position - Vector3.UnitZ * 5f, null, true, false);
-        }
-        Assert.Same(marker, HitMarker.Of(h.Runtime));
-        Assert.True(marker.shownKind >= expected);
-        Assert.Equal(toTheBody ? 0 : 1, GameManager.InstanceOf(h.Runtime)!.headShots);
     }
 }

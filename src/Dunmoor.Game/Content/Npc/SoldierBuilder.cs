@@ -29,7 +29,7 @@ public static class SoldierBuilder
     {
         var deaths = SoundBank.Voices("enemy-death");
         var die = deaths.Length == 0 ? null : deaths[scene.Runtime.Random.Range(0, deaths.Length)];
-        // No head-shot clip on the head itself: the hit mark sounds the head shot, once, as it shows it.
+        // No head-shot clip on the head itself: the HUD's hit mark sounds the head shot, once, as it shows it.
         return new(die, SoundBank.Voices("enemy-pain"), null);
     }
 

@@ -19,8 +19,6 @@ public sealed partial class CharacterDamage
     private void DieNow(bool isPlayer, Body? hitBody)
     {
         onDie?.Invoke();
-        if (isPlayer)
-            Hud.HitMarker.Report(Runtime, Hud.HitKind.Kill);
         if (isPlayer && sloMoDeathChance > 0f && Random.Value <= sloMoDeathChance)
             StartPlayerBulletTime(sloMoDeathTime);
         if (ragdoll is not null)

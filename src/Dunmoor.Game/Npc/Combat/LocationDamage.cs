@@ -69,7 +69,6 @@ public sealed class LocationDamage : Behaviour
     {
         headShotState = true;
         PlayAudioAtPos.PlayClipAt(Runtime, headShot, Transform.Position, 0.6f, 0f, 1f, 1f, 500f);
-        Hud.HitMarker.Report(Runtime, Hud.HitKind.HeadShot);
         if (Runtime.Random.Value <= sloMoKillChance && sloMoKillChance > 0f)
             character.StartPlayerBulletTime(sloMoTime);
         if (Runtime.Instances.Get<GameManager>() is { } manager)

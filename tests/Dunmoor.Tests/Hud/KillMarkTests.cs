@@ -15,9 +15,7 @@ public class KillMarkTests
         using var f = new PlayFixture(1, 1);
         var scene = f.Runtime.Scenes.ActiveScene!;
         var canvas = f.Runtime.Find("Level Canvas")!.Transform;
-        // The level's own HUD carries the marks once it is wired in; build one only where it is not.
-        if (f.Runtime.Find(ReticleBuilder.HitMarkerName) is null)
-            scene.Build(() => ActionHud.Build(scene, canvas, f.Manager.fpsPlayer!));
+        scene.Build(() => ActionHud.Build(scene, canvas, f.Manager.fpsPlayer!));
         f.H.Run(1f);
         var image = f.Runtime.Find(ReticleBuilder.HitMarkerName)!.GetComponent<Engine.UI.Image>()!;
         var soldiers = NPCRegistry.Find(f.Runtime)!.Npcs;

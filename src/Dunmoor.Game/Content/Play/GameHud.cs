@@ -79,11 +79,15 @@ public static class GameHud
         readout.reserveText = UiKit.Label(scene, "AmmoText", t, TopLeft, new Vector2(206, 60), new Vector2(80, 40), "0", HudStyle.Body, HudStyle.TextDim, TextAlign.Left, true);
     }
 
-    /// <summary>The marks around the crosshair that point to a shooter.</summary>
+    /// <summary>The pain flash over the screen and the marks around the crosshair that point to a shooter.</summary>
     private static void DamageFeedback(Scene scene, Transform canvas)
     {
         var layer = UiKit.Layer(scene, "DamageFeedback", canvas);
         var indicator = layer.AddComponent<DamageIndicator>();
+        var flash = UiKit.Layer(scene, "PainFlash", layer.Transform).AddComponent<Panel>();
+        flash.Color = DamageIndicator.FlashColor.WithAlpha(0f);
+        flash.RaycastTarget = false;
+        indicator.flash = flash;
         for (var i = 0; i < DamageIndicator.Segments; i++)
         {
             for (var d = 0; d < DamageIndicator.DotsPerMark; d++)

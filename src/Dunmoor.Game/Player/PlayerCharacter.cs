@@ -117,7 +117,8 @@ public sealed partial class PlayerCharacter : Behaviour
             _armsLayer = anim.GetLayerIndex("Arms");
             _weaponLayer = anim.GetLayerIndex("Weapon");
         }
-        _hasHead = headBone is not null;
+        // A rig built before its head was removed still names the destroyed bone.
+        _hasHead = headBone is { SceneObject.IsDestroyed: false };
         if (!_hasHead)
             Runtime.Log.Error(AvatarError);
         SceneObject.CollectInChildren(AllMeshRenderers, includeInactive: true);

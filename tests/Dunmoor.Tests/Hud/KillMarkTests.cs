@@ -13,9 +13,6 @@ public class KillMarkTests
     public void A_soldier_killed_by_the_players_shot_shows_the_kill_mark_and_a_head_shot_its_own()
     {
         using var f = new PlayFixture(1, 1);
-        var scene = f.Runtime.Scenes.ActiveScene!;
-        var canvas = f.Runtime.Find("Level Canvas")!.Transform;
-        scene.Build(() => ActionHud.Build(scene, canvas, f.Manager.fpsPlayer!));
         f.H.Run(1f);
         var image = f.Runtime.Find(ReticleBuilder.HitMarkerName)!.GetComponent<Engine.UI.Image>()!;
         var soldiers = NPCRegistry.Find(f.Runtime)!.Npcs;

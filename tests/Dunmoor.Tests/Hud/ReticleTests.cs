@@ -119,7 +119,7 @@ public class ReticleTests
     public void Looking_at_something_usable_or_carriable_swaps_the_crosshair_for_the_use_mark_and_its_key()
     {
         using var f = new HudFixture();
-        f.Player.AddComponent(new DragRigidbody { layersToDrag = LayerMask.Of(0) });
+        f.Player.GetComponent<DragRigidbody>()!.layersToDrag = LayerMask.Of(0);
         var eye = Camera.Main(f.H.Runtime)!.Transform.Position.Y;
         var scene = f.Player.Scene;
         scene.Build(() =>

@@ -21,7 +21,6 @@ public class PlayerCharacterTests
 
         public BodyRig(bool withHead = true, bool ownWeapon = true)
         {
-            F.Player.GetComponent<ThirdPersonBody>()!.Enabled = false;
             Model = F.Player.Transform.Find("PlayerCharacter")!.SceneObject;
             if (!withHead)
             {
@@ -31,12 +30,17 @@ public class PlayerCharacterTests
             // Facing the open yard behind the start, so a walk does not end against the wall ahead.
             F.Teleport(new Vector3(0f, 1f, 0f), yaw: 180f, settle: 0.2f);
             Model.SetActive(true);
-            Body = Model.AddComponent(new PlayerCharacter
+            // The rig's own body script, fed a weapon the test holds; a headless model needs a script
+            // that starts without the head, since the check is made at start.
+            Body = Model.GetComponent<PlayerCharacter>()!;
+            if (!withHead)
             {
-                makeFirstPersonBody = s => PlayerBodyModel.BuildFirstPersonLegs(s),
-                readWeapon = ownWeapon ? () => Weapon : null,
-                setFiringDisabled = FiringDisabled.Add,
-            });
+                Body.Enabled = false;
+                Body = Model.AddComponent(new PlayerCharacter { makeFirstPersonBody = s => PlayerBodyModel.BuildFirstPersonLegs(s) });
+            }
+            if (ownWeapon)
+                Body.readWeapon = () => Weapon;
+            Body.setFiringDisabled = FiringDisabled.Add;
             F.H.Run(0.3f);
         }
 
@@ -124,6 +128,10 @@ public class PlayerCharacterTests
             made.Add(n);
             return b.Model.Scene.Create("Weapon " + n, b.Model.Transform);
         };
+        // The rig already made the model of the weapon it started with; this test counts its own.
+        foreach (var m in b.Body.thirdPersonWeaponModels.Values)
+            m.Destroy();
+        b.Body.thirdPersonWeaponModels.Clear();
         b.Weapon = HeldWeaponState.None with { Number = 3, AnimType = 5, SwitchTime = b.F.H.Runtime.Time.Time };
         b.F.H.Frames(1);
         Assert.Equal(4, b.Int("ArmsState"));

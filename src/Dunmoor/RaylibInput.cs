@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
+using Dunmoor.Engine.UI;
 using Dunmoor.Game.Settings;
 using Raylib_cs;
 
@@ -91,10 +92,15 @@ internal sealed partial class RaylibInput : IInputSource, IControlPresses
     public bool WentDown(Binding b) => b.Kind switch
     {
         BindingKind.Key => MapKey((Key)b.Code) is var k && k != KeyboardKey.Null && Raylib.IsKeyPressed(k),
-        BindingKind.Mouse => Raylib.IsMouseButtonPressed(MapMouse((MouseKey)b.Code)),
+        BindingKind.Mouse => Raylib.IsMouseButtonPressed(MapMouse((MouseKey)b.Code)) && !(b.Code == (int)MouseKey.Left && PointerOnButton()),
         BindingKind.Wheel => b.Code > 0 ? _wheel > 0 : _wheel < 0,
         _ => Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, MapPad((PadButton)b.Code)),
     };
+
+    // A left click on a button (the prompt's CANCEL) works that button; taking it for the answer
+    // would bind the left mouse button to whatever was being changed.
+    private bool PointerOnButton() =>
+        !_cursorLocked && UiSystem.Of(_runtime).HitTest(Raylib.GetMousePosition()) is IClickable { Interactable: true };
 
     private void PollMouse(TouchControls controls)
     {

@@ -32,8 +32,8 @@ internal sealed partial class RaylibUi
         var h = px * 1.6f;
         var box = new UiBounds(8, Screen.Of(_runtime).Height - 8 - h, w, h);
         RoundedRect(box, 4, new RColor(0, 0, 0, 150));
-        var colour = fps >= 55 ? new RColor(140, 240, 140, 255) : fps >= 30 ? new RColor(250, 220, 110, 255) : new RColor(250, 120, 110, 255);
-        _text.Draw(text, box, px, true, colour, TextAlign.Center, false, false);
+        // One colour: with a cap of 30 a green-yellow-red scale would call a perfect 30 a problem.
+        _text.Draw(text, box, px, true, new RColor(235, 235, 240, 255), TextAlign.Center, false, false);
     }
 
     /// <summary>A one-line message across the bottom of the window, fading out over its last half second.</summary>

@@ -114,6 +114,14 @@ internal sealed class VideoSettingsApplier
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
-    private void ApplyPacing() =>
-        FrameIntervalSeconds = VideoChoices.FrameInterval(_settings.FrameCap, _settings.VSync, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+    private void ApplyPacing()
+    {
+        var cap = _settings.FrameCap;
+        var vsync = _settings.VSync;
+        FrameIntervalSeconds = VideoChoices.FrameInterval(cap, vsync, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        var rate = FrameIntervalSeconds > 0 ? Math.Round(1.0 / FrameIntervalSeconds) : 0;
+        _runtime.Log.Info(rate == 0
+            ? "Frames are not capped and vsync is off: the game runs as fast as it can"
+            : $"Frames paced to {rate} per second ({(cap > 0 ? "frame-rate cap" : "vsync, the display's refresh")}; vsync {(vsync ? "on" : "off")})");
+    }
 }

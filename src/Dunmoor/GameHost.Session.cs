@@ -33,6 +33,7 @@ internal static partial class GameHost
         private RaylibUi _ui = null!;
         private RaylibRenderer _renderer = null!;
         private ScreenAwake _awake = null!;
+        private StoreNotice _notice = null!;
         private Screen _screen = null!;
         private double _last;
         private bool _first = true;
@@ -69,6 +70,9 @@ internal static partial class GameHost
             }
         }
 
+        /// <summary>Why no OpenGL context could be made, when that is what stopped the window.</summary>
+        public static string? NoGlProblem { get; private set; }
+
         private Session? Abandon()
         {
             Dispose();
@@ -85,13 +89,20 @@ internal static partial class GameHost
 
             if (!DisplayAvailable())
                 return false;
+            if (GlxProbe.Problem() is { } noGl)
+            {
+                NoGlProblem = noGl;
+                return false;
+            }
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(_options.Width, _options.Height, "Dunmoor");
+            GlxProbe.Release();
             if (!Raylib.IsWindowReady())
                 return false;
             _owned.Add(new WindowScope());
             Raylib.SetWindowMinSize(640, 360);
+            FitToScreen();
             Raylib.SetExitKey(KeyboardKey.Null);
             if (_options.FullScreen)
                 Raylib.ToggleFullscreen();
@@ -108,6 +119,7 @@ internal static partial class GameHost
             if (_options.Quality is { } quality)
                 _store.SetInt(Engine.Rendering.Quality.StoreKey, quality);
             _renderer = Own(new RaylibRenderer(_runtime));
+            _notice = Own(new StoreNotice(_store, _log));
 
             GameBoot.WarmUp();
             GameBoot.Open(_runtime, _options.PlayMode, _options.PlayLevel, _options.Sandbox);
@@ -118,6 +130,19 @@ internal static partial class GameHost
             _wall.Restart();
             _last = _wall.Elapsed.TotalSeconds;
             return true;
+        }
+
+        /// <summary>A window asked larger than the screen would hang off it, title bar and all: it is made to fit.</summary>
+        private void FitToScreen()
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            var (screenW, screenH) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            if (screenW <= 0 || screenH <= 0 || (_options.Width <= screenW && _options.Height <= screenH))
+                return;
+            var (w, h) = (Math.Max(640, Math.Min(_options.Width, screenW)), Math.Max(360, Math.Min(_options.Height, screenH)));
+            Raylib.SetWindowSize(w, h);
+            Raylib.SetWindowPosition(Math.Max(0, (screenW - w) / 2), Math.Max(0, (screenH - h) / 2));
+            _log.Warning($"--size {_options.Width}x{_options.Height} is larger than the screen ({screenW}x{screenH}); the window is {w}x{h}");
         }
 
         private T Own<T>(T device) where T : IDisposable
@@ -157,6 +182,7 @@ internal static partial class GameHost
             _screen.Height = Raylib.GetScreenHeight();
             _screen.FullScreen = Raylib.IsWindowFullscreen();
             _runtime.Step(dt);
+            _store.RetryPending();
             _awake.Tick(_screen, now);
             if (!ReferenceEquals(_runtime.Scenes.ActiveScene, _shownScene))
             {
@@ -177,6 +203,7 @@ internal static partial class GameHost
             _renderer.Draw();
             _ui.Draw();
             _input.DrawTouchControls();
+            _notice.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (exiting && _options.ScreenshotPath is not null)
                 Screenshot(_options.ScreenshotPath, _log);
             Raylib.EndDrawing();

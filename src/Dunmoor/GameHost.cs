@@ -36,7 +36,8 @@ internal static partial class GameHost
             : options.Sandbox is { } sandbox ? GameBoot.CheckSandbox(sandbox) : null;
         if (refused is not null)
         {
-            Console.Error.WriteLine($"dunmoor: {refused}");
+            // The refusal quotes the command line back: escaped, so it stays one line on the terminal.
+            Console.Error.WriteLine(LogText.Clean($"dunmoor: {refused}"));
             return 2;
         }
 
@@ -46,11 +47,11 @@ internal static partial class GameHost
         {
             try
             {
-                script = InputScript.Load(options.InputScriptPath);
+                script = InputScript.Parse(ReadScript(options.InputScriptPath), checkNames: true);
             }
             catch (InputScriptException e)
             {
-                Console.Error.WriteLine($"dunmoor: input script {options.InputScriptPath}: {e.Message}");
+                Console.Error.WriteLine(LogText.Clean($"dunmoor: input script {options.InputScriptPath}: {e.Message}"));
                 return 2;
             }
         }
@@ -60,12 +61,26 @@ internal static partial class GameHost
         {
             dataDir = DataFolder.Ensure(options.DataDir);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"dunmoor: data folder cannot be used: {e.Message}");
+            // A folder that cannot be made (a file in its place, a read-only parent) still lets the
+            // game start: the store says so and keeps this run's progress in memory.
+            dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+            Console.Error.WriteLine(LogText.Clean($"dunmoor: the data folder {dataDir} cannot be used ({e.Message}); progress of this run is kept in memory only"));
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(LogText.Clean($"dunmoor: data folder cannot be used: {e.Message}"));
             return 2;
         }
 
+        // Taken before the log is opened: a second copy must not rotate the first one's log away either.
+        using var folderLock = DataFolderLock.TryTake(dataDir, out var held);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine(LogText.Clean($"dunmoor: {held}; close it first, or start this one with another --data-dir"));
+            return 3;
+        }
         using var log = new Log(toConsole: true, filePath: Path.Combine(dataDir, "dunmoor.log"));
         log.Info($"Dunmoor starting; data folder {dataDir}");
         var clock = new SystemClock();
@@ -78,7 +93,7 @@ internal static partial class GameHost
         {
             // Progress is already on disk (every write commits); say what happened in one line and in the log.
             log.Error($"Fatal: {e}");
-            Console.Error.WriteLine($"dunmoor: the game stopped after an internal error: {e.Message} (details in {log.FilePath})");
+            Console.Error.WriteLine(LogText.Clean($"dunmoor: the game stopped after an internal error: {e.Message} (details in {log.FilePath})"));
             return 1;
         }
     }
@@ -96,12 +111,40 @@ internal static partial class GameHost
         return 0;
     }
 
-    /// <summary>Without a display the window library would crash natively: say it in one line instead.</summary>
+    /// <summary>Without a display or OpenGL the window library would crash natively: say it in one line instead.</summary>
     private static int NoWindow(Log log)
     {
-        log.Error("No window could be opened: there is no usable display (run under a desktop session or xvfb-run)");
-        Console.Error.WriteLine("dunmoor: no window could be opened; is a display available?");
+        var why = Session.NoGlProblem is { } gl
+            ? $"no OpenGL context can be made: {gl}"
+            : "there is no usable display (run under a desktop session or xvfb-run)";
+        // One line on the console: the log's own echo of it would say the same twice.
+        log.ToConsole = false;
+        log.Error($"No window could be opened: {why}");
+        Console.Error.WriteLine($"dunmoor: no window could be opened: {why}");
         return 1;
+    }
+
+    /// <summary>Scripts are a few kilobytes; a path to a huge file or to /dev/zero must not fill memory first.</summary>
+    public const int MaxScriptBytes = 16 << 20;
+
+    private static string ReadScript(string path)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var buffer = new byte[Math.Min(MaxScriptBytes + 1, file.CanSeek && file.Length > 0 ? file.Length + 1 : MaxScriptBytes + 1)];
+            var read = 0;
+            int n;
+            while (read < buffer.Length && (n = file.Read(buffer, read, buffer.Length - read)) > 0)
+                read += n;
+            if (read > MaxScriptBytes)
+                throw new InputScriptException(0, $"the file is larger than {MaxScriptBytes >> 20} MB; an input script is a list of timed lines");
+            return new System.Text.UTF8Encoding(false).GetString(buffer, 0, read).TrimStart('\uFEFF');
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new InputScriptException(0, $"cannot read '{path}': {e.Message}");
+        }
     }
 
     /// <summary>Sleeps off what is left of a 60 Hz frame, so the measured frame time is work, not waiting.</summary>

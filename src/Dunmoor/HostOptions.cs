@@ -62,7 +62,12 @@ internal sealed class HostOptions
             }
             switch (a)
             {
-                case "--data-dir": o.DataDir = Value(); break;
+                case "--data-dir":
+                    o.DataDir = Value();
+                    // An empty name would quietly mean the current folder, or the default one: neither is what was asked.
+                    if (string.IsNullOrWhiteSpace(o.DataDir))
+                        throw new OptionException("--data-dir: the folder name is empty");
+                    break;
                 case "--size": (o.Width, o.Height) = ParseSize(a, Value()); break;
                 case "--fullscreen": o.FullScreen = true; break;
                 case "--seed": o.Seed = ParseInt(a, Value(), int.MinValue, int.MaxValue); o.SeedGiven = true; break;
@@ -130,4 +135,5 @@ internal sealed class HostOptions
     }
 }
 
-internal sealed class OptionException(string message) : Exception(message);
+// The words quoted back come from the command line as typed: escaped, so the complaint stays one line.
+internal sealed class OptionException(string message) : Exception(Dunmoor.Engine.Device.LogText.Clean(message));

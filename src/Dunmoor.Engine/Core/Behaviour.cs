@@ -41,14 +41,14 @@ public abstract partial class Behaviour : Component
         if (Stage != LifecycleStage.Attached)
             return;
         Stage = LifecycleStage.Created;
-        Runtime.Guard(this, "OnCreated", OnCreated);
+        CallGuarded(LifecycleHook.Created);
     }
 
     protected internal override void OnEngineActivate()
     {
         RunCreated();
         Runtime.Loop.Add(this);
-        Runtime.Guard(this, "OnEnabled", OnEnabled);
+        CallGuarded(LifecycleHook.Enabled);
         if (Stage == LifecycleStage.Created && !PendingStart)
         {
             PendingStart = true;
@@ -59,7 +59,7 @@ public abstract partial class Behaviour : Component
     protected internal override void OnEngineDeactivate()
     {
         Runtime.Loop.Remove(this);
-        Runtime.Guard(this, "OnDisabled", OnDisabled);
+        CallGuarded(LifecycleHook.Disabled);
     }
 
     protected internal override void OnEngineDestroy()
@@ -70,7 +70,7 @@ public abstract partial class Behaviour : Component
         Stage = LifecycleStage.Destroyed;
         Runtime.EndTasksOf(this);
         if (wasCreated)
-            Runtime.Guard(this, "OnDestroyed", OnDestroyed);
+            CallGuarded(LifecycleHook.Destroyed);
     }
 
     internal void RunStarted()
@@ -79,8 +79,40 @@ public abstract partial class Behaviour : Component
         if (Stage != LifecycleStage.Created || !IsLive)
             return;
         Stage = LifecycleStage.Started;
-        Runtime.Guard(this, "OnStarted", OnStarted);
+        CallGuarded(LifecycleHook.Started);
     }
+
+    private enum LifecycleHook { Created, Enabled, Disabled, Destroyed, Started }
+
+    // A switch instead of a delegate: pooled objects go on and off all the time, and a method-group
+    // delegate per call would be garbage on every spawn.
+    private void CallGuarded(LifecycleHook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case LifecycleHook.Created: OnCreated(); break;
+                case LifecycleHook.Enabled: OnEnabled(); break;
+                case LifecycleHook.Disabled: OnDisabled(); break;
+                case LifecycleHook.Destroyed: OnDestroyed(); break;
+                default: OnStarted(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Runtime.ReportScriptError(this, HookName(hook), e);
+        }
+    }
+
+    private static string HookName(LifecycleHook hook) => hook switch
+    {
+        LifecycleHook.Created => "OnCreated",
+        LifecycleHook.Enabled => "OnEnabled",
+        LifecycleHook.Disabled => "OnDisabled",
+        LifecycleHook.Destroyed => "OnDestroyed",
+        _ => "OnStarted",
+    };
 
     internal void CallFrame() => OnFrame();
     internal void CallLateFrame() => OnLateFrame();

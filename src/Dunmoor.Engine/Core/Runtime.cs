@@ -147,18 +147,6 @@ public sealed partial class Runtime : IDisposable
         return scene.Create(name, parent);
     }
 
-    internal void Guard(Behaviour b, string hook, Action call)
-    {
-        try
-        {
-            call();
-        }
-        catch (Exception e)
-        {
-            ReportScriptError(b, hook, e);
-        }
-    }
-
     internal void GuardEngine(Component c, Action call)
     {
         try

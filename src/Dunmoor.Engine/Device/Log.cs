@@ -1,4 +1,4 @@
-using System.Text;
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Dunmoor.Engine.Device;
@@ -8,23 +8,38 @@ public enum LogLevel { Info, Warning, Error }
 /// <summary>
 /// The debug log: information, warnings and errors to the console and to a log file in the
 /// data folder. Rich-text colour tags are kept in memory (and in the file) but stripped for the console.
+/// Every message is one line (control characters escaped, long ones cut), a line repeated
+/// back to back is written once with a count, and the file is rotated at a size limit.
 /// </summary>
 public sealed partial class Log : IDisposable
 {
+    /// <summary>Size at which the log file is rotated; with the old files kept this bounds the log on disk.</summary>
+    public const long DefaultFileLimitBytes = 4L * 1024 * 1024;
+
+    /// <summary>Old files kept beside the current one (dunmoor.log.1, dunmoor.log.2).</summary>
+    public const int DefaultOldFiles = 2;
+
     private const int RecentCapacity = 512;
     private readonly object _gate = new();
     private readonly Queue<(LogLevel Level, string Text)> _recent = new();
     private readonly HashSet<string> _onceKeys = new(StringComparer.Ordinal);
-    private StreamWriter? _file;
+    private LogFile? _file;
+    private LogLevel _lastLevel;
+    private string? _lastText;
+    private int _repeats;
 
-    public Log(bool toConsole = false, string? filePath = null)
+    public Log(bool toConsole = false, string? filePath = null, long fileLimitBytes = DefaultFileLimitBytes, int oldFiles = DefaultOldFiles)
     {
         ToConsole = toConsole;
+        FileLimitBytes = fileLimitBytes;
+        OldFiles = oldFiles;
         if (filePath is not null)
             OpenFile(filePath);
     }
 
     public bool ToConsole { get; set; }
+    public long FileLimitBytes { get; }
+    public int OldFiles { get; }
 
     /// <summary>Where console lines go; tests catch them here instead of on the process's console.</summary>
     internal TextWriter? ConsoleOut { get; set; }
@@ -38,18 +53,25 @@ public sealed partial class Log : IDisposable
 
     public void OpenFile(string path)
     {
-        try
+        string? problem = null;
+        lock (_gate)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
-            FilePath = path;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A log we cannot write must not stop the game.
+            _file?.Dispose();
             _file = null;
-            Write(LogLevel.Warning, $"Log file '{path}' could not be opened: {e.Message}");
+            FilePath = null;
+            try
+            {
+                _file = LogFile.Open(path, FileLimitBytes, OldFiles);
+                FilePath = path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                // A log we cannot write must not stop the game.
+                problem = e.Message;
+            }
         }
+        if (problem is not null)
+            Write(LogLevel.Warning, $"Log file '{path}' could not be opened: {problem}");
     }
 
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -69,30 +91,60 @@ public sealed partial class Log : IDisposable
 
     public void Write(LogLevel level, string message)
     {
+        var text = LogText.Clean(message);
         lock (_gate)
         {
             if (level == LogLevel.Error) ErrorCount++;
             if (level == LogLevel.Warning) WarningCount++;
-            _recent.Enqueue((level, message));
+            _recent.Enqueue((level, text));
             if (_recent.Count > RecentCapacity)
                 _recent.Dequeue();
-            var stamp = DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
-            var prefix = level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
-            try
+            // A loop that says the same thing every frame costs one line, not one per frame.
+            if (level == _lastLevel && string.Equals(text, _lastText, StringComparison.Ordinal))
             {
-                _file?.WriteLine($"{stamp} [{prefix}] {message}");
+                _repeats++;
             }
-            catch (IOException)
+            else
             {
-                _file = null;
-            }
-            if (ToConsole)
-            {
-                var plain = StripRichText(message);
-                (level == LogLevel.Error ? ConsoleError ?? Console.Error : ConsoleOut ?? Console.Out).WriteLine($"[{prefix}] {plain}");
+                FlushRepeats();
+                _lastLevel = level;
+                _lastText = text;
+                Emit(level, text);
             }
         }
-        Written?.Invoke(level, message);
+        Written?.Invoke(level, text);
+    }
+
+    /// <summary>Writes the count of a line that is still repeating, so the file is complete up to now.</summary>
+    public void Flush()
+    {
+        lock (_gate)
+            FlushRepeats();
+    }
+
+    private void FlushRepeats()
+    {
+        if (_repeats == 0)
+            return;
+        var n = _repeats;
+        _repeats = 0;
+        Emit(_lastLevel, n == 1 ? "(the line above was repeated once more)" : $"(the line above was repeated {n} more times)");
+    }
+
+    private void Emit(LogLevel level, string text)
+    {
+        var prefix = level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
+        if (_file is not null)
+        {
+            var stamp = DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
+            if (!_file.WriteLine($"{stamp} [{prefix}] {text}"))
+                _file = null;
+        }
+        if (ToConsole)
+        {
+            var plain = StripRichText(text);
+            (level == LogLevel.Error ? ConsoleError ?? Console.Error : ConsoleOut ?? Console.Out).WriteLine($"[{prefix}] {plain}");
+        }
     }
 
     public List<(LogLevel Level, string Text)> Recent()
@@ -124,6 +176,7 @@ public sealed partial class Log : IDisposable
     {
         lock (_gate)
         {
+            FlushRepeats();
             _file?.Dispose();
             _file = null;
         }

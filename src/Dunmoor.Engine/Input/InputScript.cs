@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Dunmoor.Engine.Input;
 
-public enum ScriptAction { Press, Release, Tap, Hold, Axis, Click, Damage }
+public enum ScriptAction { Press, Release, Tap, Hold, Axis, Click, Damage, Command }
 
 /// <summary>One line of an input script: at a time (seconds since start, real time), do something to a control.</summary>
 public readonly record struct ScriptEvent(float Time, ScriptAction Action, string Name, float Value, int Line);
@@ -10,7 +10,8 @@ public readonly record struct ScriptEvent(float Time, ScriptAction Action, strin
 /// <summary>
 /// A timeline of virtual control changes and widget clicks. One event per line:
 /// <c>TIME press|release|tap NAME</c>, <c>TIME hold NAME SECONDS</c>, <c>TIME axis NAME VALUE</c>,
-/// <c>TIME click WIDGET</c>, <c>TIME damage POINTS</c>; '#' starts a comment. Times are seconds of real
+/// <c>TIME click WIDGET</c>, <c>TIME damage POINTS</c>, and the game's commands <c>TIME giveall</c> and
+/// <c>TIME weapon N</c> (<see cref="InputScriptCommands"/>); '#' starts a comment. Times are seconds of real
 /// time since the start. A control the game does not read is refused, so a typo cannot pass as a run
 /// that simply did nothing.
 /// </summary>
@@ -53,6 +54,11 @@ public sealed class InputScript
                 continue;
             if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0 || !float.IsFinite(time))
                 throw new InputScriptException(lineNo, $"'{parts[0]}' is not a time in seconds");
+            if (parts.Length >= 2 && InputScriptCommands.IsVerb(parts[1]))
+            {
+                events.Add(ParseCommand(parts, time, lineNo));
+                continue;
+            }
             if (parts.Length < 3)
                 throw new InputScriptException(lineNo, "expected: TIME ACTION NAME [VALUE]");
             var action = parts[1].ToLowerInvariant() switch
@@ -64,7 +70,7 @@ public sealed class InputScript
                 "axis" => ScriptAction.Axis,
                 "click" => ScriptAction.Click,
                 "damage" => ScriptAction.Damage,
-                _ => throw new InputScriptException(lineNo, $"unknown action '{parts[1]}' (press, release, tap, hold, axis, click, damage)"),
+                _ => throw new InputScriptException(lineNo, $"unknown action '{parts[1]}' (press, release, tap, hold, axis, click, damage, giveall, weapon)"),
             };
             if (action == ScriptAction.Damage)
             {
@@ -92,5 +98,20 @@ public sealed class InputScript
         // Stable: events at the same time keep their file order.
         var ordered = events.Select((e, idx) => (e, idx)).OrderBy(p => p.e.Time).ThenBy(p => p.idx).Select(p => p.e).ToList();
         return new InputScript(ordered);
+    }
+
+    /// <summary>"giveall" takes nothing; "weapon" takes the number of a weapon slot (0 is the empty hands).</summary>
+    private static ScriptEvent ParseCommand(string[] parts, float time, int lineNo)
+    {
+        var verb = parts[1].ToLowerInvariant();
+        if (verb == InputScriptCommands.GiveAll)
+        {
+            if (parts.Length != 2)
+                throw new InputScriptException(lineNo, "'giveall' takes nothing after it");
+            return new ScriptEvent(time, ScriptAction.Command, verb, 0f, lineNo);
+        }
+        if (parts.Length != 3 || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > InputScriptCommands.MaxWeapon)
+            throw new InputScriptException(lineNo, $"'weapon' needs a weapon number from 0 to {InputScriptCommands.MaxWeapon}");
+        return new ScriptEvent(time, ScriptAction.Command, verb, n, lineNo);
     }
 }

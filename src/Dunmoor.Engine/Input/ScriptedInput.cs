@@ -56,6 +56,9 @@ public sealed class ScriptedInput(Runtime runtime, InputScript script) : IInputS
             case ScriptAction.Damage:
                 _controls?.AddScriptedDamage(e.Value);
                 break;
+            case ScriptAction.Command:
+                InputScriptCommands.Of(runtime).Run(e.Name, (int)e.Value, e.Line);
+                break;
             case ScriptAction.Press:
                 _heldUntil[e.Name] = double.PositiveInfinity;
                 break;

@@ -17,4 +17,15 @@ public interface ISettingsStore
     /// writes throw part-way, not at all. Use it where a half-done change would lose or double pay.
     /// </summary>
     void Batch(Action<ISettingsStore> writes) => writes(this);
+
+    /// <summary>
+    /// Read-add-write of a counter or currency. The sum stops at the ends of the 32-bit range
+    /// instead of wrapping: a rich player must not wake up in debt. Returns what was stored.
+    /// </summary>
+    int AddInt(string key, int amount)
+    {
+        var sum = (int)Math.Clamp((long)GetInt(key) + amount, int.MinValue, int.MaxValue);
+        SetInt(key, sum);
+        return sum;
+    }
 }

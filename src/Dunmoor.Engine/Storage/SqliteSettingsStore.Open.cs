@@ -10,6 +10,13 @@ public sealed partial class SqliteSettingsStore
     /// <summary>Older native builds have WAL recovery faults we do not want under a player's progress.</summary>
     public static readonly Version MinimumNativeVersion = new(3, 51, 3);
 
+    /// <summary>
+    /// How long opening may wait on another program's lock. Once open, a write does not wait at
+    /// all: a frame must never stall on the file, and a refused write is kept and retried each second.
+    /// </summary>
+    private const int OpenWaitMs = 250;
+    private const int WriteWaitMs = 0;
+
     private static int _versionLogged;
 
     private enum OpenResult { Ready, Unreadable, Unavailable }
@@ -19,8 +26,10 @@ public sealed partial class SqliteSettingsStore
 
     /// <summary>
     /// Opens (or creates) progress.db in the folder. A file that is not a readable store of ours
-    /// is moved aside under a name dated by the clock and a fresh one started; if no file can be
-    /// used at all the store keeps values in memory for this run. Never throws for a bad file.
+    /// is moved aside under a name dated by the clock and a fresh one started (carrying over what
+    /// could still be read). A good file that cannot be written now (a read-only or full disk,
+    /// another program's lock) is read all the same and saving waits until the file takes writes.
+    /// Never throws for a bad file.
     /// </summary>
     public static SqliteSettingsStore Open(string dataFolder, Log log, IClock clock)
     {
@@ -34,19 +43,22 @@ public sealed partial class SqliteSettingsStore
         // A reader may be refused where a writer is not (a hot rollback journal only a writer can
         // undo), so only a verdict of "unreadable" skips the writer's own attempt.
         if (result != OpenResult.Unreadable)
-            (result, problem) = store.TryOpenFile();
+            (result, problem) = store.TryOpenFile(loadValues: true);
         if (result == OpenResult.Unreadable)
         {
             if (store.MoveAside(problem, clock.Now))
-                (result, problem) = store.TryOpenFile();
+            {
+                (result, problem) = store.TryOpenFile(loadValues: true);
+                if (result == OpenResult.Ready)
+                    store.CarryOverSalvage();
+            }
             else
+            {
                 result = OpenResult.Unavailable;
+            }
         }
         if (result != OpenResult.Ready)
-        {
-            store.ClearCache();
-            log.Error($"{FileName} cannot be used ({problem}); progress of this run is kept in memory only");
-        }
+            store.PauseSaving(problem);
         return store;
     }
 
@@ -57,6 +69,7 @@ public sealed partial class SqliteSettingsStore
         Cache = SqliteCacheMode.Private,
         // The one connection of this process is closed for real on dispose, so the file can be moved or reopened.
         Pooling = false,
+        DefaultTimeout = 1,
     }.ToString();
 
     private (OpenResult, string) Probe()
@@ -68,11 +81,19 @@ public sealed partial class SqliteSettingsStore
         {
             using var db = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly));
             db.Open();
+            Execute(db, $"PRAGMA busy_timeout = {OpenWaitMs}");
             var check = Scalar(db, "PRAGMA quick_check");
             if (check != "ok")
                 return (OpenResult.Unreadable, $"damaged: {check}");
             if (SchemaProblem(db) is { } wrong)
+            {
+                // The file is sound, only not shaped as ours: what its tables hold can still be carried over.
+                Salvage(db);
                 return (OpenResult.Unreadable, wrong);
+            }
+            // Every row read once under the reader: a page cut off the end shows here, before a
+            // writer has touched the header of a file that is about to be moved aside.
+            ReadRows(db, static (_, _, _, _) => { });
             return (OpenResult.Ready, string.Empty);
         }
         catch (SqliteException e) when (IsUnreadable(e))
@@ -85,8 +106,14 @@ public sealed partial class SqliteSettingsStore
         }
     }
 
-    private (OpenResult, string) TryOpenFile()
+    /// <summary>
+    /// Opens the writer. At start (<paramref name="loadValues"/>) it may wait a moment on a lock
+    /// and folds in the journal; when a paused store retries from a frame it waits only as long
+    /// as a write may, and the values in memory stay the truth.
+    /// </summary>
+    private (OpenResult, string) TryOpenFile(bool loadValues)
     {
+        var wait = loadValues ? OpenWaitMs : WriteWaitMs;
         SqliteConnection? db = null;
         try
         {
@@ -94,7 +121,7 @@ public sealed partial class SqliteSettingsStore
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             db.Open();
             LogNativeVersionOnce(db);
-            Execute(db, "PRAGMA busy_timeout = 3000");
+            Execute(db, $"PRAGMA busy_timeout = {wait}");
             var mode = Scalar(db, "PRAGMA journal_mode = WAL");
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 _log.Warning($"{FileName}: the file system refused the WAL journal (got '{mode}'); writes stay safe but slower");
@@ -106,11 +133,19 @@ public sealed partial class SqliteSettingsStore
             if (SchemaProblem(db) is { } wrong)
                 return Fail(db, OpenResult.Unreadable, wrong);
             Execute(db, CreateTables);
-            LoadCache(db);
+            // A file that opened but cannot take a write (read-only disk, another program's lock) is
+            // found here, not at the first reward. SQLite's own call: the ADO.NET one would retry for seconds.
+            if (SQLitePCL.raw.sqlite3_exec(db.Handle, "BEGIN IMMEDIATE") is var rc && rc != SQLitePCL.raw.SQLITE_OK)
+                throw new SqliteException(SQLitePCL.raw.sqlite3_errmsg(db.Handle).utf8_to_string(), rc);
+            SQLitePCL.raw.sqlite3_exec(db.Handle, "ROLLBACK");
+            if (loadValues)
+                LoadCache(db);
             PrepareWrites(db);
+            Execute(db, $"PRAGMA busy_timeout = {WriteWaitMs}");
             _db = db;
             // Start-up is a quiet moment: fold in what a killed run left in the journal.
-            Checkpoint();
+            if (loadValues)
+                Checkpoint();
             return (OpenResult.Ready, string.Empty);
         }
         catch (SqliteException e) when (IsUnreadable(e))
@@ -119,8 +154,8 @@ public sealed partial class SqliteSettingsStore
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // Busy, locked, a failing disk, or a native library that will not load: the file may be
-            // fine, so it stays where it is and this run keeps its progress in memory.
+            // Busy, locked, a read-only or failing disk, or a native library that will not load: the
+            // file may be fine, so it stays where it is and is read without a writer.
             return Fail(db, OpenResult.Unavailable, e.Message);
         }
     }
@@ -128,8 +163,14 @@ public sealed partial class SqliteSettingsStore
     private (OpenResult, string) Fail(SqliteConnection? db, OpenResult result, string problem)
     {
         DropWrites();
-        db?.Dispose();
-        ClearCache();
+        try
+        {
+            db?.Dispose();
+        }
+        catch (SqliteException)
+        {
+            // Closing a connection on a failing disk can fail too; it is gone either way.
+        }
         return (result, problem);
     }
 
@@ -141,37 +182,11 @@ public sealed partial class SqliteSettingsStore
 
     /// <summary>The file itself is bad (as opposed to busy, locked or on a failing disk, where moving it would not help).</summary>
     private static bool IsUnreadable(SqliteException e) =>
-        (e.SqliteErrorCode & 0xff) is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_FORMAT;
-
-    private void LoadCache(SqliteConnection db)
-    {
-        using (var cmd = db.CreateCommand())
-        {
-            cmd.CommandText = "SELECT key, value FROM ints";
-            using var r = cmd.ExecuteReader();
-            while (r.Read())
-            {
-                // SQLite lets a text primary key be NULL; such a row (typed in by hand) has no key to read by.
-                if (r.IsDBNull(0))
-                    continue;
-                var key = r.GetString(0);
-                if (r.GetValue(1) is long v && v is >= int.MinValue and <= int.MaxValue)
-                    _ints[key] = (int)v;
-                else
-                    _log.Warning($"{FileName}: the value of '{key}' is not a 32-bit integer; it reads as absent");
-            }
-        }
-        using (var cmd = db.CreateCommand())
-        {
-            cmd.CommandText = "SELECT key, value FROM strings";
-            using var r = cmd.ExecuteReader();
-            while (r.Read())
-            {
-                if (!r.IsDBNull(0))
-                    _strings[r.GetString(0)] = r.GetString(1);
-            }
-        }
-    }
+        (e.SqliteErrorCode & 0xff) is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_FORMAT
+        // A file cut short: its header promises pages that are not there.
+        || e.SqliteExtendedErrorCode == SQLitePCL.raw.SQLITE_IOERR_SHORT_READ
+        // A scribbled header: SQLite names it only in the message.
+        || (e.SqliteErrorCode == SQLitePCL.raw.SQLITE_ERROR && e.Message.Contains("unsupported file format", StringComparison.Ordinal));
 
     /// <summary>Keeps the unreadable file (and its journal) for a later look, under a dated name beside it.</summary>
     private bool MoveAside(string problem, DateTime now)
@@ -193,10 +208,12 @@ public sealed partial class SqliteSettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"{FileName} could not be read ({problem}) and could not be moved aside: {e.Message}");
+            _salvage.Clear();
             return false;
         }
         MovedAsidePath = target;
-        _log.Error($"{FileName} could not be read ({problem}); it was moved to {System.IO.Path.GetFileName(target)} and a fresh store was started");
+        var kept = _salvage.Count == 0 ? "a fresh store was started" : $"the {_salvage.Count} value(s) it held were carried over into a fresh store";
+        _log.Error($"{FileName} could not be read ({problem}); it was moved to {System.IO.Path.GetFileName(target)} and {kept}");
         return true;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Dunmoor.Engine.Device;
 using Microsoft.Data.Sqlite;
 
@@ -5,14 +6,25 @@ namespace Dunmoor.Engine.Storage;
 
 public sealed partial class SqliteSettingsStore
 {
+    /// <summary>How often values the file refused are offered to it again (and a paused store tries to reopen).</summary>
+    public static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(1);
+
+    /// <summary>Tests shorten the wait between retries instead of sleeping through it.</summary>
+    internal TimeSpan RetryInterval { get; set; } = RetryEvery;
+
     // Keys whose last value is only in memory because the disk refused it. They are written
-    // again on the next write that gets through, so a full disk that is freed up loses nothing.
+    // again on the next write that gets through (or the next retry), so a full disk that is
+    // freed up, or a lock that is let go, loses nothing.
     private readonly HashSet<string> _unsavedInts = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unsavedStrings = new(StringComparer.Ordinal);
     private readonly List<string> _retryBuffer = new();
+    private long _lastRetry;
     private bool _failing;
 
     private int UnsavedCount => _unsavedInts.Count + _unsavedStrings.Count;
+
+    /// <summary>Values that are in memory only because the file would not take them yet.</summary>
+    public int PendingWrites => UnsavedCount;
 
     /// <summary>
     /// Commits since the journal was last folded into the file. Past this many a write checkpoints
@@ -28,28 +40,40 @@ public sealed partial class SqliteSettingsStore
     /// </summary>
     public void Checkpoint()
     {
-        if (_db is null)
+        if (_writes is null)
             return;
-        try
-        {
-            Execute(_db, "PRAGMA wal_checkpoint(TRUNCATE)");
+        if (StoreStatements.Ok(_writes.Exec("PRAGMA wal_checkpoint(TRUNCATE)")))
             _commitsSinceCheckpoint = 0;
-        }
-        catch (SqliteException e)
-        {
-            _log.Once("store-checkpoint", LogLevel.Warning, $"{FileName}: the journal could not be folded in yet: {e.Message}");
-        }
+        else
+            _log.Once("store-checkpoint", LogLevel.Warning, $"{FileName}: the journal could not be folded in yet: {_writes.LastError}");
     }
 
-    private SqliteTransaction? _batch;
-    private Exception? _batchFailure;
+    /// <summary>
+    /// Offers the file what it refused before, at most once per <see cref="RetryEvery"/>; the host
+    /// calls it every frame and it costs nothing while every value is on disk.
+    /// </summary>
+    public void RetryPending()
+    {
+        if (UnsavedCount == 0 || _batchDepth > 0)
+            return;
+        var now = Stopwatch.GetTimestamp();
+        if (Stopwatch.GetElapsedTime(_lastRetry, now) < RetryInterval)
+            return;
+        _lastRetry = now;
+        if (_writes is null && !TryResume())
+            return;
+        if (WriteUnsaved())
+            Landed();
+    }
+
     private int _batchDepth;
+    private bool _batchRefused;
     private readonly List<(string Key, bool IsInt, bool Had, int Int, string Text)> _batchUndo = new();
 
     /// <summary>
     /// The writes go to disk in one transaction: a kill before its commit leaves none of them in the
     /// file. If the writes throw, the values are put back as they were. If the disk refuses the
-    /// commit, the values stay in memory and are written again later, as a single refused write is.
+    /// batch, the values stay in memory and are written again later, as a single refused write is.
     /// </summary>
     public void Batch(Action<ISettingsStore> writes)
     {
@@ -61,13 +85,18 @@ public sealed partial class SqliteSettingsStore
         }
         _batchDepth = 1;
         _batchUndo.Clear();
+        _batchRefused = false;
+        var open = false;
         try
         {
-            if (_db is not null && _setInt is not null && _setString is not null)
+            if (_writes is not null)
             {
-                _batch = _db.BeginTransaction();
-                _setInt.Transaction = _batch;
-                _setString.Transaction = _batch;
+                open = StoreStatements.Ok(_writes.Exec("BEGIN IMMEDIATE"));
+                _batchRefused = !open;
+            }
+            else
+            {
+                _batchRefused = true;
             }
             try
             {
@@ -75,51 +104,46 @@ public sealed partial class SqliteSettingsStore
             }
             catch
             {
-                _batch?.Rollback();
+                if (open)
+                    _writes!.Exec("ROLLBACK");
+                open = false;
                 Undo();
                 throw;
             }
-            if (_batch is not null)
-                CommitBatch();
+            if (open)
+            {
+                open = false;
+                if (_batchRefused || !StoreStatements.Ok(_writes!.Exec("COMMIT")))
+                {
+                    var why = _writes!.LastError;
+                    if (_writes.InTransaction)
+                        _writes.Exec("ROLLBACK");
+                    _batchRefused = true;
+                    Refused(why);
+                }
+            }
+            else if (_batchRefused && _writes is not null)
+            {
+                Refused(_writes.LastError);
+            }
+            if (_batchRefused)
+            {
+                foreach (var u in _batchUndo)
+                    (u.IsInt ? _unsavedInts : _unsavedStrings).Add(u.Key);
+            }
+            else
+            {
+                foreach (var u in _batchUndo)
+                    (u.IsInt ? _unsavedInts : _unsavedStrings).Remove(u.Key);
+                Committed();
+            }
         }
         finally
         {
-            if (_setInt is not null) _setInt.Transaction = null;
-            if (_setString is not null) _setString.Transaction = null;
-            _batch?.Dispose();
-            _batch = null;
-            _batchFailure = null;
+            if (open && _writes!.InTransaction)
+                _writes.Exec("ROLLBACK");
             _batchDepth = 0;
             _batchUndo.Clear();
-        }
-    }
-
-    private void CommitBatch()
-    {
-        try
-        {
-            if (_batchFailure is not null)
-                throw _batchFailure;
-            _batch!.Commit();
-            if (++_commitsSinceCheckpoint >= CheckpointAfterCommits)
-                Checkpoint();
-        }
-        catch (Exception e) when (e is SqliteException or InvalidOperationException)
-        {
-            try { _batch!.Rollback(); } catch (Exception r) when (r is SqliteException or InvalidOperationException) { }
-            foreach (var u in _batchUndo)
-                (u.IsInt ? _unsavedInts : _unsavedStrings).Add(u.Key);
-            ReportWriteFailure(e);
-            return;
-        }
-        foreach (var u in _batchUndo)
-            (u.IsInt ? _unsavedInts : _unsavedStrings).Remove(u.Key);
-        if (UnsavedCount > 0)
-            RetryUnsaved();
-        if (_failing && UnsavedCount == 0)
-        {
-            _failing = false;
-            _log.Info($"{FileName} accepts writes again; every value is on disk");
         }
     }
 
@@ -155,122 +179,102 @@ public sealed partial class SqliteSettingsStore
         }
     }
 
-    private void Commit(SqliteCommand command, string key, bool isInt)
+    /// <summary>Writes one value already in memory to the file, or keeps it for later.</summary>
+    private void Write(string key, bool isInt)
     {
-        if (_batch is not null)
+        if (_batchDepth > 0)
         {
             // Part of a batch: after one refused write the rest only go to memory, and the batch as a
             // whole is rolled back and kept for a later retry, as one refused write would be.
-            if (_batchFailure is not null)
-                return;
-            try
-            {
-                command.ExecuteNonQuery();
-            }
-            catch (Exception e) when (e is SqliteException or InvalidOperationException)
-            {
-                _batchFailure = e;
-            }
+            if (!_batchRefused && !StoreStatements.Ok(isInt ? _writes!.SetInt(key, _ints[key]) : _writes!.SetString(key, _strings[key])))
+                _batchRefused = true;
             return;
         }
-        try
+        var unsaved = isInt ? _unsavedInts : _unsavedStrings;
+        if (_writes is null)
         {
-            // One statement outside a transaction is its own commit: it is in the WAL when this returns.
-            command.ExecuteNonQuery();
-            if (++_commitsSinceCheckpoint >= CheckpointAfterCommits)
-                Checkpoint();
-        }
-        catch (Exception e) when (e is SqliteException or InvalidOperationException)
-        {
-            (isInt ? _unsavedInts : _unsavedStrings).Add(key);
-            ReportWriteFailure(e);
+            unsaved.Add(key);
+            RetryPending();
             return;
         }
-        if (UnsavedCount > 0)
+        // One statement outside a transaction is its own commit: it is in the WAL when this returns.
+        if (!StoreStatements.Ok(isInt ? _writes.SetInt(key, _ints[key]) : _writes.SetString(key, _strings[key])))
         {
-            (isInt ? _unsavedInts : _unsavedStrings).Remove(key);
-            RetryUnsaved();
+            unsaved.Add(key);
+            Refused(_writes.LastError);
+            return;
         }
-        if (_failing && UnsavedCount == 0)
-        {
-            _failing = false;
-            _log.Info($"{FileName} accepts writes again; every value is on disk");
-        }
+        unsaved.Remove(key);
+        Committed();
     }
 
-    private void ReportWriteFailure(Exception e)
+    private void Committed()
+    {
+        if (++_commitsSinceCheckpoint >= CheckpointAfterCommits)
+            Checkpoint();
+        // The file takes writes again: what it refused before goes with this one.
+        if (UnsavedCount > 0 && !WriteUnsaved())
+            return;
+        Landed();
+    }
+
+    private void Landed()
+    {
+        if (!_failing || UnsavedCount > 0)
+            return;
+        _failing = false;
+        SaveProblem = null;
+        _log.Info($"{FileName} accepts writes again; every value is on disk");
+    }
+
+    private void Refused(string why)
     {
         if (_failing)
             return;
         // Once per run of failures: a script that writes every frame must not flood the log.
         _failing = true;
-        _log.Error($"Progress could not be written to {Path}: {e.Message}. The game keeps the value and writes it again when the file accepts writes.");
+        _lastRetry = Stopwatch.GetTimestamp();
+        SaveProblem = $"Progress cannot be saved right now: {PlayerReason(why)}. The game keeps it and saves it when it can.";
+        _log.Error($"Progress could not be written to {Path}: {why}. The game keeps the value and writes it again when the file accepts writes.");
     }
 
-    private void RetryUnsaved()
+    /// <summary>Every value the file refused, in one transaction; false (and all still kept) if it refuses again.</summary>
+    private bool WriteUnsaved()
     {
-        if (!RetrySet(_unsavedInts, isInt: true))
-            return;
-        RetrySet(_unsavedStrings, isInt: false);
-    }
-
-    private bool RetrySet(HashSet<string> keys, bool isInt)
-    {
-        if (keys.Count == 0)
+        if (UnsavedCount == 0)
             return true;
+        if (_writes is null || !StoreStatements.Ok(_writes.Exec("BEGIN IMMEDIATE")))
+            return false;
+        if (!WriteSet(_unsavedInts, isInt: true) || !WriteSet(_unsavedStrings, isInt: false) || !StoreStatements.Ok(_writes.Exec("COMMIT")))
+        {
+            if (_writes.InTransaction)
+                _writes.Exec("ROLLBACK");
+            return false;
+        }
+        _unsavedInts.Clear();
+        _unsavedStrings.Clear();
+        return true;
+    }
+
+    private bool WriteSet(HashSet<string> keys, bool isInt)
+    {
         _retryBuffer.Clear();
         _retryBuffer.AddRange(keys);
         foreach (var key in _retryBuffer)
         {
-            try
-            {
-                if (isInt)
-                {
-                    _setIntKey!.Value = key;
-                    _setIntValue!.Value = _ints[key];
-                    _setInt!.ExecuteNonQuery();
-                }
-                else
-                {
-                    _setStringKey!.Value = key;
-                    _setStringValue!.Value = _strings[key];
-                    _setString!.ExecuteNonQuery();
-                }
-                keys.Remove(key);
-            }
-            catch (Exception e) when (e is SqliteException or InvalidOperationException)
-            {
+            var rc = isInt ? _writes!.SetInt(key, _ints[key]) : _writes!.SetString(key, _strings[key]);
+            if (!StoreStatements.Ok(rc))
                 return false;
-            }
         }
         return true;
     }
 
-    private void PrepareWrites(SqliteConnection db)
-    {
-        // Upserts with bound parameters: a key is data, never part of the SQL text.
-        _setInt = db.CreateCommand();
-        _setInt.CommandText = "INSERT INTO ints(key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
-        _setIntKey = _setInt.Parameters.Add("$key", SqliteType.Text);
-        _setIntValue = _setInt.Parameters.Add("$value", SqliteType.Integer);
-        _setIntKey.Value = string.Empty;
-        _setIntValue.Value = 0;
-        _setInt.Prepare();
-
-        _setString = db.CreateCommand();
-        _setString.CommandText = "INSERT INTO strings(key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
-        _setStringKey = _setString.Parameters.Add("$key", SqliteType.Text);
-        _setStringValue = _setString.Parameters.Add("$value", SqliteType.Text);
-        _setStringKey.Value = string.Empty;
-        _setStringValue.Value = string.Empty;
-        _setString.Prepare();
-    }
+    private void PrepareWrites(SqliteConnection db) => _writes = new StoreStatements(db);
 
     private void DropWrites()
     {
-        _setInt?.Dispose();
-        _setString?.Dispose();
-        _setInt = _setString = null;
+        _writes?.Dispose();
+        _writes = null;
     }
 
     /// <summary>Makes the connection refuse writes, the way a full or failing disk would.</summary>

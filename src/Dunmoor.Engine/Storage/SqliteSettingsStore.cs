@@ -17,12 +17,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly Log _log;
     private SqliteConnection? _db;
-    private SqliteCommand? _setInt;
-    private SqliteParameter? _setIntKey;
-    private SqliteParameter? _setIntValue;
-    private SqliteCommand? _setString;
-    private SqliteParameter? _setStringKey;
-    private SqliteParameter? _setStringValue;
+    private StoreStatements? _writes;
 
     private SqliteSettingsStore(string path, Log log)
     {
@@ -33,8 +28,14 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
     /// <summary>Where the file lives (it may not exist when the store fell back to memory).</summary>
     public string Path { get; }
 
-    /// <summary>False when the file could not be used at all and values only live until the game ends.</summary>
+    /// <summary>False while the file is not open for writing: values then live in memory until it is.</summary>
     public bool IsPersistent => _db is not null;
+
+    /// <summary>
+    /// One line for the player while progress is not reaching the disk (read-only or full disk,
+    /// another program's lock); null while every write lands.
+    /// </summary>
+    public string? SaveProblem { get; private set; }
 
     /// <summary>Where a file that could not be read was moved, if that happened at open.</summary>
     public string? MovedAsidePath { get; private set; }
@@ -62,11 +63,8 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         RememberForUndo(key, isInt: true);
         _ints[key] = value;
-        if (_setInt is null)
-            return;
-        _setIntKey!.Value = key;
-        _setIntValue!.Value = value;
-        Commit(_setInt, key, isInt: true);
+        if (_writes is not null || _paused)
+            Write(key, isInt: true);
     }
 
     public void SetString(string key, string value)
@@ -75,23 +73,19 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
         value ??= string.Empty;
         RememberForUndo(key, isInt: false);
         _strings[key] = value;
-        if (_setString is null)
-            return;
-        _setStringKey!.Value = key;
-        _setStringValue!.Value = value;
-        Commit(_setString, key, isInt: false);
+        if (_writes is not null || _paused)
+            Write(key, isInt: false);
     }
 
     public void Dispose()
     {
-        if (_db is null)
-            return;
-        if (UnsavedCount > 0)
-            RetryUnsaved();
+        // A last try for what the file refused: the lock may be gone or the disk freed by now.
+        if (UnsavedCount > 0 && (_writes is not null || (_paused && TryResume())))
+            WriteUnsaved();
         if (UnsavedCount > 0)
             _log.Error($"{UnsavedCount} value(s) could not be written to {Path} before the game closed");
         DropWrites();
-        _db.Dispose();
+        _db?.Dispose();
         _db = null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Dunmoor.Game.Npc.Combat;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Time;
 

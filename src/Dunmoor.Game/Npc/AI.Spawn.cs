@@ -1,4 +1,5 @@
 using System.Collections;
+using Dunmoor.Game.Npc.Combat;
 using Dunmoor.Engine.Animation;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;

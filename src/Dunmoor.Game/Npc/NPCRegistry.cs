@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Npc;
 
@@ -10,9 +11,9 @@ namespace Dunmoor.Game.Npc;
 /// each NPC's target by distance and faction, and relays the player's "move there" order to the
 /// allies that follow.
 /// </summary>
-public sealed partial class NPCRegistry : Behaviour
+public sealed partial class NPCRegistry : Behaviour, IFollowerOrders
 {
-    public const string ObjectName = "NPC Manager";
+    public const string ObjectName = IFollowerOrders.ObjectName;
 
     public FPSRigidBodyWalker? FPSWalker;
     public List<AI> Npcs = new();

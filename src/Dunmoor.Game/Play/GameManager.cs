@@ -98,6 +98,7 @@ public sealed partial class GameManager : Behaviour, IReportSource, ILevelVideoO
         enemyKilled += 1;
         UpdateText();
         AddToKey(StoreKeys.Kills, 1);
+        GameManagerTally.Of(Runtime).kills += 1;
         // Kills that land during the completion wait still count as kills, but the level pays once.
         if (enemyKilled >= totalEnemies && !LevelCompleted)
         {
@@ -204,6 +205,7 @@ public sealed partial class GameManager : Behaviour, IReportSource, ILevelVideoO
         if (levelCompletePanel is { ActiveSelf: true })
             yield break;
         AddToKey(StoreKeys.PlayerDeath, 1);
+        GameManagerTally.Of(Runtime).playerDeaths += 1;
         AddToKey(StoreKeys.TotalHeadShots, headShots);
         ShowPanel(levelFailPanel);
         ShowEndOfLevelAdverts();

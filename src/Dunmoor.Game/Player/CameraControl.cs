@@ -49,7 +49,11 @@ public sealed partial class CameraControl : Behaviour
     public SmoothMouseLook? MouseLookComponent;
     public CamAndWeapAnims? CamAndWeapAnimsComponent;
 
+    /// <summary>The channel of the camera's own animator that carries its kicks (degrees).</summary>
+    public const string AnglesChannel = "CameraAnglesAnim";
+
     private Transform? _pivot;
+    private Engine.Animation.Animator? _animator;
     private bool _placed;
 
     /// <summary>The main camera's controller: the anchor the player's scripts start from.</summary>
@@ -63,6 +67,7 @@ public sealed partial class CameraControl : Behaviour
         InputComponent = playerObj?.GetComponent<InputControl>();
         MouseLookComponent = _pivot?.GetComponent<SmoothMouseLook>();
         CamAndWeapAnimsComponent = _pivot?.GetComponent<CamAndWeapAnims>();
+        _animator = GetComponent<Engine.Animation.Animator>();
         currentDistance = 0f;
         offsetAmt = offset;
         zoomDistance = 0f;
@@ -127,6 +132,10 @@ public sealed partial class CameraControl : Behaviour
         rollAmt = walker.sprintActive ? sprintStrafeRoll : walkStrafeRoll;
         lookRollAmt = walker.sprintActive ? (1f - Time.TimeScale) * -1000f * btLookRoll : lookRoll * -100f;
         var dt = Time.DeltaTime;
+        // The animator's clips give the tilt to settle at; the angles below are added every frame and
+        // eased back, so the clip's value is fed in at the rate the easing takes it away.
+        if (_animator is { IsInitialized: true } a)
+            CameraAnglesAnim = a.GetChannel(AnglesChannel) * (returnSpeedAmt / 75f);
         Transform.LocalRotation = Quaternion.Slerp(Transform.LocalRotation, Quaternion.Identity, MathX.Clamp01(dt * returnSpeedAmt));
         deltaAmt = Math.Clamp(dt, 0f, 1f) * 75f;
         var e = Transform.LocalEulerAngles;

@@ -41,9 +41,13 @@ public sealed partial class FPSPlayer
     private void UpdateUse(InputControl input)
     {
         var physics = PhysicsWorld.Of(Runtime);
-        var cam = CameraControlComponent?.Transform;
+        var camControl = CameraControlComponent;
+        var cam = camControl?.Transform;
         RaycastHit hit = default;
-        var hasHit = cam is not null && physics.Raycast(cam.Position, cam.Forward, out hit,
+        // Behind the player in third person, the ray starts past the body so it reaches what the player faces.
+        var origin = cam is null ? Vector3.Zero
+            : camControl!.thirdPersonActive ? cam.Position + cam.Forward * (camControl.currentDistance + camControl.smoothedDistance + 0.5f) : cam.Position;
+        var hasHit = cam is not null && physics.Raycast(origin, cam.Forward, out hit,
             reachDistance + (FPSWalkerComponent?.playerHeightMod ?? 0f), rayMask);
         if (input.useHold && !useState)
         {
@@ -57,6 +61,8 @@ public sealed partial class FPSPlayer
             useState = false;
             pressButtonUpState = false;
         }
+        if (!hasHit && cam is not null)
+            OrderFollowers(physics, cam, input);
         if (!hasHit || hit.Collider is null || !hit.Collider.CompareTag("Usable"))
         {
             canBackstab = false;
@@ -75,8 +81,24 @@ public sealed partial class FPSPlayer
         }
     }
 
-    /// <summary>The "ApplyDamage" message form, for hazards and shots that only know an amount.</summary>
-    public void ApplyDamage(float damage) => ApplyDamage(damage, null, false);
+    private static readonly LayerMask SceneryOnly = new(1 << GameLayers.Scenery);
+
+    /// <summary>Use held on open ground sends the allies who follow the player to the point aimed at, once per press.</summary>
+    private void OrderFollowers(PhysicsWorld physics, Transform cam, InputControl input)
+    {
+        if (!input.useHold || !pickUpBtnState || Time.Time < moveCommandedTime + 0.5f)
+            return;
+        if (!physics.Raycast(cam.Position, cam.Forward, out var ground, 500f, SceneryOnly))
+            return;
+        if (Runtime.Find(IFollowerOrders.ObjectName)?.GetComponent<IFollowerOrders>() is not { } orders)
+            return;
+        orders.MoveFolowingNpcs(ground.Point);
+        moveCommandedTime = Time.Time;
+        pickUpBtnState = false;
+    }
+
+    /// <summary>The "ApplyDamage" message form, for hazards that only know an amount.</summary>
+    public void ApplyDamage(float damage) => ApplyDamage(Damage.Environment(damage, DamageKind.Hazard, Transform.Position));
 
     public void ApplyDamageEmerald(object[] damageArray)
     {
@@ -87,11 +109,23 @@ public sealed partial class FPSPlayer
         ApplyDamage(amount, attacker, melee);
     }
 
+    /// <summary>A soldier's shot or blow: the attacker (if known) and whether it was a melee hit.</summary>
     public void ApplyDamage(float damage, Transform? attacker, bool isMeleeAttack)
+    {
+        var from = attacker?.Position ?? Transform.Position;
+        ApplyDamage(new Damage(damage, isMeleeAttack ? DamageKind.Melee : DamageKind.Bullet, attacker?.SceneObject, Transform.Position,
+            Vector3.Zero, false) { SourcePosition = from });
+    }
+
+    /// <summary>Alive: a dead player takes no more hits, so a shot at the body does not show a hit marker.</summary>
+    public bool CanTakeDamage => hitPoints >= 1f;
+
+    /// <summary>Every hit the player takes comes through here: the shield takes it twice over, or the hit points drop.</summary>
+    public void ApplyDamage(in Damage damage)
     {
         // Blocking a melee hit needs the held weapon's guard (its coverage and defence); with no
         // such weapon in hand every hit lands, whoever and however it came.
-        _ = (attacker, isMeleeAttack);
+        var amount = damage.Amount;
         if (hitPoints < 1f)
         {
             if (!showHpUnderZero)
@@ -104,24 +138,28 @@ public sealed partial class FPSPlayer
             gm.isShieldOn = false;
         var shieldOn = gm?.isShieldOn ?? false;
         if (!invulnerable && !shieldOn)
-            hitPoints -= damage;
+            hitPoints -= amount;
         if (shieldOn)
         {
-            shieldPoints -= 2f * damage;
+            shieldPoints -= 2f * amount;
             gm!.UpdateShieldHealth(shieldPoints);
         }
         gm?.UpdatePlayerHealth(hitPoints);
-        PlayPain(damage);
-        KickCamera(damage);
+        lastDamage = damage;
+        PlayPain(amount, damage.Kind);
+        KickCamera(amount);
         if (hitPoints < 1f)
             SendMessage(GameMessages.Die);
     }
 
-    private void PlayPain(float damage)
+    /// <summary>The last hit taken, for the damage indicator and the death report.</summary>
+    public Damage lastDamage;
+
+    private void PlayPain(float damage, DamageKind kind)
     {
         if (gotHitTimer >= Time.Time)
             return;
-        if (FPSWalkerComponent is { holdingBreath: true })
+        if (kind == DamageKind.Drown || FPSWalkerComponent is { holdingBreath: true })
             Play(painDrown);
         else if (painBig is not null && painLittle is not null)
             Play(damage > 30f || hitPoints < 40f ? painBig : painLittle);
@@ -155,7 +193,7 @@ public sealed partial class FPSPlayer
         else if (healAmt > 0f || isHungryThirsty)
             hitPoints += healAmt;
         else
-            ApplyDamage(-healAmt, null, false);
+            ApplyDamage(Damage.Environment(-healAmt, DamageKind.Hazard, Transform.Position));
         GameManagerComponent?.UpdatePlayerHealth(hitPoints);
     }
 

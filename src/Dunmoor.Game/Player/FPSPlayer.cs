@@ -10,7 +10,7 @@ namespace Dunmoor.Game.Player;
 /// The player's vitals and actions: hit points and the level's shield, damage, healing, death and
 /// the hand-over of a failed level, bullet time, the aiming state, the use action and pause.
 /// </summary>
-public sealed partial class FPSPlayer : Behaviour, ILevelPlayer
+public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
 {
     public float hitPoints = 100f;
     public float maximumHitPoints = 200f;

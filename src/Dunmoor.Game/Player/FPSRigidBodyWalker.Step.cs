@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Player;
 
@@ -330,7 +331,7 @@ public sealed partial class FPSRigidBodyWalker
             drowning = under > holdBreathDuration / 1.5f;
             if (under > holdBreathDuration && _lastDrownTime + 1.75f < Time.Time)
             {
-                FPSPlayerComponent?.ApplyDamage(drownDamage, null, false);
+                FPSPlayerComponent?.ApplyDamage(Damage.Environment(drownDamage, DamageKind.Drown, Transform.Position));
                 _lastDrownTime = Time.Time;
             }
             _wasDrowning |= drowning;

@@ -3,6 +3,7 @@ using Dunmoor.Engine.Animation;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Player;
 
@@ -169,7 +170,7 @@ public sealed partial class FPSRigidBodyWalker : Behaviour
     public void CalculateFallingDamage(float fallDistance)
     {
         if (fallDamageMultiplier > 0f)
-            FPSPlayerComponent?.ApplyDamage(fallDamageMultiplier * fallDistance, null, false);
+            FPSPlayerComponent?.ApplyDamage(Damage.Environment(fallDamageMultiplier * fallDistance, DamageKind.Fall, Transform.Position));
     }
 
     private void PlayAtCamera(AudioClip? clip)

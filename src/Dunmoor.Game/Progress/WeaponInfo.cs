@@ -1,11 +1,16 @@
+using Dunmoor.Engine.Audio.Synth;
+
 namespace Dunmoor.Game.Progress;
 
 /// <summary>One row of the weapon catalogue, with the stored keys that belong to it.</summary>
 public sealed class WeaponInfo
 {
     internal WeaponInfo(int number, string name, Price? purchase, int tier, BulletsKind bullets, int firstRunBurst,
-        int[]? damage, int[]? range)
+        int[]? damage, int[]? range, (WeaponClass Class, int Variant) sound, WeaponTuning tuning)
     {
+        Sound = sound.Class;
+        SoundVariant = sound.Variant;
+        Tuning = tuning;
         Number = number;
         Name = name;
         Purchase = purchase;
@@ -36,6 +41,13 @@ public sealed class WeaponInfo
     /// <summary>Damage at levels 1 to 5, or none where the weapon keeps its own.</summary>
     internal int[]? Damage { get; }
     internal int[]? Range { get; }
+
+    /// <summary>The family of its report, reload and bolt sounds, and which of the family's voices it has.</summary>
+    public WeaponClass Sound { get; }
+    public int SoundVariant { get; }
+
+    /// <summary>How it behaves in the hand before the stored upgrade levels are applied.</summary>
+    public WeaponTuning Tuning { get; }
 
     public string OwnedKey { get; }
     public string EquippedKey { get; }

@@ -25,9 +25,14 @@ public static class GameLayers
     /// <summary>Left out of the second ray a weapon casts under a water surface.</summary>
     public const int SkippedUnderwater = 18;
     public const int PlayerSecond = 20;
+    /// <summary>The held weapon and arms: only the weapon camera draws it, so it never sinks into walls.</summary>
+    public const int ViewModel = 9;
 
     /// <summary>Everything a look from the player's eyes can hit: not the ray-proof layer, the player's own layers or casings.</summary>
     public static readonly LayerMask PlayerRays = new(~((1 << IgnoreRays) | (1 << Player) | (1 << Casings) | (1 << PlayerSecond)));
+
+    /// <summary>What the player's shots hit: what the eyes can hit, less the player's own weapon in the view.</summary>
+    public static readonly LayerMask PlayerShots = new(PlayerRays.Value & ~(1 << ViewModel));
 
     /// <summary>The pairs of layers whose bodies pass through each other.</summary>
     public static readonly IReadOnlyList<(int A, int B)> IgnoredPairs =

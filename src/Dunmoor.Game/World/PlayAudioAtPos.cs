@@ -31,7 +31,7 @@ public static class PlayAudioAtPos
         source.Volume = vol;
         source.Pitch = pitch;
         source.Play();
-        timer.StartTask(timer.DeactivateTimer());
+        timer.DeactivateTimer();
         return source;
     }
 }

@@ -1,30 +1,36 @@
-using System.Collections;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
-using Dunmoor.Engine.Time;
 
 namespace Dunmoor.Game.World;
 
-/// <summary>On each pooled sound object: switches the object off once its clip has played, so the pool needs no bookkeeping.</summary>
-public sealed class TempAudioTimer : Behaviour
+/// <summary>
+/// On each pooled sound object: switches the object off once its clip has played, so the pool needs
+/// no bookkeeping. It is a plain component whose timers the runtime's <see cref="SoundTimers"/> keep:
+/// a sound object switched on and off hundreds of times a minute then costs the frame loop nothing.
+/// </summary>
+public sealed class TempAudioTimer : Component
 {
     public AudioSource? aSource;
     public SceneObject? obj;
 
-    protected override void OnCreated()
+    /// <summary>Counts the times the object went off; a timer set before the last time no longer applies.</summary>
+    internal int generation;
+
+    protected override void OnEngineActivate()
     {
-        obj = SceneObject;
+        obj ??= SceneObject;
         aSource ??= GetComponent<AudioSource>();
     }
 
+    protected override void OnEngineDeactivate() => generation++;
+
     /// <summary>
-    /// Waits the clip's length in game time, then switches the object off. Never cancelled: if a later
-    /// sound took the object over meanwhile, this timer still ends it at the earlier sound's time.
+    /// Starts the clip's timer: after its length in game time the object goes off. Never cancelled: if
+    /// a later sound took the object over meanwhile, this timer still ends it at the earlier sound's time.
     /// </summary>
-    public IEnumerator DeactivateTimer()
+    public void DeactivateTimer()
     {
-        var length = aSource?.Clip?.Length ?? 0f;
-        yield return Wait.Seconds(length);
-        obj?.SetActive(false);
+        obj ??= SceneObject;
+        SoundTimers.Of(Runtime).Start(this, aSource?.Clip?.Length ?? 0f);
     }
 }

@@ -185,4 +185,29 @@ public class LifecycleTests
         Assert.Equal(["extra at 3", "inner build returned", "later"], order);
         Assert.Equal(["created", "enabled", "started", "frame", "late"], later!.Calls);
     }
+
+    private sealed class Quiet : Behaviour
+    {
+        public int toggles;
+        protected override void OnEnabled() => toggles++;
+        protected override void OnDisabled() => toggles++;
+    }
+
+    [Fact]
+    public void Switching_a_pooled_object_on_and_off_allocates_nothing()
+    {
+        using var h = new Headless();
+        Quiet? q = null;
+        h.Runtime.Scenes.Register("S", s => q = s.Create("shell").AddComponent<Quiet>());
+        h.Runtime.Scenes.Load("S");
+        h.Frames(1);
+        var o = q!.SceneObject;
+        var bytes = Allocations.SteadyState(() =>
+        {
+            o.SetActive(false);
+            o.SetActive(true);
+        }, iterations: 200);
+        Assert.Equal(0, bytes);
+        Assert.True(q.toggles > 400);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmoor.Game.Npc.Combat;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Navigation;
 using Dunmoor.Game.Npc;

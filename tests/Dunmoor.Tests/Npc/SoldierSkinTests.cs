@@ -18,10 +18,13 @@ public sealed class SoldierSkinTests
         a.Soldier(new Vector3(-3, 0, 4), -75f, setUp: s => s.standWatch = true);
         var ai = a.Soldier(new Vector3(3, 0, 4), 40f, setUp: s => s.standWatch = true);
         a.H.Frames(1);
+        // The body is one skinned mesh; the rifle, which falls from the hand at death, is one mesh of its own.
         var drawn = ai.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled).ToArray();
-        var skin = Assert.Single(drawn);
-        Assert.True(skin.IsSkinned);
-        var parts = ai.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => !r.Enabled && r.Mesh is not null).ToArray();
+        Assert.Equal(2, drawn.Length);
+        var skin = Assert.Single(drawn, r => r.IsSkinned);
+        var rifle = ai.SceneObject.Transform.FindDeep(SoldierBuilder.HeldWeaponName)!;
+        var parts = ai.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Where(r => !r.Enabled && r.Mesh is not null && !r.Transform.IsChildOf(rifle) && r.Transform != rifle).ToArray();
         Assert.True(parts.Length > 10);
 
         // Bend the right arm and turn the head, then every part's first vertex must be where the skin puts it.

@@ -77,6 +77,9 @@ public class LevelSetupTests
         string[] surfaces = ["Dirt", "Metal", "Stone", "Water", "Wood", "Grass", "Gravel", "Sand"];
         foreach (var box in level.GetComponentsInChildren<BoxCollider>())
         {
+            // Volumes are walked through, unseen barriers never struck, and what the use key works is tagged for that.
+            if (box.IsTrigger || box.SceneObject.Layer == GameLayers.IgnoreRays || box.SceneObject.CompareTag("Usable"))
+                continue;
             // Shots and steps pick their effect and sound from the tag of what they touch.
             Assert.Contains(box.SceneObject.Tag, surfaces);
         }
@@ -89,7 +92,48 @@ public class LevelSetupTests
         Assert.True(startRegion >= 0, "the start stands inside a solid");
         foreach (var spawn in places.spawnPoints)
             Assert.True(ground.RegionAt(spawn.Position) == startRegion, $"spawn at {spawn.Position} cannot be reached");
+        AssertWorldInReach(level, ground, startRegion, half);
         Assert.All(places.waypointGroups, g => Assert.InRange(g.Transform.ChildCount, 1, 5));
+    }
+
+    /// <summary>
+    /// What the world adds to a level is there to be used: the foot of every ladder inside the play area,
+    /// every lift's boarding side, every pickup and every shed's door can be walked to from the start;
+    /// the water of a pond cannot be walked into (soldiers stay out of it).
+    /// </summary>
+    private static void AssertWorldInReach(Engine.Core.SceneObject level, NavGrid ground, int startRegion, Vector2 half)
+    {
+        bool Reached(Vector3 p) => ground.SamplePosition(p, 1.2f, out var on) && ground.RegionAt(on) == startRegion;
+        bool Inside(Vector3 p) => MathF.Abs(p.X) < half.X - 0.5f && MathF.Abs(p.Z) < half.Y - 0.5f;
+        foreach (var ladder in level.GetComponentsInChildren<Ladder>())
+        {
+            var t = ladder.Transform;
+            var foot = t.Position - t.Forward * 0.6f;
+            if (Inside(foot))
+                Assert.True(Reached(foot with { Y = 0 }), $"the ladder at {foot} cannot be reached");
+        }
+        foreach (var lift in level.GetComponentsInChildren<MovingElevator>())
+        {
+            var board = lift.Transform.Position - lift.Transform.Forward * 2.2f;
+            Assert.True(Reached(board with { Y = 0 }), $"the lift at {lift.Transform.Position} cannot be boarded");
+        }
+        // Pickups kept in a shed are reached through its door.
+        foreach (var kit in level.GetComponentsInChildren<PickupBob>())
+        {
+            if (kit.Transform.Parent?.SceneObject.Name != "SupplyShed")
+                Assert.True(Reached(kit.Transform.Position with { Y = 0 }), $"the pickup at {kit.Transform.Position} cannot be reached");
+        }
+        foreach (var door in level.GetComponentsInChildren<Door>())
+        {
+            var front = door.Transform.TransformPoint(new Vector3(0.55f, 0, -1.2f));
+            Assert.True(Reached(front with { Y = 0 }), $"the door at {door.Transform.Position} cannot be reached");
+        }
+        foreach (var water in level.GetComponentsInChildren<WaterZone>())
+        {
+            var p = water.Transform.Position;
+            if (Inside(p))
+                Assert.NotEqual(startRegion, ground.RegionAt(p with { Y = 0 }));
+        }
     }
 
     private static Vector2 HalfSize(Engine.Core.SceneObject level)

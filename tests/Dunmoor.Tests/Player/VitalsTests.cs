@@ -89,6 +89,30 @@ public class VitalsTests
         if (expected > 0)
             Assert.Same(f.Player, f.Target.by);
     }
+
+    [Fact]
+    public void Use_reaches_the_object_the_player_faces_in_third_person_too()
+    {
+        using var f = new PlayerFixture();
+        f.Teleport(new Vector3(0, 1, -8), yaw: 0, settle: 0.5f);
+        f.Tap("Toggle Camera", 0.05f);
+        f.H.Run(1.5f);
+        var cam = f.H.Runtime.FindObjectOfType<Dunmoor.Game.Player.CameraControl>()!;
+        var behind = cam.currentDistance + cam.smoothedDistance;
+        Assert.True(cam.thirdPersonActive && behind > 1f, $"third person at {behind} m");
+
+        // A crate a metre past the player's shoulder, on the line the third-person crosshair looks along.
+        var ct = cam.Transform;
+        var crate = f.H.Runtime.Scenes.ActiveScene!.Create("Shoulder Crate");
+        crate.Transform.Position = ct.Position + ct.Forward * (behind + 1.2f);
+        crate.AddComponent(new Dunmoor.Engine.Physics.BoxCollider { Size = new Vector3(0.4f) });
+        crate.Tag = "Usable";
+        var target = crate.AddComponent<UseTarget>();
+        f.H.Run(0.1f);
+        f.Tap("Use", 0.1f);
+        f.H.Run(0.2f);
+        Assert.Equal(1, target.pickedUp);
+    }
 }
 
 public class PauseTests

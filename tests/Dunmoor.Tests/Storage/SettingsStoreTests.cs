@@ -128,14 +128,13 @@ public class SettingsStoreTests
         return bytes;
     }
 
-    public static TheoryData<string> BadFiles => new() { "garbage", "wrong tables", "wrong columns", "extra table", "cut short", "scrambled pages" };
+    public static TheoryData<string> BadFiles => new() { "garbage", "wrong tables", "wrong columns", "cut short", "scrambled pages" };
 
     private static byte[] Make(string name, TempFolder dir) => name switch
     {
         "garbage" => System.Text.Encoding.ASCII.GetBytes(new string('#', 5000)),
         "wrong tables" => WrongTables(dir, "CREATE TABLE settings(name TEXT, value BLOB); INSERT INTO settings VALUES ('CASH', x'00');"),
         "wrong columns" => WrongTables(dir, "CREATE TABLE ints(key TEXT PRIMARY KEY, value REAL); CREATE TABLE strings(key TEXT PRIMARY KEY, value TEXT NOT NULL);"),
-        "extra table" => WrongTables(dir, "CREATE TABLE ints(key TEXT PRIMARY KEY, value INTEGER NOT NULL); CREATE TABLE strings(key TEXT PRIMARY KEY, value TEXT NOT NULL); CREATE TABLE floats(key TEXT, value REAL);"),
         "cut short" => CutShort(dir),
         "scrambled pages" => Scrambled(dir),
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
@@ -230,7 +229,7 @@ public class SettingsStoreTests
         using var store = SqliteSettingsStore.Open(dir.Path, log);
         Assert.Null(store.MovedAsidePath);
         Assert.Equal(0, log.ErrorCount);
-        Assert.Equal(2, log.WarningCount);
+        Assert.Equal(1, log.WarningCount);
         Assert.Equal((250, 0, 0), (store.GetInt("CASH"), store.GetInt("GOLD"), store.GetInt("KILLS")));
         Assert.Equal(("Ann", "12"), (store.GetString("PLAYERNAME"), store.GetString("SPINTIME")));
         store.SetInt("GOLD", 3);

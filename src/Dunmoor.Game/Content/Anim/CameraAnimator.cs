@@ -11,7 +11,7 @@ namespace Dunmoor.Game.Content.Anim;
 /// </summary>
 public static class CameraAnimator
 {
-    public const string AnglesChannel = "CameraAnglesAnim";
+    public const string AnglesChannel = Game.Player.CameraControl.AnglesChannel;
 
     /// <summary>The trigger names, which are also the clip and state names ("CamIdle" eases back to the still view).</summary>
     public static readonly string[] Triggers =

@@ -15,6 +15,9 @@ public static class LevelBackdrop
     public const float PerimeterHeight = 4f;
     private const float LandReach = 700f;
 
+    /// <summary>At the port, the quay runs on this far past the play area's north side.</summary>
+    public const float QuayStrip = 6f;
+
     public static void Build(LevelCanvas c)
     {
         Ground(c);
@@ -31,13 +34,21 @@ public static class LevelBackdrop
     {
         var port = c.Theme.Style == SceneryStyle.IndustrialPort;
         // At the port the land stops at the quay edge just past the north wall; beyond it is water.
-        var north = port ? c.HalfDepth + 6f : LandReach;
-        var depth = north + LandReach;
-        c.Decor("Ground", new Vector3(0, -0.5f, (north - LandReach) / 2f), new Vector3(LandReach * 2f, 1f, depth), 0, c.Theme.Ground);
+        var north = port ? c.HalfDepth + QuayStrip : LandReach;
+        // Ponds sink into holes in the slab; each piece left round them carries on the slab's texture.
+        c.GroundAnchor = new Vector2(-LandReach, north);
+        var holes = new List<World.GroundRect>();
+        foreach (var pond in c.PlannedPonds)
+            holes.Add(World.LevelFeatures.PondHole(pond.Centre, pond.Width, pond.Depth, c.GroundAnchor.X, c.GroundAnchor.Y));
+        foreach (var piece in World.GroundCut.Pieces(new World.GroundRect(-LandReach, -LandReach, LandReach, north), holes))
+            World.LevelFeatures.GroundPiece(c, piece, c.Theme.Ground, c.GroundAnchor);
         var floor = c.Scene.Create("GroundCollider", c.Root);
         floor.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
         floor.Tag = c.Theme.GroundSurface;
-        floor.AddComponent<BoxCollider>().Size = new Vector3(c.HalfWidth * 2f + 40f, 1f, c.HalfDepth * 2f + 40f);
+        // At the port the floor ends at the quay; the harbour lies beyond it.
+        var reach = new World.GroundRect(-c.HalfWidth - 20f, -c.HalfDepth - 20f, c.HalfWidth + 20f, port ? north : c.HalfDepth + 20f);
+        foreach (var piece in World.GroundCut.Pieces(reach, holes))
+            floor.AddComponent(new BoxCollider { Size = new Vector3(piece.Width, 1f, piece.Depth), Center = new Vector3(piece.Centre.X, 0, piece.Centre.Y) });
         if (port)
             c.Decor("Sea", new Vector3(0, -1.6f, north + LandReach / 2f), new Vector3(LandReach * 2f, 0.1f, LandReach), 0, c.Theme.Water);
     }
@@ -57,7 +68,8 @@ public static class LevelBackdrop
         c.Decor("Kerb", new Vector3(0, 0.15f, d), new Vector3(w * 2f, 0.3f, 0.5f), 0, c.Theme.Trim);
         for (var x = -w + 3f; x < w; x += 6f)
             c.Shape("Bollard", LevelMeshes.Cylinder(0.25f, 0.7f), new Vector3(x, 0.35f, d + 1f), Vector3.One, System.Numerics.Quaternion.Identity, c.Theme.Metal);
-        c.Blocker("QuayEdge", new Vector3(0, h / 2f, d), new Vector3(w * 2f, h, SceneryKit.WallThickness), 0, Surfaces.Stone).Layer = LevelCanvas.IgnoreRaysLayer;
+        // No barrier at the quay: past it the harbour is open to swim in, fenced off further out.
+        World.LevelFeatures.Harbour(c, d + QuayStrip);
     }
 
     private static void Desert(LevelCanvas c)

@@ -34,8 +34,10 @@ public static class LevelBuilder
         {
             Start = LevelPlan.StartOf(layout),
         };
+        canvas.PlannedPonds.AddRange(LevelPlan.Ponds(layout));
         LevelBackdrop.Build(canvas);
         LevelPlan.Lay(canvas, layout);
+        World.LevelFeatures.Furnish(canvas, layout.Seed);
 
         var start = scene.Create(StartingPointName, root.Transform);
         start.Transform.LocalPosition = new Vector3(canvas.Start.X, 0.05f, canvas.Start.Y);

@@ -39,6 +39,12 @@ public sealed class LevelCanvas
     /// <summary>Points the start and its first steps keep clear of scattered things.</summary>
     public Vector2 Start { get; set; }
 
+    /// <summary>The plan's ponds, outlined before the ground is laid, so the ground can leave holes for them.</summary>
+    public List<World.GroundRect> PlannedPonds { get; } = new();
+
+    /// <summary>Where the ground slab's texture starts (its west and north edges): holes keep to its tile grid.</summary>
+    public Vector2 GroundAnchor { get; set; }
+
     public static Quaternion Yaw(float degrees) => Quaternion.CreateFromYawPitchRoll(degrees * MathF.PI / 180f, 0f, 0f);
 
     /// <summary>A box that blocks and is drawn: every wall, crate and hull is one of these.</summary>

@@ -17,6 +17,16 @@ public static class LevelPlan
         return new Vector2(0, -layout.Depth / 2f + 4f);
     }
 
+    /// <summary>The outlines of the plan's ponds, in plan order.</summary>
+    public static IEnumerable<World.GroundRect> Ponds(LevelLayout layout)
+    {
+        foreach (var line in Lines(layout.Plan))
+        {
+            if (line[0] == "pond")
+                yield return World.GroundRect.Around(P(line, 1), new Vector2(Num(line, 3), Num(line, 4)));
+        }
+    }
+
     public static void Lay(LevelCanvas c, LevelLayout layout)
     {
         foreach (var line in Lines(layout.Plan))

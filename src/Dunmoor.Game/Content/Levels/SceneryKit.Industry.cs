@@ -70,5 +70,6 @@ public static partial class SceneryKit
         // One paint for the whole crane, so it merges into one piece and is drawn or dropped whole at range.
         c.Decor("MachineHouse", new Vector3(0, h + 3.4f, -2f), new Vector3(5f, 2.4f, 6f), 0, paint, g);
         c.Decor("Cab", new Vector3(0, h - 1.6f, 6f), new Vector3(2f, 1.6f, 2f), 0, paint, g);
+        World.LevelFeatures.CraneWalkway(c, g);
     }
 }

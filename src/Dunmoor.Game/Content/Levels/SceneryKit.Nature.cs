@@ -66,23 +66,17 @@ public static partial class SceneryKit
         c.Blocker("TentBody", new Vector3(0, 1.1f, 0), new Vector3(3.2f, 2.2f, 4.6f), 0, Surfaces.Dirt, g);
     }
 
-    /// <summary>Water inside a low stone rim; an unseen barrier over it keeps walkers from wading in.</summary>
+    /// <summary>A pond sunk into the ground, deep enough to swim and dive in, waded into from its near bank.</summary>
     public static void Pond(LevelCanvas c, Vector2 at, float w, float d)
     {
-        const float rim = 0.7f, thick = 0.5f;
         var g = c.Group("Pond", at, 0);
-        c.Solid("RimNear", new Vector3(0, rim / 2f, -d / 2f + thick / 2f), new Vector3(w, rim, thick), 0, c.Theme.Rock, g);
-        c.Solid("RimFar", new Vector3(0, rim / 2f, d / 2f - thick / 2f), new Vector3(w, rim, thick), 0, c.Theme.Rock, g);
-        c.Solid("RimLeft", new Vector3(-w / 2f + thick / 2f, rim / 2f, 0), new Vector3(thick, rim, d - 2f * thick), 0, c.Theme.Rock, g);
-        c.Solid("RimRight", new Vector3(w / 2f - thick / 2f, rim / 2f, 0), new Vector3(thick, rim, d - 2f * thick), 0, c.Theme.Rock, g);
-        var water = c.Decor("Water", new Vector3(0, 0.35f, 0), new Vector3(w - 2f * thick, 0.04f, d - 2f * thick), 0, c.Theme.Water, g);
-        water.Tag = Surfaces.Water;
-        // On the layer rays pass through, so shots still fly over the water.
-        c.Blocker("Wading", new Vector3(0, 1.2f, 0), new Vector3(w - 2f * thick, 2f, d - 2f * thick), 0, Surfaces.Water, g).Layer = LevelCanvas.IgnoreRaysLayer;
+        var hole = World.LevelFeatures.PondHole(at, w, d, c.GroundAnchor.X, c.GroundAnchor.Y);
+        World.LevelFeatures.Pond(c, hole, at, w, d);
         for (var i = 0; i < 4; i++)
         {
-            var edge = new Vector2(c.Random.Range(-w / 2f, w / 2f), (i % 2 == 0 ? -1 : 1) * d / 2f);
-            c.Shape("Stone", LevelMeshes.Sphere, new Vector3(edge.X, 0.4f, edge.Y), new Vector3(1.4f, 0.8f, 1.1f), Quaternion.Identity, c.Theme.Rock, g);
+            // Stones on the far bank only: the near one is kept clear to wade in from.
+            var edge = new Vector2(c.Random.Range(-w / 2f, w / 2f), d / 2f + 0.6f);
+            c.Shape("Stone", LevelMeshes.Sphere, new Vector3(edge.X, 0.2f, edge.Y), new Vector3(1.4f, 0.8f, 1.1f), Quaternion.Identity, c.Theme.Rock, g);
         }
     }
 

@@ -131,17 +131,18 @@ public static partial class SceneryKit
             c.Decor("RoofPost", new Vector3(x, h + 1.3f, z), new Vector3(0.15f, 2.4f, 0.15f), 0, frame, g);
         }
         c.Solid("Platform", new Vector3(0, h, 0), new Vector3(3.8f, 0.25f, 3.8f), 0, frame, g);
-        c.Decor("RailFront", new Vector3(0, h + 0.6f, -1.85f), new Vector3(3.8f, 0.9f, 0.08f), 0, frame, g);
-        c.Decor("RailBack", new Vector3(0, h + 0.6f, 1.85f), new Vector3(3.8f, 0.9f, 0.08f), 0, frame, g);
-        c.Decor("RailLeft", new Vector3(-1.85f, h + 0.6f, 0), new Vector3(0.08f, 0.9f, 3.8f), 0, frame, g);
-        c.Decor("RailRight", new Vector3(1.85f, h + 0.6f, 0), new Vector3(0.08f, 0.9f, 3.8f), 0, frame, g);
+        // Each rail leaves a gap in its middle: the ladder comes up on whichever side is open.
+        foreach (var end in (ReadOnlySpan<float>)[-1.25f, 1.25f])
+        {
+            c.Decor("RailFront", new Vector3(end, h + 0.6f, -1.85f), new Vector3(1.3f, 0.9f, 0.08f), 0, frame, g);
+            c.Decor("RailBack", new Vector3(end, h + 0.6f, 1.85f), new Vector3(1.3f, 0.9f, 0.08f), 0, frame, g);
+            c.Decor("RailLeft", new Vector3(-1.85f, h + 0.6f, end), new Vector3(0.08f, 0.9f, 1.3f), 0, frame, g);
+            c.Decor("RailRight", new Vector3(1.85f, h + 0.6f, end), new Vector3(0.08f, 0.9f, 1.3f), 0, frame, g);
+        }
         if (c.Theme.Style == SceneryStyle.ForestCamp)
             c.Shape("Roof", LevelMeshes.Prism, new Vector3(0, h + 3f, 0), new Vector3(4.4f, 1.2f, 4.4f), Quaternion.Identity, c.Theme.Roof, g);
         else
             c.Decor("Roof", new Vector3(0, h + 2.55f, 0), new Vector3(4.2f, 0.15f, 4.2f), 0, c.Theme.Style == SceneryStyle.DesertTown ? c.Theme.Cloth : c.Theme.Roof, g);
-        c.Decor("LadderLeft", new Vector3(-0.35f, h / 2f, -1.75f), new Vector3(0.08f, h, 0.08f), 0, frame, g);
-        c.Decor("LadderRight", new Vector3(0.35f, h / 2f, -1.75f), new Vector3(0.08f, h, 0.08f), 0, frame, g);
-        for (var y = 0.4f; y < h; y += 0.4f)
-            c.Decor("Rung", new Vector3(0, y, -1.75f), new Vector3(0.7f, 0.05f, 0.05f), 0, frame, g);
+        World.LevelFeatures.TowerLadder(c, g, h);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmoor.Game.Npc.Combat;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Navigation;
@@ -21,8 +22,19 @@ public static class SoldierBuilder
 
     public const float BodyHeight = 1.8f;
 
+    public const string HeldWeaponName = "Held Weapon";
+
+    /// <summary>Each soldier dies with one of the death cries, so a squad falling does not sound like one man.</summary>
+    private static SoldierCombatKit.Voices VoicesFor(Scene scene)
+    {
+        var deaths = SoundBank.Voices("enemy-death");
+        var die = deaths.Length == 0 ? null : deaths[scene.Runtime.Random.Range(0, deaths.Length)];
+        return new(die, SoundBank.Voices("enemy-pain"), SoundBank.Get("ui/head-shot"));
+    }
+
     public static AI Build(Scene scene, SoldierKind kind, int factionNum, Vector3 position, Quaternion rotation, float difficulty, Transform? parent = null, string? name = null)
     {
+        var sharpness = Difficulty.ForDifficulty(difficulty);
         var root = scene.Create(name ?? kind.Name, parent);
         root.Layer = NpcLayer;
         root.Transform.Position = position;
@@ -32,11 +44,18 @@ public static class SoldierBuilder
         root.AddComponent(new Body { IsKinematic = true, UseGravity = false, Mass = 80f });
         root.AddComponent(new NavAgent { Radius = kind.BodyRadius, Speed = kind.RunSpeed, AngularSpeed = 420f });
         var shots = root.AddComponent(new AudioSource { SpatialBlend = 1f, MaxDistance = 120f, RollOff = RollOff.Linear, Volume = 1f });
-        root.AddComponent(new NPCAttack { aSource = shots, firesnd = SoundBank.Shot("AK47") });
+        var attack = root.AddComponent(new NPCAttack { aSource = shots, firesnd = SoundBank.Shot("AK47") });
 
         var model = SoldierModel.Build(scene, factionNum, root.Transform);
-        // One draw call per soldier: twenty of them in view must not cost four hundred calls.
+        // One draw call per soldier: twenty of them in view must not cost four hundred calls. The
+        // rifle stays out of the skin, as its own mesh, so it can fall from the hand when the soldier does.
+        var rifle = model.Transform.FindDeep(HeldWeaponName);
+        var hand = rifle?.Parent;
+        rifle?.SetParent(root.Transform, worldPositionStays: true);
         SkinnedBody.Bake(model, "Soldier " + HumanLook.ForFaction(factionNum).Name + " " + SoldierModel.RifleNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        rifle?.SetParent(hand, worldPositionStays: true);
+        if (rifle is not null)
+            HeldWeaponMesh.Bake(rifle.SceneObject, "rifle " + SoldierModel.RifleNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var ai = new AI
         {
             factionNum = factionNum,
@@ -49,8 +68,9 @@ public static class SoldierBuilder
             attackRange = kind.AttackRange(difficulty),
             shootRange = kind.ShootRange(difficulty),
             listenRange = kind.ListenRange,
-            shotDuration = kind.ShotPause(difficulty),
-            delayShootTime = kind.DelayShootTime,
+            // How quick to fire and how long between bursts follow the level's sharpness.
+            shotDuration = sharpness.ShotPause,
+            delayShootTime = sharpness.ReactionTime,
             footSteps = SoundBank.Steps("Dirt"),
             alertSnds = factionNum == NpcFactions.Allies ? [] : SoundBank.Voices("enemy-alert"),
         };
@@ -61,6 +81,7 @@ public static class SoldierBuilder
             root.Tag = "Usable";
         }
         root.AddComponent(ai);
+        SoldierCombatKit.Arm(root, attack, sharpness, VoicesFor(scene));
         return ai;
     }
 }

@@ -3,7 +3,7 @@ namespace Dunmoor.Game.Content.Npc;
 /// <summary>
 /// One kind of soldier, all its tuning in one row: speeds in metres per second, ranges in metres,
 /// times in seconds. A level's difficulty (0 on the first level, 1 on the last) moves the ranges
-/// and the pace of fire between the two ends given here.
+/// between the two ends given here; the pace and aim of fire follow the difficulty table.
 /// </summary>
 public sealed record SoldierKind(
     string Name,
@@ -17,10 +17,7 @@ public sealed record SoldierKind(
     float AttackRangeHard,
     float ShootRangeEasy,
     float ShootRangeHard,
-    float ListenRange,
-    float ShotPauseEasy,
-    float ShotPauseHard,
-    float DelayShootTime)
+    float ListenRange)
 {
     /// <summary>
     /// The rifleman: a patrol stroll that matches the walk cycle's stride (two steps a second), a run
@@ -39,14 +36,10 @@ public sealed record SoldierKind(
         AttackRangeHard: 32f,
         ShootRangeEasy: 12f,
         ShootRangeHard: 18f,
-        ListenRange: 30f,
-        ShotPauseEasy: 0.7f,
-        ShotPauseHard: 0.15f,
-        DelayShootTime: 0.35f);
+        ListenRange: 30f);
 
     public float AttackRange(float difficulty) => Lerp(AttackRangeEasy, AttackRangeHard, difficulty);
     public float ShootRange(float difficulty) => Lerp(ShootRangeEasy, ShootRangeHard, difficulty);
-    public float ShotPause(float difficulty) => Lerp(ShotPauseEasy, ShotPauseHard, difficulty);
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 }

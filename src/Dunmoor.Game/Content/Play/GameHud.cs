@@ -13,14 +13,20 @@ public static class GameHud
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 TopRight = new(1f, 0f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 BottomRight = new(1f, 1f);
 
     public static void Build(Scene scene, Transform canvas, GameManager manager)
     {
+        // Under the counters and bars, over the world: the red of a wound must not hide the health bar.
+        DamageFeedback(scene, canvas);
         var play = UiKit.Layer(scene, "GamePlayPanel", canvas);
         manager.gamePlayPanel = play;
         Vitals(scene, play.Transform, manager);
         Counters(scene, play.Transform, manager);
         Buttons(scene, play.Transform, manager);
+        Ammunition(scene, play.Transform);
+
+        scene.Create(Bot.AutoplaySwitch.ObjectName, play.Transform).AddComponent<Bot.AutoplaySwitch>();
 
         var layer = UiKit.Layer(scene, "UICanvas", canvas);
         manager.uiCanvas = layer;
@@ -60,6 +66,50 @@ public static class GameHud
 
         UiKit.Button(scene, "PlusButton", parent, TopRight, new Vector2(-104, 196), new Vector2(172, 44), "+ GET SHIELDS", HudStyle.ButtonVideo, manager._PlusButton, HudStyle.Small);
     }
+
+    /// <summary>The held weapon's name over its magazine count and reserve, bottom right where the eye expects it.</summary>
+    private static void Ammunition(Scene scene, Transform parent)
+    {
+        var card = UiKit.Box(scene, "AmmoReadout", parent, BottomRight, new Vector2(-150, -62), new Vector2(252, 92), HudStyle.Strip);
+        var t = card.SceneObject.Transform;
+        var readout = card.SceneObject.AddComponent<Dunmoor.Game.Weapons.AmmoReadout>();
+        readout.panel = card.SceneObject;
+        readout.weaponText = UiKit.Label(scene, "WeaponNameText", t, TopLeft, new Vector2(126, 18), new Vector2(228, 22), "", HudStyle.Small, HudStyle.Accent, TextAlign.Center, true);
+        readout.magazineText = UiKit.Label(scene, "BulletsLeftText", t, TopLeft, new Vector2(84, 58), new Vector2(120, 46), "0", HudStyle.Heading, HudStyle.TextMain, TextAlign.Right, true);
+        UiKit.Label(scene, "AmmoSlash", t, TopLeft, new Vector2(156, 60), new Vector2(20, 40), "/", HudStyle.Body, HudStyle.TextDim, TextAlign.Center);
+        readout.reserveText = UiKit.Label(scene, "AmmoText", t, TopLeft, new Vector2(206, 60), new Vector2(80, 40), "0", HudStyle.Body, HudStyle.TextDim, TextAlign.Left, true);
+    }
+
+    /// <summary>The pain flash over the whole screen and the marks around the crosshair that point to a shooter.</summary>
+    private static void DamageFeedback(Scene scene, Transform canvas)
+    {
+        var layer = UiKit.Layer(scene, "DamageFeedback", canvas);
+        var indicator = layer.AddComponent<DamageIndicator>();
+        var flash = UiKit.Layer(scene, "PainFlash", layer.Transform).AddComponent<Panel>();
+        flash.Color = DamageIndicator.FlashColor.WithAlpha(0f);
+        flash.RaycastTarget = false;
+        indicator.flash = flash;
+        for (var i = 0; i < DamageIndicator.Segments; i++)
+        {
+            for (var d = 0; d < DamageIndicator.DotsPerMark; d++)
+            {
+                // A short arc of dots: the marks read as pieces of a ring round the crosshair, not as boxes in the world.
+                var spread = (d - (DamageIndicator.DotsPerMark - 1) / 2f) * MarkArc;
+                var a = i * MathF.Tau / DamageIndicator.Segments + spread;
+                var at = new Vector2(MathF.Sin(a), -MathF.Cos(a)) * MarkRadius;
+                var size = d == (DamageIndicator.DotsPerMark - 1) / 2 ? new Vector2(11, 11) : new Vector2(8, 8);
+                var name = "HitMark" + (i * DamageIndicator.DotsPerMark + d).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                indicator.marks[i * DamageIndicator.DotsPerMark + d] = UiKit.Box(scene, name, layer.Transform, Centre, at, size,
+                    DamageIndicator.MarkColor.WithAlpha(0f), 5.5f);
+            }
+        }
+    }
+
+    /// <summary>Angle between the dots of one mark, radians.</summary>
+    private const float MarkArc = 0.085f;
+
+    /// <summary>How far from the crosshair the hit marks sit, in reference pixels.</summary>
+    private const float MarkRadius = 118f;
 
     private static void Crosshair(Scene scene, Transform parent)
     {

@@ -57,10 +57,13 @@ public static partial class PlayerRig
         cam.AddComponent(new Camera { FieldOfView = 65f, NearClip = 0.05f });
         // The world is heard from the eyes, so shots and steps pan with the view.
         cam.AddComponent<Engine.Audio.AudioListener>();
-        cam.AddComponent<Engine.Animation.Animator>();
+        // The camera's own moves: switch dips, reload tilts, jump and landing kicks.
+        cam.AddComponent(new Engine.Animation.Animator { Controller = Anim.CameraAnimator.Controller });
         var weapons = scene.Create("Weapon Root", cam.Transform);
         cam.AddComponent(new CameraControl { playerObj = player, weaponObj = weapons });
         DressSounds(player.GetComponent<FPSPlayer>()!, footsteps);
+        // The weapons ride on the camera: the twelve, the empty hands, the weapon camera and the pool they shoot from.
+        Weapons.WeaponRig.Build(scene, cam, weapons);
         return player;
     }
 }

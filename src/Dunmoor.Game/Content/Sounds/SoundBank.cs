@@ -25,23 +25,9 @@ public static partial class SoundBank
     public static AudioClip? Get(string name) =>
         Recipes.Value.TryGetValue(name, out var make) ? ClipCache.Get(name, make) : null;
 
-    /// <summary>How each gun of the catalogue sounds: its class, and a variant so two rifles are not twins.</summary>
-    public static (WeaponClass Class, int Variant) WeaponSound(string weaponName) => weaponName switch
-    {
-        "M1911" => (WeaponClass.Pistol, 0),
-        "MP5" => (WeaponClass.SubmachineGun, 0),
-        "C46" => (WeaponClass.SubmachineGun, 1),
-        "AK47" => (WeaponClass.Rifle, 0),
-        "M4" => (WeaponClass.Rifle, 1),
-        "MK16" => (WeaponClass.Rifle, 2),
-        "Shotgun" => (WeaponClass.Shotgun, 0),
-        "AS50" => (WeaponClass.Sniper, 0),
-        "S32A" => (WeaponClass.Sniper, 1),
-        "KSR29" => (WeaponClass.Sniper, 2),
-        "DragonOv" => (WeaponClass.Sniper, 3),
-        "MSR" => (WeaponClass.Sniper, 4),
-        _ => (WeaponClass.Rifle, 0),
-    };
+    /// <summary>How each gun of the catalogue sounds, as its row says: its class, and a variant so two rifles are not twins.</summary>
+    public static (WeaponClass Class, int Variant) WeaponSound(string weaponName) =>
+        Progress.WeaponCatalogue.ByName(weaponName) is { } w ? (w.Sound, w.SoundVariant) : (WeaponClass.Rifle, 0);
 
     /// <summary>
     /// Makes every clip on a background thread, music first, so the menu and the first level do not

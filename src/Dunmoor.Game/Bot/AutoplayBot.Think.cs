@@ -1,0 +1,333 @@
+using System.Numerics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Physics;
+using Dunmoor.Engine.UI;
+using Dunmoor.Game.Npc.Combat;
+using Dunmoor.Game.Player;
+
+namespace Dunmoor.Game.Bot;
+
+public sealed partial class AutoplayBot
+{
+    /// <summary>What a player's eye is stopped by: everything a bullet is (the player's own layers and the view model left out).</summary>
+    private static readonly LayerMask SightMask = ~((1 << 2) | (1 << 9) | (1 << 11) | (1 << 12) | (1 << 20));
+
+    /// <summary>Only the level itself gives cover: soldiers, living or dead, do not.</summary>
+    private static readonly LayerMask CoverMask = SightMask.Value & ~(1 << NpcLayers.BodyParts);
+
+    private const float ChooseInterval = 0.25f;
+    private const float RepathInterval = 1f;
+    private const float CornerReached = 1.1f;
+
+    private readonly List<Vector3> _corners = new(64);
+    private int _corner;
+    private float _nextChoose, _nextPath, _lastSeen = -10f, _coverUntil = -10f, _lastCover = -20f;
+    private float _lastHp = -1f, _lastHurt = -10f, _reloadedAt = -10f, _fireHeld;
+    private float _stuckCheckAt, _unstickUntil = -10f;
+    private Vector3 _stuckFrom, _threat;
+    private float _unstickSide = 1f;
+    private bool _shieldTried, _visible, _hasCover, _inCover;
+    private Vector3 _cover;
+
+    private void Think(SceneObject player, CameraControl cam, FPSPlayer vitals, float now)
+    {
+        var eye = cam.Transform.Position;
+        var body = player.Transform.Position;
+        WatchHealth(vitals, now);
+        if (now >= _nextChoose)
+        {
+            _nextChoose = now + ChooseInterval;
+            Choose(eye);
+        }
+        var target = Target;
+        _visible = target is not null && Sees(eye, target);
+        if (_visible)
+        {
+            _lastSeen = now;
+            _threat = target!.Transform.Position;
+        }
+        if (Mode == BotMode.Cover && now < _coverUntil)
+        {
+            Cover(cam, body, eye, now);
+            return;
+        }
+        if (target is null)
+        {
+            Mode = BotMode.Idle;
+            return;
+        }
+        var aim = CombatRoster.AimPoint(target);
+        var distance = Vector3.Distance(eye, aim);
+        if (_visible && distance <= engageRange)
+        {
+            Mode = BotMode.Engage;
+            Engage(cam, vitals, eye, aim, distance, now);
+            return;
+        }
+        Mode = BotMode.Seek;
+        Seek(cam, vitals, body, eye, target, now);
+        if (now - _lastSeen > 2f && now - _reloadedAt > 6f)
+        {
+            // Between fights, top the magazine up as a player would.
+            _reload = true;
+            _reloadedAt = now;
+        }
+    }
+
+    private void WatchHealth(FPSPlayer vitals, float now)
+    {
+        var hp = vitals.hitPoints;
+        if (_lastHp >= 0f && hp < _lastHp - 0.01f)
+            _lastHurt = now;
+        _lastHp = hp;
+        if (hp < shieldHealth && !_shieldTried)
+        {
+            _shieldTried = true;
+            if (_runtime.Find("ShieldButton")?.GetComponent<IClickable>() is { Interactable: true } shield)
+                shield.Click();
+        }
+        if (hp < coverHealth && now - _lastHurt < 0.3f && now - _lastCover > coverTime + 4f)
+        {
+            Mode = BotMode.Cover;
+            _lastCover = now;
+            _hasCover = FindCover(out _cover);
+            // Getting there may take a while; the wait in cover starts on arrival.
+            _coverUntil = now + (_hasCover ? coverTravelTime : coverTime);
+            _inCover = false;
+        }
+    }
+
+    /// <summary>The nearest soldier it can see, or else the nearest one at all.</summary>
+    private void Choose(Vector3 eye)
+    {
+        var alive = CombatRoster.Of(_runtime).Alive;
+        CharacterDamage? seen = null, nearest = null;
+        var seenD = float.MaxValue;
+        var nearestD = float.MaxValue;
+        for (var i = 0; i < alive.Count; i++)
+        {
+            var c = alive[i];
+            if (!c.CanTakeDamage || c.AIComponent is { FactionNum: CharacterDamage.PlayerFaction })
+                continue;
+            var d = Vector3.DistanceSquared(eye, c.Transform.Position);
+            if (d < nearestD)
+            {
+                nearestD = d;
+                nearest = c;
+            }
+            if (d < seenD && d < engageRange * engageRange && Sees(eye, c))
+            {
+                seenD = d;
+                seen = c;
+            }
+        }
+        var next = seen ?? nearest;
+        if (next != Target)
+        {
+            Target = next;
+            _nextPath = 0f;
+        }
+    }
+
+    private bool Sees(Vector3 eye, CharacterDamage c)
+    {
+        var aim = CombatRoster.AimPoint(c);
+        var to = aim - eye;
+        var len = to.Length();
+        if (len < 1e-3f)
+            return true;
+        if (!PhysicsWorld.Of(_runtime).Raycast(eye, to / len, out var hit, len + 0.5f, SightMask, QueryTriggers.Ignore))
+            return true;
+        return hit.Collider.SceneObject.GetComponentInParent<CharacterDamage>() == c;
+    }
+
+    private void Engage(CameraControl cam, FPSPlayer vitals, Vector3 eye, Vector3 aim, float distance, float now)
+    {
+        var error = AimAt(cam, vitals, eye, aim);
+        // Weave a little while fighting, and close in on a far one.
+        var side = MathF.Sin(now * 2.1f) > 0f ? 1f : -1f;
+        var toward = distance > fireRange ? 1f : distance > 22f ? 0.7f : distance < 6f ? -0.4f : 0f;
+        _move = new Vector2(distance > fireRange ? 0.2f * side : 0.55f * side, toward);
+        var tolerance = Math.Clamp(MathF.Atan2(0.22f, distance) * MathX.Rad2Deg, 0.9f, 5f);
+        if (error < tolerance && distance <= fireRange)
+            PullTrigger();
+        else
+            _fireHeld = 0f;
+    }
+
+    /// <summary>Holds the trigger in short pulls, so semi-automatics fire again and automatics fire in bursts.</summary>
+    private void PullTrigger()
+    {
+        _fireHeld += _runtime.Time.UnscaledDeltaTime;
+        if (_fireHeld > 0.28f)
+        {
+            _fireHeld = 0f;
+            return;
+        }
+        _fire = true;
+    }
+
+    /// <summary>
+    /// The nearest spot a few steps away that the threat cannot see and the bot can walk to in a
+    /// straight line: behind a wall, a crate or a corner.
+    /// </summary>
+    private bool FindCover(out Vector3 spot)
+    {
+        spot = default;
+        if (CameraControl.Find(_runtime)?.playerObj is not { } player)
+            return false;
+        var physics = PhysicsWorld.Of(_runtime);
+        var body = player.Transform.Position;
+        var threatEye = _threat + Vector3.UnitY * 1.6f;
+        var best = float.MaxValue;
+        for (var ring = 1; ring <= 3; ring++)
+        {
+            var r = 3f * ring;
+            for (var k = 0; k < 12; k++)
+            {
+                var a = k * MathF.Tau / 12f;
+                var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+                // The way there must be open at the knees and at the chest.
+                if (physics.Raycast(body + Vector3.UnitY * -0.4f, dir, out _, r + 0.5f, SightMask, QueryTriggers.Ignore)
+                    || physics.Raycast(body + Vector3.UnitY * 0.4f, dir, out _, r + 0.5f, SightMask, QueryTriggers.Ignore))
+                    continue;
+                var p = body + dir * r;
+                var chest = p + Vector3.UnitY * 0.4f;
+                var look = chest - threatEye;
+                var len = look.Length();
+                if (len < 1e-3f || !physics.Raycast(threatEye, look / len, out _, len, CoverMask, QueryTriggers.Ignore))
+                    continue;
+                var cost = r + Vector3.Distance(p, _threat) * -0.05f;
+                if (cost < best)
+                {
+                    best = cost;
+                    spot = p;
+                }
+            }
+            if (best < float.MaxValue)
+                return true;
+        }
+        return false;
+    }
+
+    private void Cover(CameraControl cam, Vector3 body, Vector3 eye, float now)
+    {
+        if (_hasCover && Flat(_cover - body).Length() > 0.6f)
+        {
+            Walk(cam, Vector3.Normalize(Flat(_cover - body)));
+            _sprint = true;
+            if (Target is { } seen)
+                AimAt(cam, null, eye, CombatRoster.AimPoint(seen));
+            return;
+        }
+        if (_hasCover)
+        {
+            if (!_inCover)
+            {
+                _inCover = true;
+                _coverUntil = now + coverTime;
+            }
+            // In cover: wait for the rest of the time, watching the way the threat would come.
+            if (Target is { } watched)
+                AimAt(cam, null, eye, CombatRoster.AimPoint(watched));
+            return;
+        }
+        var away = body - _threat;
+        away.Y = 0f;
+        if (away.LengthSquared() < 1e-4f)
+            away = -cam.Transform.Forward;
+        away.Y = 0f;
+        var dir = Vector3.Normalize(away);
+        // Back off at an angle, as a hurt player ducks sideways rather than straight back.
+        var sideways = new Vector3(dir.Z, 0f, -dir.X) * (MathF.Sin(now * 0.7f) > 0f ? 0.6f : -0.6f);
+        Walk(cam, Vector3.Normalize(dir + sideways));
+        _sprint = true;
+        if (Target is { } t)
+            AimAt(cam, null, eye, CombatRoster.AimPoint(t));
+    }
+
+    private void Seek(CameraControl cam, FPSPlayer vitals, Vector3 body, Vector3 eye, CharacterDamage target, float now)
+    {
+        var goal = target.Transform.Position;
+        if (now >= _nextPath)
+        {
+            _nextPath = now + RepathInterval;
+            if (!_paths.FindPath(body, goal, _corners))
+            {
+                _corners.Clear();
+                _corners.Add(goal);
+            }
+            _corner = 0;
+        }
+        while (_corner < _corners.Count - 1 && Flat(_corners[_corner] - body).Length() < CornerReached)
+            _corner++;
+        var next = _corner < _corners.Count ? _corners[_corner] : goal;
+        var way = Flat(next - body);
+        if (way.LengthSquared() < 1e-4f)
+            way = Flat(goal - body);
+        var dir = way.LengthSquared() > 1e-6f ? Vector3.Normalize(way) : cam.Transform.Forward;
+        if (now < _unstickUntil)
+            dir = Vector3.Normalize(dir + new Vector3(dir.Z, 0f, -dir.X) * _unstickSide * 1.5f);
+        Walk(cam, dir);
+        // Look where it goes, level, and near the end of the way at where the soldier should be.
+        var lookAt = Vector3.Distance(body, goal) < 14f ? CombatRoster.AimPoint(target) : eye + dir * 10f;
+        AimAt(cam, vitals, eye, lookAt);
+        _sprint = Vector3.Distance(body, goal) > 18f;
+        Unstick(body, now);
+    }
+
+    private void Unstick(Vector3 body, float now)
+    {
+        if (now < _stuckCheckAt)
+            return;
+        if (_stuckCheckAt > 0f && Vector3.Distance(Flat(body), Flat(_stuckFrom)) < 0.5f)
+        {
+            _unstickUntil = now + 0.9f;
+            _unstickSide = _random.Value < 0.5f ? -1f : 1f;
+            _jump = true;
+            _nextPath = 0f;
+        }
+        _stuckFrom = body;
+        _stuckCheckAt = now + 1.5f;
+    }
+
+    /// <summary>Moves along a world direction whatever way the view faces, as a player steers with the keys while looking about.</summary>
+    private void Walk(CameraControl cam, Vector3 direction)
+    {
+        var f = Flat(cam.Transform.Forward);
+        if (f.LengthSquared() < 1e-6f)
+            return;
+        f = Vector3.Normalize(f);
+        var right = new Vector3(f.Z, 0f, -f.X);
+        _move = new Vector2(Vector3.Dot(direction, right), Vector3.Dot(direction, f));
+    }
+
+    /// <summary>Turns the view toward a point by mouse-like steps; returns how far off the aim still is, in degrees.</summary>
+    private float AimAt(CameraControl cam, FPSPlayer? vitals, Vector3 eye, Vector3 point)
+    {
+        var want = point - eye;
+        if (want.LengthSquared() < 1e-6f)
+            return 0f;
+        want = Vector3.Normalize(want);
+        var have = cam.Transform.Forward;
+        var yawHave = MathF.Atan2(have.X, have.Z) * MathX.Rad2Deg;
+        var yawWant = MathF.Atan2(want.X, want.Z) * MathX.Rad2Deg;
+        var upHave = MathF.Asin(Math.Clamp(have.Y, -1f, 1f)) * MathX.Rad2Deg;
+        var upWant = MathF.Asin(Math.Clamp(want.Y, -1f, 1f)) * MathX.Rad2Deg;
+        var dYaw = MathX.DeltaAngle(yawHave, yawWant);
+        var dUp = upWant - upHave;
+        // The same hand at any frame rate: the share of the error closed and the fastest turn follow the frame's length.
+        var dt = Math.Clamp(_runtime.Time.UnscaledDeltaTime, 1e-4f, 0.1f);
+        var gain = 1f - MathF.Exp(-aimRate * dt);
+        var most = maxTurnRate * dt;
+        var turnYaw = Math.Clamp(dYaw * gain, -most, most) + _random.Range(-aimJitter, aimJitter);
+        var turnUp = Math.Clamp(dUp * gain, -most, most) + _random.Range(-aimJitter, aimJitter) * 0.5f;
+        var sensitivity = (vitals ?? cam.FPSPlayerComponent)?.MouseLookComponent?.sensitivityAmt ?? 4f;
+        var scale = MathF.Max(sensitivity * _runtime.Time.TimeScale, 1e-3f);
+        _look = new Vector2(turnYaw / scale, turnUp / scale);
+        var cos = Math.Clamp(Vector3.Dot(have, want), -1f, 1f);
+        return MathF.Acos(cos) * MathX.Rad2Deg;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Rendering;
+using Dunmoor.Engine.UI;
+using Dunmoor.Game.Hud;
+using Dunmoor.Game.Player;
+
+namespace Dunmoor.Game.Content.Hud;
+
+/// <summary>
+/// Lays out the action layer's texts (ammunition and health in the bottom-right corner, hunger and
+/// thirst above them, the wave counters under the kill count, the help hint top left) and the two
+/// full-screen fades, and the feed that fills them from the player.
+/// </summary>
+public static class HudBuilder
+{
+    /// <summary>Above every panel of the level, so the opening fade hides their first frame too.</summary>
+    public const int FadeCanvasOrder = 100;
+
+    public const string AmmoName = "AmmoText", HealthName = "HealthText", HungerName = "HungerText", ThirstName = "ThirstText";
+    public const string WaveName = "WaveText", WarmupName = "WarmupText", HelpName = "HelpText";
+    public const string PainFadeName = "PainFade", LevelFadeName = "LevelLoadFade";
+
+    private static readonly Vector2 BottomRight = new(1f, 1f);
+    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Vector2 TopLeft = Vector2.Zero;
+    private static readonly Color Shadow = new(0f, 0f, 0f, 0.85f);
+
+    /// <param name="ammoText">Whether to show the plain ammunition line; off where the weapon's own readout shows the counts.</param>
+    public static HudFeed Build(Scene scene, Transform parent, FPSPlayer? player, bool ammoText = true)
+    {
+        var hud = UiKit.Layer(scene, "Action Hud", parent);
+        var t = hud.Transform;
+        var ammo = Label(scene, AmmoName, t, BottomRight, new Vector2(-170f, -46f), new Vector2(300f, 40f), HudStyle.Heading, TextAlign.Right);
+        var ammoHolder = ammo.SceneObject.AddComponent(new AmmoText { textColor = HudStyle.TextMain });
+        ammo.SceneObject.SetActive(ammoText);
+        // Above the weapon's readout card, which fills the corner below.
+        var health = Label(scene, HealthName, t, BottomRight, new Vector2(-170f, -124f), new Vector2(300f, 30f), HudStyle.Body, TextAlign.Right);
+        var healthText = health.SceneObject.AddComponent(new HealthText { textColor = HudStyle.TextMain });
+        var hunger = Label(scene, HungerName, t, BottomRight, new Vector2(-170f, -152f), new Vector2(300f, 24f), HudStyle.Small, TextAlign.Right);
+        var hungerText = hunger.SceneObject.AddComponent(new HungerText { textColor = HudStyle.TextMain });
+        var thirst = Label(scene, ThirstName, t, BottomRight, new Vector2(-170f, -176f), new Vector2(300f, 24f), HudStyle.Small, TextAlign.Right);
+        var thirstText = thirst.SceneObject.AddComponent(new ThirstText { textColor = HudStyle.TextMain });
+
+        var wave = Label(scene, WaveName, t, Top, new Vector2(-40f, 104f), new Vector2(440f, 30f), HudStyle.Body, TextAlign.Center);
+        wave.SceneObject.AddComponent(new WaveText { textColor = HudStyle.Accent });
+        var warmup = Label(scene, WarmupName, t, Top, new Vector2(-40f, 134f), new Vector2(440f, 30f), HudStyle.Body, TextAlign.Center);
+        warmup.SceneObject.AddComponent(new WarmupText { textColor = HudStyle.TextMain });
+        // The wave counters belong to wave survival only.
+        var waveMode = scene.Runtime.Store.GetInt("Game Type") == 2;
+        wave.SceneObject.SetActive(waveMode);
+        warmup.SceneObject.SetActive(waveMode);
+
+        var card = UiKit.Box(scene, "HelpCard", t, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660f, 520f), HudStyle.Card);
+        card.BorderColor = HudStyle.CardBorder;
+        card.BorderWidth = 2f;
+        card.Enabled = false;
+        var help = Label(scene, HelpName, t, TopLeft, Vector2.Zero, Vector2.Zero, 15f, TextAlign.TopLeft);
+        help.SceneObject.AddComponent(new HelpText { textColor = HudStyle.TextMain, playerObj = player?.SceneObject });
+        hud.AddComponent(new HelpCard
+        {
+            text = help,
+            card = card,
+            hintAt = new Vector2(24f, 108f),
+            hintSize = new Vector2(400f, 24f),
+            listAt = new Vector2(-300f, -240f),
+            listSize = new Vector2(600f, 480f),
+        });
+
+        var pain = scene.Create(PainFadeName, t);
+        pain.AddComponent<UiRect>().SetStretch();
+        var painImage = pain.AddComponent(new Image { Color = Color.Clear, RaycastTarget = false });
+        var painFade = pain.AddComponent(new PainFade { painImageComponent = painImage });
+
+        var crosshair = ReticleBuilder.Build(scene, t, player);
+
+        var feed = hud.AddComponent(new HudFeed
+        {
+            crosshair = crosshair,
+            ammoText = ammoHolder,
+            player = player,
+            healthText = healthText,
+            hungerText = hungerText,
+            thirstText = thirstText,
+            hungerObj = hunger.SceneObject,
+            thirstObj = thirst.SceneObject,
+            painFade = painFade,
+            levelLoadFade = LevelFade(scene),
+        });
+        return feed;
+    }
+
+    /// <summary>The black cover, on a canvas of its own above every panel, on the layer the world recentering leaves alone.</summary>
+    private static LevelLoadFade LevelFade(Scene scene)
+    {
+        var canvas = UiKit.Canvas(scene, "Level Fade Canvas", FadeCanvasOrder);
+        canvas.Layer = LevelLoadFade.FadeLayer;
+        var obj = scene.Create(LevelFadeName, canvas.Transform);
+        obj.Layer = LevelLoadFade.FadeLayer;
+        obj.AddComponent<UiRect>().SetStretch();
+        var image = obj.AddComponent(new Image { Color = Color.Black, RaycastTarget = false });
+        var fade = obj.AddComponent(new LevelLoadFade { fadeImage = image, LevelLoadFadeobj = obj });
+        return fade;
+    }
+
+    private static Text Label(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 at, Vector2 size, float fontSize, TextAlign align)
+    {
+        var text = UiKit.Label(scene, name, parent, anchor, at, size, string.Empty, fontSize, HudStyle.TextMain, align, true);
+        text.ShadowColor = Shadow;
+        text.ShadowDistance = 2f;
+        return text;
+    }
+}

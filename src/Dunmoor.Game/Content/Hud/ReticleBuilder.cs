@@ -1,0 +1,69 @@
+using System.Numerics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Rendering;
+using Dunmoor.Engine.UI;
+using Dunmoor.Game.Hud;
+using Dunmoor.Game.Player;
+
+namespace Dunmoor.Game.Content.Hud;
+
+/// <summary>Lays out the marks at the centre of the view: the spreading crosshair, the hit marker and the use reticle with its key.</summary>
+public static class ReticleBuilder
+{
+    public const string CrosshairName = "Crosshair", HitMarkerName = "HitMarker", ReticleName = "UseReticle", PromptName = "UsePrompt";
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Color Bar = new(0.95f, 0.95f, 0.92f, 0.85f);
+    private static readonly Color Shadow = new(0f, 0f, 0f, 0.85f);
+
+    public static Crosshair Build(Scene scene, Transform parent, FPSPlayer? player)
+    {
+        var root = UiKit.Layer(scene, CrosshairName, parent);
+        var t = root.Transform;
+        var crosshair = root.AddComponent(new Crosshair
+        {
+            left = Bar4(scene, "CrossLeft", t, new Vector2(12f, 3f)),
+            right = Bar4(scene, "CrossRight", t, new Vector2(12f, 3f)),
+            up = Bar4(scene, "CrossUp", t, new Vector2(3f, 12f)),
+            down = Bar4(scene, "CrossDown", t, new Vector2(3f, 12f)),
+            reticleColor = Bar,
+        });
+        var dot = UiKit.Rect(scene, "CrossDot", t, Centre, Vector2.Zero, new Vector2(3f, 3f)).AddComponent(new Image { Color = Bar, RaycastTarget = false });
+        crosshair.dot = dot;
+
+        var hit = UiKit.Rect(scene, HitMarkerName, parent, Centre, Vector2.Zero, new Vector2(34f, 34f));
+        var hitImage = hit.AddComponent(new Image { Sprite = ReticleIcons.Hit, RaycastTarget = false });
+        hit.AddComponent(new HitMarker
+        {
+            image = hitImage,
+            hitSprite = ReticleIcons.Hit,
+            headShotSprite = ReticleIcons.HeadShot,
+            killSprite = ReticleIcons.Kill,
+            headShotSound = Sounds.SoundBank.HeadShot,
+        });
+
+        var reticleObj = UiKit.Rect(scene, ReticleName, parent, Centre, Vector2.Zero, new Vector2(30f, 30f));
+        var reticle = reticleObj.AddComponent(new Image { Sprite = ReticleIcons.Pickup, RaycastTarget = false });
+        var prompt = UiKit.Label(scene, PromptName, parent, Centre, new Vector2(0f, 38f), new Vector2(260f, 26f), string.Empty,
+            HudStyle.Small, HudStyle.TextMain, TextAlign.Center, true);
+        prompt.ShadowColor = Shadow;
+        prompt.ShadowDistance = 1.5f;
+        reticleObj.AddComponent(new UseReticle
+        {
+            crosshair = crosshair,
+            reticle = reticle,
+            prompt = prompt,
+            pickupReticle = ReticleIcons.Pickup,
+            dragReticle = ReticleIcons.Drag,
+            player = player,
+        });
+        return crosshair;
+    }
+
+    private static UiRect Bar4(Scene scene, string name, Transform parent, Vector2 size)
+    {
+        var obj = UiKit.Rect(scene, name, parent, Centre, Vector2.Zero, size);
+        obj.AddComponent(new Image { Color = Bar, RaycastTarget = false });
+        return obj.GetComponent<UiRect>()!;
+    }
+}

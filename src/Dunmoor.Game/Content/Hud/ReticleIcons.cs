@@ -1,0 +1,52 @@
+using Dunmoor.Engine.Rendering;
+using static Dunmoor.Game.Content.Hud.SpritePainter;
+
+namespace Dunmoor.Game.Content.Hud;
+
+/// <summary>The marks drawn over the centre of the view, painted once per run; each reads by its shape alone.</summary>
+public static class ReticleIcons
+{
+    private const int Size = 64;
+    private static readonly Color Edge = new(0f, 0f, 0f, 0.75f);
+
+    private static Texture? _hit, _headShot, _kill, _pickup, _drag;
+
+    /// <summary>A thin diagonal cross with a gap at its heart.</summary>
+    public static Texture Hit => _hit ??= Paint("hit marker", Size, (XArms(0.35f, 0.95f, 0.09f), Edge), (XArms(0.4f, 0.9f, 0.045f), Color.White));
+
+    /// <summary>The hit's cross inside a ring.</summary>
+    public static Texture HeadShot => _headShot ??= Paint("head shot marker", Size,
+        (XArms(0.35f, 0.95f, 0.09f), Edge), (Ring(0.52f, 0.66f), Edge),
+        (XArms(0.4f, 0.9f, 0.045f), Color.White), (Ring(0.55f, 0.63f), Color.White));
+
+    /// <summary>A heavy cross that closes at the centre.</summary>
+    public static Texture Kill => _kill ??= Paint("kill marker", Size, (XArms(0.12f, 1f, 0.16f), Edge), (XArms(0.16f, 0.95f, 0.1f), Color.White));
+
+    /// <summary>Four corner brackets: something to pick up or work.</summary>
+    public static Texture Pickup => _pickup ??= Paint("pickup reticle", Size, (Corners(0.04f), Edge), (Corners(0f), Color.White));
+
+    /// <summary>The brackets round a filled square: something to carry.</summary>
+    public static Texture Drag => _drag ??= Paint("carry reticle", Size,
+        (Corners(0.04f), Edge), (Corners(0f), Color.White),
+        ((x, y) => MathF.Abs(x) < 0.22f && MathF.Abs(y) < 0.22f, Edge), ((x, y) => MathF.Abs(x) < 0.17f && MathF.Abs(y) < 0.17f, Color.White));
+
+    /// <summary>Four diagonal arms from an inner to an outer radius.</summary>
+    private static Shape XArms(float inner, float outer, float halfWidth) => (x, y) =>
+    {
+        var u = (x + y) * 0.70710677f;
+        var v = (x - y) * 0.70710677f;
+        var along = MathF.Max(MathF.Abs(u), MathF.Abs(v));
+        var across = MathF.Min(MathF.Abs(u), MathF.Abs(v));
+        return across <= halfWidth && along >= inner && along <= outer;
+    };
+
+    private static Shape Corners(float grow) => (x, y) =>
+    {
+        var ax = MathF.Abs(x);
+        var ay = MathF.Abs(y);
+        var w = 0.09f + grow;
+        var outer = 0.92f + grow;
+        var inCorner = ax >= 0.45f - grow && ay >= 0.45f - grow && ax <= outer && ay <= outer;
+        return inCorner && (ax >= outer - 2f * w || ay >= outer - 2f * w);
+    };
+}

@@ -1,0 +1,9 @@
+namespace Dunmoor.Game.Hud;
+
+/// <summary>What a shot of the player did, from least to most; the marker shows the strongest of a moment.</summary>
+public enum HitKind
+{
+    Hit,
+    HeadShot,
+    Kill,
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Physics;
+using Dunmoor.Game.Npc.Combat;
+
+namespace Dunmoor.Game.Npc;
+
+/// <summary>What the soldier's health and weapon ask of its behaviour.</summary>
+public sealed partial class AI : ICombatMind
+{
+    bool ICombatMind.IsAlive => Enabled && IsLive && State != NpcState.Dead;
+    int ICombatMind.FactionNum => factionNum;
+    float ICombatMind.EyeHeight => eyeHeight;
+    bool ICombatMind.IsDamaged => damaged;
+    bool ICombatMind.HuntsPlayer => huntPlayer;
+    bool ICombatMind.IgnoresFriendlyFire => ignoreFriendlyFire;
+    bool ICombatMind.PlayerIsBehind => playerIsBehind;
+    Vector3 ICombatMind.LastVisibleTargetPosition => lastVisibleTargetPosition;
+    float ICombatMind.TargetEyeHeight => targetEyeHeight;
+    bool ICombatMind.TargetIsNpc => TargetAIComponent is not null;
+    LayerMask ICombatMind.SearchMask => searchMask;
+
+    bool ICombatMind.TargetIsShootable =>
+        target is { IsDestroyed: false } t && (IsPlayerOrLean(t) || TargetAIComponent is { Enabled: true, IsLive: true });
+
+    void ICombatMind.NoteAttacked(float time) => attackedTime = time;
+
+    void ICombatMind.TurnOnPlayer()
+    {
+        target = playerTransform;
+        targetEyeHeight = PlayerBodyHeight;
+        playerAttacked = true;
+        TargetAIComponent = null;
+        damaged = true;
+    }
+
+    void ICombatMind.TurnOn(ICombatMind attacker, Transform attackerTransform)
+    {
+        target = attackerTransform;
+        TargetAIComponent = attacker as AI;
+        targetEyeHeight = attacker.EyeHeight;
+        damaged = true;
+    }
+
+    void ICombatMind.StopForDeath()
+    {
+        NPCRegistryComponent?.UnregisterNPC(this);
+        State = NpcState.Dead;
+        StopAllTasks();
+        vocalFx?.Stop();
+        footstepsFx?.Stop();
+        if (agent is not null)
+            agent.Enabled = false;
+        Enabled = false;
+    }
+}

@@ -1,0 +1,26 @@
+using System.Collections;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Time;
+using Dunmoor.Game.Play;
+
+namespace Dunmoor.Game.Npc.Combat;
+
+/// <summary>Reports a kill for a soldier that was swapped for its dead body, from that body, after the usual delay.</summary>
+public sealed class KillReporter : Behaviour
+{
+    public float delay = CharacterDamage.KillReportDelay;
+    public bool countsForLevel = true;
+    public bool reported;
+
+    protected override void OnStarted() => StartTask(Report());
+
+    private IEnumerator Report()
+    {
+        yield return Wait.Seconds(delay);
+        if (reported)
+            yield break;
+        reported = true;
+        if (countsForLevel)
+            Runtime.Instances.Get<GameManager>()?.OnEnemyKilled();
+    }
+}

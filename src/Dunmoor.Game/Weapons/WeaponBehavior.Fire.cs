@@ -1,0 +1,290 @@
+using System.Numerics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Physics;
+using Dunmoor.Game.World;
+
+namespace Dunmoor.Game.Weapons;
+
+public sealed partial class WeaponBehavior
+{
+    /// <summary>At most this many flesh hits of one shot get blood effects, however many pellets land.</summary>
+    public const int MaxFleshEffectsPerShot = 3;
+
+    /// <summary>
+    /// The firing gate: refuses an empty weapon, a weapon that is reloading, lowered, being switched
+    /// or not yet ready, and a shot that comes sooner than the weapon's rate allows; otherwise fires.
+    /// Returns whether a shot went off.
+    /// </summary>
+    public bool Fire()
+    {
+        if (doReload ? bulletsLeft <= 0 : ammo <= 0)
+            return false;
+        if (semiAuto && semiState)
+            return false;
+        if (FPSWalkerComponent is { holdingBreath: true } w && (!fireableUnderwater || w.lowerGunForSwim))
+        {
+            if (cantFireState && noammoSnd is not null)
+                otherfx?.PlayOneShot(noammoSnd, 1f);
+            cantFireState = false;
+            waterFireState = true;
+            return false;
+        }
+        if (doReload && reloading)
+        {
+            if (!StepLoading)
+                return false;
+            if (bulletsLeft < 2 * bulletsToReload || Now - reloadEndTime < reloadTime)
+                return false;
+        }
+        if (!canShoot || PlayerWeaponsComponent is { switching: true })
+            return false;
+        if (Now - recoveryTime < recoveryTimeAmt && CameraControlComponent is not { thirdPersonActive: true })
+            return false;
+        if (!Ready)
+            return false;
+        if (!PassesTiming())
+            return false;
+        Shoot();
+        return true;
+    }
+
+    /// <summary>
+    /// The rate gate on the game clock. Shots are scheduled at the weapon's rate and may come a
+    /// little early to meet a frame, but never closer together than 0.8 of the rate.
+    /// </summary>
+    private bool PassesTiming()
+    {
+        var t = Time.TimeAsDouble;
+        if (t < lastFireTime + 0.8 * fireRate)
+            return false;
+        if (t > lastFireTime + firingPauseMinimumTime)
+            nextFireTime = t;
+        if (Time.TimeScale < 1f && Now < shootStartTime + fireRate)
+            return false;
+        if (t <= nextFireTime - schedulingTime)
+            return false;
+        lastFireTime = nextFireTime;
+        nextFireTime += fireRate;
+        return true;
+    }
+
+    private void Shoot()
+    {
+        firePitch = Random.Range(0.96f, 1f);
+        var source = _curAutofireSecond && autofx2 is not null ? autofx2 : firefx;
+        _curAutofireSecond = !_curAutofireSecond;
+        if (source is not null && fireSnd is not null)
+        {
+            // Two sources take turns, so a fast gun's shots ring over each other instead of cutting off.
+            source.Clip = fireSnd;
+            source.Volume = fireVol;
+            source.Pitch = firePitch * Time.TimeScale;
+            source.Play();
+        }
+        silentShots = _initialSilentShots;
+        if (StepLoading)
+        {
+            bulletsReloaded = 0;
+            reloadEndTime = -16f;
+        }
+        StopReload();
+        semiState = true;
+        bulletsJustFired++;
+        FireOneShot();
+        ShowMuzzleFlash();
+        if (FPSWalkerComponent is not { holdingObject: true })
+        {
+            shootStartTime = Now;
+            shooting = true;
+        }
+    }
+
+    /// <summary>One shot: the kick, one round out of the magazine, then a ray per pellet.</summary>
+    private void FireOneShot()
+    {
+        hitCount = 0;
+        if (useWeaponKick)
+            WeaponKick();
+        ModelTrigger("Fire");
+        if (doReload)
+            bulletsLeft--;
+        else
+            ammo--;
+        if (burstFire)
+            burstShotsFired++;
+        shotsFired++;
+        if (mainCamTransform is not { } cam)
+            return;
+        var physics = PhysicsWorld.Of(Runtime);
+        for (var i = 0; i < projectileCount; i++)
+        {
+            direction = SprayDirection();
+            var dir = Vector3.Normalize(direction);
+            if (CastShot(physics, cam.Position, dir, range, bulletMask, out var hit))
+            {
+                HitObject(hit, weaponLookDirection + direction);
+                if (hit.Collider.CompareTag("Water")
+                    && physics.Raycast(hit.Point + dir * 0.01f, dir, out var under, range, liquidMask, QueryTriggers.Ignore))
+                    HitObject(under, weaponLookDirection + direction, isSecondCast: true);
+            }
+            if (useTracers)
+                EmitTracers(dir, hit.Collider is null ? range : hit.Distance);
+        }
+    }
+
+    /// <summary>
+    /// The shot ray. Trigger volumes (pickups, zones) let bullets through; a water surface stops the
+    /// ray so the splash shows, and the caller casts on beneath it.
+    /// </summary>
+    private static bool CastShot(PhysicsWorld physics, Vector3 from, Vector3 dir, float length, Engine.Physics.LayerMask mask, out RaycastHit hit)
+    {
+        var travelled = 0f;
+        for (var tries = 0; tries < 4; tries++)
+        {
+            if (!physics.Raycast(from, dir, out hit, length - travelled, mask, QueryTriggers.Collide))
+                return false;
+            if (!hit.Collider.IsTrigger || hit.Collider.CompareTag("Water"))
+            {
+                hit.Distance += travelled;
+                return true;
+            }
+            travelled += hit.Distance + 0.01f;
+            from = hit.Point + dir * 0.01f;
+        }
+        hit = default;
+        return false;
+    }
+
+    /// <summary>
+    /// The pellet's direction, not normalised: spread narrows when aiming, crouching or lying down,
+    /// widens on the move and in the air, and grows through a long string of shots.
+    /// </summary>
+    public Vector3 SprayDirection()
+    {
+        var s = shotSpread;
+        var aimed = FPSPlayerComponent is { zoomed: true } && IsGun;
+        if (!aimed)
+            s = fireModeSelectable && semiAuto ? s * 0.5f : s;
+        else
+            s = fireModeSelectable && semiAuto ? s / 5f : s / 3f;
+        if (FPSWalkerComponent is { } w)
+        {
+            if (w.prone)
+                s *= 0.6f;
+            else if (w.crouched)
+                s *= 0.75f;
+            if (!aimed && w.moving)
+                s *= 1.6f;
+            if (!w.grounded && !w.climbing && !w.swimming)
+                s *= 2f;
+        }
+        shotSpreadAmt = s;
+        var g = 1f;
+        if (useRecoilIncrease)
+            g = bulletsJustFired > shotsBeforeRecoil ? MathF.Pow(bulletsJustFired + 1 - shotsBeforeRecoil, 1.2f / aimDirRecoilIncrease) : 1.2f;
+        var r1 = Random.Value;
+        var r2 = Random.Value;
+        var local = new Vector3(g * s * (1f - 2f * r1), g * s * (1f - 2f * r2), 1f);
+        var frame = mainCamTransform ?? Transform;
+        return Vector3.Transform(local, frame.Rotation);
+    }
+
+    /// <summary>One hit: a push for loose bodies, the damage, and the surface's effects.</summary>
+    public void HitObject(RaycastHit hit, Vector3 directionArg, bool isSecondCast = false)
+    {
+        if (hit.Body is { UseGravity: true, IsKinematic: false } body)
+            body.AddForceAtPosition(directionArg * (force / 100f), hit.Point, ForceMode.Impulse);
+        damageAmt = damage;
+        var camPos = mainCamTransform?.Position ?? Transform.Position;
+        var dir = directionArg.LengthSquared() > 1e-8f ? Vector3.Normalize(directionArg) : weaponLookDirection;
+        var shot = Damage.Shot(damageAmt, SceneObject, hit.Point, dir, camPos, fromPlayer: true) with { HitBody = hit.Body, BodyForce = force };
+        if (DamageDelivery.Deliver(hit.Collider, shot))
+            FPSPlayerComponent?.UpdateHitTime();
+        if (isSecondCast || ImpactEffectsComponent is not { } fx)
+            return;
+        if (hit.Collider.CompareTag("Flesh"))
+        {
+            hitCount++;
+            if (hitCount <= MaxFleshEffectsPerShot)
+                fx.ImpactEffects(hit.Collider, hit.Point - (mainCamTransform?.Forward ?? dir) * 0.2f, false, false, hit.Normal);
+        }
+        else
+        {
+            fx.ImpactEffects(hit.Collider, hit.Point, false, false, hit.Normal);
+        }
+    }
+
+    private IImpactEffects? ImpactEffectsComponent => PlayerWeaponsComponent?.impactEffects ?? Runtime.FindService<IImpactEffects>();
+
+    /// <summary>The camera kick: up and to a random side, harder from the hip and on the move, with the view walking up.</summary>
+    public void WeaponKick()
+    {
+        if (CameraControlComponent is { thirdPersonActive: true } || mainCamTransform is not { } cam)
+            return;
+        var w = FPSWalkerComponent;
+        var aimed = FPSPlayerComponent is { zoomed: true };
+        float up = kickUp, side = kickSide, roll = kickRoll;
+        if (!(aimed || w is { prone: true }))
+        {
+            roll *= 0.5f;
+            var mult = w is { crouched: true } && InputComponent is { } inp && (inp.moveX != 0f || inp.moveY != 0f) ? 2.75f : 1.75f;
+            up *= mult;
+            side *= mult;
+        }
+        var sideKick = Random.Range(-2f * side, 2f * side);
+        var upKick = Random.Range(1.5f * up, 2f * up);
+        var rollKick = Random.Value < 0.5f ? Random.Range(0.5f * roll, roll) : Random.Range(-roll, -0.5f * roll);
+        randZkick = Math.Clamp(1.5f * rollKick, -roll, roll);
+        var e = cam.LocalEulerAngles;
+        kickRotation = MathX.Euler(e.X - upKick, e.Y - sideKick, e.Z);
+        cam.LocalRotation = Quaternion.Slerp(cam.LocalRotation, kickRotation, 0.1f);
+        if (useViewClimb && MouseLookComponent is { } look)
+            ViewClimb(look, upKick, sideKick, w is { prone: true });
+    }
+
+    private void ViewClimb(Player.SmoothMouseLook look, float up, float side, bool prone)
+    {
+        if (!useRecoilIncrease)
+        {
+            if (viewClimbUp > 0f)
+                look.recoilY += up * 0.125f * viewClimbUp;
+            if (viewClimbSide > 0f || viewClimbRight > 0f)
+                look.recoilX += side * 0.25f * viewClimbSide + viewClimbRight;
+            return;
+        }
+        var v = bulletsJustFired > shotsBeforeRecoil && !prone
+            ? MathF.Pow(bulletsJustFired + 1 - shotsBeforeRecoil, 1.2f / viewKickIncrease)
+            : prone ? 0.5f : 1.2f;
+        if (viewClimbUp > 0f)
+            look.recoilY += v / 6f * up * 0.125f * viewClimbUp;
+        if (viewClimbSide > 0f || viewClimbRight > 0f)
+            look.recoilX += v * 0.5f * (side * 0.25f * viewClimbSide + viewClimbRight);
+    }
+
+    private void ShowMuzzleFlash()
+    {
+        if (muzzleFlash is not { } flash)
+            return;
+        flash.SetActive(true);
+        // A fresh turn and size each shot, so a string of flashes flickers instead of repeating.
+        var spin = Random.Range(0f, 360f);
+        flash.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, spin * MathX.Deg2Rad);
+        var size = Random.Range(0.8f, 1.2f);
+        flash.Transform.LocalScale = new Vector3(size, size, Random.Range(0.9f, 1.3f));
+        _muzzleUntil = Now + muzzleFlashTime;
+    }
+
+    /// <summary>A tracer from the muzzle along the pellet, as far as the pellet went.</summary>
+    private void EmitTracers(Vector3 dir, float length)
+    {
+        if (tracerPoolIndex < 0 || TarqObjectPool.InstanceOf(Runtime) is not { } pool)
+            return;
+        var from = muzzleFlash is not null ? muzzleFlash.Transform.Position : origin;
+        // With the weapon camera the gun is drawn enlarged about the eye; the world sees its muzzle
+        // where it appears on screen, which is the same point scaled back towards the camera.
+        if (mainCamTransform is { } cam && Transform.Parent is { } root && root.LossyScale.X > 1.01f)
+            from = cam.Position + (from - cam.Position) / root.LossyScale.X;
+        var obj = pool.SpawnPooledObj(tracerPoolIndex, from, Quaternion.Identity);
+        obj.GetComponent<WeaponTracer>()?.Launch(from, dir, length);
+    }
+}

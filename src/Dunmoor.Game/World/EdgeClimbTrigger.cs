@@ -1,0 +1,54 @@
+using System.Numerics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Physics;
+using Dunmoor.Game.Player;
+
+namespace Dunmoor.Game.World;
+
+/// <summary>
+/// A box at a ledge that pulls the player up and over it once: inside, the walker climbs forward
+/// while a small lift raises the body; leaving disarms the box until its activator re-arms it.
+/// </summary>
+public sealed class EdgeClimbTrigger : Behaviour
+{
+    /// <summary>Upward velocity added per physics step inside, in units per second.</summary>
+    public float upwardPullForce = 0.3f;
+
+    public SceneObject? playerObj;
+
+    private FPSRigidBodyWalker? _walker;
+    private Body? _body;
+
+    protected override void OnStarted()
+    {
+        playerObj = WorldPlayer.Find(Runtime);
+        _walker = playerObj?.GetComponent<FPSRigidBodyWalker>();
+        _body = playerObj?.GetComponent<Body>();
+    }
+
+    protected override void OnTriggerEnter(Collider other) => Pull(other);
+
+    protected override void OnTriggerStay(Collider other) => Pull(other);
+
+    private void Pull(Collider other)
+    {
+        if (!WorldPlayer.Is(other) || _walker is not { } walker)
+            return;
+        _body?.AddForce(new Vector3(0, upwardPullForce, 0), ForceMode.VelocityChange);
+        walker.climbing = true;
+        walker.noClimbingSfx = true;
+        walker.inputY = 1f;
+        walker.grounded = true;
+        walker.jumpBtn = false;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!WorldPlayer.Is(other) || _walker is not { } walker)
+            return;
+        walker.climbing = false;
+        walker.noClimbingSfx = false;
+        if (GetComponent<BoxCollider>() is { } box)
+            box.Enabled = false;
+    }
+}

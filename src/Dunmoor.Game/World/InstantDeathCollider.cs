@@ -1,0 +1,39 @@
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Physics;
+using Dunmoor.Game.Player;
+
+namespace Dunmoor.Game.World;
+
+/// <summary>
+/// The void under the map and the bottom of a pit: the player dies however healthy (the shield
+/// only takes the hit), and loose physics objects that fall in vanish.
+/// </summary>
+public sealed class InstantDeathCollider : Behaviour
+{
+    /// <summary>Also kills a player made invulnerable (a cheat or a cut-scene must not leave one falling for ever).</summary>
+    public bool killInvulnerable = true;
+
+    protected override void OnCreated()
+    {
+        var c = GetComponent<Collider>() ?? SceneObject.AddComponent(new BoxCollider());
+        c.IsTrigger = true;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (WorldPlayer.Is(other))
+        {
+            if (other.GetComponent<FPSPlayer>() is not { } player)
+                return;
+            if (killInvulnerable)
+                player.invulnerable = false;
+            player.ApplyDamage(player.maximumHitPoints + 1f, null, false);
+            return;
+        }
+        // The lean collider rides on the player's body: it must never switch the player off.
+        if (WorldPlayer.IsPart(other))
+            return;
+        if (other.AttachedBody is { } body)
+            body.SceneObject.SetActive(false);
+    }
+}

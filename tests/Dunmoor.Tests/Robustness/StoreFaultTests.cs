@@ -1,0 +1,263 @@
+using System.Diagnostics;
+using Dunmoor.Engine.Device;
+using Dunmoor.Engine.Storage;
+using Dunmoor.Tests.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace Dunmoor.Tests.Robustness;
+
+/// <summary>
+/// The store on a disk that misbehaves the way players' disks do. In each case the game starts
+/// with the progress that was saved, tells the player in one line, writes nothing half, and
+/// saves what it kept once the disk lets it.
+/// </summary>
+public class StoreFaultTests
+{
+    private static void Save(string folder, int cash)
+    {
+        using var store = SqliteSettingsStore.Open(folder, new Log());
+        store.SetInt("CASH", cash);
+        store.SetInt("FIRSTTIME", 1);
+        store.SetString("PLAYERNAME", "Ann");
+    }
+
+    private static (int Cash, string Name) Saved(string folder)
+    {
+        using var store = SqliteSettingsStore.Open(folder, new Log());
+        return (store.GetInt("CASH"), store.GetString("PLAYERNAME"));
+    }
+
+    private static int Errors(Log log) => log.Recent().Count(l => l.Level == LogLevel.Error);
+
+    [DiskFact]
+    public void A_read_only_folder_shows_the_saved_progress_says_saving_is_paused_and_saves_once_writable()
+    {
+        using var disk = SmallDisk.Mount(4 << 20);
+        Save(disk.Path, 500);
+        disk.SetReadOnly(true);
+        var log = new Log();
+        using (var store = SqliteSettingsStore.Open(disk.Path, log))
+        {
+            store.RetryInterval = TimeSpan.Zero;
+            // The welcome gift is not offered again: the game sees the player it knows.
+            Assert.Equal((500, 1, "Ann"), (store.GetInt("CASH"), store.GetInt("FIRSTTIME"), store.GetString("PLAYERNAME")));
+            Assert.True(store.SavingPaused);
+            Assert.Contains("cannot be saved", store.SaveProblem);
+            Assert.Equal(1, Errors(log));
+            store.SetInt("CASH", 650);
+            Assert.Equal(650, store.GetInt("CASH"));
+            Assert.Equal(1, store.PendingWrites);
+
+            disk.SetReadOnly(false);
+            store.RetryPending();
+            Assert.Equal(0, store.PendingWrites);
+            Assert.Null(store.SaveProblem);
+        }
+        Assert.Equal((650, "Ann"), Saved(disk.Path));
+    }
+
+    [DiskFact]
+    public void A_read_only_folder_to_the_end_keeps_the_file_as_it_was_and_says_what_was_not_saved()
+    {
+        using var disk = SmallDisk.Mount(4 << 20);
+        Save(disk.Path, 500);
+        disk.SetReadOnly(true);
+        var log = new Log();
+        using (var store = SqliteSettingsStore.Open(disk.Path, log))
+            store.SetInt("CASH", 900);
+        Assert.True(log.Contains("1 value(s) could not be written", LogLevel.Error));
+        disk.SetReadOnly(false);
+        Assert.Equal((500, "Ann"), Saved(disk.Path));
+    }
+
+    [DiskFact]
+    public void A_full_disk_keeps_the_progress_reports_the_write_as_unsaved_and_saves_it_when_space_returns()
+    {
+        using var disk = SmallDisk.Mount(1 << 20);
+        Save(disk.Path, 500);
+        disk.Fill();
+        var log = new Log();
+        using (var store = SqliteSettingsStore.Open(disk.Path, log))
+        {
+            store.RetryInterval = TimeSpan.Zero;
+            Assert.Equal((500, "Ann"), (store.GetInt("CASH"), store.GetString("PLAYERNAME")));
+            // Enough to need new pages: a full disk refuses it.
+            for (var i = 0; i < 200; i++)
+                store.SetString("NOTE-" + i, new string('x', 2000));
+            store.SetInt("CASH", 777);
+            Assert.True(store.PendingWrites > 0);
+            Assert.NotNull(store.SaveProblem);
+            Assert.Equal(1, Errors(log));
+
+            disk.Free();
+            store.RetryPending();
+            Assert.Equal(0, store.PendingWrites);
+            Assert.True(log.Contains("accepts writes again", LogLevel.Info));
+        }
+        Assert.Equal((777, "Ann"), Saved(disk.Path));
+    }
+
+    /// <summary>Another program holding a write transaction on the file, as sqlite3 with an open BEGIN does.</summary>
+    private static SqliteConnection HoldWriteLock(string folder)
+    {
+        var other = new SqliteConnection($"Data Source={Path.Combine(folder, SqliteSettingsStore.FileName)};Pooling=False");
+        other.Open();
+        using var cmd = other.CreateCommand();
+        cmd.CommandText = "BEGIN IMMEDIATE; INSERT OR REPLACE INTO ints VALUES ('OTHER', 1);";
+        cmd.ExecuteNonQuery();
+        return other;
+    }
+
+    [Fact]
+    public void A_store_locked_by_another_program_costs_a_frame_no_more_than_a_few_milliseconds_and_loses_nothing()
+    {
+        using var dir = new TempFolder();
+        Save(dir.Path, 500);
+        var log = new Log();
+        using (var other = HoldWriteLock(dir.Path))
+        using (var store = SqliteSettingsStore.Open(dir.Path, log))
+        {
+            store.RetryInterval = TimeSpan.Zero;
+            Assert.Equal(500, store.GetInt("CASH"));
+            var (writes, retries) = (new List<double>(), new List<double>());
+            for (var i = 1; i <= 30; i++)
+            {
+                var t = Stopwatch.StartNew();
+                store.SetInt("CASH", 500 + i);
+                store.Batch(s => s.SetInt("KILLS", i));
+                writes.Add(t.Elapsed.TotalMilliseconds);
+                t.Restart();
+                // In the game this reopens the file once a second, not every frame.
+                store.RetryPending();
+                retries.Add(t.Elapsed.TotalMilliseconds);
+            }
+            // A few milliseconds (the old wait was seconds per write), with room for a machine busy
+            // with other work; the first round also compiles the refusal path.
+            writes.Sort();
+            Assert.InRange(writes[writes.Count / 2], 0, 10);
+            Assert.InRange(writes[^2], 0, 50);
+            Assert.InRange(retries.Max(), 0, 150);
+            Assert.Equal(530, store.GetInt("CASH"));
+            Assert.True(store.PendingWrites > 0);
+            Assert.Contains("cannot be saved", store.SaveProblem);
+            Assert.Equal(1, Errors(log));
+
+            other.Close();
+            store.RetryPending();
+            Assert.Equal(0, store.PendingWrites);
+        }
+        using var again = SqliteSettingsStore.Open(dir.Path, new Log());
+        Assert.Equal((530, 30, 0), (again.GetInt("CASH"), again.GetInt("KILLS"), again.GetInt("OTHER")));
+    }
+
+    [Fact]
+    public void A_lock_taken_after_start_is_waited_out_the_same_way()
+    {
+        using var dir = new TempFolder();
+        Save(dir.Path, 500);
+        var log = new Log();
+        using (var store = SqliteSettingsStore.Open(dir.Path, log))
+        {
+            store.RetryInterval = TimeSpan.Zero;
+            using (HoldWriteLock(dir.Path))
+            {
+                // The first refusal also pays for compiling the refusal path; the ones after are the steady cost.
+                store.SetInt("CASH", 505);
+                var t = Stopwatch.StartNew();
+                for (var i = 0; i < 5; i++)
+                    store.SetInt("CASH", 506 + i);
+                Assert.InRange(t.Elapsed.TotalMilliseconds / 5, 0, 25);
+                Assert.Equal(1, store.PendingWrites);
+            }
+            store.RetryPending();
+            Assert.Equal(0, store.PendingWrites);
+        }
+        Assert.Equal(510, Saved(dir.Path).Cash);
+    }
+
+    [Fact]
+    public void A_store_with_someone_elses_table_is_used_and_their_table_left_alone()
+    {
+        using var dir = new TempFolder();
+        Save(dir.Path, 500);
+        using (var db = new SqliteConnection($"Data Source={dir.File(SqliteSettingsStore.FileName)};Pooling=False"))
+        {
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "CREATE TABLE mods(name TEXT, data BLOB); INSERT INTO mods VALUES ('skin', x'00ff'); CREATE INDEX cash_rank ON ints(value);";
+            cmd.ExecuteNonQuery();
+        }
+        var log = new Log();
+        using (var store = SqliteSettingsStore.Open(dir.Path, log))
+        {
+            Assert.Null(store.MovedAsidePath);
+            Assert.Equal(500, store.GetInt("CASH"));
+            store.SetInt("CASH", 520);
+        }
+        Assert.Equal(0, log.ErrorCount + log.WarningCount);
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.corrupt-*"));
+        using var check = new SqliteConnection($"Data Source={dir.File(SqliteSettingsStore.FileName)};Pooling=False");
+        check.Open();
+        using var read = check.CreateCommand();
+        read.CommandText = "SELECT name || hex(data) FROM mods";
+        Assert.Equal("skin00FF", read.ExecuteScalar());
+        Assert.Equal(520, Saved(dir.Path).Cash);
+    }
+
+    [Fact]
+    public void A_sound_file_of_the_wrong_shape_is_moved_aside_and_what_it_held_carried_over()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(SqliteSettingsStore.FileName);
+        using (var db = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "CREATE TABLE ints(key TEXT PRIMARY KEY, value INTEGER); CREATE TABLE strings(key TEXT PRIMARY KEY, value TEXT);" +
+                "INSERT INTO ints VALUES ('CASH', 1200), ('GOLD', NULL); INSERT INTO strings VALUES ('PLAYERNAME', 'Ann');";
+            cmd.ExecuteNonQuery();
+        }
+        var log = new Log();
+        using (var store = SqliteSettingsStore.Open(dir.Path, log))
+        {
+            Assert.NotNull(store.MovedAsidePath);
+            Assert.Equal((1200, 0, "Ann"), (store.GetInt("CASH"), store.GetInt("GOLD"), store.GetString("PLAYERNAME")));
+            Assert.True(log.Contains("the 2 value(s) it held were carried over", LogLevel.Error));
+        }
+        Assert.Equal((1200, "Ann"), Saved(dir.Path));
+    }
+
+    [Fact]
+    public void A_second_copy_of_the_game_on_one_data_folder_is_told_the_first_is_running()
+    {
+        using var dir = new TempFolder();
+        using (var first = DataFolderLock.TryTake(dir.Path, out var none))
+        {
+            Assert.NotNull(first);
+            Assert.Null(none);
+            Assert.Null(DataFolderLock.TryTake(dir.Path, out var problem));
+            Assert.Equal($"another copy of the game is already running on the data folder {dir.Path}", problem);
+        }
+        // The lock goes with the copy that held it.
+        using var next = DataFolderLock.TryTake(dir.Path, out _);
+        Assert.NotNull(next);
+    }
+
+    [Theory]
+    [InlineData(2_147_483_000, 1_000, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(250, 300, 550)]
+    [InlineData(100, -40, 60)]
+    [InlineData(-2_147_483_000, -1_000, int.MinValue)]
+    public void Sums_stop_at_the_ends_of_the_range_instead_of_wrapping(int had, int add, int expected)
+    {
+        using var dir = new TempFolder();
+        foreach (var store in new ISettingsStore[] { new MemorySettingsStore(), SqliteSettingsStore.Open(dir.Path, new Log()) })
+        {
+            store.SetInt("CASH", had);
+            Assert.Equal(expected, store.AddInt("CASH", add));
+            Assert.Equal(expected, store.GetInt("CASH"));
+            (store as IDisposable)?.Dispose();
+        }
+    }
+}

@@ -120,7 +120,7 @@ internal static partial class GameHost
         // One line on the console: the log's own echo of it would say the same twice.
         log.ToConsole = false;
         log.Error($"No window could be opened: {why}");
-        Console.Error.WriteLine($"dunmoor: no window could be opened: {why}");
+        Console.Error.WriteLine(LogText.Clean($"dunmoor: no window could be opened: {why}"));
         return 1;
     }
 

@@ -25,7 +25,7 @@ public sealed class AdSimulation : IRuntimeSystem
 
     public static AdSimulation Of(Runtime runtime) => runtime.GetService(static r => new AdSimulation(r));
 
-    public int Order => -50;
+    public int Order => SystemOrder.Adverts;
 
     public AdFillMode Fill { get; set; } = AdFillMode.Always;
 

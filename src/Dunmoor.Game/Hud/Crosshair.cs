@@ -35,6 +35,14 @@ public sealed class Crosshair : Behaviour
     public float gap = BaseGap;
 
     public float aimStopTime = -16f;
+
+    /// <summary>Where on the screen the bars gather (0,0 top left, 1,1 bottom right): the centre, or the aim point when the weapon aims off it.</summary>
+    public Vector2 anchor = new(0.5f, 0.5f);
+
+    /// <summary>The hit marker goes where the crosshair is.</summary>
+    public UiRect? hitMarkerRect;
+
+    private Vector2 _placedAnchor = new(0.5f, 0.5f);
     private bool _wasAimed;
     private bool _shown = true;
     private Vector2 _barSize;
@@ -73,7 +81,13 @@ public sealed class Crosshair : Behaviour
 
     private void Place(float g)
     {
-        var c = new Vector2(0.5f, 0.5f);
+        var c = anchor;
+        if (hitMarkerRect is not null && c != _placedAnchor)
+        {
+            var size = hitMarkerRect.OffsetMax - hitMarkerRect.OffsetMin;
+            hitMarkerRect.SetCentered(c, Vector2.Zero, size);
+        }
+        _placedAnchor = c;
         var w = _barSize.X > 0f ? _barSize.X : 12f;
         var h = _barSize.Y > 0f ? _barSize.Y : 3f;
         left?.SetCentered(c, new Vector2(-g - w / 2f, 0f), new Vector2(w, h));

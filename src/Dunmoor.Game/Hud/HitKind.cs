@@ -4,6 +4,8 @@ namespace Dunmoor.Game.Hud;
 public enum HitKind
 {
     Hit,
-    HeadShot,
     Kill,
+
+    /// <summary>A killing shot to the head: the rarest and best-paid, so it outranks a plain kill.</summary>
+    HeadShot,
 }

@@ -116,6 +116,34 @@ public sealed class HudFeed : Behaviour
             thirstText.thirstGui = HudNumbers.RoundHalfEven(p.thirstPoints);
     }
 
+    /// <summary>How far the aim ray looks for something to put the crosshair on, and where it settles with nothing.</summary>
+    public const float AimRayLength = 100f, AimFallback = 200f;
+
+    /// <summary>
+    /// Once everything has moved: while the weapon aims off the centre of the view (deadzone
+    /// aiming), the crosshair and the hit marker go to where it points.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        if (crosshair is null)
+            return;
+        var look = _camera?.MouseLookComponent;
+        var held = _weapons?.CurrentWeaponBehaviorComponent;
+        var centre = new System.Numerics.Vector2(0.5f, 0.5f);
+        if (look is not { dzAiming: true } || held is not { unarmed: false } || _view is null || held.weaponLookDirection.LengthSquared() < 1e-8f)
+        {
+            crosshair.anchor = centre;
+            return;
+        }
+        var from = _view.Transform.Position;
+        var dir = System.Numerics.Vector3.Normalize(held.weaponLookDirection);
+        var point = Engine.Physics.PhysicsWorld.Of(Runtime).Raycast(from, dir, out var hit, AimRayLength, held.bulletMask)
+            ? hit.Point
+            : from + dir * AimFallback;
+        var v = _view.WorldToViewport(point);
+        crosshair.anchor = v.Z > 0f ? new System.Numerics.Vector2(Math.Clamp(v.X, 0f, 1f), Math.Clamp(1f - v.Y, 0f, 1f)) : centre;
+    }
+
     private static void Need(SceneObject? obj, bool on, Text? text, float points, Color normal)
     {
         if (obj is not null && obj.ActiveSelf != on)

@@ -131,6 +131,9 @@ public sealed class MapCanvasController : Behaviour
         if (playerTransform is not { IsDestroyed: false })
             return;
         Turn();
+        // A face stretched over its parent knows its size only once it has been laid out.
+        if (innerMapRadius <= 0f && innerMap is not null)
+            innerMapRadius = innerMap.getMapRadius();
         if (!marker.isActive)
         {
             if (marker.isVisible())

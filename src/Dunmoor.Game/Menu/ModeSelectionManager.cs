@@ -1,4 +1,5 @@
 using Dunmoor.Engine.Core;
+using Dunmoor.Game.Hud;
 using Dunmoor.Game.Progress;
 using Dunmoor.Game.Settings;
 
@@ -24,12 +25,7 @@ public sealed class ModeSelectionManager : Behaviour
         store.SetInt(ProgressKeys.Mode(1), 1);
     }
 
-    public void ShowPanel(SceneObject? panelToShow)
-    {
-        modeSelectionPanel?.SetActive(false);
-        levelSelectionPanel?.SetActive(false);
-        panelToShow?.SetActive(true);
-    }
+    public void ShowPanel(SceneObject? panelToShow) => Panels.ShowOnly(panelToShow, modeSelectionPanel, levelSelectionPanel);
 
     /// <summary>The choice is stored even for a locked mode; only an open one moves on.</summary>
     public void _ModeButton(int index)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Physics;
+using Dunmoor.Game.Settings;
 
 namespace Dunmoor.Game.Player;
 
@@ -19,7 +20,7 @@ public sealed class MovePlayerAndCamera : Behaviour
     {
         if (Time.TimeSinceLevelLoad < 0.2f)
             return;
-        if (_controls.GetButtonDown("Insert") && movePos is not null)
+        if (_controls.GetButtonDown(InputActions.InsertKey) && movePos is not null)
             MovePlayer(movePos.Position, moveCamYaw, moveCamPitch);
     }
 

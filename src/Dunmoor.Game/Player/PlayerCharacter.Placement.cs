@@ -22,7 +22,21 @@ public sealed partial class PlayerCharacter
             AllMeshRenderers[i].Enabled = showModel;
         if (fpBodyObj is not null && fpBodyObj.ActiveSelf != (mode == 1))
             fpBodyObj.SetActive(mode == 1);
+        ShowViewModelCameras(!showModel);
         _placedOnce = false;
+    }
+
+    /// <summary>
+    /// The arms and gun in front of the eye are drawn by a camera of their own under the main one; seen
+    /// from behind they would float over the body, so that camera rests while the body is shown.
+    /// </summary>
+    private void ShowViewModelCameras(bool show)
+    {
+        if (mainCamTransform is not { } cam)
+            return;
+        for (var i = 0; i < cam.ChildCount; i++)
+            if (cam.GetChild(i).SceneObject.GetComponent<Engine.Rendering.Camera>() is { } viewCamera)
+                viewCamera.Enabled = show;
     }
 
     private void Place(HeldWeaponState weapon)

@@ -117,7 +117,8 @@ public sealed partial class PlayerCharacter : Behaviour
             _armsLayer = anim.GetLayerIndex("Arms");
             _weaponLayer = anim.GetLayerIndex("Weapon");
         }
-        _hasHead = headBone is not null;
+        // A rig built before its head was removed still names the destroyed bone.
+        _hasHead = headBone is { SceneObject.IsDestroyed: false };
         if (!_hasHead)
             Runtime.Log.Error(AvatarError);
         SceneObject.CollectInChildren(AllMeshRenderers, includeInactive: true);
@@ -135,7 +136,20 @@ public sealed partial class PlayerCharacter : Behaviour
             modelYaw = Yaw(playerTransform);
             tempSmoothedPos = Feet();
         }
+        _onShift ??= OnWorldShifted;
+        WorldShift.Of(Runtime).Shifted += _onShift;
     }
+
+    private Action<Vector3>? _onShift;
+
+    protected override void OnDestroyed()
+    {
+        if (_onShift is not null)
+            WorldShift.Of(Runtime).Shifted -= _onShift;
+    }
+
+    /// <summary>The model eases after the body from a point of its own, which moves with the world.</summary>
+    private void OnWorldShifted(Vector3 offset) => tempSmoothedPos += offset;
 
     private static float Yaw(Transform t)
     {

@@ -63,5 +63,5 @@ public static class FirstRunGrant
         Add(store, ProgressKeys.Energy, 50);
     }
 
-    public static void Add(ISettingsStore store, string key, int amount) => store.SetInt(key, store.GetInt(key) + amount);
+    public static void Add(ISettingsStore store, string key, int amount) => store.AddInt(key, amount);
 }

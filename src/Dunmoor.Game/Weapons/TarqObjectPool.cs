@@ -11,7 +11,7 @@ namespace Dunmoor.Game.Weapons;
 /// one-shot sound objects are made once when the level starts and handed out round-robin, so
 /// nothing is built or thrown away while shots are flying. Entry 0 holds the sound objects.
 /// </summary>
-public sealed class TarqObjectPool : Behaviour, IOneShotSoundPool
+public sealed class TarqObjectPool : Behaviour, IOneShotSoundPool, Effects.IObjectPool
 {
     public const int SoundEntry = 0;
 

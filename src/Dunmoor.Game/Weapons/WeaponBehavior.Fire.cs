@@ -92,6 +92,7 @@ public sealed partial class WeaponBehavior
         bulletsJustFired++;
         FireOneShot();
         ShowMuzzleFlash();
+        SpawnShell();
         if (FPSWalkerComponent is not { holdingObject: true })
         {
             shootStartTime = Now;
@@ -185,7 +186,8 @@ public sealed partial class WeaponBehavior
         var r1 = Random.Value;
         var r2 = Random.Value;
         var local = new Vector3(g * s * (1f - 2f * r1), g * s * (1f - 2f * r2), 1f);
-        var frame = mainCamTransform ?? Transform;
+        // Aiming freely, shots follow the weapon across the screen rather than the view's centre.
+        var frame = (MouseLookComponent is { dzAiming: true } ? Transform.Parent : null) ?? mainCamTransform ?? Transform;
         return Vector3.Transform(local, frame.Rotation);
     }
 
@@ -194,10 +196,12 @@ public sealed partial class WeaponBehavior
     {
         if (hit.Body is { UseGravity: true, IsKinematic: false } body)
             body.AddForceAtPosition(directionArg * (force / 100f), hit.Point, ForceMode.Impulse);
-        damageAmt = damage;
+        var blow = offhand.meleeActive || IsMelee;
+        damageAmt = offhand.meleeActive ? offhand.offhandMeleeDamage : damage;
         var camPos = mainCamTransform?.Position ?? Transform.Position;
         var dir = directionArg.LengthSquared() > 1e-8f ? Vector3.Normalize(directionArg) : weaponLookDirection;
-        var shot = Damage.Shot(damageAmt, SceneObject, hit.Point, dir, camPos, fromPlayer: true) with { HitBody = hit.Body, BodyForce = force };
+        var shot = (blow ? Damage.Melee(damageAmt, SceneObject, hit.Point, dir, camPos, fromPlayer: true)
+            : Damage.Shot(damageAmt, SceneObject, hit.Point, dir, camPos, fromPlayer: true)) with { HitBody = hit.Body, BodyForce = force };
         if (DamageDelivery.Deliver(hit.Collider, shot))
             FPSPlayerComponent?.UpdateHitTime();
         if (isSecondCast || ImpactEffectsComponent is not { } fx)
@@ -206,11 +210,11 @@ public sealed partial class WeaponBehavior
         {
             hitCount++;
             if (hitCount <= MaxFleshEffectsPerShot)
-                fx.ImpactEffects(hit.Collider, hit.Point - (mainCamTransform?.Forward ?? dir) * 0.2f, false, false, hit.Normal);
+                fx.ImpactEffects(hit.Collider, hit.Point - (mainCamTransform?.Forward ?? dir) * 0.2f, false, blow, hit.Normal);
         }
         else
         {
-            fx.ImpactEffects(hit.Collider, hit.Point, false, false, hit.Normal);
+            fx.ImpactEffects(hit.Collider, hit.Point, false, blow, hit.Normal);
         }
     }
 
@@ -267,10 +271,16 @@ public sealed partial class WeaponBehavior
             return;
         flash.SetActive(true);
         // A fresh turn and size each shot, so a string of flashes flickers instead of repeating.
-        var spin = Random.Range(0f, 360f);
-        flash.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, spin * MathX.Deg2Rad);
         var size = Random.Range(0.8f, 1.2f);
         flash.Transform.LocalScale = new Vector3(size, size, Random.Range(0.9f, 1.3f));
+        if (muzzle is not null)
+        {
+            // The muzzle lights, turns and fades the flash at the gun's own rate.
+            muzzle.Fire(FPSWalkerComponent is { holdingBreath: true }, bulletsJustFired);
+            return;
+        }
+        var spin = Random.Range(0f, 360f);
+        flash.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, spin * MathX.Deg2Rad);
         _muzzleUntil = Now + muzzleFlashTime;
     }
 

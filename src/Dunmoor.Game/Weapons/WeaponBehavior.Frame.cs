@@ -19,7 +19,7 @@ public sealed partial class WeaponBehavior
     {
         if (Time.TimeScale <= 0f || Time.DeltaTime <= 0f || mainCamTransform is not { } cam)
             return;
-        weaponLookDirection = cam.Forward;
+        weaponLookDirection = MouseLookComponent is { dzAiming: true } && Transform.Parent is { } holder ? holder.Forward : cam.Forward;
         if (!unarmed && !doReload && !nonReloadWeapon && ammo < 1 && FPSWalkerComponent is { } w)
             w.hideWeapon = true;
         origin = shotOrigin is not null ? shotOrigin.Position
@@ -43,7 +43,10 @@ public sealed partial class WeaponBehavior
         if (HitPoints > 0f && !unarmed && input is not null)
         {
             MuzzleFlashFade();
-            Dispatch(input);
+            OffhandMeleeStep(input);
+            PendingShells();
+            if (!offhand.meleeActive)
+                Dispatch(input);
         }
         AdvanceReload();
         if (shooting && Now - shootStartTime > 0.2f)
@@ -177,7 +180,7 @@ public sealed partial class WeaponBehavior
 
     private void MuzzleFlashFade()
     {
-        if (muzzleFlash is { ActiveSelf: true } flash && Now >= _muzzleUntil)
+        if (muzzle is null && muzzleFlash is { ActiveSelf: true } flash && Now >= _muzzleUntil)
             flash.SetActive(false);
     }
 
@@ -245,8 +248,13 @@ public sealed partial class WeaponBehavior
         var down = Smooth(MathF.Max(drawBlend, holsterBlend));
         var sprintTurn = PistolSprintAnim ? new Vector3(35f, -10f, 5f) : new Vector3(20f, -40f, 10f);
         var sprintShift = PistolSprintAnim ? new Vector3(0f, -0.06f, -0.02f) : new Vector3(0.02f, -0.05f, -0.06f);
-        Transform.LocalPosition = holdPosition + sprintShift * sprint + new Vector3(0f, -0.3f, -0.05f) * down;
-        var e = sprintTurn * sprint + new Vector3(45f, 0f, 0f) * down;
+        // The sights place the weapon (stance, bob, sway, kick); here only the sprint's turn, the draw and a blow add to it.
+        var placed = SightsPosition(out var bySights);
+        if (bySights)
+            sprintShift *= 0.4f;
+        var jab = Jab();
+        Transform.LocalPosition = placed + sprintShift * sprint + new Vector3(0f, -0.3f, -0.05f) * down + new Vector3(-0.02f, -0.03f, 0.09f) * jab;
+        var e = sprintTurn * sprint + new Vector3(45f, 0f, 0f) * down + new Vector3(25f, -10f, -20f) * jab;
         Transform.LocalRotation = MathX.Euler(e.X, e.Y, e.Z);
     }
 

@@ -62,6 +62,17 @@ public static class Surfaces
     /// <summary>The tag whose casing sounds play on this surface.</summary>
     public static string CasingTagOf(string? tag) => Find(tag) is { Walkable: true } row ? row.Tag : DefaultCasing;
 
+    /// <summary>
+    /// The surface whose burst a hit shows: the ground's own tags throw earth or grit like the
+    /// surfaces they are made of; every other tag stands for itself.
+    /// </summary>
+    public static string? ImpactLookOf(string? tag) => tag switch
+    {
+        Sand or Grass => Dirt,
+        Gravel => Stone,
+        _ => tag,
+    };
+
     /// <summary>The tag whose impact sounds play on this surface.</summary>
     public static string ImpactTagOf(string? tag) => Find(tag)?.Tag ?? DefaultImpact;
 }

@@ -178,7 +178,10 @@ public sealed class AttackTests
             }
             f.H.Frames(1);
         }
-        f.H.Run(1f);
+        // Warm means every casing of the rifle has flown and landed once: the physics' contact
+        // bookkeeping grows to the busiest moment of a firefight in its first seconds.
+        for (var i = 0; i < 180; i++)
+            Frame();
         Assert.Equal(0, Allocations.SteadyState(Frame, iterations: 30));
     }
 }

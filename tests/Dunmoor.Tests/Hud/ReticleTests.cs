@@ -64,6 +64,27 @@ public class ReticleTests
     }
 
     [Fact]
+    public void In_deadzone_aiming_the_crosshair_and_the_hit_mark_follow_where_the_weapon_points()
+    {
+        using var f = new HudFixture();
+        f.H.Run(1f);
+        var crosshair = f.H.Runtime.Find(ReticleBuilder.CrosshairName)!.GetComponent<Crosshair>()!;
+        var gun = PlayerWeapons.Find(f.H.Runtime)!.CurrentWeaponBehaviorComponent!;
+        var cam = Camera.Main(f.H.Runtime)!;
+        // The weapon held still, pointing a little right of the view, as the sway of deadzone aiming leaves it.
+        gun.Enabled = false;
+        gun.weaponLookDirection = System.Numerics.Vector3.Normalize(cam.Transform.Forward + cam.Transform.Right * 0.2f);
+        f.H.Frames(2);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), crosshair.anchor);
+        cam.GetComponent<CameraControl>()!.MouseLookComponent!.dzAiming = true;
+        f.H.Frames(3);
+        Assert.InRange(crosshair.anchor.X, 0.55f, 0.75f);
+        Assert.Equal(0.5f, crosshair.anchor.Y, 2);
+        var mark = f.H.Runtime.Find(ReticleBuilder.HitMarkerName)!.GetComponent<UiRect>()!;
+        Assert.Equal(crosshair.anchor, mark.AnchorMin);
+    }
+
+    [Fact]
     public void A_hit_shows_its_mark_briefly_and_a_kill_in_the_same_moment_wins_over_later_hits()
     {
         using var f = new HudFixture();
@@ -98,7 +119,7 @@ public class ReticleTests
     public void Looking_at_something_usable_or_carriable_swaps_the_crosshair_for_the_use_mark_and_its_key()
     {
         using var f = new HudFixture();
-        f.Player.AddComponent(new DragRigidbody { layersToDrag = LayerMask.Of(0) });
+        f.Player.GetComponent<DragRigidbody>()!.layersToDrag = LayerMask.Of(0);
         var eye = Camera.Main(f.H.Runtime)!.Transform.Position.Y;
         var scene = f.Player.Scene;
         scene.Build(() =>
@@ -141,11 +162,15 @@ public class ReticleTests
         f.H.Run(3f);
         var crosshair = f.H.Runtime.Find(ReticleBuilder.CrosshairName)!.GetComponent<Crosshair>()!;
         var ammo = f.Holder<AmmoText>(HudBuilder.AmmoName);
+        var pain = f.H.Runtime.Find(HudBuilder.PainFadeName)!.GetComponent<PainFade>()!;
         var i = 0;
         // The counts come round again, as a magazine's do over a few reloads.
         var bytes = Dunmoor.Tests.TestSupport.Allocations.SteadyState(() =>
         {
             ammo.ammoGui = i++ % 30;
+            // A hail of hits: each restarts the flash.
+            if (i % 3 == 0)
+                pain.Flash(HudFeed.DeathColor, HudFeed.PainFadeLength);
             crosshair.spread = i % 7 * 0.01f;
             f.H.Runtime.Step(Dunmoor.Tests.TestSupport.Headless.Frame);
         }, iterations: 60);

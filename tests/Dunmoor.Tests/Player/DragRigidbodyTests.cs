@@ -17,7 +17,8 @@ public class DragRigidbodyTests
 
         public Carry(float mass = 4f, bool kinematic = false, int layer = 0)
         {
-            Drag = F.Player.AddComponent(new DragRigidbody { layersToDrag = LayerMask.Of(0, 1) });
+            Drag = F.Player.GetComponent<DragRigidbody>()!;
+            Drag.layersToDrag = LayerMask.Of(0, 1);
             var eye = Camera.Main(F.H.Runtime)!.Transform.Position;
             var scene = F.Player.Scene;
             scene.Build(() =>

@@ -21,7 +21,6 @@ public class PlayerCharacterTests
 
         public BodyRig(bool withHead = true, bool ownWeapon = true)
         {
-            F.Player.GetComponent<ThirdPersonBody>()!.Enabled = false;
             Model = F.Player.Transform.Find("PlayerCharacter")!.SceneObject;
             if (!withHead)
             {
@@ -31,12 +30,17 @@ public class PlayerCharacterTests
             // Facing the open yard behind the start, so a walk does not end against the wall ahead.
             F.Teleport(new Vector3(0f, 1f, 0f), yaw: 180f, settle: 0.2f);
             Model.SetActive(true);
-            Body = Model.AddComponent(new PlayerCharacter
+            // The rig's own body script, fed a weapon the test holds; a headless model needs a script
+            // that starts without the head, since the check is made at start.
+            Body = Model.GetComponent<PlayerCharacter>()!;
+            if (!withHead)
             {
-                makeFirstPersonBody = s => PlayerBodyModel.BuildFirstPersonLegs(s),
-                readWeapon = ownWeapon ? () => Weapon : null,
-                setFiringDisabled = FiringDisabled.Add,
-            });
+                Body.Enabled = false;
+                Body = Model.AddComponent(new PlayerCharacter { makeFirstPersonBody = s => PlayerBodyModel.BuildFirstPersonLegs(s) });
+            }
+            if (ownWeapon)
+                Body.readWeapon = () => Weapon;
+            Body.setFiringDisabled = FiringDisabled.Add;
             F.H.Run(0.3f);
         }
 
@@ -124,6 +128,10 @@ public class PlayerCharacterTests
             made.Add(n);
             return b.Model.Scene.Create("Weapon " + n, b.Model.Transform);
         };
+        // The rig already made the model of the weapon it started with; this test counts its own.
+        foreach (var m in b.Body.thirdPersonWeaponModels.Values)
+            m.Destroy();
+        b.Body.thirdPersonWeaponModels.Clear();
         b.Weapon = HeldWeaponState.None with { Number = 3, AnimType = 5, SwitchTime = b.F.H.Runtime.Time.Time };
         b.F.H.Frames(1);
         Assert.Equal(4, b.Int("ArmsState"));
@@ -213,5 +221,18 @@ public class PlayerCharacterTests
         var hold = Game.Progress.WeaponCatalogue.ByNumber(gun.weaponNumber)!.Tuning.Hold;
         Assert.Equal(hold == Game.Progress.WeaponHold.Pistol ? 3 : 5, b.Int("WeaponType"));
         Assert.Equal(1, b.Int("ArmsState"));
+    }
+
+    [Fact]
+    public void Seen_from_behind_the_body_stays_on_the_player_when_the_world_is_recentred()
+    {
+        using var b = new BodyRig();
+        Camera.Main(b.F.H.Runtime)!.GetComponent<CameraControl>()!.thirdPersonActive = true;
+        b.F.Teleport(new Vector3(8f, 1f, 0f), yaw: 180f, settle: 1.2f);
+        var recenter = b.F.Player.AddComponent(new WorldRecenter { threshold = 5f });
+        b.F.H.Frames(2);
+        Assert.Equal(1, recenter.shiftCount);
+        var feet = b.F.Player.Transform.Position - Vector3.UnitY;
+        Assert.True(Vector3.Distance(feet, b.Model.Transform.Position) < 0.3f, $"the body is at {b.Model.Transform.Position}, the feet at {feet}");
     }
 }

@@ -112,7 +112,7 @@ public class WorldRecenterTests
     public void The_real_player_is_recentred_without_the_camera_jumping_or_flying_back()
     {
         using var f = new PlayerFixture();
-        f.Player.AddComponent<WorldRecenter>();
+        Assert.NotNull(f.Player.GetComponent<WorldRecenter>());
         var scene = f.Player.Scene;
         scene.Build(() =>
         {

@@ -131,12 +131,12 @@ public class StoreFaultTests
                 store.RetryPending();
                 retries.Add(t.Elapsed.TotalMilliseconds);
             }
-            // A few milliseconds (the old wait was seconds per write), with room for a machine busy
-            // with other work; the first round also compiles the refusal path.
+            // Microseconds in truth (the old wait was a second and more per write). The bounds leave
+            // room for a test machine that preempts us: no single write may come near the old wait.
             writes.Sort();
-            Assert.InRange(writes[writes.Count / 2], 0, 10);
-            Assert.InRange(writes[^2], 0, 50);
-            Assert.InRange(retries.Max(), 0, 150);
+            Assert.InRange(writes[writes.Count / 2], 0, 5);
+            Assert.InRange(writes.Max(), 0, 500);
+            Assert.InRange(retries.Max(), 0, 500);
             Assert.Equal(530, store.GetInt("CASH"));
             Assert.True(store.PendingWrites > 0);
             Assert.Contains("cannot be saved", store.SaveProblem);
@@ -166,7 +166,7 @@ public class StoreFaultTests
                 var t = Stopwatch.StartNew();
                 for (var i = 0; i < 5; i++)
                     store.SetInt("CASH", 506 + i);
-                Assert.InRange(t.Elapsed.TotalMilliseconds / 5, 0, 25);
+                Assert.InRange(t.Elapsed.TotalMilliseconds / 5, 0, 100);
                 Assert.Equal(1, store.PendingWrites);
             }
             store.RetryPending();

@@ -103,7 +103,8 @@ public sealed class FiringTests
         var w = f.Draw(3);
         w.bulletsPerClip = w.bulletsToReload = w.bulletsLeft = 100_000;
         w.fireRate = 1f / 60f;
-        f.Weapons.impactEffects = new Game.Content.Weapons.ImpactSounds(f.H.Runtime);
+        // The scene's own impact effects: bursts, marks and sounds.
+        f.Weapons.impactEffects = f.Player.Scene.Roots.Select(r => r.GetComponent<Game.Weapons.Effects.WeaponEffects>()).First(e => e is not null);
         f.Hold("Fire");
         var before = w.shotsFired;
         var bytes = Allocations.SteadyState(() => f.H.Frames(1));

@@ -73,6 +73,7 @@ public static class HudBuilder
         var painFade = pain.AddComponent(new PainFade { painImageComponent = painImage });
 
         var crosshair = ReticleBuilder.Build(scene, t, player);
+        hud.AddComponent(new KillWatch { player = player });
 
         var feed = hud.AddComponent(new HudFeed
         {

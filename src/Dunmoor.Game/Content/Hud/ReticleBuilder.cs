@@ -32,6 +32,7 @@ public static class ReticleBuilder
         crosshair.dot = dot;
 
         var hit = UiKit.Rect(scene, HitMarkerName, parent, Centre, Vector2.Zero, new Vector2(34f, 34f));
+        crosshair.hitMarkerRect = hit.GetComponent<UiRect>();
         var hitImage = hit.AddComponent(new Image { Sprite = ReticleIcons.Hit, RaycastTarget = false });
         hit.AddComponent(new HitMarker
         {

@@ -30,7 +30,8 @@ public static class GameHud
 
         var layer = UiKit.Layer(scene, "UICanvas", canvas);
         manager.uiCanvas = layer;
-        Crosshair(scene, layer.Transform);
+        // The action layer's HUD: crosshair, hit marks, reticles, texts, fades and the radar.
+        Hud.ActionHud.Build(scene, layer.Transform, manager.fpsPlayer!);
     }
 
     private static void Vitals(Scene scene, Transform parent, GameManager manager)
@@ -110,14 +111,4 @@ public static class GameHud
 
     /// <summary>How far from the crosshair the hit marks sit, in reference pixels.</summary>
     private const float MarkRadius = 118f;
-
-    private static void Crosshair(Scene scene, Transform parent)
-    {
-        var colour = HudStyle.TextMain.WithAlpha(0.85f);
-        UiKit.Box(scene, "CrossLeft", parent, Centre, new Vector2(-14, 0), new Vector2(12, 3), colour, 0f);
-        UiKit.Box(scene, "CrossRight", parent, Centre, new Vector2(14, 0), new Vector2(12, 3), colour, 0f);
-        UiKit.Box(scene, "CrossUp", parent, Centre, new Vector2(0, -14), new Vector2(3, 12), colour, 0f);
-        UiKit.Box(scene, "CrossDown", parent, Centre, new Vector2(0, 14), new Vector2(3, 12), colour, 0f);
-        UiKit.Box(scene, "CrossDot", parent, Centre, Vector2.Zero, new Vector2(3, 3), colour, 0f);
-    }
 }

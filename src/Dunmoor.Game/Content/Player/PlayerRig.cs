@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmoor.Engine.Animation;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
@@ -41,10 +42,15 @@ public static partial class PlayerRig
         player.AddComponent<MovePlayerAndCamera>();
 
         // The body seen from behind in third person; it stands on the capsule's bottom.
-        var model = Models.PlayerBodyModel.BuildThirdPerson(scene, player.Transform, Models.SoldierModel.RifleNumber);
+        var model = Models.PlayerBodyModel.BuildThirdPerson(scene, player.Transform);
         model.Transform.LocalPosition = new Vector3(0, -1f, 0);
-        model.SetActive(false);
-        player.AddComponent(new ThirdPersonBody { model = model, walker = walker });
+        model.AddComponent(new PlayerCharacter
+        {
+            makeFirstPersonBody = s => Models.PlayerBodyModel.BuildFirstPersonLegs(s),
+            makeWeaponModel = n => Models.Gear.AttachRifle(scene, HumanRig.Find(model.Transform), n),
+        });
+        player.AddComponent(new DragRigidbody { layersToDrag = LayerMask.Of(GameLayers.Scenery, GameLayers.Breakables) });
+        player.AddComponent<WorldRecenter>();
 
         var pivot = scene.Create("Camera Pivot");
         pivot.Transform.Position = player.Transform.Position + new Vector3(0, walker.standingCamHeight, 0);

@@ -38,7 +38,6 @@ public static class WeaponRig
         var tracerIndex = pool.objRegistry.Count - 1;
         for (var n = 0; n <= WeaponCatalogue.Count; n++)
             inventory.weaponOrder.Add(BuildWeapon(scene, weaponRoot.Transform, n, tracerIndex));
-        inventory.impactEffects = new ImpactSounds(scene.Runtime);
         weaponRoot.AddComponent(inventory);
 
         var camera = mainCamera.GetComponent<Camera>();
@@ -53,6 +52,7 @@ public static class WeaponRig
             CullingMask = 1 << GameLayers.ViewModel,
         });
         mainCamera.AddComponent(new ReconfigurePrefab { WeaponCamera = weaponCam, MainCamera = mainCamera, WeaponObj = weaponRoot });
+        WeaponFeelRig.Dress(scene, mainCamera, weaponRoot, inventory, pool, weaponCam.GetComponent<Camera>());
         return inventory;
     }
 

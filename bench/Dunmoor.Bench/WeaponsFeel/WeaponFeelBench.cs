@@ -1,0 +1,92 @@
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Input;
+using Dunmoor.Engine.Rendering;
+using Dunmoor.Engine.Storage;
+using Dunmoor.Game;
+using Dunmoor.Game.Content;
+using Dunmoor.Game.Player;
+using Dunmoor.Game.Progress;
+using Dunmoor.Game.Weapons;
+using Dunmoor.Game.Weapons.Effects;
+
+namespace Dunmoor.Bench.WeaponsFeel;
+
+/// <summary>
+/// Sustained automatic fire at a wall of level 3:30 at the lowest quality, headless, with everything a
+/// shot now brings: the impact burst and mark, the hit sound, the tracer, the casing, the flash, its
+/// light and smoke, the sights and the sway. Frame mean and 95th percentile against the idle frame, the
+/// live particles against the quality's budget, and the bytes a firing frame allocates once warm.
+/// </summary>
+public sealed class WeaponFeelBench : IBench
+{
+    public string Name => "weapon-feel";
+
+    private sealed class Trigger : IInputSource
+    {
+        public bool Held;
+        public void Poll(TouchControls controls, float unscaledDelta)
+        {
+            if (Held)
+                controls.PressButton("Fire");
+        }
+    }
+
+    public int Run(string[] args)
+    {
+        var store = new MemorySettingsStore();
+        FirstRunGrant.Write(store);
+        store.SetInt(ProgressKeys.SelectedModeIndex, 3);
+        store.SetInt(ProgressKeys.SelectedLevelIndex, 30);
+        store.SetInt(Quality.StoreKey, 0);
+        using var runtime = new Runtime(new RuntimeOptions { Seed = 7, Store = store });
+        GameBoot.RegisterScenes(runtime);
+        runtime.Scenes.Load(SceneNames.Game);
+        const float step = 1f / 60f;
+        runtime.Step(step);
+        var weapons = PlayerWeapons.Find(runtime) ?? throw new InvalidOperationException("no weapons in the game scene");
+        var trigger = new Trigger();
+        TouchControls.Of(runtime).AddSource(trigger);
+        weapons.GiveAllWeaponsAndAmmo();
+        for (var i = 0; i < 150; i++)
+            runtime.Step(step);
+        weapons.SelectWeapon(3);
+        for (var i = 0; i < 90; i++)
+            runtime.Step(step);
+        var rifle = weapons.CurrentWeaponBehaviorComponent!;
+        rifle.bulletsPerClip = rifle.bulletsToReload = rifle.bulletsLeft = 9999;
+        rifle.useViewClimb = false;
+        if (CameraControl.Find(runtime)?.MouseLookComponent is { } look)
+            look.rotationY = -8f;
+
+        for (var i = 0; i < 120; i++)
+            runtime.Step(step);
+        var idle = Budget.Sample(600, () => runtime.Step(step));
+        var idleAlloc = Budget.AllocatedPerCall(300, () => runtime.Step(step));
+        trigger.Held = true;
+        // Long enough for every ring to wrap: marks, casings, the sound objects.
+        for (var i = 0; i < 900; i++)
+        {
+            rifle.bulletsLeft = 9999;
+            runtime.Step(step);
+        }
+        var before = rifle.shotsFired;
+        var firing = Budget.Sample(600, () => { rifle.bulletsLeft = 9999; runtime.Step(step); });
+        var shots = rifle.shotsFired - before;
+        var alloc = Budget.AllocatedPerCall(300, () => { rifle.bulletsLeft = 9999; runtime.Step(step); });
+        var world = RenderWorld.Of(runtime);
+        var live = world.LiveParticles;
+        var budget = Quality.Of(runtime).ParticleBudget;
+        Array.Sort(idle);
+        Array.Sort(firing);
+        var mean = firing.Average();
+        var p95 = Budget.Percentile(firing, 95);
+        Console.WriteLine($"weapon-feel: {shots} shots in {firing.Length} frames at quality 0 in level 3:30");
+        Console.WriteLine($"weapon-feel: idle frame mean   {Budget.Ratio(idle.Average())}");
+        Console.WriteLine($"weapon-feel: firing frame mean {Budget.Ratio(mean)}");
+        Console.WriteLine($"weapon-feel: firing frame p95  {Budget.Ratio(p95)}");
+        Console.WriteLine($"weapon-feel: live particles    {live} of the quality's {budget}");
+        Console.WriteLine($"weapon-feel: allocated per idle frame   {idleAlloc:0} B");
+        Console.WriteLine($"weapon-feel: allocated per firing frame {alloc:0} B");
+        return p95 <= Budget.FrameMs && live <= budget && alloc <= idleAlloc + 0.5 ? 0 : 1;
+    }
+}

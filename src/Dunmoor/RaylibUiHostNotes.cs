@@ -20,17 +20,18 @@ internal sealed partial class RaylibUi
     }
 
     /// <summary>
-    /// Frames per second, small, bottom left (the one corner the menu and the level leave free), on a
+    /// Frames per second, small, in the bottom left corner (the one the menu and the level leave free), on a
     /// dark backing so it reads over the sky and the menu alike.
     /// </summary>
     public void DrawFrameCounter()
     {
         var fps = Math.Clamp(Raylib.GetFPS(), 0, FpsTexts.Length - 1);
         var text = FpsTexts[fps];
-        var px = RaylibText.PixelSize(Math.Max(14f, Screen.Of(_runtime).Height / 40f));
-        var w = _text.Measure(text, px, true) + px;
-        var h = px * 1.6f;
-        var box = new UiBounds(8, Screen.Of(_runtime).Height - 8 - h, w, h);
+        // Small and tight in the corner: the level's radar is a circle just above and to the right.
+        var px = RaylibText.PixelSize(Math.Max(12f, Screen.Of(_runtime).Height / 56f));
+        var w = _text.Measure(text, px, true) + px * 0.8f;
+        var h = px * 1.5f;
+        var box = new UiBounds(4, Screen.Of(_runtime).Height - 4 - h, w, h);
         RoundedRect(box, 4, new RColor(0, 0, 0, 150));
         // One colour: with a cap of 30 a green-yellow-red scale would call a perfect 30 a problem.
         _text.Draw(text, box, px, true, new RColor(235, 235, 240, 255), TextAlign.Center, false, false);

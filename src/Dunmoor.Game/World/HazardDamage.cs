@@ -1,12 +1,22 @@
 using System.Numerics;
 using Dunmoor.Engine.Physics;
+using Dunmoor.Game.Npc.Combat;
 
 namespace Dunmoor.Game.World;
 
 /// <summary>How hazards hurt what is not the player: one place, so zones and crushers speak the same way.</summary>
 public static class HazardDamage
 {
-    /// <summary>Hurts whatever the struck part belongs to, as harm with no attacker coming from the hazard.</summary>
-    public static void ToBodyPart(Collider part, float amount, Vector3 from) =>
-        DamageDelivery.Deliver(part, Damage.Environment(amount, DamageKind.Hazard, from));
+    /// <summary>
+    /// Hurts a soldier's body part as a harm with no attacker coming from the hazard, through the
+    /// part itself (so the soldier's reaction is the part's); anything else that takes hits gets it
+    /// through the damage contract.
+    /// </summary>
+    public static void ToBodyPart(Collider part, float amount, Vector3 from)
+    {
+        if (part.GetComponent<LocationDamage>() is { } location)
+            location.ApplyDamage(amount, Vector3.Zero, from, null, false, false);
+        else
+            DamageDelivery.Deliver(part, Damage.Environment(amount, DamageKind.Hazard, from));
+    }
 }

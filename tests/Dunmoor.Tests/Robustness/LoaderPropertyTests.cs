@@ -57,7 +57,7 @@ public class LoaderPropertyTests
     public void Command_lines_a_player_might_mistype_are_refused_by_name(string option, string value, string message) =>
         Assert.Equal(message, Assert.Throws<OptionException>(() => HostOptions.Parse([option, value])).Message);
 
-    [Fact(Skip = "the plan reader throws IndexOutOfRange for 'start' without numbers and bounds no number: asked of the levels' owner")]
+    [Fact]
     public void A_level_plan_is_laid_in_good_time_or_refused_naming_its_line()
     {
         using var h = new Headless();

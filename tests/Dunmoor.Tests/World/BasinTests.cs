@@ -105,3 +105,18 @@ public class BasinTests
         Assert.False(f.Walker.inWater);
     }
 }
+
+public class PondSizeTests
+{
+    [Theory]
+    [InlineData(8f, 6f, 8f, 6f)]
+    [InlineData(-8f, 6f, 8f, 6f)]     // a sign slipped in
+    [InlineData(0.5f, 6f, 2.4f, 6f)]  // too small for its banks
+    [InlineData(float.NaN, 6f, 2.4f, 6f)]
+    public void A_plans_pond_size_is_made_sound(float w, float d, float ew, float ed)
+    {
+        var size = LevelFeatures.PondSize(w, d);
+        Assert.Equal(ew, size.X, 3);
+        Assert.Equal(ed, size.Y, 3);
+    }
+}

@@ -69,3 +69,27 @@ public class ClimbTests
         Assert.True(pull.Enabled, "walking through the activator re-arms it");
     }
 }
+
+public class LadderDownTests
+{
+    [Theory]
+    [InlineData("Crouch", 0f)]      // crouch climbs down whatever the view
+    [InlineData("Forward", -45f)]   // pushing on while looking down climbs down too
+    public void A_climber_comes_down_the_ladder(string button, float pitch)
+    {
+        using var f = new WorldFixture((s, _) =>
+        {
+            WorldFixture.Box(s, "Tower", new Vector3(0, 2f, 3f), new Vector3(4, 4, 2));
+            var ladder = WorldFixture.Box(s, "Ladder", new Vector3(0, 2.5f, 1.7f), new Vector3(1f, 5f, 0.6f), trigger: true);
+            ladder.AddComponent<Ladder>();
+        });
+        f.Teleport(new Vector3(0, 3f, 1.6f), settle: 0.2f);
+        Assert.True(f.Walker.climbing);
+        var high = f.Position.Y;
+        f.Look(0f, pitch);
+        f.Hold(button);
+        f.H.Run(0.6f);
+        f.Release(button);
+        Assert.True(f.Position.Y < high - 0.3f, $"came down from {high} to {f.Position.Y}");
+    }
+}

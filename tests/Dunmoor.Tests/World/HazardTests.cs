@@ -105,3 +105,25 @@ public class HazardTests
         Assert.False(crush.fxPlayed, "left more than a second after the crush: armed again");
     }
 }
+
+public class SoldierHazardTests
+{
+    [Fact]
+    public void A_soldier_standing_in_a_damage_zone_bleeds_through_its_body_parts_until_it_dies()
+    {
+        Dunmoor.Game.Npc.Combat.CharacterDamage? body = null;
+        using var f = new WorldFixture((s, _) =>
+        {
+            var zone = WorldFixture.Box(s, "Fire", new Vector3(8, 1, 8), new Vector3(3, 2, 3), trigger: true);
+            zone.AddComponent(new DamageZone { NpcDamage = 1f });
+            var ai = Dunmoor.Game.Content.Npc.SoldierBuilder.Build(s, Dunmoor.Game.Content.Npc.SoldierKind.Rifleman, 2, new Vector3(8, 0, 8), Quaternion.Identity, 0f);
+            body = ai.GetComponent<Dunmoor.Game.Npc.Combat.CharacterDamage>();
+        }, rethrow: false);
+        Assert.NotNull(body);
+        var start = body!.hitPoints;
+        f.H.Run(0.5f);
+        Assert.True(body.hitPoints < start, "hurt on every step inside");
+        f.H.Run(4f);
+        Assert.True(body.hitPoints <= 0f);
+    }
+}

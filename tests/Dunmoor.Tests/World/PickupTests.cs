@@ -292,3 +292,19 @@ public class RealInventoryPickupTests
         Assert.Equal(3, weapons.currentWeapon);
     }
 }
+
+public class PickupDistanceTests
+{
+    [Fact]
+    public void A_far_pickup_stops_drawing_and_draws_again_when_the_player_comes_back()
+    {
+        SceneObject? kit = null;
+        using var f = new WorldFixture((s, _) =>
+            kit = Game.Content.World.PickupBuilder.Build(s, s.Create("Level").Transform, Game.Content.World.PickupKind.Health, new Vector3(0, 0, 80)));
+        var renderer = kit!.GetComponentInChildren<Dunmoor.Engine.Rendering.MeshRenderer>(true)!;
+        f.H.Frames(2);
+        Assert.False(renderer.Enabled, "80 m away: a speck, not drawn");
+        f.Teleport(new Vector3(0, 1, 40), settle: 0.2f);
+        Assert.True(renderer.Enabled);
+    }
+}

@@ -16,9 +16,9 @@ namespace Dunmoor.Tests.World;
 /// </summary>
 public sealed class WorldFixture : IDisposable
 {
-    public WorldFixture(Action<Scene, WorldFixture>? build = null, bool shield = false, Vector3? start = null, bool floor = true)
+    public WorldFixture(Action<Scene, WorldFixture>? build = null, bool shield = false, Vector3? start = null, bool floor = true, bool rethrow = true)
     {
-        H = new Headless();
+        H = new Headless(rethrow: rethrow);
         H.Runtime.Scenes.Register("WorldYard", s =>
         {
             if (floor)

@@ -11,20 +11,38 @@ public static class LevelPlan
     {
         foreach (var line in Lines(layout.Plan))
         {
-            if (line[0] == "start")
+            if (line[0] != "start")
+                continue;
+            try
+            {
                 return new Vector2(Num(line, 1), Num(line, 2));
+            }
+            catch (Exception e) when (e is FormatException or IndexOutOfRangeException)
+            {
+                throw BadLine(layout, line, e);
+            }
         }
         return new Vector2(0, -layout.Depth / 2f + 4f);
     }
 
     /// <summary>The outlines of the plan's ponds, in plan order.</summary>
-    public static IEnumerable<World.GroundRect> Ponds(LevelLayout layout)
+    /// <remarks>A pond line that cannot be read is passed over here: laying the plan reports it, with its level and line.</remarks>
+    public static List<World.GroundRect> Ponds(LevelLayout layout)
     {
+        var ponds = new List<World.GroundRect>();
         foreach (var line in Lines(layout.Plan))
         {
-            if (line[0] == "pond")
-                yield return World.GroundRect.Around(P(line, 1), new Vector2(Num(line, 3), Num(line, 4)));
+            if (line[0] != "pond")
+                continue;
+            try
+            {
+                ponds.Add(World.GroundRect.Around(P(line, 1), new Vector2(Num(line, 3), Num(line, 4))));
+            }
+            catch (Exception e) when (e is FormatException or IndexOutOfRangeException)
+            {
+            }
         }
+        return ponds;
     }
 
     public static void Lay(LevelCanvas c, LevelLayout layout)
@@ -37,10 +55,13 @@ public static class LevelPlan
             }
             catch (Exception e) when (e is FormatException or IndexOutOfRangeException)
             {
-                throw new FormatException($"level {layout.Number}: bad plan line '{string.Join(' ', line)}'", e);
+                throw BadLine(layout, line, e);
             }
         }
     }
+
+    private static FormatException BadLine(LevelLayout layout, string[] line, Exception e) =>
+        new($"level {layout.Number}: bad plan line '{string.Join(' ', line)}': {e.Message}", e);
 
     private static void LayLine(LevelCanvas c, string[] l)
     {
@@ -49,26 +70,26 @@ public static class LevelPlan
             case "start": break;
             case "house": SceneryKit.House(c, P(l, 1), Num(l, 3), Num(l, 4), Num(l, 5), Opt(l, 6, 0)); break;
             case "hall": SceneryKit.Hall(c, P(l, 1), Num(l, 3), Num(l, 4), Num(l, 5), Opt(l, 6, 0)); break;
-            case "row": Row(c, P(l, 1), Num(l, 3), (int)Num(l, 4), Num(l, 5), Num(l, 6), Num(l, 7), Num(l, 8)); break;
+            case "row": Row(c, P(l, 1), Num(l, 3), Count(l, 4), Num(l, 5), Num(l, 6), Num(l, 7), Num(l, 8)); break;
             case "wall": SceneryKit.Wall(c, P(l, 1), P(l, 3), Opt(l, 5, 2.6f)); break;
             case "road": SceneryKit.Road(c, P(l, 1), P(l, 3), Num(l, 5)); break;
-            case "crates": SceneryKit.Crates(c, P(l, 1), (int)Num(l, 3)); break;
+            case "crates": SceneryKit.Crates(c, P(l, 1), Count(l, 3)); break;
             case "bags": SceneryKit.Sandbags(c, P(l, 1), Num(l, 3), Num(l, 4)); break;
             case "car": SceneryKit.Car(c, P(l, 1), Num(l, 3)); break;
-            case "barrels": SceneryKit.Barrels(c, P(l, 1), (int)Num(l, 3)); break;
+            case "barrels": SceneryKit.Barrels(c, P(l, 1), Count(l, 3)); break;
             case "lamp": SceneryKit.Lamp(c, P(l, 1)); break;
             case "tower": SceneryKit.Tower(c, P(l, 1), Num(l, 3)); break;
             case "tent": SceneryKit.Tent(c, P(l, 1), Num(l, 3)); break;
             case "tree": SceneryKit.Tree(c, P(l, 1), Opt(l, 3, 1f)); break;
-            case "trees": Trees(c, P(l, 1), P(l, 3), (int)Num(l, 5)); break;
+            case "trees": Trees(c, P(l, 1), P(l, 3), Count(l, 5)); break;
             case "rock": SceneryKit.Rock(c, P(l, 1), Num(l, 3)); break;
             case "pond": SceneryKit.Pond(c, P(l, 1), Num(l, 3), Num(l, 4)); break;
-            case "cont": SceneryKit.Container(c, P(l, 1), Num(l, 3), (int)Opt(l, 4, 1)); break;
+            case "cont": SceneryKit.Container(c, P(l, 1), Num(l, 3), (int)Math.Clamp(Opt(l, 4, 1), 1, MaxCount)); break;
             case "yard": SceneryKit.Yard(c, P(l, 1), P(l, 3)); break;
             case "tank": SceneryKit.Tank(c, P(l, 1), Num(l, 3), Num(l, 4)); break;
             case "crane": SceneryKit.Crane(c, P(l, 1), Num(l, 3)); break;
             case "fire": SceneryKit.Campfire(c, P(l, 1)); break;
-            case "scatter": Scatter(c, l[1], (int)Num(l, 2)); break;
+            case "scatter": Scatter(c, l[1], Count(l, 2)); break;
             default: throw new FormatException($"unknown plan word '{l[0]}'");
         }
     }
@@ -140,7 +161,29 @@ public static class LevelPlan
 
     private static Vector2 P(string[] l, int i) => new(Num(l, i), Num(l, i + 1));
 
-    private static float Num(string[] l, int i) => float.Parse(l[i], NumberStyles.Float, CultureInfo.InvariantCulture);
+    /// <summary>Plans are hand-written: a number past the largest yard, or not a number at all, is a typo, not a place.</summary>
+    private const float MaxCoordinate = 1000f;
+
+    /// <summary>More of one feature on a line than any level could hold.</summary>
+    private const int MaxCount = 200;
+
+    private static float Num(string[] l, int i)
+    {
+        if (i >= l.Length)
+            throw new IndexOutOfRangeException($"number {i} is missing");
+        var v = float.Parse(l[i], NumberStyles.Float, CultureInfo.InvariantCulture);
+        if (!float.IsFinite(v) || MathF.Abs(v) > MaxCoordinate)
+            throw new FormatException($"'{l[i]}' is outside -{MaxCoordinate} to {MaxCoordinate}");
+        return v;
+    }
+
+    private static int Count(string[] l, int i)
+    {
+        var v = Num(l, i);
+        if (v < 0 || v > MaxCount)
+            throw new FormatException($"'{l[i]}' is not a count from 0 to {MaxCount}");
+        return (int)v;
+    }
 
     private static float Opt(string[] l, int i, float fallback) => i < l.Length ? Num(l, i) : fallback;
 }

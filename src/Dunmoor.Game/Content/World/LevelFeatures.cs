@@ -62,7 +62,15 @@ public static class LevelFeatures
 
     /// <summary>The hole a pond of the plan cuts in the ground: its outline widened onto the ground's tile grid.</summary>
     public static GroundRect PondHole(Vector2 at, float w, float d, float anchorX, float anchorZ) =>
-        GroundCut.Snap(GroundRect.Around(at, new Vector2(w, d)), GroundGrid, anchorX, anchorZ);
+        GroundCut.Snap(GroundRect.Around(at, PondSize(w, d)), GroundGrid, anchorX, anchorZ);
+
+    /// <summary>The smallest pond there can be: banks either side and a little water between.</summary>
+    public const float SmallestPond = 2f * BankWidth + 1.2f;
+
+    /// <summary>A plan's pond size made sound: a typo (a negative or tiny side) still gives a pond, not banks turned inside out.</summary>
+    public static Vector2 PondSize(float w, float d) => new(
+        float.IsFinite(w) ? MathF.Max(MathF.Abs(w), SmallestPond) : SmallestPond,
+        float.IsFinite(d) ? MathF.Max(MathF.Abs(d), SmallestPond) : SmallestPond);
 
     /// <summary>
     /// One piece of a ground slab that has holes in it. Its texture is shifted by where the piece
@@ -94,14 +102,14 @@ public static class LevelFeatures
     /// <summary>A pond sunk into its hole (the ground must have been cut there); the open water is the plan's outline inside the banks.</summary>
     public static WaterZone Pond(LevelCanvas c, GroundRect hole, Vector2 at, float w, float d)
     {
-        var water = GroundRect.Around(at, new Vector2(w, d)).Inset(BankWidth);
+        var water = GroundRect.Around(at, PondSize(w, d)).Inset(BankWidth);
         var look = c.Theme.Style switch
         {
             SceneryStyle.DesertTown => WaterLook.Oasis,
             SceneryStyle.IndustrialPort => WaterLook.Harbour,
             _ => WaterLook.Pond,
         };
-        var zone = PondBuilder.Build(c.Scene, c.Root, hole, water, c.Theme.Rock, c.Theme.Ground, look);
+        var zone = PondBuilder.Build(c.Scene, c.Root, hole, water, c.Theme.Rock, c.Theme.Path, look);
         // Soldiers are placed on dry ground, never in the water; the kerb keeps them out of it afterwards.
         c.AddFootprint(hole.Centre, new Vector2(hole.Width, hole.Depth) / 2f, 0f);
         Mark(c, "pond", new Vector3(water.Centre.X, 1f, hole.MinZ - 2.5f), 0f, -12f);
@@ -186,7 +194,8 @@ public static class LevelFeatures
                 continue;
             var kind = i % 2 == 0 ? PickupKind.Health : PickupKind.Ammo;
             PickupBuilder.Build(c.Scene, c.Root, kind, new Vector3(spot.X, 0, spot.Y), AmmoPickup.AnyWeapon);
-            Mark(c, kind == PickupKind.Health ? "health" : "ammo", new Vector3(spot.X, 1f, spot.Y - 2.2f), 0f, -25f);
+            // Close enough that the use key reaches it from the spot.
+            Mark(c, kind == PickupKind.Health ? "health" : "ammo", new Vector3(spot.X, 1f, spot.Y - 1.4f), 0f, -35f);
             c.AddFootprint(spot, new Vector2(0.4f, 0.4f), 0f);
             placed++;
         }
@@ -269,12 +278,12 @@ public static class LevelFeatures
     }
 
     /// <summary>The designer's viewpoints of a level: each feature's spot and how to look at it.</summary>
-    public static Viewpoints Viewpoints(LevelCanvas c) => c.Root.SceneObject.GetComponent<Viewpoints>() ?? c.Root.SceneObject.AddComponent<Viewpoints>();
+    public static Viewpoints ViewpointsOf(LevelCanvas c) => c.Root.SceneObject.GetComponent<Viewpoints>() ?? c.Root.SceneObject.AddComponent<Viewpoints>();
 
     /// <summary>Marks a spot to look at a feature from; only the first feature of a kind gets one.</summary>
     public static void Mark(LevelCanvas c, string name, Vector3 at, float yaw, float pitch, Transform? on = null)
     {
-        var marks = Viewpoints(c);
+        var marks = ViewpointsOf(c);
         foreach (var s in marks.spots)
         {
             if (s.SceneObject.Name == "Viewpoint " + name)

@@ -115,6 +115,8 @@ internal static partial class GameHost
             controls.AddSource(_input);
             if (script is not null)
                 controls.AddSource(new ScriptedInput(_runtime, script));
+            if (_options.Autoplay)
+                Game.Bot.AutoplayBot.Attach(_runtime);
 
             _audio = Own(RaylibAudioOutput.Open(_runtime, _options));
             _ui = Own(new RaylibUi(_runtime, _options));

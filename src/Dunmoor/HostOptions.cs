@@ -28,6 +28,7 @@ internal sealed class HostOptions
     public AdFill AdFill { get; private set; } = AdFill.Always;
     public float AdDelaySeconds { get; private set; } = 1f;
     public bool Offline { get; private set; }
+    public bool Autoplay { get; private set; }
     public bool ShowHelp { get; private set; }
 
     public const string Usage = """
@@ -47,6 +48,7 @@ internal sealed class HostOptions
           --ad-fill MODE         simulated adverts: always, never or fail (default always)
           --ad-delay SECONDS     how long a simulated advert takes to load (default 1)
           --offline              behave as if there were no network connection
+          --autoplay             a bot plays the level through the controls (a demonstration; with --play)
           --help                 show this text
         """;
 
@@ -93,6 +95,7 @@ internal sealed class HostOptions
                     break;
                 case "--ad-delay": o.AdDelaySeconds = ParseFloat(a, Value(), 0f, 600f); break;
                 case "--offline": o.Offline = true; break;
+                case "--autoplay": o.Autoplay = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new OptionException($"unknown option '{a}' (see --help)");
             }

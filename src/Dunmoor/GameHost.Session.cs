@@ -34,6 +34,8 @@ internal static partial class GameHost
         private RaylibRenderer _renderer = null!;
         private ScreenAwake _awake = null!;
         private StoreNotice _notice = null!;
+        private VideoSettingsApplier _video = null!;
+        private ScreenshotKey _shots = null!;
         private Screen _screen = null!;
         private double _last;
         private bool _first = true;
@@ -113,6 +115,8 @@ internal static partial class GameHost
             controls.AddSource(_input);
             if (script is not null)
                 controls.AddSource(new ScriptedInput(_runtime, script));
+            if (_options.Autoplay)
+                Game.Bot.AutoplayBot.Attach(_runtime);
 
             _audio = Own(RaylibAudioOutput.Open(_runtime, _options));
             _ui = Own(new RaylibUi(_runtime, _options));
@@ -120,6 +124,8 @@ internal static partial class GameHost
                 _store.SetInt(Engine.Rendering.Quality.StoreKey, quality);
             _renderer = Own(new RaylibRenderer(_runtime));
             _notice = Own(new StoreNotice(_store, _log));
+            _video = new VideoSettingsApplier(_runtime, _options.SizeGiven, _options.FullScreen);
+            _shots = new ScreenshotKey(_runtime, dataDir);
 
             GameBoot.WarmUp();
             GameBoot.Open(_runtime, _options.PlayMode, _options.PlayLevel, _options.Sandbox);
@@ -164,7 +170,7 @@ internal static partial class GameHost
             var exiting = _options.ExitAfterSeconds is { } limit && now >= limit;
 
             Simulate(dt, now);
-            Draw(exiting);
+            Draw(exiting, dt);
 
             var frameMs = _wall.Elapsed.TotalMilliseconds - frameStart;
             _stats.Add(frameMs);
@@ -172,7 +178,7 @@ internal static partial class GameHost
             _drawCalls.Add(_renderer.DrawCallsLastFrame);
             if (exiting)
                 return false;
-            Pace(_wall, frameStart);
+            Pace(_wall, frameStart, _video.FrameIntervalSeconds * 1000.0);
             return true;
         }
 
@@ -194,9 +200,10 @@ internal static partial class GameHost
             for (var i = 0; i < scenes.Count; i++)
                 _loadedScenes.Add(scenes[i].Name);
             _audio.Pump();
+            _video.Tick();
         }
 
-        private void Draw(bool exiting)
+        private void Draw(bool exiting, float dt)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
@@ -204,6 +211,12 @@ internal static partial class GameHost
             _ui.Draw();
             _input.DrawTouchControls();
             _notice.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // A player's screenshot is the game alone; the window's own notes are drawn after it.
+            _shots.CaptureIfPressed();
+            if (_video.ShowFrameCounter)
+                _ui.DrawFrameCounter();
+            _shots.DrawMessage(_ui, dt);
+            // The run's closing picture is what the window showed, notes and all.
             if (exiting && _options.ScreenshotPath is not null)
                 Screenshot(_options.ScreenshotPath, _log);
             Raylib.EndDrawing();

@@ -12,7 +12,6 @@ namespace Dunmoor;
 internal static partial class GameHost
 {
     public const string PackageId = Game.Settings.BuildSettings.DefaultPackageId;
-    private const double FrameBudgetMs = 1000.0 / 60.0;
 
     public static int Run(string[] args)
     {
@@ -147,13 +146,18 @@ internal static partial class GameHost
         }
     }
 
-    /// <summary>Sleeps off what is left of a 60 Hz frame, so the measured frame time is work, not waiting.</summary>
-    private static void Pace(Stopwatch wall, double frameStartMs)
+    /// <summary>
+    /// Sleeps off what is left of the frame the player's cap or vsync asks for (0: none), after the
+    /// frame is measured, so the measured frame time is work, not waiting.
+    /// </summary>
+    private static void Pace(Stopwatch wall, double frameStartMs, double intervalMs)
     {
-        var left = FrameBudgetMs - (wall.Elapsed.TotalMilliseconds - frameStartMs);
+        if (intervalMs <= 0)
+            return;
+        var left = intervalMs - (wall.Elapsed.TotalMilliseconds - frameStartMs);
         if (left > 1.5)
             Thread.Sleep((int)(left - 1));
-        while (wall.Elapsed.TotalMilliseconds - frameStartMs < FrameBudgetMs)
+        while (wall.Elapsed.TotalMilliseconds - frameStartMs < intervalMs)
             Thread.SpinWait(64);
     }
 

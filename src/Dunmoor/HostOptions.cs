@@ -11,6 +11,9 @@ internal sealed class HostOptions
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool FullScreen { get; private set; }
+
+    /// <summary>The size came from the command line, so it wins over the size kept in the settings.</summary>
+    public bool SizeGiven { get; private set; }
     public int Seed { get; private set; } = Environment.TickCount & 0x7fffffff;
     public bool SeedGiven { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -25,12 +28,13 @@ internal sealed class HostOptions
     public AdFill AdFill { get; private set; } = AdFill.Always;
     public float AdDelaySeconds { get; private set; } = 1f;
     public bool Offline { get; private set; }
+    public bool Autoplay { get; private set; }
     public bool ShowHelp { get; private set; }
 
     public const string Usage = """
         usage: dunmoor [options]
           --data-dir DIR         where progress.db, the log and bindings live (default: $XDG_DATA_HOME/dunmoor or ~/.local/share/dunmoor)
-          --size WxH             window size in pixels (default 1280x720)
+          --size WxH             window size in pixels for this run (default: the one chosen in the settings, else 1280x720)
           --fullscreen           start in full screen
           --seed N               seed of the game's random numbers
           --play MODE:LEVEL      jump straight into a level of that mode, e.g. 1:1, 2:11 or 3:21
@@ -44,6 +48,7 @@ internal sealed class HostOptions
           --ad-fill MODE         simulated adverts: always, never or fail (default always)
           --ad-delay SECONDS     how long a simulated advert takes to load (default 1)
           --offline              behave as if there were no network connection
+          --autoplay             a bot plays the level through the controls (a demonstration; with --play)
           --help                 show this text
         """;
 
@@ -68,7 +73,7 @@ internal sealed class HostOptions
                     if (string.IsNullOrWhiteSpace(o.DataDir))
                         throw new OptionException("--data-dir: the folder name is empty");
                     break;
-                case "--size": (o.Width, o.Height) = ParseSize(a, Value()); break;
+                case "--size": (o.Width, o.Height) = ParseSize(a, Value()); o.SizeGiven = true; break;
                 case "--fullscreen": o.FullScreen = true; break;
                 case "--seed": o.Seed = ParseInt(a, Value(), int.MinValue, int.MaxValue); o.SeedGiven = true; break;
                 case "--play": (o.PlayMode, o.PlayLevel) = ParsePlay(Value()); break;
@@ -90,6 +95,7 @@ internal sealed class HostOptions
                     break;
                 case "--ad-delay": o.AdDelaySeconds = ParseFloat(a, Value(), 0f, 600f); break;
                 case "--offline": o.Offline = true; break;
+                case "--autoplay": o.Autoplay = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new OptionException($"unknown option '{a}' (see --help)");
             }

@@ -28,23 +28,8 @@ internal sealed class RaylibAdsOverlay(Runtime runtime, RaylibText text)
     /// <summary>Banners are measured in density-independent pixels; a 720-pixel-high window counts as one pixel each.</summary>
     public static float Density(Screen s) => MathF.Max(0.5f, s.Height / 720f);
 
-    public static UiBounds BannerRect(BannerView b, Screen s)
-    {
-        var d = Density(s);
-        var w = b.Size.Width * d;
-        var h = b.Size.Height * d;
-        return b.Position switch
-        {
-            AdPosition.Custom => new UiBounds(b.X * d, b.Y * d, w, h),
-            AdPosition.Top => new UiBounds((s.Width - w) / 2f, 0, w, h),
-            AdPosition.TopLeft => new UiBounds(0, 0, w, h),
-            AdPosition.TopRight => new UiBounds(s.Width - w, 0, w, h),
-            AdPosition.Bottom => new UiBounds((s.Width - w) / 2f, s.Height - h, w, h),
-            AdPosition.BottomRight => new UiBounds(s.Width - w, s.Height - h, w, h),
-            AdPosition.Center => new UiBounds((s.Width - w) / 2f, (s.Height - h) / 2f, w, h),
-            _ => new UiBounds(0, s.Height - h, w, h),
-        };
-    }
+    /// <summary>The banner's own placement rule, so drawing, clicks and the menu's layout never disagree.</summary>
+    public static UiBounds BannerRect(BannerView b, Screen s) => b.Bounds(s.Width, s.Height);
 
     public static UiBounds CloseRect(Screen s)
     {

@@ -2,13 +2,14 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
+using Dunmoor.Engine.UI;
 using Dunmoor.Game.Settings;
 using Raylib_cs;
 
 namespace Dunmoor;
 
 /// <summary>Keyboard, mouse, gamepad and touch into the virtual controls, through the player's bindings.</summary>
-internal sealed partial class RaylibInput : IInputSource
+internal sealed partial class RaylibInput : IInputSource, IControlPresses
 {
     // Mouse deltas in pixels become look units at this rate (a tenth of a unit per pixel at sensitivity 1).
     private const float MouseUnitsPerPixel = 0.1f;
@@ -17,7 +18,9 @@ internal sealed partial class RaylibInput : IInputSource
     private readonly InputBindings _bindings;
     private readonly OnScreenControls _touch = new();
     private readonly Vector2[] _touchPoints = new Vector2[10];
-    private readonly List<(string Action, Binding[] Controls)> _table = new();
+    private readonly BindingTable _table;
+    private readonly BindingCapture _capture;
+    private readonly GameSettings _settings;
     private bool _cursorLocked;
     private float _wheel;
 
@@ -27,15 +30,29 @@ internal sealed partial class RaylibInput : IInputSource
         _ = options;
         var dataDir = runtime.FindService<HostInfo>()?.DataFolder;
         _bindings = dataDir is null ? InputBindings.Defaults() : InputBindings.LoadOrCreate(dataDir, runtime.Log.Warning);
-        foreach (var name in InputNames.Buttons)
-            _table.Add((name, [.. _bindings.For(name)]));
+        _table = new BindingTable(_bindings);
         runtime.SetService(_touch);
         runtime.SetService(_bindings);
+        _capture = BindingCapture.Of(runtime);
+        _settings = GameSettings.Of(runtime);
+        // The window library turns raw motion on whenever it captures the cursor and offers no way
+        // to turn it off, so the switch can only be honoured where that changes.
+        if (!_settings.RawInput)
+            SayRawInputFixed();
+        _settings.Changed += key =>
+        {
+            if (key == SettingsKeys.RawInput && !_settings.RawInput)
+                SayRawInputFixed();
+        };
     }
+
+    private void SayRawInputFixed() =>
+        _runtime.Log.Info("Raw mouse input is always on in this window; the RAW INPUT switch is kept for other platforms");
 
     public void Poll(TouchControls controls, float unscaledDelta)
     {
         _wheel = Raylib.GetMouseWheelMove();
+        _capture.OfferPressed(this);
         PollButtons(controls);
         PollMouse(controls);
         PollGamepad(controls);
@@ -49,9 +66,10 @@ internal sealed partial class RaylibInput : IInputSource
         if (Raylib.IsKeyDown(KeyboardKey.Insert)) controls.PressButton(InputActions.InsertKey);
         if (Raylib.IsKeyDown(KeyboardKey.Delete)) controls.PressButton(InputActions.DeleteKey);
         if (Raylib.IsKeyDown(KeyboardKey.End)) controls.PressButton(InputActions.EndKey);
-        for (var i = 0; i < _table.Count; i++)
+        var rows = _table.Rows;
+        for (var i = 0; i < rows.Count; i++)
         {
-            var (action, list) = _table[i];
+            var (action, list) = rows[i];
             for (var k = 0; k < list.Length; k++)
             {
                 if (IsDown(list[k]))
@@ -70,6 +88,19 @@ internal sealed partial class RaylibInput : IInputSource
         BindingKind.Wheel => b.Code > 0 ? _wheel > 0 : _wheel < 0,
         _ => Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, MapPad((PadButton)b.Code)),
     };
+
+    public bool WentDown(Binding b) => b.Kind switch
+    {
+        BindingKind.Key => MapKey((Key)b.Code) is var k && k != KeyboardKey.Null && Raylib.IsKeyPressed(k),
+        BindingKind.Mouse => Raylib.IsMouseButtonPressed(MapMouse((MouseKey)b.Code)) && !(b.Code == (int)MouseKey.Left && PointerOnButton()),
+        BindingKind.Wheel => b.Code > 0 ? _wheel > 0 : _wheel < 0,
+        _ => Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, MapPad((PadButton)b.Code)),
+    };
+
+    // A left click on a button (the prompt's CANCEL) works that button; taking it for the answer
+    // would bind the left mouse button to whatever was being changed.
+    private bool PointerOnButton() =>
+        !_cursorLocked && UiSystem.Of(_runtime).HitTest(Raylib.GetMousePosition()) is IClickable { Interactable: true };
 
     private void PollMouse(TouchControls controls)
     {

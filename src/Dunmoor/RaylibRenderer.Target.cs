@@ -1,3 +1,4 @@
+using Dunmoor.Game.Settings;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -45,6 +46,7 @@ internal sealed partial class RaylibRenderer
         """;
 
     private RenderTexture2D _target;
+    private float _renderScale = 1f;
     private int _targetLevel = -1;
     private Shader _present;
     private int _presentTexel = -1;
@@ -53,7 +55,8 @@ internal sealed partial class RaylibRenderer
     {
         var sw = Math.Max(1, Raylib.GetScreenWidth());
         var sh = Math.Max(1, Raylib.GetScreenHeight());
-        var scale = RenderScales[Math.Clamp(level, 0, 2)];
+        // The player's render scale multiplies the quality's own, so a low setting stays cheaper than a high one.
+        var scale = RenderScales[Math.Clamp(level, 0, 2)] * _renderScale;
         var w = Math.Max(1, (int)(sw * scale));
         var h = Math.Max(1, (int)(sh * scale));
         if (_target.Id == 0 || _target.Texture.Width != w || _target.Texture.Height != h || _targetLevel != level)
@@ -86,6 +89,16 @@ internal sealed partial class RaylibRenderer
             Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         DrawCallsLastFrame++;
+    }
+
+    private void FollowRenderScale(GameSettings settings)
+    {
+        _renderScale = settings.RenderScalePercent / 100f;
+        settings.Changed += key =>
+        {
+            if (key == SettingsKeys.RenderScale)
+                _renderScale = settings.RenderScalePercent / 100f;
+        };
     }
 
     private bool EnsurePresentShader()

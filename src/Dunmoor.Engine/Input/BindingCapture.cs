@@ -38,6 +38,41 @@ public sealed class BindingCapture
         _caught = control;
     }
 
+    /// <summary>
+    /// Offers every control the device saw go down this frame, in a fixed order (keys, mouse
+    /// buttons, wheel, pad), so the device need not know the list. Costs nothing while not listening.
+    /// </summary>
+    public void OfferPressed(IControlPresses device)
+    {
+        if (!Listening || _caught is not null)
+            return;
+        var all = EveryControl;
+        for (var i = 0; i < all.Length && _caught is null; i++)
+        {
+            if (device.WentDown(all[i]))
+                Offer(all[i]);
+        }
+    }
+
+    private static readonly Binding[] EveryControl = BuildEveryControl();
+
+    private static Binding[] BuildEveryControl()
+    {
+        var list = new List<Binding>();
+        foreach (var k in Enum.GetValues<Key>())
+        {
+            if (k != Key.None)
+                list.Add(Binding.Of(k));
+        }
+        foreach (var m in Enum.GetValues<MouseKey>())
+            list.Add(Binding.Of(m));
+        list.Add(new Binding(BindingKind.Wheel, 1));
+        list.Add(new Binding(BindingKind.Wheel, -1));
+        foreach (var p in Enum.GetValues<PadButton>())
+            list.Add(Binding.Of(p));
+        return [.. list];
+    }
+
     /// <summary>The caught control, once; listening ends with it.</summary>
     public bool TryTake(out Binding control)
     {

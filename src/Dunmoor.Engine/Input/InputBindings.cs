@@ -133,13 +133,30 @@ public sealed class InputBindings
                 File.WriteAllText(path, bindings.Format());
                 return bindings;
             }
-            bindings.Apply(File.ReadAllText(path), FileName, report);
+            bindings.Apply(ReadCapped(path, report), FileName, report);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             report($"{FileName}: cannot be read ({e.Message}); using the default controls");
         }
         return bindings;
+    }
+
+    /// <summary>A bindings file is a page of text; anything past this is not one, and is not read.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>Bad lines named one by one in the log; the rest are counted, so a garbage file cannot flood it.</summary>
+    public const int MaxReportedLines = 20;
+
+    private static string ReadCapped(string path, Action<string> report)
+    {
+        using var file = File.OpenRead(path);
+        if (file.Length <= MaxFileBytes)
+            return new StreamReader(file).ReadToEnd();
+        report($"{FileName}: larger than {MaxFileBytes / 1024} KB; only its first {MaxFileBytes / 1024} KB are read");
+        var buffer = new byte[MaxFileBytes];
+        var read = file.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        return System.Text.Encoding.UTF8.GetString(buffer, 0, read);
     }
 
     /// <summary>Applies the lines of a bindings file on top of what is bound; returns how many lines were refused.</summary>
@@ -153,8 +170,11 @@ public sealed class InputBindings
             if (error is null)
                 continue;
             bad++;
-            report($"{source} line {i + 1}: {error}; the line is ignored");
+            if (bad <= MaxReportedLines)
+                report($"{source} line {i + 1}: {error}; the line is ignored");
         }
+        if (bad > MaxReportedLines)
+            report($"{source}: {bad - MaxReportedLines} more lines could not be read and are ignored");
         return bad;
     }
 

@@ -7,9 +7,10 @@ using Dunmoor.Game.Player;
 namespace Dunmoor.Game.Hud;
 
 /// <summary>
-/// What the player feels of a hit, read from the player's own last hit: a red flash over the
-/// screen that grows with the wound, a dull red pulse while health is low, and short arcs round
-/// the crosshair pointing to whoever fired, which follow the shooter as the view turns.
+/// What the player feels of a hit, read from the player's own last hit: short arcs round the
+/// crosshair that point to whoever fired and follow the shooter as the view turns, and a red flash
+/// that grows with the wound. The flash stands aside when the level carries the action HUD's own
+/// pain fade, so a wound never flashes twice.
 /// </summary>
 public sealed class DamageIndicator : Behaviour
 {
@@ -21,11 +22,8 @@ public sealed class DamageIndicator : Behaviour
     /// <summary>Seconds a mark pointing to a shooter stays, fading.</summary>
     public float markTime = 1.3f;
 
-    /// <summary>Seconds the pain flash takes to fade.</summary>
+    /// <summary>Seconds the flash takes to fade.</summary>
     public float flashTime = 0.45f;
-
-    /// <summary>Below this health the screen keeps a faint red pulse.</summary>
-    public float lowHealth = 30f;
 
     public Panel? flash;
     public Panel?[] marks = new Panel?[Segments * DotsPerMark];
@@ -39,7 +37,10 @@ public sealed class DamageIndicator : Behaviour
     private readonly float[] _alpha = new float[Segments];
     private int _nextHit;
     private FPSPlayer? _player;
-    private float _lastHp = -1f, _seenHit = float.NaN, _flashAt = -10f, _flashStrength;
+    private float _seenHit = float.NaN, _lastHp = -1f, _flashAt = -10f, _flashStrength;
+    private bool _hudFlashes;
+
+    protected override void OnStarted() => _hudFlashes = Runtime.FindObjectOfType<PainFade>() is not null;
 
     /// <summary>Which mark, 0 straight ahead and counting clockwise, points to a shooter for a view facing this way.</summary>
     public static int SegmentFor(Vector3 viewForward, Vector3 fromPlayerToShooter)
@@ -57,9 +58,7 @@ public sealed class DamageIndicator : Behaviour
         _player ??= cam?.playerObj?.GetComponent<FPSPlayer>();
         var now = Time.UnscaledTime;
         if (_player is { } p)
-        {
             Feel(p, now);
-        }
         Array.Clear(_alpha);
         if (cam is not null)
         {
@@ -81,30 +80,30 @@ public sealed class DamageIndicator : Behaviour
 
     private void Feel(FPSPlayer p, float now)
     {
-        var hp = p.hitPoints;
+        Flash(p.hitPoints, now);
+        // A new hit from someone: remember where it came from, so its mark keeps pointing there.
+        if (p.timeLastDamaged == _seenHit)
+            return;
+        var first = float.IsNaN(_seenHit);
+        _seenHit = p.timeLastDamaged;
+        if (first || p.lastDamage.Source is null)
+            return;
+        _hitAt[_nextHit] = now;
+        _shooters[_nextHit] = p.lastDamage.SourcePosition;
+        _nextHit = (_nextHit + 1) % Remembered;
+    }
+
+    private void Flash(float hp, float now)
+    {
         if (_lastHp >= 0f && hp < _lastHp - 0.01f)
         {
             _flashAt = now;
             _flashStrength = Math.Clamp((_lastHp - hp) / 40f, 0.22f, 0.6f);
         }
         _lastHp = hp;
-        // A new hit from someone: remember where it came from, so its mark keeps pointing there.
-        if (p.timeLastDamaged != _seenHit)
-        {
-            var first = float.IsNaN(_seenHit);
-            _seenHit = p.timeLastDamaged;
-            if (!first && p.lastDamage.Source is not null)
-            {
-                _hitAt[_nextHit] = now;
-                _shooters[_nextHit] = p.lastDamage.SourcePosition;
-                _nextHit = (_nextHit + 1) % Remembered;
-            }
-        }
-        if (flash is not null)
-        {
-            var fade = MathX.Clamp01(1f - (now - _flashAt) / flashTime) * _flashStrength;
-            var low = hp > 0f && hp < lowHealth ? 0.08f + 0.06f * MathF.Sin(now * 5f) : 0f;
-            flash.Color = FlashColor.WithAlpha(MathF.Max(fade, low));
-        }
+        if (flash is null)
+            return;
+        var a = _hudFlashes ? 0f : MathX.Clamp01(1f - (now - _flashAt) / flashTime) * _flashStrength;
+        flash.Color = FlashColor.WithAlpha(a);
     }
 }

@@ -257,7 +257,7 @@ public sealed partial class GameManager : Behaviour, IReportSource, ILevelVideoO
             Banners?.ShowInterstitial();
     }
 
-    private void AddToKey(string key, int amount) => Runtime.Store.SetInt(key, Runtime.Store.GetInt(key) + amount);
+    private void AddToKey(string key, int amount) => Runtime.Store.AddInt(key, amount);
 
     private static float Fill(float hitPoints) => hitPoints / 100f;
 

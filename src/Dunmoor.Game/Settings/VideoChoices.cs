@@ -15,6 +15,30 @@ public static class VideoChoices
     public const int MinRenderScale = 50;
     public const int MaxRenderScale = 100;
 
+    /// <summary>
+    /// Seconds a frame should take at the least, 0 for as fast as it can. Without a cap, vsync on
+    /// paces to the display's refresh: where the driver does not wait for it (software rendering,
+    /// some compositors) the game would otherwise spin at hundreds of frames for nothing.
+    /// </summary>
+    public static double FrameInterval(int cap, bool vsync, int refreshHz)
+    {
+        if (cap > 0)
+            return 1.0 / cap;
+        if (!vsync)
+            return 0;
+        return 1.0 / (refreshHz is >= 24 and <= 1000 ? refreshHz : 60);
+    }
+
+    /// <summary>The window size to use: the chosen one, shrunk to fit the screen when the screen is smaller.</summary>
+    public static (int Width, int Height) FitToScreen((int Width, int Height) chosen, int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0 || (chosen.Width <= screenWidth && chosen.Height <= screenHeight))
+            return chosen;
+        // Keep the chosen shape: shrink both sides by the tighter of the two limits.
+        var s = Math.Min(screenWidth / (double)chosen.Width, screenHeight / (double)chosen.Height);
+        return (Math.Max(1, (int)(chosen.Width * s)), Math.Max(1, (int)(chosen.Height * s)));
+    }
+
     public static int FrameCapIndex(int cap)
     {
         var i = Array.IndexOf(FrameCaps, cap);

@@ -165,4 +165,21 @@ public sealed class DamageTests
         Assert.True(s.Root.IsDestroyed);
         Assert.False(gun.IsDestroyed);
     }
+
+    [Fact]
+    public void A_soldier_without_a_fall_dies_where_it_stands_and_its_kill_still_counts_once()
+    {
+        using var f = new CombatFixture();
+        var s = f.AddSoldier(new Vector3(0, 0, 6));
+        s.Root.RemoveComponent(s.Ragdoll);
+        s.Health.ragdoll = null;
+        Shoot(f, s, HumanBone.Chest, 150f, Eye);
+        Shoot(f, s, HumanBone.Head, 150f, Eye);
+        Assert.False(s.Health.ragdollActive);
+        Assert.Equal(1, s.Mind.stopped);
+        f.H.Run(0.6f);
+        Assert.Equal(1, f.Manager.enemyKilled);
+        f.H.Run(2f);
+        Assert.Equal(1, f.Manager.enemyKilled);
+    }
 }

@@ -34,7 +34,7 @@ public sealed class HitFeedbackTests
     }
 
     [Fact]
-    public void A_shot_from_behind_flashes_the_screen_red_and_lights_the_mark_behind_then_both_fade()
+    public void A_shot_from_behind_lights_the_mark_behind_and_the_level_flashes_red_once()
     {
         using var h = Level();
         var indicator = h.Runtime.FindObjectOfType<DamageIndicator>()!;
@@ -46,11 +46,13 @@ public sealed class HitFeedbackTests
         h.Frames(1);
         player.ApplyDamage(15f, shooter.Transform, false);
         h.Frames(1);
-        Assert.True(indicator.flash!.Color.A > 0.15f);
+        // The level carries the action HUD's pain fade: it flashes, the marks' own flash stays out of its way.
+        var fade = h.Runtime.FindObjectOfType<PainFade>()!;
+        Assert.True(fade.painImageComponent!.Color.A > 0.1f);
+        Assert.Equal(0f, indicator.flash!.Color.A);
         Assert.True(indicator.marks[4 * DamageIndicator.DotsPerMark + 2]!.Color.A > 0.5f);
         Assert.Equal(0f, indicator.marks[1]!.Color.A);
         h.Run(2f);
-        Assert.Equal(0f, indicator.flash.Color.A);
         Assert.Equal(0f, indicator.marks[4 * DamageIndicator.DotsPerMark + 2]!.Color.A);
     }
 
@@ -72,5 +74,24 @@ public sealed class HitFeedbackTests
         Assert.Equal(1, report["playerDeaths"]);
         Assert.Equal(3, h.Store.GetInt("KILLS"));
         Assert.Equal(1, h.Store.GetInt("PLAYERDEATH"));
+    }
+
+    [Fact]
+    public void The_flash_stands_aside_when_the_level_carries_the_action_huds_own_pain_fade()
+    {
+        using var h = Level();
+        var scene = h.Runtime.Scenes.ActiveScene!;
+        DamageIndicator withHud = null!;
+        scene.Build(() =>
+        {
+            scene.Create("PainFade").AddComponent<PainFade>();
+            var layer = scene.Create("Second Feedback");
+            withHud = layer.AddComponent<DamageIndicator>();
+            withHud.flash = scene.Create("Second Flash", layer.Transform).AddComponent<Engine.UI.Panel>();
+        });
+        h.Frames(1);
+        CameraControl.Find(h.Runtime)!.playerObj!.GetComponent<FPSPlayer>()!.ApplyDamage(30f);
+        h.Frames(1);
+        Assert.Equal(0f, withHud.flash!.Color.A);
     }
 }

@@ -29,7 +29,8 @@ public static class SoldierBuilder
     {
         var deaths = SoundBank.Voices("enemy-death");
         var die = deaths.Length == 0 ? null : deaths[scene.Runtime.Random.Range(0, deaths.Length)];
-        return new(die, SoundBank.Voices("enemy-pain"), SoundBank.Get("ui/head-shot"));
+        // No head-shot clip on the head itself: the HUD's hit mark sounds the head shot, once, as it shows it.
+        return new(die, SoundBank.Voices("enemy-pain"), null);
     }
 
     public static AI Build(Scene scene, SoldierKind kind, int factionNum, Vector3 position, Quaternion rotation, float difficulty, Transform? parent = null, string? name = null)

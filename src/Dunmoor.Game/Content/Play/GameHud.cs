@@ -17,7 +17,6 @@ public static class GameHud
 
     public static void Build(Scene scene, Transform canvas, GameManager manager)
     {
-        // Under the counters and bars, over the world: the red of a wound must not hide the health bar.
         DamageFeedback(scene, canvas);
         var play = UiKit.Layer(scene, "GamePlayPanel", canvas);
         manager.gamePlayPanel = play;
@@ -81,7 +80,7 @@ public static class GameHud
         readout.reserveText = UiKit.Label(scene, "AmmoText", t, TopLeft, new Vector2(206, 60), new Vector2(80, 40), "0", HudStyle.Body, HudStyle.TextDim, TextAlign.Left, true);
     }
 
-    /// <summary>The pain flash over the whole screen and the marks around the crosshair that point to a shooter.</summary>
+    /// <summary>The pain flash over the screen and the marks around the crosshair that point to a shooter.</summary>
     private static void DamageFeedback(Scene scene, Transform canvas)
     {
         var layer = UiKit.Layer(scene, "DamageFeedback", canvas);

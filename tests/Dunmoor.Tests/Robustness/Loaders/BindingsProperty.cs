@@ -53,10 +53,15 @@ public static class BindingsProperty
         {
             return "threw " + e.GetType().Name + ": " + e.Message;
         }
-        if (refused != reports.Count)
+        // The first bad lines are named one by one; past that, one line counts the rest.
+        var named = Math.Min(refused, InputBindings.MaxReportedLines);
+        var expectedReports = named + (refused > named ? 1 : 0);
+        if (reports.Count != expectedReports)
             return $"refused {refused} lines but reported {reports.Count}";
+        if (refused > named && reports[^1] != $"{InputBindings.FileName}: {refused - named} more lines could not be read and are ignored")
+            return "the rest are not counted: " + reports[^1];
         var physical = text.Split('\n').Length;
-        foreach (var r in reports)
+        foreach (var r in reports.Take(named))
         {
             if (!r.StartsWith("bindings.txt line ", StringComparison.Ordinal) || !int.TryParse(r.AsSpan(18, r.IndexOf(':') - 18), out var n) || n < 1 || n > physical)
                 return "a report does not name its line: " + r;

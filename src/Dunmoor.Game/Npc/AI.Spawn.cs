@@ -27,7 +27,11 @@ public sealed partial class AI
         _tick ??= Wait.Seconds(0.3f);
         _settle ??= Wait.Seconds(1f);
         footstepsFx ??= MakeSource(footStepVol);
-        vocalFx ??= MakeSource(vocalVol);
+        if (vocalFx is null)
+        {
+            vocalFx = MakeSource(vocalVol);
+            vocalFx.Channel = AudioChannel.Voice;
+        }
         searchMask = SightLayers;
         objectWithAnims ??= Transform;
         AnimatorComponent = objectWithAnims.GetComponent<Animator>() ?? objectWithAnims.GetComponentInChildren<Animator>();

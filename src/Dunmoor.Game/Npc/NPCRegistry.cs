@@ -129,6 +129,7 @@ public sealed partial class NPCRegistry : Behaviour, IFollowerOrders
         {
             _voice = SceneObject.AddComponent<AudioSource>();
             _voice.SpatialBlend = 0f;
+            _voice.Channel = AudioChannel.Voice;
             _voice.DopplerLevel = 0f;
         }
         _voice.Pitch = Random.Range(0.94f, 1f);

@@ -177,7 +177,7 @@ public sealed partial class Ironsights
             return;
         w.zoomSpeed = true;
         if (!view.zoomIsBlock)
-            AimSensitivity(view.zoomSensitivity);
+            AimSensitivity(view.zoomSensitivity * (FPSPlayerComponent?.AimedTurnRatio ?? 1f));
         camPositionBobAmt = MoveTowards(camPositionBobAmt, zoomPositionBob, dt * 24f);
         camAngleBobAmt = MathX.MoveTowards(camAngleBobAmt, zoomAngleBob, dt * 24f);
         weapPositionBobAmt = MathX.MoveTowards(weapPositionBobAmt, view.zoomBobPosition, dt * 24f);

@@ -34,6 +34,18 @@ public class SightsTests
     }
 
     [Theory]
+    [InlineData(60)]
+    [InlineData(110)]
+    public void A_field_of_view_chosen_in_the_settings_becomes_the_rest_view_at_once(int horizontal)
+    {
+        using var f = new SightsFixture();
+        Assert.Equal(75f, f.Main.FieldOfView, 1);
+        GameSettings.Of(f.P.H.Runtime).FieldOfView = horizontal;
+        f.P.H.Run(1f);
+        Assert.Equal(Dunmoor.Game.Settings.FieldOfView.CameraVertical(horizontal), f.Main.FieldOfView, 1);
+    }
+
+    [Theory]
     [InlineData(0f, 1f, 85f)]
     [InlineData(1f, 0f, 75f)]
     public void Sprinting_widens_the_view_only_when_running_forward(float x, float y, float expected)

@@ -31,7 +31,11 @@ public static class RadarIcons
     {
         var m = Math.Clamp((int)mode, 0, 3);
         var i = m * 5 + (int)icon;
-        return Icons[i] ??= Paint(icon, MarkerPalette.For((ColourBlindMode)m));
+        // Parallel levels (the tests run several) may paint the same icon at once: the first one stored wins.
+        if (Icons[i] is { } made)
+            return made;
+        var painted = Paint(icon, MarkerPalette.For((ColourBlindMode)m));
+        return Interlocked.CompareExchange(ref Icons[i], painted, null) ?? painted;
     }
 
     /// <summary>The icon of a soldier's side: 1 the player's allies, 2 the player's enemies, 3 everyone's enemies.</summary>
@@ -43,17 +47,17 @@ public static class RadarIcons
     };
 
     /// <summary>The round face: a dark glass with range rings, a faint cross and a tick at north.</summary>
-    public static Texture Face => _face ??= SpritePainter.Paint("radar face", 256,
+    public static Texture Face => LazyInitializer.EnsureInitialized(ref _face, static () => SpritePainter.Paint("radar face", 256,
         (Disc(1f), new Color(0.02f, 0.04f, 0.05f, 0.62f)),
         (Ring(0.485f, 0.5f), new Color(0.75f, 0.85f, 0.85f, 0.22f)),
         ((x, y) => x * x + y * y < 0.94f && (MathF.Abs(x) < 0.008f || MathF.Abs(y) < 0.008f), new Color(0.75f, 0.85f, 0.85f, 0.16f)),
         (Ring(0.94f, 1f), new Color(0.80f, 0.88f, 0.88f, 0.85f)),
-        (Polygon((0f, 0.93f), (-0.07f, 0.80f), (0.07f, 0.80f)), new Color(0.97f, 0.68f, 0.16f, 1f)));
+        (Polygon((0f, 0.93f), (-0.07f, 0.80f), (0.07f, 0.80f)), new Color(0.97f, 0.68f, 0.16f, 1f))));
 
     /// <summary>The player: a white chevron pointing the way the view faces.</summary>
-    public static Texture Arrow => _arrow ??= SpritePainter.Paint("radar arrow", IconSize,
+    public static Texture Arrow => LazyInitializer.EnsureInitialized(ref _arrow, static () => SpritePainter.Paint("radar arrow", IconSize,
         (Polygon((0f, 1f), (0.8f, -0.8f), (0f, -0.35f), (-0.8f, -0.8f)), Edge),
-        (Polygon((0f, 0.72f), (0.55f, -0.58f), (0f, -0.16f), (-0.55f, -0.58f)), Color.White));
+        (Polygon((0f, 0.72f), (0.55f, -0.58f), (0f, -0.16f), (-0.55f, -0.58f)), Color.White)));
 
     private static Texture Paint(RadarIcon icon, MarkerPalette palette) => icon switch
     {

@@ -12,26 +12,26 @@ public static class ReticleIcons
     private static Texture? _hit, _headShot, _kill, _pickup, _drag, _ring;
 
     /// <summary>The circle crosshair: a thin white ring with a dark edge, tinted by the player's colour.</summary>
-    public static Texture Ring => _ring ??= Paint("crosshair ring", Size, (SpritePainter.Ring(0.80f, 1f), Edge), (SpritePainter.Ring(0.85f, 0.95f), Color.White));
+    public static Texture Ring => LazyInitializer.EnsureInitialized(ref _ring, static () => Paint("crosshair ring", Size, (SpritePainter.Ring(0.80f, 1f), Edge), (SpritePainter.Ring(0.85f, 0.95f), Color.White)));
 
     /// <summary>A thin diagonal cross with a gap at its heart.</summary>
-    public static Texture Hit => _hit ??= Paint("hit marker", Size, (XArms(0.35f, 0.95f, 0.09f), Edge), (XArms(0.4f, 0.9f, 0.045f), Color.White));
+    public static Texture Hit => LazyInitializer.EnsureInitialized(ref _hit, static () => Paint("hit marker", Size, (XArms(0.35f, 0.95f, 0.09f), Edge), (XArms(0.4f, 0.9f, 0.045f), Color.White)));
 
     /// <summary>The hit's cross inside a ring.</summary>
-    public static Texture HeadShot => _headShot ??= Paint("head shot marker", Size,
+    public static Texture HeadShot => LazyInitializer.EnsureInitialized(ref _headShot, static () => Paint("head shot marker", Size,
         (XArms(0.35f, 0.95f, 0.09f), Edge), (Ring(0.52f, 0.66f), Edge),
-        (XArms(0.4f, 0.9f, 0.045f), Color.White), (Ring(0.55f, 0.63f), Color.White));
+        (XArms(0.4f, 0.9f, 0.045f), Color.White), (Ring(0.55f, 0.63f), Color.White)));
 
     /// <summary>A heavy cross that closes at the centre.</summary>
-    public static Texture Kill => _kill ??= Paint("kill marker", Size, (XArms(0.12f, 1f, 0.16f), Edge), (XArms(0.16f, 0.95f, 0.1f), Color.White));
+    public static Texture Kill => LazyInitializer.EnsureInitialized(ref _kill, static () => Paint("kill marker", Size, (XArms(0.12f, 1f, 0.16f), Edge), (XArms(0.16f, 0.95f, 0.1f), Color.White)));
 
     /// <summary>Four corner brackets: something to pick up or work.</summary>
-    public static Texture Pickup => _pickup ??= Paint("pickup reticle", Size, (Corners(0.04f), Edge), (Corners(0f), Color.White));
+    public static Texture Pickup => LazyInitializer.EnsureInitialized(ref _pickup, static () => Paint("pickup reticle", Size, (Corners(0.04f), Edge), (Corners(0f), Color.White)));
 
     /// <summary>The brackets round a filled square: something to carry.</summary>
-    public static Texture Drag => _drag ??= Paint("carry reticle", Size,
+    public static Texture Drag => LazyInitializer.EnsureInitialized(ref _drag, static () => Paint("carry reticle", Size,
         (Corners(0.04f), Edge), (Corners(0f), Color.White),
-        ((x, y) => MathF.Abs(x) < 0.22f && MathF.Abs(y) < 0.22f, Edge), ((x, y) => MathF.Abs(x) < 0.17f && MathF.Abs(y) < 0.17f, Color.White));
+        ((x, y) => MathF.Abs(x) < 0.22f && MathF.Abs(y) < 0.22f, Edge), ((x, y) => MathF.Abs(x) < 0.17f && MathF.Abs(y) < 0.17f, Color.White)));
 
     /// <summary>Four diagonal arms from an inner to an outer radius.</summary>
     private static Shape XArms(float inner, float outer, float halfWidth) => (x, y) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Game.Settings;
 
 namespace Dunmoor.Game.Player;
 
@@ -32,6 +33,35 @@ public sealed class CamAndWeapAnims : Behaviour
             _landStart = Time.Time;
     }
 
+    // The comfort settings scale the bob and the landing kick; 0 turns them off.
+    private float _bobScale = 1f, _shakeScale = 1f;
+    private GameSettings? _settings;
+
+    protected override void OnEnabled()
+    {
+        _settings ??= GameSettings.Of(Runtime);
+        _settings.Changed += OnSettingChanged;
+        ReadComfort();
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_settings is not null)
+            _settings.Changed -= OnSettingChanged;
+    }
+
+    private void OnSettingChanged(string key)
+    {
+        if (key is SettingsKeys.ViewBob or SettingsKeys.CameraShake)
+            ReadComfort();
+    }
+
+    private void ReadComfort()
+    {
+        _bobScale = _settings!.ViewBobPercent / 100f;
+        _shakeScale = _settings.CameraShakePercent / 100f;
+    }
+
     protected override void OnFrame()
     {
         if (walker is null || Time.DeltaTime <= 0f)
@@ -46,14 +76,14 @@ public sealed class CamAndWeapAnims : Behaviour
         // A footfall at every half cycle, where the head is lowest.
         if (walking && MathF.Floor(before / MathF.PI) != MathF.Floor(_phase / MathF.PI))
             footsteps?.FootstepSfx();
-        var amp = _weight * (walker.sprintActive ? 2f : 1f);
+        var amp = _weight * (walker.sprintActive ? 2f : 1f) * _bobScale;
         var s = MathF.Sin(_phase);
         camPosAnim = new Vector3(MathF.Cos(_phase) * bobSide * amp, -MathF.Abs(s) * bobHeight * amp, 0);
         camAngleAnim = new Vector3(MathF.Cos(_phase) * bobRoll * amp, MathF.Abs(s) * bobPitch * amp, MathF.Cos(_phase) * bobRoll * amp);
         var since = Time.Time - _landStart;
         if (since >= 0f && since < landTime)
         {
-            var dip = MathF.Sin(since / landTime * MathF.PI) * landDip;
+            var dip = MathF.Sin(since / landTime * MathF.PI) * landDip * _shakeScale;
             camPosAnim.Y -= dip;
             camAngleAnim.Y += dip * 0.5f;
         }

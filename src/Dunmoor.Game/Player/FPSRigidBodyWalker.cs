@@ -155,6 +155,9 @@ public sealed partial class FPSRigidBodyWalker : Behaviour
             _material = capsule.Material ??= new PhysicsMaterial(1f, 0f);
         }
         lowpos = Transform.Position.Y;
+        // A sprint mode the player chose on the settings screen overrides the scene's.
+        if (Runtime.Store.HasKey(Settings.SettingsKeys.SprintMode))
+            sprintMode = (sprintType)(int)Settings.GameSettings.Of(Runtime).SprintMode;
         sprintDelay = sprintMode switch { sprintType.hold => 0f, sprintType.toggle => 999f, sprintType.both => 0.4f, _ => sprintDelay };
     }
 

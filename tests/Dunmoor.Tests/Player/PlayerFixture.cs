@@ -39,9 +39,9 @@ public sealed class UseTarget : Behaviour
 /// </summary>
 public sealed class PlayerFixture : IDisposable
 {
-    public PlayerFixture(bool shield = false)
+    public PlayerFixture(bool shield = false, Dunmoor.Engine.Storage.ISettingsStore? store = null)
     {
-        H = new Headless();
+        H = new Headless(store: store);
         H.Runtime.Scenes.Register("Fixture", s =>
         {
             Box(s, "Floor", new Vector3(0, -0.5f, 0), new Vector3(300, 1, 300));

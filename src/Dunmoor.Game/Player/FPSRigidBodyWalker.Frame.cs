@@ -64,6 +64,13 @@ public sealed partial class FPSRigidBodyWalker
     {
         if (!input.crouchHold || swimming || climbing)
         {
+            // Hold mode stands up on release; both mode does so after a long press (a tap still toggles).
+            if (crouchState && crouched && !prone && ReleaseStands() && RoomToStand(r))
+            {
+                crouched = false;
+                camDampSpeed = 0.2f;
+                lastCrouchTime = Time.Time;
+            }
             crouchState = false;
             if ((sprintActive || climbing || swimming) && crouched && RoomToStand(r))
             {
@@ -99,6 +106,13 @@ public sealed partial class FPSRigidBodyWalker
         }
         crouchState = true;
     }
+
+    private bool ReleaseStands() => crouchMode switch
+    {
+        Settings.PressMode.Hold => true,
+        Settings.PressMode.Both => Time.Time - lastCrouchTime > 0.4f,
+        _ => false,
+    };
 
     private void UpdateProne(InputControl input, float r, float camHeight)
     {

@@ -69,6 +69,9 @@ public sealed partial class FPSRigidBodyWalker : Behaviour
     public bool staminaDepleted, breathFxState;
     public float midPos = 0.9f;
     public bool crouched, crouchRisen, crouchState;
+
+    /// <summary>How the crouch key works: a press toggles (the default), or crouching lasts while it is held.</summary>
+    public Settings.PressMode crouchMode = Settings.PressMode.Toggle;
     public float lastCrouchTime;
     public bool prone, proneRisen, proneState, proneMove;
     public float lastProneTime;
@@ -158,6 +161,7 @@ public sealed partial class FPSRigidBodyWalker : Behaviour
         // A sprint mode the player chose on the settings screen overrides the scene's.
         if (Runtime.Store.HasKey(Settings.SettingsKeys.SprintMode))
             sprintMode = (sprintType)(int)Settings.GameSettings.Of(Runtime).SprintMode;
+        crouchMode = Settings.GameSettings.Of(Runtime).CrouchMode;
         sprintDelay = sprintMode switch { sprintType.hold => 0f, sprintType.toggle => 999f, sprintType.both => 0.4f, _ => sprintDelay };
     }
 

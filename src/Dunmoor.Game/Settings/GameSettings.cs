@@ -25,7 +25,7 @@ public sealed class GameSettings(ISettingsStore store)
     public float AimedSensitivityRatio => AimedSensitivityPercent / 100f;
 
     public PressMode AimMode { get => Mode(SettingsKeys.AimMode, PressMode.Both); set => Write(SettingsKeys.AimMode, (int)value, 0, 2); }
-    public PressMode CrouchMode { get => Mode(SettingsKeys.CrouchMode, PressMode.Hold); set => Write(SettingsKeys.CrouchMode, (int)value, 0, 2); }
+    public PressMode CrouchMode { get => Mode(SettingsKeys.CrouchMode, PressMode.Toggle); set => Write(SettingsKeys.CrouchMode, (int)value, 0, 2); }
     public PressMode SprintMode { get => Mode(SettingsKeys.SprintMode, PressMode.Both); set => Write(SettingsKeys.SprintMode, (int)value, 0, 2); }
 
     // Video.

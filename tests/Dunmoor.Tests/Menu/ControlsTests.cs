@@ -134,10 +134,11 @@ public class ControlsTests
     {
         using var dir = new TempFolder();
         using var rig = AtControls(dir);
-        Assert.Equal("CROUCH: HOLD", rig.TextOf("Crouch Mode Value"));
-        rig.Click("Crouch Mode Button");
+        // The crouch key toggles unless the player asks otherwise, as it always has.
         Assert.Equal("CROUCH: TOGGLE", rig.TextOf("Crouch Mode Value"));
-        Assert.Equal(PressMode.Toggle, GameSettings.Of(rig.Runtime).CrouchMode);
+        rig.Click("Crouch Mode Button");
+        Assert.Equal("CROUCH: TAP TOGGLES, HOLD HOLDS", rig.TextOf("Crouch Mode Value"));
+        Assert.Equal(PressMode.Both, GameSettings.Of(rig.Runtime).CrouchMode);
         rig.Click("Sprint Mode Button");
         Assert.Equal(PressMode.Hold, GameSettings.Of(rig.Runtime).SprintMode);
         Assert.Equal((int)PressMode.Hold, rig.Store.GetInt(SettingsKeys.SprintMode));

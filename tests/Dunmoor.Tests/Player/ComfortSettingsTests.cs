@@ -35,4 +35,22 @@ public class ComfortSettingsTests
         using var next = new PlayerFixture(store: f.H.Runtime.Store);
         Assert.Equal(sprintType.toggle, next.Walker.sprintMode);
     }
+
+    [Theory]
+    [InlineData(PressMode.Toggle, true)]
+    [InlineData(PressMode.Hold, false)]
+    [InlineData(PressMode.Both, false)]
+    public void The_crouch_mode_decides_whether_letting_go_after_a_long_press_stands_up(PressMode mode, bool stillCrouched)
+    {
+        var store = new Dunmoor.Engine.Storage.MemorySettingsStore();
+        store.SetInt(SettingsKeys.CrouchMode, (int)mode);
+        using var f = new PlayerFixture(store: store);
+        f.Teleport(new Vector3(0, 1, 0), yaw: 180f);
+        f.Hold("Crouch");
+        f.H.Run(0.8f);
+        Assert.True(f.Walker.crouched);
+        f.Release("Crouch");
+        f.H.Run(0.5f);
+        Assert.Equal(stillCrouched, f.Walker.crouched);
+    }
 }

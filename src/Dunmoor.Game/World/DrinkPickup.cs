@@ -26,15 +26,9 @@ public sealed class DrinkPickup : Behaviour
     {
         if (FPSPlayerComponent is not { } p)
             return;
-        if (!p.usePlayerThirst || p.thirstPoints <= 0f)
-        {
-            Pickups.Play(Runtime, fullSound, Transform.Position);
-            return;
-        }
-        p.UpdateThirst(-MathF.Min(thirstToRemove, p.thirstPoints));
-        FoodPickup.Nourish(p, healthToRestore);
-        Pickups.Play(Runtime, pickupSound, Transform.Position);
-        if (removeOnUse)
-            Pickups.Remove(SceneObject);
+        var thirsty = p.usePlayerThirst && p.thirstPoints > 0f;
+        if (thirsty)
+            p.UpdateThirst(-MathF.Min(thirstToRemove, p.thirstPoints));
+        Pickups.Consumed(SceneObject, p, thirsty, healthToRestore, pickupSound, fullSound, removeOnUse);
     }
 }

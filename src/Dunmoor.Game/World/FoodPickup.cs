@@ -26,24 +26,10 @@ public sealed class FoodPickup : Behaviour
     {
         if (FPSPlayerComponent is not { } p)
             return;
-        if (!p.usePlayerHunger || p.hungerPoints <= 0f)
-        {
-            // A full stomach, or a game without hunger.
-            Pickups.Play(Runtime, fullSound, Transform.Position);
-            return;
-        }
-        p.UpdateHunger(-MathF.Min(hungerToRemove, p.hungerPoints));
-        Nourish(p, healthToRestore);
-        Pickups.Play(Runtime, pickupSound, Transform.Position);
-        if (removeOnUse)
-            Pickups.Remove(SceneObject);
-    }
-
-    /// <summary>Heals by the amount, but only up to the maximum; nothing at all when already there.</summary>
-    internal static void Nourish(FPSPlayer p, float amount)
-    {
-        var capped = MathF.Min(amount, p.maximumHitPoints - p.hitPoints);
-        if (capped > 0f)
-            p.HealPlayer(capped);
+        // A full stomach, or a game without hunger, leaves the food where it is.
+        var hungry = p.usePlayerHunger && p.hungerPoints > 0f;
+        if (hungry)
+            p.UpdateHunger(-MathF.Min(hungerToRemove, p.hungerPoints));
+        Pickups.Consumed(SceneObject, p, hungry, healthToRestore, pickupSound, fullSound, removeOnUse);
     }
 }

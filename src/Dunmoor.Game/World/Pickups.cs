@@ -10,6 +10,27 @@ public static class Pickups
     /// <summary>Pickups sit on the layer the player's body never collides with but the use ray still hits.</summary>
     public const int Layer = GameLayers.Layer8;
 
+    /// <summary>
+    /// The end of eating or drinking: an item that met no need plays its full sound and stays; one that did
+    /// restores a little health (never past the maximum, and no zero-point heal that would sting like a hit),
+    /// plays its sound and is used up.
+    /// </summary>
+    public static void Consumed(SceneObject item, Player.FPSPlayer p, bool taken, float healthToRestore, AudioClip? pickupSound, AudioClip? fullSound, bool removeOnUse)
+    {
+        var at = item.Transform.Position;
+        if (!taken)
+        {
+            Play(item.Runtime, fullSound, at);
+            return;
+        }
+        var capped = MathF.Min(healthToRestore, p.maximumHitPoints - p.hitPoints);
+        if (capped > 0f)
+            p.HealPlayer(capped);
+        Play(item.Runtime, pickupSound, at);
+        if (removeOnUse)
+            Remove(item);
+    }
+
     /// <summary>The player's inventory as pickups see it: one registered for the runtime, else the rig's weapon set.</summary>
     public static IPickupInventory? Inventory(Runtime runtime) => runtime.FindService<IPickupInventory>() ?? PlayerWeaponsPickups.Of(runtime);
 

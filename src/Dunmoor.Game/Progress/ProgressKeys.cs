@@ -27,6 +27,9 @@ public static class ProgressKeys
     public const string SelectedLevelIndex = "SELECTEDLEVELINDEX";
     public const string NextButtonPressed = "NEXTBUTTONPRESSED";
 
+    /// <summary>0 story, 1 faction war, 2 wave survival: which of a level's three enemy groups is active.</summary>
+    public const string GameType = "Game Type";
+
     public const string SelectedWeapon = "SELECTEDWEAPON";
     public const string SelectedWeaponForUpgrade = "SELECTEDWEAPONFORUPGRADE";
 

@@ -51,7 +51,7 @@ public static class HudBuilder
         var warmup = Label(scale, scene, WarmupName, t, Top, new Vector2(-40f, 134f), new Vector2(440f, 30f), HudStyle.Body, TextAlign.Center);
         warmup.SceneObject.AddComponent(new WarmupText { textColor = HudStyle.TextMain });
         // The wave counters belong to wave survival only.
-        var waveMode = scene.Runtime.Store.GetInt("Game Type") == 2;
+        var waveMode = Progress.GameTypes.Sanitise(scene.Runtime.Store.GetInt(Progress.ProgressKeys.GameType)) == Progress.GameTypes.WaveSurvival;
         wave.SceneObject.SetActive(waveMode);
         warmup.SceneObject.SetActive(waveMode);
 

@@ -42,13 +42,25 @@ public sealed class CamAndWeapAnims : Behaviour
         _settings ??= GameSettings.Of(Runtime);
         _settings.Changed += OnSettingChanged;
         ReadComfort();
+        Runtime.Instances.TryRegister(this);
     }
 
     protected override void OnDisabled()
     {
         if (_settings is not null)
             _settings.Changed -= OnSettingChanged;
+        Runtime.Instances.Unregister(this);
     }
+
+    /// <summary>Seconds a full-strength shake takes to die away.</summary>
+    public float shakeTime = 0.6f;
+    private float _shake;
+
+    /// <summary>Jolts the view (a blast nearby); 1 is a blast at one's feet. The comfort slider scales it, 0 turns it off.</summary>
+    public void Shake(float strength) => _shake = MathF.Max(_shake, Math.Clamp(strength, 0f, 1f) * _shakeScale);
+
+    /// <summary>How hard the view shakes now, for the tests.</summary>
+    public float ShakeNow => _shake;
 
     private void OnSettingChanged(string key)
     {
@@ -86,6 +98,14 @@ public sealed class CamAndWeapAnims : Behaviour
             var dip = MathF.Sin(since / landTime * MathF.PI) * landDip * _shakeScale;
             camPosAnim.Y -= dip;
             camAngleAnim.Y += dip * 0.5f;
+        }
+        if (_shake > 0f)
+        {
+            // Fresh jitter each frame on top of the bob; the camera's own easing smooths it into a rattle.
+            var k = _shake * _shake;
+            camAngleAnim += new Vector3(Random.Range(-1f, 1f), Random.Range(-1f, 1f), Random.Range(-1f, 1f)) * (0.35f * k);
+            camPosAnim += new Vector3(Random.Range(-1f, 1f), Random.Range(-1f, 1f), 0f) * (0.03f * k);
+            _shake = MathF.Max(0f, _shake - Time.DeltaTime / shakeTime);
         }
         weapPosAnim = camPosAnim * 0.5f;
         weapAngleAnim = camAngleAnim * 0.5f;

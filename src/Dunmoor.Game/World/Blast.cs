@@ -18,6 +18,7 @@ public static class Blast
 
     [ThreadStatic] private static Collider[]? _found;
     [ThreadStatic] private static IDamageable?[]? _hit;
+    [ThreadStatic] private static RaycastHit[]? _rays;
 
     /// <summary>
     /// Deals a blast at the centre. Each receiver takes the blast once, from its nearest visible
@@ -41,18 +42,19 @@ public static class Blast
                 continue;
             var target = c.Transform.Position;
             var d = Vector3.Distance(centre, target);
-            if (Visible(physics, centre, c, target, radius, self))
+            var amount = damage * Math.Clamp(1f - d / radius, 0f, 1f);
+            // Too faint or out of sight: neither hurt nor pushed.
+            if (amount < MinimumDamage || !Visible(physics, centre, c, target, radius, self))
+                continue;
+            var receiver = DamageDelivery.ReceiverOf(c);
+            if (receiver is { CanTakeDamage: true } && !Seen(hit, hurt, receiver))
             {
-                var amount = damage * Math.Clamp(1f - d / radius, 0f, 1f);
-                var receiver = DamageDelivery.ReceiverOf(c);
-                if (amount >= MinimumDamage && receiver is { CanTakeDamage: true } && !Seen(hit, hurt, receiver))
-                {
-                    var blast = new Damage(amount, DamageKind.Blast, self, target, Vector3.Zero, fromPlayer) { SourcePosition = centre };
-                    receiver.ApplyDamage(blast);
-                    if (hurt < hit.Length)
-                        hit[hurt] = receiver;
-                    hurt++;
-                }
+                var blast = new Damage(amount, DamageKind.Blast, self, target, Vector3.Zero, fromPlayer) { SourcePosition = centre };
+                if (hurt < hit.Length)
+                    hit[hurt] = receiver;
+                hurt++;
+                // Last, since the receiver may be an explosive that goes off and blasts in turn.
+                receiver.ApplyDamage(blast);
             }
             if (c.AttachedBody is { } body && !body.IsKinematic)
                 body.AddExplosionForce(blastForce * body.Mass, centre, radius, UpwardsModifier, ForceMode.Impulse);
@@ -62,28 +64,95 @@ public static class Blast
         return hurt;
     }
 
-    /// <summary>The centre sees a collider when the first thing a ray towards it meets is that collider.</summary>
+    /// <summary>
+    /// A mine's blast: the full damage to every receiver within <paramref name="reach"/> whose line
+    /// to the mine ends on the mine itself, pushed as a blast of <paramref name="radius"/> would push.
+    /// Every body in reach is pushed once it is seen, receiver or not.
+    /// </summary>
+    public static int ApplyMine(PhysicsWorld physics, Vector3 centre, float reach, float radius, float damage, LayerMask mask,
+        SceneObject mine, bool fromPlayer, float blastForce)
+    {
+        var found = _found ??= new Collider[256];
+        var hit = _hit ??= new IDamageable?[64];
+        var count = physics.OverlapSphere(centre, reach, found, mask, QueryTriggers.Ignore);
+        SortByDistance(found, count, centre);
+        var hurt = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var c = found[i];
+            if (IsPartOf(c, mine))
+                continue;
+            var target = c.Transform.Position;
+            if (!LineEndsOn(physics, target, centre, c, mine, mask))
+                continue;
+            var receiver = DamageDelivery.ReceiverOf(c);
+            if (receiver is { CanTakeDamage: true } && !Seen(hit, hurt, receiver))
+            {
+                var blast = new Damage(damage, DamageKind.Blast, mine, target, Vector3.Zero, fromPlayer) { SourcePosition = centre };
+                if (hurt < hit.Length)
+                    hit[hurt] = receiver;
+                hurt++;
+                receiver.ApplyDamage(blast);
+            }
+            if (c.AttachedBody is { } body && !body.IsKinematic)
+                body.AddExplosionForce(blastForce * body.Mass, centre, radius, UpwardsModifier, ForceMode.Impulse);
+        }
+        Array.Clear(hit, 0, Math.Min(hurt, hit.Length));
+        Array.Clear(found, 0, count);
+        return hurt;
+    }
+
+    /// <summary>
+    /// The line from a target to the mine must meet the mine before anything else. The target's own
+    /// shell (and its receiver's other parts) does not count as something in the way.
+    /// </summary>
+    private static bool LineEndsOn(PhysicsWorld physics, Vector3 from, Vector3 mine, Collider c, SceneObject self, LayerMask mask)
+    {
+        var to = mine - from;
+        var len = to.Length();
+        if (len < 1e-4f)
+            return true;
+        // A little past the centre, so the mine's own box is met even from straight above it.
+        var first = NearestHit(physics, from, to / len, len + 0.05f, mask, null, c, DamageDelivery.ReceiverOf(c));
+        return first is not null && IsPartOf(first, self);
+    }
+
+    /// <summary>
+    /// The centre sees a collider when the first thing a ray towards it meets is that collider. The
+    /// exploding object's own shell, which the ray starts inside, does not count.
+    /// </summary>
     private static bool Visible(PhysicsWorld physics, Vector3 centre, Collider c, Vector3 target, float radius, SceneObject? self)
     {
         var to = target - centre;
         var len = to.Length();
         if (len < 1e-4f)
             return true;
-        var dir = to / len;
-        var origin = centre;
-        // Step past the exploding object's own shell, which would otherwise block every ray.
-        for (var tries = 0; tries < 4; tries++)
+        var first = NearestHit(physics, centre, to / len, 2f * radius, LayerMask.Default, self, null, null);
+        return first == c;
+    }
+
+    /// <summary>The nearest collider along a ray, passing through the ones that belong to <paramref name="skipRoot"/> or to <paramref name="skipReceiver"/>.</summary>
+    private static Collider? NearestHit(PhysicsWorld physics, Vector3 origin, Vector3 dir, float length, LayerMask mask,
+        SceneObject? skipRoot, Collider? skip, IDamageable? skipReceiver)
+    {
+        var hits = _rays ??= new RaycastHit[64];
+        var n = physics.RaycastAll(origin, dir, hits, length, mask, QueryTriggers.Ignore);
+        Collider? best = null;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < n; i++)
         {
-            if (!physics.Raycast(origin, dir, out var first, 2f * radius, LayerMask.Default, QueryTriggers.Ignore))
-                return false;
-            if (self is not null && IsPartOf(first.Collider, self))
-            {
-                origin = first.Point + dir * 0.01f;
+            var h = hits[i];
+            if (h.Distance >= bestDistance || h.Collider is not { } col)
                 continue;
-            }
-            return first.Collider == c;
+            if (col == skip || (skipRoot is not null && IsPartOf(col, skipRoot)))
+                continue;
+            if (skipReceiver is not null && ReferenceEquals(DamageDelivery.ReceiverOf(col), skipReceiver))
+                continue;
+            best = col;
+            bestDistance = h.Distance;
         }
-        return false;
+        Array.Clear(hits, 0, n);
+        return best;
     }
 
     private static bool IsPartOf(Collider c, SceneObject root)

@@ -222,7 +222,8 @@ public static class LevelFeatures
 
     /// <summary>
     /// What every level gets once its plan is laid: a supply shed near the middle of the way, a
-    /// cargo lift at the port, and pickups along the route; each marked for the designer's viewpoints.
+    /// cargo lift at the port, pickups along the route, and barrels, mines and crates where they fit;
+    /// each marked for the designer's viewpoints.
     /// </summary>
     public static void Furnish(LevelCanvas c, int seed)
     {
@@ -239,6 +240,7 @@ public static class LevelFeatures
             Mark(c, "lift", new Vector3(liftAt.X, 1f, liftAt.Y - 1.6f), 0f, 0f);
         }
         Pickups(c, seed);
+        ExplosivesBuilder.Scatter(c, seed);
     }
 
     /// <summary>The port's harbour off its quay (the land stops at <paramref name="quayZ"/>), with viewpoints on the quay and in the water.</summary>

@@ -88,6 +88,30 @@ public sealed class BulletMarks : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// Puts back every mark on a box that is going away (a blown barrel, a broken crate), so no hole
+    /// hangs in the air where it stood. Returns how many went back.
+    /// </summary>
+    public int ReleaseInside(Vector3 min, Vector3 max)
+    {
+        var margin = new Vector3(lift * 2f);
+        min -= margin;
+        max += margin;
+        var released = 0;
+        for (var i = 0; i < _marks.Length; i++)
+        {
+            if (!_marks[i].ActiveSelf)
+                continue;
+            var p = _marks[i].Transform.Position;
+            if (p.X < min.X || p.Y < min.Y || p.Z < min.Z || p.X > max.X || p.Y > max.Y || p.Z > max.Z)
+                continue;
+            _marks[i].SetActive(false);
+            Showing--;
+            released++;
+        }
+        return released;
+    }
+
     private Color TintOf(string tag) => tag switch
     {
         Surfaces.Dirt or Surfaces.Grass => _tint[0],

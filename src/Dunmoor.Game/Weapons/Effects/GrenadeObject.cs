@@ -3,12 +3,13 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using System.Numerics;
 using Dunmoor.Game.World;
+using Dunmoor.Game.World.Explosives;
 
 namespace Dunmoor.Game.Weapons.Effects;
 
 /// <summary>
-/// The fuse of a thrown grenade: lit when it leaves the hand, it sets the grenade off when it burns
-/// down. Until the blast itself has its damage, going off is the burst, the bang and the grenade gone.
+/// The fuse of a thrown grenade: lit when it leaves the hand, it sets the grenade's explosive off
+/// when it burns down. A grenade without one only bursts and is gone.
 /// </summary>
 public sealed class GrenadeObject : Behaviour
 {
@@ -27,8 +28,12 @@ public sealed class GrenadeObject : Behaviour
     /// <summary>Slower knocks than this (m/s) just settle: a grenade at rest must not hop.</summary>
     public float bounceSpeed = 1f;
 
-    /// <summary>Called once when the grenade goes off, before the effect; the blast's damage hangs here.</summary>
+    /// <summary>Called once when the fuse runs out, before the grenade goes off.</summary>
     public Action<GrenadeObject>? onDetonate;
+
+    public ExplosiveObject? ExplosiveObjectComponent;
+
+    protected override void OnCreated() => ExplosiveObjectComponent = GetComponent<ExplosiveObject>();
 
     protected override void OnEnabled()
     {
@@ -84,6 +89,15 @@ public sealed class GrenadeObject : Behaviour
         detonated = true;
         var at = Transform.Position;
         onDetonate?.Invoke(this);
+        if (ExplosiveObjectComponent is { } explosive)
+        {
+            // The thrower hands its pool to the fuse; the explosive goes back to it once its bang is over.
+            explosive.pool = pool;
+            explosive.objectPoolIndex = objectPoolIndex;
+            explosive.WeaponEffectsComponent ??= WeaponEffectsComponent;
+            explosive.ApplyDamage(Damage.Environment(explosive.hitPoints + 1f, DamageKind.Blast, at) with { FromPlayer = true, Source = SceneObject });
+            return;
+        }
         WeaponEffectsComponent?.ExplosionEffect(at);
         if (explosionSnd is not null)
             PlayAudioAtPos.PlayClipAt(Runtime, explosionSnd, at, 1f, 1f, Random.Range(0.9f, 1f), 5f, 500f);

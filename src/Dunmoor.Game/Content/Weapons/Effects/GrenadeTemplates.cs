@@ -6,6 +6,9 @@ using Dunmoor.Game.Content.Models;
 using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Weapons.Effects;
 using Dunmoor.Game.World;
+using Dunmoor.Game.World.Explosives;
+using Dunmoor.Game.Content.World;
+using Dunmoor.Engine.Audio;
 
 namespace Dunmoor.Game.Content.Weapons.Effects;
 
@@ -30,7 +33,7 @@ public static class GrenadeTemplates
         return o;
     }
 
-    /// <summary>The thrown grenade, as the pool keeps it: lit fuse, bouncy body, no damage of its own yet.</summary>
+    /// <summary>The thrown grenade, as the pool keeps it: lit fuse, bouncy body, and the explosive the fuse sets off.</summary>
     public static readonly Template Thrown = new("Thrown Grenade", static scene =>
     {
         var o = scene.Create("Thrown Grenade");
@@ -40,6 +43,9 @@ public static class GrenadeTemplates
         o.AddComponent(new SphereCollider { Radius = 0.04f, Material = new PhysicsMaterial(0.7f, 0.4f) { BounceCombine = PhysicsCombine.Maximum } });
         o.AddComponent(new Engine.Physics.Body { Mass = 0.4f, Drag = 0.05f, AngularDrag = 0.6f });
         o.AddComponent(new GrenadeObject { explosionSnd = SoundBank.Get("explosion/0") });
+        o.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 5f, MaxDistance = 500f });
+        ExplosivesLook.Flash(scene, o.Transform, GameLayers.Casings);
+        o.AddComponent(new ExplosiveObject { explosionSnd = SoundBank.Get("explosion/0") });
         o.SetActive(false);
         return o;
     });

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Dunmoor.Engine.Audio;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Physics;
+using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.Weapons.Effects;
+
+namespace Dunmoor.Game.World.Explosives;
+
+/// <summary>
+/// Anything that blows up when its hit points run out: a barrel in the level, a thrown grenade.
+/// It goes off <see cref="damageDelay"/> after the killing hit, hurts and pushes what it can see in
+/// its radius, and goes away (or back to its pool) once its bang has died down.
+/// </summary>
+public sealed class ExplosiveObject : Behaviour, IDamageable
+{
+    public float hitPoints = 100f;
+    public float initialHitPoints = 100f;
+    public float explosionDamage = 200f;
+    public float damageDelay = 0.2f;
+    public float blastForce = 15f;
+    public float radius = 7f;
+    public LayerMask blastMask = Explosion.DefaultMask;
+
+    /// <summary>The entry of <see cref="pool"/> it goes back to; with no pool it is destroyed after the blast.</summary>
+    public int objectPoolIndex;
+    public IObjectPool? pool;
+
+    public WeaponEffects? WeaponEffectsComponent;
+    public AudioSource? aSource;
+    public AudioClip? explosionSnd;
+    public LightFlash? flash;
+    public Transform? myTransform;
+
+    public bool detonated, audioPlayed;
+
+    /// <summary>
+    /// The player dealt the hit that set it off, directly or down a chain: then whoever the blast
+    /// kills is the player's kill. A barrel that a soldier's stray shot set off kills for nobody.
+    /// </summary>
+    public bool fromPlayer;
+
+    /// <summary>When the blast came (or will come): set when it goes off, for the tests and the report.</summary>
+    public float blastTime = -1f;
+    public int lastHurt;
+
+    private const float CheckEvery = 0.2f;
+    /// <summary>Without a sound to wait for, the object stays this long so its flash can finish.</summary>
+    private const float SilentLinger = 0.5f;
+
+    private enum Phase { Intact, Fuse, Exploded, Done }
+    private Phase _phase;
+    private float _nextCheck, _soundEnds;
+    private MeshRenderer[] _renderers = [];
+    private Collider[] _colliders = [];
+
+    public bool CanTakeDamage => !detonated;
+
+    protected override void OnCreated()
+    {
+        myTransform = Transform;
+        initialHitPoints = hitPoints;
+        aSource ??= GetComponent<AudioSource>();
+        flash ??= SceneObject.GetComponentInChildren<LightFlash>(includeInactive: true);
+        _renderers = SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        _colliders = SceneObject.GetComponents<Collider>();
+    }
+
+    protected override void OnStarted() => WeaponEffectsComponent ??= Explosion.FindEffects(Runtime);
+
+    public void ApplyDamage(in Damage damage)
+    {
+        var wasIntact = !detonated;
+        ApplyDamage(damage.Amount);
+        if (wasIntact && detonated)
+            fromPlayer = damage.FromPlayer;
+    }
+
+    /// <summary>The amount alone, as scripts that know nothing of the hit send it.</summary>
+    public void ApplyDamage(float damage)
+    {
+        hitPoints -= damage;
+        if (hitPoints <= 0f && !detonated)
+        {
+            detonated = true;
+            _phase = Phase.Fuse;
+            blastTime = Time.Time + damageDelay;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        switch (_phase)
+        {
+            case Phase.Fuse when Time.Time >= blastTime:
+                Detonate();
+                break;
+            case Phase.Exploded when Time.Time >= _nextCheck:
+                _nextCheck = Time.Time + CheckEvery;
+                DetectDestroyed();
+                break;
+        }
+    }
+
+    /// <summary>The burst, the bang and the blast; then the object waits out its sound.</summary>
+    public void Detonate()
+    {
+        if (_phase is Phase.Exploded or Phase.Done)
+            return;
+        _phase = Phase.Exploded;
+        detonated = true;
+        var at = Transform.Position;
+        WeaponEffectsComponent ??= Explosion.FindEffects(Runtime);
+        ShowModel(false);
+        Explosion.Show(Runtime, WeaponEffectsComponent, at, radius, aSource, explosionSnd, flash);
+        audioPlayed = true;
+        _soundEnds = Time.Time + Explosion.SoundLength(aSource, explosionSnd, SilentLinger);
+        lastHurt = Blast.Apply(PhysicsWorld.Of(Runtime), at, radius, explosionDamage, blastMask, SceneObject, fromPlayer, blastForce);
+        // A pooled grenade keeps its shape for its next throw; a barrel that is gone must stop bullets no more.
+        if (pool is null)
+        {
+            Attachments.Free(SceneObject, _colliders, WeaponEffectsComponent?.bulletMarks);
+            for (var i = 0; i < _colliders.Length; i++)
+                _colliders[i].Enabled = false;
+        }
+        _nextCheck = Time.Time + CheckEvery;
+    }
+
+    /// <summary>Once the bang is over: back to the pool as new, or its attachments freed and gone.</summary>
+    public void DetectDestroyed()
+    {
+        if (!audioPlayed || Time.Time < _soundEnds || flash is { Lit: true })
+            return;
+        _phase = Phase.Done;
+        if (pool is not null)
+        {
+            ResetExplosiveObject();
+            pool.RecyclePooledObj(objectPoolIndex, SceneObject);
+            return;
+        }
+        Attachments.Free(SceneObject, _colliders, null);
+        SceneObject.Destroy();
+    }
+
+    public void ResetExplosiveObject()
+    {
+        detonated = audioPlayed = fromPlayer = false;
+        hitPoints = initialHitPoints;
+        blastTime = -1f;
+        _phase = Phase.Intact;
+        ShowModel(true);
+        for (var i = 0; i < _colliders.Length; i++)
+            _colliders[i].Enabled = true;
+    }
+
+    private void ShowModel(bool shown)
+    {
+        for (var i = 0; i < _renderers.Length; i++)
+            _renderers[i].Enabled = shown;
+    }
+}

@@ -19,6 +19,10 @@ public static class Blast
     [ThreadStatic] private static Collider[]? _found;
     [ThreadStatic] private static IDamageable?[]? _hit;
     [ThreadStatic] private static RaycastHit[]? _rays;
+    [ThreadStatic] private static int _depth;
+
+    /// <summary>A blast is being dealt now: whatever it sets off must wait a frame, since the blast's lists are in use.</summary>
+    public static bool Busy => _depth > 0;
 
     /// <summary>
     /// Deals a blast at the centre. Each receiver takes the blast once, from its nearest visible
@@ -28,6 +32,20 @@ public static class Blast
     /// <param name="self">The exploding object, which neither hurts nor shields itself.</param>
     /// <param name="blastForce">Push per unit of a body's mass.</param>
     public static int Apply(PhysicsWorld physics, Vector3 centre, float radius, float damage, LayerMask mask,
+        SceneObject? self, bool fromPlayer, float blastForce)
+    {
+        _depth++;
+        try
+        {
+            return ApplyCore(physics, centre, radius, damage, mask, self, fromPlayer, blastForce);
+        }
+        finally
+        {
+            _depth--;
+        }
+    }
+
+    private static int ApplyCore(PhysicsWorld physics, Vector3 centre, float radius, float damage, LayerMask mask,
         SceneObject? self, bool fromPlayer, float blastForce)
     {
         var found = _found ??= new Collider[256];
@@ -70,6 +88,20 @@ public static class Blast
     /// Every body in reach is pushed once it is seen, receiver or not.
     /// </summary>
     public static int ApplyMine(PhysicsWorld physics, Vector3 centre, float reach, float radius, float damage, LayerMask mask,
+        SceneObject mine, bool fromPlayer, float blastForce)
+    {
+        _depth++;
+        try
+        {
+            return ApplyMineCore(physics, centre, reach, radius, damage, mask, mine, fromPlayer, blastForce);
+        }
+        finally
+        {
+            _depth--;
+        }
+    }
+
+    private static int ApplyMineCore(PhysicsWorld physics, Vector3 centre, float reach, float radius, float damage, LayerMask mask,
         SceneObject mine, bool fromPlayer, float blastForce)
     {
         var found = _found ??= new Collider[256];

@@ -126,19 +126,21 @@ public sealed class ExplosivesTests
     public void A_grenade_goes_off_by_its_pull_full_pull_0_2_s_after_the_throw_and_none_after_its_fuse_time_and_0_2_s(float pull, float after)
     {
         const float fuseTime = 3f;
-        GrenadeObject grenade = null!;
-        using var f = new ExplosivesFixture(_ => { });
+        DamageProbe soldier = null!;
+        using var f = new ExplosivesFixture(s => soldier = ExplosivesFixture.Probe(s, "Soldier", new Vector3(2f, 0.5f, 0f)));
         var obj = f.H.Runtime.Instantiate(GrenadeTemplates.Thrown, new Vector3(0, 0.5f, 0), Quaternion.Identity);
-        grenade = obj.GetComponent<GrenadeObject>()!;
-        var explosive = obj.GetComponent<ExplosiveObject>()!;
+        obj.GetComponent<Body>()!.UseGravity = false;
         obj.SetActive(true);
-        grenade.fuseTimeAmt = PullThrow.FuseAfterPull(fuseTime, pull);
+        obj.GetComponent<GrenadeObject>()!.fuseTimeAmt = PullThrow.FuseAfterPull(fuseTime, pull);
         var thrown = f.Now;
-        f.H.RunUntil(() => explosive.detonated, 6f);
+        f.H.RunUntil(() => soldier.hits.Count > 0, 6f);
         Assert.Equal(after, f.Now - thrown, 1);
-        Assert.True(explosive.fromPlayer);
-        f.H.Run(0.25f);
-        Assert.True(explosive.audioPlayed, "the grenade's blast follows its going off");
+        var hit = Assert.Single(soldier.hits);
+        Assert.Equal(200f * (1f - 2f / 7f), hit.Amount, 0);
+        Assert.True(hit.FromPlayer, "whoever a grenade kills is the player's kill");
+        // Back in its pool (here: put away) and ready as new for the next throw.
+        Assert.False(obj.ActiveSelf);
+        Assert.False(obj.GetComponent<ExplosiveObject>()!.detonated);
     }
 
     [Theory]

@@ -45,7 +45,6 @@ public static class ExplosivesBuilder
         Part(scene, o, "Lid", ModelParts.Tube(BarrelRadius - 0.02f, 0.02f), BarrelBand, new Vector3(0, half + 0.005f, 0));
         Part(scene, o, "Warning", ModelParts.Box(new Vector3(0.2f, 0.16f, 0.01f)), BarrelMark, new Vector3(0, BarrelHeight * 0.2f, -BarrelRadius - 0.006f));
         o.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 6f, MaxDistance = 500f });
-        ExplosivesLook.Flash(scene, o.Transform, GameLayers.Scenery, 0.6f);
         return o.AddComponent(new ExplosiveObject { explosionSnd = SoundBank.Get("explosion/1") });
     }
 
@@ -61,7 +60,6 @@ public static class ExplosivesBuilder
         Part(scene, o, "Casing", ModelParts.Tube(0.18f, 0.06f), MineBody, new Vector3(0, 0.03f, 0));
         Part(scene, o, "Plate", ModelParts.Tube(0.07f, 0.025f), MineCap, new Vector3(0, 0.07f, 0));
         o.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 5f, MaxDistance = 500f });
-        ExplosivesLook.Flash(scene, o.Transform, GameLayers.Breakables, 0.5f, 12f);
         var trigger = scene.Create("Mine Trigger", o.Transform);
         trigger.Layer = GameLayers.IgnoreRays;
         trigger.AddComponent(new SphereCollider { Radius = triggerRadius, IsTrigger = true });
@@ -120,7 +118,6 @@ public static class ExplosivesBuilder
                     placed++;
                 }
                 c.AddFootprint(knot, new Vector2(1.6f, 1.6f), 0f);
-                LevelFeatures.Mark(c, "barrels", new Vector3(knot.X, 1.6f, knot.Y - 9f), 0f, -8f);
             }
             if (FindFree(c, Vector2.Lerp(c.Start, far, 0.45f), 1.2f, random, out var lone))
             {
@@ -139,7 +136,6 @@ public static class ExplosivesBuilder
                 if (!FindFree(c, mark, MineTriggerRadius + 0.5f, random, out var spot))
                     continue;
                 Mine(c.Scene, c.Root, new Vector3(spot.X, 0, spot.Y));
-                LevelFeatures.Mark(c, "mine", new Vector3(spot.X, 1.6f, spot.Y - 4f), 0f, -20f);
                 placed++;
             }
         }
@@ -150,7 +146,6 @@ public static class ExplosivesBuilder
                 continue;
             Crate(c.Scene, c.Root, new Vector3(spot.X, 0, spot.Y), random.Range(0f, 90f));
             c.AddFootprint(spot, new Vector2(CrateSize / 2f, CrateSize / 2f), 0f);
-            LevelFeatures.Mark(c, "crate", new Vector3(spot.X, 1.6f, spot.Y - 4f), 0f, -15f);
             placed++;
         }
         return placed;

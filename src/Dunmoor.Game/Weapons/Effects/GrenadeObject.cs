@@ -91,16 +91,27 @@ public sealed class GrenadeObject : Behaviour
         onDetonate?.Invoke(this);
         if (ExplosiveObjectComponent is { } explosive)
         {
-            // The thrower hands its pool to the fuse; the explosive goes back to it once its bang is over.
+            explosive.WeaponEffectsComponent = WeaponEffectsComponent ?? explosive.WeaponEffectsComponent;
             explosive.pool = pool;
             explosive.objectPoolIndex = objectPoolIndex;
-            explosive.WeaponEffectsComponent ??= WeaponEffectsComponent;
+            // The thrower's: whoever the grenade kills is the player's kill.
             explosive.ApplyDamage(Damage.Environment(explosive.hitPoints + 1f, DamageKind.Blast, at) with { FromPlayer = true, Source = SceneObject });
+            // A grenade given a delay of its own goes back to its pool when its bang is over.
+            if (!explosive.audioPlayed)
+                return;
+            // Its bang was left at the spot, so the grenade is free for its next throw at once.
+            explosive.ResetExplosiveObject();
+            Recycle();
             return;
         }
         WeaponEffectsComponent?.ExplosionEffect(at);
         if (explosionSnd is not null)
             PlayAudioAtPos.PlayClipAt(Runtime, explosionSnd, at, 1f, 1f, Random.Range(0.9f, 1f), 5f, 500f);
+        Recycle();
+    }
+
+    private void Recycle()
+    {
         if (pool is not null)
             pool.RecyclePooledObj(objectPoolIndex, SceneObject);
         else

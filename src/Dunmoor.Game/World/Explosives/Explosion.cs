@@ -20,10 +20,10 @@ public static class Explosion
     /// The burst, the flash and the view's jolt at a point; the bang on the object's own source (its
     /// clip already set), pitched down at random and with the game's speed, or at the spot when it has none.
     /// </summary>
-    public static void Show(Runtime runtime, WeaponEffects? effects, Vector3 at, float radius, AudioSource? source, AudioClip? clip, LightFlash? flash)
+    public static void Show(Runtime runtime, WeaponEffects? effects, Vector3 at, float radius, AudioSource? source, AudioClip? clip)
     {
         effects?.ExplosionEffect(at);
-        flash?.Fire();
+        ExplosionFlashes.Of(runtime).Fire(at);
         var scale = runtime.Time.TimeScale;
         var pitch = runtime.Random.Range(0.75f * scale, scale);
         if (source is not null)

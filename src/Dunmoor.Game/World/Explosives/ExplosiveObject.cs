@@ -29,7 +29,6 @@ public sealed class ExplosiveObject : Behaviour, IDamageable
     public WeaponEffects? WeaponEffectsComponent;
     public AudioSource? aSource;
     public AudioClip? explosionSnd;
-    public LightFlash? flash;
     public Transform? myTransform;
 
     public bool detonated, audioPlayed;
@@ -45,7 +44,7 @@ public sealed class ExplosiveObject : Behaviour, IDamageable
     public int lastHurt;
 
     private const float CheckEvery = 0.2f;
-    /// <summary>Without a sound to wait for, the object stays this long so its flash can finish.</summary>
+    /// <summary>Without a sound of its own to wait for, the object stays this long before it goes.</summary>
     private const float SilentLinger = 0.5f;
 
     private enum Phase { Intact, Fuse, Exploded, Done }
@@ -61,7 +60,6 @@ public sealed class ExplosiveObject : Behaviour, IDamageable
         myTransform = Transform;
         initialHitPoints = hitPoints;
         aSource ??= GetComponent<AudioSource>();
-        flash ??= SceneObject.GetComponentInChildren<LightFlash>(includeInactive: true);
         _renderers = SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         _colliders = SceneObject.GetComponents<Collider>();
     }
@@ -70,10 +68,10 @@ public sealed class ExplosiveObject : Behaviour, IDamageable
 
     public void ApplyDamage(in Damage damage)
     {
-        var wasIntact = !detonated;
-        ApplyDamage(damage.Amount);
-        if (wasIntact && detonated)
+        // Read before the hit lands: a barrel with no delay blasts inside it.
+        if (!detonated && hitPoints - damage.Amount <= 0f)
             fromPlayer = damage.FromPlayer;
+        ApplyDamage(damage.Amount);
     }
 
     /// <summary>The amount alone, as scripts that know nothing of the hit send it.</summary>
@@ -85,6 +83,8 @@ public sealed class ExplosiveObject : Behaviour, IDamageable
             detonated = true;
             _phase = Phase.Fuse;
             blastTime = Time.Time + damageDelay;
+            if (damageDelay <= 0f && !Blast.Busy)
+                Detonate();
         }
     }
 
@@ -112,7 +112,7 @@ public sealed class ExplosiveObject : Behaviour, IDamageable
         var at = Transform.Position;
         WeaponEffectsComponent ??= Explosion.FindEffects(Runtime);
         ShowModel(false);
-        Explosion.Show(Runtime, WeaponEffectsComponent, at, radius, aSource, explosionSnd, flash);
+        Explosion.Show(Runtime, WeaponEffectsComponent, at, radius, aSource, explosionSnd);
         audioPlayed = true;
         _soundEnds = Time.Time + Explosion.SoundLength(aSource, explosionSnd, SilentLinger);
         lastHurt = Blast.Apply(PhysicsWorld.Of(Runtime), at, radius, explosionDamage, blastMask, SceneObject, fromPlayer, blastForce);
@@ -129,7 +129,7 @@ public sealed class ExplosiveObject : Behaviour, IDamageable
     /// <summary>Once the bang is over: back to the pool as new, or its attachments freed and gone.</summary>
     public void DetectDestroyed()
     {
-        if (!audioPlayed || Time.Time < _soundEnds || flash is { Lit: true })
+        if (!audioPlayed || Time.Time < _soundEnds)
             return;
         _phase = Phase.Done;
         if (pool is not null)

@@ -31,6 +31,13 @@ public sealed class LightFlash : Behaviour
 
     public bool Lit => _left > 0f;
 
+    public void Stop()
+    {
+        _left = 0f;
+        if (lightComponent is not null)
+            lightComponent.Enabled = false;
+    }
+
     protected override void OnFrame()
     {
         if (_left <= 0f || lightComponent is null)

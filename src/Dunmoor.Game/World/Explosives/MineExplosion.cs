@@ -29,7 +29,6 @@ public sealed class MineExplosion : Behaviour, IDamageable
     public bool fromPlayer;
     public WeaponEffects? WeaponEffectsComponent;
     public Transform? myTransform;
-    public LightFlash? flash;
 
     /// <summary>The mine's reach as a share of its trigger radius.</summary>
     public const float ReachFactor = 1.5f;
@@ -59,7 +58,6 @@ public sealed class MineExplosion : Behaviour, IDamageable
         _box = GetComponent<BoxCollider>();
         _solids = SceneObject.GetComponents<Collider>();
         _renderers = SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
-        flash ??= SceneObject.GetComponentInChildren<LightFlash>(includeInactive: true);
         if (isRadiusCollider)
             _main = Transform.Parent?.SceneObject.GetComponent<MineExplosion>();
         else
@@ -179,7 +177,7 @@ public sealed class MineExplosion : Behaviour, IDamageable
         WeaponEffectsComponent ??= Explosion.FindEffects(Runtime);
         for (var i = 0; i < _renderers.Length; i++)
             _renderers[i].Enabled = false;
-        Explosion.Show(Runtime, WeaponEffectsComponent, Transform.Position, radius * ReachFactor, _source, explosionFX, flash);
+        Explosion.Show(Runtime, WeaponEffectsComponent, Transform.Position, radius * ReachFactor, _source, explosionFX);
         audioPlayed = true;
         _soundEnds = Time.Time + Explosion.SoundLength(_source, explosionFX, 0.5f);
     }
@@ -198,7 +196,7 @@ public sealed class MineExplosion : Behaviour, IDamageable
     /// <summary>Gone once its bang has died away, its attachments freed first.</summary>
     public void DetectDestroyed()
     {
-        if (isRadiusCollider || !audioPlayed || Time.Time < _soundEnds || flash is { Lit: true })
+        if (isRadiusCollider || !audioPlayed || Time.Time < _soundEnds)
             return;
         _removing = false;
         Attachments.Free(SceneObject, _solids, null);

@@ -7,8 +7,6 @@ using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Weapons.Effects;
 using Dunmoor.Game.World;
 using Dunmoor.Game.World.Explosives;
-using Dunmoor.Game.Content.World;
-using Dunmoor.Engine.Audio;
 
 namespace Dunmoor.Game.Content.Weapons.Effects;
 
@@ -43,9 +41,8 @@ public static class GrenadeTemplates
         o.AddComponent(new SphereCollider { Radius = 0.04f, Material = new PhysicsMaterial(0.7f, 0.4f) { BounceCombine = PhysicsCombine.Maximum } });
         o.AddComponent(new Engine.Physics.Body { Mass = 0.4f, Drag = 0.05f, AngularDrag = 0.6f });
         o.AddComponent(new GrenadeObject { explosionSnd = SoundBank.Get("explosion/0") });
-        o.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 5f, MaxDistance = 500f });
-        ExplosivesLook.Flash(scene, o.Transform, GameLayers.Casings);
-        o.AddComponent(new ExplosiveObject { explosionSnd = SoundBank.Get("explosion/0") });
+        // The fuse is the grenade's delay: it bursts the moment it burns down, and the bang is left at the spot.
+        o.AddComponent(new ExplosiveObject { explosionSnd = SoundBank.Get("explosion/0"), damageDelay = 0f });
         o.SetActive(false);
         return o;
     });

@@ -135,8 +135,9 @@ public static class Blast
     }
 
     /// <summary>
-    /// The line from a target to the mine must meet the mine before anything else. The target's own
-    /// shell (and its receiver's other parts) does not count as something in the way.
+    /// The line from a target to the mine must meet the mine before anything else, or nothing at all
+    /// when the mine's box is already gone with its look. The target's own shell (and its receiver's
+    /// other parts) does not count as something in the way.
     /// </summary>
     private static bool LineEndsOn(PhysicsWorld physics, Vector3 from, Vector3 mine, Collider c, SceneObject self, LayerMask mask)
     {
@@ -144,9 +145,9 @@ public static class Blast
         var len = to.Length();
         if (len < 1e-4f)
             return true;
-        // A little past the centre, so the mine's own box is met even from straight above it.
-        var first = NearestHit(physics, from, to / len, len + 0.05f, mask, null, c, DamageDelivery.ReceiverOf(c));
-        return first is not null && IsPartOf(first, self);
+        // Stopping just short of the centre, which lies on the ground the mine sits on.
+        var first = NearestHit(physics, from, to / len, MathF.Max(0f, len - 0.02f), mask, null, c, DamageDelivery.ReceiverOf(c));
+        return first is null || IsPartOf(first, self);
     }
 
     /// <summary>

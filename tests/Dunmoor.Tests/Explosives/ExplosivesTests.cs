@@ -42,10 +42,10 @@ public sealed class ExplosivesTests
         var hit = Assert.Single(near.hits);
         Assert.Equal(DamageKind.Blast, hit.Kind);
         Assert.True(hit.FromPlayer, "a barrel the player set off kills for the player");
-        Assert.All(barrel.SceneObject.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(), r => Assert.False(r.Enabled));
+        Assert.False(barrel.shell!.ActiveSelf, "a barrel that went off is neither seen nor in the way");
         // Once its bang has died away it is gone.
-        f.H.RunUntil(() => barrel.SceneObject.IsDestroyed, 15f);
-        Assert.True(barrel.SceneObject.IsDestroyed);
+        f.H.RunUntil(() => barrel.SceneObject.ActiveSelf == false, 15f);
+        Assert.False(barrel.SceneObject.ActiveSelf);
     }
 
     [Theory]
@@ -76,7 +76,8 @@ public sealed class ExplosivesTests
         using var f = new ExplosivesFixture(s =>
         {
             mine = ExplosivesBuilder.Mine(s, null, Vector3.Zero, triggerRadius: 2f);
-            close = ExplosivesFixture.Probe(s, "Close", new Vector3(1f, 0.3f, 0f), GameLayers.NpcBodyParts);
+            // All outside the trigger sphere, so nothing walks it off: the reach beyond the trigger is the point.
+            close = ExplosivesFixture.Probe(s, "Close", new Vector3(2.4f, 0.3f, 0f), GameLayers.NpcBodyParts);
             edge = ExplosivesFixture.Probe(s, "Edge", new Vector3(0f, 0.3f, 2.85f), GameLayers.Player);
             beyond = ExplosivesFixture.Probe(s, "Beyond", new Vector3(-3.4f, 0.3f, 0f));
             shielded = ExplosivesFixture.Probe(s, "Shielded", new Vector3(0f, 0.3f, -2.6f));
@@ -182,7 +183,7 @@ public sealed class ExplosivesTests
         });
         f.Shoot(arrow, 1f);
         f.H.RunUntil(() => arrow.hit, 2f);
-        Assert.Equal(crate.Transform, arrow.Transform.Parent);
+        Assert.True(arrow.Transform.IsChildOf(crate.Transform));
         Assert.Equal(80f, crate.hitPoints, 3);
         var stuckAt = arrow.Transform.Position;
         crate.ApplyDamage(Shot(100f));
@@ -191,11 +192,11 @@ public sealed class ExplosivesTests
         f.H.Run(0.5f);
         Assert.True(arrow.falling);
         Assert.Equal(ArrowObject.UsableTag, arrow.Tag);
-        Assert.NotEqual(crate.Transform, arrow.Transform.Parent);
+        Assert.False(arrow.Transform.IsChildOf(crate.Transform));
         Assert.True(arrow.Transform.Position.Y < stuckAt.Y - 0.2f, $"arrow still at {arrow.Transform.Position}");
-        f.H.RunUntil(() => crate.SceneObject.IsDestroyed, 5f);
-        Assert.True(crate.SceneObject.IsDestroyed, "the crate goes once its pieces have landed");
-        Assert.False(arrow.SceneObject.IsDestroyed);
+        f.H.RunUntil(() => !crate.SceneObject.ActiveSelf, 5f);
+        Assert.False(crate.SceneObject.ActiveSelf, "the crate goes once its pieces have landed");
+        Assert.True(arrow.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -38,12 +38,13 @@ public static class ExplosivesBuilder
         o.Layer = GameLayers.Scenery;
         o.Tag = Surfaces.Metal;
         o.Transform.LocalPosition = localPosition + new Vector3(0, half, 0);
-        o.AddComponent(new BoxCollider { Size = new Vector3(BarrelRadius * 2f, BarrelHeight, BarrelRadius * 2f) });
-        Part(scene, o, "Drum", ModelParts.Tube(BarrelRadius, BarrelHeight), BarrelRed, Vector3.Zero);
+        var shell = Shell(scene, o);
+        shell.AddComponent(new BoxCollider { Size = new Vector3(BarrelRadius * 2f, BarrelHeight, BarrelRadius * 2f) });
+        Part(scene, shell, "Drum", ModelParts.Tube(BarrelRadius, BarrelHeight), BarrelRed, Vector3.Zero);
         foreach (var y in (ReadOnlySpan<float>)[0.06f - half, 0f, half - 0.06f])
-            Part(scene, o, "Band", ModelParts.Tube(BarrelRadius + 0.012f, 0.035f), BarrelBand, new Vector3(0, y, 0));
-        Part(scene, o, "Lid", ModelParts.Tube(BarrelRadius - 0.02f, 0.02f), BarrelBand, new Vector3(0, half + 0.005f, 0));
-        Part(scene, o, "Warning", ModelParts.Box(new Vector3(0.2f, 0.16f, 0.01f)), BarrelMark, new Vector3(0, BarrelHeight * 0.2f, -BarrelRadius - 0.006f));
+            Part(scene, shell, "Band", ModelParts.Tube(BarrelRadius + 0.012f, 0.035f), BarrelBand, new Vector3(0, y, 0));
+        Part(scene, shell, "Lid", ModelParts.Tube(BarrelRadius - 0.02f, 0.02f), BarrelBand, new Vector3(0, half + 0.005f, 0));
+        Part(scene, shell, "Warning", ModelParts.Box(new Vector3(0.2f, 0.16f, 0.01f)), BarrelMark, new Vector3(0, BarrelHeight * 0.2f, -BarrelRadius - 0.006f));
         o.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 6f, MaxDistance = 500f });
         return o.AddComponent(new ExplosiveObject { explosionSnd = SoundBank.Get("explosion/1") });
     }
@@ -56,9 +57,10 @@ public static class ExplosivesBuilder
         o.Layer = GameLayers.Breakables;
         o.Tag = Surfaces.Metal;
         o.Transform.LocalPosition = localPosition + new Vector3(0, 0.04f, 0);
-        o.AddComponent(new BoxCollider { Size = new Vector3(0.36f, 0.08f, 0.36f), Center = new Vector3(0, 0.04f, 0) });
-        Part(scene, o, "Casing", ModelParts.Tube(0.18f, 0.06f), MineBody, new Vector3(0, 0.03f, 0));
-        Part(scene, o, "Plate", ModelParts.Tube(0.07f, 0.025f), MineCap, new Vector3(0, 0.07f, 0));
+        var shell = Shell(scene, o);
+        shell.AddComponent(new BoxCollider { Size = new Vector3(0.36f, 0.08f, 0.36f), Center = new Vector3(0, 0.04f, 0) });
+        Part(scene, shell, "Casing", ModelParts.Tube(0.18f, 0.06f), MineBody, new Vector3(0, 0.03f, 0));
+        Part(scene, shell, "Plate", ModelParts.Tube(0.07f, 0.025f), MineCap, new Vector3(0, 0.07f, 0));
         o.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 5f, MaxDistance = 500f });
         var trigger = scene.Create("Mine Trigger", o.Transform);
         trigger.Layer = GameLayers.IgnoreRays;
@@ -75,12 +77,13 @@ public static class ExplosivesBuilder
         o.Tag = Surfaces.Wood;
         o.Transform.LocalPosition = localPosition + new Vector3(0, CrateSize / 2f, 0);
         o.Transform.LocalRotation = LevelCanvas.Yaw(yaw);
-        o.AddComponent(new BoxCollider { Size = new Vector3(CrateSize) });
-        o.AddComponent(new MeshRenderer { Mesh = ModelParts.Box(new Vector3(CrateSize)), Material = CrateWood });
+        var shell = Shell(scene, o);
+        shell.AddComponent(new BoxCollider { Size = new Vector3(CrateSize) });
+        shell.AddComponent(new MeshRenderer { Mesh = ModelParts.Box(new Vector3(CrateSize)), Material = CrateWood });
         foreach (var z in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            Part(scene, o, "Slat", ModelParts.Box(new Vector3(CrateSize + 0.01f, 0.1f, 0.02f)), CrateSlat, new Vector3(0, 0.25f, z * (CrateSize / 2f + 0.005f)));
-            Part(scene, o, "Slat", ModelParts.Box(new Vector3(CrateSize + 0.01f, 0.1f, 0.02f)), CrateSlat, new Vector3(0, -0.25f, z * (CrateSize / 2f + 0.005f)));
+            Part(scene, shell, "Slat", ModelParts.Box(new Vector3(CrateSize + 0.01f, 0.1f, 0.02f)), CrateSlat, new Vector3(0, 0.25f, z * (CrateSize / 2f + 0.005f)));
+            Part(scene, shell, "Slat", ModelParts.Box(new Vector3(CrateSize + 0.01f, 0.1f, 0.02f)), CrateSlat, new Vector3(0, -0.25f, z * (CrateSize / 2f + 0.005f)));
         }
         o.AddComponent(new ParticleSystem
         {
@@ -94,8 +97,9 @@ public static class ExplosivesBuilder
 
     /// <summary>
     /// Places a level's explosives and crates by its style and seed: the desert towns and the port
-    /// get a knot of barrels where the soldiers keep watch; the towns and the camps a few mines off
-    /// the way; every level a crate or two along it. Returns how many objects were placed.
+    /// get a knot of barrels where the soldiers keep watch and a pair on the way there; the towns and
+    /// the camps a few mines off the way; every level a crate or two along it. Returns how many
+    /// objects were placed.
     /// </summary>
     public static int Scatter(LevelCanvas c, int seed)
     {
@@ -119,11 +123,14 @@ public static class ExplosivesBuilder
                 }
                 c.AddFootprint(knot, new Vector2(1.6f, 1.6f), 0f);
             }
-            if (FindFree(c, Vector2.Lerp(c.Start, far, 0.45f), 1.2f, random, out var lone))
+            // A pair along the way, the second in reach of the first: the chain a player meets first.
+            if (FindFree(c, Vector2.Lerp(c.Start, far, 0.45f), 1.6f, random, out var pair))
             {
-                Barrel(c.Scene, c.Root, new Vector3(lone.X, 0, lone.Y));
-                c.AddFootprint(lone, new Vector2(0.5f, 0.5f), 0f);
-                placed++;
+                var side = new Vector2(0.7f, random.Range(-0.3f, 0.3f));
+                Barrel(c.Scene, c.Root, new Vector3(pair.X - side.X, 0, pair.Y - side.Y));
+                Barrel(c.Scene, c.Root, new Vector3(pair.X + side.X, 0, pair.Y + side.Y));
+                c.AddFootprint(pair, new Vector2(1.1f, 0.6f), 0f);
+                placed += 2;
             }
         }
         if (style is SceneryStyle.DesertTown or SceneryStyle.ForestCamp && (seed & 2) == 0)
@@ -162,6 +169,22 @@ public static class ExplosivesBuilder
         }
         spot = default;
         return false;
+    }
+
+    /// <summary>
+    /// The child that carries the look and the solid box, switched off whole when the object goes.
+    /// The root stands on a fixed body: a prop that can be blown away is left out of the walkable
+    /// ground the level bakes, so the soldiers' places and routes stay as the level's plan made them
+    /// wherever props are set down.
+    /// </summary>
+    private static SceneObject Shell(Scene scene, SceneObject root)
+    {
+        root.AddComponent(new Body { IsKinematic = true, UseGravity = false, Mass = 30f });
+        var shell = scene.Create(ExplosiveObject.ShellName, root.Transform);
+        shell.Layer = root.Layer;
+        // Shots read the surface off what they strike: the shell, not the root.
+        shell.Tag = root.Tag;
+        return shell;
     }
 
     private static void Part(Scene scene, SceneObject parent, string name, Mesh mesh, Material mat, Vector3 at)

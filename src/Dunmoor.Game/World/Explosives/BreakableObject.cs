@@ -23,6 +23,8 @@ public sealed class BreakableObject : Behaviour, IDamageable
     private MeshRenderer[] _renderers = [];
     private Collider[] _solids = [];
     private BoxCollider? _box;
+    /// <summary>The crate's look and box, switched off whole when it breaks (see <see cref="ExplosiveObject.shell"/>).</summary>
+    private SceneObject? _shell;
     private float _nextCheck;
 
     public bool CanTakeDamage => !broken;
@@ -32,12 +34,16 @@ public sealed class BreakableObject : Behaviour, IDamageable
         myTransform = Transform;
         breakParticles ??= GetComponent<ParticleSystem>();
         _source = GetComponent<AudioSource>();
-        _box = GetComponent<BoxCollider>();
-        _solids = SceneObject.GetComponents<Collider>();
+        _shell = Transform.Find(ExplosiveObject.ShellName)?.SceneObject;
+        _box = _shell?.GetComponent<BoxCollider>() ?? GetComponent<BoxCollider>();
+        _solids = SceneObject.GetComponentsInChildren<Collider>(includeInactive: true);
         _renderers = SceneObject.GetComponents<MeshRenderer>();
     }
 
-    protected override void OnStarted() => WeaponEffectsComponent ??= Explosion.FindEffects(Runtime);
+    protected override void OnStarted()
+    {
+        WeaponEffectsComponent ??= Explosion.FindEffects(Runtime);
+    }
 
     public void ApplyDamage(in Damage damage) => ApplyDamage(damage.Amount);
 
@@ -52,13 +58,18 @@ public sealed class BreakableObject : Behaviour, IDamageable
             _source.Pitch = Random.Range(0.95f * Time.TimeScale, Time.TimeScale);
             _source.Play();
         }
-        for (var i = 0; i < _renderers.Length; i++)
-            _renderers[i].Enabled = false;
         // Before the box goes: the marks on it are found by where it stood.
         WeaponEffectsComponent ??= Explosion.FindEffects(Runtime);
         Attachments.Free(SceneObject, _solids, WeaponEffectsComponent?.bulletMarks);
-        if (_box is not null)
-            _box.Enabled = false;
+        if (_shell is not null)
+            _shell.SetActive(false);
+        else
+        {
+            for (var i = 0; i < _renderers.Length; i++)
+                _renderers[i].Enabled = false;
+            if (_box is not null)
+                _box.Enabled = false;
+        }
         broken = true;
         _nextCheck = Time.Time;
     }
@@ -76,6 +87,6 @@ public sealed class BreakableObject : Behaviour, IDamageable
     {
         Attachments.Free(SceneObject, _solids, null);
         if (breakParticles is not null && breakParticles.ParticleCount == 0)
-            SceneObject.Destroy();
+            SceneObject.SetActive(false);
     }
 }

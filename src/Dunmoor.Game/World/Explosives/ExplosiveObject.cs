@@ -31,6 +31,14 @@ public sealed class ExplosiveObject : Behaviour, IDamageable
     public AudioClip? explosionSnd;
     public Transform? myTransform;
 
+    /// <summary>
+    /// The child that carries the object's look and its solid box, switched off whole when it goes
+    /// off: switching a tree off costs the engine nothing, while taking colliders out one by one does.
+    /// Without one (a grenade) the renderers are hidden and the colliders switched off instead.
+    /// </summary>
+    public SceneObject? shell;
+    public const string ShellName = "Shell";
+
     public bool detonated, audioPlayed;
 
     /// <summary>
@@ -60,8 +68,9 @@ public sealed class ExplosiveObject : Behaviour, IDamageable
         myTransform = Transform;
         initialHitPoints = hitPoints;
         aSource ??= GetComponent<AudioSource>();
+        shell ??= Transform.Find(ShellName)?.SceneObject;
         _renderers = SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
-        _colliders = SceneObject.GetComponents<Collider>();
+        _colliders = SceneObject.GetComponentsInChildren<Collider>(includeInactive: true);
     }
 
     protected override void OnStarted() => WeaponEffectsComponent ??= Explosion.FindEffects(Runtime);
@@ -111,18 +120,14 @@ public sealed class ExplosiveObject : Behaviour, IDamageable
         detonated = true;
         var at = Transform.Position;
         WeaponEffectsComponent ??= Explosion.FindEffects(Runtime);
-        ShowModel(false);
+        // The marks on it are found by where its box stood, so they go before the box does.
+        if (pool is null)
+            Attachments.Free(SceneObject, _colliders, WeaponEffectsComponent?.bulletMarks);
+        Hide();
         Explosion.Show(Runtime, WeaponEffectsComponent, at, radius, aSource, explosionSnd);
         audioPlayed = true;
         _soundEnds = Time.Time + Explosion.SoundLength(aSource, explosionSnd, SilentLinger);
         lastHurt = Blast.Apply(PhysicsWorld.Of(Runtime), at, radius, explosionDamage, blastMask, SceneObject, fromPlayer, blastForce);
-        // A pooled grenade keeps its shape for its next throw; a barrel that is gone must stop bullets no more.
-        if (pool is null)
-        {
-            Attachments.Free(SceneObject, _colliders, WeaponEffectsComponent?.bulletMarks);
-            for (var i = 0; i < _colliders.Length; i++)
-                _colliders[i].Enabled = false;
-        }
         _nextCheck = Time.Time + CheckEvery;
     }
 
@@ -139,7 +144,7 @@ public sealed class ExplosiveObject : Behaviour, IDamageable
             return;
         }
         Attachments.Free(SceneObject, _colliders, null);
-        SceneObject.Destroy();
+        SceneObject.SetActive(false);
     }
 
     public void ResetExplosiveObject()
@@ -148,14 +153,25 @@ public sealed class ExplosiveObject : Behaviour, IDamageable
         hitPoints = initialHitPoints;
         blastTime = -1f;
         _phase = Phase.Intact;
-        ShowModel(true);
-        for (var i = 0; i < _colliders.Length; i++)
-            _colliders[i].Enabled = true;
+        if (shell is not null)
+            shell.SetActive(true);
+        for (var i = 0; i < _renderers.Length; i++)
+            _renderers[i].Enabled = true;
     }
 
-    private void ShowModel(bool shown)
+    /// <summary>Gone from sight; a barrel that is gone stops bullets no more, a pooled grenade keeps its shape for the next throw.</summary>
+    private void Hide()
     {
+        if (shell is not null)
+        {
+            shell.SetActive(false);
+            return;
+        }
         for (var i = 0; i < _renderers.Length; i++)
-            _renderers[i].Enabled = shown;
+            _renderers[i].Enabled = false;
+        if (pool is not null)
+            return;
+        for (var i = 0; i < _colliders.Length; i++)
+            _colliders[i].Enabled = false;
     }
 }

@@ -40,6 +40,8 @@ public sealed class MineExplosion : Behaviour, IDamageable
     private const float CheckEvery = 0.5f;
     private AudioSource? _source;
     private BoxCollider? _box;
+    /// <summary>The mine's look and box, switched off whole when it goes off (see <see cref="ExplosiveObject.shell"/>).</summary>
+    private SceneObject? _shell;
     private SphereCollider? _sphere;
     private MineExplosion? _main;
     private float _explodeAt = -1f, _nextCheck, _soundEnds;
@@ -55,8 +57,9 @@ public sealed class MineExplosion : Behaviour, IDamageable
     {
         myTransform = Transform;
         _source = GetComponent<AudioSource>();
-        _box = GetComponent<BoxCollider>();
-        _solids = SceneObject.GetComponents<Collider>();
+        _shell = Transform.Find(ExplosiveObject.ShellName)?.SceneObject;
+        _box = _shell?.GetComponent<BoxCollider>() ?? GetComponent<BoxCollider>();
+        _solids = _box is null ? [] : [_box];
         _renderers = SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         if (isRadiusCollider)
             _main = Transform.Parent?.SceneObject.GetComponent<MineExplosion>();
@@ -74,7 +77,7 @@ public sealed class MineExplosion : Behaviour, IDamageable
         if (!isRadiusCollider)
             AlignToGround();
         if (Random.Value > randomSpawnChance)
-            SceneObject.Destroy();
+            SceneObject.SetActive(false);
     }
 
     /// <summary>Sits the mine on what is below it, tilted to the slope.</summary>
@@ -175,8 +178,14 @@ public sealed class MineExplosion : Behaviour, IDamageable
             return;
         _exploded = true;
         WeaponEffectsComponent ??= Explosion.FindEffects(Runtime);
-        for (var i = 0; i < _renderers.Length; i++)
-            _renderers[i].Enabled = false;
+        Attachments.Free(SceneObject, _solids, WeaponEffectsComponent?.bulletMarks);
+        if (_shell is not null)
+            _shell.SetActive(false);
+        else
+        {
+            for (var i = 0; i < _renderers.Length; i++)
+                _renderers[i].Enabled = false;
+        }
         Explosion.Show(Runtime, WeaponEffectsComponent, Transform.Position, radius * ReachFactor, _source, explosionFX);
         audioPlayed = true;
         _soundEnds = Time.Time + Explosion.SoundLength(_source, explosionFX, 0.5f);
@@ -187,8 +196,7 @@ public sealed class MineExplosion : Behaviour, IDamageable
         _blasted = true;
         lastHurt = Blast.ApplyMine(PhysicsWorld.Of(Runtime), Transform.Position, ReachFactor * radius, radius, explosionDamage, blastMask,
             SceneObject, fromPlayer, blastForce);
-        Attachments.Free(SceneObject, _solids, WeaponEffectsComponent?.bulletMarks);
-        if (_box is not null)
+        if (_shell is null && _box is not null)
             _box.Enabled = false;
         _nextCheck = Time.Time + CheckEvery;
     }
@@ -200,6 +208,6 @@ public sealed class MineExplosion : Behaviour, IDamageable
             return;
         _removing = false;
         Attachments.Free(SceneObject, _solids, null);
-        SceneObject.Destroy();
+        SceneObject.SetActive(false);
     }
 }

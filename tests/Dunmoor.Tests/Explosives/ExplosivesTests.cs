@@ -247,3 +247,20 @@ public sealed class ExplosivesTests
         Assert.Equal(1, marks.Showing);
     }
 }
+
+public sealed class ExplosionShakeTests
+{
+    [Theory]
+    [InlineData(100, 2f, true)]
+    [InlineData(100, 30f, false)]
+    [InlineData(0, 2f, false)]
+    public void A_blast_near_the_player_shakes_the_view_by_the_comfort_slider_and_not_from_afar(int shakePercent, float away, bool shakes)
+    {
+        using var f = new WeaponFixture(store => store.SetInt(Game.Settings.SettingsKeys.CameraShake, shakePercent));
+        var view = f.H.Runtime.Instances.Get<Game.Player.CamAndWeapAnims>()!;
+        Explosion.Shake(f.H.Runtime, view.Transform.Position + new Vector3(away, 0f, 0f), 7f);
+        Assert.Equal(shakes, view.ShakeNow > 0f);
+        f.H.Run(1f);
+        Assert.Equal(0f, view.ShakeNow);
+    }
+}

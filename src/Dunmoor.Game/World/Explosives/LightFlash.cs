@@ -7,6 +7,8 @@ namespace Dunmoor.Game.World.Explosives;
 public sealed class LightFlash : Behaviour
 {
     public Light? lightComponent;
+    /// <summary>Bursts with the light, when there is one: the blast's fireball.</summary>
+    public ParticleSystem? fireball;
     public float intensity = 4f;
     /// <summary>Seconds from full blaze to dark.</summary>
     public float duration = 0.35f;
@@ -23,10 +25,14 @@ public sealed class LightFlash : Behaviour
     public void Fire()
     {
         if (lightComponent is null)
+        {
+            fireball?.Emit((int)MathF.Round(fireball.EmissionRate));
             return;
+        }
         _left = duration;
         lightComponent.Intensity = intensity;
         lightComponent.Enabled = true;
+        fireball?.Emit((int)MathF.Round(fireball.EmissionRate));
     }
 
     public bool Lit => _left > 0f;
@@ -34,6 +40,7 @@ public sealed class LightFlash : Behaviour
     public void Stop()
     {
         _left = 0f;
+        fireball?.Clear();
         if (lightComponent is not null)
             lightComponent.Enabled = false;
     }

@@ -11,7 +11,7 @@ public readonly record struct ScriptEvent(float Time, ScriptAction Action, strin
 /// A timeline of virtual control changes and widget clicks. One event per line:
 /// <c>TIME press|release|tap NAME</c>, <c>TIME hold NAME SECONDS</c>, <c>TIME axis NAME VALUE</c>,
 /// <c>TIME click WIDGET</c>, <c>TIME damage POINTS</c>, and the game's commands <c>TIME giveall</c> and
-/// <c>TIME weapon N</c> (<see cref="InputScriptCommands"/>); '#' starts a comment. Times are seconds of real
+/// <c>TIME weapon N</c> and <c>TIME menu N</c> (<see cref="InputScriptCommands"/>); '#' starts a comment. Times are seconds of real
 /// time since the start. A control the game does not read is refused, so a typo cannot pass as a run
 /// that simply did nothing.
 /// </summary>
@@ -70,7 +70,7 @@ public sealed class InputScript
                 "axis" => ScriptAction.Axis,
                 "click" => ScriptAction.Click,
                 "damage" => ScriptAction.Damage,
-                _ => throw new InputScriptException(lineNo, $"unknown action '{parts[1]}' (press, release, tap, hold, axis, click, damage, giveall, weapon)"),
+                _ => throw new InputScriptException(lineNo, $"unknown action '{parts[1]}' (press, release, tap, hold, axis, click, damage, giveall, weapon, menu)"),
             };
             if (action == ScriptAction.Damage)
             {
@@ -100,7 +100,7 @@ public sealed class InputScript
         return new InputScript(ordered);
     }
 
-    /// <summary>"giveall" takes nothing; "weapon" takes the number of a weapon slot (0 is the empty hands).</summary>
+    /// <summary>"giveall" takes nothing; "weapon" takes the number of a weapon slot (0 is the empty hands); "menu" a button's place.</summary>
     private static ScriptEvent ParseCommand(string[] parts, float time, int lineNo)
     {
         var verb = parts[1].ToLowerInvariant();
@@ -109,6 +109,12 @@ public sealed class InputScript
             if (parts.Length != 2)
                 throw new InputScriptException(lineNo, "'giveall' takes nothing after it");
             return new ScriptEvent(time, ScriptAction.Command, verb, 0f, lineNo);
+        }
+        if (verb == InputScriptCommands.Menu)
+        {
+            if (parts.Length != 3 || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var place) || place < 1 || place > InputScriptCommands.MenuButtons)
+                throw new InputScriptException(lineNo, $"'menu' needs the place of a button of the options menu, 1 to {InputScriptCommands.MenuButtons}");
+            return new ScriptEvent(time, ScriptAction.Command, verb, place, lineNo);
         }
         if (parts.Length != 3 || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > InputScriptCommands.MaxWeapon)
             throw new InputScriptException(lineNo, $"'weapon' needs a weapon number from 0 to {InputScriptCommands.MaxWeapon}");

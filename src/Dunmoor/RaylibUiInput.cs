@@ -150,7 +150,7 @@ internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, RaylibAdsOverl
             DrainTyping();
     }
 
-    /// <summary>Arrows and the d-pad move the overlay's focus; Enter, Space or the pad's confirm press it.</summary>
+    /// <summary>Arrows and the d-pad move the overlay's focus; Enter or the pad's confirm press it (Space stays the jump key).</summary>
     private void WorkOverlayKeys()
     {
         var gui = ui.Gui;
@@ -162,7 +162,7 @@ internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, RaylibAdsOverl
             gui.Navigate(new Vector2(-1, 0));
         if (Repeat(KeyboardKey.Right) || PadPressed(GamepadButton.LeftFaceRight))
             gui.Navigate(new Vector2(1, 0));
-        gui.Submit(Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter) || Raylib.IsKeyDown(KeyboardKey.Space)
+        gui.Submit(Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter)
             || Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
     }
 

@@ -90,24 +90,34 @@ public sealed class MainMenu : Behaviour
             InputScriptCommands.Of(Runtime).Unregister(InputScriptCommands.Menu, _menuCommand);
     }
 
-    // The level is a scene added after this one, so its groups may only be there by the time the menu opens.
+    // The level is a scene added after this one and set up after it, so its groups are looked up again
+    // each time the menu opens, in the level that is being played.
     protected override void OnEnabled()
     {
-        if (Stage == LifecycleStage.Started && npcGoupsNull)
+        if (Stage == LifecycleStage.Started)
             FindGroups();
     }
+
+    private bool _groupsFromScene;
+    private bool _groupsChecked;
 
     /// <summary>
     /// Takes the level's three groups, set or not. The level itself switched on the one the stored type
     /// chose when it was built, so nothing of another group ever starts; here they are only counted.
+    /// Groups the scene gave the menu are kept; otherwise they are the ones of the level in play.
     /// </summary>
     public void FindGroups()
     {
-        if (!GroupsSet())
+        if (!_groupsChecked)
+        {
+            _groupsChecked = true;
+            _groupsFromScene = GroupsSet();
+        }
+        if (!_groupsFromScene)
         {
             NpcGroups.Clear();
             for (var i = 0; i < GameTypes.Count; i++)
-                NpcGroups.Add(FindIncludingInactive(GameTypes.GroupNames[i]));
+                NpcGroups.Add(FindInActiveLevel(GameTypes.GroupNames[i]));
         }
         npcGoupsNull = !GroupsSet();
     }
@@ -124,26 +134,33 @@ public sealed class MainMenu : Behaviour
         return true;
     }
 
-    private SceneObject? FindIncludingInactive(string name)
+    /// <summary>
+    /// The object of that name under active parents only: a group may be switched off itself (it is not
+    /// this game type's), but the groups of the mode's other, inactive levels are not this level's.
+    /// </summary>
+    private SceneObject? FindInActiveLevel(string name)
     {
         foreach (var scene in Runtime.Scenes.LoadedScenes)
         {
             foreach (var root in scene.Roots)
             {
-                if (Search(root.Transform, name) is { } found)
+                if (Search(root, name) is { } found)
                     return found;
             }
         }
         return null;
     }
 
-    private static SceneObject? Search(Transform t, string name)
+    private static SceneObject? Search(SceneObject obj, string name)
     {
-        if (t.SceneObject.Name == name)
-            return t.SceneObject;
+        if (obj.Name == name)
+            return obj;
+        if (!obj.ActiveSelf)
+            return null;
+        var t = obj.Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
-            if (Search(t.GetChild(i), name) is { } found)
+            if (Search(t.GetChild(i).SceneObject, name) is { } found)
                 return found;
         }
         return null;

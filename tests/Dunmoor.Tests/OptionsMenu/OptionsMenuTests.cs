@@ -209,6 +209,11 @@ public class OptionsMenuTests
         var level = f.Runtime.Scenes.LoadedScenes[^1];
         level.Create(GameTypes.GroupNames[0]);
         level.Create(GameTypes.GroupNames[2]);
+        // A whole set in another of the mode's levels, switched off, belongs to that level, not this one.
+        var other = level.Create("Another Level");
+        foreach (var name in GameTypes.GroupNames)
+            level.Create(name, other.Transform);
+        other.SetActive(false);
         Open(f);
         var menu = Menu(f);
         Assert.True(menu.npcGoupsNull);
@@ -292,6 +297,23 @@ public class OptionsMenuTests
         f.H.Frames(2);
         Assert.Equal(GameTypes.Story, f.Int(ProgressKeys.GameType));
         Assert.True(f.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void Drawing_the_open_menu_allocates_nothing()
+    {
+        using var f = new PlayFixture(1, 1);
+        Open(f);
+        var gui = Gui(f);
+        var screen = Screen.Of(f.Runtime);
+        var bytes = TestSupport.Allocations.SteadyState(() =>
+        {
+            gui.Begin(screen, false);
+            f.Runtime.Loop.RunGui(gui);
+            gui.End();
+        });
+        Assert.Equal(0, bytes);
+        Assert.Equal(12, gui.Commands.Count);
     }
 
     [Theory]

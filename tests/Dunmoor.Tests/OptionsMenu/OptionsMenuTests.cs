@@ -96,8 +96,10 @@ public class OptionsMenuTests
         Assert.Equal(h, r.Height, 3);
     }
 
-    [Fact]
-    public void The_menu_key_freezes_the_level_and_frees_the_cursor_and_again_gives_both_back()
+    [Theory]
+    [InlineData("Main Menu")]
+    [InlineData("Tab")] // a script's Tab is the keyboard's: the menu key as well as the focus key
+    public void The_menu_key_freezes_the_level_and_frees_the_cursor_and_again_gives_both_back(string key)
     {
         using var f = new PlayFixture(1, 1);
         f.H.Frames(2);
@@ -105,12 +107,15 @@ public class OptionsMenuTests
         Assert.True(controls.CursorLocked);
         Assert.False(Menu(f).Enabled);
         f.Runtime.Time.TimeScale = 0.5f; // as in bullet time: the menu gives back the speed it took
-        Open(f);
+        Script(f, $"0 tap {key}\n");
+        f.H.Frames(3);
+        Assert.True(Menu(f).Enabled);
         Assert.Equal(0f, f.TimeScale);
+        Assert.Equal(0.5f, f.Player.menuTime);
         Assert.True(f.Player.menuDisplayed);
         Assert.False(controls.CursorLocked);
         Assert.True(Gui(f).IsModal);
-        Script(f, "0 tap Main Menu\n");
+        Script(f, $"0 tap {key}\n");
         f.H.Frames(3);
         Assert.False(Menu(f).Enabled);
         Assert.False(f.Player.menuDisplayed);

@@ -132,7 +132,7 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
     /// <summary>
     /// The menu key opens the options menu over a level in play and holds time still; pressed again it
     /// closes the menu and time runs at the speed it had. The menu is refused while the level is not
-    /// being played (dead, a panel or an advert in front, paused, restarting), so the pause and the menu
+    /// being played (dead, won, a panel or an advert in front, paused, restarting), so the pause and the menu
     /// never both own the time scale.
     /// </summary>
     private void UpdateMenu(InputControl input)
@@ -165,7 +165,8 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
         if (_dead || hitPoints < 1f || paused || restarting || Time.TimeScale <= 0f)
             return false;
         var gm = GameManagerComponent;
-        return gm is null || gm.InPlay && gm.PanelChangedFrame != Time.FrameCount;
+        // Once the target is met the level is over: its complete panel is on the way, not a restart.
+        return gm is null || gm.InPlay && !gm.LevelCompleted && gm.PanelChangedFrame != Time.FrameCount;
     }
 
     /// <summary>

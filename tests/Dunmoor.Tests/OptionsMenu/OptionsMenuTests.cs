@@ -51,6 +51,20 @@ public class OptionsMenuTests
         f.H.Frames(1);
     }
 
+    /// <summary>Takes away whatever groups the level was built with, so a test can stage its own.</summary>
+    private static void RemoveGroups(PlayFixture f)
+    {
+        foreach (var scene in f.Runtime.Scenes.LoadedScenes)
+        {
+            foreach (var obj in scene.Roots.SelectMany(r => r.GetComponentsInChildren<Transform>(true)).Select(t => t.SceneObject).ToList())
+            {
+                if (GameTypes.GroupNames.Contains(obj.Name))
+                    obj.Destroy();
+            }
+        }
+        f.H.Frames(1);
+    }
+
     /// <summary>The level's three enemy groups, as a level built for every game type has them.</summary>
     private static void AddGroups(PlayFixture f)
     {
@@ -163,6 +177,7 @@ public class OptionsMenuTests
     [InlineData("paused")]
     [InlineData("dead")]
     [InlineData("shop")]
+    [InlineData("won")]
     public void The_menu_does_not_open_over_a_level_that_is_not_being_played(string state)
     {
         using var f = new PlayFixture(1, 1);
@@ -171,6 +186,7 @@ public class OptionsMenuTests
             case "paused": Script(f, "0 tap Pause\n"); break;
             case "dead": f.Die(); break;
             case "shop": f.Click("PlusButton"); break;
+            case "won": f.Kill(f.Manager.totalEnemies); break;
         }
         f.H.Frames(3);
         var scale = f.TimeScale;
@@ -211,6 +227,7 @@ public class OptionsMenuTests
         using var f = new PlayFixture(1, 1);
         f.H.Store.SetInt(ProgressKeys.GameType, GameTypes.FactionWar);
         // Two of three is as good as none: the level cannot be played in every type.
+        RemoveGroups(f);
         var level = f.Runtime.Scenes.LoadedScenes[^1];
         level.Create(GameTypes.GroupNames[0]);
         level.Create(GameTypes.GroupNames[2]);

@@ -115,18 +115,23 @@ public sealed class Gui
 
     /// <summary>
     /// Arrows, the d-pad or the stick: moves the focus to the nearest control of the last pass in that
-    /// direction; the first move from nothing focuses the first control drawn.
+    /// direction; the first move from nothing focuses the first control drawn, and the first after the
+    /// mouse moved shows the ring where it was.
     /// </summary>
     public void Navigate(Vector2 direction)
     {
         if (_blocked || _lastControls.Count == 0)
             return;
+        // After the mouse had the highlight, the first key only shows where the keys are.
+        var wasHidden = !FocusVisible;
         FocusVisible = true;
         if (_focus < 0 || _focus >= _lastControls.Count)
         {
             _focus = 0;
             return;
         }
+        if (wasHidden)
+            return;
         var from = _lastControls[_focus].Center;
         var best = -1;
         var bestScore = float.MaxValue;

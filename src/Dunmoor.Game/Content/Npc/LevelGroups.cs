@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Numerics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Navigation;
+using Dunmoor.Game.Content.Levels;
+using Dunmoor.Game.Content.Sounds;
+using Dunmoor.Game.Npc;
+using Dunmoor.Game.Progress;
+using Dunmoor.Game.World;
+
+namespace Dunmoor.Game.Content.Npc;
+
+/// <summary>
+/// Lays a level's three enemy groups on its places: the story's soldiers; a faction war of the
+/// player's allies beside the start against the enemies and the enemies of all; and wave survival's
+/// spawners with their wave manager. Only the group of the stored "Game Type" is left active.
+/// </summary>
+public static class LevelGroups
+{
+    /// <summary>Allies that start beside the player in a faction war.</summary>
+    public const int Allies = 3;
+
+    /// <summary>The most spawners a level gets in wave survival.</summary>
+    public const int MaxSpawners = 3;
+
+    public const string SpawnerName = "NPC Spawner", WaveManagerName = "Wave Manager";
+
+    public static LevelNpcGroups Build(LevelPlaces places, Transform level, int storedGameType)
+    {
+        var scene = level.SceneObject.Scene;
+        var log = scene.Runtime.Log;
+        var holder = level.SceneObject.AddComponent<LevelNpcGroups>();
+        var story = scene.Create(GameTypes.GroupNames[GameTypes.Story], level);
+        LevelSoldiers.Spawn(places, NpcFactions.Enemies, parent: story.Transform);
+        holder.Groups[GameTypes.Story] = story;
+        holder.Groups[GameTypes.FactionWar] = FactionWar(places, level);
+        holder.Groups[GameTypes.WaveSurvival] = WaveSurvival(places, level, holder);
+
+        var wanted = GameTypes.Sanitise(storedGameType);
+        holder.GameType = LevelNpcGroups.Activate(holder.Groups, storedGameType);
+        if (holder.GameType != wanted)
+            log.Warning($"{level.SceneObject.Name}: no places for the {GameTypes.Titles[wanted]} group; playing the story instead");
+        holder.KillTarget = holder.GameType switch
+        {
+            GameTypes.FactionWar => places.spawnPoints.Count,
+            GameTypes.WaveSurvival => holder.Waves?.TableTotal ?? -1,
+            _ => -1,
+        };
+        if (holder.GameType != GameTypes.WaveSurvival)
+            holder.Waves = null;
+        return holder;
+    }
+
+    /// <summary>Allies beside the start, following the player, against the level's soldiers, every third of them an enemy of all.</summary>
+    private static SceneObject? FactionWar(LevelPlaces places, Transform level)
+    {
+        if (places.spawnPoints.Count == 0 || places.Transform.Find(LevelBuilder.StartingPointName) is not { } start)
+            return null;
+        var scene = level.SceneObject.Scene;
+        var group = scene.Create(GameTypes.GroupNames[GameTypes.FactionWar], level);
+        LevelSoldiers.Spawn(places, NpcFactions.Enemies, parent: group.Transform,
+            factionOf: static i => i % 3 == 1 ? NpcFactions.EnemiesOfAll : NpcFactions.Enemies);
+        var grid = places.GetComponent<NavSurface>()?.Grid;
+        var friends = scene.Create("Allies", group.Transform);
+        // Facing the way the player does: into the level.
+        var facing = start.Rotation;
+        for (var i = 0; i < Allies; i++)
+        {
+            // A loose line a step ahead of the player, so they are seen at once and walk no one into a wall.
+            var offset = new Vector3((i - (Allies - 1) / 2f) * 2.2f, 0f, 2.5f);
+            var at = start.Position + Vector3.Transform(offset, facing);
+            if (grid is not null && grid.SamplePosition(at, 4f, out var onGround))
+                at = onGround;
+            var name = SoldierKind.Ally.Name + " " + (i + 1).ToString(CultureInfo.InvariantCulture);
+            var ai = SoldierBuilder.Build(scene, SoldierKind.Ally, NpcFactions.Allies, at, facing, places.difficulty, friends.Transform, name);
+            ai.followPlayer = true;
+            ai.standWatch = true;
+        }
+        return group;
+    }
+
+    /// <summary>Spawners on the first places, each on its place's route, driven by one wave manager.</summary>
+    private static SceneObject? WaveSurvival(LevelPlaces places, Transform level, LevelNpcGroups holder)
+    {
+        if (places.spawnPoints.Count == 0)
+            return null;
+        var scene = level.SceneObject.Scene;
+        var group = scene.Create(GameTypes.GroupNames[GameTypes.WaveSurvival], level);
+        var soldiers = scene.Create("Wave Soldiers", group.Transform);
+        var managerObj = scene.Create(WaveManagerName, group.Transform);
+        var manager = managerObj.AddComponent(new WaveManager
+        {
+            warmupTime = WaveTables.WarmupTime,
+            // The level is won with the table's last wave; a fresh cycle under the complete panel would only confuse.
+            endAfterTable = true,
+            waveStartFx = SoundBank.Get("wave-start"),
+            waveEndFx = SoundBank.Get("wave-end"),
+        });
+        var count = Math.Min(MaxSpawners, places.spawnPoints.Count);
+        for (var i = 0; i < count; i++)
+        {
+            var place = places.spawnPoints[i];
+            var obj = scene.Create(SpawnerName + " " + (i + 1).ToString(CultureInfo.InvariantCulture), group.Transform);
+            obj.Transform.SetPositionAndRotation(place.Position, place.Rotation);
+            var spawner = obj.AddComponent(new NPCSpawner { WaveManager = manager, spawnParent = soldiers.Transform, pauseSpawning = true });
+            var routeIndex = i < places.spawnRoutes.Count ? places.spawnRoutes[i] : -1;
+            if (routeIndex >= 0 && routeIndex < places.waypointGroups.Count)
+                spawner.waypointGroup = WaypointGroup.Of(places.waypointGroups[routeIndex]);
+            manager.NpcSpawners.Add(spawner);
+        }
+        manager.waves = WaveTables.For(count, places.difficulty, Template(places.difficulty));
+        holder.Waves = manager;
+        return group;
+    }
+
+    /// <summary>The wave's rifleman, made for a spawner: it waits for the spawner to send it off.</summary>
+    private static Template Template(float difficulty) => new("Wave Rifleman", scene =>
+    {
+        var ai = SoldierBuilder.Build(scene, SoldierKind.Rifleman, NpcFactions.Enemies, Vector3.Zero, Quaternion.Identity, difficulty, null, "Wave Rifleman");
+        ai.spawned = true;
+        return ai.SceneObject;
+    });
+}

@@ -23,6 +23,8 @@ public static class LevelGroups
     /// <summary>The most spawners a level gets in wave survival.</summary>
     public const int MaxSpawners = 3;
 
+    private static readonly Vector3[] AllyOffsets = [new(-2.4f, 0f, 0.8f), new(2.4f, 0f, 0.8f), new(0f, 0f, -2.2f)];
+
     public const string SpawnerName = "NPC Spawner", WaveManagerName = "Wave Manager";
 
     public static LevelNpcGroups Build(LevelPlaces places, Transform level, int storedGameType)
@@ -66,9 +68,8 @@ public static class LevelGroups
         var facing = start.Rotation;
         for (var i = 0; i < Allies; i++)
         {
-            // A loose line a step ahead of the player, so they are seen at once and walk no one into a wall.
-            var offset = new Vector3((i - (Allies - 1) / 2f) * 2.2f, 0f, 2.5f);
-            var at = start.Position + Vector3.Transform(offset, facing);
+            // At the player's shoulders and one behind: seen at once, never in the line of the first shot.
+            var at = start.Position + Vector3.Transform(AllyOffsets[i % AllyOffsets.Length], facing);
             if (grid is not null && grid.SamplePosition(at, 4f, out var onGround))
                 at = onGround;
             var name = SoldierKind.Ally.Name + " " + (i + 1).ToString(CultureInfo.InvariantCulture);

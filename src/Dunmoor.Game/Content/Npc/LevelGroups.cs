@@ -13,7 +13,7 @@ namespace Dunmoor.Game.Content.Npc;
 /// <summary>
 /// Lays a level's three enemy groups on its places: the story's soldiers; a faction war of the
 /// player's allies beside the start against the enemies and the enemies of all; and wave survival's
-/// spawners with their wave manager. Only the group of the stored "Game Type" is left active.
+/// spawners with their wave manager. Only the group of the stored "Game Type" is filled and left active.
 /// </summary>
 public static class LevelGroups
 {
@@ -27,39 +27,47 @@ public static class LevelGroups
 
     public const string SpawnerName = "NPC Spawner", WaveManagerName = "Wave Manager";
 
+    /// <summary>
+    /// Makes the three group objects and fills only the one that plays: the type switches by
+    /// restarting the level, so soldiers of the other two would be built and never live.
+    /// </summary>
     public static LevelNpcGroups Build(LevelPlaces places, Transform level, int storedGameType)
     {
         var scene = level.SceneObject.Scene;
-        var log = scene.Runtime.Log;
         var holder = level.SceneObject.AddComponent<LevelNpcGroups>();
-        var story = scene.Create(GameTypes.GroupNames[GameTypes.Story], level);
-        LevelSoldiers.Spawn(places, NpcFactions.Enemies, parent: story.Transform);
-        holder.Groups[GameTypes.Story] = story;
-        holder.Groups[GameTypes.FactionWar] = FactionWar(places, level);
-        holder.Groups[GameTypes.WaveSurvival] = WaveSurvival(places, level, holder);
+        var start = places.Transform.Find(LevelBuilder.StartingPointName);
+        var hasPlaces = places.spawnPoints.Count > 0;
+        var groups = holder.Groups;
+        groups[GameTypes.Story] = scene.Create(GameTypes.GroupNames[GameTypes.Story], level);
+        groups[GameTypes.FactionWar] = hasPlaces && start is not null ? scene.Create(GameTypes.GroupNames[GameTypes.FactionWar], level) : null;
+        groups[GameTypes.WaveSurvival] = hasPlaces ? scene.Create(GameTypes.GroupNames[GameTypes.WaveSurvival], level) : null;
 
         var wanted = GameTypes.Sanitise(storedGameType);
-        holder.GameType = LevelNpcGroups.Activate(holder.Groups, storedGameType);
+        holder.GameType = LevelNpcGroups.Activate(groups, storedGameType);
         if (holder.GameType != wanted)
-            log.Warning($"{level.SceneObject.Name}: no places for the {GameTypes.Titles[wanted]} group; playing the story instead");
-        holder.KillTarget = holder.GameType switch
+            scene.Runtime.Log.Warning($"{level.SceneObject.Name}: no places for the {GameTypes.Titles[wanted]} group; playing the story instead");
+        var group = groups[holder.GameType]!;
+        switch (holder.GameType)
         {
-            GameTypes.FactionWar => places.spawnPoints.Count,
-            GameTypes.WaveSurvival => holder.Waves?.TableTotal ?? -1,
-            _ => -1,
-        };
-        if (holder.GameType != GameTypes.WaveSurvival)
-            holder.Waves = null;
+            case GameTypes.FactionWar:
+                FactionWar(places, group, start!);
+                holder.KillTarget = places.spawnPoints.Count;
+                break;
+            case GameTypes.WaveSurvival:
+                holder.Waves = WaveSurvival(places, group);
+                holder.KillTarget = holder.Waves.TableTotal;
+                break;
+            default:
+                LevelSoldiers.Spawn(places, NpcFactions.Enemies, parent: group.Transform);
+                break;
+        }
         return holder;
     }
 
     /// <summary>Allies beside the start, following the player, against the level's soldiers, every third of them an enemy of all.</summary>
-    private static SceneObject? FactionWar(LevelPlaces places, Transform level)
+    private static void FactionWar(LevelPlaces places, SceneObject group, Transform start)
     {
-        if (places.spawnPoints.Count == 0 || places.Transform.Find(LevelBuilder.StartingPointName) is not { } start)
-            return null;
-        var scene = level.SceneObject.Scene;
-        var group = scene.Create(GameTypes.GroupNames[GameTypes.FactionWar], level);
+        var scene = group.Scene;
         LevelSoldiers.Spawn(places, NpcFactions.Enemies, parent: group.Transform,
             factionOf: static i => i % 3 == 1 ? NpcFactions.EnemiesOfAll : NpcFactions.Enemies);
         var grid = places.GetComponent<NavSurface>()?.Grid;
@@ -77,16 +85,12 @@ public static class LevelGroups
             ai.followPlayer = true;
             ai.standWatch = true;
         }
-        return group;
     }
 
     /// <summary>Spawners on the first places, each on its place's route, driven by one wave manager.</summary>
-    private static SceneObject? WaveSurvival(LevelPlaces places, Transform level, LevelNpcGroups holder)
+    private static WaveManager WaveSurvival(LevelPlaces places, SceneObject group)
     {
-        if (places.spawnPoints.Count == 0)
-            return null;
-        var scene = level.SceneObject.Scene;
-        var group = scene.Create(GameTypes.GroupNames[GameTypes.WaveSurvival], level);
+        var scene = group.Scene;
         var soldiers = scene.Create("Wave Soldiers", group.Transform);
         var managerObj = scene.Create(WaveManagerName, group.Transform);
         var manager = managerObj.AddComponent(new WaveManager
@@ -110,8 +114,7 @@ public static class LevelGroups
             manager.NpcSpawners.Add(spawner);
         }
         manager.waves = WaveTables.For(count, places.difficulty, Template(places.difficulty));
-        holder.Waves = manager;
-        return group;
+        return manager;
     }
 
     /// <summary>The wave's rifleman, made for a spawner: it waits for the spawner to send it off.</summary>

@@ -65,14 +65,6 @@ public class OptionsMenuTests
         f.H.Frames(1);
     }
 
-    /// <summary>The level's three enemy groups, as a level built for every game type has them.</summary>
-    private static void AddGroups(PlayFixture f)
-    {
-        var level = f.Runtime.Scenes.LoadedScenes[^1];
-        foreach (var name in GameTypes.GroupNames)
-            level.Create(name);
-    }
-
     [Theory]
     [InlineData(1920, 1080, 595.2f, 81f, 48, 359.8f, 324f)]
     [InlineData(1280, 720, 396.8f, 54f, 32, 238.2f, 216f)]
@@ -201,7 +193,6 @@ public class OptionsMenuTests
     public void Wave_survival_stores_its_type_and_restarts_the_level_behind_the_fade()
     {
         using var f = new PlayFixture(1, 1);
-        AddGroups(f);
         Open(f);
         Assert.False(Menu(f).npcGoupsNull);
         var old = f.Manager;
@@ -219,6 +210,14 @@ public class OptionsMenuTests
         Assert.Equal(1f, f.TimeScale);
         Assert.True(TouchControls.Of(f.Runtime).CursorLocked);
         Assert.Equal(GameTypes.WaveSurvival, f.Int(ProgressKeys.GameType));
+        // The level built again in the chosen type: its wave group alone is live.
+        Assert.Null(f.Runtime.Find(GameTypes.GroupNames[GameTypes.Story]));
+        Assert.Null(f.Runtime.Find(GameTypes.GroupNames[GameTypes.FactionWar]));
+        Assert.NotNull(f.Runtime.Find(GameTypes.GroupNames[GameTypes.WaveSurvival]));
+        Assert.False(Menu(f).npcGoupsNull);
+        // And the player shows the wave counter.
+        Assert.True(f.Player.waveUiObj is { ActiveInHierarchy: true });
+        Assert.StartsWith("Wave 1", f.Player.waveUiObj!.GetComponent<Text>()!.Value);
     }
 
     [Fact]

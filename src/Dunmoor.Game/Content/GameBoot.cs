@@ -1,6 +1,7 @@
 using System.Globalization;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Content.Levels;
 using Dunmoor.Game.Content.Menu;
 using Dunmoor.Game.Content.Play;
@@ -79,16 +80,24 @@ public static class GameBoot
     /// <summary>
     /// Registers the build and opens what the launch asked for: a level (its mode and number
     /// stored as the menu would store them), a viewer, or the start-up scene.
+    /// A game type given is stored first, as the in-game menu stores it, so the level built next plays it.
     /// </summary>
-    public static void Open(Runtime runtime, int? playMode, int? playLevel, string? sandbox)
+    public static void Open(Runtime runtime, int? playMode, int? playLevel, string? sandbox, int? gameType = null)
     {
         // Refuse before anything is registered or stored, so a bad request leaves the runtime as it was.
         var problem = playMode is { } m && playLevel is { } l ? CheckPlay(m, l) : sandbox is not null ? CheckSandbox(sandbox) : null;
         if (problem is not null)
             throw new ArgumentException(problem);
+        if (gameType is { } type)
+        {
+            if (type < GameTypes.Story || type >= GameTypes.Count)
+                throw new ArgumentException($"--game-type: there is no game type {Decimal(type)}; types are 0 to {Decimal(GameTypes.Count - 1)}");
+            runtime.Store.SetInt(ProgressKeys.GameType, type);
+        }
         RegisterScenes(runtime);
         if (playMode is { } mode && playLevel is { } level)
         {
+            GrantFirstRun(runtime.Store);
             runtime.Store.SetInt(ProgressKeys.SelectedModeIndex, mode);
             runtime.Store.SetInt(ProgressKeys.SelectedLevelIndex, level);
             runtime.Scenes.Load(SceneNames.Game);
@@ -97,6 +106,22 @@ public static class GameBoot
             runtime.Scenes.Load(SandboxPrefix + sandbox);
         else
             runtime.Scenes.Load(SceneNames.Startup);
+    }
+
+    /// <summary>
+    /// A jump straight into a level on a fresh install gets what the first menu would have granted
+    /// (the pistol, its upgrade levels, a shield), so the level plays as it would after the menu; the
+    /// welcome gift stays offered for when the menu first opens. A graphics quality stored for this
+    /// run is kept.
+    /// </summary>
+    private static void GrantFirstRun(ISettingsStore store)
+    {
+        if (store.GetInt(ProgressKeys.FirstTime) != 0)
+            return;
+        int? quality = store.HasKey(ProgressKeys.Quality) ? store.GetInt(ProgressKeys.Quality) : null;
+        FirstRunGrant.Write(store);
+        if (quality is { } q)
+            store.SetInt(ProgressKeys.Quality, q);
     }
 
     /// <summary>Starts making sounds, level builders and physics ready in the background, so the first scenes do not stall.</summary>

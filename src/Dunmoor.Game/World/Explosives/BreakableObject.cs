@@ -86,6 +86,7 @@ public sealed class BreakableObject : Behaviour, IDamageable
     public void DetectBroken()
     {
         Attachments.Free(SceneObject, _solids, null);
+        // Switched off for good rather than destroyed: tearing a tree down mid-fight leaves garbage.
         if (breakParticles is not null && breakParticles.ParticleCount == 0)
             SceneObject.SetActive(false);
     }

@@ -22,7 +22,7 @@ public sealed class ExplosiveObject : Behaviour, IDamageable
     public float radius = 7f;
     public LayerMask blastMask = Explosion.DefaultMask;
 
-    /// <summary>The entry of <see cref="pool"/> it goes back to; with no pool it is destroyed after the blast.</summary>
+    /// <summary>The entry of <see cref="pool"/> it goes back to; with no pool it is switched off for good once its bang is over.</summary>
     public int objectPoolIndex;
     public IObjectPool? pool;
 
@@ -144,6 +144,7 @@ public sealed class ExplosiveObject : Behaviour, IDamageable
             return;
         }
         Attachments.Free(SceneObject, _colliders, null);
+        // Switched off for good rather than destroyed: tearing a tree down mid-fight leaves garbage, and the level takes it along when it goes.
         SceneObject.SetActive(false);
     }
 

@@ -208,6 +208,7 @@ public sealed class MineExplosion : Behaviour, IDamageable
             return;
         _removing = false;
         Attachments.Free(SceneObject, _solids, null);
+        // Switched off for good rather than destroyed: tearing a tree down mid-fight leaves garbage, and the level takes it along when it goes.
         SceneObject.SetActive(false);
     }
 }

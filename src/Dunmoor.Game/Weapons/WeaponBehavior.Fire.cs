@@ -131,6 +131,8 @@ public sealed partial class WeaponBehavior
         hitCount = 0;
         if (useWeaponKick)
             WeaponKick();
+        if (WeaponAnimatorComponent is { } anim && anim.HasParameter("Aimed"))
+            anim.SetBool("Aimed", FPSPlayerComponent is { zoomed: true });
         ModelTrigger("Fire");
         if (doReload)
             bulletsLeft--;

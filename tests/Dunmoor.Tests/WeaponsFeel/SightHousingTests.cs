@@ -7,15 +7,19 @@ namespace Dunmoor.Tests.WeaponsFeel;
 public class SightHousingTests
 {
     /// <summary>Whether the line from the eye through the centre of the view passes through the housing (a cylinder along its local y).</summary>
-    private static bool CoversCentre(Transform housing, Transform eye, float radius, float length)
+    private static bool CoversCentre(Transform housing, Transform eye, float radius, float length) => Margin(housing, eye, radius, length) <= 0f;
+
+    /// <summary>How far (in the housing's units) the centre line passes outside the housing along its length; negative when it goes through.</summary>
+    private static float Margin(Transform housing, Transform eye, float radius, float length)
     {
-        for (var d = 0.05f; d < 1.2f; d += 0.002f)
+        var margin = float.MaxValue;
+        for (var d = 0.02f; d < 6f; d += 0.002f)
         {
             var p = housing.InverseTransformPoint(eye.Position + eye.Forward * d);
-            if (MathF.Abs(p.Y) <= length / 2f && p.X * p.X + p.Z * p.Z <= radius * radius)
-                return true;
+            if (MathF.Abs(p.Y) <= length / 2f)
+                margin = MathF.Min(margin, MathF.Sqrt(p.X * p.X + p.Z * p.Z) - radius);
         }
-        return false;
+        return margin;
     }
 
     [Theory]

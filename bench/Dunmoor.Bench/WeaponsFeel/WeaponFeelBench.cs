@@ -53,26 +53,59 @@ public sealed class WeaponFeelBench : IBench
         for (var i = 0; i < 90; i++)
             runtime.Step(step);
         var rifle = weapons.CurrentWeaponBehaviorComponent!;
-        rifle.bulletsPerClip = rifle.bulletsToReload = rifle.bulletsLeft = 9999;
+        rifle.bulletsPerClip = rifle.bulletsToReload = rifle.bulletsLeft = 999;
         rifle.useViewClimb = false;
         if (CameraControl.Find(runtime)?.MouseLookComponent is { } look)
             look.rotationY = -8f;
+        // "--without tracers,shells,..." switches parts of a shot off, to find what a firing frame costs.
+        var off = args.SkipWhile(a => a != "--without").Skip(1).FirstOrDefault()?.Split(',') ?? [];
+        if (off.Contains("tracers"))
+            rifle.useTracers = false;
+        if (off.Contains("shells"))
+            rifle.spawnShell = false;
+        if (off.Contains("muzzle"))
+        {
+            rifle.muzzle = null;
+            rifle.muzzleFlash = null;
+        }
+        if (off.Contains("impacts"))
+            weapons.impactEffects = null;
+        if (off.Contains("sound"))
+            rifle.fireSnd = null;
+        if (off.Contains("kick"))
+            rifle.useWeaponKick = false;
+        if (off.Contains("anim") && rifle.weaponMesh?.GetComponent<Dunmoor.Engine.Animation.Animator>() is { } anim)
+            anim.Enabled = false;
 
         for (var i = 0; i < 120; i++)
             runtime.Step(step);
         var idle = Budget.Sample(600, () => runtime.Step(step));
         var idleAlloc = Budget.AllocatedPerCall(300, () => runtime.Step(step));
         trigger.Held = true;
-        // Long enough for every ring to wrap: marks, casings, the sound objects.
+        // Long enough for every ring to wrap: marks, casings, the sound objects. The magazine stays under a
+        // thousand, as every real one does: the ammunition counter keeps its numbers made only that far.
         for (var i = 0; i < 900; i++)
         {
-            rifle.bulletsLeft = 9999;
+            rifle.bulletsLeft = 999;
             runtime.Step(step);
         }
         var before = rifle.shotsFired;
-        var firing = Budget.Sample(600, () => { rifle.bulletsLeft = 9999; runtime.Step(step); });
+        var firing = Budget.Sample(600, () => { rifle.bulletsLeft = 999; runtime.Step(step); });
         var shots = rifle.shotsFired - before;
-        var alloc = Budget.AllocatedPerCall(300, () => { rifle.bulletsLeft = 9999; runtime.Step(step); });
+        if (args.Contains("--frames"))
+        {
+            // Which frames allocate, and how much: a steady trickle and a rare growth look alike in the mean.
+            for (var i = 0; i < 600; i++)
+            {
+                var b = GC.GetAllocatedBytesForCurrentThread();
+                rifle.bulletsLeft = 999;
+                runtime.Step(step);
+                var d = GC.GetAllocatedBytesForCurrentThread() - b;
+                if (d > 0)
+                    Console.WriteLine($"weapon-feel: frame {i} allocated {d} B");
+            }
+        }
+        var alloc = Budget.AllocatedPerCall(300, () => { rifle.bulletsLeft = 999; runtime.Step(step); });
         var world = RenderWorld.Of(runtime);
         var live = world.LiveParticles;
         var budget = Quality.Of(runtime).ParticleBudget;

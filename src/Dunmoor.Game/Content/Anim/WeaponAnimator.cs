@@ -42,7 +42,8 @@ public static class WeaponAnimator
         layer.AddTransition(aimedFire, rest).ExitAt(1f).Fade(0.1f);
         Add(layer, rest, Move("Reload", 1.3f, (0.25f, new(0.02f, -0.08f, -0.02f), new(12f, -10f, 30f)),
             (0.65f, new(0.02f, -0.1f, -0.02f), new(16f, -10f, 34f)), (1.0f, new(0.01f, -0.05f, 0f), new(6f, -5f, 15f))));
-        Add(layer, rest, Move("Pull", 0.45f, (0.0f, new(0.05f, -0.25f, -0.05f), new(40f, 10f, 20f))));
+        // The pin: a short tug of the hand towards the other, before the arm winds back.
+        Add(layer, rest, Move("Pull", 0.45f, (0.12f, new(-0.02f, 0.01f, 0.01f), new(6f, -8f, -14f)), (0.25f, new(-0.01f, 0.005f, 0f), new(2f, -4f, -6f))));
         Add(layer, rest, Move("Pump", 0.4f, (0.12f, new(0f, -0.01f, -0.06f), new(4f, 0f, 0f)), (0.25f, new(0f, 0f, -0.01f), new(1f, 0f, 0f))));
         Add(layer, rest, Move("Melee", 0.5f, (0.1f, new(-0.05f, 0.02f, -0.05f), new(-10f, -15f, 0f)), (0.2f, new(-0.08f, 0.04f, 0.18f), new(-15f, -25f, 10f))));
         Add(layer, rest, Move("MeleeSwingLeft", 0.55f, (0.1f, new(0.12f, 0.06f, 0f), new(-10f, 40f, -30f)), (0.25f, new(-0.18f, 0f, 0.12f), new(5f, -55f, 20f))));

@@ -102,8 +102,8 @@ public static class HandWeapons
         model.AddComponent(new Animator { Controller = WeaponAnimator.Controller });
         wb.weaponMesh = model;
         var knife = KnifeModel.Build(scene, model.Transform);
-        // Point forward and a little up and in, edge down, as a knife is held ready.
-        knife.Transform.LocalRotation = MathX.Euler(-12f, -6f, 0f);
+        // Point forward and a little up and in, the blade canted so its flat catches the light, as a knife is held ready.
+        knife.Transform.LocalRotation = MathX.Euler(-12f, -6f, -60f);
         ViewArms.Single(scene, model.Transform, "Right Arm", new Vector3(0.005f, -0.005f, -0.01f), new Vector3(0.15f, -0.3f, -0.42f));
         Finish(obj);
         return obj;

@@ -128,7 +128,7 @@ internal static partial class GameHost
             _shots = new ScreenshotKey(_runtime, dataDir);
 
             GameBoot.WarmUp();
-            GameBoot.Open(_runtime, _options.PlayMode, _options.PlayLevel, _options.Sandbox);
+            GameBoot.Open(_runtime, _options.PlayMode, _options.PlayLevel, _options.Sandbox, _options.GameType);
 
             _screen = Screen.Of(_runtime);
             _awake = Own(new ScreenAwake(_log));

@@ -41,6 +41,8 @@ internal sealed partial class RaylibUi
                     var at = new Vector2(c.Rect.X + pad + dot / 2f, c.Rect.Y + c.Rect.Height / 2f);
                     Raylib.DrawCircleV(at, dot / 2f, ToRl((c.Value > 0.5f ? new EColor(0.35f, 0.85f, 0.4f) : new EColor(0.4f, 0.4f, 0.4f)) * c.Tint));
                 }
+                if (c.Focused)
+                    RoundedBorder(c.Rect, s.CornerRadius, 2f, ToRl(s.HoverTextColor * c.Tint));
                 GuiText(c, textBox, px, c.Hovered ? s.HoverTextColor : s.TextColor);
                 break;
             case GuiCommandKind.Slider:

@@ -43,6 +43,14 @@ internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, RaylibAdsOverl
         }
         if (WorkBanners(screen, pointer, pressed, released))
             return;
+        if (ui.Gui.IsModal && !Raylib.IsCursorHidden())
+        {
+            // An overlay drawn over the level owns the pointer and the keys; the level's widgets under it stay still.
+            ui.Gui.Pointer(pointer, down);
+            WorkOverlayKeys();
+            DrainTyping();
+            return;
+        }
         if (Raylib.IsCursorHidden())
         {
             // Mouse look owns the pointer and the keys while the cursor is held in the window;
@@ -140,6 +148,22 @@ internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, RaylibAdsOverl
             Typing();
         else
             DrainTyping();
+    }
+
+    /// <summary>Arrows and the d-pad move the overlay's focus; Enter or the pad's confirm press it (Space stays the jump key).</summary>
+    private void WorkOverlayKeys()
+    {
+        var gui = ui.Gui;
+        if (Repeat(KeyboardKey.Up) || PadPressed(GamepadButton.LeftFaceUp))
+            gui.Navigate(new Vector2(0, -1));
+        if (Repeat(KeyboardKey.Down) || PadPressed(GamepadButton.LeftFaceDown))
+            gui.Navigate(new Vector2(0, 1));
+        if (Repeat(KeyboardKey.Left) || PadPressed(GamepadButton.LeftFaceLeft))
+            gui.Navigate(new Vector2(-1, 0));
+        if (Repeat(KeyboardKey.Right) || PadPressed(GamepadButton.LeftFaceRight))
+            gui.Navigate(new Vector2(1, 0));
+        gui.Submit(Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter)
+            || Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
     }
 
     private void WorkPad(float dt)

@@ -9,6 +9,7 @@ using Dunmoor.Game.Content;
 using Dunmoor.Game.Content.Levels;
 using Dunmoor.Game.Content.Npc;
 using Dunmoor.Game.Npc;
+using Dunmoor.Game.Progress;
 using Dunmoor.Game.World;
 
 namespace Dunmoor.Bench.Npc;
@@ -69,7 +70,7 @@ public sealed class SoldiersBench : IBench
         var (p50, p99, worst, alloc, found) = Queries(grid, half, quiet);
 
         // What the level costs without soldiers (its own are taken away), then with 40, walking, watching and chasing.
-        level.Transform.Find(LevelSoldiers.GroupName)?.SceneObject.Destroy();
+        level.Transform.FindDeep(GameTypes.GroupNames[GameTypes.Story])?.SceneObject.Destroy();
         for (var i = 0; i < 30; i++)
             runtime.Step(1f / 60f);
         var baseline = Budget.Sample(300, () => runtime.Step(1f / 60f));

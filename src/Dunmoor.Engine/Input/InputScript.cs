@@ -11,7 +11,7 @@ public readonly record struct ScriptEvent(float Time, ScriptAction Action, strin
 /// A timeline of virtual control changes and widget clicks. One event per line:
 /// <c>TIME press|release|tap NAME</c>, <c>TIME hold NAME SECONDS</c>, <c>TIME axis NAME VALUE</c>,
 /// <c>TIME click WIDGET</c>, <c>TIME damage POINTS</c>, and the game's commands <c>TIME giveall</c> and
-/// <c>TIME weapon N</c> (<see cref="InputScriptCommands"/>); '#' starts a comment. Times are seconds of real
+/// <c>TIME weapon N</c> and <c>TIME menu N</c> (<see cref="InputScriptCommands"/>); '#' starts a comment. Times are seconds of real
 /// time since the start. A control the game does not read is refused, so a typo cannot pass as a run
 /// that simply did nothing.
 /// </summary>
@@ -20,6 +20,9 @@ public sealed class InputScript
     private InputScript(List<ScriptEvent> events) => Events = events;
 
     public IReadOnlyList<ScriptEvent> Events { get; }
+
+    /// <summary>The action that the Tab key is bound to by default, which a script's Tab presses too.</summary>
+    public const string TabAlsoPresses = "Main Menu";
 
     public static InputScript Load(string path)
     {
@@ -70,7 +73,7 @@ public sealed class InputScript
                 "axis" => ScriptAction.Axis,
                 "click" => ScriptAction.Click,
                 "damage" => ScriptAction.Damage,
-                _ => throw new InputScriptException(lineNo, $"unknown action '{parts[1]}' (press, release, tap, hold, axis, click, damage, giveall, weapon)"),
+                _ => throw new InputScriptException(lineNo, $"unknown action '{parts[1]}' (press, release, tap, hold, axis, click, damage, giveall, weapon, menu)"),
             };
             if (action == ScriptAction.Damage)
             {
@@ -94,13 +97,16 @@ public sealed class InputScript
             if (checkNames && action is ScriptAction.Press or ScriptAction.Release or ScriptAction.Tap or ScriptAction.Hold && !InputNames.IsScriptButton(name))
                 throw new InputScriptException(lineNo, $"'{name}' is not a control the game reads (see the actions in bindings.txt, or Enter, Escape, Tab, Shift Tab, Arrow Up/Down/Left/Right)");
             events.Add(new ScriptEvent(time, action, name, value, lineNo));
+            // The keyboard's Tab both moves the focus and is the options-menu key: a script's Tab does both, as the key does.
+            if (name == "Tab" && action is ScriptAction.Press or ScriptAction.Release or ScriptAction.Tap or ScriptAction.Hold)
+                events.Add(new ScriptEvent(time, action, TabAlsoPresses, value, lineNo));
         }
         // Stable: events at the same time keep their file order.
         var ordered = events.Select((e, idx) => (e, idx)).OrderBy(p => p.e.Time).ThenBy(p => p.idx).Select(p => p.e).ToList();
         return new InputScript(ordered);
     }
 
-    /// <summary>"giveall" takes nothing; "weapon" takes the number of a weapon slot (0 is the empty hands).</summary>
+    /// <summary>"giveall" takes nothing; "weapon" takes the number of a weapon slot (0 is the empty hands); "menu" a button's place.</summary>
     private static ScriptEvent ParseCommand(string[] parts, float time, int lineNo)
     {
         var verb = parts[1].ToLowerInvariant();
@@ -109,6 +115,12 @@ public sealed class InputScript
             if (parts.Length != 2)
                 throw new InputScriptException(lineNo, "'giveall' takes nothing after it");
             return new ScriptEvent(time, ScriptAction.Command, verb, 0f, lineNo);
+        }
+        if (verb == InputScriptCommands.Menu)
+        {
+            if (parts.Length != 3 || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var place) || place < 1 || place > InputScriptCommands.MenuButtons)
+                throw new InputScriptException(lineNo, $"'menu' needs the place of a button of the options menu, 1 to {InputScriptCommands.MenuButtons}");
+            return new ScriptEvent(time, ScriptAction.Command, verb, place, lineNo);
         }
         if (parts.Length != 3 || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > InputScriptCommands.MaxWeapon)
             throw new InputScriptException(lineNo, $"'weapon' needs a weapon number from 0 to {InputScriptCommands.MaxWeapon}");

@@ -13,6 +13,10 @@ public sealed class InputScriptCommands
     public const string Weapon = "weapon";
     public const int MaxWeapon = 99;
 
+    /// <summary>Presses a button of the in-game options menu by its place: 1 to 5 down the left column, 6 to 10 down the right.</summary>
+    public const string Menu = "menu";
+    public const int MenuButtons = 10;
+
     private readonly Runtime _runtime;
     private readonly Dictionary<string, Action<int>> _handlers = new(StringComparer.Ordinal);
     private readonly List<(string Verb, int Argument, int Line)> _waiting = new();
@@ -22,7 +26,8 @@ public sealed class InputScriptCommands
     public static InputScriptCommands Of(Runtime runtime) => runtime.GetService(static r => new InputScriptCommands(r));
 
     public static bool IsVerb(string word) =>
-        string.Equals(word, GiveAll, StringComparison.OrdinalIgnoreCase) || string.Equals(word, Weapon, StringComparison.OrdinalIgnoreCase);
+        string.Equals(word, GiveAll, StringComparison.OrdinalIgnoreCase) || string.Equals(word, Weapon, StringComparison.OrdinalIgnoreCase)
+        || string.Equals(word, Menu, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Commands still waiting for their handler.</summary>
     public int Waiting => _waiting.Count;
@@ -63,7 +68,7 @@ public sealed class InputScriptCommands
 
     private void Invoke(string verb, Action<int> handler, int argument, int line)
     {
-        _runtime.Log.Info($"input script line {line}: {verb}{(verb == Weapon ? " " + argument.ToString(System.Globalization.CultureInfo.InvariantCulture) : "")}");
+        _runtime.Log.Info($"input script line {line}: {verb}{(verb is Weapon or Menu ? " " + argument.ToString(System.Globalization.CultureInfo.InvariantCulture) : "")}");
         handler(argument);
     }
 }

@@ -79,13 +79,20 @@ public static class GameBoot
     /// <summary>
     /// Registers the build and opens what the launch asked for: a level (its mode and number
     /// stored as the menu would store them), a viewer, or the start-up scene.
+    /// A game type given is stored first, as the in-game menu stores it, so the level built next plays it.
     /// </summary>
-    public static void Open(Runtime runtime, int? playMode, int? playLevel, string? sandbox)
+    public static void Open(Runtime runtime, int? playMode, int? playLevel, string? sandbox, int? gameType = null)
     {
         // Refuse before anything is registered or stored, so a bad request leaves the runtime as it was.
         var problem = playMode is { } m && playLevel is { } l ? CheckPlay(m, l) : sandbox is not null ? CheckSandbox(sandbox) : null;
         if (problem is not null)
             throw new ArgumentException(problem);
+        if (gameType is { } type)
+        {
+            if (type < GameTypes.Story || type >= GameTypes.Count)
+                throw new ArgumentException($"--game-type: there is no game type {Decimal(type)}; types are 0 to {Decimal(GameTypes.Count - 1)}");
+            runtime.Store.SetInt(ProgressKeys.GameType, type);
+        }
         RegisterScenes(runtime);
         if (playMode is { } mode && playLevel is { } level)
         {

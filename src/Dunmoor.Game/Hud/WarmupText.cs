@@ -7,6 +7,8 @@ namespace Dunmoor.Game.Hud;
 /// <summary>The count-down between waves, and the wave's start and end.</summary>
 public sealed class WarmupText : Behaviour
 {
+    private static readonly Func<int, int, string> Make = static (n, _) => "Warmup Time : " + n;
+
     public float warmupGui;
     public bool waveBegins, waveComplete;
     public float oldWarmup = -512f;
@@ -16,7 +18,15 @@ public sealed class WarmupText : Behaviour
     // The two flags count as values too: a wave that starts while the clock stands still must still say so.
     private bool _oldBegins, _oldComplete;
 
+    // The clock moves every frame but the words only once a second: the texts are kept, not remade.
+    private readonly HudTextCache _texts = new();
+
     protected override void OnStarted() => uiTextComponent ??= GetComponent<Text>();
+
+    /// <summary>What the text says for the current values.</summary>
+    public string Caption => waveComplete ? "WAVE COMPLETE"
+        : waveBegins ? "INCOMING WAVE"
+        : _texts.Get(HudNumbers.RoundHalfEven(warmupGui), 0, Make);
 
     protected override void OnFrame()
     {
@@ -27,9 +37,7 @@ public sealed class WarmupText : Behaviour
         _oldComplete = waveComplete;
         if (uiTextComponent is null)
             return;
-        uiTextComponent.Value = waveComplete ? "WAVE COMPLETE"
-            : waveBegins ? "INCOMING WAVE"
-            : "Warmup Time : " + HudNumbers.RoundHalfEven(warmupGui);
+        uiTextComponent.Value = Caption;
         uiTextComponent.Color = textColor;
     }
 }

@@ -12,6 +12,9 @@ namespace Dunmoor.Game.Npc;
 
 public sealed partial class AI
 {
+    /// <summary>The spawner that made this NPC, told when it dies; none for a level's own soldiers.</summary>
+    public NPCSpawner? NPCSpawnerComponent;
+
     // Activation: each time the NPC is switched on.
     protected override void OnEnabled()
     {
@@ -71,7 +74,12 @@ public sealed partial class AI
         attackFinished = true;
     }
 
-    protected override void OnDestroyed() => NPCRegistryComponent?.UnregisterNPC(this);
+    protected override void OnDestroyed()
+    {
+        NPCRegistryComponent?.UnregisterNPC(this);
+        // Gone without dying (a level closing): it leaves its spawner's list, but is no kill for the wave.
+        NPCSpawnerComponent?.Npcs.Remove(this);
+    }
 
     private void FindPlayer()
     {

@@ -44,9 +44,24 @@ public sealed partial class NPCRegistry : IReportSource
         _ => "dead",
     };
 
+    /// <summary>NPCs registered and alive, by faction number.</summary>
+    public SortedDictionary<string, int> AliveByFaction()
+    {
+        var counts = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        foreach (var npc in Npcs)
+        {
+            if (npc is not { IsLive: true, Enabled: true, State: not NpcState.Dead })
+                continue;
+            var key = npc.factionNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+        return counts;
+    }
+
     public void Report(IDictionary<string, object?> into)
     {
         into["npcAlive"] = AliveCount;
+        into["npcAliveByFaction"] = AliveByFaction();
         into["npcStates"] = StateCounts();
     }
 }

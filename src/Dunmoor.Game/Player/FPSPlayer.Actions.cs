@@ -252,15 +252,33 @@ public sealed partial class FPSPlayer
             StartTask(gm.ShowLevelFail());
     }
 
+    /// <summary>Seconds the screen takes to go black before a restart reloads the level.</summary>
+    public const float RestartFadeLength = 1.2f;
+
+    /// <summary>
+    /// Starts the level again: time runs, the player stops where it stands, and the screen goes black
+    /// before the scene reloads. Asked twice, the level still reloads once.
+    /// </summary>
     public void RestartMap()
     {
         Time.TimeScale = 1f;
+        if (restarting)
+            return;
         restarting = true;
         if (FPSWalkerComponent is { } w)
         {
             w.inputX = w.inputY = 0f;
             w.cancelSprint = true;
         }
-        Runtime.Scenes.ReloadActive();
+        if (Weapons.PlayerWeapons.Find(Runtime)?.CurrentWeaponBehaviorComponent is { } held)
+            held.shooting = false;
+        if (Runtime.FindObjectOfType<Hud.HudFeed>()?.levelLoadFade is { } fade)
+        {
+            // The opening fade may still be lifting; the closing one takes over from it.
+            fade.StopAllTasks();
+            fade.FadeAndLoadLevel(Engine.Rendering.Color.Black, RestartFadeLength, false);
+        }
+        else
+            Runtime.Scenes.ReloadActive();
     }
 }

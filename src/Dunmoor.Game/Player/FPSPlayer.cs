@@ -68,6 +68,8 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
     public SmoothMouseLook? MouseLookComponent;
     public CameraControl? CameraControlComponent;
     public AudioSource? otherfx, hitmarkfx;
+    /// <summary>The options menu on the camera's parent, opened and closed with the menu key.</summary>
+    public MainMenu? MainMenuComponent;
 
     /// <summary>The level in play; its shield and bars take the hits.</summary>
     public GameManager? GameManagerComponent => Runtime.Instances.Get<GameManager>();
@@ -86,6 +88,8 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
         FPSWalkerComponent = GetComponent<FPSRigidBodyWalker>();
         CameraControlComponent = CameraControl.Find(Runtime);
         MouseLookComponent = CameraControlComponent?.Transform.Parent?.GetComponent<SmoothMouseLook>();
+        MainMenuComponent = CameraControlComponent?.Transform.Parent?.GetComponent<MainMenu>();
+        menuDisplayed = false;
         var sources = GetComponents<AudioSource>();
         otherfx = sources.Length > 0 ? sources[0] : null;
         hitmarkfx = sources.Length > 1 ? sources[1] : null;
@@ -105,6 +109,7 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
         if (InputComponent is not { } input)
             return;
         TakeScriptedDamage();
+        UpdateMenu(input);
         UpdatePause(input);
         UpdateBulletTime(input);
         zoomDelay = zoomMode switch { 0 => 0f, 1 => 999f, _ => 0.4f };
@@ -125,6 +130,46 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
     }
 
     /// <summary>
+    /// The menu key opens the options menu over a level in play and holds time still; pressed again it
+    /// closes the menu and time runs at the speed it had. The menu is refused while the level is not
+    /// being played (dead, won, a panel or an advert in front, paused, restarting), so the pause and the menu
+    /// never both own the time scale.
+    /// </summary>
+    private void UpdateMenu(InputControl input)
+    {
+        if (MainMenuComponent is not { useMainMenu: true } menu || menu.IsDestroyed)
+            return;
+        // The menu shut itself (resume, restart, a game type): the flags went with it.
+        if (menuDisplayed && !menu.Enabled)
+            menuDisplayed = false;
+        if (!input.menuPress)
+            return;
+        if (menuDisplayed)
+        {
+            menuDisplayed = false;
+            paused = false;
+            Time.TimeScale = menuTime > 0f ? menuTime : 1f;
+            menu.Enabled = false;
+        }
+        else if (CanOpenMenu())
+        {
+            menuDisplayed = true;
+            menuTime = Time.TimeScale;
+            Time.TimeScale = 0f;
+            menu.Enabled = true;
+        }
+    }
+
+    private bool CanOpenMenu()
+    {
+        if (_dead || hitPoints < 1f || paused || restarting || Time.TimeScale <= 0f)
+            return false;
+        var gm = GameManagerComponent;
+        // Once the target is met the level is over: its complete panel is on the way, not a restart.
+        return gm is null || gm.InPlay && !gm.LevelCompleted && gm.PanelChangedFrame != Time.FrameCount;
+    }
+
+    /// <summary>
     /// The pause key stops time and pressing it again lets it run. In a level in play it opens the
     /// level's own pause panel and the second press resumes through it, as its RESUME button does.
     /// </summary>
@@ -133,7 +178,8 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
         var gm = GameManagerComponent;
         if (paused && gm is not null && (gm.pausePanel is { ActiveSelf: false } || gm.pausePanel is null && Time.TimeScale > 0f))
             paused = false;
-        if (!input.pausePress || !pauseHidesCursor || _dead)
+        // Over the options menu the pause key is the menu's way out, not a second freeze.
+        if (!input.pausePress || !pauseHidesCursor || _dead || menuDisplayed)
             return;
         // The same key press may already have worked the panel (Escape presses its back button).
         if (gm is not null && gm.PanelChangedFrame == Time.FrameCount)

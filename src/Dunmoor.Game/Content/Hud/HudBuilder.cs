@@ -54,6 +54,12 @@ public static class HudBuilder
         var waveMode = Progress.GameTypes.Sanitise(scene.Runtime.Store.GetInt(Progress.ProgressKeys.GameType)) == Progress.GameTypes.WaveSurvival;
         wave.SceneObject.SetActive(waveMode);
         warmup.SceneObject.SetActive(waveMode);
+        if (player is not null)
+        {
+            // The wave manager finds its texts through the player, wherever the HUD put them.
+            player.waveUiObj = wave.SceneObject;
+            player.warmupUiObj = warmup.SceneObject;
+        }
 
         var card = UiKit.Box(scene, "HelpCard", t, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660f, 520f), HudStyle.Card);
         card.BorderColor = HudStyle.CardBorder;

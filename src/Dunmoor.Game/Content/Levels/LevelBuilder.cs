@@ -49,6 +49,6 @@ public static class LevelBuilder
         var places = LevelMarkers.Place(scene, root.Transform, canvas, ground, layout.Number, target, layout.Seed);
         // A level is hundreds of walls, crates and panes; merged, it draws in a few calls per material.
         StaticBatcher.Combine(root);
-        LevelSoldiers.Spawn(places, NpcFactions.Enemies);
+        LevelGroups.Build(places, root.Transform, scene.Runtime.Store.GetInt(ProgressKeys.GameType));
     }
 }

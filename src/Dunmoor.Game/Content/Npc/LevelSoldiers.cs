@@ -15,11 +15,13 @@ public static class LevelSoldiers
 {
     public const string GroupName = "Soldiers";
 
-    public static List<AI> Spawn(LevelPlaces places, int factionNum, SoldierKind? kind = null)
+    /// <param name="parent">Where the soldiers' group goes; the level itself when none.</param>
+    /// <param name="factionOf">The faction of the soldier on each place, by the place's index; all of <paramref name="factionNum"/> when none.</param>
+    public static List<AI> Spawn(LevelPlaces places, int factionNum, SoldierKind? kind = null, Transform? parent = null, Func<int, int>? factionOf = null)
     {
         kind ??= SoldierKind.Rifleman;
         var scene = places.SceneObject.Scene;
-        var group = scene.Create(GroupName, places.Transform);
+        var group = scene.Create(GroupName, parent ?? places.Transform);
         var soldiers = new List<AI>(places.spawnPoints.Count);
         var start = places.Transform.Find(LevelBuilder.StartingPointName);
         var grid = places.GetComponent<NavSurface>()?.Grid;
@@ -28,7 +30,7 @@ public static class LevelSoldiers
         {
             var at = places.spawnPoints[i];
             var name = kind.Name + " " + (i + 1).ToString(CultureInfo.InvariantCulture);
-            var ai = SoldierBuilder.Build(scene, kind, factionNum, at.Position, at.Rotation, places.difficulty, group.Transform, name);
+            var ai = SoldierBuilder.Build(scene, kind, factionOf?.Invoke(i) ?? factionNum, at.Position, at.Rotation, places.difficulty, group.Transform, name);
             var routeIndex = i < places.spawnRoutes.Count ? places.spawnRoutes[i] : -1;
             if (routeIndex >= 0 && routeIndex < places.waypointGroups.Count)
             {

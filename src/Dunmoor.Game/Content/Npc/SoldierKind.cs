@@ -38,6 +38,17 @@ public sealed record SoldierKind(
         ShootRangeHard: 18f,
         ListenRange: 30f);
 
+    /// <summary>
+    /// The player's ally in a faction war: the rifleman's pace, so it keeps up with a player it
+    /// follows, but a wider eye, so it joins a fight the player has started rather than watching it.
+    /// </summary>
+    public static readonly SoldierKind Ally = Rifleman with
+    {
+        Name = "Ally",
+        AttackRangeEasy = 28f,
+        AttackRangeHard = 34f,
+    };
+
     public float AttackRange(float difficulty) => Lerp(AttackRangeEasy, AttackRangeHard, difficulty);
     public float ShootRange(float difficulty) => Lerp(ShootRangeEasy, ShootRangeHard, difficulty);
 

@@ -27,5 +27,28 @@ public static class GameScene
         var canvas = UiKit.Canvas(scene, "Level Canvas", CanvasOrder);
         GameHud.Build(scene, canvas.Transform, manager);
         GamePanels.Build(scene, canvas.Transform, manager);
+        AddOptionsMenu(scene);
+    }
+
+    /// <summary>The options menu rides on the camera's parent, where the player looks for it; sized to the window.</summary>
+    private static void AddOptionsMenu(Scene scene)
+    {
+        SceneObject? pivot = null;
+        foreach (var root in scene.Roots)
+        {
+            if (root.Name == PlayerRig.CameraPivotName)
+                pivot = root;
+        }
+        pivot?.AddComponent(new MainMenu
+        {
+            scaleWithScreenSize = true,
+            btnTextColor = Engine.Rendering.Color.FromHex("#e9e4d6"),
+            btnActiveTextColor = Engine.Rendering.Color.FromHex("#7be07b"),
+            GuiTint = Engine.Rendering.Color.White,
+            buttonClickFx = Sounds.SoundBank.ButtonClick,
+            beepClickFx = Sounds.SoundBank.Beep,
+            invulClickFx = Sounds.SoundBank.PowerUp,
+            giveAllClickFx = Sounds.SoundBank.Bonus,
+        });
     }
 }

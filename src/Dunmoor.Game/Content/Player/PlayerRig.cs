@@ -18,6 +18,7 @@ public static partial class PlayerRig
 {
     public const float BodyMass = 80f;
     public const float CapsuleRadius = 0.4f;
+    public const string CameraPivotName = "Camera Pivot";
 
     public static SceneObject Build(Scene scene)
     {
@@ -52,7 +53,7 @@ public static partial class PlayerRig
         player.AddComponent(new DragRigidbody { layersToDrag = LayerMask.Of(GameLayers.Scenery, GameLayers.Breakables) });
         player.AddComponent<WorldRecenter>();
 
-        var pivot = scene.Create("Camera Pivot");
+        var pivot = scene.Create(CameraPivotName);
         pivot.Transform.Position = player.Transform.Position + new Vector3(0, walker.standingCamHeight, 0);
         pivot.AddComponent<SmoothMouseLook>();
         var footsteps = pivot.AddComponent<Footsteps>();

@@ -19,6 +19,9 @@ public sealed partial class CharacterDamage
     private void DieNow(bool isPlayer, Body? hitBody)
     {
         onDie?.Invoke();
+        // A spawner's soldier frees its place at once and counts for the wave; the spawner ignores a second call.
+        if (AIComponent is AI { NPCSpawnerComponent: { } spawner } spawned)
+            spawner.UnregisterSpawnedNPC(spawned);
         if (isPlayer && sloMoDeathChance > 0f && Random.Value <= sloMoDeathChance)
             StartPlayerBulletTime(sloMoDeathTime);
         if (ragdoll is not null)

@@ -72,6 +72,8 @@ public sealed class WeaponFeelBench : IBench
             weapons.impactEffects = null;
         if (off.Contains("sound"))
             rifle.fireSnd = null;
+        if (off.Contains("hearing"))
+            rifle.silentShots = true;
         if (off.Contains("kick"))
             rifle.useWeaponKick = false;
         if (off.Contains("anim") && rifle.weaponMesh?.GetComponent<Dunmoor.Engine.Animation.Animator>() is { } anim)
@@ -81,10 +83,13 @@ public sealed class WeaponFeelBench : IBench
             runtime.Step(step);
         var idle = Budget.Sample(600, () => runtime.Step(step));
         var idleAlloc = Budget.AllocatedPerCall(300, () => runtime.Step(step));
+        if (args.Contains("--frames"))
+            ListAllocations("idle", 1800, () => runtime.Step(step));
         trigger.Held = true;
-        // Long enough for every ring to wrap: marks, casings, the sound objects. The magazine stays under a
+        // Long enough for every ring to wrap (marks, casings, the sound objects) and for the one list that still
+        // grows under fire to reach its most (88 B once, about 17 s in; --frames shows it). The magazine stays under a
         // thousand, as every real one does: the ammunition counter keeps its numbers made only that far.
-        for (var i = 0; i < 900; i++)
+        for (var i = 0; i < 2400; i++)
         {
             rifle.bulletsLeft = 999;
             runtime.Step(step);
@@ -93,18 +98,7 @@ public sealed class WeaponFeelBench : IBench
         var firing = Budget.Sample(600, () => { rifle.bulletsLeft = 999; runtime.Step(step); });
         var shots = rifle.shotsFired - before;
         if (args.Contains("--frames"))
-        {
-            // Which frames allocate, and how much: a steady trickle and a rare growth look alike in the mean.
-            for (var i = 0; i < 600; i++)
-            {
-                var b = GC.GetAllocatedBytesForCurrentThread();
-                rifle.bulletsLeft = 999;
-                runtime.Step(step);
-                var d = GC.GetAllocatedBytesForCurrentThread() - b;
-                if (d > 0)
-                    Console.WriteLine($"weapon-feel: frame {i} allocated {d} B");
-            }
-        }
+            ListAllocations("firing", 1800, () => { rifle.bulletsLeft = 999; runtime.Step(step); });
         var alloc = Budget.AllocatedPerCall(300, () => { rifle.bulletsLeft = 999; runtime.Step(step); });
         var world = RenderWorld.Of(runtime);
         var live = world.LiveParticles;
@@ -121,5 +115,18 @@ public sealed class WeaponFeelBench : IBench
         Console.WriteLine($"weapon-feel: allocated per idle frame   {idleAlloc:0} B");
         Console.WriteLine($"weapon-feel: allocated per firing frame {alloc:0} B");
         return p95 <= Budget.FrameMs && live <= budget && alloc <= idleAlloc + 0.5 ? 0 : 1;
+    }
+
+    /// <summary>Which frames allocate, and how much: a steady trickle and a rare growth look alike in a mean.</summary>
+    private static void ListAllocations(string what, int frames, Action step)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            var b = GC.GetAllocatedBytesForCurrentThread();
+            step();
+            var d = GC.GetAllocatedBytesForCurrentThread() - b;
+            if (d > 0)
+                Console.WriteLine($"weapon-feel: {what} frame {i} allocated {d} B");
+        }
     }
 }

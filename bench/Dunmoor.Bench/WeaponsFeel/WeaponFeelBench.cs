@@ -53,7 +53,17 @@ public sealed class WeaponFeelBench : IBench
         for (var i = 0; i < 90; i++)
             runtime.Step(step);
         var rifle = weapons.CurrentWeaponBehaviorComponent!;
-        rifle.bulletsPerClip = rifle.bulletsToReload = rifle.bulletsLeft = 999;
+        // "--reloads" keeps the real magazine, so the run reloads as a player's does (the reserve never runs dry).
+        var reloads = args.Contains("--reloads");
+        if (!reloads)
+            rifle.bulletsPerClip = rifle.bulletsToReload = rifle.bulletsLeft = 999;
+        void Refill()
+        {
+            if (reloads)
+                rifle.ammo = 900;
+            else
+                rifle.bulletsLeft = 999;
+        }
         rifle.useViewClimb = false;
         if (CameraControl.Find(runtime)?.MouseLookComponent is { } look)
             look.rotationY = -8f;
@@ -91,15 +101,16 @@ public sealed class WeaponFeelBench : IBench
         // thousand, as every real one does: the ammunition counter keeps its numbers made only that far.
         for (var i = 0; i < 2400; i++)
         {
-            rifle.bulletsLeft = 999;
+            Refill();
             runtime.Step(step);
         }
         var before = rifle.shotsFired;
-        var firing = Budget.Sample(600, () => { rifle.bulletsLeft = 999; runtime.Step(step); });
+        var firing = Budget.Sample(600, () => { Refill(); runtime.Step(step); });
         var shots = rifle.shotsFired - before;
         if (args.Contains("--frames"))
-            ListAllocations("firing", 1800, () => { rifle.bulletsLeft = 999; runtime.Step(step); });
-        var alloc = Budget.AllocatedPerCall(300, () => { rifle.bulletsLeft = 999; runtime.Step(step); });
+            ListAllocations("firing", 1800, () => { Refill(); runtime.Step(step); },
+                () => $"reloading {rifle.reloading}, player {CameraControl.Find(runtime)?.playerObj?.GetComponent<FPSPlayer>()?.hitPoints:0}");
+        var alloc = Budget.AllocatedPerCall(300, () => { Refill(); runtime.Step(step); });
         var world = RenderWorld.Of(runtime);
         var live = world.LiveParticles;
         var budget = Quality.Of(runtime).ParticleBudget;
@@ -118,7 +129,7 @@ public sealed class WeaponFeelBench : IBench
     }
 
     /// <summary>Which frames allocate, and how much: a steady trickle and a rare growth look alike in a mean.</summary>
-    private static void ListAllocations(string what, int frames, Action step)
+    private static void ListAllocations(string what, int frames, Action step, Func<string>? state = null)
     {
         for (var i = 0; i < frames; i++)
         {
@@ -126,7 +137,7 @@ public sealed class WeaponFeelBench : IBench
             step();
             var d = GC.GetAllocatedBytesForCurrentThread() - b;
             if (d > 0)
-                Console.WriteLine($"weapon-feel: {what} frame {i} allocated {d} B");
+                Console.WriteLine($"weapon-feel: {what} frame {i} allocated {d} B {state?.Invoke()}");
         }
     }
 }

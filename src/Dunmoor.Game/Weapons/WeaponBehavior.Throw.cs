@@ -30,7 +30,7 @@ public sealed partial class WeaponBehavior
 
     private float _bladeHitDue = -1f;
 
-    /// <summary>A pull weapon with nothing left to pull or a blade never spends its one "round".</summary>
+    /// <summary>A throw is wound up, being let go, or due: the weapon must stay in hand until it has gone.</summary>
     public bool PullPending => pull.fireOnReleaseState || pull.releaseAnimState || pull.doReleaseFire;
 
     /// <summary>

@@ -41,6 +41,14 @@ public sealed partial class UiSystem
             SetFocus(best, false);
     }
 
+    /// <summary>No widget holds the keys: an overlay drawn over them has taken the keyboard.</summary>
+    public void ClearFocus()
+    {
+        EndEditing();
+        Focused = null;
+        FocusVisible = false;
+    }
+
     /// <summary>Tab order: the next clickable widget in drawing order.</summary>
     public void FocusNext() => FocusStep(1);
 

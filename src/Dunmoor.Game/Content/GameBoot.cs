@@ -1,6 +1,7 @@
 using System.Globalization;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Content.Levels;
 using Dunmoor.Game.Content.Menu;
 using Dunmoor.Game.Content.Play;
@@ -96,6 +97,7 @@ public static class GameBoot
         RegisterScenes(runtime);
         if (playMode is { } mode && playLevel is { } level)
         {
+            GrantFirstRun(runtime.Store);
             runtime.Store.SetInt(ProgressKeys.SelectedModeIndex, mode);
             runtime.Store.SetInt(ProgressKeys.SelectedLevelIndex, level);
             runtime.Scenes.Load(SceneNames.Game);
@@ -104,6 +106,22 @@ public static class GameBoot
             runtime.Scenes.Load(SandboxPrefix + sandbox);
         else
             runtime.Scenes.Load(SceneNames.Startup);
+    }
+
+    /// <summary>
+    /// A jump straight into a level on a fresh install gets what the first menu would have granted
+    /// (the pistol, its upgrade levels, a shield), so the level plays as it would after the menu; the
+    /// welcome gift stays offered for when the menu first opens. A graphics quality stored for this
+    /// run is kept.
+    /// </summary>
+    private static void GrantFirstRun(ISettingsStore store)
+    {
+        if (store.GetInt(ProgressKeys.FirstTime) != 0)
+            return;
+        int? quality = store.HasKey(ProgressKeys.Quality) ? store.GetInt(ProgressKeys.Quality) : null;
+        FirstRunGrant.Write(store);
+        if (quality is { } q)
+            store.SetInt(ProgressKeys.Quality, q);
     }
 
     /// <summary>Starts making sounds, level builders and physics ready in the background, so the first scenes do not stall.</summary>

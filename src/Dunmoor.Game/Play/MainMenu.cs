@@ -168,6 +168,11 @@ public sealed class MainMenu : Behaviour
 
     protected override void OnFrame()
     {
+        // The Tab that opened the menu also steps the level's widget focus; a ring on a button under
+        // the menu would read as the key's target, so the level's widgets hold no focus meanwhile.
+        var ui = UiSystem.Of(Runtime);
+        if (ui.Focused is not null)
+            ui.ClearFocus();
         if (resumePress)
         {
             Resume();

@@ -41,6 +41,26 @@ public class BootTests
     }
 
     [Fact]
+    public void A_jump_on_a_fresh_install_gets_the_first_run_grant_keeps_the_gift_offered_and_a_stored_quality()
+    {
+        using var h = new Headless();
+        h.Store.SetInt(ProgressKeys.Quality, 2);
+        GameBoot.Open(h.Runtime, 1, 1, null);
+        var pistol = WeaponCatalogue.All[0];
+        Assert.Equal(1, h.Store.GetInt(ProgressKeys.FirstTime));
+        Assert.Equal(1, h.Store.GetInt(pistol.DamageLevelKey));
+        Assert.True(FirstRunGrant.GiftPending(h.Store));
+        Assert.Equal(2, h.Store.GetInt(ProgressKeys.Quality));
+
+        // A later launch's jump leaves upgrades the player has bought alone.
+        using var later = new Headless();
+        later.Store.SetInt(ProgressKeys.FirstTime, 1);
+        later.Store.SetInt(pistol.DamageLevelKey, 4);
+        GameBoot.Open(later.Runtime, 1, 2, null);
+        Assert.Equal(4, later.Store.GetInt(pistol.DamageLevelKey));
+    }
+
+    [Fact]
     public void Every_mode_of_the_campaign_runs_on_from_the_last_and_has_its_scene()
     {
         var next = 1;

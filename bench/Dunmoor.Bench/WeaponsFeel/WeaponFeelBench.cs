@@ -53,26 +53,64 @@ public sealed class WeaponFeelBench : IBench
         for (var i = 0; i < 90; i++)
             runtime.Step(step);
         var rifle = weapons.CurrentWeaponBehaviorComponent!;
-        rifle.bulletsPerClip = rifle.bulletsToReload = rifle.bulletsLeft = 9999;
+        // "--reloads" keeps the real magazine, so the run reloads as a player's does (the reserve never runs dry).
+        var reloads = args.Contains("--reloads");
+        if (!reloads)
+            rifle.bulletsPerClip = rifle.bulletsToReload = rifle.bulletsLeft = 999;
+        void Refill()
+        {
+            if (reloads)
+                rifle.ammo = 900;
+            else
+                rifle.bulletsLeft = 999;
+        }
         rifle.useViewClimb = false;
         if (CameraControl.Find(runtime)?.MouseLookComponent is { } look)
             look.rotationY = -8f;
+        // "--without tracers,shells,..." switches parts of a shot off, to find what a firing frame costs.
+        var off = args.SkipWhile(a => a != "--without").Skip(1).FirstOrDefault()?.Split(',') ?? [];
+        if (off.Contains("tracers"))
+            rifle.useTracers = false;
+        if (off.Contains("shells"))
+            rifle.spawnShell = false;
+        if (off.Contains("muzzle"))
+        {
+            rifle.muzzle = null;
+            rifle.muzzleFlash = null;
+        }
+        if (off.Contains("impacts"))
+            weapons.impactEffects = null;
+        if (off.Contains("sound"))
+            rifle.fireSnd = null;
+        if (off.Contains("hearing"))
+            rifle.silentShots = true;
+        if (off.Contains("kick"))
+            rifle.useWeaponKick = false;
+        if (off.Contains("anim") && rifle.weaponMesh?.GetComponent<Dunmoor.Engine.Animation.Animator>() is { } anim)
+            anim.Enabled = false;
 
         for (var i = 0; i < 120; i++)
             runtime.Step(step);
         var idle = Budget.Sample(600, () => runtime.Step(step));
         var idleAlloc = Budget.AllocatedPerCall(300, () => runtime.Step(step));
+        if (args.Contains("--frames"))
+            ListAllocations("idle", 1800, () => runtime.Step(step));
         trigger.Held = true;
-        // Long enough for every ring to wrap: marks, casings, the sound objects.
-        for (var i = 0; i < 900; i++)
+        // Long enough for every ring to wrap (marks, casings, the sound objects) and for the one list that still
+        // grows under fire to reach its most (88 B once, about 17 s in; --frames shows it). The magazine stays under a
+        // thousand, as every real one does: the ammunition counter keeps its numbers made only that far.
+        for (var i = 0; i < 2400; i++)
         {
-            rifle.bulletsLeft = 9999;
+            Refill();
             runtime.Step(step);
         }
         var before = rifle.shotsFired;
-        var firing = Budget.Sample(600, () => { rifle.bulletsLeft = 9999; runtime.Step(step); });
+        var firing = Budget.Sample(600, () => { Refill(); runtime.Step(step); });
         var shots = rifle.shotsFired - before;
-        var alloc = Budget.AllocatedPerCall(300, () => { rifle.bulletsLeft = 9999; runtime.Step(step); });
+        if (args.Contains("--frames"))
+            ListAllocations("firing", 1800, () => { Refill(); runtime.Step(step); },
+                () => $"reloading {rifle.reloading}, player {CameraControl.Find(runtime)?.playerObj?.GetComponent<FPSPlayer>()?.hitPoints:0}");
+        var alloc = Budget.AllocatedPerCall(300, () => { Refill(); runtime.Step(step); });
         var world = RenderWorld.Of(runtime);
         var live = world.LiveParticles;
         var budget = Quality.Of(runtime).ParticleBudget;
@@ -88,5 +126,18 @@ public sealed class WeaponFeelBench : IBench
         Console.WriteLine($"weapon-feel: allocated per idle frame   {idleAlloc:0} B");
         Console.WriteLine($"weapon-feel: allocated per firing frame {alloc:0} B");
         return p95 <= Budget.FrameMs && live <= budget && alloc <= idleAlloc + 0.5 ? 0 : 1;
+    }
+
+    /// <summary>Which frames allocate, and how much: a steady trickle and a rare growth look alike in a mean.</summary>
+    private static void ListAllocations(string what, int frames, Action step, Func<string>? state = null)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            var b = GC.GetAllocatedBytesForCurrentThread();
+            step();
+            var d = GC.GetAllocatedBytesForCurrentThread() - b;
+            if (d > 0)
+                Console.WriteLine($"weapon-feel: {what} frame {i} allocated {d} B {state?.Invoke()}");
+        }
     }
 }

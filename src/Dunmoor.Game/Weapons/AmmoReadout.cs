@@ -15,6 +15,10 @@ public sealed class AmmoReadout : Behaviour
     /// <summary>The whole readout, hidden for the empty hands.</summary>
     public SceneObject? panel;
 
+    /// <summary>The stroke between the counts; found on the panel by its name when not set.</summary>
+    public SceneObject? slash;
+    public const string SlashName = "AmmoSlash";
+
     private static readonly string[] Numbers = BuildNumbers(1000);
     private PlayerWeapons? _weapons;
     private int _shownWeapon = -1, _shownMagazine = -1, _shownReserve = -1;
@@ -34,14 +38,20 @@ public sealed class AmmoReadout : Behaviour
             panel?.SetActive(gun);
             if (weaponText is not null)
                 weaponText.Value = gun ? WeaponCatalogue.NameOf(number) ?? held.Name : string.Empty;
+            // A blade shows only its name; a grenade its count alone, with no magazine to divide it from.
+            slash ??= panel?.Transform.Find(SlashName)?.SceneObject;
+            slash?.SetActive(held.IsGun);
+            reserveText?.SceneObject.SetActive(held.IsGun);
+            magazineText?.SceneObject.SetActive(held.IsGun || held.fireOnRelease);
             _shownMagazine = _shownReserve = -1;
             Rewrites++;
         }
-        if (held.bulletsLeft != _shownMagazine)
+        var magazine = held.fireOnRelease ? held.ammo : held.bulletsLeft;
+        if (magazine != _shownMagazine)
         {
-            _shownMagazine = held.bulletsLeft;
+            _shownMagazine = magazine;
             if (magazineText is not null)
-                magazineText.Value = Number(held.bulletsLeft);
+                magazineText.Value = Number(magazine);
             Rewrites++;
         }
         if (held.ammo != _shownReserve)

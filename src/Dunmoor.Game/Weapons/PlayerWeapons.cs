@@ -116,9 +116,10 @@ public sealed partial class PlayerWeapons : Behaviour, IReportSource
             commands.Unregister(InputScriptCommands.Weapon, _weaponCommand);
     }
 
+    /// <summary>Any of the catalogue's guns is carried (the knife and the grenade do not make a player armed).</summary>
     private bool AnyCarried()
     {
-        for (var i = 1; i < weaponOrder.Count; i++)
+        for (var i = 1; i <= WeaponCatalogue.Count && i < weaponOrder.Count; i++)
         {
             if (Behavior(i) is { haveWeapon: true })
                 return true;
@@ -159,9 +160,11 @@ public sealed partial class PlayerWeapons : Behaviour, IReportSource
             ResetAnimations();
         if (grenadeThrownState)
         {
-            SelectWeapon(prevWepToGrenIndex, false, true);
+            // The switch refuses while a pull is held, so the states clear first.
             pullGrenadeState = grenadeThrownState = offhandThrowActive = false;
+            ReturnFromGrenade();
         }
+        GrenadeReturns();
         if (InputComponent is { } input && MayHandleSelection(input))
             HandleSelection(input);
         var now = Time.Time;
@@ -204,6 +207,7 @@ public sealed partial class PlayerWeapons : Behaviour, IReportSource
     {
         if (FPSWalkerComponent is { holdingObject: true })
             return;
+        GrenadeKeys(input);
         if (sprintSwitching)
             return;
         var hp = FPSPlayerComponent?.hitPoints ?? 100f;
@@ -235,6 +239,7 @@ public sealed partial class PlayerWeapons : Behaviour, IReportSource
         into["heldWeapon"] = held is null || held.unarmed ? "Unarmed" : WeaponCatalogue.NameOf(currentWeapon) ?? held.Name;
         into["bulletsLeft"] = held?.bulletsLeft ?? 0;
         into["ammo"] = held?.ammo ?? 0;
+        into["grenades"] = GrenadeWeaponBehaviorComponent?.ammo ?? 0;
         var shots = 0;
         var reloads = 0;
         foreach (var wb in weaponBehaviors)

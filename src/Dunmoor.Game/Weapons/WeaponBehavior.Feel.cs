@@ -50,7 +50,7 @@ public sealed partial class WeaponBehavior : IHeldWeapon
     public bool IsMelee => meleeSwingDelay > 0f;
     public float LastShotTime => shootStartTime;
     public float FireRate => fireRate;
-    public float PullFactor => 0f;
+    public float PullFactor => pull.fireHoldMult;
     public bool Reloading => reloading;
     public bool SightsAllowed => Ready && PlayerWeaponsComponent is not { switching: true } && !lastReload && !holstering;
     public bool Shooting => shooting;
@@ -143,7 +143,7 @@ public sealed partial class WeaponBehavior : IHeldWeapon
         if (_meleeHitDue >= 0f && Now >= _meleeHitDue)
         {
             _meleeHitDue = -1f;
-            MeleeHit();
+            MeleeHit(offhand.offhandMeleeRange);
         }
         if (!offhandMeleeAttack || FPSWalkerComponent is { holdingObject: true } || FPSWalkerComponent is { hideWeapon: true })
             return;
@@ -171,16 +171,16 @@ public sealed partial class WeaponBehavior : IHeldWeapon
     }
 
     /// <summary>The blow lands: a short sweep from the eye along the look, then a ray if the sweep found nothing.</summary>
-    private void MeleeHit()
+    private void MeleeHit(float baseReach)
     {
         if (mainCamTransform is not { } cam)
             return;
         var physics = PhysicsWorld.Of(Runtime);
         var dir = weaponLookDirection;
-        var reach = offhand.offhandMeleeRange * (1f + 0.5f * (FPSWalkerComponent?.playerHeightMod ?? 0f));
+        var reach = baseReach * (1f + 0.5f * (FPSWalkerComponent?.playerHeightMod ?? 0f));
         var radius = 0.3f * (FPSWalkerComponent?.capsule?.Radius ?? 0.4f);
         if (physics.SphereCast(cam.Position, radius, dir, out var hit, reach, bulletMask, QueryTriggers.Ignore)
-            || physics.Raycast(cam.Position, dir, out hit, offhand.offhandMeleeRange, bulletMask, QueryTriggers.Ignore))
+            || physics.Raycast(cam.Position, dir, out hit, baseReach, bulletMask, QueryTriggers.Ignore))
             HitObject(hit, dir);
     }
 }

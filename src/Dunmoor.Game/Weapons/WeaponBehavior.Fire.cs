@@ -36,9 +36,11 @@ public sealed partial class WeaponBehavior
             if (bulletsLeft < 2 * bulletsToReload || Now - reloadEndTime < reloadTime)
                 return false;
         }
-        if (!canShoot || PlayerWeaponsComponent is { switching: true })
+        // A released throw goes even while the arm is lowered or the weapon is changing: the grenade has left the hand.
+        var release = fireOnRelease && pull.doReleaseFire;
+        if ((!canShoot || PlayerWeaponsComponent is { switching: true }) && !release)
             return false;
-        if (Now - recoveryTime < recoveryTimeAmt && CameraControlComponent is not { thirdPersonActive: true })
+        if (Now - recoveryTime < recoveryTimeAmt && CameraControlComponent is not { thirdPersonActive: true } && !release)
             return false;
         if (!Ready)
             return false;
@@ -89,14 +91,37 @@ public sealed partial class WeaponBehavior
         }
         StopReload();
         semiState = true;
-        bulletsJustFired++;
-        FireOneShot();
-        ShowMuzzleFlash();
-        SpawnShell();
+        if (IsMelee || fireOnRelease)
+        {
+            // A swing or a throw: no round, no flash, no casing, and no kick of the view.
+            FireOneBlow();
+        }
+        else
+        {
+            bulletsJustFired++;
+            FireOneShot();
+            ShowMuzzleFlash();
+            SpawnShell();
+        }
         if (FPSWalkerComponent is not { holdingObject: true })
         {
             shootStartTime = Now;
             shooting = true;
+        }
+    }
+
+    private void FireOneBlow()
+    {
+        hitCount = 0;
+        shotsFired++;
+        if (fireOnRelease)
+        {
+            ammo--;
+            ThrowProjectile();
+        }
+        else
+        {
+            Swing();
         }
     }
 
@@ -106,6 +131,8 @@ public sealed partial class WeaponBehavior
         hitCount = 0;
         if (useWeaponKick)
             WeaponKick();
+        if (WeaponAnimatorComponent is { } anim && anim.HasParameter("Aimed"))
+            anim.SetBool("Aimed", FPSPlayerComponent is { zoomed: true });
         ModelTrigger("Fire");
         if (doReload)
             bulletsLeft--;

@@ -43,7 +43,10 @@ public sealed partial class WeaponBehavior
         if (HitPoints > 0f && !unarmed && input is not null)
         {
             MuzzleFlashFade();
+            if (fireOnRelease)
+                PullStep(input);
             OffhandMeleeStep(input);
+            BladeStep();
             PendingShells();
             if (!offhand.meleeActive)
                 Dispatch(input);
@@ -187,6 +190,15 @@ public sealed partial class WeaponBehavior
     /// <summary>Turns the trigger into calls of the gate: once per press, every frame, or a burst per press.</summary>
     private void Dispatch(InputControl input)
     {
+        if (fireOnRelease)
+        {
+            // A thrown weapon goes off once per released pull, never on the trigger itself.
+            if (pull.doReleaseFire && !waterFireState)
+                Fire();
+            else
+                semiState = false;
+            return;
+        }
         if (burstState)
             ContinueBurst();
         if (!input.fireHold)
@@ -253,8 +265,14 @@ public sealed partial class WeaponBehavior
         if (bySights)
             sprintShift *= 0.4f;
         var jab = Jab();
-        Transform.LocalPosition = placed + sprintShift * sprint + new Vector3(0f, -0.3f, -0.05f) * down + new Vector3(-0.02f, -0.03f, 0.09f) * jab;
-        var e = sprintTurn * sprint + new Vector3(45f, 0f, 0f) * down + new Vector3(25f, -10f, -20f) * jab;
+        if (fireOnRelease)
+            ThrowPose();
+        // The throwing arm goes back and up over the shoulder on the pull, and forward and down on the throw.
+        var wind = Smooth(windBlend);
+        Transform.LocalPosition = placed + sprintShift * sprint + new Vector3(0f, -0.3f, -0.05f) * down + new Vector3(-0.02f, -0.03f, 0.09f) * jab
+            + new Vector3(0.03f, 0.07f, -0.14f) * wind + new Vector3(-0.06f, -0.02f, 0.2f) * flingBlend;
+        var e = sprintTurn * sprint + new Vector3(45f, 0f, 0f) * down + new Vector3(25f, -10f, -20f) * jab
+            + new Vector3(-35f, 15f, 10f) * wind + new Vector3(40f, -10f, 0f) * flingBlend;
         Transform.LocalRotation = MathX.Euler(e.X, e.Y, e.Z);
     }
 

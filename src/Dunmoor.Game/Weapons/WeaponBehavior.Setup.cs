@@ -138,6 +138,8 @@ public sealed partial class WeaponBehavior
         if (otherfx is not null)
             otherfx.SpatialBlend = 0f;
         firingPauseMinimumTime = fireRate;
+        CancelWeaponPull(false);
+        windBlend = flingBlend = 0f;
         if (!unarmed && !doReload && !nonReloadWeapon && ammo < 1 && FPSWalkerComponent is { } w)
             w.hideWeapon = true;
         var inv = PlayerWeaponsComponent;

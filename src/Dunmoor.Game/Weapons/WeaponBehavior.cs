@@ -103,8 +103,8 @@ public sealed partial class WeaponBehavior : Behaviour, IHeardWeapon
     private bool _levelsApplied;
     private Vector3 _meshScale = Vector3.One;
 
-    /// <summary>A gun that shoots bullets, as opposed to the empty hands.</summary>
-    public bool IsGun => !unarmed;
+    /// <summary>A gun that shoots bullets, as opposed to the empty hands, a blade or a grenade.</summary>
+    public bool IsGun => !unarmed && meleeSwingDelay <= 0f && !fireOnRelease;
 
     /// <summary>Loads in steps (shell by shell) rather than by magazine.</summary>
     public bool StepLoading => bulletsToReload != bulletsPerClip;

@@ -40,6 +40,9 @@ public sealed class InventoryTests
         { [1, 3, 12], 3, 12, 1 },
         { [2], 2, -1, -1 },
         { [1, 4], 0, 1, 4 },
+        // The knife cycles with the guns; the grenade only comes out on its own keys.
+        { [1, 3, 14], 14, 1, 3 },
+        { [1, 13], 1, -1, -1 },
     };
 
     [Theory]

@@ -35,6 +35,9 @@ public static class ViewArms
         Arm(scene, model, "Left Arm", new Vector3(-0.01f, y, supportZ), new Vector3(-0.22f, -0.28f, supportZ - 0.36f));
     }
 
+    /// <summary>One arm alone, the hand at <paramref name="hand"/> (a knife's grip, a grenade in the palm).</summary>
+    public static void Single(Scene scene, Transform model, string name, Vector3 hand, Vector3 elbow) => Arm(scene, model, name, hand, elbow);
+
     private static void Arm(Scene scene, Transform parent, string name, Vector3 hand, Vector3 elbow)
     {
         var root = scene.Create(name, parent);

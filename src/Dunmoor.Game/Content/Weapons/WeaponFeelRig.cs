@@ -49,7 +49,14 @@ public static class WeaponFeelRig
         var grenades = pool.AddEntry(GrenadeTemplates.Thrown, Grenades, ignorePlayerCollision: true);
         var warmer = pool.SceneObject.AddComponent<CasingWarmer>();
         warmer.entries.AddRange([pistolCases, rifleCases, hulls]);
-        weaponRoot.AddComponent(new GrenadeThrower { pool = pool, grenadePoolIndex = grenades, effects = fx });
+        foreach (var g in inventory.grenadeOrder)
+        {
+            if (g.GetComponent<WeaponBehavior>() is { } thrown)
+            {
+                thrown.projectilePoolIndex = grenades;
+                thrown.launcher = new GrenadeThrower { pool = pool, grenadePoolIndex = grenades, effects = fx };
+            }
+        }
 
         var lamp = scene.Create("Muzzle Light", mainCamera.Transform);
         lamp.Transform.LocalPosition = new Vector3(0.1f, -0.05f, 0.7f);
@@ -67,6 +74,8 @@ public static class WeaponFeelRig
             var info = WeaponCatalogue.ByNumber(n);
             var hold = info?.Tuning.Hold ?? WeaponHold.None;
             wb.view = SightPicture.For(hold, wb.holdPosition, wb.weaponMesh?.Transform);
+            if (wb.IsMelee)
+                wb.meleeSnd = SoundBank.Get("melee-swing");
             if (info is null)
                 continue;
             wb.muzzleLight = muzzleLight;

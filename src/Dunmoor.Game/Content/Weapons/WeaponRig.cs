@@ -14,7 +14,8 @@ namespace Dunmoor.Game.Content.Weapons;
 
 /// <summary>
 /// Dresses the player's weapon root: the empty hands and the twelve weapons, each a model held
-/// by arms with its muzzle flash and its sounds, configured from its tuning row; the inventory;
+/// by arms with its muzzle flash and its sounds, configured from its tuning row; the grenade and
+/// the knife after them; the inventory;
 /// the weapon camera and the view set-up; and the scene's object pool with the sound objects and tracers.
 /// </summary>
 public static class WeaponRig
@@ -38,6 +39,10 @@ public static class WeaponRig
         var tracerIndex = pool.objRegistry.Count - 1;
         for (var n = 0; n <= WeaponCatalogue.Count; n++)
             inventory.weaponOrder.Add(BuildWeapon(scene, weaponRoot.Transform, n, tracerIndex));
+        var grenade = HandWeapons.BuildGrenade(scene, weaponRoot.Transform);
+        inventory.weaponOrder.Add(grenade);
+        inventory.grenadeOrder.Add(grenade);
+        inventory.weaponOrder.Add(HandWeapons.BuildKnife(scene, weaponRoot.Transform));
         weaponRoot.AddComponent(inventory);
 
         var camera = mainCamera.GetComponent<Camera>();

@@ -193,8 +193,15 @@ public sealed class ShellEjection : Behaviour
         if (_stillSince < 0f)
             _stillSince = Time.Time;
         else if (Time.Time - _stillSince > 0.2f)
+        {
             body.IsKinematic = true;
+            // Lying flush, a casing sinks into the coarse depth of a big floor seen close; a hair above it, it shows.
+            Transform.Position += Vector3.UnitY * restLift;
+        }
     }
+
+    /// <summary>How far a casing that has come to rest is raised off the floor, metres.</summary>
+    public float restLift = 0.02f;
 
     /// <summary>Carries the casing, and its flight, along with the eye's move and turn since the last frame.</summary>
     private void FollowFrame()

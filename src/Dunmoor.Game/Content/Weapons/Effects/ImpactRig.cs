@@ -61,6 +61,9 @@ public static class ImpactRig
         bubbles.GetComponent<ParticleSystem>()!.EmitRadius = 0.6f;
 
         var marks = scene.Create("Bullet Marks", root.Transform).AddComponent<BulletMarks>();
+        // Big floors are drawn as few large faces, whose depth near the eye is coarse on a software
+        // rasteriser: a mark lying within a centimetre of one sinks into it.
+        marks.lift = 0.03f;
         marks.Build(MarksByQuality[quality], MarkQuad.Value, MarkLook.Value);
         fx.bulletMarks = marks;
         DressSounds(fx);

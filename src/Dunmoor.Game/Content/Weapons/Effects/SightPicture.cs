@@ -16,6 +16,12 @@ public static class SightPicture
     /// <summary>How far in front of the eye the sights sit when aimed, metres.</summary>
     private const float PistolReach = 0.3f, LongReach = 0.22f;
 
+    /// <summary>
+    /// How far the eye's line runs over a sight's top: a blade just clears it, a red dot's housing
+    /// clears it by as much as a burst's kick-back and sway move it, so it never rises across the centre.
+    /// </summary>
+    public const float BladeClearance = 0.002f, HousingClearance = 0.011f;
+
     public static WeaponViewValues For(WeaponHold hold, Vector3 rest, Transform? model)
     {
         var v = new WeaponViewValues
@@ -74,6 +80,7 @@ public static class SightPicture
     {
         var top = 0f;
         var front = float.NaN;
+        var clearance = BladeClearance;
         foreach (var part in model.Children)
         {
             var name = part.SceneObject.Name;
@@ -94,9 +101,11 @@ public static class SightPicture
             }
             if (name is "Front Sight" or "Sight")
                 front = MathF.Max(float.IsNaN(front) ? float.MinValue : front, partTop);
+            if (name == "Sight")
+                clearance = HousingClearance;
         }
         if (!float.IsNaN(front))
-            return MathF.Max(front, top) + 0.002f;
+            return MathF.Max(front, top) + clearance;
         return top > 0f ? top + 0.002f : 0.07f;
     }
 }

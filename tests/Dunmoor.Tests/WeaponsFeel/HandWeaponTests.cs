@@ -20,6 +20,8 @@ public class HandWeaponTests
     public void Held_for_half_the_wind_up_the_off_hand_grenade_leaves_on_half_the_fuse_and_the_rifle_comes_back()
     {
         using var f = new WeaponFixture();
+        // The grenade is live now: off the wall 6 m ahead it comes back and would kill the thrower.
+        f.Vitals.invulnerable = true;
         f.Draw(3);
         var grenade = GrenadeOf(f);
         var before = grenade.ammo;

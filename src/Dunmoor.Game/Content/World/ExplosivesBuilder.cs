@@ -149,7 +149,10 @@ public static class ExplosivesBuilder
         var crates = 1 + (seed >> 2 & 1);
         for (var i = 0; i < crates; i++)
         {
-            if (!FindFree(c, Vector2.Lerp(c.Start, far, 0.25f + 0.3f * i) + new Vector2(random.Range(-4f, 4f), 0), 1.2f, random, out var spot))
+            // Beside the way rather than on it: a crate dead ahead of the start stops the first walk
+            // forward, and the soldiers' and the bot's paths do not know it is there.
+            var side = (i & 1) == 0 ? 1f : -1f;
+            if (!FindFree(c, Vector2.Lerp(c.Start, far, 0.25f + 0.3f * i) + new Vector2(side * random.Range(3f, 5f), 0), 1.2f, random, out var spot))
                 continue;
             Crate(c.Scene, c.Root, new Vector3(spot.X, 0, spot.Y), random.Range(0f, 90f));
             c.AddFootprint(spot, new Vector2(CrateSize / 2f, CrateSize / 2f), 0f);

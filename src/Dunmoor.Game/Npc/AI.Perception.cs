@@ -15,6 +15,7 @@ public sealed partial class AI
     {
         if (Now < spawnTime + 1f)
             return;
+        KeepBlastAlertRange();
         if ((TargetAIComponent is { } tai && (!tai.Enabled || !tai.IsLive)) || (target is not null && (target.IsDestroyed || !target.SceneObject.ActiveInHierarchy)))
         {
             target = null;

@@ -186,16 +186,14 @@ public static class LevelFeatures
         var far = new Vector2(0, c.HalfDepth - 6f);
         var count = Math.Clamp((int)(c.HalfDepth / 10f), 3, 7);
         var placed = 0;
-        for (var i = 0; i < count; i++)
+        foreach (var (t, kind) in PickupPlacement.AlongTheWay(count, seed))
         {
-            var t = (i + 1f) / (count + 1f);
             var mark = Vector2.Lerp(c.Start, far, t) + new Vector2(random.Range(-c.HalfWidth * 0.4f, c.HalfWidth * 0.4f), 0);
             if (!TryFree(c, mark, out var spot))
                 continue;
-            var kind = i % 2 == 0 ? PickupKind.Health : PickupKind.Ammo;
-            PickupBuilder.Build(c.Scene, c.Root, kind, new Vector3(spot.X, 0, spot.Y), AmmoPickup.AnyWeapon);
+            PickupBuilder.Build(c.Scene, c.Root, kind, new Vector3(spot.X, 0, spot.Y), PickupPlacement.WeaponNumberOf(kind));
             // Close enough that the use key reaches it from the spot.
-            Mark(c, kind == PickupKind.Health ? "health" : "ammo", new Vector3(spot.X, 1f, spot.Y - 1.4f), 0f, -35f);
+            Mark(c, PickupPlacement.MarkName(kind), new Vector3(spot.X, 1f, spot.Y - 1.4f), 0f, -35f);
             c.AddFootprint(spot, new Vector2(0.4f, 0.4f), 0f);
             placed++;
         }

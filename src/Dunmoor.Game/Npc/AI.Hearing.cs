@@ -54,11 +54,13 @@ public sealed partial class AI
     }
 
     /// <summary>
-    /// While a heard blast is fresh the soldier looks and chases as far as it heard: a player who set
-    /// off a barrel beyond its usual range must not be dropped on the first tick of the chase.
+    /// Keeps the soldier among the blasts' listeners, and while a heard blast is fresh lets it look and
+    /// chase as far as it heard: a player who set off a barrel beyond its usual range must not be
+    /// dropped on the first tick of the chase.
     /// </summary>
     private void KeepBlastAlertRange()
     {
+        BlastHearing.Listen(Runtime, NPCRegistryComponent);
         if (Now < blastAlertUntil)
             attackRangeAmt = MathF.Max(attackRangeAmt, BlastHearingFactor * listenRange);
     }

@@ -12,7 +12,7 @@ public static class BlastHearing
     /// </summary>
     public static int Alert(Runtime runtime, Vector3 at, bool byPlayer)
     {
-        if (NPCRegistry.Find(runtime) is not { } registry)
+        if (runtime.FindService<Listeners>()?.registry is not { IsDestroyed: false } registry)
             return 0;
         var alerted = 0;
         var npcs = registry.Npcs;
@@ -22,5 +22,28 @@ public static class BlastHearing
                 alerted++;
         }
         return alerted;
+    }
+
+    /// <summary>
+    /// A watching soldier names its registry here on every look round. Looking the registry up by
+    /// name at the blast would walk the whole level and make garbage in the middle of a fight; and
+    /// where no soldier has looked round, there is nobody to hear.
+    /// </summary>
+    public static void Listen(Runtime runtime, NPCRegistry? registry)
+    {
+        if (registry is null)
+            return;
+        var ears = runtime.FindService<Listeners>();
+        if (ears is null)
+        {
+            ears = new Listeners();
+            runtime.SetService(ears);
+        }
+        ears.registry = registry;
+    }
+
+    private sealed class Listeners
+    {
+        public NPCRegistry? registry;
     }
 }

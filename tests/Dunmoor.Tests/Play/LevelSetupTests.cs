@@ -94,6 +94,40 @@ public class LevelSetupTests
             Assert.True(ground.RegionAt(spawn.Position) == startRegion, $"spawn at {spawn.Position} cannot be reached");
         AssertWorldInReach(level, ground, startRegion, half);
         Assert.All(places.waypointGroups, g => Assert.InRange(g.Transform.ChildCount, 1, 5));
+        AssertNoMineOnAPatrol(level, places);
+    }
+
+    /// <summary>A soldier walking its route never treads on a mine: the level must not open with a bang nobody caused.</summary>
+    private static void AssertNoMineOnAPatrol(Engine.Core.SceneObject level, LevelPlaces places)
+    {
+        static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+        static float ToSegment(Vector2 p, Vector2 a, Vector2 b)
+        {
+            var ab = b - a;
+            var t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+            return Vector2.Distance(p, a + ab * t);
+        }
+        var reach = 1.5f * Game.Content.World.ExplosivesBuilder.MineTriggerRadius;
+        foreach (var mine in level.GetComponentsInChildren<Game.World.Explosives.MineExplosion>())
+        {
+            if (mine.isRadiusCollider || mine.SceneObject.IsDestroyed)
+                continue;
+            var at = Flat(mine.Transform.Position);
+            foreach (var route in places.waypointGroups)
+            {
+                var t = route.Transform;
+                for (var w = 1; w < t.ChildCount; w++)
+                    Assert.True(ToSegment(at, Flat(t.GetChild(w - 1).Position), Flat(t.GetChild(w).Position)) > reach, $"a mine at {at} lies on {route.Name}");
+            }
+            for (var i = 0; i < places.spawnPoints.Count; i++)
+            {
+                var spawn = Flat(places.spawnPoints[i].Position);
+                Assert.True(Vector2.Distance(at, spawn) > reach, $"a mine at {at} lies on a soldier's place");
+                var r = places.spawnRoutes[i];
+                if (r >= 0 && r < places.waypointGroups.Count && places.waypointGroups[r].Transform.ChildCount > 0)
+                    Assert.True(ToSegment(at, spawn, Flat(places.waypointGroups[r].Transform.GetChild(0).Position)) > reach, $"a mine at {at} lies on a soldier's walk to its route");
+            }
+        }
     }
 
     /// <summary>

@@ -47,6 +47,7 @@ public static class LevelBuilder
         var half = new Vector2(canvas.HalfWidth, canvas.HalfDepth);
         var ground = root.AddComponent<NavSurface>().Bake(-half, half);
         var places = LevelMarkers.Place(scene, root.Transform, canvas, ground, layout.Number, target, layout.Seed);
+        World.ExplosivesBuilder.ClearMinesFromPatrols(root.Transform, places);
         // A level is hundreds of walls, crates and panes; merged, it draws in a few calls per material.
         StaticBatcher.Combine(root);
         LevelGroups.Build(places, root.Transform, scene.Runtime.Store.GetInt(ProgressKeys.GameType));

@@ -161,6 +161,65 @@ public static class ExplosivesBuilder
         return placed;
     }
 
+    /// <summary>
+    /// Takes away the mines that lie on a patrol: a soldier walking its route onto one would blow
+    /// itself up moments into the level, a bang the player neither caused nor saw coming. Routes are
+    /// laid after the mines, so this runs once the level's places are known. Returns how many went.
+    /// </summary>
+    public static int ClearMinesFromPatrols(Transform level, LevelPlaces places)
+    {
+        var mines = level.SceneObject.GetComponentsInChildren<MineExplosion>(true);
+        var removed = 0;
+        foreach (var mine in mines)
+        {
+            if (mine.isRadiusCollider)
+                continue;
+            var at = new Vector2(mine.Transform.Position.X, mine.Transform.Position.Z);
+            if (NearestPatrol(places, at) > 1.5f * MineTriggerRadius + PatrolClearance)
+                continue;
+            mine.SceneObject.Destroy();
+            removed++;
+        }
+        return removed;
+    }
+
+    /// <summary>Metres between a soldier's walking line and the edge of a mine's reach.</summary>
+    private const float PatrolClearance = 1.5f;
+
+    private static float NearestPatrol(LevelPlaces places, Vector2 p)
+    {
+        var nearest = float.PositiveInfinity;
+        for (var i = 0; i < places.spawnPoints.Count; i++)
+        {
+            var spawn = Flat(places.spawnPoints[i].Position);
+            nearest = MathF.Min(nearest, Vector2.Distance(p, spawn));
+            var route = i < places.spawnRoutes.Count ? places.spawnRoutes[i] : -1;
+            if (route < 0 || route >= places.waypointGroups.Count)
+                continue;
+            var group = places.waypointGroups[route].Transform;
+            // The walk from the place to its route, then every leg of the route.
+            for (var w = 0; w < group.ChildCount; w++)
+                nearest = MathF.Min(nearest, ToSegment(p, spawn, Flat(group.GetChild(w).Position)));
+        }
+        foreach (var route in places.waypointGroups)
+        {
+            var t = route.Transform;
+            for (var w = 1; w < t.ChildCount; w++)
+                nearest = MathF.Min(nearest, ToSegment(p, Flat(t.GetChild(w - 1).Position), Flat(t.GetChild(w).Position)));
+        }
+        return nearest;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static float ToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var len2 = ab.LengthSquared();
+        var t = len2 < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
+
     private static bool FindFree(LevelCanvas c, Vector2 mark, float radius, Engine.Time.GameRandom random, out Vector2 spot)
     {
         for (var tries = 0; tries < 120; tries++)

@@ -64,18 +64,7 @@ public static class Blast
             // Too faint or out of sight: neither hurt nor pushed.
             if (amount < MinimumDamage || !Visible(physics, centre, c, target, radius, self))
                 continue;
-            var receiver = DamageDelivery.ReceiverOf(c);
-            if (receiver is { CanTakeDamage: true } && !Seen(hit, hurt, receiver))
-            {
-                var blast = new Damage(amount, DamageKind.Blast, self, target, Vector3.Zero, fromPlayer) { SourcePosition = centre };
-                if (hurt < hit.Length)
-                    hit[hurt] = receiver;
-                hurt++;
-                // Last, since the receiver may be an explosive that goes off and blasts in turn.
-                receiver.ApplyDamage(blast);
-            }
-            if (c.AttachedBody is { } body && !body.IsKinematic)
-                body.AddExplosionForce(blastForce * body.Mass, centre, radius, UpwardsModifier, ForceMode.Impulse);
+            DealAndPush(c, amount, self, target, centre, radius, fromPlayer, blastForce, hit, ref hurt);
         }
         Array.Clear(hit, 0, Math.Min(hurt, hit.Length));
         Array.Clear(found, 0, count);
@@ -117,21 +106,32 @@ public static class Blast
             var target = c.Transform.Position;
             if (!LineEndsOn(physics, target, centre, c, mine, mask))
                 continue;
-            var receiver = DamageDelivery.ReceiverOf(c);
-            if (receiver is { CanTakeDamage: true } && !Seen(hit, hurt, receiver))
-            {
-                var blast = new Damage(damage, DamageKind.Blast, mine, target, Vector3.Zero, fromPlayer) { SourcePosition = centre };
-                if (hurt < hit.Length)
-                    hit[hurt] = receiver;
-                hurt++;
-                receiver.ApplyDamage(blast);
-            }
-            if (c.AttachedBody is { } body && !body.IsKinematic)
-                body.AddExplosionForce(blastForce * body.Mass, centre, radius, UpwardsModifier, ForceMode.Impulse);
+            DealAndPush(c, damage, mine, target, centre, radius, fromPlayer, blastForce, hit, ref hurt);
         }
         Array.Clear(hit, 0, Math.Min(hurt, hit.Length));
         Array.Clear(found, 0, count);
         return hurt;
+    }
+
+    /// <summary>
+    /// One collider reached: its receiver takes the blast unless another of its parts already did, and
+    /// its body, if it moves, is thrown.
+    /// </summary>
+    private static void DealAndPush(Collider c, float amount, SceneObject? source, Vector3 target, Vector3 centre, float radius,
+        bool fromPlayer, float blastForce, IDamageable?[] hit, ref int hurt)
+    {
+        var receiver = DamageDelivery.ReceiverOf(c);
+        if (receiver is { CanTakeDamage: true } && !Seen(hit, hurt, receiver))
+        {
+            var blast = new Damage(amount, DamageKind.Blast, source, target, Vector3.Zero, fromPlayer) { SourcePosition = centre };
+            if (hurt < hit.Length)
+                hit[hurt] = receiver;
+            hurt++;
+            // Last, since the receiver may be an explosive that goes off and blasts in turn.
+            receiver.ApplyDamage(blast);
+        }
+        if (c.AttachedBody is { } body && !body.IsKinematic)
+            body.AddExplosionForce(blastForce * body.Mass, centre, radius, UpwardsModifier, ForceMode.Impulse);
     }
 
     /// <summary>

@@ -15,7 +15,7 @@ namespace Dunmoor.Bench.WeaponsFeel;
 /// What the window's frame-loop counter sees, headless: level 3:30 at the lowest quality, the rifle
 /// held on the wall, and the trigger pulled with nothing warmed by firing first. The weapon-feel bench
 /// judges a firing frame once every ring has wrapped; this one counts the one-off costs a player meets
-/// in the first seconds (first hit, first casing on the floor, first footfall), second by second, and
+/// in the first seconds (the first hit, the first casings on the floor), second by second, and
 /// the steady frame after them. "--frames" lists every frame that allocated.
 /// </summary>
 public sealed class FirstFireBench : IBench
@@ -78,7 +78,7 @@ public sealed class FirstFireBench : IBench
         weapons.GiveAllWeaponsAndAmmo();
         weapons.SelectWeapon(3);
         var draw = Measure(60, "draw");
-        // A turn toward the wall: the body's turn-in-place steps are the level's first footfalls.
+        // A turn, as the window's script makes before it fires.
         trigger.Turn = 1f;
         var turn = Measure(30, "turn");
         trigger.Turn = 0f;

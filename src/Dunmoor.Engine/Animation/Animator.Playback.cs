@@ -92,6 +92,7 @@ public sealed partial class Animator
             if (layers[i].DefaultState is { } s)
                 _layers[i].Enter(s, 0f);
         }
+        EventListeners.Prepare(SceneObject, _controller.Clips);
         _bound = true;
     }
 

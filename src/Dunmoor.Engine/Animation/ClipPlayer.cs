@@ -116,7 +116,11 @@ public sealed class ClipPlayer : Component
     {
         if (_current < 0 || _settled)
             return;
-        _targets ??= new PoseTargets(Transform, HumanRig.Find(Transform), _clips);
+        if (_targets is null)
+        {
+            _targets = new PoseTargets(Transform, HumanRig.Find(Transform), _clips);
+            EventListeners.Prepare(SceneObject, _clips);
+        }
         var clip = _clips[_current];
         var dt = deltaTime * Speed;
         var from = _time;

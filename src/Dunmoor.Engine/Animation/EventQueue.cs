@@ -47,7 +47,7 @@ internal sealed class EventQueue
         {
             var e = _pending[i];
             _pending[i] = null!;
-            if (!owner.IsLive)
+            if (!owner.IsLive || !EventListeners.AnyListens(owner.SceneObject, e.FunctionName))
                 continue;
             owner.SceneObject.SendMessage(e.FunctionName, e.Argument);
         }

@@ -6,9 +6,10 @@ namespace Dunmoor.Engine.Input;
 /// <summary>Plays an input script into the virtual controls, for demos, screenshots and end-to-end tests.</summary>
 public sealed class ScriptedInput(Runtime runtime, InputScript script) : IInputSource
 {
-    private readonly Dictionary<string, double> _heldUntil = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
-    private readonly List<string> _expired = new();
+    // Sized so a script's presses and axes do not grow them mid-run and show up as the game's own allocations.
+    private readonly Dictionary<string, double> _heldUntil = new(32, StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _axes = new(16, StringComparer.Ordinal);
+    private readonly List<string> _expired = new(16);
     private int _next;
     private double _clock;
     private bool _submitDown;

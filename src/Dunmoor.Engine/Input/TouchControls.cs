@@ -8,8 +8,10 @@ namespace Dunmoor.Engine.Input;
 /// </summary>
 public sealed class TouchControls : IRuntimeSystem
 {
-    private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    // Names join on their first press; room for every binding up front keeps that from growing
+    // the tables in the middle of play.
+    private readonly Dictionary<string, ButtonState> _buttons = new(64, StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _axes = new(32, StringComparer.Ordinal);
     private readonly List<IInputSource> _sources = new();
 
     public int Order => -100;

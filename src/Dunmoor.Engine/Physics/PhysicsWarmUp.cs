@@ -15,7 +15,43 @@ public static class PhysicsWarmUp
 {
     private const string SceneName = "Physics Warm-up";
 
-    public static Task Start() => Task.Run(Run);
+    private static Task? _background;
+
+    // Some of the library's first-time costs are kept per thread: a casing's first touch of the floor
+    // still cost the frame thread some 36 KB after the background run. A short second pass on the
+    // frame thread, once the background one has compiled everything, pays them while a scene opens.
+    [ThreadStatic]
+    private static bool _doneOnThisThread;
+
+    public static Task Start() => _background = Task.Run(Run);
+
+    internal static bool DueOnThisThread => !_doneOnThisThread && _background is { IsCompleted: true };
+
+    /// <summary>The frame thread's pass: loose casings landing, frozen and woken. Some 17 ms, once per thread.</summary>
+    internal static void RunOnThisThread()
+    {
+        _doneOnThisThread = true;
+        try
+        {
+            using var runtime = new Runtime(new RuntimeOptions { Log = new Log(), Store = new MemorySettingsStore(), Seed = 1 });
+            var casings = new List<Body>();
+            runtime.Scenes.Register(SceneName, scene => BuildCasings(scene, casings, withGround: true));
+            runtime.Scenes.Load(SceneName);
+            for (var i = 0; i < 24; i++)
+            {
+                runtime.Step(1f / 30f);
+                if (i is 16 or 20)
+                {
+                    foreach (var c in casings)
+                        c.IsKinematic = i == 16;
+                }
+            }
+        }
+        catch (Exception)
+        {
+            // As below: only a head start.
+        }
+    }
 
     private static void Run()
     {
@@ -66,8 +102,38 @@ public static class PhysicsWarmUp
         ball.AddComponent<SphereCollider>().Radius = 0.4f;
         ball.AddComponent<Body>();
 
+        BuildCasings(scene, [], withGround: false);
+
         var zone = scene.Create("Zone");
         zone.Transform.Position = new Vector3(0, 1f, 1f);
         zone.AddComponent<SphereCollider>().IsTrigger = true;
+    }
+
+    /// <summary>Small tumbling boxes, as spent casings are, dropped on a floor and a crate.</summary>
+    private static void BuildCasings(Scene scene, List<Body> casings, bool withGround)
+    {
+        if (withGround)
+        {
+            var ground = scene.Create("Ground");
+            ground.Transform.Position = new Vector3(0, -0.5f, 0);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+            var crate = scene.Create("Crate");
+            crate.Transform.Position = new Vector3(1f, 0.5f, 2f);
+            crate.AddComponent<BoxCollider>();
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            var casing = scene.Create("Casing");
+            casing.Transform.Position = new Vector3(i * 0.5f, 1.3f + i * 0.2f, 2f + i * 0.1f);
+            casing.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i * 0.7f, 0.4f, 0.9f);
+            casing.AddComponent(new BoxCollider
+            {
+                Size = new Vector3(0.04f, 0.026f, 0.026f),
+                Material = new PhysicsMaterial(0.6f, 0.35f) { BounceCombine = PhysicsCombine.Maximum },
+            });
+            var body = casing.AddComponent(new Body { Mass = 0.02f, Drag = 0.05f, AngularDrag = 0.8f });
+            body.AngularVelocity = new Vector3(3f, 1f + i, 0.5f);
+            casings.Add(body);
+        }
     }
 }

@@ -8,11 +8,13 @@ namespace Dunmoor.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<long, PairState> _contactPairs = new();
-    private readonly Dictionary<long, PairState> _triggerPairs = new();
-    private readonly List<PairEvent> _events = new();
-    private readonly List<long> _ended = new();
-    private readonly List<IDynamicTreeProxy> _triggerCandidates = new();
+    // Sized for a busy level (casings, crates and soldiers all touching at once) so the first
+    // burst of fire does not grow them mid-fight.
+    private readonly Dictionary<long, PairState> _contactPairs = new(128);
+    private readonly Dictionary<long, PairState> _triggerPairs = new(64);
+    private readonly List<PairEvent> _events = new(128);
+    private readonly List<long> _ended = new(64);
+    private readonly List<IDynamicTreeProxy> _triggerCandidates = new(64);
     private readonly Collision _collisionA = new();
     private readonly Collision _collisionB = new();
     private int _stepIndex;

@@ -47,6 +47,8 @@ public sealed class TarqObjectPool : Behaviour, IOneShotSoundPool, Effects.IObje
         if (_filled)
             return;
         _filled = true;
+        // The keeper of the sound objects' timers is otherwise made by the first one-shot sound: the first bullet's hit.
+        SoundTimers.Of(Runtime);
         FPSWalkerCapsule = CameraControl.Find(Runtime)?.FPSWalkerComponent?.capsule
             ?? CameraControl.Find(Runtime)?.playerObj?.GetComponent<CapsuleCollider>();
         var t = myTransform ?? Transform;

@@ -44,14 +44,7 @@ public sealed class FirstFireBench : IBench
     }
     private static int RunOnce(string[] args)
     {
-        var store = new MemorySettingsStore();
-        FirstRunGrant.Write(store);
-        store.SetInt(ProgressKeys.SelectedModeIndex, 3);
-        store.SetInt(ProgressKeys.SelectedLevelIndex, 30);
-        store.SetInt(Quality.StoreKey, 0);
-        using var runtime = new Runtime(new RuntimeOptions { Seed = 7, Store = store });
-        GameBoot.RegisterScenes(runtime);
-        runtime.Scenes.Load(SceneNames.Game);
+        using var runtime = WeaponFeelBench.OpenPortLevel();
         const float step = 1f / 60f;
         // The window's counter starts three seconds in, once loading is over.
         for (var i = 0; i < 180; i++)

@@ -31,16 +31,23 @@ public sealed class WeaponFeelBench : IBench
         }
     }
 
-    public int Run(string[] args)
+    /// <summary>Level 3:30 at the lowest quality after a first launch, as the window benches play it.</summary>
+    internal static Runtime OpenPortLevel()
     {
         var store = new MemorySettingsStore();
         FirstRunGrant.Write(store);
         store.SetInt(ProgressKeys.SelectedModeIndex, 3);
         store.SetInt(ProgressKeys.SelectedLevelIndex, 30);
         store.SetInt(Quality.StoreKey, 0);
-        using var runtime = new Runtime(new RuntimeOptions { Seed = 7, Store = store });
+        var runtime = new Runtime(new RuntimeOptions { Seed = 7, Store = store });
         GameBoot.RegisterScenes(runtime);
         runtime.Scenes.Load(SceneNames.Game);
+        return runtime;
+    }
+
+    public int Run(string[] args)
+    {
+        using var runtime = OpenPortLevel();
         const float step = 1f / 60f;
         runtime.Step(step);
         var weapons = PlayerWeapons.Find(runtime) ?? throw new InvalidOperationException("no weapons in the game scene");

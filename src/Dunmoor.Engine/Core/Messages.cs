@@ -10,8 +10,17 @@ namespace Dunmoor.Engine.Core;
 /// </summary>
 public static class Messages
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), Receiver[]> Cache = new();
     private static readonly object?[] NoArgs = [];
+
+    /// <summary>A receiving method and the type of its one parameter (null for none), read once per type and name.</summary>
+    private sealed record Receiver(MethodInfo Method, Type? Parameter);
+
+    // Animation events and the scripts' own messages can come every few frames per walker: a call
+    // reuses one argument array instead of making one per message. A receiver that sends a message of
+    // its own gets a fresh array, so the outer call's argument is never overwritten under it.
+    [ThreadStatic] private static object?[]? _oneArg;
+    [ThreadStatic] private static int _depth;
 
     public static void Send(SceneObject target, string name, object? arg)
     {
@@ -22,21 +31,36 @@ public static class Messages
         {
             if (components[i] is not Behaviour b || b.IsDestroyed)
                 continue;
-            foreach (var m in Receivers(b.GetType(), name))
-            {
-                var ps = m.GetParameters();
-                try
-                {
-                    if (ps.Length == 0)
-                        m.Invoke(b, NoArgs);
-                    else
-                        m.Invoke(b, [Convert(arg, ps[0].ParameterType)]);
-                }
-                catch (TargetInvocationException e) when (e.InnerException is not null)
-                {
-                    b.Runtime.ReportScriptError(b, name, e.InnerException);
-                }
-            }
+            var receivers = Receivers(b.GetType(), name);
+            for (var r = 0; r < receivers.Length; r++)
+                Invoke(b, name, receivers[r], arg);
+        }
+    }
+
+    private static void Invoke(Behaviour b, string name, Receiver receiver, object? arg)
+    {
+        object?[] args;
+        if (receiver.Parameter is not { } type)
+            args = NoArgs;
+        else
+        {
+            args = _depth == 0 ? _oneArg ??= new object?[1] : new object?[1];
+            args[0] = Convert(arg, type);
+        }
+        _depth++;
+        try
+        {
+            receiver.Method.Invoke(b, args);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            b.Runtime.ReportScriptError(b, name, e.InnerException);
+        }
+        finally
+        {
+            _depth--;
+            if (args.Length == 1)
+                args[0] = null;
         }
     }
 
@@ -49,15 +73,16 @@ public static class Messages
         return to.IsValueType ? Activator.CreateInstance(to) : null;
     }
 
-    private static MethodInfo[] Receivers(Type type, string name) =>
+    private static Receiver[] Receivers(Type type, string name) =>
         Cache.GetOrAdd((type, name), static key =>
         {
-            var found = new List<MethodInfo>();
+            var found = new List<Receiver>();
             foreach (var m in key.Item1.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
             {
-                if (m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition)
+                var ps = m.GetParameters();
+                if (m.Name == key.Item2 && ps.Length <= 1 && !m.IsGenericMethodDefinition)
                 {
-                    found.Add(m);
+                    found.Add(new Receiver(m, ps.Length == 0 ? null : ps[0].ParameterType));
                     break;
                 }
             }

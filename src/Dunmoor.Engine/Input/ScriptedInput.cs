@@ -25,7 +25,7 @@ public sealed class ScriptedInput(Runtime runtime, InputScript script) : IInputS
         if (_submitDown && !_heldUntil.ContainsKey("Enter"))
         {
             _submitDown = false;
-            UiSystem.Of(runtime).Submit(false);
+            SubmitTo(false);
         }
         while (_next < script.Events.Count && script.Events[_next].Time <= _clock + 1e-6)
             Apply(script.Events[_next++]);
@@ -87,7 +87,26 @@ public sealed class ScriptedInput(Runtime runtime, InputScript script) : IInputS
         if (_submitDown)
             return;
         _submitDown = true;
-        UiSystem.Of(runtime).Submit(true);
+        SubmitTo(true);
+    }
+
+    // An overlay drawn over the widgets (the level's options menu) holds the keys while it is up, as
+    // it does for the keyboard: a script's Enter and arrows work it, not the widgets under it.
+    private void SubmitTo(bool held)
+    {
+        var ui = UiSystem.Of(runtime);
+        if (ui.Gui.IsModal)
+            ui.Gui.Submit(held);
+        else
+            ui.Submit(held);
+    }
+
+    private void NavigateTo(UiSystem ui, System.Numerics.Vector2 direction)
+    {
+        if (ui.Gui.IsModal)
+            ui.Gui.Navigate(direction);
+        else
+            ui.Navigate(direction);
     }
 
     private void PressInterfaceKey(string name)
@@ -102,10 +121,10 @@ public sealed class ScriptedInput(Runtime runtime, InputScript script) : IInputS
                 break;
             case "Tab": ui.FocusNext(); break;
             case "Shift Tab": ui.FocusPrevious(); break;
-            case "Arrow Up": ui.Navigate(new System.Numerics.Vector2(0, -1)); break;
-            case "Arrow Down": ui.Navigate(new System.Numerics.Vector2(0, 1)); break;
-            case "Arrow Left": ui.Navigate(new System.Numerics.Vector2(-1, 0)); break;
-            case "Arrow Right": ui.Navigate(new System.Numerics.Vector2(1, 0)); break;
+            case "Arrow Up": NavigateTo(ui, new System.Numerics.Vector2(0, -1)); break;
+            case "Arrow Down": NavigateTo(ui, new System.Numerics.Vector2(0, 1)); break;
+            case "Arrow Left": NavigateTo(ui, new System.Numerics.Vector2(-1, 0)); break;
+            case "Arrow Right": NavigateTo(ui, new System.Numerics.Vector2(1, 0)); break;
         }
     }
 

@@ -135,6 +135,7 @@ public class OptionsMenuTests
     [InlineData("tap Pause")]        // P or the pad's Start
     [InlineData("click")]            // the mouse on "Resume Game"
     [InlineData("keys")]             // the arrows and Enter: the first key lands on "Resume Game"
+    [InlineData("script keys")]      // a script's arrows and Enter work the menu, not the widgets under it
     [InlineData("menu 1")]           // a script, by the button's place
     public void Resume_closes_the_menu_and_the_level_runs_on_without_the_pause_panel(string how)
     {
@@ -151,6 +152,10 @@ public class OptionsMenuTests
                 f.H.Frames(1);
                 Gui(f).Submit(false);
                 f.H.Frames(1);
+                break;
+            case "script keys":
+                Script(f, "0 tap Arrow Down\n0.1 tap Enter\n");
+                f.H.Frames(20);
                 break;
             default:
                 Script(f, $"0 {how}\n");

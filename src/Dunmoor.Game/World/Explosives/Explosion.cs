@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
+using Dunmoor.Game.Npc;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Weapons.Effects;
 
@@ -18,9 +19,10 @@ public static class Explosion
 
     /// <summary>
     /// The burst, the flash and the view's jolt at a point; the bang on the object's own source (its
-    /// clip already set), pitched down at random and with the game's speed, or at the spot when it has none.
+    /// clip already set), pitched down at random and with the game's speed, or at the spot when it has none;
+    /// and the soldiers in earshot hear it (one the player set off puts them on the player's trail).
     /// </summary>
-    public static void Show(Runtime runtime, WeaponEffects? effects, Vector3 at, float radius, AudioSource? source, AudioClip? clip)
+    public static void Show(Runtime runtime, WeaponEffects? effects, Vector3 at, float radius, AudioSource? source, AudioClip? clip, bool fromPlayer)
     {
         effects?.ExplosionEffect(at);
         ExplosionFlashes.Of(runtime).Fire(at);
@@ -36,6 +38,7 @@ public static class Explosion
         else if (clip is not null)
             PlayAudioAtPos.PlayClipAt(runtime, clip, at, 1f, 1f, pitch, 5f, 500f);
         Shake(runtime, at, radius);
+        BlastHearing.Alert(runtime, at, fromPlayer);
     }
 
     /// <summary>

@@ -3,7 +3,6 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
-using Dunmoor.Game.Npc;
 using Dunmoor.Game.Weapons.Effects;
 
 namespace Dunmoor.Game.World.Explosives;
@@ -125,8 +124,7 @@ public sealed class ExplosiveObject : Behaviour, IDamageable
         if (pool is null)
             Attachments.Free(SceneObject, _colliders, WeaponEffectsComponent?.bulletMarks);
         Hide();
-        Explosion.Show(Runtime, WeaponEffectsComponent, at, radius, aSource, explosionSnd);
-        BlastHearing.Alert(Runtime, at, fromPlayer);
+        Explosion.Show(Runtime, WeaponEffectsComponent, at, radius, aSource, explosionSnd, fromPlayer);
         audioPlayed = true;
         _soundEnds = Time.Time + Explosion.SoundLength(aSource, explosionSnd, SilentLinger);
         lastHurt = Blast.Apply(PhysicsWorld.Of(Runtime), at, radius, explosionDamage, blastMask, SceneObject, fromPlayer, blastForce);

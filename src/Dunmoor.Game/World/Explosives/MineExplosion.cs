@@ -3,7 +3,6 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
-using Dunmoor.Game.Npc;
 using Dunmoor.Game.Weapons.Effects;
 
 namespace Dunmoor.Game.World.Explosives;
@@ -187,8 +186,7 @@ public sealed class MineExplosion : Behaviour, IDamageable
             for (var i = 0; i < _renderers.Length; i++)
                 _renderers[i].Enabled = false;
         }
-        Explosion.Show(Runtime, WeaponEffectsComponent, Transform.Position, radius * ReachFactor, _source, explosionFX);
-        BlastHearing.Alert(Runtime, Transform.Position, fromPlayer);
+        Explosion.Show(Runtime, WeaponEffectsComponent, Transform.Position, radius * ReachFactor, _source, explosionFX, fromPlayer);
         audioPlayed = true;
         _soundEnds = Time.Time + Explosion.SoundLength(_source, explosionFX, 0.5f);
     }

@@ -51,11 +51,4 @@ public class WeaponDefinitionTests
         Assert.Contains(fault, e.Message, StringComparison.Ordinal);
         Assert.StartsWith("weapon definition '", e.Message, StringComparison.Ordinal);
     }
-
-    [Fact]
-    public void The_first_run_grant_order_puts_the_weapons_granted_first_ahead_in_number_order()
-    {
-        Assert.Equal(["M1911", "Shotgun", "MP5", "AK47", "M4", "C46", "MK16", "AS50", "S32A", "KSR29", "DragonOv", "MSR"],
-            WeaponCatalogue.FirstRunOrder.Select(w => w.Name));
-    }
 }

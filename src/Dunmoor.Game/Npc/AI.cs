@@ -47,7 +47,8 @@ public sealed partial class AI : Behaviour
     public Transform? myTransform;
     public Vector3 upVec = Vector3.UnitY, startPosition;
 
-    // Movement.
+    // Movement. Speeds, step times, ranges, eye height and the aim cone below are the kind's:
+    // UseProfile fills them from its profile as the soldier is built.
     public float randomSpawnChance = 1f;
     public float runSpeed = 6f, walkSpeed = 1f;
     public float walkAnimSpeed = 1f, runAnimSpeed = 1f;

@@ -43,6 +43,7 @@ public sealed partial class WeaponBehavior
         useRecoilIncrease = t.RecoilIncrease;
         shotsBeforeRecoil = t.ShotsBeforeRecoil;
         PistolSprintAnim = t.PistolHandling;
+        reloadCameraMove = t.ReloadCameraMove;
         fireVol = t.FireVolume;
     }
 

@@ -106,9 +106,10 @@ public static partial class MenuScene
                 b.BorderColor = MenuTheme.CardBorder;
                 b.BorderWidth = 2f;
                 kit.LabelAt(b.SceneObject.Transform, $"Level {level} Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                    44f, MenuTheme.TextMain, Middle, new Vector2(0, -8), new Vector2(140, 60)).Bold = true;
-                kit.LabelAt(b.SceneObject.Transform, $"Level {level} Caption", "LEVEL", MenuTheme.Small - 4f, MenuTheme.TextMuted, Middle,
-                    new Vector2(0, 32), new Vector2(140, 22));
+                    40f, MenuTheme.TextMain, Middle, new Vector2(0, -12), new Vector2(140, 50)).Bold = true;
+                var levelCaption = kit.LabelAt(b.SceneObject.Transform, $"Level {level} Caption", "LEVEL", MenuTheme.Small - 4f, MenuTheme.TextMuted, Middle,
+                    new Vector2(0, 28), new Vector2(140, 22));
+                levels.tileRecords.Add(TileRecord(kit, b.SceneObject, level, levelCaption.SceneObject));
                 // A small padlock in the corner leaves the dimmed number readable.
                 kit.LockImage(b.SceneObject.Transform, 34f, new Vector2(50, -30)).SetActive(level != 1);
                 levels.levels.Add(b.SceneObject);
@@ -141,5 +142,21 @@ public static partial class MenuScene
         next.SceneObject.SetActive(false);
         levels.nextButton = next.SceneObject;
         return levels;
+    }
+
+    /// <summary>Stars across the top of a tile and two lines of best figures where its caption was.</summary>
+    private static LevelTileRecord TileRecord(MenuKit kit, SceneObject tile, int level, SceneObject caption)
+    {
+        var t = tile.Transform;
+        var record = tile.AddComponent<LevelTileRecord>();
+        record.level = level;
+        record.caption = caption;
+        record.stars = kit.LabelAt(t, $"Level {level} Stars", "", 18f, MenuTheme.GoldColor, Middle, new Vector2(0, -42), new Vector2(140, 22));
+        record.timeLine = kit.LabelAt(t, $"Level {level} Best Time", "", 13f, MenuTheme.TextMain, Middle, new Vector2(0, 22), new Vector2(146, 18));
+        record.combatLine = kit.LabelAt(t, $"Level {level} Best Combat", "", 13f, MenuTheme.TextMuted, Middle, new Vector2(0, 40), new Vector2(146, 18));
+        record.stars.SceneObject.SetActive(false);
+        record.timeLine.SceneObject.SetActive(false);
+        record.combatLine.SceneObject.SetActive(false);
+        return record;
     }
 }

@@ -118,7 +118,7 @@ public static class LevelRecords
     /// <summary>The two short lines a level tile has room for: time and accuracy, then head shots and hits.</summary>
     public static (string Time, string Combat) TileLines(in LevelRecord r) =>
         (FormatTime(r.Centiseconds) + "  " + Percent(r.AccuracyPercent),
-         Count(r.HeadShots) + " HS  " + Count(r.HitsTaken == int.MaxValue ? -1 : r.HitsTaken) + " HIT");
+         Count(r.HeadShots) + " HS  " + Count(r.HitsTaken == int.MaxValue ? -1 : r.HitsTaken) + " HITS");
 
     /// <summary>One line for the complete panel: every record, the new ones marked.</summary>
     public static string PanelLine(in LevelRecord r, RecordNews news) =>

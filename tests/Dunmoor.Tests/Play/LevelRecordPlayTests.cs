@@ -83,7 +83,7 @@ public class LevelRecordPlayTests
 
         Assert.Equal("\u2605\u2606\u2606", rig.TextOf("Level 1 Stars"));
         Assert.Equal("1:05.43  40%", rig.TextOf("Level 1 Best Time"));
-        Assert.Equal("2 HS  7 HIT", rig.TextOf("Level 1 Best Combat"));
+        Assert.Equal("2 HS  7 HITS", rig.TextOf("Level 1 Best Combat"));
         Assert.False(rig.IsShown("Level 1 Caption"));
         Assert.True(rig.IsShown("Level 2 Caption"));
         Assert.False(rig.IsShown("Level 2 Stars"));

@@ -121,6 +121,10 @@ public static partial class MenuScene
         levels.level11_20Panel = pages.ElementAtOrDefault(1);
         levels.level21_30Panel = pages.ElementAtOrDefault(2);
 
+        // How a tile's stars are earned, under the tiles that show them.
+        kit.LabelAt(c, "Star Rules Text", LevelRecords.StarRules, MenuTheme.Small - 2f, MenuTheme.TextMuted, TopLeft, new Vector2(520, 405),
+            new Vector2(900, 26));
+
         var brief = kit.Box(c, "Mission Info Box", TopLeft, new Vector2(400, 420 + 60), new Vector2(720, 56));
         kit.Paint(brief, MenuTheme.Tile, 10f);
         var info = kit.LabelAt(brief.Transform, "Mission Info Text", "", MenuTheme.Body, MenuTheme.Accent, Middle, Vector2.Zero,
@@ -151,9 +155,9 @@ public static partial class MenuScene
         var record = tile.AddComponent<LevelTileRecord>();
         record.level = level;
         record.caption = caption;
-        record.stars = kit.LabelAt(t, $"Level {level} Stars", "", 18f, MenuTheme.GoldColor, Middle, new Vector2(0, -42), new Vector2(140, 22));
-        record.timeLine = kit.LabelAt(t, $"Level {level} Best Time", "", 13f, MenuTheme.TextMain, Middle, new Vector2(0, 22), new Vector2(146, 18));
-        record.combatLine = kit.LabelAt(t, $"Level {level} Best Combat", "", 13f, MenuTheme.TextMuted, Middle, new Vector2(0, 40), new Vector2(146, 18));
+        record.stars = kit.LabelAt(t, $"Level {level} Stars", "", 20f, MenuTheme.GoldColor, Middle, new Vector2(0, -40), new Vector2(140, 24));
+        record.timeLine = kit.LabelAt(t, $"Level {level} Best Time", "", 15f, MenuTheme.TextMain, Middle, new Vector2(0, 22), new Vector2(146, 20));
+        record.combatLine = kit.LabelAt(t, $"Level {level} Best Combat", "", 15f, MenuTheme.TextMuted, Middle, new Vector2(0, 40), new Vector2(146, 20));
         record.stars.SceneObject.SetActive(false);
         record.timeLine.SceneObject.SetActive(false);
         record.combatLine.SceneObject.SetActive(false);

@@ -67,7 +67,7 @@ public static class GamePanels
         m.newRecordText = UiKit.Label(scene, "NewRecordText", card, Centre, new Vector2(0, -156), new Vector2(400, 34), "NEW RECORD", HudStyle.Heading, HudStyle.Accent, TextAlign.Center, true);
         m.newRecordText.SceneObject.SetActive(false);
         m.recordLineText = UiKit.Label(scene, "RecordLineText", card, Centre, new Vector2(0, -124), new Vector2(600, 26), "", HudStyle.Small, HudStyle.TextDim, TextAlign.Center);
-        UiKit.Label(scene, "StarRulesText", card, Centre, new Vector2(0, -100), new Vector2(600, 22), LevelRecords.StarRules, HudStyle.Small - 4f, HudStyle.TextDim, TextAlign.Center);
+        UiKit.Label(scene, "StarRulesText", card, Centre, new Vector2(0, -100), new Vector2(600, 22), LevelRecords.StarRules, HudStyle.Small, HudStyle.TextDim, TextAlign.Center);
     }
 
     private static SceneObject Fail(Scene scene, Transform canvas, GameManager m)

@@ -226,6 +226,7 @@ public sealed partial class GameManager : Behaviour, IReportSource, ILevelVideoO
         AddToKey(StoreKeys.Gold, goldReward);
         ShowRewards();
         Campaign.OpenAfter(Runtime.Store, Runtime.Store.GetInt(StoreKeys.SelectedLevel));
+        KeepRecords();
     }
 
     public void GiveDoubleReward()

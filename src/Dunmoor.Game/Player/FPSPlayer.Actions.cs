@@ -133,6 +133,7 @@ public sealed partial class FPSPlayer
             return;
         }
         timeLastDamaged = Time.Time;
+        hitsTaken++;
         var gm = GameManagerComponent;
         if (shieldPoints <= 0f && gm is not null)
             gm.isShieldOn = false;

@@ -88,6 +88,10 @@ public sealed partial class WeaponBehavior : Behaviour, IHeardWeapon
     /// <summary>Shots fired and reloads finished with this weapon since the level began (for the run report).</summary>
     public int shotsFired, reloadsDone;
 
+    /// <summary>Shots that hurt something, each counted once however many pellets or walls it went through (the level's accuracy).</summary>
+    public int shotsLanded;
+    private bool _shotLanded;
+
     // Components found at start.
     public FPSPlayer? FPSPlayerComponent;
     public FPSRigidBodyWalker? FPSWalkerComponent;

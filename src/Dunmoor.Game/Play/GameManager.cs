@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using Dunmoor.Engine.Ads;
+using Dunmoor.Platform;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Time;

@@ -1,4 +1,7 @@
-namespace Dunmoor.Engine.Audio.Synth;
+using Dunmoor.Engine.Audio;
+using Dunmoor.Engine.Audio.Synth;
+
+namespace Dunmoor.Game.Content.Sounds;
 
 /// <summary>Gunfire and gun handling: reports per weapon class, the dry click, magazines, bolts and shells going in.</summary>
 public static class GunSounds

@@ -1,6 +1,6 @@
 using Dunmoor.Engine.UI;
 
-namespace Dunmoor.Engine.Ads;
+namespace Dunmoor.Platform;
 
 /// <summary>
 /// A banner of the first network. Like the real view it is on screen as soon as it has loaded,

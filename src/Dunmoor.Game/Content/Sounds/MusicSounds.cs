@@ -1,4 +1,7 @@
-namespace Dunmoor.Engine.Audio.Synth;
+using Dunmoor.Engine.Audio;
+using Dunmoor.Engine.Audio.Synth;
+
+namespace Dunmoor.Game.Content.Sounds;
 
 /// <summary>
 /// The menu theme and the level ambience. Both are loops: everything is written with wrap-around,

@@ -1,6 +1,7 @@
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Device;
 
-namespace Dunmoor.Engine.Ads;
+namespace Dunmoor.Platform;
 
 /// <summary>
 /// The first advert network: banners, interstitials and one shared rewarded video, each loaded
@@ -21,7 +22,7 @@ public sealed class DisplayAdNetwork
     public static DisplayAdNetwork Of(Runtime runtime) => runtime.GetService(static r => new DisplayAdNetwork(r));
 
     internal AdSimulation Simulation { get; }
-    internal Device.Log Log { get; }
+    internal Log Log { get; }
 
     public string? AppId { get; private set; }
     public bool IsInitialized => AppId is not null;

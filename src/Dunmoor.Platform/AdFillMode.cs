@@ -1,4 +1,4 @@
-namespace Dunmoor.Engine.Ads;
+namespace Dunmoor.Platform;
 
 /// <summary>
 /// How the simulated networks answer: <see cref="Always"/> fills every request; <see cref="Never"/>

@@ -1,4 +1,4 @@
-namespace Dunmoor.Engine.Ads;
+namespace Dunmoor.Platform;
 
 /// <summary>A full-screen advert of the first network: load, then show once; a new one must be loaded after it closes.</summary>
 public sealed class InterstitialAd : DisplayAd

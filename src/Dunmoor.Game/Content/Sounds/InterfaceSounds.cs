@@ -1,4 +1,7 @@
-namespace Dunmoor.Engine.Audio.Synth;
+using Dunmoor.Engine.Audio;
+using Dunmoor.Engine.Audio.Synth;
+
+namespace Dunmoor.Game.Content.Sounds;
 
 /// <summary>Menu and feedback sounds: bright, short and clearly not part of the world.</summary>
 public static class InterfaceSounds

@@ -1,6 +1,6 @@
 using Dunmoor.Engine.Core;
 
-namespace Dunmoor.Engine.Ads;
+namespace Dunmoor.Platform;
 
 /// <summary>
 /// The second advert network: initialised once with a game identifier, it keeps a video ready

@@ -1,4 +1,4 @@
-namespace Dunmoor.Engine.Ads;
+namespace Dunmoor.Platform;
 
 /// <summary>A banner's size in density-independent pixels.</summary>
 public readonly record struct AdSize(int Width, int Height)

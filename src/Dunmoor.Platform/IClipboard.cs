@@ -1,4 +1,4 @@
-namespace Dunmoor.Engine.Ads;
+namespace Dunmoor.Platform;
 
 /// <summary>The system clipboard, provided by the host; tests and headless runs keep the text in memory.</summary>
 public interface IClipboard

@@ -1,4 +1,7 @@
-namespace Dunmoor.Engine.Audio.Synth;
+using Dunmoor.Engine.Audio;
+using Dunmoor.Engine.Audio.Synth;
+
+namespace Dunmoor.Game.Content.Sounds;
 
 /// <summary>What things sound like when they meet the ground: steps, landings, bullet hits and spent shells, per surface.</summary>
 public static class SurfaceSounds

@@ -1,4 +1,4 @@
-namespace Dunmoor.Engine.Ads;
+namespace Dunmoor.Platform;
 
 /// <summary>
 /// What every advert of the first network shares: the events it reports and its load handshake,

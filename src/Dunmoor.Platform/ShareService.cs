@@ -1,6 +1,6 @@
 using Dunmoor.Engine.Core;
 
-namespace Dunmoor.Engine.Ads;
+namespace Dunmoor.Platform;
 
 /// <summary>
 /// Sharing on the desktop: there is no share sheet, so the text goes to the clipboard and a

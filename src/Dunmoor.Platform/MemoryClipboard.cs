@@ -1,4 +1,4 @@
-namespace Dunmoor.Engine.Ads;
+namespace Dunmoor.Platform;
 
 /// <summary>A clipboard that only this process sees.</summary>
 public sealed class MemoryClipboard : IClipboard

@@ -1,4 +1,7 @@
-namespace Dunmoor.Engine.Audio.Synth;
+using Dunmoor.Engine.Audio;
+using Dunmoor.Engine.Audio.Synth;
+
+namespace Dunmoor.Game.Content.Sounds;
 
 /// <summary>Cries of the player and of the soldiers. Soldiers' voices sit at other pitches so the player can tell them apart.</summary>
 public static class VoiceSounds

@@ -1,7 +1,7 @@
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.UI;
 
-namespace Dunmoor.Engine.Ads;
+namespace Dunmoor.Platform;
 
 /// <summary>
 /// The outside world of the two advert networks, simulated: how requests are answered (fill,

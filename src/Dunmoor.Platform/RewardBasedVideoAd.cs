@@ -1,4 +1,4 @@
-namespace Dunmoor.Engine.Ads;
+namespace Dunmoor.Platform;
 
 /// <summary>The first network's shared rewarded video: load by unit, show, and the reward when it plays to its end.</summary>
 public sealed class RewardBasedVideoAd : DisplayAd

@@ -1,4 +1,7 @@
-namespace Dunmoor.Engine.Audio.Synth;
+using Dunmoor.Engine.Audio;
+using Dunmoor.Engine.Audio.Synth;
+
+namespace Dunmoor.Game.Content.Sounds;
 
 /// <summary>Explosions and water: the big, long sounds.</summary>
 public static class BlastSounds

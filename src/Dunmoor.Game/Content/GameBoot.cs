@@ -24,8 +24,12 @@ public static class GameBoot
 
     private const string SandboxPrefix = "Sandbox-";
 
-    /// <summary>What must be known before anything reads input: the game's action names and keys.</summary>
-    public static void Prepare() => InputActions.Declare();
+    /// <summary>What must be known before anything reads input: the game's action names, keys and script commands.</summary>
+    public static void Prepare()
+    {
+        InputActions.Declare();
+        ScriptVerbs.Declare();
+    }
 
     public static void RegisterScenes(Runtime runtime)
     {

@@ -5,6 +5,7 @@ using Dunmoor.Engine.Input;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Progress;
+using Dunmoor.Game.Settings;
 using Dunmoor.Game.Weapons;
 using Dunmoor.Game.Weapons.Aim;
 using Color = Dunmoor.Engine.Rendering.Color;
@@ -80,14 +81,14 @@ public sealed class MainMenu : Behaviour
         hungerThirstActive = FPSPlayerComponent?.usePlayerThirst ?? false;
         FindGroups();
         _menuCommand = PressFromScript;
-        InputScriptCommands.Of(Runtime).Register(InputScriptCommands.Menu, _menuCommand);
+        InputScriptCommands.Of(Runtime).Register(ScriptVerbs.Menu, _menuCommand);
         Enabled = false;
     }
 
     protected override void OnDestroyed()
     {
         if (_menuCommand is not null)
-            InputScriptCommands.Of(Runtime).Unregister(InputScriptCommands.Menu, _menuCommand);
+            InputScriptCommands.Of(Runtime).Unregister(ScriptVerbs.Menu, _menuCommand);
     }
 
     // The level is a scene added after this one and set up after it, so its groups are looked up again

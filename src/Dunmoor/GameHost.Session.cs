@@ -120,8 +120,7 @@ internal static partial class GameHost
 
             _audio = Own(RaylibAudioOutput.Open(_runtime, _options));
             _ui = Own(new RaylibUi(_runtime, _options));
-            if (_options.Quality is { } quality)
-                _store.SetInt(Engine.Rendering.Quality.StoreKey, quality);
+            GameBoot.UseStoredQuality(_runtime, _options.Quality);
             _renderer = Own(new RaylibRenderer(_runtime));
             _notice = Own(new StoreNotice(_store, _log));
             _video = new VideoSettingsApplier(_runtime, _options.SizeGiven, _options.FullScreen);

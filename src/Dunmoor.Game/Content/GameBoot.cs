@@ -1,6 +1,7 @@
 using System.Globalization;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
+using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Content.Levels;
 using Dunmoor.Game.Content.Menu;
@@ -34,6 +35,7 @@ public static class GameBoot
     public static void RegisterScenes(Runtime runtime)
     {
         Prepare();
+        UseStoredQuality(runtime);
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Startup, s =>
         {
@@ -55,6 +57,18 @@ public static class GameBoot
         scenes.Register(AnimationSandbox.SceneName, AnimationSandbox.Build);
         scenes.Register(RenderSandbox.SceneName, RenderSandbox.Build);
         scenes.Register(WidgetSandbox.SceneName, WidgetSandbox.Build);
+    }
+
+    /// <summary>
+    /// Hands the player's graphics quality to the renderer, so a run that skips the menu still draws
+    /// as they chose. A level asked for on the command line becomes the stored choice, as picking it
+    /// in the menu would.
+    /// </summary>
+    public static void UseStoredQuality(Runtime runtime, int? chosen = null)
+    {
+        if (chosen is { } level)
+            runtime.Store.SetInt(ProgressKeys.Quality, level);
+        Quality.Of(runtime).Level = runtime.Store.GetInt(ProgressKeys.Quality);
     }
 
     /// <summary>Registers the build and opens the first scene, as a launch does.</summary>

@@ -3,7 +3,6 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Storage;
-using Dunmoor.Engine.Time;
 using Dunmoor.Game.Content;
 using Raylib_cs;
 
@@ -56,9 +55,8 @@ internal static partial class GameHost
             var runtime = new Runtime(new RuntimeOptions
             {
                 Seed = options.Seed,
-                Store = store,
                 Clock = clock,
-                Log = log,
+                Services = [store, log],
             });
             var session = new Session(options, log, store, runtime);
             try

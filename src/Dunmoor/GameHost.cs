@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Storage;
-using Dunmoor.Engine.Time;
+using Dunmoor.Engine.Core;
 using Dunmoor.Game.Content;
 using Raylib_cs;
 

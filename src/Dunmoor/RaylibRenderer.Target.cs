@@ -1,3 +1,4 @@
+using Dunmoor.Engine.Device;
 using Dunmoor.Game.Settings;
 using Raylib_cs;
 using Color = Raylib_cs.Color;

@@ -39,7 +39,7 @@ public sealed class WeaponFeelBench : IBench
         store.SetInt(ProgressKeys.SelectedModeIndex, 3);
         store.SetInt(ProgressKeys.SelectedLevelIndex, 30);
         store.SetInt(ProgressKeys.Quality, 0);
-        var runtime = new Runtime(new RuntimeOptions { Seed = 7, Store = store });
+        var runtime = new Runtime(new RuntimeOptions { Seed = 7, Services = [store] });
         GameBoot.RegisterScenes(runtime);
         runtime.Scenes.Load(SceneNames.Game);
         return runtime;

@@ -33,7 +33,7 @@ public static class PhysicsWarmUp
         _doneOnThisThread = true;
         try
         {
-            using var runtime = new Runtime(new RuntimeOptions { Log = new Log(), Store = new MemorySettingsStore(), Seed = 1 });
+            using var runtime = new Runtime(new RuntimeOptions { Seed = 1, Services = [new Log(), new MemorySettingsStore()] });
             var casings = new List<Body>();
             runtime.Scenes.Register(SceneName, scene => BuildCasings(scene, casings, withGround: true));
             runtime.Scenes.Load(SceneName);
@@ -57,7 +57,7 @@ public static class PhysicsWarmUp
     {
         try
         {
-            using var runtime = new Runtime(new RuntimeOptions { Log = new Log(), Store = new MemorySettingsStore(), Seed = 1 });
+            using var runtime = new Runtime(new RuntimeOptions { Seed = 1, Services = [new Log(), new MemorySettingsStore()] });
             runtime.Scenes.Register(SceneName, Build);
             runtime.Scenes.Load(SceneName);
             var world = PhysicsWorld.Of(runtime);

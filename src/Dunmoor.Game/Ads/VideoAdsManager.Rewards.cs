@@ -1,3 +1,4 @@
+using Dunmoor.Engine.Storage;
 using Dunmoor.Platform;
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Progress;

@@ -2,6 +2,7 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Progress;
@@ -17,7 +18,7 @@ namespace Dunmoor.Game.Play;
 /// pick the game type, switch the test options and quit. The player opens and closes it with its
 /// menu key and holds time still meanwhile; it is drawn only while enabled.
 /// </summary>
-public sealed class MainMenu : Behaviour
+public sealed class MainMenu : Behaviour, IGuiListener
 {
     public const string Title = "Quellfire - Main Menu";
 
@@ -224,7 +225,7 @@ public sealed class MainMenu : Behaviour
         aSource.Play();
     }
 
-    protected override void OnGui(Gui gui)
+    public void OnGui(Gui gui)
     {
         gui.Modal();
         if (!initSyles)

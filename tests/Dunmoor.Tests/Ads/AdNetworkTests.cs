@@ -1,3 +1,4 @@
+using Dunmoor.Engine.Device;
 using Dunmoor.Platform;
 using Dunmoor.Engine.UI;
 

@@ -85,7 +85,7 @@ public sealed class NavGridTests
     public void Across_a_cluttered_yard_every_path_found_keeps_to_open_ground_and_ends_where_asked()
     {
         // Forty turned crates and posts, seeded, so the funnel meets corners at every angle.
-        var random = new Dunmoor.Engine.Time.GameRandom(3);
+        var random = new Dunmoor.Engine.Core.GameRandom(3);
         var obstacles = new List<NavObstacle>();
         for (var i = 0; i < 40; i++)
         {

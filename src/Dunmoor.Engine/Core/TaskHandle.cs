@@ -1,7 +1,6 @@
 using System.Collections;
-using Dunmoor.Engine.Core;
 
-namespace Dunmoor.Engine.Time;
+namespace Dunmoor.Engine.Core;
 
 /// <summary>A running timed task. Yield it from another task to wait for its end.</summary>
 public sealed class TaskHandle

@@ -1,4 +1,4 @@
-namespace Dunmoor.Engine.Time;
+namespace Dunmoor.Engine.Core;
 
 /// <summary>
 /// What a timed task yields to wait: <c>null</c> waits one frame. A wait keeps no state of its

@@ -1,4 +1,4 @@
-namespace Dunmoor.Engine.Time;
+namespace Dunmoor.Engine.Core;
 
 /// <summary>The machine's local clock, for the desktop host.</summary>
 public sealed class SystemClock : IClock

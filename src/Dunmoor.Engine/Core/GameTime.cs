@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Dunmoor.Engine.Time;
+namespace Dunmoor.Engine.Core;
 
 /// <summary>The one clock of a runtime: game time (scaled), real time, the fixed step and the local date.</summary>
 public sealed class GameTime(IClock clock)

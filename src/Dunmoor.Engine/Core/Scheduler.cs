@@ -1,7 +1,6 @@
 using System.Collections;
-using Dunmoor.Engine.Core;
 
-namespace Dunmoor.Engine.Time;
+namespace Dunmoor.Engine.Core;
 
 /// <summary>Runs the timed tasks of a runtime; the frame loop resumes them once their waits are over.</summary>
 public sealed class Scheduler
@@ -29,7 +28,7 @@ public sealed class Scheduler
         var handle = new TaskHandle(owner, routine);
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
-            _runtime.Log.Error($"Task couldn't be started because the object '{owner.Name}' is inactive");
+            _runtime.LogError($"Task couldn't be started because the object '{owner.Name}' is inactive");
             handle.IsRunning = false;
             return handle;
         }

@@ -1,4 +1,4 @@
-namespace Dunmoor.Engine.Time;
+namespace Dunmoor.Engine.Core;
 
 /// <summary>Where a runtime reads the local date and time from.</summary>
 public interface IClock

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dunmoor.Engine.Time;
+namespace Dunmoor.Engine.Core;
 
 /// <summary>
 /// The runtime's seeded random numbers (xoshiro128**), identical on every machine and .NET

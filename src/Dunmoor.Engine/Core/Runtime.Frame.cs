@@ -1,8 +1,6 @@
-using Dunmoor.Engine.Time;
-
-// The clock attaches to the runtime here and steps its frames: fixed steps, timed tasks and
-// destroys that are due all run on game time, which the core itself does not keep.
 namespace Dunmoor.Engine.Core;
+
+// The frame loop: fixed steps, timed tasks and destroys that are due all run on game time.
 
 public sealed partial class Runtime
 {
@@ -16,18 +14,18 @@ public sealed partial class Runtime
     /// <summary>Fixed steps beyond this many per frame are dropped, so a slow frame cannot snowball.</summary>
     public int MaxPhysicsStepsPerFrame { get; set; } = 8;
 
-    private partial void AttachClock(RuntimeOptions options)
+    private void AttachClock(RuntimeOptions options)
     {
         Time = new GameTime(options.Clock ?? new SystemClock());
         Random = new GameRandom(options.Seed);
         Scheduler = new Scheduler(this);
     }
 
-    internal partial void EndTasksOf(Behaviour behaviour) => Scheduler.StopAll(behaviour);
+    internal void EndTasksOf(Behaviour behaviour) => Scheduler.StopAll(behaviour);
 
-    internal partial void RestartSceneClock() => Time.ResetLevelTime();
+    internal void RestartSceneClock() => Time.ResetLevelTime();
 
-    internal partial void QueueDestroy(SceneObject obj, float delay)
+    internal void QueueDestroy(SceneObject obj, float delay)
     {
         if (obj.IsDestroyed)
             return;
@@ -122,5 +120,5 @@ public sealed partial class Runtime
         }
     }
 
-    internal partial void DropPendingDestroysOfUnloaded() => _destroyQueue.RemoveAll(static e => e.Obj.IsDestroyed);
+    internal void DropPendingDestroysOfUnloaded() => _destroyQueue.RemoveAll(static e => e.Obj.IsDestroyed);
 }

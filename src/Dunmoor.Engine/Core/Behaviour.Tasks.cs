@@ -1,8 +1,8 @@
 using System.Collections;
-using Dunmoor.Engine.Time;
 
-// Game time, random numbers and timed tasks come to scripts from the clock, not from the core.
 namespace Dunmoor.Engine.Core;
+
+// Game time, random numbers and timed tasks, as scripts reach them.
 
 public abstract partial class Behaviour
 {

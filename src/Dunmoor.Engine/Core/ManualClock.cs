@@ -1,4 +1,4 @@
-namespace Dunmoor.Engine.Time;
+namespace Dunmoor.Engine.Core;
 
 /// <summary>A clock that only moves when told to: tests set it, and it may go backwards like a player's phone.</summary>
 public sealed class ManualClock(DateTime start) : IClock

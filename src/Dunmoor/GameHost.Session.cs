@@ -114,7 +114,7 @@ internal static partial class GameHost
             if (script is not null)
                 controls.AddSource(new ScriptedInput(_runtime, script));
             if (_options.Autoplay)
-                Game.Bot.AutoplayBot.Attach(_runtime);
+                GameBoot.Autoplay(_runtime);
 
             _audio = Own(RaylibAudioOutput.Open(_runtime, _options));
             _ui = Own(new RaylibUi(_runtime, _options));

@@ -1,5 +1,4 @@
 using Dunmoor.Engine.Device;
-using Dunmoor.Game.Settings;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -92,13 +91,13 @@ internal sealed partial class RaylibRenderer
         DrawCallsLastFrame++;
     }
 
-    private void FollowRenderScale(GameSettings settings)
+    private void FollowRenderScale(HostSettings settings)
     {
-        _renderScale = settings.RenderScalePercent / 100f;
+        _renderScale = settings.RenderScale;
         settings.Changed += key =>
         {
-            if (key == SettingsKeys.RenderScale)
-                _renderScale = settings.RenderScalePercent / 100f;
+            if (key == HostSetting.RenderScale)
+                _renderScale = settings.RenderScale;
         };
     }
 

@@ -3,6 +3,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.Storage;
+using Dunmoor.Game.Bot;
 using Dunmoor.Game.Content.Levels;
 using Dunmoor.Game.Content.Menu;
 using Dunmoor.Game.Content.Play;
@@ -141,6 +142,9 @@ public static class GameBoot
         if (quality is { } q)
             store.SetInt(ProgressKeys.Quality, q);
     }
+
+    /// <summary>Hands the controls to the bot that plays the levels by itself (for demos and soak runs).</summary>
+    public static void Autoplay(Runtime runtime) => AutoplayBot.Attach(runtime);
 
     /// <summary>Starts making sounds, level builders and physics ready in the background, so the first scenes do not stall.</summary>
     public static void WarmUp()

@@ -26,7 +26,7 @@ public sealed class AdSimulation : IRuntimeSystem
 
     public static AdSimulation Of(Runtime runtime) => runtime.GetService(static r => new AdSimulation(r));
 
-    public int Order => SystemOrder.Adverts;
+    public int Order => SystemOrder.OutsideServices;
 
     public AdFillMode Fill { get; set; } = AdFillMode.Always;
 

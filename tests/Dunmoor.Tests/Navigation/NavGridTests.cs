@@ -25,7 +25,7 @@ public sealed class NavGridTests
             NavObstacle.Box(new Vector2(0f, -10f), new Vector2(6f, 0.3f), 0f, 0f, 0.2f),
             NavObstacle.Box(new Vector2(0f, 10f), new Vector2(6f, 0.3f), 0f, 2.5f, 3f),
         };
-        return NavGrid.Bake(settings ?? NavSettings.Soldier, new Vector2(-20f), new Vector2(20f), obstacles);
+        return NavGrid.Bake(settings ?? NavSettings.Default, new Vector2(-20f), new Vector2(20f), obstacles);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class NavGridTests
                 ? NavObstacle.Circle(at, random.Range(0.3f, 1.2f), 0f, 2f)
                 : NavObstacle.Box(at, new Vector2(random.Range(0.3f, 3f), random.Range(0.3f, 2f)), random.Range(0f, 90f), 0f, 2f));
         }
-        var grid = NavGrid.Bake(NavSettings.Soldier, new Vector2(-20f), new Vector2(20f), obstacles);
+        var grid = NavGrid.Bake(NavSettings.Default, new Vector2(-20f), new Vector2(20f), obstacles);
         var path = new NavPath();
         var checkedPaths = 0;
         for (var k = 0; k < 300; k++)

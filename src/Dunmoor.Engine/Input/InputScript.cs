@@ -21,9 +21,6 @@ public sealed class InputScript
 
     public IReadOnlyList<ScriptEvent> Events { get; }
 
-    /// <summary>The action that the Tab key is bound to by default, which a script's Tab presses too.</summary>
-    public const string TabAlsoPresses = "Main Menu";
-
     public static InputScript Load(string path)
     {
         string text;
@@ -44,6 +41,7 @@ public sealed class InputScript
     public static InputScript Parse(string text, bool checkNames)
     {
         var events = new List<ScriptEvent>();
+        List<string>? tabActions = null;
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -97,9 +95,14 @@ public sealed class InputScript
             if (checkNames && action is ScriptAction.Press or ScriptAction.Release or ScriptAction.Tap or ScriptAction.Hold && !InputNames.IsScriptButton(name))
                 throw new InputScriptException(lineNo, $"'{name}' is not a control the game reads (see the actions in bindings.txt, or Enter, Escape, Tab, Shift Tab, Arrow Up/Down/Left/Right)");
             events.Add(new ScriptEvent(time, action, name, value, lineNo));
-            // The keyboard's Tab both moves the focus and is the options-menu key: a script's Tab does both, as the key does.
+            // The keyboard's Tab both moves the focus and presses whatever the game binds to it by
+            // default (its options-menu key): a script's Tab does both, as the key does.
             if (name == "Tab" && action is ScriptAction.Press or ScriptAction.Release or ScriptAction.Tap or ScriptAction.Hold)
-                events.Add(new ScriptEvent(time, action, TabAlsoPresses, value, lineNo));
+            {
+                tabActions ??= InputBindings.Defaults().ActionsUsing(Binding.Of(Key.Tab));
+                foreach (var bound in tabActions)
+                    events.Add(new ScriptEvent(time, action, bound, value, lineNo));
+            }
         }
         // Stable: events at the same time keep their file order.
         var ordered = events.Select((e, idx) => (e, idx)).OrderBy(p => p.e.Time).ThenBy(p => p.idx).Select(p => p.e).ToList();

@@ -1,4 +1,5 @@
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Settings;
 
@@ -28,6 +29,9 @@ internal sealed class HostSettings
     public const string InsertKey = InputActions.InsertKey;
     public const string DeleteKey = InputActions.DeleteKey;
     public const string EndKey = InputActions.EndKey;
+
+    /// <summary>The game's on-screen controls for touch screens.</summary>
+    public static OnScreenControl[] TouchLayout() => Game.Settings.TouchLayout.Controls();
 
     private readonly Runtime _runtime;
     private readonly GameSettings _settings;

@@ -15,7 +15,7 @@ internal sealed partial class RaylibInput : IInputSource, IControlPresses
     private const float WheelUnitsPerNotch = 0.1f;
     private readonly Runtime _runtime;
     private readonly InputBindings _bindings;
-    private readonly OnScreenControls _touch = new();
+    private readonly OnScreenControls _touch = new(HostSettings.TouchLayout());
     private readonly Vector2[] _touchPoints = new Vector2[10];
     private readonly BindingTable _table;
     private readonly BindingCapture _capture;

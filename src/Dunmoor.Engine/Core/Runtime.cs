@@ -63,7 +63,6 @@ public sealed partial class Runtime : IDisposable
         _earlyLines = null;
     }
 
-
     public RuntimeOptions Options { get; }
     public SceneManager Scenes { get; }
     public InstanceRegistry Instances { get; } = new();

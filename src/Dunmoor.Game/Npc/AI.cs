@@ -5,7 +5,6 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Navigation;
 using Dunmoor.Engine.Physics;
-using Dunmoor.Engine.Time;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.World;
 

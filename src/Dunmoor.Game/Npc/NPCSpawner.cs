@@ -1,4 +1,5 @@
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Device;
 using Dunmoor.Game.Player;
 
 namespace Dunmoor.Game.Npc;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Ads;
 using Dunmoor.Game.Hud;
 

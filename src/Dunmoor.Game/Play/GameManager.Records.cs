@@ -1,3 +1,4 @@
+using Dunmoor.Engine.Storage;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Progress;
 using Dunmoor.Game.Weapons;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Storage;
 
 namespace Dunmoor.Game.Play;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
-using Dunmoor.Engine.Time;
 using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Player;

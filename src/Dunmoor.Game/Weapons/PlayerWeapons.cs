@@ -1,8 +1,10 @@
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Input;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Progress;
+using Dunmoor.Game.Settings;
 
 namespace Dunmoor.Game.Weapons;
 
@@ -102,8 +104,8 @@ public sealed partial class PlayerWeapons : Behaviour, IReportSource
         _giveAllCommand = _ => GiveAllWeaponsAndAmmo();
         _weaponCommand = n => _scriptedKeys.Enqueue(n);
         var commands = InputScriptCommands.Of(Runtime);
-        commands.Register(InputScriptCommands.GiveAll, _giveAllCommand);
-        commands.Register(InputScriptCommands.Weapon, _weaponCommand);
+        commands.Register(ScriptVerbs.GiveAll, _giveAllCommand);
+        commands.Register(ScriptVerbs.Weapon, _weaponCommand);
     }
 
     protected override void OnDestroyed()
@@ -111,9 +113,9 @@ public sealed partial class PlayerWeapons : Behaviour, IReportSource
         if (Runtime.FindService<InputScriptCommands>() is not { } commands)
             return;
         if (_giveAllCommand is not null)
-            commands.Unregister(InputScriptCommands.GiveAll, _giveAllCommand);
+            commands.Unregister(ScriptVerbs.GiveAll, _giveAllCommand);
         if (_weaponCommand is not null)
-            commands.Unregister(InputScriptCommands.Weapon, _weaponCommand);
+            commands.Unregister(ScriptVerbs.Weapon, _weaponCommand);
     }
 
     /// <summary>Any of the catalogue's guns is carried (the knife and the grenade do not make a player armed).</summary>

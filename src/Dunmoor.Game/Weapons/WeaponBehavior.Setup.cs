@@ -1,6 +1,7 @@
 using Dunmoor.Engine.Animation;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Progress;
 using Dunmoor.Game.World;

@@ -1,4 +1,4 @@
-using Dunmoor.Engine.Audio.Synth;
+using Dunmoor.Game.Content.Sounds;
 
 namespace Dunmoor.Game.World;
 

@@ -13,7 +13,7 @@ namespace Dunmoor.Game.World;
 /// splashes what falls in, rings ripples round a player treading water, and while the camera is
 /// below the surface swaps the scene's fog, ambient and sun for the underwater look and sound.
 /// </summary>
-public sealed partial class WaterZone : Behaviour
+public sealed partial class WaterZone : Behaviour, ITriggerListener
 {
     public AudioClip? underwaterSound;
     public AudioSource?[] aboveWaterAudioSources = [];
@@ -163,7 +163,7 @@ public sealed partial class WaterZone : Behaviour
         w.canWaterJump = true;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         var t = other.Transform;
         var surface = Surface;
@@ -204,7 +204,7 @@ public sealed partial class WaterZone : Behaviour
 
     private static void Burst(ParticleSystem ps) => ps.Emit((int)MathF.Round(ps.EmissionRate));
 
-    protected override void OnTriggerStay(Collider other) => EnterWater(other);
+    public void OnTriggerStay(Collider other) => EnterWater(other);
 
     /// <summary>The per-step water test of the player's body: wading, swimming, mostly under, holding breath.</summary>
     public void EnterWater(Collider col)
@@ -264,7 +264,7 @@ public sealed partial class WaterZone : Behaviour
         }
     }
 
-    protected override void OnTriggerExit(Collider other)
+    public void OnTriggerExit(Collider other)
     {
         if (WorldPlayer.Is(other))
             LeaveWater();

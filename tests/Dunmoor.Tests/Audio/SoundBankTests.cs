@@ -1,5 +1,4 @@
 using Dunmoor.Engine.Audio;
-using Dunmoor.Engine.Audio.Synth;
 using Dunmoor.Game.Content.Sounds;
 
 namespace Dunmoor.Tests.Audio;

@@ -1,3 +1,4 @@
+using Dunmoor.Engine.Device;
 using Dunmoor.Game.World;
 using System.Numerics;
 using Dunmoor.Engine.Core;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
-using Dunmoor.Engine.Time;
 using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Levels;

@@ -1,4 +1,4 @@
-using Dunmoor.Engine.Audio.Synth;
+using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Content.Weapons;

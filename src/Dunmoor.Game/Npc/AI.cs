@@ -7,7 +7,7 @@ using Dunmoor.Engine.Navigation;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Time;
 using Dunmoor.Game.Player;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Npc;
 

@@ -1,4 +1,5 @@
 using Dunmoor.Game.Npc.Combat;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Npc;
 

@@ -1,3 +1,5 @@
+using Dunmoor.Game.Shared;
+
 namespace Dunmoor.Game.Npc;
 
 /// <summary>How sharp a level's soldiers are.</summary>

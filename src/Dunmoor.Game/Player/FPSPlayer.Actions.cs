@@ -3,7 +3,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Time;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Player;
 

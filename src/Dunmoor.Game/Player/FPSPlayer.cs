@@ -2,7 +2,7 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Play;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Player;
 

@@ -1,3 +1,5 @@
+using Dunmoor.Game.Shared;
+
 namespace Dunmoor.Game.Progress;
 
 /// <summary>The four upgrade tracks of a weapon, in the order the first-run grant writes them.</summary>

@@ -1,4 +1,5 @@
 using Dunmoor.Engine.Audio.Synth;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Progress;
 

@@ -1,3 +1,5 @@
+using Dunmoor.Game.Shared;
+
 namespace Dunmoor.Game.Progress;
 
 /// <summary>

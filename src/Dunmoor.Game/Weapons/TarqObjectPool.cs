@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Weapons;

@@ -4,7 +4,6 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Weapons.Aim;
 using Dunmoor.Game.Weapons.Effects;
-using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Weapons;
 

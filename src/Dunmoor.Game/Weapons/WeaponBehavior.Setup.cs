@@ -3,7 +3,7 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Progress;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Weapons;
 

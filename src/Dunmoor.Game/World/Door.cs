@@ -3,6 +3,7 @@ using System.Numerics;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Time;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.World;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Game.Npc;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.World;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.World;
 

@@ -1,4 +1,5 @@
 using Dunmoor.Engine.Core;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons;
 
 namespace Dunmoor.Game.World;

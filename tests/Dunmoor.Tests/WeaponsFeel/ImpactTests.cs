@@ -4,7 +4,6 @@ using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Content.Weapons.Effects;
 using Dunmoor.Game.Weapons.Aim;
 using Dunmoor.Game.Weapons.Effects;
-using Dunmoor.Game.World;
 using Dunmoor.Tests.TestSupport;
 
 namespace Dunmoor.Tests.WeaponsFeel;

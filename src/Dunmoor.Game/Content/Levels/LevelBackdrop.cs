@@ -1,7 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
-using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Levels;
 

@@ -3,7 +3,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.Time;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Content.Levels;
 

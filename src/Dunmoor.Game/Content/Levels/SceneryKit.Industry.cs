@@ -1,6 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Content.Levels;
 

@@ -3,6 +3,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Menu;
 using Dunmoor.Game.Progress;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Content.Menu;
 

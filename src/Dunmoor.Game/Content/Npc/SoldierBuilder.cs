@@ -7,7 +7,7 @@ using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Content.Models;
 using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Npc;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Content.Npc;
 

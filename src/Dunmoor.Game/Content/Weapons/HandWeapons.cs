@@ -6,8 +6,8 @@ using Dunmoor.Game.Content.Anim;
 using Dunmoor.Game.Content.Models;
 using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Content.Weapons.Effects;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons;
-using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Weapons;
 

@@ -5,6 +5,7 @@ using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Content.Levels;
 using Dunmoor.Game.Content.Sounds;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.World;

@@ -2,8 +2,9 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using System.Numerics;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.World.Explosives;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Weapons.Effects;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using CsCheck;
 using Dunmoor.Engine.Input;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Tests.Robustness.Loaders;
 

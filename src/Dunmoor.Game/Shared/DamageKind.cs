@@ -1,4 +1,4 @@
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>What hurt something: receivers use it for head-shot rules, pain sounds, blocking and ragdoll pushes.</summary>
 public enum DamageKind

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>
 /// Where the player's "move there" order goes: the soldiers' registry takes it, so the player can

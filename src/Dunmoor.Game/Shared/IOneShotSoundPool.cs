@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>
 /// Where one-shot sound objects come from: entry 0 of the scene's object pool. The pool registers

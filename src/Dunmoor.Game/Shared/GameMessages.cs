@@ -1,4 +1,4 @@
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>
 /// The named messages the game's scripts send each other. The engine only delivers a message by

@@ -1,4 +1,4 @@
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>The player's copy of one weapon, as pickups see it: ownership, ammunition and the slot rules.</summary>
 public interface IPickupWeapon

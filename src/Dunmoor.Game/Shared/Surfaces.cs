@@ -1,6 +1,6 @@
 using Dunmoor.Engine.Audio.Synth;
 
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>
 /// Every surface in one table: the level builders tag geometry with these, the sound bank makes

@@ -1,6 +1,6 @@
 using Dunmoor.Engine.Physics;
 
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>
 /// The physics layers of the game by name, the pairs that never touch, and the masks scripts

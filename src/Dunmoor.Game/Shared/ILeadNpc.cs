@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Audio;
 
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>A friendly soldier as a chain of move triggers leads it: where it is, where it is sent, how it turns and speaks.</summary>
 public interface ILeadNpc

@@ -1,4 +1,4 @@
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>
 /// Anything that can be hurt: the player, soldiers and their body parts, breakables, explosives,

@@ -1,6 +1,6 @@
 using Dunmoor.Engine.Audio.Synth;
 
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>
 /// One surface of the world: the tag level geometry carries, the synth voice its sounds are made

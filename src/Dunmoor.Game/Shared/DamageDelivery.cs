@@ -1,6 +1,6 @@
 using Dunmoor.Engine.Physics;
 
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>How a hit finds its receiver: the nearest <see cref="IDamageable"/> on the struck collider's object or above it.</summary>
 public static class DamageDelivery

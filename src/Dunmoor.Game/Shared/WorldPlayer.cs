@@ -1,8 +1,8 @@
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
-using Dunmoor.Game.Player;
+using Dunmoor.Engine.Rendering;
 
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>How the world's small scripts find the player and tell it apart from everything else that touches them.</summary>
 public static class WorldPlayer
@@ -10,7 +10,7 @@ public static class WorldPlayer
     public const string PlayerTag = "Player";
 
     /// <summary>The player's body object, as the main camera's controller knows it.</summary>
-    public static SceneObject? Find(Runtime runtime) => CameraControl.Find(runtime)?.playerObj;
+    public static SceneObject? Find(Runtime runtime) => Camera.Main(runtime)?.SceneObject.GetComponent<IPlayerRig>()?.PlayerObject;
 
     /// <summary>The player's own collider: the body capsule, whose object carries the tag.</summary>
     public static bool Is(Collider? c) => c is not null && c.SceneObject.CompareTag(PlayerTag);

@@ -1,4 +1,4 @@
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>What a soldier can hear of the player's weapon in hand: when it last fired, and whether it fires quietly.</summary>
 public interface IHeardWeapon

@@ -1,4 +1,4 @@
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>The player's weapon inventory, as pickups use it: the weapon order, the slots and the switch.</summary>
 public interface IPickupInventory

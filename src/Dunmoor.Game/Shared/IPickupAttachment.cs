@@ -1,4 +1,4 @@
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>
 /// Something stuck to a pickup that must outlive it: a bullet-hole decal goes back to its pool, a

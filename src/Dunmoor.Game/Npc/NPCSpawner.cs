@@ -1,5 +1,6 @@
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Npc;
 
@@ -83,7 +84,6 @@ public sealed class NPCSpawner : Behaviour
         if (at < 0)
             return;
         Npcs.RemoveAt(at);
-        if (WaveManager is { Enabled: true, IsLive: true } waves)
-            waves.CountKill();
+        Runtime.Events.Publish(new SpawnedSoldierDied(SceneObject));
     }
 }

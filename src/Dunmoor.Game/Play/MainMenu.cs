@@ -5,6 +5,7 @@ using Dunmoor.Engine.Input;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Progress;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons;
 using Dunmoor.Game.Weapons.Aim;
 using Color = Dunmoor.Engine.Rendering.Color;
@@ -16,7 +17,7 @@ namespace Dunmoor.Game.Play;
 /// pick the game type, switch the test options and quit. The player opens and closes it with its
 /// menu key and holds time still meanwhile; it is drawn only while enabled.
 /// </summary>
-public sealed class MainMenu : Behaviour
+public sealed class MainMenu : Behaviour, IOptionsMenu
 {
     public const string Title = "Quellfire - Main Menu";
 
@@ -70,6 +71,14 @@ public sealed class MainMenu : Behaviour
     public int fontSizeAmt, titleFontSizeAmt;
 
     /// <summary>A button a script pressed by its place (0 to 9), pressed in the next pass; -1 when none.</summary>
+    bool IOptionsMenu.UseMenu => useMainMenu && !IsDestroyed;
+
+    bool IOptionsMenu.Shown
+    {
+        get => Enabled;
+        set => Enabled = value;
+    }
+
     private int _scriptPress = -1;
     private Action<int>? _menuCommand;
 

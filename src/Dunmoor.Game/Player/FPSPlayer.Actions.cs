@@ -135,16 +135,13 @@ public sealed partial class FPSPlayer
         timeLastDamaged = Time.Time;
         var gm = GameManagerComponent;
         if (shieldPoints <= 0f && gm is not null)
-            gm.isShieldOn = false;
-        var shieldOn = gm?.isShieldOn ?? false;
+            gm.ShieldOn = false;
+        var shieldOn = gm?.ShieldOn ?? false;
         if (!invulnerable && !shieldOn)
             hitPoints -= amount;
         if (shieldOn)
-        {
             shieldPoints -= 2f * amount;
-            gm!.UpdateShieldHealth(shieldPoints);
-        }
-        gm?.UpdatePlayerHealth(hitPoints);
+        Runtime.Events.Publish(new PlayerHurt(hitPoints, shieldPoints, shieldOn));
         lastDamage = damage;
         PlayPain(amount, damage.Kind);
         KickCamera(amount);
@@ -194,7 +191,7 @@ public sealed partial class FPSPlayer
             hitPoints += healAmt;
         else
             ApplyDamage(Damage.Environment(-healAmt, DamageKind.Hazard, Transform.Position));
-        GameManagerComponent?.UpdatePlayerHealth(hitPoints);
+        Runtime.Events.Publish(new PlayerHurt(hitPoints, shieldPoints, false));
     }
 
     public void UpdateHunger(float hungerAmt)
@@ -248,8 +245,7 @@ public sealed partial class FPSPlayer
             w.inputX = w.inputY = 0f;
             w.cancelSprint = true;
         }
-        if (GameManagerComponent is { } gm)
-            StartTask(gm.ShowLevelFail());
+        Runtime.Events.Publish(new PlayerDied(SceneObject));
     }
 
     /// <summary>Seconds the screen takes to go black before a restart reloads the level.</summary>
@@ -272,13 +268,7 @@ public sealed partial class FPSPlayer
         }
         if (Weapons.PlayerWeapons.Find(Runtime)?.CurrentWeaponBehaviorComponent is { } held)
             held.shooting = false;
-        if (Runtime.FindObjectOfType<Hud.HudFeed>()?.levelLoadFade is { } fade)
-        {
-            // The opening fade may still be lifting; the closing one takes over from it.
-            fade.StopAllTasks();
-            fade.FadeAndLoadLevel(Engine.Rendering.Color.Black, RestartFadeLength, false);
-        }
-        else
+        if (Runtime.FindObjectOfType<IRestartFade>() is not { } fade || !fade.FadeOutAndReload(RestartFadeLength))
             Runtime.Scenes.ReloadActive();
     }
 }

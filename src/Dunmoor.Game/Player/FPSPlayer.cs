@@ -1,7 +1,6 @@
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
-using Dunmoor.Game.Play;
 using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Player;
@@ -69,10 +68,10 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
     public CameraControl? CameraControlComponent;
     public AudioSource? otherfx, hitmarkfx;
     /// <summary>The options menu on the camera's parent, opened and closed with the menu key.</summary>
-    public MainMenu? MainMenuComponent;
+    public IOptionsMenu? MainMenuComponent;
 
-    /// <summary>The level in play; its shield and bars take the hits.</summary>
-    public GameManager? GameManagerComponent => Runtime.Instances.Get<GameManager>();
+    /// <summary>The level in play; its shield takes the hits while it is on.</summary>
+    public ILevelSession? GameManagerComponent => LevelSession.Of(Runtime);
 
     float ILevelPlayer.HitPoints => hitPoints;
 
@@ -88,7 +87,7 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
         FPSWalkerComponent = GetComponent<FPSRigidBodyWalker>();
         CameraControlComponent = CameraControl.Find(Runtime);
         MouseLookComponent = CameraControlComponent?.Transform.Parent?.GetComponent<SmoothMouseLook>();
-        MainMenuComponent = CameraControlComponent?.Transform.Parent?.GetComponent<MainMenu>();
+        MainMenuComponent = CameraControlComponent?.Transform.Parent?.GetComponent<IOptionsMenu>();
         menuDisplayed = false;
         var sources = GetComponents<AudioSource>();
         otherfx = sources.Length > 0 ? sources[0] : null;
@@ -137,10 +136,10 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
     /// </summary>
     private void UpdateMenu(InputControl input)
     {
-        if (MainMenuComponent is not { useMainMenu: true } menu || menu.IsDestroyed)
+        if (MainMenuComponent is not { UseMenu: true } menu)
             return;
         // The menu shut itself (resume, restart, a game type): the flags went with it.
-        if (menuDisplayed && !menu.Enabled)
+        if (menuDisplayed && !menu.Shown)
             menuDisplayed = false;
         if (!input.menuPress)
             return;
@@ -149,14 +148,14 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
             menuDisplayed = false;
             paused = false;
             Time.TimeScale = menuTime > 0f ? menuTime : 1f;
-            menu.Enabled = false;
+            menu.Shown = false;
         }
         else if (CanOpenMenu())
         {
             menuDisplayed = true;
             menuTime = Time.TimeScale;
             Time.TimeScale = 0f;
-            menu.Enabled = true;
+            menu.Shown = true;
         }
     }
 
@@ -176,7 +175,7 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
     private void UpdatePause(InputControl input)
     {
         var gm = GameManagerComponent;
-        if (paused && gm is not null && (gm.pausePanel is { ActiveSelf: false } || gm.pausePanel is null && Time.TimeScale > 0f))
+        if (paused && gm is not null && (gm.PausePanelUp is false || gm.PausePanelUp is null && Time.TimeScale > 0f))
             paused = false;
         // Over the options menu the pause key is the menu's way out, not a second freeze.
         if (!input.pausePress || !pauseHidesCursor || _dead || menuDisplayed)
@@ -187,14 +186,14 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
         if (paused && gm is not null)
         {
             paused = false;
-            gm._ResumeButton();
+            gm.Resume();
         }
         else if (!paused && Time.TimeScale > 0f && (gm is null || gm.InPlay))
         {
             pauseTime = Time.TimeScale;
             paused = true;
             if (gm is not null)
-                gm._PauseButton();
+                gm.Pause();
             else
                 Time.TimeScale = 0f;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Input;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Player;
 
@@ -46,8 +47,8 @@ public sealed class SmoothMouseLook : Behaviour
     protected override void OnFrame()
     {
         // The cursor is held only while the level is played; a panel, an advert or death lets it go.
-        var gm = Play.GameManager.InstanceOf(Runtime);
-        var vitals = FPSPlayerComponent ?? gm?.fpsPlayer?.GetComponent<FPSPlayer>();
+        var gm = LevelSession.Of(Runtime);
+        var vitals = FPSPlayerComponent ?? gm?.PlayerObject?.GetComponent<FPSPlayer>();
         var dead = vitals is { hitPoints: < 1f };
         if (Time.TimeScale <= 0f || Time.SmoothDeltaTime <= 0f || dead || gm is { InPlay: false })
         {

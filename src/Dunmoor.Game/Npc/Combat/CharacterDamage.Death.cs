@@ -3,7 +3,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Time;
-using Dunmoor.Game.Play;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Npc.Combat;
@@ -125,7 +125,7 @@ public sealed partial class CharacterDamage
         yield return Engine.Time.Wait.Seconds(KillReportDelay);
         KillReported = true;
         if (CountsForLevel)
-            Runtime.Instances.Get<GameManager>()?.OnEnemyKilled();
+            Runtime.Events.Publish(new EnemyKilled(SceneObject));
     }
 
     private IEnumerator ApplyForce(Body? body)

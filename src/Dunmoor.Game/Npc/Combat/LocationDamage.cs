@@ -2,7 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
-using Dunmoor.Game.Play;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Npc.Combat;
@@ -71,11 +71,7 @@ public sealed class LocationDamage : Behaviour
         PlayAudioAtPos.PlayClipAt(Runtime, headShot, Transform.Position, 0.6f, 0f, 1f, 1f, 500f);
         if (Runtime.Random.Value <= sloMoKillChance && sloMoKillChance > 0f)
             character.StartPlayerBulletTime(sloMoTime);
-        if (Runtime.Instances.Get<GameManager>() is { } manager)
-        {
-            manager.headShots += 1;
-            manager.UpdateText();
-        }
+        Runtime.Events.Publish(new EnemyHeadShot(character.SceneObject));
     }
 
     /// <summary>

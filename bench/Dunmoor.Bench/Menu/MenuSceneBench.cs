@@ -3,6 +3,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Storage;
 using Dunmoor.Engine.Time;
 using Dunmoor.Engine.UI;
+using Dunmoor.Game.Progress;
 using Dunmoor.Game;
 using Dunmoor.Game.Content;
 

@@ -4,6 +4,7 @@ using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Storage;
 using Dunmoor.Engine.Time;
+using Dunmoor.Game.Progress;
 using Dunmoor.Game;
 using Dunmoor.Game.Content;
 using Dunmoor.Game.Content.Player;

@@ -2,6 +2,7 @@ using System.Collections;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Time;
 using Dunmoor.Game.Ads;
+using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Menu;
 

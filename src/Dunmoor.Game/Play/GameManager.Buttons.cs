@@ -2,6 +2,7 @@ using System.Collections;
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Ads;
 using Dunmoor.Game.Hud;
+using Dunmoor.Game.Progress;
 using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Play;

@@ -1,3 +1,4 @@
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons.Aim;
 using Dunmoor.Game.Weapons.Effects;
 

@@ -3,6 +3,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Input;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Progress;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Weapons;
 

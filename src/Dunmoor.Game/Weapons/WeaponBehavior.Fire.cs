@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Shared;
+using Dunmoor.Game.Weapons.Effects;
 
 namespace Dunmoor.Game.Weapons;
 

@@ -1,6 +1,7 @@
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Time;
+using Dunmoor.Game.Progress;
 using Dunmoor.Game;
 using Dunmoor.Tests.TestSupport;
 

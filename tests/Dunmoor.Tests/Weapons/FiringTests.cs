@@ -1,4 +1,5 @@
 using Dunmoor.Game.Shared;
+using Dunmoor.Game.Weapons.Effects;
 using Dunmoor.Game.Weapons;
 using Dunmoor.Tests.TestSupport;
 

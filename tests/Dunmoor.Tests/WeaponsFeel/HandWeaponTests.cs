@@ -5,6 +5,7 @@ using Dunmoor.Game.Player;
 using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons;
 using Dunmoor.Game.Weapons.Effects;
+using Dunmoor.Game.World.Explosives;
 using Dunmoor.Tests.Weapons;
 
 namespace Dunmoor.Tests.WeaponsFeel;

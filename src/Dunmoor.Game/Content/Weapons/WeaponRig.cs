@@ -8,6 +8,7 @@ using Dunmoor.Game.Content.Models;
 using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Progress;
 using Dunmoor.Game.Shared;
+using Dunmoor.Game.Weapons.Effects;
 using Dunmoor.Game.Weapons;
 using Dunmoor.Game.World;
 

@@ -20,8 +20,7 @@ public sealed partial class CharacterDamage
     {
         onDie?.Invoke();
         // A spawner's soldier frees its place at once and counts for the wave; the spawner ignores a second call.
-        if (AIComponent is AI { NPCSpawnerComponent: { } spawner } spawned)
-            spawner.UnregisterSpawnedNPC(spawned);
+        AIComponent?.LeaveSpawner();
         if (isPlayer && sloMoDeathChance > 0f && Random.Value <= sloMoDeathChance)
             StartPlayerBulletTime(sloMoDeathTime);
         if (ragdoll is not null)

@@ -11,7 +11,7 @@ namespace Dunmoor.Game.Npc.Combat;
 /// One hit box of a soldier, riding on a bone: scales the player's damage for the part, counts
 /// head shots, and hands the hit to the soldier's <see cref="CharacterDamage"/>.
 /// </summary>
-public sealed class LocationDamage : Behaviour
+public sealed class LocationDamage : Behaviour, IBodyPart
 {
     public const string MissingReferenceMessage =
         "<color=red>LocationDamage:</color> NPC body part hit without reference to its main AI script component, please set reference in inspector.";
@@ -44,6 +44,8 @@ public sealed class LocationDamage : Behaviour
         headShotState = false;
         thisRigidBody = GetComponent<Body>();
     }
+
+    void IBodyPart.TakeHarm(float amount, Vector3 from) => ApplyDamage(amount, Vector3.Zero, from, null, false, false);
 
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion, bool isMelee = false)
     {

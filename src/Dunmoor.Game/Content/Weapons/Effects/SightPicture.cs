@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Progress;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons.Aim;
 
 namespace Dunmoor.Game.Content.Weapons.Effects;

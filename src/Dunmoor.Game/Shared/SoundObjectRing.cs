@@ -3,7 +3,7 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Shared;
 
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>
 /// The stand-in for pool entry 0 when a scene has no object pool: a fixed ring of sound objects

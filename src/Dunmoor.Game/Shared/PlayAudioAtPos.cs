@@ -3,7 +3,7 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Shared;
 
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>The one-shot positional sound player used all over the game: footsteps, pickups, impacts, deaths, shells.</summary>
 public static class PlayAudioAtPos

@@ -1,4 +1,4 @@
-namespace Dunmoor.Game.Weapons.Aim;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>Whoever knows which weapon is in the hands right now (the inventory).</summary>
 public interface IHeldWeaponSource

@@ -1,6 +1,6 @@
 using Dunmoor.Engine.Core;
 
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>The running timers of the one-shot sound objects; each switches its object off when due, in game time.</summary>
 public sealed class SoundTimers : IRuntimeSystem

@@ -1,6 +1,6 @@
 using Dunmoor.Engine.Core;
 
-namespace Dunmoor.Game.Weapons.Aim;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>
 /// What the sights, the sway and the weapon's effects need to know of the weapon in the hands.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dunmoor.Game.Weapons.Aim;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>
 /// How one weapon sits and moves in the view, in the local units of the weapon holder (metres

@@ -1,6 +1,6 @@
 using Dunmoor.Engine.Core;
 
-namespace Dunmoor.Game.Weapons;
+namespace Dunmoor.Game.Weapons.Effects;
 
 /// <summary>One entry of the object pool: a fixed number of copies of one template, handed out in turn.</summary>
 public sealed class MultiDimensionalPool

@@ -5,7 +5,7 @@ using Dunmoor.Game.Player;
 using Dunmoor.Game.Shared;
 using Dunmoor.Game.World;
 
-namespace Dunmoor.Game.Weapons;
+namespace Dunmoor.Game.Weapons.Effects;
 
 /// <summary>
 /// The game scene's object pool: shells, projectiles, tracers, pooled explosives and pickups and the

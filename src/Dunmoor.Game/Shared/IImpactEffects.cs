@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Physics;
 
-namespace Dunmoor.Game.Weapons;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>What a shot leaves where it lands: sparks, dust, blood and the surface's sound.</summary>
 public interface IImpactEffects

@@ -1,4 +1,4 @@
-namespace Dunmoor.Game;
+namespace Dunmoor.Game.Progress;
 
 /// <summary>The scenes of the build, by their exact names.</summary>
 public static class SceneNames

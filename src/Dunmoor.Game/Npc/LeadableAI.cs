@@ -3,7 +3,7 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Game.Npc;
 using Dunmoor.Game.Shared;
 
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Npc;
 
 /// <summary>A friendly soldier's behaviour as a chain of move triggers leads it.</summary>
 public sealed class LeadableAI(AI ai) : ILeadNpc

@@ -2,8 +2,9 @@ using System.Numerics;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.Npc.Combat;
 
-namespace Dunmoor.Game.Npc.Combat;
+namespace Dunmoor.Game.Npc;
 
 /// <summary>
 /// Arms a built soldier for the fight: its hit boxes, fall and health, the body remover, and a

@@ -3,10 +3,11 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using System.Numerics;
 using Dunmoor.Game.Shared;
+using Dunmoor.Game.Weapons.Effects;
 using Dunmoor.Game.World.Explosives;
 using Dunmoor.Game.World;
 
-namespace Dunmoor.Game.Weapons.Effects;
+namespace Dunmoor.Game.World.Explosives;
 
 /// <summary>
 /// The fuse of a thrown grenade: lit when it leaves the hand, it sets the grenade's explosive off

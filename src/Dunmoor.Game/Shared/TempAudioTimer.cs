@@ -1,7 +1,7 @@
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>
 /// On each pooled sound object: switches the object off once its clip has played, so the pool needs

@@ -57,6 +57,12 @@ public sealed partial class GameManager : ILevelSession
 
     Dunmoor.Engine.Core.SceneObject? ILevelSession.PlayerObject => fpsPlayer;
 
+    void ILevelSession.SetKillTarget(int kills)
+    {
+        totalEnemies = kills;
+        UpdateText();
+    }
+
     void ILevelSession.Pause() => _PauseButton();
 
     void ILevelSession.Resume() => _ResumeButton();

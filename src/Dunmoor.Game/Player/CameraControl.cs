@@ -16,6 +16,8 @@ public sealed partial class CameraControl : Behaviour, IPlayerRig
     public SceneObject? playerObj, weaponObj, gun;
 
     SceneObject? IPlayerRig.PlayerObject => playerObj;
+
+    SceneObject? IPlayerRig.WeaponObject => weaponObj;
     public bool allowThirdPerson = true, allowFirstPerson = true, thirdPersonActive;
     public float camSmoothSpeed = 0.075f;
     public float returnSpeedAmt = 4f;

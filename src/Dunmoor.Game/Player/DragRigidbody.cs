@@ -4,6 +4,7 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Player;
 
@@ -66,14 +67,10 @@ public sealed class DragRigidbody : Behaviour
         mainCamTransform ??= CameraControlComponent?.Transform ?? Camera.Main(Runtime)?.Transform;
         if (weaponLookDirection is null || throwConsumedFire is null)
         {
-            var weapons = Weapons.PlayerWeapons.Find(Runtime);
-            weaponLookDirection ??= () => weapons?.CurrentWeaponBehaviorComponent is { unarmed: false } w ? w.weaponLookDirection : null;
+            var weapons = IPlayerArsenal.Find(Runtime);
+            weaponLookDirection ??= () => weapons?.LookDirection;
             // The throw stamps the weapon's last shot, so its fire gate waits a full cycle before this press could fire.
-            throwConsumedFire ??= () =>
-            {
-                if (weapons?.CurrentWeaponBehaviorComponent is { } w)
-                    w.shootStartTime = Time.Time;
-            };
+            throwConsumedFire ??= () => weapons?.TakeFirePress();
         }
         var capsule = GetComponent<CapsuleCollider>();
         var heightMod = FPSWalkerComponent?.playerHeightMod ?? 0f;

@@ -266,8 +266,7 @@ public sealed partial class FPSPlayer
             w.inputX = w.inputY = 0f;
             w.cancelSprint = true;
         }
-        if (Weapons.PlayerWeapons.Find(Runtime)?.CurrentWeaponBehaviorComponent is { } held)
-            held.shooting = false;
+        IPlayerArsenal.Find(Runtime)?.StopFiring();
         if (Runtime.FindObjectOfType<IRestartFade>() is not { } fade || !fade.FadeOutAndReload(RestartFadeLength))
             Runtime.Scenes.ReloadActive();
     }

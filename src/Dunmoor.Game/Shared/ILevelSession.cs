@@ -17,6 +17,9 @@ public interface ILevelSession
 
     Dunmoor.Engine.Core.SceneObject? PlayerObject { get; }
 
+    /// <summary>The kills the level needs, when its game type sets its own rather than the campaign's.</summary>
+    void SetKillTarget(int kills);
+
     void Pause();
     void Resume();
 }

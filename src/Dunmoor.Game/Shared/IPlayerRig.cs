@@ -9,4 +9,6 @@ namespace Dunmoor.Game.Shared;
 public interface IPlayerRig
 {
     SceneObject? PlayerObject { get; }
+
+    SceneObject? WeaponObject { get; }
 }

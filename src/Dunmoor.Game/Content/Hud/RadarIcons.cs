@@ -1,4 +1,5 @@
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.Content.World;
 using Dunmoor.Game.Settings;
 using static Dunmoor.Game.Content.Hud.SpritePainter;
 

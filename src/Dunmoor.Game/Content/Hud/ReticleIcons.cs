@@ -1,4 +1,5 @@
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.Content.World;
 using static Dunmoor.Game.Content.Hud.SpritePainter;
 
 namespace Dunmoor.Game.Content.Hud;

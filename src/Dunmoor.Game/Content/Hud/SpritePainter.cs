@@ -1,4 +1,5 @@
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.Content.World;
 
 namespace Dunmoor.Game.Content.Hud;
 

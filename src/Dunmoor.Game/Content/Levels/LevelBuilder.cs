@@ -3,6 +3,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Navigation;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Content.Npc;
+using Dunmoor.Game.Content.World;
 using Dunmoor.Game.Npc;
 using Dunmoor.Game.Play;
 using Dunmoor.Game.Progress;

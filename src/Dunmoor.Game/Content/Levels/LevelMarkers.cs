@@ -4,6 +4,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Navigation;
 using Dunmoor.Engine.Time;
 using Dunmoor.Game.Content.Npc;
+using Dunmoor.Game.Content.World;
 using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Levels;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.UI;
+using Dunmoor.Game.Content.World;
 using Dunmoor.Game.Menu;
 using Dunmoor.Game.Progress;
 

@@ -3,7 +3,7 @@ using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Content.Textures;
 using Dunmoor.Game.Shared;
 
-namespace Dunmoor.Game.Content.Levels;
+namespace Dunmoor.Game.Content.World;
 
 public enum SceneryStyle { DesertTown, ForestCamp, IndustrialPort }
 

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Dunmoor.Engine.Rendering;
 
-namespace Dunmoor.Game.Content.Levels;
+namespace Dunmoor.Game.Content.World;
 
 /// <summary>
 /// The shapes scenery is made of, shared between levels: boxes by size (a town repeats the same

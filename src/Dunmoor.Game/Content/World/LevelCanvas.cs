@@ -5,7 +5,7 @@ using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.Time;
 using Dunmoor.Game.Shared;
 
-namespace Dunmoor.Game.Content.Levels;
+namespace Dunmoor.Game.Content.World;
 
 /// <summary>
 /// Where a level's scenery is put while it is being built: the parent object, the mode's look, a

@@ -1,7 +1,7 @@
 using Dunmoor.Game.Progress;
-using Dunmoor.Game.Weapons;
+using Dunmoor.Game.Shared;
 
-namespace Dunmoor.Game.Player;
+namespace Dunmoor.Game.Weapons;
 
 /// <summary>Reads what the body needs of the weapon in the hands from the player's inventory.</summary>
 public static class HeldWeaponReader

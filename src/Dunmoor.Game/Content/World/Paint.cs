@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Dunmoor.Engine.Rendering;
 
-namespace Dunmoor.Game.Content.Levels;
+namespace Dunmoor.Game.Content.World;
 
 /// <summary>
 /// Turns a tinted material into a shared plain one plus the tint carried in the mesh's vertex

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dunmoor.Game.Content.Levels;
+namespace Dunmoor.Game.Content.World;
 
 /// <summary>The ground a solid stands on, seen from above: a rectangle turned by a yaw.</summary>
 public readonly struct Footprint

@@ -1,4 +1,4 @@
-namespace Dunmoor.Game.Player;
+namespace Dunmoor.Game.Shared;
 
 /// <summary>What the body needs to know of the weapon in the hands this frame.</summary>
 public readonly record struct HeldWeaponState(

@@ -15,6 +15,12 @@ public interface IPlayerArsenal
     /// <summary>Where the held weapon looks; null with nothing (or only fists) in hand.</summary>
     Vector3? LookDirection { get; }
 
+    /// <summary>The hit effects the player's weapons show, which the soldiers' shots share.</summary>
+    IImpactEffects? ImpactEffects { get; }
+
+    /// <summary>The same weapons as the world's pickups see them.</summary>
+    IPickupInventory? Inventory { get; }
+
     void TakeFirePress();
 
     void StopFiring();

@@ -60,6 +60,10 @@ public sealed partial class PlayerWeapons : Behaviour, IReportSource, IPlayerArs
     Vector3? IPlayerArsenal.LookDirection =>
         CurrentWeaponBehaviorComponent is { unarmed: false } w ? w.weaponLookDirection : null;
 
+    IImpactEffects? IPlayerArsenal.ImpactEffects => impactEffects;
+
+    IPickupInventory? IPlayerArsenal.Inventory => PlayerWeaponsPickups.Of(Runtime);
+
     void IPlayerArsenal.TakeFirePress()
     {
         if (CurrentWeaponBehaviorComponent is { } w)

@@ -36,7 +36,7 @@ public sealed partial class NPCAttack
     private void Impact(in RaycastHit hit)
     {
         impactsShown++;
-        _effects ??= CameraControl.Find(Runtime)?.weaponObj?.GetComponent<PlayerWeapons>()?.impactEffects;
+        _effects ??= IPlayerArsenal.Find(Runtime)?.ImpactEffects;
         _effects?.ImpactEffects(hit.Collider, hit.Point, true, isMeleeAttack, hit.Normal);
     }
 

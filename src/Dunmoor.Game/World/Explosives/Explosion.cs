@@ -39,7 +39,7 @@ public static class Explosion
         else if (clip is not null)
             PlayAudioAtPos.PlayClipAt(runtime, clip, at, 1f, 1f, pitch, 5f, 500f);
         Shake(runtime, at, radius);
-        BlastHearing.Alert(runtime, at, fromPlayer);
+        runtime.Events.Publish(new BlastHeard(at, fromPlayer));
     }
 
     /// <summary>

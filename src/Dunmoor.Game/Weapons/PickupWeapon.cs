@@ -1,7 +1,6 @@
 using Dunmoor.Game.Shared;
-using Dunmoor.Game.Weapons;
 
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Weapons;
 
 /// <summary>One of the player's weapons as pickups see it: the weapon script's own fields, read and written in place.</summary>
 public sealed class PickupWeapon(WeaponBehavior weapon) : IPickupWeapon

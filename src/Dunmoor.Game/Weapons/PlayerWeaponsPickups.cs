@@ -1,8 +1,7 @@
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Shared;
-using Dunmoor.Game.Weapons;
 
-namespace Dunmoor.Game.World;
+namespace Dunmoor.Game.Weapons;
 
 /// <summary>
 /// The player's weapon set as pickups use it. Made on first use from the rig's inventory and kept

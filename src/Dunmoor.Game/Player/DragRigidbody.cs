@@ -171,14 +171,14 @@ public sealed class DragRigidbody : Behaviour
             if (Vector3.Distance(body.Position, cam.Position) > SnagReach * (reachDistanceAmt + ZoomDistance))
                 break;
             if (FPSWalkerComponent is { } walker)
-                walker.holdingObject = true;
+                walker.HoldObject(true);
             yield return null;
         }
         if (!body.IsDestroyed && joint.ConnectedBody == body)
             DropObject();
         else if (FPSWalkerComponent is { } walker)
         {
-            walker.holdingObject = false;
+            walker.HoldObject(false);
             dropTime = Time.Time;
         }
         dragState = false;
@@ -234,7 +234,7 @@ public sealed class DragRigidbody : Behaviour
     public void DropObject()
     {
         if (FPSWalkerComponent is { } walker)
-            walker.holdingObject = false;
+            walker.HoldObject(false);
         dropTime = Time.Time;
         if (springJoint is { } joint)
         {

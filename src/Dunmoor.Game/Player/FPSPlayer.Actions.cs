@@ -74,8 +74,7 @@ public sealed partial class FPSPlayer
             hit.Collider.SendMessageUpwards(GameMessages.PickUpItem, SceneObject);
             hit.Collider.SendMessageUpwards(GameMessages.ActivateObject);
             pickUpBtnState = false;
-            if (FPSWalkerComponent is { } w)
-                w.cancelSprint = true;
+            FPSWalkerComponent?.CancelSprint();
             usePressTime = -8f;
             objToPickup = null;
         }
@@ -240,11 +239,7 @@ public sealed partial class FPSPlayer
         controls.CursorLocked = false;
         controls.CursorVisible = true;
         Play(FPSWalkerComponent is { drowning: true } ? dieDrown : die);
-        if (FPSWalkerComponent is { } w)
-        {
-            w.inputX = w.inputY = 0f;
-            w.cancelSprint = true;
-        }
+        FPSWalkerComponent?.StopMoving();
         Runtime.Events.Publish(new PlayerDied(SceneObject));
     }
 
@@ -261,11 +256,7 @@ public sealed partial class FPSPlayer
         if (restarting)
             return;
         restarting = true;
-        if (FPSWalkerComponent is { } w)
-        {
-            w.inputX = w.inputY = 0f;
-            w.cancelSprint = true;
-        }
+        FPSWalkerComponent?.StopMoving();
         IPlayerArsenal.Find(Runtime)?.StopFiring();
         if (Runtime.FindObjectOfType<IRestartFade>() is not { } fade || !fade.FadeOutAndReload(RestartFadeLength))
             Runtime.Scenes.ReloadActive();

@@ -211,7 +211,7 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
         if (input.bulletTimePress)
             bulletTimeActive = !bulletTimeActive;
         if (FPSWalkerComponent is { } walker)
-            walker.moveSpeedMult = bulletTimeActive ? MathF.Max(1f, sloMoMoveSpeed) : 1f;
+            walker.SetSpeedScale(bulletTimeActive ? MathF.Max(1f, sloMoMoveSpeed) : 1f);
         if (otherfx is not null) otherfx.Pitch = Time.TimeScale;
         if (hitmarkfx is not null) hitmarkfx.Pitch = Time.TimeScale;
         if (Time.TimeScale <= 0f || restarting)
@@ -234,8 +234,7 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
             {
                 Play(exitBulletTimeFx);
                 bullettimefxstate = false;
-                if (FPSWalkerComponent is { } w)
-                    w.moveSpeedMult = 1f;
+                FPSWalkerComponent?.SetSpeedScale(1f);
             }
             var next = MathX.MoveTowards(Time.TimeScale, 1f, glide);
             Time.TimeScale = 1f - next < 0.05f ? 1f : next;

@@ -20,8 +20,8 @@ public sealed partial class WeaponBehavior
         if (Time.TimeScale <= 0f || Time.DeltaTime <= 0f || mainCamTransform is not { } cam)
             return;
         weaponLookDirection = MouseLookComponent is { dzAiming: true } && Transform.Parent is { } holder ? holder.Forward : cam.Forward;
-        if (!unarmed && !doReload && !nonReloadWeapon && ammo < 1 && FPSWalkerComponent is { } w)
-            w.hideWeapon = true;
+        if (!unarmed && !doReload && !nonReloadWeapon && ammo < 1)
+            FPSWalkerComponent?.HideEmptyWeapon();
         origin = shotOrigin is not null ? shotOrigin.Position
             : muzzleFlash is not null ? muzzleFlash.Transform.Position - muzzleFlash.Transform.Forward * shotOriginDist
             : cam.Position;

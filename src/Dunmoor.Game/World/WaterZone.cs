@@ -158,10 +158,7 @@ public sealed partial class WaterZone : Behaviour
     private void LeaveWater()
     {
         swimTimeState = false;
-        if (FPSWalkerComponent is not { } w)
-            return;
-        w.inWater = w.swimming = w.belowWater = w.holdingBreath = false;
-        w.canWaterJump = true;
+        FPSWalkerComponent?.LeaveWater();
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -214,29 +211,20 @@ public sealed partial class WaterZone : Behaviour
             return;
         var top = col.Bounds.Max.Y;
         var surface = Surface;
-        w.inWater = true;
         if (top - WadeClearance > surface)
-            w.swimming = false;
+            w.WadeInWater();
         else
         {
-            w.swimming = true;
-            if (!swimTimeState)
-            {
-                w.swimStartTime = Time.Time;
-                swimTimeState = true;
-            }
-            w.belowWater = top - UnderClearance <= surface;
+            w.SwimInWater(firstStroke: !swimTimeState, mostlyUnder: top - UnderClearance <= surface);
+            swimTimeState = true;
         }
         if (w.eyePos.Y > surface)
         {
-            w.holdingBreath = false;
+            w.HeadAboveWater();
             SurfaceEffects(w, col.Transform.Position, surface);
         }
-        else if (!w.holdingBreath)
-        {
-            w.diveStartTime = Time.Time;
-            w.holdingBreath = true;
-        }
+        else
+            w.HeadUnderWater();
     }
 
     private void SurfaceEffects(FPSRigidBodyWalker w, Vector3 player, float surface)

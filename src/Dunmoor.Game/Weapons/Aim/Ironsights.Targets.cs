@@ -149,7 +149,7 @@ public sealed partial class Ironsights
         }
         if (!aimed)
         {
-            w.zoomSpeed = false;
+            w.AimSights(false);
             SightsSound(up: false, gun);
             RestoreSensitivity();
             UnaimedBob(w, view, dt);
@@ -176,7 +176,7 @@ public sealed partial class Ironsights
         zDampSpeed = 0.15f;
         if (backstab)
             return;
-        w.zoomSpeed = true;
+        w.AimSights(true);
         if (!view.zoomIsBlock)
             AimSensitivity(view.zoomSensitivity * (FPSPlayerComponent?.AimedTurnRatio ?? 1f));
         camPositionBobAmt = MoveTowards(camPositionBobAmt, zoomPositionBob, dt * 24f);

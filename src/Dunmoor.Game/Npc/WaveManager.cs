@@ -93,7 +93,7 @@ public sealed class WaveManager : Behaviour, IReportSource
             WarmupUIText2 ??= player.warmupUiObjShadow?.GetComponent<Text>();
         }
         foreach (var spawner in NpcSpawners)
-            spawner.WaveManager ??= this;
+            spawner.ServeWaves(this);
         ShowWave();
         tempColor = WarmupUIText1?.Color ?? Color.White;
         tempColor2 = WarmupUIText2?.Color ?? Color.Black;
@@ -183,16 +183,10 @@ public sealed class WaveManager : Behaviour, IReportSource
             var s = NpcSpawners[i];
             if (row is not null)
             {
-                s.NPCTemplate = row.TypeAt(i);
-                s.NpcsToSpawn = row.CountAt(i);
-                s.maxActiveNpcs = row.LoadAt(i);
-                s.spawnDelay = row.DelayAt(i);
+                s.LoadWave(row.TypeAt(i), row.CountAt(i), row.LoadAt(i), row.DelayAt(i));
                 NpcsToSpawn += s.NpcsToSpawn;
             }
-            s.pauseSpawning = true;
-            s.spawnedNpcAmt = 0;
-            s.huntPlayer = true;
-            s.unlimitedSpawning = false;
+            s.HoldForWave();
         }
         ShowWave();
 
@@ -211,7 +205,7 @@ public sealed class WaveManager : Behaviour, IReportSource
             {
                 Released = true;
                 foreach (var s in NpcSpawners)
-                    s.pauseSpawning = false;
+                    s.ReleaseWave();
                 SetMarks(begins: true, complete: null);
                 fxPlayed = true;
                 fxPlayed2 = false;
@@ -235,7 +229,7 @@ public sealed class WaveManager : Behaviour, IReportSource
         TableCleared = true;
         NpcsToSpawn = killedNpcs;
         foreach (var s in NpcSpawners)
-            s.pauseSpawning = true;
+            s.Hold();
         tempColor = tempColor with { A = 1f };
         tempColor2 = tempColor2 with { A = 1f };
         RestorePositions();

@@ -204,11 +204,7 @@ public sealed class MainMenu : Behaviour, IOptionsMenu
     /// <summary>Shut without touching the time scale: resume has set it, or a restart has.</summary>
     private void Close()
     {
-        if (FPSPlayerComponent is { } player)
-        {
-            player.paused = false;
-            player.menuDisplayed = false;
-        }
+        FPSPlayerComponent?.MenuClosed();
         _scriptPress = -1;
         Enabled = false;
     }
@@ -354,13 +350,13 @@ public sealed class MainMenu : Behaviour, IOptionsMenu
             return;
         if (!player.invulnerable)
         {
-            player.invulnerable = true;
+            player.SetInvulnerable(true);
             PlayButtonFx(invulClickFx, invulFxVol);
         }
         else
         {
             PlayButtonFx(beepClickFx, beepFxVol);
-            player.invulnerable = false;
+            player.SetInvulnerable(false);
         }
     }
 
@@ -371,7 +367,7 @@ public sealed class MainMenu : Behaviour, IOptionsMenu
         if (!hungerThirstActive)
         {
             PlayButtonFx(buttonClickFx, buttonFxVol);
-            player.usePlayerHunger = player.usePlayerThirst = true;
+            player.UseHungerAndThirst(true);
             // Switched on, both start from nothing rather than from whatever they last stood at.
             player.UpdateHunger(-player.maxHungerPoints);
             player.UpdateThirst(-player.maxThirstPoints);
@@ -380,7 +376,7 @@ public sealed class MainMenu : Behaviour, IOptionsMenu
         else
         {
             hungerThirstActive = false;
-            player.usePlayerHunger = player.usePlayerThirst = false;
+            player.UseHungerAndThirst(false);
             PlayButtonFx(beepClickFx, beepFxVol);
         }
     }

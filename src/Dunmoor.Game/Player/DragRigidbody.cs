@@ -112,8 +112,7 @@ public sealed class DragRigidbody : Behaviour
         if (!physics.Raycast(mainCamTransform!.Position, dragDirRayCast, out var hit, reach, layersToDrag))
         {
             // Nothing in reach: no further tries until "Use" has been let go.
-            vitals.pressButtonUpState = true;
-            vitals.useReleaseTime = -8f;
+            vitals.SpendUsePress(forgetRelease: true);
             return;
         }
         if (hit.Body is not { IsKinematic: false } body || body.SceneObject == SceneObject)
@@ -184,7 +183,7 @@ public sealed class DragRigidbody : Behaviour
         dragState = false;
         heldBody = null;
         if (FPSPlayerComponent is { } vitals)
-            vitals.pressButtonUpState = true;
+            vitals.SpendUsePress(forgetRelease: false);
     }
 
     private void TakeHold(Body body)

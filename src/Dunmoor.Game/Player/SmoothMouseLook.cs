@@ -6,7 +6,7 @@ using Dunmoor.Game.Shared;
 namespace Dunmoor.Game.Player;
 
 /// <summary>Turns the camera pivot from the look input, within limits, with the weapon's recoil folded in and smoothing.</summary>
-public sealed class SmoothMouseLook : Behaviour
+public sealed partial class SmoothMouseLook : Behaviour
 {
     public float sensitivity = 4f;
     public float sensitivityAmt = 4f;

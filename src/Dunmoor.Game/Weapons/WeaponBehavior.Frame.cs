@@ -245,8 +245,7 @@ public sealed partial class WeaponBehavior
         if (MouseLookComponent is not { } look || Now - shootStartTime <= fireRate + 0.08f)
             return;
         var k = MathX.Clamp01(recoilReturnRate * Time.DeltaTime);
-        look.recoilY -= look.recoilY * k;
-        look.recoilX -= look.recoilX * k;
+        look.Settle(k);
     }
 
     /// <summary>Eases the weapon between raised, lowered for a sprint, and down for a draw or a holster.</summary>

@@ -27,7 +27,7 @@ public sealed class InstantDeathCollider : Behaviour
             if (other.GetComponent<FPSPlayer>() is not { } player)
                 return;
             if (killInvulnerable)
-                player.invulnerable = false;
+                player.SetInvulnerable(false);
             player.ApplyDamage(player.maximumHitPoints + 1f, null, false);
             return;
         }

@@ -24,9 +24,17 @@ public sealed class MainMenu : Behaviour, IOptionsMenu
     /// <summary>Button texts in place order: the left column top to bottom, then the right.</summary>
     public static readonly string[] ButtonTexts =
     [
-        "Resume Game", "Restart Map", GameTypes.Titles[0], GameTypes.Titles[1], GameTypes.Titles[2],
+        "Resume Game", "Restart Map", .. GameTypes.Titles,
         "Give All Weapons", "Invulnerable", "Hunger and Thirst", "Free Aim Zooming", "Exit Game",
     ];
+
+    /// <summary>The game types' buttons follow Resume and Restart, one per type.</summary>
+    private const int FirstTypePlace = 2;
+
+    // The buttons after the types keep their own numbers (5 to 9) however many types there are.
+    private static int FixedPlace(int place) => place < FirstTypePlace ? place : place - GameTypes.Count + 3;
+
+    private static bool IsTypePlace(int place) => place >= FirstTypePlace && place < FirstTypePlace + GameTypes.Count;
 
     public const int Rows = 5;
 
@@ -284,9 +292,8 @@ public sealed class MainMenu : Behaviour, IOptionsMenu
         buttonV = menuPosV * screenHeight;
     }
 
-    private GuiStyle StyleOf(int place) => place switch
+    private GuiStyle StyleOf(int place) => IsTypePlace(place) ? mapButtonStyle! : FixedPlace(place) switch
     {
-        2 or 3 or 4 => mapButtonStyle!,
         6 => toggleButtonStyle1!,
         7 => toggleButtonStyle2!,
         8 => toggleButtonStyle3!,
@@ -296,7 +303,12 @@ public sealed class MainMenu : Behaviour, IOptionsMenu
     private void Press(int place)
     {
         var player = FPSPlayerComponent;
-        switch (place)
+        if (IsTypePlace(place))
+        {
+            ChooseGameType(GameTypes.All[place - FirstTypePlace].Key);
+            return;
+        }
+        switch (FixedPlace(place))
         {
             case 0:
                 resumePress = true;
@@ -306,11 +318,6 @@ public sealed class MainMenu : Behaviour, IOptionsMenu
                 player?.RestartMap();
                 PlayButtonFx(buttonClickFx, buttonFxVol);
                 Close();
-                break;
-            case 2:
-            case 3:
-            case 4:
-                ChooseGameType(place - 2);
                 break;
             case 5:
                 PlayerWeapons.Find(Runtime)?.GiveAllWeaponsAndAmmo();

@@ -250,8 +250,10 @@ public sealed class MainMenu : Behaviour, IOptionsMenu
         var s = buttonSpacing;
         var w = buttonWidthAmt;
         var h = buttonHeightAmt;
-        gui.DrawBox(new UiBounds(buttonH - s, buttonV - h - s, 2 * w + 3 * s, 6 * (h + s)), string.Empty);
-        gui.DrawBox(new UiBounds(buttonH - s, buttonV - h - s, 2 * w + 3 * s, h), Title, titleStyle);
+        // The frame takes as many columns as the buttons fill; a game type more adds a column, not a row.
+        var columns = (ButtonTexts.Length + Rows - 1) / Rows;
+        gui.DrawBox(new UiBounds(buttonH - s, buttonV - h - s, columns * w + (columns + 1) * s, 6 * (h + s)), string.Empty);
+        gui.DrawBox(new UiBounds(buttonH - s, buttonV - h - s, columns * w + (columns + 1) * s, h), Title, titleStyle);
 
         for (var place = 0; place < ButtonTexts.Length; place++)
         {

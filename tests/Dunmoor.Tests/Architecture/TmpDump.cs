@@ -18,8 +18,8 @@ public class TmpDump
                         if (GameReferenceGraph.FolderOf(to) == ab[1]) output.WriteLine($"{ab[0]}>{ab[1]}: {from.Name} -> {to.Name}");
         }
         output.WriteLine($"foreign writes outside Content: {g.ForeignWrites.Count(x => !GameReferenceGraph.FolderOf(x.Writer).StartsWith("Content"))}");
-        if (Environment.GetEnvironmentVariable("WRITES") is { } wt)
-            foreach (var x in g.ForeignWrites.Where(x => x.Field.DeclaringType!.Name == wt))
-                output.WriteLine($"W {x.Writer.Name} -> {x.Field.Name}");
+        var all = g.ForeignWrites.Where(x => !GameReferenceGraph.FolderOf(x.Writer).StartsWith("Content"))
+            .GroupBy(x => $"{x.Field.DeclaringType!.Name}.{x.Field.Name} <- {x.Writer.Name}").OrderBy(x => x.Key);
+        File.WriteAllLines("/tmp/sg/writes.txt", all.Select(x => $"{x.Count()} {x.Key}"));
     }
 }

@@ -3,7 +3,6 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Time;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Progress;
-using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Menu;
 

@@ -1,5 +1,4 @@
 using Dunmoor.Game.Npc.Combat;
-using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Npc;
 

@@ -1,5 +1,3 @@
-using Dunmoor.Game.Shared;
-
 namespace Dunmoor.Game.Npc;
 
 /// <summary>How sharp a level's soldiers are.</summary>

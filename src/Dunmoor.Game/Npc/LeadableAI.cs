@@ -1,6 +1,5 @@
 using System.Numerics;
 using Dunmoor.Engine.Audio;
-using Dunmoor.Game.Npc;
 using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Npc;

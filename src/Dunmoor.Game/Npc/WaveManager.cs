@@ -5,7 +5,6 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.Time;
 using Dunmoor.Engine.UI;
-using Dunmoor.Game.Content.World;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Shared;
 

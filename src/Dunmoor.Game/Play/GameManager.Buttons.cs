@@ -1,6 +1,5 @@
 using System.Collections;
 using Dunmoor.Engine.Core;
-using Dunmoor.Game.Ads;
 using Dunmoor.Game.Hud;
 using Dunmoor.Game.Progress;
 using Dunmoor.Game.Shared;

@@ -1,5 +1,3 @@
-using Dunmoor.Game.Shared;
-
 namespace Dunmoor.Game.Progress;
 
 /// <summary>The four upgrade tracks of a weapon, in the order the first-run grant writes them.</summary>

@@ -1,5 +1,4 @@
 using Dunmoor.Engine.Audio.Synth;
-using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Progress;
 

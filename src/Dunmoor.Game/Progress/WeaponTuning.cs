@@ -1,5 +1,3 @@
-using Dunmoor.Game.Shared;
-
 namespace Dunmoor.Game.Progress;
 
 /// <summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
-using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Shared;
 

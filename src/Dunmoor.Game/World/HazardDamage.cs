@@ -1,6 +1,5 @@
 using System.Numerics;
 using Dunmoor.Engine.Physics;
-using Dunmoor.Game.Npc.Combat;
 using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.World;

@@ -1,5 +1,4 @@
 using Dunmoor.Engine.Rendering;
-using Dunmoor.Game.Content.World;
 using Dunmoor.Game.Settings;
 using static Dunmoor.Game.Content.Hud.SpritePainter;
 

@@ -1,5 +1,4 @@
 using Dunmoor.Engine.Rendering;
-using Dunmoor.Game.Content.World;
 using static Dunmoor.Game.Content.Hud.SpritePainter;
 
 namespace Dunmoor.Game.Content.Hud;

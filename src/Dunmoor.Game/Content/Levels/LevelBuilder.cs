@@ -4,7 +4,6 @@ using Dunmoor.Engine.Navigation;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Content.Npc;
 using Dunmoor.Game.Content.World;
-using Dunmoor.Game.Npc;
 using Dunmoor.Game.Play;
 using Dunmoor.Game.Progress;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.UI;
-using Dunmoor.Game.Content.World;
 using Dunmoor.Game.Menu;
 using Dunmoor.Game.Progress;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.UI;
-using Dunmoor.Game.Content.World;
 using Dunmoor.Game.Menu;
 using Dunmoor.Game.Progress;
 

@@ -4,7 +4,6 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.UI;
-using Dunmoor.Game.Content.World;
 using Dunmoor.Game.Menu;
 using Dunmoor.Game.Settings;
 

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.UI;
-using Dunmoor.Game.Content.World;
 using Dunmoor.Game.Menu;
 using Dunmoor.Game.Progress;
-using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Content.Menu;
 

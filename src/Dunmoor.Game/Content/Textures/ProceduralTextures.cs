@@ -1,5 +1,4 @@
 using Dunmoor.Engine.Rendering;
-using Dunmoor.Game.Content.World;
 
 namespace Dunmoor.Game.Content.Textures;
 

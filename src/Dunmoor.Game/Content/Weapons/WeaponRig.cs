@@ -10,7 +10,6 @@ using Dunmoor.Game.Progress;
 using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons.Effects;
 using Dunmoor.Game.Weapons;
-using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Weapons;
 

@@ -3,7 +3,6 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
-using Dunmoor.Game.Content.Levels;
 using Dunmoor.Game.Content.Models;
 using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Shared;

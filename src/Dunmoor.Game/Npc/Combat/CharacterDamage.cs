@@ -4,7 +4,6 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Shared;
-using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Npc.Combat;
 

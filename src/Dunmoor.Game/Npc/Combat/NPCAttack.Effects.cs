@@ -2,9 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
-using Dunmoor.Game.Player;
 using Dunmoor.Game.Shared;
-using Dunmoor.Game.Weapons;
 
 namespace Dunmoor.Game.Npc.Combat;
 

@@ -5,7 +5,6 @@ using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Shared;
-using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Weapons.Effects;
 

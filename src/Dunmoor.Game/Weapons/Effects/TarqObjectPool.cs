@@ -3,7 +3,6 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Shared;
-using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Weapons.Effects;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
-using Dunmoor.Game.Npc;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons.Effects;

@@ -4,7 +4,6 @@ using Dunmoor.Engine.Physics;
 using System.Numerics;
 using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons.Effects;
-using Dunmoor.Game.World.Explosives;
 using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.World.Explosives;

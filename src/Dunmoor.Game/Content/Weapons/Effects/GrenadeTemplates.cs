@@ -5,7 +5,6 @@ using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Content.Models;
 using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Shared;
-using Dunmoor.Game.Weapons.Effects;
 using Dunmoor.Game.World.Explosives;
 
 namespace Dunmoor.Game.Content.Weapons.Effects;

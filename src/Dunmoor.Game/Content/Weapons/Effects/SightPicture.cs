@@ -3,7 +3,6 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Progress;
 using Dunmoor.Game.Shared;
-using Dunmoor.Game.Weapons.Aim;
 
 namespace Dunmoor.Game.Content.Weapons.Effects;
 

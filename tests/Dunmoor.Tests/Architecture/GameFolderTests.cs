@@ -14,7 +14,9 @@ public class GameFolderTests
     {
         var g = Graph.Value;
         output.WriteLine(g.Describe());
-        output.WriteLine($"writes into another type's fields: {g.ForeignWrites.Count}");
+        // The figure to watch: set-up code in Content configures what it builds, so it is counted apart.
+        var outsideContent = g.ForeignWrites.Count(w => !IsContent(GameReferenceGraph.FolderOf(w.Writer)));
+        output.WriteLine($"writes into another type's fields: {outsideContent} outside Content, {g.ForeignWrites.Count} in all");
         var cycles = g.FolderCycles();
         Assert.True(cycles.Count == 0,
             "folders that reach back into each other: " + string.Join("; ", cycles.Select(c =>

@@ -139,6 +139,7 @@ public sealed partial class GameManager : Behaviour, IReportSource, ILevelVideoO
             _timeScaleUnderAdvert = Time.TimeScale;
             Time.TimeScale = 0f;
             FreeCursor();
+            Runtime.Events.Publish(new AdvertShown(true));
         }
         else if (!showing && _timeScaleUnderAdvert >= 0f)
         {
@@ -146,6 +147,7 @@ public sealed partial class GameManager : Behaviour, IReportSource, ILevelVideoO
             if (!AnyPanelUp && Time.TimeScale == 0f)
                 Time.TimeScale = _timeScaleUnderAdvert;
             _timeScaleUnderAdvert = -1f;
+            Runtime.Events.Publish(new AdvertShown(false));
         }
     }
 

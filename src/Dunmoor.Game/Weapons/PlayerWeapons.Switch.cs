@@ -162,7 +162,7 @@ public sealed partial class PlayerWeapons
         var behavior = target.GetComponent<WeaponBehavior>();
         CurrentWeaponBehaviorComponent = behavior;
         if (CameraControlComponent is { } cc)
-            cc.gun = target;
+            cc.HoldGun(target);
         target.SetActive(true);
         currentWeapon = index;
         if (behavior is null)

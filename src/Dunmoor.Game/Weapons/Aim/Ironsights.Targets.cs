@@ -223,8 +223,7 @@ public sealed partial class Ironsights
     {
         if (CameraControlComponent is not { } cc)
             return;
-        cc.camPositionBobAmt = camPositionBobAmt;
-        cc.camAngleBobAmt = camAngleBobAmt;
+        cc.ScaleBob(camPositionBobAmt, camAngleBobAmt);
     }
 
     private void SightsSound(bool up, bool gun)
@@ -241,14 +240,12 @@ public sealed partial class Ironsights
 
     private void AimSensitivity(float factor)
     {
-        if (MouseLookComponent is { } look)
-            look.sensitivityAmt = look.sensitivity * factor;
+        MouseLookComponent?.ScaleSensitivity(factor);
     }
 
     private void RestoreSensitivity()
     {
-        if (MouseLookComponent is { } look)
-            look.sensitivityAmt = look.sensitivity;
+        MouseLookComponent?.ScaleSensitivity(1f);
     }
 
     private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)

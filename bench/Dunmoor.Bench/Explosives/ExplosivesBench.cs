@@ -2,12 +2,13 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Storage;
+using Dunmoor.Game.Shared;
+using Dunmoor.Game.World;
 using Dunmoor.Game;
 using Dunmoor.Game.Content;
 using Dunmoor.Game.Content.Weapons.Effects;
 using Dunmoor.Game.Content.World;
 using Dunmoor.Game.Progress;
-using Dunmoor.Game.World;
 using Dunmoor.Game.World.Explosives;
 
 namespace Dunmoor.Bench.Explosives;

@@ -2,6 +2,7 @@ using Dunmoor.Platform;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Storage;
 using Dunmoor.Engine.UI;
+using Dunmoor.Game.Progress;
 using Dunmoor.Game;
 using Dunmoor.Game.Content;
 

@@ -3,13 +3,13 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Navigation;
 using Dunmoor.Engine.Storage;
+using Dunmoor.Game.World;
 using Dunmoor.Game;
 using Dunmoor.Game.Content;
 using Dunmoor.Game.Content.Levels;
 using Dunmoor.Game.Content.Npc;
 using Dunmoor.Game.Npc;
 using Dunmoor.Game.Progress;
-using Dunmoor.Game.World;
 
 namespace Dunmoor.Bench.Npc;
 

@@ -3,6 +3,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Storage;
+using Dunmoor.Game.Progress;
 using Dunmoor.Game;
 using Dunmoor.Game.Content;
 using Dunmoor.Game.Content.Player;

@@ -66,6 +66,9 @@ public sealed partial class Runtime : IDisposable
     public RuntimeOptions Options { get; }
     public SceneManager Scenes { get; }
     public InstanceRegistry Instances { get; } = new();
+
+    /// <summary>Typed news between the game's parts, per runtime so side-by-side runtimes do not hear each other.</summary>
+    public RuntimeEvents Events { get; } = new();
     internal BehaviourLoop Loop { get; }
     internal bool IsBuilding => _buildDepth > 0;
     internal List<SceneObject> PendingRealize { get; } = new();

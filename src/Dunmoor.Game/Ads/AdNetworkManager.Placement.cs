@@ -1,7 +1,6 @@
 using Dunmoor.Platform;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.UI;
-using Dunmoor.Game.Play;
 
 namespace Dunmoor.Game.Ads;
 
@@ -17,7 +16,7 @@ public sealed partial class AdNetworkManager
     /// <summary>A screen asked for the large banner and has not hidden it since.</summary>
     private bool _largeBannerWanted;
 
-    private static bool InLevel(Engine.Core.Runtime runtime) => GameManager.InstanceOf(runtime) is not null;
+    private static bool InLevel(Engine.Core.Runtime runtime) => Shared.LevelSession.Of(runtime) is not null;
 
     protected override void OnFrame()
     {

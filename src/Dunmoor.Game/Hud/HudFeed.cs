@@ -2,6 +2,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons;
 
 namespace Dunmoor.Game.Hud;
@@ -11,7 +12,7 @@ namespace Dunmoor.Game.Hud;
 /// the weapons do not have to know the HUD: health (rounded, coloured when low), hunger and
 /// thirst where they are on, the red flash when health drops, and the fade that opens the level.
 /// </summary>
-public sealed class HudFeed : Behaviour
+public sealed class HudFeed : Behaviour, IRestartFade
 {
     /// <summary>Health at or below these reads yellow, then red.</summary>
     public const float LowHealth = 40f, CriticalHealth = 25f;
@@ -47,6 +48,16 @@ public sealed class HudFeed : Behaviour
     private Camera? _view;
     private float _lastHealth = float.NaN;
     private float _lastHitTime = float.NaN;
+
+    public bool FadeOutAndReload(float seconds)
+    {
+        if (levelLoadFade is not { } fade)
+            return false;
+        // The opening fade may still be lifting; the closing one takes over from it.
+        fade.StopAllTasks();
+        fade.FadeAndLoadLevel(Color.Black, seconds, false);
+        return true;
+    }
 
     protected override void OnStarted()
     {

@@ -1,7 +1,7 @@
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Npc;
-using Dunmoor.Game.Play;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Hud;
 
@@ -32,11 +32,11 @@ public sealed class KillWatch : Behaviour
         if (player is null)
             return;
         var recentHit = Time.Time - player.hitTime <= SameMoment;
-        if (GameManager.InstanceOf(Runtime) is { } game)
+        if (LevelSession.Of(Runtime) is { } game)
         {
-            if (_headShots >= 0 && game.headShots > _headShots)
+            if (_headShots >= 0 && game.HeadShots > _headShots)
                 HitMarker.Report(Runtime, HitKind.HeadShot);
-            _headShots = game.headShots;
+            _headShots = game.HeadShots;
         }
         if (_registry is not { IsDestroyed: false })
             _registry = _manager is { IsDestroyed: false } ? _manager.GetComponent<NPCRegistry>() : null;

@@ -2,6 +2,7 @@ using System.Collections;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.UI;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Hud;
 
@@ -12,7 +13,7 @@ namespace Dunmoor.Game.Hud;
 public sealed class LevelLoadFade : Behaviour
 {
     /// <summary>On its own layer, which the world recentering leaves in place.</summary>
-    public const int FadeLayer = World.GameLayers.LevelFade;
+    public const int FadeLayer = GameLayers.LevelFade;
 
     /// <summary>The level's first moments stay covered while physics and cameras settle.</summary>
     public const float SettleTime = 0.8f;

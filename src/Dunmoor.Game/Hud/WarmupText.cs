@@ -1,6 +1,7 @@
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.UI;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Hud;
 
@@ -22,6 +23,18 @@ public sealed class WarmupText : Behaviour
     private readonly HudTextCache _texts = new();
 
     protected override void OnStarted() => uiTextComponent ??= GetComponent<Text>();
+
+    protected override void OnCreated() => Runtime.Events.Subscribe<WaveChanged>(Heard);
+
+    protected override void OnDestroyed() => Runtime.Events.Unsubscribe<WaveChanged>(Heard);
+
+    private void Heard(in WaveChanged e)
+    {
+        warmupGui = e.CountDown;
+        waveBegins = e.Begins;
+        waveComplete = e.Complete;
+        textColor = e.WarmupColor;
+    }
 
     /// <summary>What the text says for the current values.</summary>
     public string Caption => waveComplete ? "WAVE COMPLETE"

@@ -1,6 +1,7 @@
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.UI;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Hud;
 
@@ -17,6 +18,16 @@ public sealed class WaveText : Behaviour
     private readonly HudTextCache _texts = new();
 
     protected override void OnStarted() => uiTextComponent ??= GetComponent<Text>();
+
+    protected override void OnCreated() => Runtime.Events.Subscribe<WaveChanged>(Heard);
+
+    protected override void OnDestroyed() => Runtime.Events.Unsubscribe<WaveChanged>(Heard);
+
+    private void Heard(in WaveChanged e)
+    {
+        waveGui = e.Wave;
+        waveGui2 = e.Remaining;
+    }
 
     protected override void OnFrame()
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Ads;
+using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Menu;
 

@@ -42,6 +42,8 @@ public sealed partial class AI : ICombatMind
         damaged = true;
     }
 
+    void ICombatMind.LeaveSpawner() => NPCSpawnerComponent?.UnregisterSpawnedNPC(this);
+
     void ICombatMind.StopForDeath()
     {
         NPCRegistryComponent?.UnregisterNPC(this);

@@ -1,4 +1,4 @@
-using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 using System.Numerics;
 using Dunmoor.Engine.Core;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Npc;
 
@@ -38,6 +39,8 @@ public static class BlastHearing
         {
             ears = new Listeners();
             runtime.SetService(ears);
+            // Blasts are news from the world's explosives; the soldiers hear them here, once per runtime.
+            runtime.Events.Subscribe((in BlastHeard e) => Alert(runtime, e.At, e.ByPlayer));
         }
         ears.registry = registry;
     }

@@ -1,6 +1,6 @@
 using Dunmoor.Engine.Core;
-using Dunmoor.Game.Play;
 using Dunmoor.Game.Progress;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Npc;
 
@@ -48,10 +48,8 @@ public sealed class LevelNpcGroups : Behaviour, IReportSource
     // After the level set-up has given the manager the campaign's target, which this type may replace.
     protected override void OnStarted()
     {
-        if (KillTarget < 0 || GameManager.InstanceOf(Runtime) is not { } manager)
-            return;
-        manager.totalEnemies = KillTarget;
-        manager.UpdateText();
+        if (KillTarget >= 0)
+            LevelSession.Of(Runtime)?.SetKillTarget(KillTarget);
     }
 
     protected override void OnDestroyed() => Runtime.Instances.Unregister(this);

@@ -1,6 +1,7 @@
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Npc;
 
@@ -84,7 +85,31 @@ public sealed class NPCSpawner : Behaviour
         if (at < 0)
             return;
         Npcs.RemoveAt(at);
-        if (WaveManager is { Enabled: true, IsLive: true } waves)
-            waves.CountKill();
+        Runtime.Events.Publish(new SpawnedSoldierDied(SceneObject));
     }
+
+    /// <summary>The wave manager that counts this spawner's soldiers, unless one was given already.</summary>
+    public void ServeWaves(WaveManager manager) => WaveManager ??= manager;
+
+    /// <summary>What the coming wave sends from here: which soldier, how many, how many at once, how far apart.</summary>
+    public void LoadWave(Template? soldier, int count, int atOnce, float delay)
+    {
+        NPCTemplate = soldier;
+        NpcsToSpawn = count;
+        maxActiveNpcs = atOnce;
+        spawnDelay = delay;
+    }
+
+    /// <summary>Between waves: held, counting afresh, and every soldier of the next wave hunts the player.</summary>
+    public void HoldForWave()
+    {
+        pauseSpawning = true;
+        spawnedNpcAmt = 0;
+        huntPlayer = true;
+        unlimitedSpawning = false;
+    }
+
+    public void Hold() => pauseSpawning = true;
+
+    public void ReleaseWave() => pauseSpawning = false;
 }

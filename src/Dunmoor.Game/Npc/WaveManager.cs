@@ -4,8 +4,8 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.UI;
-using Dunmoor.Game.Hud;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Npc;
 
@@ -38,8 +38,7 @@ public sealed class WaveManager : Behaviour, IReportSource
     public AudioSource? asource;
     public bool fxPlayed, fxPlayed2;
     public bool lastWave;
-    public WaveText? WaveText, WaveTextShadow;
-    public WarmupText? WarmupText, WarmupTextShadow;
+    public bool waveBegins, waveComplete;
     public Color tempColor, tempColor2;
     public Text? WarmupUIText1, WarmupUIText2;
     public Vector2 warmupTextPos1Orig, warmupTextPos2Orig, warmupTextPos1, warmupTextPos2;
@@ -85,20 +84,17 @@ public sealed class WaveManager : Behaviour, IReportSource
     {
         FPSPlayerComponent ??= CameraControl.Find(Runtime)?.playerObj?.GetComponent<FPSPlayer>();
         asource ??= SceneObject.AddComponent(new AudioSource { SpatialBlend = 0f, DopplerLevel = 0f });
+        // The captions are found through the player for their fading only; what they say comes from the news below.
         if (FPSPlayerComponent is { } player)
         {
-            WaveText ??= player.waveUiObj?.GetComponent<WaveText>();
-            WarmupText ??= player.warmupUiObj?.GetComponent<WarmupText>();
-            WaveTextShadow ??= player.waveUiObjShadow?.GetComponent<WaveText>();
-            WarmupTextShadow ??= player.warmupUiObjShadow?.GetComponent<WarmupText>();
+            WarmupUIText1 ??= player.warmupUiObj?.GetComponent<Text>();
+            WarmupUIText2 ??= player.warmupUiObjShadow?.GetComponent<Text>();
         }
         foreach (var spawner in NpcSpawners)
-            spawner.WaveManager ??= this;
+            spawner.ServeWaves(this);
         ShowWave();
-        WarmupUIText1 = WarmupText?.uiTextComponent ?? WarmupText?.GetComponent<Text>();
-        WarmupUIText2 = WarmupTextShadow?.uiTextComponent ?? WarmupTextShadow?.GetComponent<Text>();
-        tempColor = WarmupText?.textColor ?? Color.White;
-        tempColor2 = WarmupTextShadow?.textColor ?? Color.Black;
+        tempColor = WarmupUIText1?.Color ?? Color.White;
+        tempColor2 = WarmupUIText2?.Color ?? Color.Black;
         _rect1 = WarmupUIText1?.GetComponent<UiRect>();
         _rect2 = WarmupUIText2?.GetComponent<UiRect>();
         _shadow1 = WarmupUIText1?.ShadowColor ?? Color.Clear;
@@ -118,6 +114,17 @@ public sealed class WaveManager : Behaviour, IReportSource
     }
 
     /// <summary>One soldier of the current wave died; the last one starts the next wave.</summary>
+    protected override void OnEnabled() => Runtime.Events.Subscribe<SpawnedSoldierDied>(HeardDeath);
+
+    protected override void OnDisabled() => Runtime.Events.Unsubscribe<SpawnedSoldierDied>(HeardDeath);
+
+    // Only the waves this manager runs count the death; a spawner outside them is someone else's.
+    private void HeardDeath(in SpawnedSoldierDied e)
+    {
+        if (IsLive && e.Spawner.GetComponent<NPCSpawner>()?.WaveManager == this)
+            CountKill();
+    }
+
     public void CountKill()
     {
         killedNpcs += 1;
@@ -174,16 +181,10 @@ public sealed class WaveManager : Behaviour, IReportSource
             var s = NpcSpawners[i];
             if (row is not null)
             {
-                s.NPCTemplate = row.TypeAt(i);
-                s.NpcsToSpawn = row.CountAt(i);
-                s.maxActiveNpcs = row.LoadAt(i);
-                s.spawnDelay = row.DelayAt(i);
+                s.LoadWave(row.TypeAt(i), row.CountAt(i), row.LoadAt(i), row.DelayAt(i));
                 NpcsToSpawn += s.NpcsToSpawn;
             }
-            s.pauseSpawning = true;
-            s.spawnedNpcAmt = 0;
-            s.huntPlayer = true;
-            s.unlimitedSpawning = false;
+            s.HoldForWave();
         }
         ShowWave();
 
@@ -202,7 +203,7 @@ public sealed class WaveManager : Behaviour, IReportSource
             {
                 Released = true;
                 foreach (var s in NpcSpawners)
-                    s.pauseSpawning = false;
+                    s.ReleaseWave();
                 SetMarks(begins: true, complete: null);
                 fxPlayed = true;
                 fxPlayed2 = false;
@@ -226,7 +227,7 @@ public sealed class WaveManager : Behaviour, IReportSource
         TableCleared = true;
         NpcsToSpawn = killedNpcs;
         foreach (var s in NpcSpawners)
-            s.pauseSpawning = true;
+            s.Hold();
         tempColor = tempColor with { A = 1f };
         tempColor2 = tempColor2 with { A = 1f };
         RestorePositions();
@@ -269,12 +270,8 @@ public sealed class WaveManager : Behaviour, IReportSource
     // The count of soldiers left stays current between frames, as kills land in the physics step.
     protected override void OnPhysicsStep()
     {
-        if (WaveText is { } text && text.waveGui2 != Remaining)
-        {
-            text.waveGui2 = Remaining;
-            if (WaveTextShadow is { } shadow)
-                shadow.waveGui2 = Remaining;
-        }
+        if (_shownRemaining != Remaining)
+            Publish();
     }
 
     public void Report(IDictionary<string, object?> into)
@@ -283,39 +280,25 @@ public sealed class WaveManager : Behaviour, IReportSource
         into["waveRemaining"] = Remaining;
     }
 
-    private void ShowWave()
-    {
-        if (WaveText is { } t)
-        {
-            t.waveGui = waveNumber;
-            t.waveGui2 = Remaining;
-        }
-        if (WaveTextShadow is { } s)
-        {
-            s.waveGui = waveNumber;
-            s.waveGui2 = Remaining;
-        }
-    }
+    private int _shownRemaining = int.MinValue;
 
-    private void ShowCountDown()
-    {
-        if (WarmupText is not null)
-            WarmupText.warmupGui = countDown;
-        if (WarmupTextShadow is not null)
-            WarmupTextShadow.warmupGui = countDown;
-    }
+    private void ShowWave() => Publish();
+
+    private void ShowCountDown() => Publish();
 
     private void SetMarks(bool? begins, bool? complete)
     {
-        foreach (var w in (ReadOnlySpan<WarmupText?>)[WarmupText, WarmupTextShadow])
-        {
-            if (w is null)
-                continue;
-            if (begins is { } b)
-                w.waveBegins = b;
-            if (complete is { } c)
-                w.waveComplete = c;
-        }
+        if (begins is { } b)
+            waveBegins = b;
+        if (complete is { } c)
+            waveComplete = c;
+        Publish();
+    }
+
+    private void Publish()
+    {
+        _shownRemaining = Remaining;
+        Runtime.Events.Publish(new WaveChanged(waveNumber, Remaining, countDown, waveBegins, waveComplete, tempColor));
     }
 
     private void RestorePositions()
@@ -337,15 +320,14 @@ public sealed class WaveManager : Behaviour, IReportSource
 
     private void ShowColors()
     {
-        Paint(WarmupText, WarmupUIText1, tempColor, _shadow1);
-        Paint(WarmupTextShadow, WarmupUIText2, tempColor2, _shadow2);
+        Paint(WarmupUIText1, tempColor, _shadow1);
+        Paint(WarmupUIText2, tempColor2, _shadow2);
+        Publish();
     }
 
-    private static void Paint(WarmupText? holder, Text? text, Color color, Color shadow)
+    private static void Paint(Text? text, Color color, Color shadow)
     {
         var a = Math.Clamp(color.A, 0f, 1f);
-        if (holder is not null)
-            holder.textColor = color;
         if (text is null)
             return;
         text.Enabled = true;

@@ -3,6 +3,8 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Ads;
 using Dunmoor.Game.Hud;
+using Dunmoor.Game.Progress;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Play;
 
@@ -17,6 +19,7 @@ public sealed partial class GameManager
     {
         Panels.ShowOnly(panelToShow, uiCanvas, pausePanel, levelCompletePanel, levelFailPanel, loadingPanel, shopPanel);
         PanelChangedFrame = Time.FrameCount;
+        Runtime.Events.Publish(new PanelShown(panelToShow));
         // Any panel but the in-play one is worked with the pointer and the keys: let the cursor go.
         if (panelToShow != gamePlayPanel)
             FreeCursor();

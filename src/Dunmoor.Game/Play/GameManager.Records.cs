@@ -1,6 +1,7 @@
 using Dunmoor.Engine.Storage;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Progress;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons;
 
 namespace Dunmoor.Game.Play;

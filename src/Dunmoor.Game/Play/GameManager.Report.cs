@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Storage;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Play;
 

@@ -8,6 +8,7 @@ using Dunmoor.Engine.UI;
 using Dunmoor.Game.Ads;
 using Dunmoor.Game.Progress;
 using Dunmoor.Game.Settings;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Play;
 
@@ -63,6 +64,7 @@ public sealed partial class GameManager : Behaviour, IReportSource, ILevelVideoO
             SceneObject.Destroy();
             return;
         }
+        Listen();
         var mode = Runtime.Store.GetInt(StoreKeys.SelectedMode);
         Runtime.Scenes.LoadAdditive(SceneNames.Mode(mode));
     }
@@ -75,7 +77,11 @@ public sealed partial class GameManager : Behaviour, IReportSource, ILevelVideoO
             shieldCountText.Value = Number(Runtime.Store.GetInt(StoreKeys.ShieldCount));
     }
 
-    protected override void OnDestroyed() => Runtime.Instances.Unregister(this);
+    protected override void OnDestroyed()
+    {
+        StopListening();
+        Runtime.Instances.Unregister(this);
+    }
 
     /// <summary>Set once the target is met: the level is won once, whatever lands during the wait.</summary>
     public bool LevelCompleted { get; private set; }
@@ -133,6 +139,7 @@ public sealed partial class GameManager : Behaviour, IReportSource, ILevelVideoO
             _timeScaleUnderAdvert = Time.TimeScale;
             Time.TimeScale = 0f;
             FreeCursor();
+            Runtime.Events.Publish(new AdvertShown(true));
         }
         else if (!showing && _timeScaleUnderAdvert >= 0f)
         {
@@ -140,6 +147,7 @@ public sealed partial class GameManager : Behaviour, IReportSource, ILevelVideoO
             if (!AnyPanelUp && Time.TimeScale == 0f)
                 Time.TimeScale = _timeScaleUnderAdvert;
             _timeScaleUnderAdvert = -1f;
+            Runtime.Events.Publish(new AdvertShown(false));
         }
     }
 
@@ -194,11 +202,12 @@ public sealed partial class GameManager : Behaviour, IReportSource, ILevelVideoO
             yield break;
         AddToKey(StoreKeys.TotalHeadShots, headShots);
         ShowPanel(levelCompletePanel);
+        Runtime.Events.Publish(new LevelEnded(true, enemyKilled, headShots));
         ShowEndOfLevelAdverts();
         SetTimeScale(0f);
     }
 
-    /// <summary>Started by the player on itself when it dies, so it outlives nothing but the player.</summary>
+    /// <summary>Started when the player's death is heard.</summary>
     public IEnumerator ShowLevelFail()
     {
         yield return Wait.Seconds(FailPanelDelay);
@@ -208,6 +217,7 @@ public sealed partial class GameManager : Behaviour, IReportSource, ILevelVideoO
         GameManagerTally.Of(Runtime).playerDeaths += 1;
         AddToKey(StoreKeys.TotalHeadShots, headShots);
         ShowPanel(levelFailPanel);
+        Runtime.Events.Publish(new LevelEnded(false, enemyKilled, headShots));
         ShowEndOfLevelAdverts();
         SetTimeScale(0f);
     }

@@ -7,6 +7,7 @@ using Dunmoor.Engine.UI;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Progress;
 using Dunmoor.Game.Settings;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons;
 using Dunmoor.Game.Weapons.Aim;
 using Color = Dunmoor.Engine.Rendering.Color;
@@ -18,16 +19,24 @@ namespace Dunmoor.Game.Play;
 /// pick the game type, switch the test options and quit. The player opens and closes it with its
 /// menu key and holds time still meanwhile; it is drawn only while enabled.
 /// </summary>
-public sealed class MainMenu : Behaviour, IGuiListener
+public sealed class MainMenu : Behaviour, IGuiListener, IOptionsMenu
 {
     public const string Title = "Quellfire - Main Menu";
 
     /// <summary>Button texts in place order: the left column top to bottom, then the right.</summary>
     public static readonly string[] ButtonTexts =
     [
-        "Resume Game", "Restart Map", GameTypes.Titles[0], GameTypes.Titles[1], GameTypes.Titles[2],
+        "Resume Game", "Restart Map", .. GameTypes.Titles,
         "Give All Weapons", "Invulnerable", "Hunger and Thirst", "Free Aim Zooming", "Exit Game",
     ];
+
+    /// <summary>The game types' buttons follow Resume and Restart, one per type.</summary>
+    private const int FirstTypePlace = 2;
+
+    // The buttons after the types keep their own numbers (5 to 9) however many types there are.
+    private static int FixedPlace(int place) => place < FirstTypePlace ? place : place - GameTypes.Count + 3;
+
+    private static bool IsTypePlace(int place) => place >= FirstTypePlace && place < FirstTypePlace + GameTypes.Count;
 
     public const int Rows = 5;
 
@@ -72,6 +81,14 @@ public sealed class MainMenu : Behaviour, IGuiListener
     public int fontSizeAmt, titleFontSizeAmt;
 
     /// <summary>A button a script pressed by its place (0 to 9), pressed in the next pass; -1 when none.</summary>
+    bool IOptionsMenu.UseMenu => useMainMenu && !IsDestroyed;
+
+    bool IOptionsMenu.Shown
+    {
+        get => Enabled;
+        set => Enabled = value;
+    }
+
     private int _scriptPress = -1;
     private Action<int>? _menuCommand;
 
@@ -197,11 +214,7 @@ public sealed class MainMenu : Behaviour, IGuiListener
     /// <summary>Shut without touching the time scale: resume has set it, or a restart has.</summary>
     private void Close()
     {
-        if (FPSPlayerComponent is { } player)
-        {
-            player.paused = false;
-            player.menuDisplayed = false;
-        }
+        FPSPlayerComponent?.MenuClosed();
         _scriptPress = -1;
         Enabled = false;
     }
@@ -239,8 +252,10 @@ public sealed class MainMenu : Behaviour, IGuiListener
         var s = buttonSpacing;
         var w = buttonWidthAmt;
         var h = buttonHeightAmt;
-        gui.DrawBox(new UiBounds(buttonH - s, buttonV - h - s, 2 * w + 3 * s, 6 * (h + s)), string.Empty);
-        gui.DrawBox(new UiBounds(buttonH - s, buttonV - h - s, 2 * w + 3 * s, h), Title, titleStyle);
+        // The frame takes as many columns as the buttons fill; a game type more adds a column, not a row.
+        var columns = (ButtonTexts.Length + Rows - 1) / Rows;
+        gui.DrawBox(new UiBounds(buttonH - s, buttonV - h - s, columns * w + (columns + 1) * s, 6 * (h + s)), string.Empty);
+        gui.DrawBox(new UiBounds(buttonH - s, buttonV - h - s, columns * w + (columns + 1) * s, h), Title, titleStyle);
 
         for (var place = 0; place < ButtonTexts.Length; place++)
         {
@@ -281,9 +296,8 @@ public sealed class MainMenu : Behaviour, IGuiListener
         buttonV = menuPosV * screenHeight;
     }
 
-    private GuiStyle StyleOf(int place) => place switch
+    private GuiStyle StyleOf(int place) => IsTypePlace(place) ? mapButtonStyle! : FixedPlace(place) switch
     {
-        2 or 3 or 4 => mapButtonStyle!,
         6 => toggleButtonStyle1!,
         7 => toggleButtonStyle2!,
         8 => toggleButtonStyle3!,
@@ -293,7 +307,12 @@ public sealed class MainMenu : Behaviour, IGuiListener
     private void Press(int place)
     {
         var player = FPSPlayerComponent;
-        switch (place)
+        if (IsTypePlace(place))
+        {
+            ChooseGameType(GameTypes.All[place - FirstTypePlace].Key);
+            return;
+        }
+        switch (FixedPlace(place))
         {
             case 0:
                 resumePress = true;
@@ -303,11 +322,6 @@ public sealed class MainMenu : Behaviour, IGuiListener
                 player?.RestartMap();
                 PlayButtonFx(buttonClickFx, buttonFxVol);
                 Close();
-                break;
-            case 2:
-            case 3:
-            case 4:
-                ChooseGameType(place - 2);
                 break;
             case 5:
                 PlayerWeapons.Find(Runtime)?.GiveAllWeaponsAndAmmo();
@@ -347,13 +361,13 @@ public sealed class MainMenu : Behaviour, IGuiListener
             return;
         if (!player.invulnerable)
         {
-            player.invulnerable = true;
+            player.SetInvulnerable(true);
             PlayButtonFx(invulClickFx, invulFxVol);
         }
         else
         {
             PlayButtonFx(beepClickFx, beepFxVol);
-            player.invulnerable = false;
+            player.SetInvulnerable(false);
         }
     }
 
@@ -364,7 +378,7 @@ public sealed class MainMenu : Behaviour, IGuiListener
         if (!hungerThirstActive)
         {
             PlayButtonFx(buttonClickFx, buttonFxVol);
-            player.usePlayerHunger = player.usePlayerThirst = true;
+            player.UseHungerAndThirst(true);
             // Switched on, both start from nothing rather than from whatever they last stood at.
             player.UpdateHunger(-player.maxHungerPoints);
             player.UpdateThirst(-player.maxThirstPoints);
@@ -373,7 +387,7 @@ public sealed class MainMenu : Behaviour, IGuiListener
         else
         {
             hungerThirstActive = false;
-            player.usePlayerHunger = player.usePlayerThirst = false;
+            player.UseHungerAndThirst(false);
             PlayButtonFx(beepClickFx, beepFxVol);
         }
     }

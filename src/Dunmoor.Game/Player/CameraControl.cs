@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Player;
 
@@ -10,9 +11,13 @@ namespace Dunmoor.Game.Player;
 /// height, lean, head bob and roll, and the landing dip. Its <c>playerObj</c> and <c>weaponObj</c>
 /// are how the player's scripts find each other.
 /// </summary>
-public sealed partial class CameraControl : Behaviour
+public sealed partial class CameraControl : Behaviour, IPlayerRig
 {
     public SceneObject? playerObj, weaponObj, gun;
+
+    SceneObject? IPlayerRig.PlayerObject => playerObj;
+
+    SceneObject? IPlayerRig.WeaponObject => weaponObj;
     public bool allowThirdPerson = true, allowFirstPerson = true, thirdPersonActive;
     public float camSmoothSpeed = 0.075f;
     public float returnSpeedAmt = 4f;

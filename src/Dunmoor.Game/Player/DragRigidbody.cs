@@ -4,6 +4,7 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Player;
 
@@ -66,14 +67,10 @@ public sealed class DragRigidbody : Behaviour, ICollisionListener
         mainCamTransform ??= CameraControlComponent?.Transform ?? Camera.Main(Runtime)?.Transform;
         if (weaponLookDirection is null || throwConsumedFire is null)
         {
-            var weapons = Weapons.PlayerWeapons.Find(Runtime);
-            weaponLookDirection ??= () => weapons?.CurrentWeaponBehaviorComponent is { unarmed: false } w ? w.weaponLookDirection : null;
+            var weapons = IPlayerArsenal.Find(Runtime);
+            weaponLookDirection ??= () => weapons?.LookDirection;
             // The throw stamps the weapon's last shot, so its fire gate waits a full cycle before this press could fire.
-            throwConsumedFire ??= () =>
-            {
-                if (weapons?.CurrentWeaponBehaviorComponent is { } w)
-                    w.shootStartTime = Time.Time;
-            };
+            throwConsumedFire ??= () => weapons?.TakeFirePress();
         }
         var capsule = GetComponent<CapsuleCollider>();
         var heightMod = FPSWalkerComponent?.playerHeightMod ?? 0f;
@@ -115,8 +112,7 @@ public sealed class DragRigidbody : Behaviour, ICollisionListener
         if (!physics.Raycast(mainCamTransform!.Position, dragDirRayCast, out var hit, reach, layersToDrag))
         {
             // Nothing in reach: no further tries until "Use" has been let go.
-            vitals.pressButtonUpState = true;
-            vitals.useReleaseTime = -8f;
+            vitals.SpendUsePress(forgetRelease: true);
             return;
         }
         if (hit.Body is not { IsKinematic: false } body || body.SceneObject == SceneObject)
@@ -174,20 +170,20 @@ public sealed class DragRigidbody : Behaviour, ICollisionListener
             if (Vector3.Distance(body.Position, cam.Position) > SnagReach * (reachDistanceAmt + ZoomDistance))
                 break;
             if (FPSWalkerComponent is { } walker)
-                walker.holdingObject = true;
+                walker.HoldObject(true);
             yield return null;
         }
         if (!body.IsDestroyed && joint.ConnectedBody == body)
             DropObject();
         else if (FPSWalkerComponent is { } walker)
         {
-            walker.holdingObject = false;
+            walker.HoldObject(false);
             dropTime = Time.Time;
         }
         dragState = false;
         heldBody = null;
         if (FPSPlayerComponent is { } vitals)
-            vitals.pressButtonUpState = true;
+            vitals.SpendUsePress(forgetRelease: false);
     }
 
     private void TakeHold(Body body)
@@ -237,7 +233,7 @@ public sealed class DragRigidbody : Behaviour, ICollisionListener
     public void DropObject()
     {
         if (FPSWalkerComponent is { } walker)
-            walker.holdingObject = false;
+            walker.HoldObject(false);
         dropTime = Time.Time;
         if (springJoint is { } joint)
         {

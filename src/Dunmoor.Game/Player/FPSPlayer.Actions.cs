@@ -3,6 +3,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Player;
 
@@ -73,8 +74,7 @@ public sealed partial class FPSPlayer
             hit.Collider.SendMessageUpwards(GameMessages.PickUpItem, SceneObject);
             hit.Collider.SendMessageUpwards(GameMessages.ActivateObject);
             pickUpBtnState = false;
-            if (FPSWalkerComponent is { } w)
-                w.cancelSprint = true;
+            FPSWalkerComponent?.CancelSprint();
             usePressTime = -8f;
             objToPickup = null;
         }
@@ -135,16 +135,13 @@ public sealed partial class FPSPlayer
         hitsTaken++;
         var gm = GameManagerComponent;
         if (shieldPoints <= 0f && gm is not null)
-            gm.isShieldOn = false;
-        var shieldOn = gm?.isShieldOn ?? false;
+            gm.ShieldOn = false;
+        var shieldOn = gm?.ShieldOn ?? false;
         if (!invulnerable && !shieldOn)
             hitPoints -= amount;
         if (shieldOn)
-        {
             shieldPoints -= 2f * amount;
-            gm!.UpdateShieldHealth(shieldPoints);
-        }
-        gm?.UpdatePlayerHealth(hitPoints);
+        Runtime.Events.Publish(new PlayerHurt(hitPoints, shieldPoints, shieldOn));
         lastDamage = damage;
         PlayPain(amount, damage.Kind);
         KickCamera(amount);
@@ -194,7 +191,7 @@ public sealed partial class FPSPlayer
             hitPoints += healAmt;
         else
             ApplyDamage(Damage.Environment(-healAmt, DamageKind.Hazard, Transform.Position));
-        GameManagerComponent?.UpdatePlayerHealth(hitPoints);
+        Runtime.Events.Publish(new PlayerHurt(hitPoints, shieldPoints, false));
     }
 
     public void UpdateHunger(float hungerAmt)
@@ -243,13 +240,8 @@ public sealed partial class FPSPlayer
         controls.CursorLocked = false;
         controls.CursorVisible = true;
         Play(FPSWalkerComponent is { drowning: true } ? dieDrown : die);
-        if (FPSWalkerComponent is { } w)
-        {
-            w.inputX = w.inputY = 0f;
-            w.cancelSprint = true;
-        }
-        if (GameManagerComponent is { } gm)
-            StartTask(gm.ShowLevelFail());
+        FPSWalkerComponent?.StopMoving();
+        Runtime.Events.Publish(new PlayerDied(SceneObject));
     }
 
     /// <summary>Seconds the screen takes to go black before a restart reloads the level.</summary>
@@ -265,20 +257,9 @@ public sealed partial class FPSPlayer
         if (restarting)
             return;
         restarting = true;
-        if (FPSWalkerComponent is { } w)
-        {
-            w.inputX = w.inputY = 0f;
-            w.cancelSprint = true;
-        }
-        if (Weapons.PlayerWeapons.Find(Runtime)?.CurrentWeaponBehaviorComponent is { } held)
-            held.shooting = false;
-        if (Runtime.FindObjectOfType<Hud.HudFeed>()?.levelLoadFade is { } fade)
-        {
-            // The opening fade may still be lifting; the closing one takes over from it.
-            fade.StopAllTasks();
-            fade.FadeAndLoadLevel(Engine.Rendering.Color.Black, RestartFadeLength, false);
-        }
-        else
+        FPSWalkerComponent?.StopMoving();
+        IPlayerArsenal.Find(Runtime)?.StopFiring();
+        if (Runtime.FindObjectOfType<IRestartFade>() is not { } fade || !fade.FadeOutAndReload(RestartFadeLength))
             Runtime.Scenes.ReloadActive();
     }
 }

@@ -1,8 +1,7 @@
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
-using Dunmoor.Game.Play;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Player;
 
@@ -69,10 +68,10 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
     public CameraControl? CameraControlComponent;
     public AudioSource? otherfx, hitmarkfx;
     /// <summary>The options menu on the camera's parent, opened and closed with the menu key.</summary>
-    public MainMenu? MainMenuComponent;
+    public IOptionsMenu? MainMenuComponent;
 
-    /// <summary>The level in play; its shield and bars take the hits.</summary>
-    public GameManager? GameManagerComponent => Runtime.Instances.Get<GameManager>();
+    /// <summary>The level in play; its shield takes the hits while it is on.</summary>
+    public ILevelSession? GameManagerComponent => LevelSession.Of(Runtime);
 
     float ILevelPlayer.HitPoints => hitPoints;
 
@@ -93,7 +92,7 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
         FPSWalkerComponent = GetComponent<FPSRigidBodyWalker>();
         CameraControlComponent = CameraControl.Find(Runtime);
         MouseLookComponent = CameraControlComponent?.Transform.Parent?.GetComponent<SmoothMouseLook>();
-        MainMenuComponent = CameraControlComponent?.Transform.Parent?.GetComponent<MainMenu>();
+        MainMenuComponent = CameraControlComponent?.Transform.Parent?.GetComponent<IOptionsMenu>();
         menuDisplayed = false;
         var sources = GetComponents<AudioSource>();
         otherfx = sources.Length > 0 ? sources[0] : null;
@@ -142,10 +141,10 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
     /// </summary>
     private void UpdateMenu(InputControl input)
     {
-        if (MainMenuComponent is not { useMainMenu: true } menu || menu.IsDestroyed)
+        if (MainMenuComponent is not { UseMenu: true } menu)
             return;
         // The menu shut itself (resume, restart, a game type): the flags went with it.
-        if (menuDisplayed && !menu.Enabled)
+        if (menuDisplayed && !menu.Shown)
             menuDisplayed = false;
         if (!input.menuPress)
             return;
@@ -154,14 +153,14 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
             menuDisplayed = false;
             paused = false;
             Time.TimeScale = menuTime > 0f ? menuTime : 1f;
-            menu.Enabled = false;
+            menu.Shown = false;
         }
         else if (CanOpenMenu())
         {
             menuDisplayed = true;
             menuTime = Time.TimeScale;
             Time.TimeScale = 0f;
-            menu.Enabled = true;
+            menu.Shown = true;
         }
     }
 
@@ -181,7 +180,7 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
     private void UpdatePause(InputControl input)
     {
         var gm = GameManagerComponent;
-        if (paused && gm is not null && (gm.pausePanel is { ActiveSelf: false } || gm.pausePanel is null && Time.TimeScale > 0f))
+        if (paused && gm is not null && (gm.PausePanelUp is false || gm.PausePanelUp is null && Time.TimeScale > 0f))
             paused = false;
         // Over the options menu the pause key is the menu's way out, not a second freeze.
         if (!input.pausePress || !pauseHidesCursor || _dead || menuDisplayed)
@@ -192,14 +191,14 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
         if (paused && gm is not null)
         {
             paused = false;
-            gm._ResumeButton();
+            gm.Resume();
         }
         else if (!paused && Time.TimeScale > 0f && (gm is null || gm.InPlay))
         {
             pauseTime = Time.TimeScale;
             paused = true;
             if (gm is not null)
-                gm._PauseButton();
+                gm.Pause();
             else
                 Time.TimeScale = 0f;
         }
@@ -217,7 +216,7 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
         if (input.bulletTimePress)
             bulletTimeActive = !bulletTimeActive;
         if (FPSWalkerComponent is { } walker)
-            walker.moveSpeedMult = bulletTimeActive ? MathF.Max(1f, sloMoMoveSpeed) : 1f;
+            walker.SetSpeedScale(bulletTimeActive ? MathF.Max(1f, sloMoMoveSpeed) : 1f);
         if (otherfx is not null) otherfx.Pitch = Time.TimeScale;
         if (hitmarkfx is not null) hitmarkfx.Pitch = Time.TimeScale;
         if (Time.TimeScale <= 0f || restarting)
@@ -240,8 +239,7 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
             {
                 Play(exitBulletTimeFx);
                 bullettimefxstate = false;
-                if (FPSWalkerComponent is { } w)
-                    w.moveSpeedMult = 1f;
+                FPSWalkerComponent?.SetSpeedScale(1f);
             }
             var next = MathX.MoveTowards(Time.TimeScale, 1f, glide);
             Time.TimeScale = 1f - next < 0.05f ? 1f : next;

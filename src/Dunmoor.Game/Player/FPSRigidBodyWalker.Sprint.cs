@@ -32,7 +32,7 @@ public sealed partial class FPSRigidBodyWalker
         {
             canRun = true;
             if (FPSPlayerComponent is { } p)
-                p.zoomed = false;
+                p.LeaveZoom();
             sprintStopState = true;
             if (limitedSprint)
                 staminaForSprintAmt -= dt;

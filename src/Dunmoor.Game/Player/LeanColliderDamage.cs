@@ -1,5 +1,5 @@
 using Dunmoor.Engine.Core;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Player;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Animation;
 using Dunmoor.Engine.Core;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Player;
 

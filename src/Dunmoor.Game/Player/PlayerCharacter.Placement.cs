@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Player;
 

@@ -4,6 +4,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Player;
 
@@ -128,8 +129,8 @@ public sealed partial class PlayerCharacter : Behaviour
         fpBodyTransform = fpBodyObj?.Transform;
         if (readWeapon is null)
         {
-            var weapons = Weapons.PlayerWeapons.Find(Runtime);
-            readWeapon = () => HeldWeaponReader.Read(weapons);
+            var weapons = IPlayerArsenal.Find(Runtime);
+            readWeapon = () => weapons?.Held ?? HeldWeaponState.None;
         }
         fpBodyAnim ??= fpBodyObj?.GetComponent<Animator>();
         if (playerTransform is not null)

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Input;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Player;
 
 /// <summary>Turns the camera pivot from the look input, within limits, with the weapon's recoil folded in and smoothing.</summary>
-public sealed class SmoothMouseLook : Behaviour
+public sealed partial class SmoothMouseLook : Behaviour
 {
     public float sensitivity = 4f;
     public float sensitivityAmt = 4f;
@@ -46,8 +47,8 @@ public sealed class SmoothMouseLook : Behaviour
     protected override void OnFrame()
     {
         // The cursor is held only while the level is played; a panel, an advert or death lets it go.
-        var gm = Play.GameManager.InstanceOf(Runtime);
-        var vitals = FPSPlayerComponent ?? gm?.fpsPlayer?.GetComponent<FPSPlayer>();
+        var gm = LevelSession.Of(Runtime);
+        var vitals = FPSPlayerComponent ?? gm?.PlayerObject?.GetComponent<FPSPlayer>();
         var dead = vitals is { hitPoints: < 1f };
         if (Time.TimeScale <= 0f || Time.SmoothDeltaTime <= 0f || dead || gm is { InPlay: false })
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Player;
 
@@ -13,7 +14,7 @@ namespace Dunmoor.Game.Player;
 public sealed class WorldRecenter : Behaviour
 {
     /// <summary>The level-load fade stays where it is: it covers the screen, not a place.</summary>
-    public const int FadeLayer = World.GameLayers.LevelFade;
+    public const int FadeLayer = GameLayers.LevelFade;
 
     public float threshold = 700f;
     public bool refreshTerrain = true;

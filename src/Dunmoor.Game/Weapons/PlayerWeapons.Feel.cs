@@ -1,4 +1,4 @@
-using Dunmoor.Game.Weapons.Aim;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons.Effects;
 
 namespace Dunmoor.Game.Weapons;

@@ -111,7 +111,7 @@ public sealed partial class PlayerWeapons
         if (index != 0 && Behavior(0) is { } hands)
             hands.haveWeapon = false;
         if (FPSPlayerComponent is { } player)
-            player.zoomed = false;
+            player.LeaveZoom();
         var held = CurrentWeaponBehaviorComponent;
         held?.StopReload();
         switchTime = Time.Time;
@@ -162,7 +162,7 @@ public sealed partial class PlayerWeapons
         var behavior = target.GetComponent<WeaponBehavior>();
         CurrentWeaponBehaviorComponent = behavior;
         if (CameraControlComponent is { } cc)
-            cc.gun = target;
+            cc.HoldGun(target);
         target.SetActive(true);
         currentWeapon = index;
         if (behavior is null)

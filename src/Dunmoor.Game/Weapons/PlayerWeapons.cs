@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Input;
@@ -5,6 +6,7 @@ using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Progress;
 using Dunmoor.Game.Settings;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Weapons;
 
@@ -13,7 +15,7 @@ namespace Dunmoor.Game.Weapons;
 /// It decides what the player carries into a level and what is drawn first, and switches on the
 /// player's requests: next, previous, by number, holster, drop. Exactly one weapon is active.
 /// </summary>
-public sealed partial class PlayerWeapons : Behaviour, IReportSource
+public sealed partial class PlayerWeapons : Behaviour, IReportSource, IPlayerArsenal
 {
     /// <summary>Index 0 is the empty hands, 1 to 12 the catalogue weapons by number, then the grenades.</summary>
     public List<SceneObject> weaponOrder = new();
@@ -54,6 +56,27 @@ public sealed partial class PlayerWeapons : Behaviour, IReportSource
 
     public static PlayerWeapons? Find(Runtime runtime) =>
         CameraControl.Find(runtime)?.weaponObj?.GetComponent<PlayerWeapons>();
+
+    HeldWeaponState IPlayerArsenal.Held => HeldWeaponReader.Read(this);
+
+    Vector3? IPlayerArsenal.LookDirection =>
+        CurrentWeaponBehaviorComponent is { unarmed: false } w ? w.weaponLookDirection : null;
+
+    IImpactEffects? IPlayerArsenal.ImpactEffects => impactEffects;
+
+    IPickupInventory? IPlayerArsenal.Inventory => PlayerWeaponsPickups.Of(Runtime);
+
+    void IPlayerArsenal.TakeFirePress()
+    {
+        if (CurrentWeaponBehaviorComponent is { } w)
+            w.shootStartTime = Time.Time;
+    }
+
+    void IPlayerArsenal.StopFiring()
+    {
+        if (CurrentWeaponBehaviorComponent is { } w)
+            w.shooting = false;
+    }
 
     protected override void OnStarted()
     {

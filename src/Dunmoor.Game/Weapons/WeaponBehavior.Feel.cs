@@ -2,9 +2,9 @@ using System.Numerics;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons.Aim;
 using Dunmoor.Game.Weapons.Effects;
-using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Weapons;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
+using Dunmoor.Game.Weapons.Effects;
 
 namespace Dunmoor.Game.Weapons;
 
@@ -285,18 +286,18 @@ public sealed partial class WeaponBehavior
         if (!useRecoilIncrease)
         {
             if (viewClimbUp > 0f)
-                look.recoilY += up * 0.125f * viewClimbUp;
+                look.Kick(up * 0.125f * viewClimbUp, 0f);
             if (viewClimbSide > 0f || viewClimbRight > 0f)
-                look.recoilX += side * 0.25f * viewClimbSide + viewClimbRight;
+                look.Kick(0f, side * 0.25f * viewClimbSide + viewClimbRight);
             return;
         }
         var v = bulletsJustFired > shotsBeforeRecoil && !prone
             ? MathF.Pow(bulletsJustFired + 1 - shotsBeforeRecoil, 1.2f / viewKickIncrease)
             : prone ? 0.5f : 1.2f;
         if (viewClimbUp > 0f)
-            look.recoilY += v / 6f * up * 0.125f * viewClimbUp;
+            look.Kick(v / 6f * up * 0.125f * viewClimbUp, 0f);
         if (viewClimbSide > 0f || viewClimbRight > 0f)
-            look.recoilX += v * 0.5f * (side * 0.25f * viewClimbSide + viewClimbRight);
+            look.Kick(0f, v * 0.5f * (side * 0.25f * viewClimbSide + viewClimbRight));
     }
 
     private void ShowMuzzleFlash()

@@ -20,8 +20,8 @@ public sealed partial class WeaponBehavior
         if (Time.TimeScale <= 0f || Time.DeltaTime <= 0f || mainCamTransform is not { } cam)
             return;
         weaponLookDirection = MouseLookComponent is { dzAiming: true } && Transform.Parent is { } holder ? holder.Forward : cam.Forward;
-        if (!unarmed && !doReload && !nonReloadWeapon && ammo < 1 && FPSWalkerComponent is { } w)
-            w.hideWeapon = true;
+        if (!unarmed && !doReload && !nonReloadWeapon && ammo < 1)
+            FPSWalkerComponent?.HideEmptyWeapon();
         origin = shotOrigin is not null ? shotOrigin.Position
             : muzzleFlash is not null ? muzzleFlash.Transform.Position - muzzleFlash.Transform.Forward * shotOriginDist
             : cam.Position;
@@ -245,8 +245,7 @@ public sealed partial class WeaponBehavior
         if (MouseLookComponent is not { } look || Now - shootStartTime <= fireRate + 0.08f)
             return;
         var k = MathX.Clamp01(recoilReturnRate * Time.DeltaTime);
-        look.recoilY -= look.recoilY * k;
-        look.recoilX -= look.recoilX * k;
+        look.Settle(k);
     }
 
     /// <summary>Eases the weapon between raised, lowered for a sprint, and down for a draw or a holster.</summary>

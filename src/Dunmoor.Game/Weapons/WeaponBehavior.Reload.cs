@@ -47,7 +47,7 @@ public sealed partial class WeaponBehavior
             && (MathF.Abs(input.moveX) > 0.75f || MathF.Abs(input.moveY) > 0.75f))
             return false;
         if (FPSPlayerComponent is { } player)
-            player.zoomed = false;
+            player.LeaveZoom();
         if (!StepLoading)
         {
             PlayOther(reloadSnd, 1f);

@@ -4,7 +4,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Progress;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Weapons;
 
@@ -142,8 +142,8 @@ public sealed partial class WeaponBehavior
         firingPauseMinimumTime = fireRate;
         CancelWeaponPull(false);
         windBlend = flingBlend = 0f;
-        if (!unarmed && !doReload && !nonReloadWeapon && ammo < 1 && FPSWalkerComponent is { } w)
-            w.hideWeapon = true;
+        if (!unarmed && !doReload && !nonReloadWeapon && ammo < 1)
+            FPSWalkerComponent?.HideEmptyWeapon();
         var inv = PlayerWeaponsComponent;
         var canAct = !unarmed && (ammo > 0 || bulletsLeft > 0 || doReload);
         if (inv is not null && inv.switching && Time.TimeSinceLevelLoad > 2f && canAct)

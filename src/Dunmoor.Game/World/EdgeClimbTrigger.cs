@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.World;
 
@@ -35,19 +36,15 @@ public sealed class EdgeClimbTrigger : Behaviour, ITriggerListener
         if (!WorldPlayer.Is(other) || _walker is not { } walker)
             return;
         _body?.AddForce(new Vector3(0, upwardPullForce, 0), ForceMode.VelocityChange);
-        walker.climbing = true;
-        walker.noClimbingSfx = true;
-        walker.inputY = 1f;
-        walker.grounded = true;
-        walker.jumpBtn = false;
+        walker.BeginClimb(silent: true);
+        walker.PullUpLedge();
     }
 
     public void OnTriggerExit(Collider other)
     {
         if (!WorldPlayer.Is(other) || _walker is not { } walker)
             return;
-        walker.climbing = false;
-        walker.noClimbingSfx = false;
+        walker.EndClimb();
         if (GetComponent<BoxCollider>() is { } box)
             box.Enabled = false;
     }

@@ -30,7 +30,7 @@ public sealed class FloorRiders
             return;
         _riders.Add(body.Transform);
         if (body.GetComponent<FPSRigidBodyWalker>() is { } walker)
-            walker.playerParented = walker.parentState = true;
+            walker.RideMover(true);
     }
 
     /// <summary>A contact ended: the body steps off.</summary>
@@ -65,10 +65,7 @@ public sealed class FloorRiders
         if (!_riders.Remove(rider))
             return;
         if (rider.SceneObject.GetComponent<FPSRigidBodyWalker>() is { } walker)
-        {
-            walker.playerParented = false;
-            walker.parentState = false;
-        }
+            walker.RideMover(false);
     }
 
     private static bool Underfoot(Collision collision)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Physics;
-using Dunmoor.Game.Npc.Combat;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.World;
 
@@ -14,8 +14,8 @@ public static class HazardDamage
     /// </summary>
     public static void ToBodyPart(Collider part, float amount, Vector3 from)
     {
-        if (part.GetComponent<LocationDamage>() is { } location)
-            location.ApplyDamage(amount, Vector3.Zero, from, null, false, false);
+        if (part.GetComponent<IBodyPart>() is { } location)
+            location.TakeHarm(amount, from);
         else
             DamageDelivery.Deliver(part, Damage.Environment(amount, DamageKind.Hazard, from));
     }

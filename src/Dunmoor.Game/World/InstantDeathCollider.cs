@@ -1,6 +1,7 @@
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.World;
 
@@ -26,7 +27,7 @@ public sealed class InstantDeathCollider : Behaviour, ITriggerListener
             if (other.GetComponent<FPSPlayer>() is not { } player)
                 return;
             if (killInvulnerable)
-                player.invulnerable = false;
+                player.SetInvulnerable(false);
             player.ApplyDamage(player.maximumHitPoints + 1f, null, false);
             return;
         }

@@ -1,6 +1,7 @@
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.World;
 
@@ -35,21 +36,17 @@ public sealed class Ladder : Behaviour, ITriggerListener
     {
         if (!WorldPlayer.Is(other) || _walker is not { } walker)
             return;
-        walker.climbing = true;
-        if (!playClimbingAudio)
-            walker.noClimbingSfx = true;
+        walker.BeginClimb(silent: !playClimbingAudio);
         // Crouch moves down the ladder; re-arm its one-toggle latch so letting go does not leave a crouch pending.
         if (MathF.Abs(walker.inputY) < 0.1f && InputComponent is { crouchHold: true })
-            walker.crouchState = false;
+            walker.ReleaseCrouchLatch();
     }
 
     public void OnTriggerExit(Collider other)
     {
         if (!WorldPlayer.Is(other) || _walker is not { } walker)
             return;
-        walker.climbing = false;
-        walker.jumpBtn = false;
-        walker.landStartTime = Time.Time + JumpGuard;
-        walker.noClimbingSfx = false;
+        walker.EndClimb();
+        walker.GuardLanding(Time.Time + JumpGuard);
     }
 }

@@ -1,5 +1,6 @@
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.World;
 

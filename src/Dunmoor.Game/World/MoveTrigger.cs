@@ -1,6 +1,7 @@
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.World;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.World;
 
@@ -32,7 +33,7 @@ public static class Pickups
     }
 
     /// <summary>The player's inventory as pickups see it: one registered for the runtime, else the rig's weapon set.</summary>
-    public static IPickupInventory? Inventory(Runtime runtime) => runtime.FindService<IPickupInventory>() ?? PlayerWeaponsPickups.Of(runtime);
+    public static IPickupInventory? Inventory(Runtime runtime) => runtime.FindService<IPickupInventory>() ?? IPlayerArsenal.Find(runtime)?.Inventory;
 
     /// <summary>The player's copy of the weapon with this number, if the inventory has one.</summary>
     public static IPickupWeapon? Weapon(IPickupInventory? inventory, int weaponNumber)

@@ -68,7 +68,7 @@ public sealed partial class WaterZone
             waterPlaneTop?.SetActive(false);
             underwaterTint?.SetActive(true);
             if (Player.CameraControl.Find(Runtime) is { } cc)
-                cc.viewUnderwater = true;
+                cc.SeeUnderwater(true);
             effectsState = true;
         }
         FollowUnder();
@@ -122,7 +122,7 @@ public sealed partial class WaterZone
         waterPlaneTop?.SetActive(true);
         underwaterTint?.SetActive(false);
         if (Player.CameraControl.Find(Runtime) is { } cc)
-            cc.viewUnderwater = false;
+            cc.SeeUnderwater(false);
         effectsState = false;
     }
 

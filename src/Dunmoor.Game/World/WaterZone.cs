@@ -4,6 +4,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.World;
 
@@ -157,10 +158,7 @@ public sealed partial class WaterZone : Behaviour, ITriggerListener
     private void LeaveWater()
     {
         swimTimeState = false;
-        if (FPSWalkerComponent is not { } w)
-            return;
-        w.inWater = w.swimming = w.belowWater = w.holdingBreath = false;
-        w.canWaterJump = true;
+        FPSWalkerComponent?.LeaveWater();
     }
 
     public void OnTriggerEnter(Collider other)
@@ -213,29 +211,20 @@ public sealed partial class WaterZone : Behaviour, ITriggerListener
             return;
         var top = col.Bounds.Max.Y;
         var surface = Surface;
-        w.inWater = true;
         if (top - WadeClearance > surface)
-            w.swimming = false;
+            w.WadeInWater();
         else
         {
-            w.swimming = true;
-            if (!swimTimeState)
-            {
-                w.swimStartTime = Time.Time;
-                swimTimeState = true;
-            }
-            w.belowWater = top - UnderClearance <= surface;
+            w.SwimInWater(firstStroke: !swimTimeState, mostlyUnder: top - UnderClearance <= surface);
+            swimTimeState = true;
         }
         if (w.eyePos.Y > surface)
         {
-            w.holdingBreath = false;
+            w.HeadAboveWater();
             SurfaceEffects(w, col.Transform.Position, surface);
         }
-        else if (!w.holdingBreath)
-        {
-            w.diveStartTime = Time.Time;
-            w.holdingBreath = true;
-        }
+        else
+            w.HeadUnderWater();
     }
 
     private void SurfaceEffects(FPSRigidBodyWalker w, Vector3 player, float surface)

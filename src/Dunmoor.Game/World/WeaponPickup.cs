@@ -2,6 +2,7 @@ using System.Collections;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.World;
 

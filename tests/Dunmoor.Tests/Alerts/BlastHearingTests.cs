@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dunmoor.Game.Content.World;
 using Dunmoor.Game.Npc;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.World.Explosives;
 using Dunmoor.Tests.Npc;
 using Xunit;

@@ -1,4 +1,5 @@
 using Dunmoor.Engine.Audio;
+using Dunmoor.Game.Progress;
 using Dunmoor.Game;
 using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Menu;

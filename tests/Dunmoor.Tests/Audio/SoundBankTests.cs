@@ -1,5 +1,6 @@
 using Dunmoor.Engine.Audio;
 using Dunmoor.Game.Content.Sounds;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Tests.Audio;
 

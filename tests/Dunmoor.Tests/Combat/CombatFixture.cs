@@ -37,6 +37,7 @@ public sealed class FakeMind : Behaviour, ICombatMind
     public void NoteAttacked(float time) => attackedAt = time;
     public void TurnOnPlayer() { turnedOnPlayer++; damaged = true; }
     public void TurnOn(ICombatMind attacker, Transform attackerTransform) { turnedOnNpc++; damaged = true; }
+    public void LeaveSpawner() { }
     public void StopForDeath() { stopped++; alive = false; }
 }
 

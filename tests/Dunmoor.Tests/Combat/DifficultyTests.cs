@@ -1,5 +1,6 @@
 using Dunmoor.Game.Npc;
 using Xunit;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Tests.Combat;
 

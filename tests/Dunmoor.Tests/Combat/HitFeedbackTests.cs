@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmoor.Game.Progress;
 using Dunmoor.Game;
 using Dunmoor.Game.Hud;
 using Dunmoor.Game.Play;

@@ -1,6 +1,6 @@
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 using Dunmoor.Tests.TestSupport;
 
 namespace Dunmoor.Tests.Core;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
+using Dunmoor.Game.Progress;
 using Dunmoor.Game;
 using Dunmoor.Game.Content;
 using Dunmoor.Tests.TestSupport;

@@ -2,8 +2,9 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.World.Explosives;
+using Dunmoor.Game.World;
 using Dunmoor.Tests.TestSupport;
 using Dunmoor.Tests.Weapons;
 

@@ -3,10 +3,11 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Content.Weapons.Effects;
 using Dunmoor.Game.Content.World;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons.Aim;
 using Dunmoor.Game.Weapons.Effects;
-using Dunmoor.Game.World;
 using Dunmoor.Game.World.Explosives;
+using Dunmoor.Game.World;
 using Dunmoor.Tests.TestSupport;
 using Dunmoor.Tests.Weapons;
 

@@ -1,4 +1,5 @@
 using Dunmoor.Engine.Input;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Tests.Input;
 

@@ -1,6 +1,7 @@
 using Dunmoor.Platform;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.UI;
+using Dunmoor.Game.Progress;
 using Dunmoor.Game;
 using Dunmoor.Game.Menu;
 using Dunmoor.Tests.TestSupport;

@@ -1,5 +1,6 @@
 using Dunmoor.Platform;
 using Dunmoor.Engine.UI;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game;
 using Dunmoor.Game.Progress;
 

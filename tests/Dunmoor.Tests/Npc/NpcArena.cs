@@ -1,5 +1,6 @@
 using Dunmoor.Engine.Device;
 using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Navigation;

@@ -17,7 +17,7 @@ public class OptionsMenuTests
     private static void Script(PlayFixture f, string text) =>
         TouchControls.Of(f.Runtime).AddSource(new ScriptedInput(f.Runtime, InputScript.Parse(text)));
 
-    private static MainMenu Menu(PlayFixture f) => f.Player.MainMenuComponent ?? throw new InvalidOperationException("no options menu");
+    private static MainMenu Menu(PlayFixture f) => f.Player.MainMenuComponent as MainMenu ?? throw new InvalidOperationException("no options menu");
 
     private static Gui Gui(PlayFixture f) => UiSystem.Of(f.Runtime).Gui;
 

@@ -1,6 +1,7 @@
 using Dunmoor.Platform;
 using Dunmoor.Engine.Input;
 using Dunmoor.Game.Play;
+using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Tests.Play;
 
@@ -66,7 +67,7 @@ public class DesktopPlayTests
     {
         using var f = new PlayFixture(1, 1);
         Script(f, "0 damage 1000\n0.8 tap Escape\n");
-        f.H.RunUntil(() => f.Runtime.Scenes.ActiveScene?.Name == Game.SceneNames.MainMenu, 20f);
+        f.H.RunUntil(() => f.Runtime.Scenes.ActiveScene?.Name == Game.Progress.SceneNames.MainMenu, 20f);
         f.H.Frames(3);
         Assert.False(Controls(f).CursorLocked);
         Assert.True(Controls(f).CursorVisible);

@@ -3,6 +3,7 @@ using Dunmoor.Engine.Navigation;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Content.Levels;
 using Dunmoor.Game.Play;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.World;
 
 namespace Dunmoor.Tests.Play;

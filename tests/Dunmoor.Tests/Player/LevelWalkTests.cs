@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Input;
+using Dunmoor.Game.Progress;
 using Dunmoor.Game;
 using Dunmoor.Game.Play;
 using Dunmoor.Game.Player;

@@ -5,6 +5,7 @@ using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Content.Models;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Tests.Player;
 

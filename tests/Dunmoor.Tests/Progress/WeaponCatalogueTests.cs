@@ -1,5 +1,6 @@
 using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Progress;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Tests.Progress;
 

@@ -1,5 +1,6 @@
 using Dunmoor.Engine.Device;
 using Dunmoor.Game.Content.Models;
+using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Content.Weapons;
 using Dunmoor.Game.Progress;
 using Dunmoor.Tests.TestSupport;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.Content.World;
 
 namespace Dunmoor.Tests.Rendering;
 

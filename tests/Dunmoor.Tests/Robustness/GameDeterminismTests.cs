@@ -1,6 +1,7 @@
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
+using Dunmoor.Game.Progress;
 using Dunmoor.Game;
 using Dunmoor.Tests.TestSupport;
 

@@ -1,3 +1,5 @@
+using Dunmoor.Game.Shared;
+using Dunmoor.Game.Weapons.Effects;
 using Dunmoor.Game.Weapons;
 using Dunmoor.Tests.TestSupport;
 
@@ -66,7 +68,7 @@ public sealed class FiringTests
         f.HoldFire(0.1f);
         Assert.Equal(1, w.shotsFired);
         Assert.Equal(10, f.Target.hits.Count);
-        Assert.All(f.Target.hits, h => Assert.True(h.FromPlayer && h.Kind == Game.World.DamageKind.Bullet));
+        Assert.All(f.Target.hits, h => Assert.True(h.FromPlayer && h.Kind == Game.Shared.DamageKind.Bullet));
         Assert.Equal(WeaponBehavior.MaxFleshEffectsPerShot, f.Effects.flesh);
     }
 
@@ -88,7 +90,7 @@ public sealed class FiringTests
         using var f = new WeaponFixture(settle: false);
         var surface = WeaponFixture.Box(f.Target.SceneObject.Scene, "Water", new(0, 1.5f, 3f), new(4, 3, 0.2f));
         surface.Tag = "Water";
-        surface.Layer = Game.World.GameLayers.SkippedUnderwater;
+        surface.Layer = Game.Shared.GameLayers.SkippedUnderwater;
         f.H.Run(2.2f);
         var w = f.Draw(1);
         f.HoldFire(0.1f);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Game.Shared;
+using Dunmoor.Game.Weapons.Effects;
 using Dunmoor.Game.Weapons;
 using Dunmoor.Game.World;
 using Dunmoor.Tests.TestSupport;

@@ -1,4 +1,5 @@
 using Dunmoor.Game.Progress;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Tests.Weapons;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons;
 
 namespace Dunmoor.Tests.Weapons;
@@ -16,15 +17,15 @@ public sealed class ViewSetupTests
         Assert.True(view.WeaponCamera!.ActiveSelf);
         Assert.Equal(new Vector3(view.twoCamWeaponScale), view.WeaponObj!.Transform.LocalScale);
         var main = view.MainCamera!.GetComponent<Camera>()!;
-        Assert.False(main.Draws(Game.World.GameLayers.ViewModel));
-        Assert.True(view.WeaponCamera.GetComponent<Camera>()!.Draws(Game.World.GameLayers.ViewModel));
+        Assert.False(main.Draws(Game.Shared.GameLayers.ViewModel));
+        Assert.True(view.WeaponCamera.GetComponent<Camera>()!.Draws(Game.Shared.GameLayers.ViewModel));
 
         view.TwoCameraSetup = false;
         f.H.Frames(2);
         Assert.Equal(2, view.appliedCount);
         Assert.False(view.WeaponCamera.ActiveSelf);
         Assert.Equal(Vector3.One, view.WeaponObj.Transform.LocalScale);
-        Assert.True(main.Draws(Game.World.GameLayers.ViewModel));
+        Assert.True(main.Draws(Game.Shared.GameLayers.ViewModel));
         Assert.Equal(view.oneCamNearPlane, main.NearClip);
     }
 

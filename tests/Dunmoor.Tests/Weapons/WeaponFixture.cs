@@ -5,8 +5,8 @@ using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Content.Player;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Progress;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons;
-using Dunmoor.Game.World;
 using Dunmoor.Tests.Player;
 using Dunmoor.Tests.TestSupport;
 

@@ -4,6 +4,7 @@ using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Content.Weapons.Effects;
 using Dunmoor.Game.Weapons.Aim;
 using Dunmoor.Game.Weapons.Effects;
+using Dunmoor.Game.World.Explosives;
 
 namespace Dunmoor.Tests.WeaponsFeel;
 

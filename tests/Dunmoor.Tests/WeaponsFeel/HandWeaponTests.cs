@@ -2,9 +2,10 @@ using System.Numerics;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Content.Weapons;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons;
 using Dunmoor.Game.Weapons.Effects;
-using Dunmoor.Game.World;
+using Dunmoor.Game.World.Explosives;
 using Dunmoor.Tests.Weapons;
 
 namespace Dunmoor.Tests.WeaponsFeel;

@@ -2,9 +2,9 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Content.Weapons.Effects;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons.Aim;
 using Dunmoor.Game.Weapons.Effects;
-using Dunmoor.Game.World;
 using Dunmoor.Tests.TestSupport;
 
 namespace Dunmoor.Tests.WeaponsFeel;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons;
 using Dunmoor.Game.Weapons.Aim;
 using Dunmoor.Game.Weapons.Effects;
-using Dunmoor.Game.World;
 using Dunmoor.Tests.Weapons;
 
 namespace Dunmoor.Tests.WeaponsFeel;

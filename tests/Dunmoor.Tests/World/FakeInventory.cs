@@ -1,4 +1,4 @@
-using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Tests.World;
 

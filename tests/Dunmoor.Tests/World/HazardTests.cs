@@ -1,6 +1,8 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
+using Dunmoor.Game.Npc.Combat;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.World;
 
 namespace Dunmoor.Tests.World;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Content.World;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons;
 using Dunmoor.Tests.Weapons;
 

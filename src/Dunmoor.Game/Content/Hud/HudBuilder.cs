@@ -51,8 +51,8 @@ public static class HudBuilder
         wave.SceneObject.AddComponent(new WaveText { textColor = HudStyle.Accent });
         var warmup = Label(scale, scene, WarmupName, t, Top, new Vector2(-40f, 134f), new Vector2(440f, 30f), HudStyle.Body, TextAlign.Center);
         warmup.SceneObject.AddComponent(new WarmupText { textColor = HudStyle.TextMain });
-        // The wave counters belong to wave survival only.
-        var waveMode = Progress.GameTypes.Sanitise(scene.Runtime.Store.GetInt(Progress.ProgressKeys.GameType)) == Progress.GameTypes.WaveSurvival;
+        // The wave counters belong to the types that run waves.
+        var waveMode = Progress.GameTypes.Of(scene.Runtime.Store.GetInt(Progress.ProgressKeys.GameType)).ShowsWaveCounters;
         wave.SceneObject.SetActive(waveMode);
         warmup.SceneObject.SetActive(waveMode);
         if (player is not null)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Content.World;
 
 namespace Dunmoor.Game.Content.Levels;
 

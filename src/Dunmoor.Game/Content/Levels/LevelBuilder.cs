@@ -4,7 +4,7 @@ using Dunmoor.Engine.Navigation;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Content.Npc;
-using Dunmoor.Game.Npc;
+using Dunmoor.Game.Content.World;
 using Dunmoor.Game.Play;
 using Dunmoor.Game.Progress;
 

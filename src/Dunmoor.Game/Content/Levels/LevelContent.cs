@@ -1,4 +1,5 @@
 using Dunmoor.Engine.Core;
+using Dunmoor.Game.Content.World;
 
 namespace Dunmoor.Game.Content.Levels;
 

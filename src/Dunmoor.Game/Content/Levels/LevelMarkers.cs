@@ -3,6 +3,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Navigation;
 using Dunmoor.Game.Content.Npc;
+using Dunmoor.Game.Content.World;
 using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Levels;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Dunmoor.Game.Content.World;
 
 namespace Dunmoor.Game.Content.Levels;
 

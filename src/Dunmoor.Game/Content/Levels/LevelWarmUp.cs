@@ -1,6 +1,7 @@
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Storage;
+using Dunmoor.Game.Content.World;
 using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Content.Levels;

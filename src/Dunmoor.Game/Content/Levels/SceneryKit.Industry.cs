@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Content.World;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Content.Levels;
 

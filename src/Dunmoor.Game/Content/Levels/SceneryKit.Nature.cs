@@ -1,7 +1,8 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Content.World;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Content.Levels;
 

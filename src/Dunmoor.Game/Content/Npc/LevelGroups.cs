@@ -12,7 +12,7 @@ using Dunmoor.Game.World;
 namespace Dunmoor.Game.Content.Npc;
 
 /// <summary>
-/// Lays a level's three enemy groups on its places: the story's soldiers; a faction war of the
+/// Lays a level's enemy groups on its places, one per game type: the story's soldiers; a faction war of the
 /// player's allies beside the start against the enemies and the enemies of all; and wave survival's
 /// spawners with their wave manager. Only the group of the stored "Game Type" is filled and left active.
 /// </summary>
@@ -29,8 +29,38 @@ public static class LevelGroups
     public const string SpawnerName = "NPC Spawner", WaveManagerName = "Wave Manager";
 
     /// <summary>
-    /// Makes the three group objects and fills only the one that plays: the type switches by
-    /// restarting the level, so soldiers of the other two would be built and never live.
+    /// How each game type fills its group on a level's places, and the kills that then end the level
+    /// (-1 keeps the campaign's target). A type without a fill here plays the story.
+    /// </summary>
+    private static readonly Dictionary<int, Func<GroupSite, int>> Fills = new()
+    {
+        [GameTypes.Story] = static site =>
+        {
+            LevelSoldiers.Spawn(site.Places, NpcFactions.Enemies, parent: site.Group.Transform);
+            return -1;
+        },
+        [GameTypes.FactionWar] = static site =>
+        {
+            FactionWar(site.Places, site.Group, site.Start!);
+            return site.Places.spawnPoints.Count;
+        },
+        [GameTypes.WaveSurvival] = static site =>
+        {
+            site.Holder.Waves = WaveSurvival(site.Places, site.Group);
+            return site.Holder.Waves.TableTotal;
+        },
+    };
+
+    /// <summary>What a fill gets: the level's places, the group to fill, the player's start and the level's holder.</summary>
+    private readonly record struct GroupSite(LevelPlaces Places, SceneObject Group, Transform? Start, LevelNpcGroups Holder);
+
+    /// <summary>Whether a game type has its fill, so it can be offered.</summary>
+    public static bool CanFill(GameType type) => Fills.ContainsKey(type.Key);
+
+    /// <summary>
+    /// Makes a group object for every type the level's places allow and fills only the one that
+    /// plays: the type switches by restarting the level, so soldiers of the others would be built
+    /// and never live.
     /// </summary>
     public static LevelNpcGroups Build(LevelPlaces places, Transform level, int storedGameType)
     {
@@ -39,29 +69,15 @@ public static class LevelGroups
         var start = places.Transform.Find(LevelBuilder.StartingPointName);
         var hasPlaces = places.spawnPoints.Count > 0;
         var groups = holder.Groups;
-        groups[GameTypes.Story] = scene.Create(GameTypes.GroupNames[GameTypes.Story], level);
-        groups[GameTypes.FactionWar] = hasPlaces && start is not null ? scene.Create(GameTypes.GroupNames[GameTypes.FactionWar], level) : null;
-        groups[GameTypes.WaveSurvival] = hasPlaces ? scene.Create(GameTypes.GroupNames[GameTypes.WaveSurvival], level) : null;
+        foreach (var type in GameTypes.All)
+            groups[type.Key] = type.Fits(hasPlaces, start is not null) && CanFill(type) ? scene.Create(type.GroupName, level) : null;
 
         var wanted = GameTypes.Sanitise(storedGameType);
         holder.GameType = LevelNpcGroups.Activate(groups, storedGameType);
         if (holder.GameType != wanted)
             scene.Runtime.Log.Warning($"{level.SceneObject.Name}: no places for the {GameTypes.Titles[wanted]} group; playing the story instead");
         var group = groups[holder.GameType]!;
-        switch (holder.GameType)
-        {
-            case GameTypes.FactionWar:
-                FactionWar(places, group, start!);
-                holder.KillTarget = places.spawnPoints.Count;
-                break;
-            case GameTypes.WaveSurvival:
-                holder.Waves = WaveSurvival(places, group);
-                holder.KillTarget = holder.Waves.TableTotal;
-                break;
-            default:
-                LevelSoldiers.Spawn(places, NpcFactions.Enemies, parent: group.Transform);
-                break;
-        }
+        holder.KillTarget = Fills[holder.GameType](new GroupSite(places, group, start, holder));
         return holder;
     }
 

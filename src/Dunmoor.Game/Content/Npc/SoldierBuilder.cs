@@ -9,6 +9,7 @@ using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Npc;
 using Dunmoor.Game.Progress;
 using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Content.Npc;
 

@@ -3,6 +3,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Content.Levels;
 using Dunmoor.Game.Content.Sounds;
+using Dunmoor.Game.Content.World;
 using Dunmoor.Game.Npc;
 using Dunmoor.Game.Play;
 

@@ -1,7 +1,7 @@
 using Dunmoor.Engine.Audio;
 using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Player;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Content.Player;
 

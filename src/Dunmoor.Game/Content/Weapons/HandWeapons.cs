@@ -7,8 +7,8 @@ using Dunmoor.Game.Content.Models;
 using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Content.Weapons.Effects;
 using Dunmoor.Game.Progress;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons;
-using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Weapons;
 

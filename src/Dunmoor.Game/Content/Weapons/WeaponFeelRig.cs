@@ -7,7 +7,6 @@ using Dunmoor.Game.Progress;
 using Dunmoor.Game.Weapons;
 using Dunmoor.Game.Weapons.Aim;
 using Dunmoor.Game.Weapons.Effects;
-using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Weapons;
 

@@ -7,8 +7,9 @@ using Dunmoor.Game.Content.Anim;
 using Dunmoor.Game.Content.Models;
 using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Progress;
+using Dunmoor.Game.Shared;
+using Dunmoor.Game.Weapons.Effects;
 using Dunmoor.Game.Weapons;
-using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Weapons;
 

@@ -3,11 +3,11 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
-using Dunmoor.Game.Content.Levels;
 using Dunmoor.Game.Content.Models;
 using Dunmoor.Game.Content.Sounds;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.World.Explosives;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.World;
 

@@ -4,6 +4,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Play;
 using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Npc.Combat;
 
@@ -19,8 +20,7 @@ public sealed partial class CharacterDamage
     {
         onDie?.Invoke();
         // A spawner's soldier frees its place at once and counts for the wave; the spawner ignores a second call.
-        if (AIComponent is AI { NPCSpawnerComponent: { } spawner } spawned)
-            spawner.UnregisterSpawnedNPC(spawned);
+        AIComponent?.LeaveSpawner();
         if (isPlayer && sloMoDeathChance > 0f && Random.Value <= sloMoDeathChance)
             StartPlayerBulletTime(sloMoDeathTime);
         if (ragdoll is not null)
@@ -124,7 +124,7 @@ public sealed partial class CharacterDamage
         yield return Engine.Core.Wait.Seconds(KillReportDelay);
         KillReported = true;
         if (CountsForLevel)
-            Runtime.Instances.Get<GameManager>()?.OnEnemyKilled();
+            Runtime.Events.Publish(new EnemyKilled(SceneObject));
     }
 
     private IEnumerator ApplyForce(Body? body)

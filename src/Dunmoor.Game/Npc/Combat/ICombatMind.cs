@@ -50,6 +50,9 @@ public interface ICombatMind
     /// <summary>A soldier of another side hurt it badly: it turns on that soldier.</summary>
     void TurnOn(ICombatMind attacker, Transform attackerTransform);
 
+    /// <summary>It died: a spawner's soldier frees its place (the spawner ignores a second call).</summary>
+    void LeaveSpawner();
+
     /// <summary>It died: leave the registry (and its spawner), stop every task, the agent and the voice, and switch off.</summary>
     void StopForDeath();
 }

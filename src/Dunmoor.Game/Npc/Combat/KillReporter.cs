@@ -1,6 +1,7 @@
 using System.Collections;
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Play;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Npc.Combat;
 
@@ -20,6 +21,6 @@ public sealed class KillReporter : Behaviour
             yield break;
         reported = true;
         if (countsForLevel)
-            Runtime.Instances.Get<GameManager>()?.OnEnemyKilled();
+            Runtime.Events.Publish(new EnemyKilled(SceneObject));
     }
 }

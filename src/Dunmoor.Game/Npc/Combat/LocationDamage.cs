@@ -3,8 +3,7 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Physics;
-using Dunmoor.Game.Play;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Npc.Combat;
 
@@ -12,7 +11,7 @@ namespace Dunmoor.Game.Npc.Combat;
 /// One hit box of a soldier, riding on a bone: scales the player's damage for the part, counts
 /// head shots, and hands the hit to the soldier's <see cref="CharacterDamage"/>.
 /// </summary>
-public sealed class LocationDamage : Behaviour
+public sealed class LocationDamage : Behaviour, IBodyPart
 {
     public const string MissingReferenceMessage =
         "<color=red>LocationDamage:</color> NPC body part hit without reference to its main AI script component, please set reference in inspector.";
@@ -46,6 +45,8 @@ public sealed class LocationDamage : Behaviour
         thisRigidBody = GetComponent<Body>();
     }
 
+    void IBodyPart.TakeHarm(float amount, Vector3 from) => ApplyDamage(amount, Vector3.Zero, from, null, false, false);
+
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion, bool isMelee = false)
     {
         var character = CharacterDamageComponent;
@@ -72,11 +73,7 @@ public sealed class LocationDamage : Behaviour
         PlayAudioAtPos.PlayClipAt(Runtime, headShot, Transform.Position, 0.6f, 0f, 1f, 1f, 500f);
         if (Runtime.Random.Value <= sloMoKillChance && sloMoKillChance > 0f)
             character.StartPlayerBulletTime(sloMoTime);
-        if (Runtime.Instances.Get<GameManager>() is { } manager)
-        {
-            manager.headShots += 1;
-            manager.UpdateText();
-        }
+        Runtime.Events.Publish(new EnemyHeadShot(character.SceneObject));
     }
 
     /// <summary>

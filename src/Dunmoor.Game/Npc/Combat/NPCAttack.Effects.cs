@@ -2,8 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
-using Dunmoor.Game.Player;
-using Dunmoor.Game.Weapons;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Npc.Combat;
 
@@ -35,7 +34,7 @@ public sealed partial class NPCAttack
     private void Impact(in RaycastHit hit)
     {
         impactsShown++;
-        _effects ??= CameraControl.Find(Runtime)?.weaponObj?.GetComponent<PlayerWeapons>()?.impactEffects;
+        _effects ??= IPlayerArsenal.Find(Runtime)?.ImpactEffects;
         _effects?.ImpactEffects(hit.Collider, hit.Point, true, isMeleeAttack, hit.Normal);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Weapons.Effects;
+using Dunmoor.Game.World.Explosives;
 
 namespace Dunmoor.Game.Weapons.Aim;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Weapons.Aim;
 
@@ -148,7 +149,7 @@ public sealed partial class Ironsights
         }
         if (!aimed)
         {
-            w.zoomSpeed = false;
+            w.AimSights(false);
             SightsSound(up: false, gun);
             RestoreSensitivity();
             UnaimedBob(w, view, dt);
@@ -175,7 +176,7 @@ public sealed partial class Ironsights
         zDampSpeed = 0.15f;
         if (backstab)
             return;
-        w.zoomSpeed = true;
+        w.AimSights(true);
         if (!view.zoomIsBlock)
             AimSensitivity(view.zoomSensitivity * (FPSPlayerComponent?.AimedTurnRatio ?? 1f));
         camPositionBobAmt = MoveTowards(camPositionBobAmt, zoomPositionBob, dt * 24f);
@@ -222,8 +223,7 @@ public sealed partial class Ironsights
     {
         if (CameraControlComponent is not { } cc)
             return;
-        cc.camPositionBobAmt = camPositionBobAmt;
-        cc.camAngleBobAmt = camAngleBobAmt;
+        cc.ScaleBob(camPositionBobAmt, camAngleBobAmt);
     }
 
     private void SightsSound(bool up, bool gun)
@@ -240,14 +240,12 @@ public sealed partial class Ironsights
 
     private void AimSensitivity(float factor)
     {
-        if (MouseLookComponent is { } look)
-            look.sensitivityAmt = look.sensitivity * factor;
+        MouseLookComponent?.ScaleSensitivity(factor);
     }
 
     private void RestoreSensitivity()
     {
-        if (MouseLookComponent is { } look)
-            look.sensitivityAmt = look.sensitivity;
+        MouseLookComponent?.ScaleSensitivity(1f);
     }
 
     private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)

@@ -92,7 +92,7 @@ public sealed class WeaponPivot : Behaviour
         // Told when free aim starts and ends, not every frame, so the look's flag is one voice's.
         var dz = deadzoneLooking && held is { IsUnarmed: false };
         if (look is not null && dz != _toldDz)
-            look.dzAiming = dz;
+            look.FreeAim(dz);
         _toldDz = dz;
         if (IronsightsComponent is { } sights)
             sights.dzAiming = deadzoneLooking;

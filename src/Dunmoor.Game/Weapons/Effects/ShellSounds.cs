@@ -1,5 +1,5 @@
 using Dunmoor.Engine.Audio;
-using Dunmoor.Game.World;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Weapons.Effects;
 

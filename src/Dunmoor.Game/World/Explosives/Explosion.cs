@@ -2,8 +2,8 @@ using System.Numerics;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
-using Dunmoor.Game.Npc;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons.Effects;
 
 namespace Dunmoor.Game.World.Explosives;
@@ -38,7 +38,7 @@ public static class Explosion
         else if (clip is not null)
             PlayAudioAtPos.PlayClipAt(runtime, clip, at, 1f, 1f, pitch, 5f, 500f);
         Shake(runtime, at, radius);
-        BlastHearing.Alert(runtime, at, fromPlayer);
+        runtime.Events.Publish(new BlastHeard(at, fromPlayer));
     }
 
     /// <summary>

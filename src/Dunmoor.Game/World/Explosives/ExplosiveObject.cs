@@ -3,6 +3,7 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons.Effects;
 
 namespace Dunmoor.Game.World.Explosives;

@@ -2,6 +2,7 @@ using System.Globalization;
 using CsCheck;
 using Dunmoor.Engine.Input;
 using Dunmoor.Game.Settings;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Tests.Robustness.Loaders;
 

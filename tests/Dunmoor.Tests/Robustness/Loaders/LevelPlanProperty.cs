@@ -2,6 +2,7 @@ using System.Diagnostics;
 using CsCheck;
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Content.Levels;
+using Dunmoor.Game.Content.World;
 
 namespace Dunmoor.Tests.Robustness.Loaders;
 

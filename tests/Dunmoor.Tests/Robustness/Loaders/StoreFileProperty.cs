@@ -3,6 +3,7 @@ using CsCheck;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Storage;
 using Microsoft.Data.Sqlite;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Tests.Robustness.Loaders;
 

@@ -3,8 +3,8 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Content.Sounds;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons.Effects;
-using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Weapons.Effects;
 

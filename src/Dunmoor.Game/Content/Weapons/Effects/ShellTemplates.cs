@@ -4,8 +4,8 @@ using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Content.Models;
 using Dunmoor.Game.Content.Sounds;
+using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons.Effects;
-using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Weapons.Effects;
 

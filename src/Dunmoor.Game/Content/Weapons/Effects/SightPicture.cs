@@ -2,7 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Progress;
-using Dunmoor.Game.Weapons.Aim;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Content.Weapons.Effects;
 

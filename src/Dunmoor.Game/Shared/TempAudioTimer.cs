@@ -1,0 +1,36 @@
+using Dunmoor.Engine.Audio;
+using Dunmoor.Engine.Core;
+
+namespace Dunmoor.Game.Shared;
+
+/// <summary>
+/// On each pooled sound object: switches the object off once its clip has played, so the pool needs
+/// no bookkeeping. It is a plain component whose timers the runtime's <see cref="SoundTimers"/> keep:
+/// a sound object switched on and off hundreds of times a minute then costs the frame loop nothing.
+/// </summary>
+public sealed class TempAudioTimer : Component
+{
+    public AudioSource? aSource;
+    public SceneObject? obj;
+
+    /// <summary>Counts the times the object went off; a timer set before the last time no longer applies.</summary>
+    internal int generation;
+
+    protected override void OnEngineActivate()
+    {
+        obj ??= SceneObject;
+        aSource ??= GetComponent<AudioSource>();
+    }
+
+    protected override void OnEngineDeactivate() => generation++;
+
+    /// <summary>
+    /// Starts the clip's timer: after its length in game time the object goes off. Never cancelled: if
+    /// a later sound took the object over meanwhile, this timer still ends it at the earlier sound's time.
+    /// </summary>
+    public void DeactivateTimer()
+    {
+        obj ??= SceneObject;
+        SoundTimers.Of(Runtime).Start(this, aSource?.Clip?.Length ?? 0f);
+    }
+}

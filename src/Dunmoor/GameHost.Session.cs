@@ -3,7 +3,6 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Storage;
-using Dunmoor.Engine.Time;
 using Dunmoor.Game.Content;
 using Raylib_cs;
 
@@ -56,9 +55,8 @@ internal static partial class GameHost
             var runtime = new Runtime(new RuntimeOptions
             {
                 Seed = options.Seed,
-                Store = store,
                 Clock = clock,
-                Log = log,
+                Services = [store, log],
             });
             var session = new Session(options, log, store, runtime);
             try
@@ -116,12 +114,11 @@ internal static partial class GameHost
             if (script is not null)
                 controls.AddSource(new ScriptedInput(_runtime, script));
             if (_options.Autoplay)
-                Game.Bot.AutoplayBot.Attach(_runtime);
+                GameBoot.Autoplay(_runtime);
 
             _audio = Own(RaylibAudioOutput.Open(_runtime, _options));
             _ui = Own(new RaylibUi(_runtime, _options));
-            if (_options.Quality is { } quality)
-                _store.SetInt(Engine.Rendering.Quality.StoreKey, quality);
+            GameBoot.UseStoredQuality(_runtime, _options.Quality);
             _renderer = Own(new RaylibRenderer(_runtime));
             _notice = Own(new StoreNotice(_store, _log));
             _video = new VideoSettingsApplier(_runtime, _options.SizeGiven, _options.FullScreen);

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Storage;
-using Dunmoor.Engine.Time;
+using Dunmoor.Engine.Core;
 using Dunmoor.Game.Content;
 using Raylib_cs;
 
@@ -11,7 +11,7 @@ namespace Dunmoor;
 /// <summary>The desktop game: a raylib window around one runtime, with the real store, mixer and input behind it.</summary>
 internal static partial class GameHost
 {
-    public const string PackageId = Game.Settings.BuildSettings.DefaultPackageId;
+    public const string PackageId = HostSettings.PackageId;
 
     public static int Run(string[] args)
     {

@@ -1,4 +1,4 @@
-using Dunmoor.Engine.Ads;
+using Dunmoor.Platform;
 using Raylib_cs;
 
 namespace Dunmoor;

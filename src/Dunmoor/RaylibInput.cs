@@ -3,7 +3,6 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
 using Dunmoor.Engine.UI;
-using Dunmoor.Game.Settings;
 using Raylib_cs;
 
 namespace Dunmoor;
@@ -16,11 +15,11 @@ internal sealed partial class RaylibInput : IInputSource, IControlPresses
     private const float WheelUnitsPerNotch = 0.1f;
     private readonly Runtime _runtime;
     private readonly InputBindings _bindings;
-    private readonly OnScreenControls _touch = new();
+    private readonly OnScreenControls _touch = new(HostSettings.TouchLayout());
     private readonly Vector2[] _touchPoints = new Vector2[10];
     private readonly BindingTable _table;
     private readonly BindingCapture _capture;
-    private readonly GameSettings _settings;
+    private readonly HostSettings _settings;
     private bool _cursorLocked;
     private float _wheel;
 
@@ -34,14 +33,14 @@ internal sealed partial class RaylibInput : IInputSource, IControlPresses
         runtime.SetService(_touch);
         runtime.SetService(_bindings);
         _capture = BindingCapture.Of(runtime);
-        _settings = GameSettings.Of(runtime);
+        _settings = HostSettings.Of(runtime);
         // The window library turns raw motion on whenever it captures the cursor and offers no way
         // to turn it off, so the switch can only be honoured where that changes.
         if (!_settings.RawInput)
             SayRawInputFixed();
         _settings.Changed += key =>
         {
-            if (key == SettingsKeys.RawInput && !_settings.RawInput)
+            if (key == HostSetting.RawInput && !_settings.RawInput)
                 SayRawInputFixed();
         };
     }
@@ -63,9 +62,9 @@ internal sealed partial class RaylibInput : IInputSource, IControlPresses
     private void PollButtons(TouchControls controls)
     {
         // The developer's teleport keys have no on-screen control and are not rebindable.
-        if (Raylib.IsKeyDown(KeyboardKey.Insert)) controls.PressButton(InputActions.InsertKey);
-        if (Raylib.IsKeyDown(KeyboardKey.Delete)) controls.PressButton(InputActions.DeleteKey);
-        if (Raylib.IsKeyDown(KeyboardKey.End)) controls.PressButton(InputActions.EndKey);
+        if (Raylib.IsKeyDown(KeyboardKey.Insert)) controls.PressButton(HostSettings.InsertKey);
+        if (Raylib.IsKeyDown(KeyboardKey.Delete)) controls.PressButton(HostSettings.DeleteKey);
+        if (Raylib.IsKeyDown(KeyboardKey.End)) controls.PressButton(HostSettings.EndKey);
         var rows = _table.Rows;
         for (var i = 0; i < rows.Count; i++)
         {
@@ -108,26 +107,26 @@ internal sealed partial class RaylibInput : IInputSource, IControlPresses
             return;
         var d = Raylib.GetMouseDelta();
         var s = MouseUnitsPerPixel * _bindings.MouseSensitivity;
-        controls.FeedAxis(InputActions.MouseX, d.X * s);
-        controls.FeedAxis(InputActions.MouseY, -d.Y * s * (_bindings.InvertY ? -1f : 1f));
-        controls.FeedAxis(InputActions.MouseScrollWheel, _wheel * WheelUnitsPerNotch);
+        controls.FeedAxis(HostSettings.MouseX, d.X * s);
+        controls.FeedAxis(HostSettings.MouseY, -d.Y * s * (_bindings.InvertY ? -1f : 1f));
+        controls.FeedAxis(HostSettings.MouseScrollWheel, _wheel * WheelUnitsPerNotch);
     }
 
     private static void PollGamepad(TouchControls controls)
     {
         if (!Raylib.IsGamepadAvailable(0))
             return;
-        controls.FeedAxis(InputActions.JoystickMoveX, Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
-        controls.FeedAxis(InputActions.JoystickMoveY, -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-        controls.FeedAxis(InputActions.JoystickLookX, Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX));
-        controls.FeedAxis(InputActions.JoystickLookY, -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        controls.FeedAxis(HostSettings.JoystickMoveX, Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+        controls.FeedAxis(HostSettings.JoystickMoveY, -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        controls.FeedAxis(HostSettings.JoystickLookX, Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX));
+        controls.FeedAxis(HostSettings.JoystickLookY, -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
         // The window reports triggers from -1 (released) to 1 (pulled); the scripts expect 0 to 1.
-        controls.FeedAxis(InputActions.XboxRTrigger, (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f);
-        controls.FeedAxis(InputActions.XboxLTrigger, (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f);
+        controls.FeedAxis(HostSettings.RightTrigger, (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f);
+        controls.FeedAxis(HostSettings.LeftTrigger, (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f);
         var dx = (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight) ? 1f : 0f) - (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft) ? 1f : 0f);
         var dy = (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp) ? 1f : 0f) - (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown) ? 1f : 0f);
-        controls.FeedAxis(InputActions.XboxDpadX, dx);
-        controls.FeedAxis(InputActions.XboxDpadY, dy);
+        controls.FeedAxis(HostSettings.DpadX, dx);
+        controls.FeedAxis(HostSettings.DpadY, dy);
     }
 
     private void PollTouch(TouchControls controls, float dt)

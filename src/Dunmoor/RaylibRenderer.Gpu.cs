@@ -1,3 +1,4 @@
+using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Rendering;
 using Raylib_cs;
 using Mesh = Dunmoor.Engine.Rendering.Mesh;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Rendering;
 using Raylib_cs;
 using Camera = Dunmoor.Engine.Rendering.Camera;

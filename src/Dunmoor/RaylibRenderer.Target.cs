@@ -1,4 +1,4 @@
-using Dunmoor.Game.Settings;
+using Dunmoor.Engine.Device;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -91,13 +91,13 @@ internal sealed partial class RaylibRenderer
         DrawCallsLastFrame++;
     }
 
-    private void FollowRenderScale(GameSettings settings)
+    private void FollowRenderScale(HostSettings settings)
     {
-        _renderScale = settings.RenderScalePercent / 100f;
+        _renderScale = settings.RenderScale;
         settings.Changed += key =>
         {
-            if (key == SettingsKeys.RenderScale)
-                _renderScale = settings.RenderScalePercent / 100f;
+            if (key == HostSetting.RenderScale)
+                _renderScale = settings.RenderScale;
         };
     }
 

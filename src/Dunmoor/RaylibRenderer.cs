@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Rendering;
-using Dunmoor.Game.Settings;
 using Raylib_cs;
 using Mesh = Dunmoor.Engine.Rendering.Mesh;
 using Material = Dunmoor.Engine.Rendering.Material;
@@ -46,7 +46,7 @@ internal sealed partial class RaylibRenderer : IDisposable
         var sky = Raylib.LoadShaderFromMemory(null, SkyFragment);
         _skyShader = sky.Id == Rlgl.GetShaderIdDefault() ? default : sky;
         _softDot = MakeSoftDot();
-        FollowRenderScale(GameSettings.Of(runtime));
+        FollowRenderScale(HostSettings.Of(runtime));
         if (_litShader == 0 || _depthShader == 0)
             runtime.Log.Error("The lit shader did not compile; the world is drawn unlit by the fallback");
         else

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text;
-using Dunmoor.Engine.Ads;
+using Dunmoor.Platform;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;

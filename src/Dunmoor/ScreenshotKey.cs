@@ -1,5 +1,6 @@
 using System.Globalization;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Device;
 using Raylib_cs;
 
 namespace Dunmoor;

@@ -1,5 +1,5 @@
 using Dunmoor.Engine.Core;
-using Dunmoor.Game.Settings;
+using Dunmoor.Engine.Device;
 using Raylib_cs;
 
 namespace Dunmoor;
@@ -12,7 +12,7 @@ namespace Dunmoor;
 internal sealed class VideoSettingsApplier
 {
     private readonly Runtime _runtime;
-    private readonly GameSettings _settings;
+    private readonly HostSettings _settings;
     private bool _muteUnfocused;
     private bool _muted;
 
@@ -21,14 +21,14 @@ internal sealed class VideoSettingsApplier
     public VideoSettingsApplier(Runtime runtime, bool sizeGiven, bool fullScreenGiven)
     {
         _runtime = runtime;
-        _settings = GameSettings.Of(runtime);
+        _settings = HostSettings.Of(runtime);
         ApplyVSync();
         ApplyPacing();
         ShowFrameCounter = _settings.FrameCounter;
         _muteUnfocused = _settings.MuteWhenUnfocused;
         if (!fullScreenGiven && _settings.Borderless)
             ApplyBorderless();
-        else if (!sizeGiven && runtime.Store.HasKey(SettingsKeys.WindowSize))
+        else if (!sizeGiven && _settings.WindowSizeChosen)
             ApplyWindowSize();
         _settings.Changed += OnChanged;
     }
@@ -38,27 +38,27 @@ internal sealed class VideoSettingsApplier
 
     public bool ShowFrameCounter { get; private set; }
 
-    private void OnChanged(string key)
+    private void OnChanged(HostSetting key)
     {
         switch (key)
         {
-            case SettingsKeys.WindowSize:
+            case HostSetting.WindowSize:
                 ApplyWindowSize();
                 break;
-            case SettingsKeys.Borderless:
+            case HostSetting.Borderless:
                 ApplyBorderless();
                 break;
-            case SettingsKeys.VSync:
+            case HostSetting.VSync:
                 ApplyVSync();
                 ApplyPacing();
                 break;
-            case SettingsKeys.FrameCap:
+            case HostSetting.FrameCap:
                 ApplyPacing();
                 break;
-            case SettingsKeys.FrameCounter:
+            case HostSetting.FrameCounter:
                 ShowFrameCounter = _settings.FrameCounter;
                 break;
-            case SettingsKeys.MuteUnfocused:
+            case HostSetting.MuteWhenUnfocused:
                 _muteUnfocused = _settings.MuteWhenUnfocused;
                 break;
         }
@@ -84,7 +84,7 @@ internal sealed class VideoSettingsApplier
         var mw = Raylib.GetMonitorWidth(monitor);
         var mh = Raylib.GetMonitorHeight(monitor);
         var chosen = _settings.WindowSize;
-        var (w, h) = VideoChoices.FitToScreen(chosen, mw, mh);
+        var (w, h) = HostSettings.FitToScreen(chosen, mw, mh);
         Raylib.SetWindowSize(w, h);
         if (mw > 0 && mh > 0)
             Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
@@ -118,7 +118,7 @@ internal sealed class VideoSettingsApplier
     {
         var cap = _settings.FrameCap;
         var vsync = _settings.VSync;
-        FrameIntervalSeconds = VideoChoices.FrameInterval(cap, vsync, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        FrameIntervalSeconds = HostSettings.FrameInterval(cap, vsync, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         var rate = FrameIntervalSeconds > 0 ? Math.Round(1.0 / FrameIntervalSeconds) : 0;
         _runtime.Log.Info(rate == 0
             ? "Frames are not capped and vsync is off: the game runs as fast as it can"

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Dunmoor.Engine.Animation;
 using Dunmoor.Engine.Core;
-using Dunmoor.Engine.Time;
 using Dunmoor.Game.Content.Anim;
 using Dunmoor.Game.Content.Models;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
 using Dunmoor.Engine.Core;
-using Dunmoor.Engine.Time;
 
 namespace Dunmoor.Bench.Core;
 

@@ -48,7 +48,7 @@ public sealed class ExplosivesBench : IBench
 
     private static (double Idle, double Chain, int Gone) Yard()
     {
-        using var runtime = new Runtime(new RuntimeOptions { Seed = 7, Store = new MemorySettingsStore() });
+        using var runtime = new Runtime(new RuntimeOptions { Seed = 7, Services = [new MemorySettingsStore()] });
         var rows = new List<ExplosiveObject>[2];
         runtime.Scenes.Register("Yard", s =>
         {
@@ -90,7 +90,7 @@ public sealed class ExplosivesBench : IBench
         FirstRunGrant.Write(store);
         store.SetInt(ProgressKeys.SelectedModeIndex, 1);
         store.SetInt(ProgressKeys.SelectedLevelIndex, 1);
-        using var runtime = new Runtime(new RuntimeOptions { Seed = 7, Store = store });
+        using var runtime = new Runtime(new RuntimeOptions { Seed = 7, Services = [store] });
         GameBoot.RegisterScenes(runtime);
         runtime.Scenes.Load(SceneNames.Game);
         for (var i = 0; i < 180; i++)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Storage;
-using Dunmoor.Engine.Time;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Content.Hud;
 using Dunmoor.Game.Hud;
@@ -34,7 +33,7 @@ public sealed class HudFrameBench : IBench
 
     private static (double Median, double Bytes) Measure(bool hud)
     {
-        using var runtime = new Runtime(new RuntimeOptions { Seed = 1, Store = new MemorySettingsStore(), Clock = new ManualClock() });
+        using var runtime = new Runtime(new RuntimeOptions { Seed = 1, Clock = new ManualClock(), Services = [new MemorySettingsStore()] });
         SceneObject player = null!;
         runtime.Scenes.Register("Hud", s =>
         {

@@ -34,7 +34,7 @@ public sealed class LevelBench : IBench
         var store = new MemorySettingsStore();
         store.SetInt("SELECTEDMODEINDEX", (level - 1) / 10 + 1);
         store.SetInt("SELECTEDLEVELINDEX", level);
-        using var runtime = new Runtime(new RuntimeOptions { Seed = 7, Store = store });
+        using var runtime = new Runtime(new RuntimeOptions { Seed = 7, Services = [store] });
         GameBoot.RegisterScenes(runtime);
         var t0 = Stopwatch.GetTimestamp();
         runtime.Scenes.Load(SceneNames.Game);

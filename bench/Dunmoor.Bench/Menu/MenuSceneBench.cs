@@ -1,7 +1,6 @@
-using Dunmoor.Engine.Ads;
+using Dunmoor.Platform;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Storage;
-using Dunmoor.Engine.Time;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Progress;
 using Dunmoor.Game;
@@ -27,7 +26,7 @@ public sealed class MenuSceneBench : IBench
 
     private static double Measure(string what, params string[] clicks)
     {
-        using var runtime = new Runtime(new RuntimeOptions { Seed = 1, Store = new MemorySettingsStore(), Clock = new ManualClock() });
+        using var runtime = new Runtime(new RuntimeOptions { Seed = 1, Clock = new ManualClock(), Services = [new MemorySettingsStore()] });
         runtime.Time.Culture = System.Globalization.CultureInfo.InvariantCulture;
         // Filled adverts, as a player with a connection sees them; an unfilled network keeps re-asking.
         AdSimulation.Of(runtime).Fill = AdFillMode.Always;

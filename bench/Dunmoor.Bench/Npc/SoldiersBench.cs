@@ -3,7 +3,6 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Navigation;
 using Dunmoor.Engine.Storage;
-using Dunmoor.Engine.Time;
 using Dunmoor.Game.World;
 using Dunmoor.Game;
 using Dunmoor.Game.Content;
@@ -192,7 +191,7 @@ public sealed class SoldiersBench : IBench
         var store = new MemorySettingsStore();
         store.SetInt("SELECTEDMODEINDEX", mode);
         store.SetInt("SELECTEDLEVELINDEX", level);
-        var runtime = new Runtime(new RuntimeOptions { Seed = 7, Store = store });
+        var runtime = new Runtime(new RuntimeOptions { Seed = 7, Services = [store] });
         GameBoot.RegisterScenes(runtime);
         runtime.Scenes.Load(SceneNames.Game);
         runtime.Step(1f / 60f);

@@ -3,7 +3,6 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Storage;
-using Dunmoor.Engine.Time;
 using Dunmoor.Game.Progress;
 using Dunmoor.Game;
 using Dunmoor.Game.Content;
@@ -67,7 +66,7 @@ public sealed class PhysicsStepBench : IBench
 
     private static Runtime Synthetic()
     {
-        var runtime = new Runtime(new RuntimeOptions { Seed = 3, Clock = new ManualClock(), Store = new MemorySettingsStore() });
+        var runtime = new Runtime(new RuntimeOptions { Seed = 3, Clock = new ManualClock(), Services = [new MemorySettingsStore()] });
         runtime.Scenes.Register("Bench", Populate);
         runtime.Scenes.Load("Bench");
         TouchControls.Of(runtime).AddSource(new Walk());
@@ -110,7 +109,7 @@ public sealed class PhysicsStepBench : IBench
         var store = new MemorySettingsStore();
         store.SetInt("SELECTEDMODEINDEX", 1);
         store.SetInt("SELECTEDLEVELINDEX", 1);
-        var runtime = new Runtime(new RuntimeOptions { Seed = 3, Clock = new ManualClock(), Store = store });
+        var runtime = new Runtime(new RuntimeOptions { Seed = 3, Clock = new ManualClock(), Services = [store] });
         GameBoot.RegisterScenes(runtime);
         runtime.Scenes.Load(SceneNames.Game);
         TouchControls.Of(runtime).AddSource(new Walk());

@@ -3,7 +3,6 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.Storage;
-using Dunmoor.Engine.Time;
 using Dunmoor.Game.Content;
 using Dunmoor.Game.Content.Sandbox;
 
@@ -145,5 +144,5 @@ public sealed class RenderCpuBench : IBench
     }
 
     private static Runtime NewRuntime() =>
-        new(new RuntimeOptions { Seed = 1, Store = new MemorySettingsStore(), Clock = new ManualClock() });
+        new(new RuntimeOptions { Seed = 1, Clock = new ManualClock(), Services = [new MemorySettingsStore()] });
 }

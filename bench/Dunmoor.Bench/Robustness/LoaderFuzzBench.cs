@@ -85,7 +85,7 @@ public sealed class LoaderFuzzBench : IBench
 
     private static string? PlanCheck(string plan)
     {
-        _planRuntime ??= new Runtime(new RuntimeOptions { Seed = 1, Store = new MemorySettingsStore(), Log = new Log() });
+        _planRuntime ??= new Runtime(new RuntimeOptions { Seed = 1, Services = [new MemorySettingsStore(), new Log()] });
         var problem = LevelPlanProperty.Check(plan, _planRuntime.Scenes.Kept);
         _planRuntime.Step(1f / 60f);
         return problem;

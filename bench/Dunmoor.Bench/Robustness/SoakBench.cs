@@ -35,7 +35,7 @@ public sealed class SoakBench : IBench
         GameBoot.Prepare();
         using var log = new Log(filePath: Path.Combine(dir, "dunmoor.log"));
         using var store = SqliteSettingsStore.Open(dir, log);
-        using var runtime = new Runtime(new RuntimeOptions { Seed = 7, Store = store, Log = log });
+        using var runtime = new Runtime(new RuntimeOptions { Seed = 7, Services = [store, log] });
         GameBoot.RegisterScenes(runtime);
         var walk = new ScriptedWalk();
         TouchControls.Of(runtime).AddSource(walk);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Storage;
-using Dunmoor.Engine.Time;
 using Dunmoor.Engine.UI;
 
 namespace Dunmoor.Bench.UI;
@@ -17,7 +16,7 @@ public sealed class UiFrameBench : IBench
 
     public int Run(string[] args)
     {
-        using var runtime = new Runtime(new RuntimeOptions { Seed = 1, Store = new MemorySettingsStore(), Clock = new ManualClock() });
+        using var runtime = new Runtime(new RuntimeOptions { Seed = 1, Clock = new ManualClock(), Services = [new MemorySettingsStore()] });
         runtime.Scenes.Register("Menu", Build);
         runtime.Scenes.Load("Menu");
         var ui = UiSystem.Of(runtime);
@@ -66,11 +65,11 @@ public sealed class UiFrameBench : IBench
         s.Create("Overlay").AddComponent<Overlay>();
     }
 
-    private sealed class Overlay : Behaviour
+    private sealed class Overlay : Behaviour, IGuiListener
     {
         private bool _on;
 
-        protected override void OnGui(Gui gui)
+        public void OnGui(Gui gui)
         {
             gui.DrawBox(new UiBounds(300, 200, 700, 400), "Options");
             for (var i = 0; i < 10; i++)

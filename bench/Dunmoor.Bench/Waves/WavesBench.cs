@@ -69,7 +69,7 @@ public sealed class WavesBench : IBench
         store.SetInt("SELECTEDMODEINDEX", 1);
         store.SetInt("SELECTEDLEVELINDEX", 1);
         store.SetInt(ProgressKeys.GameType, GameTypes.WaveSurvival);
-        var runtime = new Runtime(new RuntimeOptions { Seed = 7, Store = store });
+        var runtime = new Runtime(new RuntimeOptions { Seed = 7, Services = [store] });
         GameBoot.RegisterScenes(runtime);
         runtime.Scenes.Load(SceneNames.Game);
         runtime.Step(1f / 60f);

@@ -41,7 +41,7 @@ public sealed class WeaponBench : IBench
         FirstRunGrant.Write(store);
         store.SetInt(ProgressKeys.SelectedModeIndex, 3);
         store.SetInt(ProgressKeys.SelectedLevelIndex, 30);
-        using var runtime = new Runtime(new RuntimeOptions { Seed = 7, Store = store });
+        using var runtime = new Runtime(new RuntimeOptions { Seed = 7, Services = [store] });
         GameBoot.RegisterScenes(runtime);
         runtime.Scenes.Load(SceneNames.Game);
         runtime.Step(1f / 60f);

@@ -38,8 +38,8 @@ public sealed class WeaponFeelBench : IBench
         FirstRunGrant.Write(store);
         store.SetInt(ProgressKeys.SelectedModeIndex, 3);
         store.SetInt(ProgressKeys.SelectedLevelIndex, 30);
-        store.SetInt(Quality.StoreKey, 0);
-        var runtime = new Runtime(new RuntimeOptions { Seed = 7, Store = store });
+        store.SetInt(ProgressKeys.Quality, 0);
+        var runtime = new Runtime(new RuntimeOptions { Seed = 7, Services = [store] });
         GameBoot.RegisterScenes(runtime);
         runtime.Scenes.Load(SceneNames.Game);
         return runtime;

@@ -1,7 +1,7 @@
 namespace Dunmoor.Engine.Core;
 
 /// <summary>The per-hook lists of live behaviours that the frame loop walks.</summary>
-internal sealed partial class BehaviourLoop(Runtime runtime)
+internal sealed class BehaviourLoop(Runtime runtime)
 {
     private readonly BehaviourList _frame = new(0);
     private readonly BehaviourList _late = new(1);
@@ -11,6 +11,9 @@ internal sealed partial class BehaviourLoop(Runtime runtime)
     private readonly List<Behaviour> _startBatch = new(256);
 
     public int FrameCount => _frame.Count;
+
+    /// <summary>Behaviours with an immediate-mode hook, for the interface system to call in its own phase.</summary>
+    public BehaviourList GuiListeners => _gui;
 
     public void Add(Behaviour b)
     {

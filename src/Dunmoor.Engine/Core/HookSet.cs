@@ -12,8 +12,6 @@ internal enum HookSet
     LateFrame = 2,
     PhysicsStep = 4,
     Gui = 8,
-    Trigger = 16,
-    Collision = 32,
 }
 
 internal static class HookScanner
@@ -28,9 +26,8 @@ internal static class HookScanner
         if (Overrides(type, "OnFrame")) set |= HookSet.Frame;
         if (Overrides(type, "OnLateFrame")) set |= HookSet.LateFrame;
         if (Overrides(type, "OnPhysicsStep")) set |= HookSet.PhysicsStep;
-        if (Overrides(type, "OnGui")) set |= HookSet.Gui;
-        if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerStay") || Overrides(type, "OnTriggerExit")) set |= HookSet.Trigger;
-        if (Overrides(type, "OnCollisionEnter") || Overrides(type, "OnCollisionStay") || Overrides(type, "OnCollisionExit")) set |= HookSet.Collision;
+        // The interface layer's hook is found by its name: the core keeps the list but knows nothing of widgets.
+        if (type.GetMethod("OnGui", BindingFlags.Instance | BindingFlags.Public) is not null) set |= HookSet.Gui;
         return set;
     }
 

@@ -1,44 +1,67 @@
 namespace Dunmoor.Engine.Core;
 
 /// <summary>
-/// One running game: its scenes, objects, behaviours and engine systems. The log, the store and
-/// the clock (which also steps the frames) attach themselves from their own folders through the
-/// hooks below, so the core stands on nothing else; several runtimes can live side by side.
+/// One running game: its scenes, objects, behaviours, clock and engine systems. The store, the log
+/// and the other devices are services their own folders make or find among the options, so the
+/// core stands on nothing else; several runtimes can live side by side.
 /// </summary>
 public sealed partial class Runtime : IDisposable
 {
     private readonly List<IRuntimeSystem> _systems = new();
     private readonly Dictionary<Type, object> _services = new();
     private int _buildDepth;
+    private IEngineLog? _log;
+    private List<(bool Error, string Text)>? _earlyLines;
+
+    // Lines written before anyone asked for the log are kept for it, up to a bound, so a runtime
+    // nobody reads from cannot grow without end.
+    private const int EarlyLineLimit = 1000;
 
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
         Options = options;
-        AttachLog(options);
-        AttachStore(options);
+        _log = options.Find<IEngineLog>();
         AttachClock(options);
         Scenes = new SceneManager(this);
         Loop = new BehaviourLoop(this);
     }
 
-    private partial void AttachLog(RuntimeOptions options);
-    private partial void AttachStore(RuntimeOptions options);
-    private partial void AttachClock(RuntimeOptions options);
-
     /// <summary>A line for the game's log.</summary>
-    internal partial void LogInfo(string message);
-    internal partial void LogError(string message);
+    internal void LogInfo(string message) => WriteLine(false, message);
 
-    /// <summary>Destroys are due in game time, so the clock keeps their queue.</summary>
-    internal partial void QueueDestroy(SceneObject obj, float delay);
-    internal partial void DropPendingDestroysOfUnloaded();
+    internal void LogError(string message) => WriteLine(true, message);
 
-    /// <summary>A behaviour that ends (or whose object goes inactive) takes its running tasks with it.</summary>
-    internal partial void EndTasksOf(Behaviour behaviour);
+    private void WriteLine(bool error, string message)
+    {
+        if (_log is { } log)
+        {
+            if (error)
+                log.Error(message);
+            else
+                log.Info(message);
+            return;
+        }
+        _earlyLines ??= new List<(bool, string)>();
+        if (_earlyLines.Count < EarlyLineLimit)
+            _earlyLines.Add((error, message));
+    }
 
-    /// <summary>A scene was opened alone: the time since the scene began starts again.</summary>
-    internal partial void RestartSceneClock();
+    /// <summary>
+    /// Makes <paramref name="log"/> the place for the core's lines when none was handed in, and
+    /// gives it the lines written so far; a log already in place stays.
+    /// </summary>
+    public void AdoptLog(IEngineLog log)
+    {
+        if (_log is not null)
+            return;
+        _log = log;
+        if (_earlyLines is null)
+            return;
+        foreach (var (error, text) in _earlyLines)
+            WriteLine(error, text);
+        _earlyLines = null;
+    }
 
     public RuntimeOptions Options { get; }
     public SceneManager Scenes { get; }

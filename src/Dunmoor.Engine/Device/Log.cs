@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Dunmoor.Engine.Core;
 
 namespace Dunmoor.Engine.Device;
 
@@ -11,7 +12,7 @@ public enum LogLevel { Info, Warning, Error }
 /// Every message is one line (control characters escaped, long ones cut), a line repeated
 /// back to back is written once with a count, and the file is rotated at a size limit.
 /// </summary>
-public sealed partial class Log : IDisposable
+public sealed partial class Log : IDisposable, IEngineLog
 {
     /// <summary>Size at which the log file is rotated; with the old files kept this bounds the log on disk.</summary>
     public const long DefaultFileLimitBytes = 4L * 1024 * 1024;

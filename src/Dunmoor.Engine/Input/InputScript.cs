@@ -10,8 +10,8 @@ public readonly record struct ScriptEvent(float Time, ScriptAction Action, strin
 /// <summary>
 /// A timeline of virtual control changes and widget clicks. One event per line:
 /// <c>TIME press|release|tap NAME</c>, <c>TIME hold NAME SECONDS</c>, <c>TIME axis NAME VALUE</c>,
-/// <c>TIME click WIDGET</c>, <c>TIME damage POINTS</c>, and the game's commands <c>TIME giveall</c> and
-/// <c>TIME weapon N</c> and <c>TIME menu N</c> (<see cref="InputScriptCommands"/>); '#' starts a comment. Times are seconds of real
+/// <c>TIME click WIDGET</c>, <c>TIME damage POINTS</c>, and the commands the game declares (<c>TIME VERB</c> or
+/// <c>TIME VERB N</c>, see <see cref="InputScriptVerbs"/>); '#' starts a comment. Times are seconds of real
 /// time since the start. A control the game does not read is refused, so a typo cannot pass as a run
 /// that simply did nothing.
 /// </summary>
@@ -20,9 +20,6 @@ public sealed class InputScript
     private InputScript(List<ScriptEvent> events) => Events = events;
 
     public IReadOnlyList<ScriptEvent> Events { get; }
-
-    /// <summary>The action that the Tab key is bound to by default, which a script's Tab presses too.</summary>
-    public const string TabAlsoPresses = "Main Menu";
 
     public static InputScript Load(string path)
     {
@@ -44,6 +41,7 @@ public sealed class InputScript
     public static InputScript Parse(string text, bool checkNames)
     {
         var events = new List<ScriptEvent>();
+        List<string>? tabActions = null;
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -57,9 +55,9 @@ public sealed class InputScript
                 continue;
             if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0 || !float.IsFinite(time))
                 throw new InputScriptException(lineNo, $"'{parts[0]}' is not a time in seconds");
-            if (parts.Length >= 2 && InputScriptCommands.IsVerb(parts[1]))
+            if (parts.Length >= 2 && InputScriptVerbs.Find(parts[1]) is { } verb)
             {
-                events.Add(ParseCommand(parts, time, lineNo));
+                events.Add(ParseCommand(verb, parts, time, lineNo));
                 continue;
             }
             if (parts.Length < 3)
@@ -73,7 +71,7 @@ public sealed class InputScript
                 "axis" => ScriptAction.Axis,
                 "click" => ScriptAction.Click,
                 "damage" => ScriptAction.Damage,
-                _ => throw new InputScriptException(lineNo, $"unknown action '{parts[1]}' (press, release, tap, hold, axis, click, damage, giveall, weapon, menu)"),
+                _ => throw new InputScriptException(lineNo, $"unknown action '{parts[1]}' ({KnownActions()})"),
             };
             if (action == ScriptAction.Damage)
             {
@@ -97,33 +95,39 @@ public sealed class InputScript
             if (checkNames && action is ScriptAction.Press or ScriptAction.Release or ScriptAction.Tap or ScriptAction.Hold && !InputNames.IsScriptButton(name))
                 throw new InputScriptException(lineNo, $"'{name}' is not a control the game reads (see the actions in bindings.txt, or Enter, Escape, Tab, Shift Tab, Arrow Up/Down/Left/Right)");
             events.Add(new ScriptEvent(time, action, name, value, lineNo));
-            // The keyboard's Tab both moves the focus and is the options-menu key: a script's Tab does both, as the key does.
+            // The keyboard's Tab both moves the focus and presses whatever the game binds to it by
+            // default (its options-menu key): a script's Tab does both, as the key does.
             if (name == "Tab" && action is ScriptAction.Press or ScriptAction.Release or ScriptAction.Tap or ScriptAction.Hold)
-                events.Add(new ScriptEvent(time, action, TabAlsoPresses, value, lineNo));
+            {
+                tabActions ??= InputBindings.Defaults().ActionsUsing(Binding.Of(Key.Tab));
+                foreach (var bound in tabActions)
+                    events.Add(new ScriptEvent(time, action, bound, value, lineNo));
+            }
         }
         // Stable: events at the same time keep their file order.
         var ordered = events.Select((e, idx) => (e, idx)).OrderBy(p => p.e.Time).ThenBy(p => p.idx).Select(p => p.e).ToList();
         return new InputScript(ordered);
     }
 
-    /// <summary>"giveall" takes nothing; "weapon" takes the number of a weapon slot (0 is the empty hands); "menu" a button's place.</summary>
-    private static ScriptEvent ParseCommand(string[] parts, float time, int lineNo)
+    private static string KnownActions()
     {
-        var verb = parts[1].ToLowerInvariant();
-        if (verb == InputScriptCommands.GiveAll)
+        var words = new List<string> { "press", "release", "tap", "hold", "axis", "click", "damage" };
+        foreach (var v in InputScriptVerbs.All)
+            words.Add(v.Name);
+        return string.Join(", ", words);
+    }
+
+    private static ScriptEvent ParseCommand(ScriptVerb verb, string[] parts, float time, int lineNo)
+    {
+        if (!verb.TakesNumber)
         {
             if (parts.Length != 2)
-                throw new InputScriptException(lineNo, "'giveall' takes nothing after it");
-            return new ScriptEvent(time, ScriptAction.Command, verb, 0f, lineNo);
+                throw new InputScriptException(lineNo, $"'{verb.Name}' takes nothing after it");
+            return new ScriptEvent(time, ScriptAction.Command, verb.Name, 0f, lineNo);
         }
-        if (verb == InputScriptCommands.Menu)
-        {
-            if (parts.Length != 3 || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var place) || place < 1 || place > InputScriptCommands.MenuButtons)
-                throw new InputScriptException(lineNo, $"'menu' needs the place of a button of the options menu, 1 to {InputScriptCommands.MenuButtons}");
-            return new ScriptEvent(time, ScriptAction.Command, verb, place, lineNo);
-        }
-        if (parts.Length != 3 || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > InputScriptCommands.MaxWeapon)
-            throw new InputScriptException(lineNo, $"'weapon' needs a weapon number from 0 to {InputScriptCommands.MaxWeapon}");
-        return new ScriptEvent(time, ScriptAction.Command, verb, n, lineNo);
+        // NumberStyles.None: no sign, no spaces, no thousands, so "-1" and "1e2" are refused rather than bent into range.
+        if (parts.Length != 3 || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < verb.Min || n > verb.Max)
+            throw new InputScriptException(lineNo, $"'{verb.Name}' needs {verb.Needs}");
+        return new ScriptEvent(time, ScriptAction.Command, verb.Name, n, lineNo);
     }
 }

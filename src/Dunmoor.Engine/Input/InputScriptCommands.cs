@@ -1,22 +1,15 @@
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Device;
 
 namespace Dunmoor.Engine.Input;
 
 /// <summary>
-/// The game's answers to a script's commands ("giveall", "weapon N"): the game registers a handler
+/// The game's answers to a script's commands (the verbs of <see cref="InputScriptVerbs"/>): the game registers a handler
 /// for each verb when the thing that carries it out exists. A command that comes before its handler
 /// waits for it, so a script need not know how long a level takes to load.
 /// </summary>
 public sealed class InputScriptCommands
 {
-    public const string GiveAll = "giveall";
-    public const string Weapon = "weapon";
-    public const int MaxWeapon = 99;
-
-    /// <summary>Presses a button of the in-game options menu by its place: 1 to 5 down the left column, 6 to 10 down the right.</summary>
-    public const string Menu = "menu";
-    public const int MenuButtons = 10;
-
     private readonly Runtime _runtime;
     private readonly Dictionary<string, Action<int>> _handlers = new(StringComparer.Ordinal);
     private readonly List<(string Verb, int Argument, int Line)> _waiting = new();
@@ -24,10 +17,6 @@ public sealed class InputScriptCommands
     private InputScriptCommands(Runtime runtime) => _runtime = runtime;
 
     public static InputScriptCommands Of(Runtime runtime) => runtime.GetService(static r => new InputScriptCommands(r));
-
-    public static bool IsVerb(string word) =>
-        string.Equals(word, GiveAll, StringComparison.OrdinalIgnoreCase) || string.Equals(word, Weapon, StringComparison.OrdinalIgnoreCase)
-        || string.Equals(word, Menu, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Commands still waiting for their handler.</summary>
     public int Waiting => _waiting.Count;
@@ -68,7 +57,8 @@ public sealed class InputScriptCommands
 
     private void Invoke(string verb, Action<int> handler, int argument, int line)
     {
-        _runtime.Log.Info($"input script line {line}: {verb}{(verb is Weapon or Menu ? " " + argument.ToString(System.Globalization.CultureInfo.InvariantCulture) : "")}");
+        var takesNumber = InputScriptVerbs.Find(verb) is { TakesNumber: true };
+        _runtime.Log.Info($"input script line {line}: {verb}{(takesNumber ? " " + argument.ToString(System.Globalization.CultureInfo.InvariantCulture) : "")}");
         handler(argument);
     }
 }

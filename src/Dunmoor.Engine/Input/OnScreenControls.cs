@@ -12,7 +12,7 @@ public sealed record OnScreenControl(string Label, OnScreenKind Kind, Vector2 Mi
 }
 
 /// <summary>
-/// The touch layout: a move stick, a look pad and buttons. The host hands it the touch points each
+/// The touch controls: sticks, look pads and buttons laid out by the game. The host hands it the touch points each
 /// frame; the controls show once a touch has been seen and hide again after a while of mouse use.
 /// </summary>
 public sealed class OnScreenControls : IInputSource
@@ -25,22 +25,8 @@ public sealed class OnScreenControls : IInputSource
     // Held as an array so the per-frame touch pass walks it without an interface enumerator.
     private readonly OnScreenControl[] _controls;
 
-    public OnScreenControls()
-    {
-        _controls =
-        [
-            new("Move", OnScreenKind.Stick, new(0.02f, 0.55f), new(0.27f, 0.97f), "Joystick Move X", "Joystick Move Y"),
-            new("Look", OnScreenKind.LookPad, new(0.35f, 0.1f), new(0.7f, 0.97f), "Joystick Look X", "Joystick Look Y"),
-            new("FIRE", OnScreenKind.Button, new(0.84f, 0.62f), new(0.97f, 0.84f), "Fire"),
-            new("AIM", OnScreenKind.Button, new(0.72f, 0.68f), new(0.82f, 0.84f), "Zoom"),
-            new("JUMP", OnScreenKind.Button, new(0.86f, 0.86f), new(0.97f, 0.98f), "Jump"),
-            new("CROUCH", OnScreenKind.Button, new(0.74f, 0.86f), new(0.85f, 0.98f), "Crouch"),
-            new("RELOAD", OnScreenKind.Button, new(0.86f, 0.48f), new(0.97f, 0.6f), "Reload"),
-            new("RUN", OnScreenKind.Button, new(0.02f, 0.42f), new(0.1f, 0.53f), "Sprint"),
-            new("USE", OnScreenKind.Button, new(0.74f, 0.52f), new(0.84f, 0.66f), "Use"),
-            new("||", OnScreenKind.Button, new(0.46f, 0.01f), new(0.54f, 0.08f), "Pause"),
-        ];
-    }
+    /// <summary>The layout is the game's: which controls there are, where, and what each presses.</summary>
+    public OnScreenControls(IEnumerable<OnScreenControl> layout) => _controls = [.. layout];
 
     public IReadOnlyList<OnScreenControl> Controls => _controls;
 

@@ -38,11 +38,8 @@ public static class NavObstacles
             }
             case CapsuleCollider capsule:
                 return FromCapsule(m, capsule, MaxScale(c.Transform.LossyScale));
-            case MeshCollider { Mesh: { } mesh }:
-            {
-                var b = mesh.Bounds;
-                return FromBox(m, b.Center, b.Extents);
-            }
+            case MeshCollider { TriangleCount: > 0 } mesh:
+                return FromBox(m, (mesh.BoundsMin + mesh.BoundsMax) * 0.5f, (mesh.BoundsMax - mesh.BoundsMin) * 0.5f);
             default:
                 return null;
         }

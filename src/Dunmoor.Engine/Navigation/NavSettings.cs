@@ -20,5 +20,6 @@ public sealed record NavSettings
     /// <summary>Height of the floor the soldiers walk on.</summary>
     public float FloorHeight { get; init; }
 
-    public static NavSettings Soldier { get; } = new();
+    /// <summary>A person-sized walker, what the settings above describe.</summary>
+    public static NavSettings Default { get; } = new();
 }

@@ -9,7 +9,7 @@ namespace Dunmoor.Engine.Navigation;
 /// </summary>
 public sealed class NavSurface : Behaviour
 {
-    public NavSettings Settings { get; set; } = NavSettings.Soldier;
+    public NavSettings Settings { get; set; } = NavSettings.Default;
     public NavGrid? Grid { get; private set; }
 
     /// <summary>Bakes the area from <paramref name="min"/> to <paramref name="max"/> (x and z) around the solids under this object.</summary>

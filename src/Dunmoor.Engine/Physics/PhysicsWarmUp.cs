@@ -1,7 +1,5 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
-using Dunmoor.Engine.Device;
-using Dunmoor.Engine.Storage;
 
 namespace Dunmoor.Engine.Physics;
 
@@ -33,7 +31,7 @@ public static class PhysicsWarmUp
         _doneOnThisThread = true;
         try
         {
-            using var runtime = new Runtime(new RuntimeOptions { Log = new Log(), Store = new MemorySettingsStore(), Seed = 1 });
+            using var runtime = new Runtime(new RuntimeOptions { Seed = 1 });
             var casings = new List<Body>();
             runtime.Scenes.Register(SceneName, scene => BuildCasings(scene, casings, withGround: true));
             runtime.Scenes.Load(SceneName);
@@ -57,7 +55,7 @@ public static class PhysicsWarmUp
     {
         try
         {
-            using var runtime = new Runtime(new RuntimeOptions { Log = new Log(), Store = new MemorySettingsStore(), Seed = 1 });
+            using var runtime = new Runtime(new RuntimeOptions { Seed = 1 });
             runtime.Scenes.Register(SceneName, Build);
             runtime.Scenes.Load(SceneName);
             var world = PhysicsWorld.Of(runtime);

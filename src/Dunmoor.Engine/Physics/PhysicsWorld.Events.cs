@@ -222,15 +222,15 @@ public sealed partial class PhysicsWorld
         var list = obj.Components;
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour { IsLive: true } b || (b.Hooks & HookSet.Trigger) == 0)
+            if (list[i] is not Behaviour { IsLive: true } b || b is not ITriggerListener listener)
                 continue;
             try
             {
                 switch (kind)
                 {
-                    case EventKind.Enter: b.CallTriggerEnter(other); break;
-                    case EventKind.Stay: b.CallTriggerStay(other); break;
-                    default: b.CallTriggerExit(other); break;
+                    case EventKind.Enter: listener.OnTriggerEnter(other); break;
+                    case EventKind.Stay: listener.OnTriggerStay(other); break;
+                    default: listener.OnTriggerExit(other); break;
                 }
             }
             catch (Exception ex)
@@ -255,15 +255,15 @@ public sealed partial class PhysicsWorld
         var list = obj.Components;
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour { IsLive: true } b || (b.Hooks & HookSet.Collision) == 0)
+            if (list[i] is not Behaviour { IsLive: true } b || b is not ICollisionListener listener)
                 continue;
             try
             {
                 switch (kind)
                 {
-                    case EventKind.Enter: b.CallCollisionEnter(collision); break;
-                    case EventKind.Stay: b.CallCollisionStay(collision); break;
-                    default: b.CallCollisionExit(collision); break;
+                    case EventKind.Enter: listener.OnCollisionEnter(collision); break;
+                    case EventKind.Stay: listener.OnCollisionStay(collision); break;
+                    default: listener.OnCollisionExit(collision); break;
                 }
             }
             catch (Exception ex)

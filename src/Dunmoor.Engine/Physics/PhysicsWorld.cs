@@ -211,13 +211,14 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         var host = c.Host!;
         host.Triangles ??= new List<RigidBodyShape>();
         host.Triangles.Clear();
-        if (c.Mesh is not { TriangleCount: > 0 } mesh)
+        if (c.TriangleCount == 0)
             return;
         var scale = c.Transform.LossyScale;
-        var verts = new Jitter2.LinearMath.JVector[mesh.Vertices.Length];
+        var source = c.VertexArray;
+        var verts = new Jitter2.LinearMath.JVector[source.Length];
         for (var i = 0; i < verts.Length; i++)
-            verts[i] = (mesh.Vertices[i] * scale).ToJ();
-        var tm = new TriangleMesh(verts, mesh.Indices, true);
+            verts[i] = (source[i] * scale).ToJ();
+        var tm = new TriangleMesh(verts, c.IndexArray, true);
         for (var i = 0; i < tm.Indices.Length; i++)
         {
             var ts = new TriangleShape(tm, i);

@@ -3,12 +3,12 @@ using Dunmoor.Engine.Core;
 namespace Dunmoor.Engine.Rendering;
 
 /// <summary>
-/// The graphics quality level: 0 low, 1 medium, 2 high. Starts from the stored "QUALITY" so a
-/// run that skips the menu still draws as the player chose; the menu sets <see cref="Level"/> again.
+/// The graphics quality level: 0 low, 1 medium, 2 high. Starts low; whoever knows the player's
+/// choice hands it in through <see cref="Level"/> before the first frame is drawn, so the renderer
+/// never needs to know where that choice is kept.
 /// </summary>
 public sealed class Quality
 {
-    public const string StoreKey = "QUALITY";
     public static readonly string[] Names = ["Low", "Medium", "High"];
 
     private static readonly float[] DrawDistances = [120f, 250f, 500f];
@@ -39,5 +39,5 @@ public sealed class Quality
     /// <summary>Point and spot lights shaded per frame, nearest the camera first.</summary>
     public int MaxLamps => LampCounts[Level];
 
-    public static Quality Of(Runtime runtime) => runtime.GetService(static r => new Quality { _raw = r.Store.GetInt(StoreKey) });
+    public static Quality Of(Runtime runtime) => runtime.GetService(static _ => new Quality());
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Dunmoor.Engine.Device;
-using Dunmoor.Engine.Time;
+using Dunmoor.Engine.Core;
 using Microsoft.Data.Sqlite;
 
 namespace Dunmoor.Engine.Storage;

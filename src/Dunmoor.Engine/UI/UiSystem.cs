@@ -42,8 +42,24 @@ public sealed partial class UiSystem : IRuntimeSystem
             return;
         Layout();
         Gui.Begin(Screen.Of(_runtime), Blocked);
-        _runtime.Loop.RunGui(Gui);
+        RunGui(Gui);
         Gui.End();
+    }
+
+    /// <summary>Calls every live immediate-mode hook to draw into <paramref name="gui"/>.</summary>
+    internal void RunGui(Gui gui)
+    {
+        var list = _runtime.Loop.GuiListeners;
+        var n = list.Count;
+        for (var i = 0; i < n; i++)
+        {
+            if (list[i] is { IsLive: true, Stage: LifecycleStage.Started } b && b is IGuiListener listener)
+            {
+                try { listener.OnGui(gui); }
+                catch (Exception e) { _runtime.ReportScriptError(b, "OnGui", e); }
+            }
+        }
+        list.Compact();
     }
 
     /// <summary>Places every widget for the current window size (also called by tests after changes).</summary>

@@ -1,3 +1,5 @@
+using Dunmoor.Engine.Device;
+
 namespace Dunmoor.Game.Ads;
 
 public sealed partial class AdNetworkManager

@@ -1,4 +1,4 @@
-using Dunmoor.Engine.Ads;
+using Dunmoor.Platform;
 using Dunmoor.Engine.Core;
 
 namespace Dunmoor.Game.Ads;

@@ -1,4 +1,5 @@
-using Dunmoor.Engine.Ads;
+using Dunmoor.Engine.Storage;
+using Dunmoor.Platform;
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Progress;
 

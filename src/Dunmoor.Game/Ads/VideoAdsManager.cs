@@ -1,4 +1,5 @@
-using Dunmoor.Engine.Ads;
+using Dunmoor.Engine.Device;
+using Dunmoor.Platform;
 using Dunmoor.Engine.Core;
 
 namespace Dunmoor.Game.Ads;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Input;
-using Dunmoor.Engine.Time;
 using Dunmoor.Game.Npc.Combat;
 using Dunmoor.Game.Player;
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
+using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.Storage;
+using Dunmoor.Game.Bot;
 using Dunmoor.Game.Content.Levels;
 using Dunmoor.Game.Content.Menu;
 using Dunmoor.Game.Content.Play;
@@ -24,12 +26,17 @@ public static class GameBoot
 
     private const string SandboxPrefix = "Sandbox-";
 
-    /// <summary>What must be known before anything reads input: the game's action names and keys.</summary>
-    public static void Prepare() => InputActions.Declare();
+    /// <summary>What must be known before anything reads input: the game's action names, keys and script commands.</summary>
+    public static void Prepare()
+    {
+        InputActions.Declare();
+        ScriptVerbs.Declare();
+    }
 
     public static void RegisterScenes(Runtime runtime)
     {
         Prepare();
+        UseStoredQuality(runtime);
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Startup, s =>
         {
@@ -51,6 +58,18 @@ public static class GameBoot
         scenes.Register(AnimationSandbox.SceneName, AnimationSandbox.Build);
         scenes.Register(RenderSandbox.SceneName, RenderSandbox.Build);
         scenes.Register(WidgetSandbox.SceneName, WidgetSandbox.Build);
+    }
+
+    /// <summary>
+    /// Hands the player's graphics quality to the renderer, so a run that skips the menu still draws
+    /// as they chose. A level asked for on the command line becomes the stored choice, as picking it
+    /// in the menu would.
+    /// </summary>
+    public static void UseStoredQuality(Runtime runtime, int? chosen = null)
+    {
+        if (chosen is { } level)
+            runtime.Store.SetInt(ProgressKeys.Quality, level);
+        Quality.Of(runtime).Level = runtime.Store.GetInt(ProgressKeys.Quality);
     }
 
     /// <summary>Registers the build and opens the first scene, as a launch does.</summary>
@@ -123,6 +142,9 @@ public static class GameBoot
         if (quality is { } q)
             store.SetInt(ProgressKeys.Quality, q);
     }
+
+    /// <summary>Hands the controls to the bot that plays the levels by itself (for demos and soak runs).</summary>
+    public static void Autoplay(Runtime runtime) => AutoplayBot.Attach(runtime);
 
     /// <summary>Starts making sounds, level builders and physics ready in the background, so the first scenes do not stall.</summary>
     public static void WarmUp()

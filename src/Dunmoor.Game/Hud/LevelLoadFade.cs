@@ -1,7 +1,6 @@
 using System.Collections;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
-using Dunmoor.Engine.Time;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Shared;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.UI;
 

@@ -1,4 +1,5 @@
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Menu;

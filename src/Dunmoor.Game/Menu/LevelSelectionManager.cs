@@ -1,4 +1,5 @@
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Hud;
 using Dunmoor.Game.Progress;
 
@@ -14,6 +15,9 @@ public sealed class LevelSelectionManager : Behaviour
     public SceneObject? level11_20Panel;
     public SceneObject? level21_30Panel;
     public List<SceneObject> levels = new();
+
+    /// <summary>The records drawn on each tile, refreshed whenever the page opens.</summary>
+    public List<LevelTileRecord> tileRecords = new();
 
     /// <summary>One page per mode of the campaign, in order; the three named pages above are its first three.</summary>
     public List<SceneObject> levelPages = new();
@@ -41,6 +45,8 @@ public sealed class LevelSelectionManager : Behaviour
                 LockImages.Hide(levels[i - 1]);
         }
         store.SetInt(ProgressKeys.Level(1), 1);
+        foreach (var tile in tileRecords)
+            tile.Refresh(store);
         var mode = store.GetInt(ProgressKeys.SelectedModeIndex);
         if (!Campaign.TryGetMode(mode, out _))
             return;

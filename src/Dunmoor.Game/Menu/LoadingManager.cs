@@ -1,6 +1,5 @@
 using System.Collections;
 using Dunmoor.Engine.Core;
-using Dunmoor.Engine.Time;
 using Dunmoor.Game.Ads;
 using Dunmoor.Game.Progress;
 

@@ -1,6 +1,7 @@
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Ads;
 using Dunmoor.Game.Hud;

@@ -1,5 +1,6 @@
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Menu;

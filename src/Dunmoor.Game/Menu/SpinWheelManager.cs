@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Ads;
 using Dunmoor.Game.Progress;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Dunmoor.Engine.Time;
+using Dunmoor.Engine.Core;
 
 namespace Dunmoor.Game.Menu;
 

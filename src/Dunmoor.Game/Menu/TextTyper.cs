@@ -1,6 +1,5 @@
 using System.Collections;
 using Dunmoor.Engine.Core;
-using Dunmoor.Engine.Time;
 using Dunmoor.Engine.UI;
 
 namespace Dunmoor.Game.Menu;

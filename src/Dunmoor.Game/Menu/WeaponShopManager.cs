@@ -1,6 +1,6 @@
 using System.Collections;
 using Dunmoor.Engine.Core;
-using Dunmoor.Engine.Time;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Progress;
 
@@ -145,7 +145,7 @@ public sealed class WeaponShopManager : Behaviour
     public void _EquipButton(int number)
     {
         MenuSounds.Button(Runtime);
-        if (number is < 1 or > WeaponCatalogue.Count || SwitchOf(number) is not { } toggle)
+        if (number < 1 || number > WeaponCatalogue.Count || SwitchOf(number) is not { } toggle)
             return;
         isOn = toggle.IsOn;
         if (isOn)

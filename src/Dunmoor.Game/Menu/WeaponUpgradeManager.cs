@@ -1,6 +1,6 @@
 using System.Collections;
 using Dunmoor.Engine.Core;
-using Dunmoor.Engine.Time;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Progress;
 

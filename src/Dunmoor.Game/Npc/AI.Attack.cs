@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Dunmoor.Game.Npc.Combat;
 using Dunmoor.Engine.Core;
-using Dunmoor.Engine.Time;
 
 namespace Dunmoor.Game.Npc;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Dunmoor.Engine.Core;
-using Dunmoor.Engine.Time;
 
 namespace Dunmoor.Game.Npc;
 

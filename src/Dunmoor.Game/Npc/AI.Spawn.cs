@@ -1,11 +1,11 @@
 using System.Collections;
+using Dunmoor.Engine.Device;
 using Dunmoor.Game.Npc.Combat;
 using Dunmoor.Engine.Animation;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Navigation;
 using Dunmoor.Engine.Physics;
-using Dunmoor.Engine.Time;
 using Dunmoor.Game.Player;
 
 namespace Dunmoor.Game.Npc;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Dunmoor.Engine.Core;
-using Dunmoor.Engine.Time;
 
 namespace Dunmoor.Game.Npc;
 
@@ -157,7 +156,7 @@ public sealed partial class AI
     /// The part every watch tick shares: the widened range after a hit, the sight and hearing test,
     /// and the target choice. Returns the attack task to wait for when a target was seen or heard.
     /// </summary>
-    private Engine.Time.TaskHandle? WatchForTargets()
+    private Engine.Core.TaskHandle? WatchForTargets()
     {
         attackRangeAmt = Now < attackedTime + 6f ? 6f * attackRange : attackRange;
         CanSeeTarget();

@@ -5,7 +5,6 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Navigation;
 using Dunmoor.Engine.Physics;
-using Dunmoor.Engine.Time;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Shared;
 
@@ -47,7 +46,8 @@ public sealed partial class AI : Behaviour
     public Transform? myTransform;
     public Vector3 upVec = Vector3.UnitY, startPosition;
 
-    // Movement.
+    // Movement. Speeds, step times, ranges, eye height and the aim cone below are the kind's:
+    // UseProfile fills them from its profile as the soldier is built.
     public float randomSpawnChance = 1f;
     public float runSpeed = 6f, walkSpeed = 1f;
     public float walkAnimSpeed = 1f, runAnimSpeed = 1f;

@@ -1,5 +1,7 @@
 using System.Collections;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Storage;
+using Dunmoor.Game.Ads;
 using Dunmoor.Game.Hud;
 using Dunmoor.Game.Progress;
 using Dunmoor.Game.Shared;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Play;

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Globalization;
-using Dunmoor.Engine.Ads;
+using Dunmoor.Engine.Storage;
+using Dunmoor.Platform;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Input;
-using Dunmoor.Engine.Time;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Ads;
 using Dunmoor.Game.Progress;
@@ -236,6 +236,7 @@ public sealed partial class GameManager : Behaviour, IReportSource, ILevelVideoO
         AddToKey(StoreKeys.Gold, goldReward);
         ShowRewards();
         Campaign.OpenAfter(Runtime.Store, Runtime.Store.GetInt(StoreKeys.SelectedLevel));
+        KeepRecords();
     }
 
     public void GiveDoubleReward()

@@ -1,4 +1,6 @@
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Device;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Play;

@@ -2,9 +2,11 @@ using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Progress;
+using Dunmoor.Game.Settings;
 using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons;
 using Dunmoor.Game.Weapons.Aim;
@@ -17,7 +19,7 @@ namespace Dunmoor.Game.Play;
 /// pick the game type, switch the test options and quit. The player opens and closes it with its
 /// menu key and holds time still meanwhile; it is drawn only while enabled.
 /// </summary>
-public sealed class MainMenu : Behaviour, IOptionsMenu
+public sealed class MainMenu : Behaviour, IGuiListener, IOptionsMenu
 {
     public const string Title = "Quellfire - Main Menu";
 
@@ -97,14 +99,14 @@ public sealed class MainMenu : Behaviour, IOptionsMenu
         hungerThirstActive = FPSPlayerComponent?.usePlayerThirst ?? false;
         FindGroups();
         _menuCommand = PressFromScript;
-        InputScriptCommands.Of(Runtime).Register(InputScriptCommands.Menu, _menuCommand);
+        InputScriptCommands.Of(Runtime).Register(ScriptVerbs.Menu, _menuCommand);
         Enabled = false;
     }
 
     protected override void OnDestroyed()
     {
         if (_menuCommand is not null)
-            InputScriptCommands.Of(Runtime).Unregister(InputScriptCommands.Menu, _menuCommand);
+            InputScriptCommands.Of(Runtime).Unregister(ScriptVerbs.Menu, _menuCommand);
     }
 
     // The level is a scene added after this one and set up after it, so its groups are looked up again
@@ -236,7 +238,7 @@ public sealed class MainMenu : Behaviour, IOptionsMenu
         aSource.Play();
     }
 
-    protected override void OnGui(Gui gui)
+    public void OnGui(Gui gui)
     {
         gui.Modal();
         if (!initSyles)

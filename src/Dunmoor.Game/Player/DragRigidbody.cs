@@ -13,7 +13,7 @@ namespace Dunmoor.Game.Player;
 /// front of the view on a spring; "Fire" throws it. It drops when "Use" is let go, when the player
 /// aims or dies, and when it snags on something and falls too far behind.
 /// </summary>
-public sealed class DragRigidbody : Behaviour
+public sealed class DragRigidbody : Behaviour, ICollisionListener
 {
     public const string DraggerName = "Rigidbody dragger";
 
@@ -249,7 +249,7 @@ public sealed class DragRigidbody : Behaviour
         heldBody = null;
     }
 
-    protected override void OnCollisionStay(Collision collision)
+    public void OnCollisionStay(Collision collision)
     {
         if (dropOnPlayerCollision && dragState && heldBody is not null && collision.Body == heldBody)
             DropObject();

@@ -2,8 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
-using Dunmoor.Engine.Time;
 using Dunmoor.Game.Shared;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Player;
 
@@ -132,6 +132,7 @@ public sealed partial class FPSPlayer
             return;
         }
         timeLastDamaged = Time.Time;
+        hitsTaken++;
         var gm = GameManagerComponent;
         if (shieldPoints <= 0f && gm is not null)
             gm.ShieldOn = false;

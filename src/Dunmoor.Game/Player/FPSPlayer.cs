@@ -75,6 +75,11 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
 
     float ILevelPlayer.HitPoints => hitPoints;
 
+    /// <summary>Blows that reached the player this level, shielded or not (the level's records keep the fewest).</summary>
+    public int hitsTaken;
+
+    int ILevelPlayer.HitsTaken => hitsTaken;
+
     float ILevelPlayer.ShieldPoints
     {
         get => shieldPoints;

@@ -5,7 +5,7 @@ using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Player;
 
-public sealed partial class FPSRigidBodyWalker
+public sealed partial class FPSRigidBodyWalker : ICollisionListener
 {
     private void GroundTest(float r)
     {
@@ -184,7 +184,7 @@ public sealed partial class FPSRigidBodyWalker
         body.Velocity = v with { Y = verticalSpeedAmt };
     }
 
-    protected override void OnCollisionStay(Collision collision)
+    public void OnCollisionStay(Collision collision)
     {
         if (capsule is null)
             return;
@@ -199,7 +199,7 @@ public sealed partial class FPSRigidBodyWalker
         }
     }
 
-    protected override void OnCollisionExit(Collision collision)
+    public void OnCollisionExit(Collision collision)
     {
         parentState = false;
         capsuleTooSteep = false;

@@ -3,7 +3,9 @@ using Dunmoor.Engine.Animation;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Shared;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Player;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Animation;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Shared;

@@ -1,53 +1,40 @@
-using Dunmoor.Engine.Audio.Synth;
-
 namespace Dunmoor.Game.Progress;
 
-/// <summary>One row of the weapon catalogue, with the stored keys that belong to it.</summary>
+/// <summary>One row of the weapon catalogue: a weapon's definition with the stored keys that belong to it.</summary>
 public sealed class WeaponInfo
 {
-    internal WeaponInfo(int number, string name, Price? purchase, int tier, BulletsKind bullets, int firstRunBurst,
-        int[]? damage, int[]? range, (WeaponClass Class, int Variant) sound, WeaponTuning tuning)
+    internal WeaponInfo(WeaponDefinition definition)
     {
-        Sound = sound.Class;
-        SoundVariant = sound.Variant;
-        Tuning = tuning;
-        Number = number;
-        Name = name;
-        Purchase = purchase;
-        Tier = tier;
-        Bullets = bullets;
-        FirstRunBurst = firstRunBurst;
-        Damage = damage;
-        Range = range;
+        Definition = definition;
+        var name = definition.Name;
         OwnedKey = name;
         EquippedKey = name + ProgressKeys.EquippedSuffix;
-        NumberEquippedKey = ProgressKeys.NumberEquipped(number);
+        NumberEquippedKey = ProgressKeys.NumberEquipped(definition.Number);
         DamageLevelKey = name + "DAMAGELEVEL";
         BurstLevelKey = name + "BURSTLEVEL";
         BulletsLevelKey = name + "BULLETSLEVEL";
         RangeLevelKey = name + "RANGELEVEL";
     }
 
-    public int Number { get; }
-    public string Name { get; }
+    /// <summary>Everything about the weapon: its model, sounds and hold as well as its economy.</summary>
+    public WeaponDefinition Definition { get; }
+
+    public int Number => Definition.Number;
+    public string Name => Definition.Name;
 
     /// <summary>None for the pistol, which every player owns from the start.</summary>
-    public Price? Purchase { get; }
+    public Price? Purchase => Definition.Purchase;
 
-    public int Tier { get; }
-    public BulletsKind Bullets { get; }
-    public int FirstRunBurst { get; }
+    public int Tier => Definition.Tier;
+    public BulletsKind Bullets => Definition.Bullets;
+    public int FirstRunBurst => Definition.FirstRunBurst;
 
     /// <summary>Damage at levels 1 to 5, or none where the weapon keeps its own.</summary>
-    internal int[]? Damage { get; }
-    internal int[]? Range { get; }
-
-    /// <summary>The family of its report, reload and bolt sounds, and which of the family's voices it has.</summary>
-    public WeaponClass Sound { get; }
-    public int SoundVariant { get; }
+    internal int[]? Damage => Definition.DamageTrack;
+    internal int[]? Range => Definition.RangeTrack;
 
     /// <summary>How it behaves in the hand before the stored upgrade levels are applied.</summary>
-    public WeaponTuning Tuning { get; }
+    public WeaponTuning Tuning => Definition.Tuning;
 
     public string OwnedKey { get; }
     public string EquippedKey { get; }

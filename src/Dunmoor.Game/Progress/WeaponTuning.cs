@@ -70,6 +70,9 @@ public sealed record WeaponTuning
     public bool RecoilIncrease { get; init; }
     public int ShotsBeforeRecoil { get; init; } = 4;
 
+    /// <summary>The camera's move as a magazine goes in (a pistol's own move is used whatever this says).</summary>
+    public string ReloadCameraMove { get; init; } = "CamReloadMP5";
+
     /// <summary>Held and lowered like a pistol (shorter recovery after a sprint).</summary>
     public bool PistolHandling { get; init; }
 

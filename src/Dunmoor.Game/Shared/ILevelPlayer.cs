@@ -5,4 +5,5 @@ public interface ILevelPlayer
 {
     float HitPoints { get; }
     float ShieldPoints { get; set; }
+    int HitsTaken { get; }
 }

@@ -1,4 +1,3 @@
-using Dunmoor.Engine.Audio.Synth;
 
 namespace Dunmoor.Game.Shared;
 

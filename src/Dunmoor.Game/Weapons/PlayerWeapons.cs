@@ -2,8 +2,10 @@ using System.Numerics;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Input;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Progress;
+using Dunmoor.Game.Settings;
 using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Weapons;
@@ -125,8 +127,8 @@ public sealed partial class PlayerWeapons : Behaviour, IReportSource, IPlayerArs
         _giveAllCommand = _ => GiveAllWeaponsAndAmmo();
         _weaponCommand = n => _scriptedKeys.Enqueue(n);
         var commands = InputScriptCommands.Of(Runtime);
-        commands.Register(InputScriptCommands.GiveAll, _giveAllCommand);
-        commands.Register(InputScriptCommands.Weapon, _weaponCommand);
+        commands.Register(ScriptVerbs.GiveAll, _giveAllCommand);
+        commands.Register(ScriptVerbs.Weapon, _weaponCommand);
     }
 
     protected override void OnDestroyed()
@@ -134,9 +136,9 @@ public sealed partial class PlayerWeapons : Behaviour, IReportSource, IPlayerArs
         if (Runtime.FindService<InputScriptCommands>() is not { } commands)
             return;
         if (_giveAllCommand is not null)
-            commands.Unregister(InputScriptCommands.GiveAll, _giveAllCommand);
+            commands.Unregister(ScriptVerbs.GiveAll, _giveAllCommand);
         if (_weaponCommand is not null)
-            commands.Unregister(InputScriptCommands.Weapon, _weaponCommand);
+            commands.Unregister(ScriptVerbs.Weapon, _weaponCommand);
     }
 
     /// <summary>Any of the catalogue's guns is carried (the knife and the grenade do not make a player armed).</summary>

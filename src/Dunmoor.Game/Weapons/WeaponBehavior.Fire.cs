@@ -130,6 +130,7 @@ public sealed partial class WeaponBehavior
     private void FireOneShot()
     {
         hitCount = 0;
+        _shotLanded = false;
         if (useWeaponKick)
             WeaponKick();
         if (WeaponAnimatorComponent is { } anim && anim.HasParameter("Aimed"))
@@ -231,7 +232,13 @@ public sealed partial class WeaponBehavior
         var shot = (blow ? Damage.Melee(damageAmt, SceneObject, hit.Point, dir, camPos, fromPlayer: true)
             : Damage.Shot(damageAmt, SceneObject, hit.Point, dir, camPos, fromPlayer: true)) with { HitBody = hit.Body, BodyForce = force };
         if (DamageDelivery.Deliver(hit.Collider, shot))
+        {
             FPSPlayerComponent?.UpdateHitTime();
+            // A blow with the butt is not a shot; it must not turn a missed shot into a hit.
+            if (!_shotLanded && !blow)
+                shotsLanded++;
+            _shotLanded |= !blow;
+        }
         if (isSecondCast || ImpactEffectsComponent is not { } fx)
             return;
         if (hit.Collider.CompareTag("Flesh"))

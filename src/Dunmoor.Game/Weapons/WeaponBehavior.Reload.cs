@@ -51,7 +51,7 @@ public sealed partial class WeaponBehavior
         if (!StepLoading)
         {
             PlayOther(reloadSnd, 1f);
-            CameraTrigger(PistolSprintAnim ? "CamReloadPistol" : weaponNumber is 5 or 6 or 7 ? "CamReloadAK47" : "CamReloadMP5");
+            CameraTrigger(PistolSprintAnim ? "CamReloadPistol" : reloadCameraMove);
             ModelTrigger("Reload");
         }
         reloading = true;

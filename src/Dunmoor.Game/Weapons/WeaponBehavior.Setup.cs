@@ -1,6 +1,7 @@
 using Dunmoor.Engine.Animation;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Progress;
 using Dunmoor.Game.Shared;
@@ -43,6 +44,7 @@ public sealed partial class WeaponBehavior
         useRecoilIncrease = t.RecoilIncrease;
         shotsBeforeRecoil = t.ShotsBeforeRecoil;
         PistolSprintAnim = t.PistolHandling;
+        reloadCameraMove = t.ReloadCameraMove;
         fireVol = t.FireVolume;
     }
 

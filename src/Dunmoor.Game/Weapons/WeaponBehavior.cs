@@ -41,6 +41,8 @@ public sealed partial class WeaponBehavior : Behaviour, IHeardWeapon
     public float readyTime = 0.6f, offhandThrowReadyMod = 0.4f, reloadTime = 1.75f, reloadLastTime = 1.2f;
     public double schedulingTime = 0.1, firingPauseMinimumTime = 0.05;
     public bool PistolSprintAnim;
+    /// <summary>The camera's move as a magazine goes in, from the weapon's tuning.</summary>
+    public string reloadCameraMove = "CamReloadMP5";
 
     // Recoil.
     public bool useWeaponKick = true, useViewClimb, useRecoilIncrease;
@@ -85,6 +87,10 @@ public sealed partial class WeaponBehavior : Behaviour, IHeardWeapon
 
     /// <summary>Shots fired and reloads finished with this weapon since the level began (for the run report).</summary>
     public int shotsFired, reloadsDone;
+
+    /// <summary>Shots that hurt something, each counted once however many pellets or walls it went through (the level's accuracy).</summary>
+    public int shotsLanded;
+    private bool _shotLanded;
 
     // Components found at start.
     public FPSPlayer? FPSPlayerComponent;

@@ -6,7 +6,7 @@ using Dunmoor.Game.Shared;
 namespace Dunmoor.Game.World;
 
 /// <summary>Fruit hanging in a tree: a shot or a knock drops it, once, with a rustle.</summary>
-public sealed class AppleFall : Behaviour, IDamageable
+public sealed class AppleFall : Behaviour, IDamageable, ICollisionListener
 {
     public Transform? myTransform;
 
@@ -30,7 +30,7 @@ public sealed class AppleFall : Behaviour, IDamageable
     /// <summary>The named-message form, for scripts that only know an amount.</summary>
     public void ApplyDamage(float damage) => Fall();
 
-    protected override void OnCollisionEnter(Collision collision) => Fall();
+    public void OnCollisionEnter(Collision collision) => Fall();
 
     private void Fall()
     {

@@ -9,7 +9,7 @@ namespace Dunmoor.Game.World;
 /// A volume that hurts: the player a little every so often (fire, barbed wire, gas), soldiers'
 /// body parts on every physics step they stay inside.
 /// </summary>
-public sealed class DamageZone : Behaviour
+public sealed class DamageZone : Behaviour, ITriggerListener
 {
     /// <summary>Hit points taken from the player per hit.</summary>
     public float damage = 1f;
@@ -29,9 +29,9 @@ public sealed class DamageZone : Behaviour
 
     protected override void OnStarted() => FPSPlayerComponent = WorldPlayer.Find(Runtime)?.GetComponent<FPSPlayer>();
 
-    protected override void OnTriggerEnter(Collider other) => Hurt(other);
+    public void OnTriggerEnter(Collider other) => Hurt(other);
 
-    protected override void OnTriggerStay(Collider other) => Hurt(other);
+    public void OnTriggerStay(Collider other) => Hurt(other);
 
     private void Hurt(Collider other)
     {

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
-using Dunmoor.Engine.Time;
 using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.World;

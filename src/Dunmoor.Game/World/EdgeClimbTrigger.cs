@@ -10,7 +10,7 @@ namespace Dunmoor.Game.World;
 /// A box at a ledge that pulls the player up and over it once: inside, the walker climbs forward
 /// while a small lift raises the body; leaving disarms the box until its activator re-arms it.
 /// </summary>
-public sealed class EdgeClimbTrigger : Behaviour
+public sealed class EdgeClimbTrigger : Behaviour, ITriggerListener
 {
     /// <summary>Upward velocity added per physics step inside, in units per second.</summary>
     public float upwardPullForce = 0.3f;
@@ -27,9 +27,9 @@ public sealed class EdgeClimbTrigger : Behaviour
         _body = playerObj?.GetComponent<Body>();
     }
 
-    protected override void OnTriggerEnter(Collider other) => Pull(other);
+    public void OnTriggerEnter(Collider other) => Pull(other);
 
-    protected override void OnTriggerStay(Collider other) => Pull(other);
+    public void OnTriggerStay(Collider other) => Pull(other);
 
     private void Pull(Collider other)
     {
@@ -40,7 +40,7 @@ public sealed class EdgeClimbTrigger : Behaviour
         walker.PullUpLedge();
     }
 
-    protected override void OnTriggerExit(Collider other)
+    public void OnTriggerExit(Collider other)
     {
         if (!WorldPlayer.Is(other) || _walker is not { } walker)
             return;

@@ -7,7 +7,7 @@ using Dunmoor.Game.Shared;
 namespace Dunmoor.Game.World;
 
 /// <summary>The space under an elevator: a player caught there when it comes down is crushed, once, with a sound.</summary>
-public sealed class ElevatorCrushCollider : Behaviour
+public sealed class ElevatorCrushCollider : Behaviour, ITriggerListener
 {
     public AudioClip? squishSnd;
     public bool fxPlayed;
@@ -16,7 +16,7 @@ public sealed class ElevatorCrushCollider : Behaviour
     /// <summary>A player who leaves this soon after a crush (the body being pushed out) does not re-arm it.</summary>
     public const float RearmDelay = 1f;
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (!WorldPlayer.Is(other) || fxPlayed || other.GetComponent<FPSPlayer>() is not { } player)
             return;
@@ -26,7 +26,7 @@ public sealed class ElevatorCrushCollider : Behaviour
         fxPlayed = true;
     }
 
-    protected override void OnTriggerExit(Collider other)
+    public void OnTriggerExit(Collider other)
     {
         if (WorldPlayer.Is(other) && crushTime + RearmDelay < Time.Time)
             fxPlayed = false;

@@ -6,7 +6,7 @@ using Dunmoor.Game.Shared;
 namespace Dunmoor.Game.World;
 
 /// <summary>A chain-link fence or a hedge that rattles when the player or a soldier brushes it, at most once a second.</summary>
-public sealed class FenceRustle : Behaviour
+public sealed class FenceRustle : Behaviour, ITriggerListener
 {
     public List<AudioClip> fenceRustles = new();
     public float rustleVol = 1f;
@@ -14,7 +14,7 @@ public sealed class FenceRustle : Behaviour
 
     public const float MinInterval = 1f;
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (fenceRustles.Count == 0 || !IsBody(other) || lastRustleTime + MinInterval >= Time.Time)
             return;

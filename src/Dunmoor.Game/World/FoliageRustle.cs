@@ -6,7 +6,7 @@ using Dunmoor.Game.Player;
 namespace Dunmoor.Game.World;
 
 /// <summary>Bushes and tall grass that rustle as a body pushes through, with the player's own foliage sounds.</summary>
-public sealed class FoliageRustle : Behaviour
+public sealed class FoliageRustle : Behaviour, ITriggerListener
 {
     public AudioSource? rustleFx;
     public Footsteps? FootstepsComponent;
@@ -25,7 +25,7 @@ public sealed class FoliageRustle : Behaviour
         });
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (!FenceRustle.IsBody(other) || rustleFx is null || FootstepsComponent is not { foliageRustles.Length: > 0 } f)
             return;

@@ -9,7 +9,7 @@ namespace Dunmoor.Game.World;
 /// The void under the map and the bottom of a pit: the player dies however healthy (the shield
 /// only takes the hit), and loose physics objects that fall in vanish.
 /// </summary>
-public sealed class InstantDeathCollider : Behaviour
+public sealed class InstantDeathCollider : Behaviour, ITriggerListener
 {
     /// <summary>Also kills a player made invulnerable (a cheat or a cut-scene must not leave one falling for ever).</summary>
     public bool killInvulnerable = true;
@@ -20,7 +20,7 @@ public sealed class InstantDeathCollider : Behaviour
         c.IsTrigger = true;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (WorldPlayer.Is(other))
         {

@@ -10,7 +10,7 @@ namespace Dunmoor.Game.World;
 /// by look and input); stepping out leaves a moment in which a jump is refused, so a player who
 /// lets go at the top does not launch off it.
 /// </summary>
-public sealed class Ladder : Behaviour
+public sealed class Ladder : Behaviour, ITriggerListener
 {
     public SceneObject? playerObj;
     public bool playClimbingAudio = true;
@@ -28,9 +28,9 @@ public sealed class Ladder : Behaviour
         _walker = playerObj?.GetComponent<FPSRigidBodyWalker>();
     }
 
-    protected override void OnTriggerEnter(Collider other) => Climb(other);
+    public void OnTriggerEnter(Collider other) => Climb(other);
 
-    protected override void OnTriggerStay(Collider other) => Climb(other);
+    public void OnTriggerStay(Collider other) => Climb(other);
 
     private void Climb(Collider other)
     {
@@ -42,7 +42,7 @@ public sealed class Ladder : Behaviour
             walker.ReleaseCrouchLatch();
     }
 
-    protected override void OnTriggerExit(Collider other)
+    public void OnTriggerExit(Collider other)
     {
         if (!WorldPlayer.Is(other) || _walker is not { } walker)
             return;

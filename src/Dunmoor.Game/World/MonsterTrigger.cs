@@ -5,13 +5,13 @@ using Dunmoor.Game.Shared;
 namespace Dunmoor.Game.World;
 
 /// <summary>An ambush: the listed soldiers stay hidden until the player walks into this volume, once.</summary>
-public sealed class MonsterTrigger : Behaviour
+public sealed class MonsterTrigger : Behaviour, ITriggerListener
 {
     public List<SceneObject?> npcsToTrigger = new();
 
     protected override void OnStarted() => SetAll(npcsToTrigger, false);
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (!WorldPlayer.Is(other))
             return;

@@ -10,7 +10,7 @@ namespace Dunmoor.Game.World;
 /// it, the soldier sets off for this link's goal (with a line of speech) and the next link wakes;
 /// on arrival the soldier turns to face the player and this link switches itself off.
 /// </summary>
-public sealed class MoveTrigger : Behaviour
+public sealed class MoveTrigger : Behaviour, ITriggerListener
 {
     public ILeadNpc? npcToMove;
     public Transform? movePosition;
@@ -35,9 +35,9 @@ public sealed class MoveTrigger : Behaviour
         }
     }
 
-    protected override void OnTriggerEnter(Collider other) => Lead(other);
+    public void OnTriggerEnter(Collider other) => Lead(other);
 
-    protected override void OnTriggerStay(Collider other) => Lead(other);
+    public void OnTriggerStay(Collider other) => Lead(other);
 
     private void Lead(Collider other)
     {

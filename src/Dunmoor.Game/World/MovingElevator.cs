@@ -9,7 +9,7 @@ namespace Dunmoor.Game.World;
 /// A lift that runs for ever between its start height (the top) and <see cref="pointB"/> below it,
 /// carrying whatever stands on it.
 /// </summary>
-public sealed class MovingElevator : Behaviour
+public sealed class MovingElevator : Behaviour, ICollisionListener
 {
     /// <summary>The bottom of the run.</summary>
     public Transform? pointB;
@@ -58,9 +58,9 @@ public sealed class MovingElevator : Behaviour
         }
     }
 
-    protected override void OnCollisionEnter(Collision collision) => _riders?.OnContact(collision);
+    public void OnCollisionEnter(Collision collision) => _riders?.OnContact(collision);
 
-    protected override void OnCollisionStay(Collision collision) => _riders?.OnContact(collision);
+    public void OnCollisionStay(Collision collision) => _riders?.OnContact(collision);
 
-    protected override void OnCollisionExit(Collision collision) => _riders?.OnContactEnded(collision);
+    public void OnCollisionExit(Collision collision) => _riders?.OnContactEnded(collision);
 }

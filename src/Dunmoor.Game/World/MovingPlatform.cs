@@ -9,7 +9,7 @@ namespace Dunmoor.Game.World;
 /// A floor that shuttles along the world's diagonal (x falling as z rises) between two ends, turning
 /// by its z alone, and carries whatever stands on it.
 /// </summary>
-public sealed class MovingPlatform : Behaviour
+public sealed class MovingPlatform : Behaviour, ICollisionListener
 {
     /// <summary>The end at the lower z.</summary>
     public Transform? pointA;
@@ -57,9 +57,9 @@ public sealed class MovingPlatform : Behaviour
         }
     }
 
-    protected override void OnCollisionEnter(Collision collision) => _riders?.OnContact(collision);
+    public void OnCollisionEnter(Collision collision) => _riders?.OnContact(collision);
 
-    protected override void OnCollisionStay(Collision collision) => _riders?.OnContact(collision);
+    public void OnCollisionStay(Collision collision) => _riders?.OnContact(collision);
 
-    protected override void OnCollisionExit(Collision collision) => _riders?.OnContactEnded(collision);
+    public void OnCollisionExit(Collision collision) => _riders?.OnContactEnded(collision);
 }

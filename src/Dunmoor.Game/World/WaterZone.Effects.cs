@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
-using Dunmoor.Engine.Time;
 
 namespace Dunmoor.Game.World;
 

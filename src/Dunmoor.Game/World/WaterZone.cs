@@ -14,7 +14,7 @@ namespace Dunmoor.Game.World;
 /// splashes what falls in, rings ripples round a player treading water, and while the camera is
 /// below the surface swaps the scene's fog, ambient and sun for the underwater look and sound.
 /// </summary>
-public sealed partial class WaterZone : Behaviour
+public sealed partial class WaterZone : Behaviour, ITriggerListener
 {
     public AudioClip? underwaterSound;
     public AudioSource?[] aboveWaterAudioSources = [];
@@ -161,7 +161,7 @@ public sealed partial class WaterZone : Behaviour
         FPSWalkerComponent?.LeaveWater();
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         var t = other.Transform;
         var surface = Surface;
@@ -202,7 +202,7 @@ public sealed partial class WaterZone : Behaviour
 
     private static void Burst(ParticleSystem ps) => ps.Emit((int)MathF.Round(ps.EmissionRate));
 
-    protected override void OnTriggerStay(Collider other) => EnterWater(other);
+    public void OnTriggerStay(Collider other) => EnterWater(other);
 
     /// <summary>The per-step water test of the player's body: wading, swimming, mostly under, holding breath.</summary>
     public void EnterWater(Collider col)
@@ -253,7 +253,7 @@ public sealed partial class WaterZone : Behaviour
         }
     }
 
-    protected override void OnTriggerExit(Collider other)
+    public void OnTriggerExit(Collider other)
     {
         if (WorldPlayer.Is(other))
             LeaveWater();

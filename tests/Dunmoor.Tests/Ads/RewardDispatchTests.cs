@@ -1,4 +1,4 @@
-using Dunmoor.Engine.Ads;
+using Dunmoor.Platform;
 
 namespace Dunmoor.Tests.Ads;
 

@@ -1,6 +1,6 @@
 using Dunmoor.Engine.Audio;
-using Dunmoor.Engine.Audio.Synth;
 using Dunmoor.Game.Content.Sounds;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Tests.Audio;
 

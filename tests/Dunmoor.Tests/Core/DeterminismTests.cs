@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Input;
-using Dunmoor.Engine.Time;
 using Dunmoor.Tests.TestSupport;
 
 namespace Dunmoor.Tests.Core;

@@ -7,7 +7,7 @@ namespace Dunmoor.Tests.Core;
 
 public class LifecycleTests
 {
-    private sealed class Recorder : Behaviour
+    private sealed class Recorder : Behaviour, ITriggerListener
     {
         public readonly List<string> Calls = new();
         public Action<Recorder>? OnCreate;
@@ -19,7 +19,7 @@ public class LifecycleTests
         protected override void OnLateFrame() => Calls.Add("late");
         protected override void OnPhysicsStep() => Calls.Add("step");
         protected override void OnDestroyed() => Calls.Add("destroyed");
-        protected override void OnTriggerEnter(Collider other) { }
+        public void OnTriggerEnter(Collider other) { }
     }
 
     private static (Headless h, Recorder r, SceneObject o) OneObject(bool active = true)

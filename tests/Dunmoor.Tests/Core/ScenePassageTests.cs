@@ -1,7 +1,6 @@
 using System.Collections;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
-using Dunmoor.Engine.Time;
 using Dunmoor.Game.Progress;
 using Dunmoor.Game;
 using Dunmoor.Game.Content;

@@ -1,4 +1,4 @@
-using Dunmoor.Engine.Ads;
+using Dunmoor.Platform;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Settings;

@@ -1,4 +1,4 @@
-using Dunmoor.Engine.Ads;
+using Dunmoor.Platform;
 using Dunmoor.Game.Menu;
 
 namespace Dunmoor.Tests.Menu;

@@ -25,7 +25,7 @@ public sealed class NavGridTests
             NavObstacle.Box(new Vector2(0f, -10f), new Vector2(6f, 0.3f), 0f, 0f, 0.2f),
             NavObstacle.Box(new Vector2(0f, 10f), new Vector2(6f, 0.3f), 0f, 2.5f, 3f),
         };
-        return NavGrid.Bake(settings ?? NavSettings.Soldier, new Vector2(-20f), new Vector2(20f), obstacles);
+        return NavGrid.Bake(settings ?? NavSettings.Default, new Vector2(-20f), new Vector2(20f), obstacles);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public sealed class NavGridTests
     public void Across_a_cluttered_yard_every_path_found_keeps_to_open_ground_and_ends_where_asked()
     {
         // Forty turned crates and posts, seeded, so the funnel meets corners at every angle.
-        var random = new Dunmoor.Engine.Time.GameRandom(3);
+        var random = new Dunmoor.Engine.Core.GameRandom(3);
         var obstacles = new List<NavObstacle>();
         for (var i = 0; i < 40; i++)
         {
@@ -94,7 +94,7 @@ public sealed class NavGridTests
                 ? NavObstacle.Circle(at, random.Range(0.3f, 1.2f), 0f, 2f)
                 : NavObstacle.Box(at, new Vector2(random.Range(0.3f, 3f), random.Range(0.3f, 2f)), random.Range(0f, 90f), 0f, 2f));
         }
-        var grid = NavGrid.Bake(NavSettings.Soldier, new Vector2(-20f), new Vector2(20f), obstacles);
+        var grid = NavGrid.Bake(NavSettings.Default, new Vector2(-20f), new Vector2(20f), obstacles);
         var path = new NavPath();
         var checkedPaths = 0;
         for (var k = 0; k < 300; k++)

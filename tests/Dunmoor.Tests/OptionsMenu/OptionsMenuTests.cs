@@ -335,7 +335,7 @@ public class OptionsMenuTests
         var bytes = TestSupport.Allocations.SteadyState(() =>
         {
             gui.Begin(screen, false);
-            f.Runtime.Loop.RunGui(gui);
+            UiSystem.Of(f.Runtime).RunGui(gui);
             gui.End();
         });
         Assert.Equal(0, bytes);

@@ -7,15 +7,15 @@ namespace Dunmoor.Tests.Physics;
 
 public class PhysicsWorldTests
 {
-    private sealed class Contacts : Behaviour
+    private sealed class Contacts : Behaviour, ICollisionListener, ITriggerListener
     {
         public readonly List<string> Log = new();
         public Vector3 LastNormal;
-        protected override void OnCollisionEnter(Collision c) { Log.Add("enter " + c.Collider.Name); LastNormal = c.Normal; }
-        protected override void OnCollisionExit(Collision c) => Log.Add("exit " + c.Collider.Name);
-        protected override void OnTriggerEnter(Collider other) => Log.Add("tenter " + other.Name);
-        protected override void OnTriggerStay(Collider other) { if (!Log.Contains("tstay " + other.Name)) Log.Add("tstay " + other.Name); }
-        protected override void OnTriggerExit(Collider other) => Log.Add("texit " + other.Name);
+        public void OnCollisionEnter(Collision c) { Log.Add("enter " + c.Collider.Name); LastNormal = c.Normal; }
+        public void OnCollisionExit(Collision c) => Log.Add("exit " + c.Collider.Name);
+        public void OnTriggerEnter(Collider other) => Log.Add("tenter " + other.Name);
+        public void OnTriggerStay(Collider other) { if (!Log.Contains("tstay " + other.Name)) Log.Add("tstay " + other.Name); }
+        public void OnTriggerExit(Collider other) => Log.Add("texit " + other.Name);
     }
 
     /// <summary>A floor 20 x 20 with its top at y = 0, plus whatever the case adds.</summary>

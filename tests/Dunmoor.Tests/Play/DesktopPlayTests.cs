@@ -1,4 +1,4 @@
-using Dunmoor.Engine.Ads;
+using Dunmoor.Platform;
 using Dunmoor.Engine.Input;
 using Dunmoor.Game.Play;
 using Dunmoor.Game.Progress;

@@ -88,7 +88,7 @@ public class LevelSetupTests
         var obstacles = new List<NavObstacle>();
         NavObstacles.Collect(level.Transform, obstacles);
         var half = HalfSize(level);
-        var ground = NavGrid.Bake(NavSettings.Soldier, -half, half, obstacles);
+        var ground = NavGrid.Bake(NavSettings.Default, -half, half, obstacles);
         var startRegion = ground.RegionAt(start);
         Assert.True(startRegion >= 0, "the start stands inside a solid");
         foreach (var spawn in places.spawnPoints)

@@ -1,4 +1,4 @@
-using Dunmoor.Engine.Ads;
+using Dunmoor.Platform;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Progress;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Settings;
 

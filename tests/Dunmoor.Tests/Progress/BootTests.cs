@@ -1,3 +1,4 @@
+using Dunmoor.Engine.Rendering;
 using Dunmoor.Game;
 using Dunmoor.Game.Content;
 using Dunmoor.Game.Progress;
@@ -72,5 +73,19 @@ public class BootTests
             next = mode.LastLevel + 1;
         }
         Assert.Equal(Campaign.LevelCount, next - 1);
+    }
+
+    [Fact]
+    public void The_stored_quality_reaches_the_renderer_on_a_jump_and_one_asked_for_at_launch_is_stored_first()
+    {
+        using var h = new Headless();
+        h.Store.SetInt(ProgressKeys.Quality, 2);
+        GameBoot.Open(h.Runtime, 1, 1, null);
+        Assert.Equal(2, Quality.Of(h.Runtime).Level);
+
+        using var asked = new Headless();
+        asked.Store.SetInt(ProgressKeys.Quality, 2);
+        GameBoot.UseStoredQuality(asked.Runtime, 1);
+        Assert.Equal((1, 1), (Quality.Of(asked.Runtime).Level, asked.Store.GetInt(ProgressKeys.Quality)));
     }
 }

@@ -1,5 +1,4 @@
 using Dunmoor.Engine.Rendering;
-using Dunmoor.Engine.Storage;
 using Dunmoor.Tests.TestSupport;
 
 namespace Dunmoor.Tests.Rendering;
@@ -12,15 +11,14 @@ public class QualityTests
     [InlineData(2, 2, true)]
     [InlineData(7, 2, true)]
     [InlineData(-3, 0, false)]
-    public void Starts_from_the_stored_level_and_uses_the_nearest_known_one(int? stored, int level, bool shadows)
+    public void Starts_low_and_uses_the_nearest_known_level_to_the_one_handed_in(int? handed, int level, bool shadows)
     {
-        var store = new MemorySettingsStore();
-        if (stored is { } s)
-            store.SetInt(Quality.StoreKey, s);
-        using var h = new Headless(store: store);
+        using var h = new Headless();
         var q = Quality.Of(h.Runtime);
+        if (handed is { } s)
+            q.Level = s;
         Assert.Equal(level, q.Level);
-        Assert.Equal(stored ?? 0, q.RequestedLevel);
+        Assert.Equal(handed ?? 0, q.RequestedLevel);
         Assert.Equal(shadows, q.Shadows);
     }
 

@@ -11,7 +11,7 @@ internal sealed class RenderFixture : IDisposable
     public RenderFixture(int quality = 0)
     {
         H = new Headless();
-        H.Store.SetInt(Quality.StoreKey, quality);
+        Quality.Of(H.Runtime).Level = quality;
         H.Runtime.Scenes.Register("S", _ => { });
         H.Runtime.Scenes.Load("S");
         H.Frames(1);

@@ -1,6 +1,6 @@
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
-using Dunmoor.Engine.Time;
 using Dunmoor.Game.Progress;
 using Dunmoor.Game;
 using Dunmoor.Tests.TestSupport;

@@ -1,6 +1,6 @@
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Storage;
-using Dunmoor.Engine.Time;
+using Dunmoor.Engine.Core;
 using Microsoft.Data.Sqlite;
 
 namespace Dunmoor.Tests.Storage;

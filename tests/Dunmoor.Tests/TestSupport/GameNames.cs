@@ -1,11 +1,11 @@
 using System.Runtime.CompilerServices;
-using Dunmoor.Game.Settings;
+using Dunmoor.Game.Content;
 
 namespace Dunmoor.Tests.TestSupport;
 
-/// <summary>The test run learns the game's input names before any test, as the game's start-up does.</summary>
+/// <summary>The test run learns the game's input names and script commands before any test, as the game's start-up does.</summary>
 internal static class GameNames
 {
     [ModuleInitializer]
-    internal static void Declare() => InputActions.Declare();
+    internal static void Declare() => GameBoot.Prepare();
 }

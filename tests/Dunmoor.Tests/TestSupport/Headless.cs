@@ -1,7 +1,6 @@
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Storage;
-using Dunmoor.Engine.Time;
 using Dunmoor.Game.Content;
 using Dunmoor.Game.Settings;
 
@@ -15,7 +14,7 @@ public sealed class Headless : IDisposable
     public Headless(int seed = 7, ISettingsStore? store = null, bool withGame = false, bool rethrow = true)
     {
         Store = store ?? new MemorySettingsStore();
-        Runtime = new Runtime(new RuntimeOptions { Seed = seed, Store = Store, Clock = Clock, RethrowScriptErrors = rethrow });
+        Runtime = new Runtime(new RuntimeOptions { Seed = seed, Clock = Clock, RethrowScriptErrors = rethrow, Services = [Store] });
         Runtime.Time.Culture = System.Globalization.CultureInfo.InvariantCulture;
         Application.Of(Runtime).PackageId = BuildSettings.DefaultPackageId;
         if (withGame)

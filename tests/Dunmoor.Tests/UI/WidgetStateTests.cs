@@ -83,12 +83,12 @@ public class WidgetStateTests
         Assert.Contains(ui.Gui.Commands, c => c.Kind == GuiCommandKind.Button && c.Text == "Resume");
     }
 
-    private sealed class GuiProbe : Behaviour
+    private sealed class GuiProbe : Behaviour, IGuiListener
     {
         public int Clicks;
         public bool On;
 
-        protected override void OnGui(Gui gui)
+        public void OnGui(Gui gui)
         {
             if (gui.DrawButton(new UiBounds(0, 0, 200, 60), "Resume"))
                 Clicks++;

@@ -1,3 +1,4 @@
+using Dunmoor.Game.Content.Weapons;
 using Dunmoor.Game.Progress;
 using Dunmoor.Game.Weapons;
 
@@ -41,8 +42,8 @@ public sealed class InventoryTests
         { [2], 2, -1, -1 },
         { [1, 4], 0, 1, 4 },
         // The knife cycles with the guns; the grenade only comes out on its own keys.
-        { [1, 3, 14], 14, 1, 3 },
-        { [1, 13], 1, -1, -1 },
+        { [1, 3, HandWeapons.KnifeIndex], HandWeapons.KnifeIndex, 1, 3 },
+        { [1, HandWeapons.GrenadeIndex], 1, -1, -1 },
     };
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Hud;
 using Dunmoor.Game.Player;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Navigation;
 using Dunmoor.Engine.Rendering;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Content.Npc;
 using Dunmoor.Game.Content.World;
 using Dunmoor.Game.Play;

@@ -12,5 +12,7 @@ namespace Dunmoor.Game.Content.Levels;
 /// barrels x z n · lamp x z · tower x z h · tent x z yaw · tree x z [size] · trees x1 z1 x2 z2 n ·
 /// rock x z size · pond x z w d · cont x z yaw [stack] · yard x1 z1 x2 z2 · tank x z r h ·
 /// crane x z yaw · fire x z · scatter crates|rocks|trees|barrels|bags|cars n.
+/// The plans are written in the text files under Plans, one per mode; <see cref="Source"/> and
+/// <see cref="FirstLine"/> say where this one's plan begins, so a bad line is reported where it is written.
 /// </remarks>
-public sealed record LevelLayout(int Number, string Name, float Width, float Depth, int Seed, string Plan);
+public sealed record LevelLayout(int Number, string Name, float Width, float Depth, int Seed, string Plan, string? Source = null, int FirstLine = 0);

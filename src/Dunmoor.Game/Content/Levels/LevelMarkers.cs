@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Navigation;
-using Dunmoor.Engine.Time;
 using Dunmoor.Game.Content.Npc;
 using Dunmoor.Game.Content.World;
 using Dunmoor.Game.World;

@@ -10,7 +10,7 @@ public static class LevelPlan
     /// <summary>The start point named by the plan, or a spot just inside the near wall.</summary>
     public static Vector2 StartOf(LevelLayout layout)
     {
-        foreach (var line in Lines(layout.Plan))
+        foreach (var (line, at) in Lines(layout.Plan))
         {
             if (line[0] != "start")
                 continue;
@@ -20,7 +20,7 @@ public static class LevelPlan
             }
             catch (Exception e) when (e is FormatException or IndexOutOfRangeException)
             {
-                throw BadLine(layout, line, e);
+                throw BadLine(layout, line, at, e);
             }
         }
         return new Vector2(0, -layout.Depth / 2f + 4f);
@@ -31,7 +31,7 @@ public static class LevelPlan
     public static List<World.GroundRect> Ponds(LevelLayout layout)
     {
         var ponds = new List<World.GroundRect>();
-        foreach (var line in Lines(layout.Plan))
+        foreach (var (line, _) in Lines(layout.Plan))
         {
             if (line[0] != "pond")
                 continue;
@@ -48,7 +48,7 @@ public static class LevelPlan
 
     public static void Lay(LevelCanvas c, LevelLayout layout)
     {
-        foreach (var line in Lines(layout.Plan))
+        foreach (var (line, at) in Lines(layout.Plan))
         {
             try
             {
@@ -56,13 +56,24 @@ public static class LevelPlan
             }
             catch (Exception e) when (e is FormatException or IndexOutOfRangeException)
             {
-                throw BadLine(layout, line, e);
+                throw BadLine(layout, line, at, e);
             }
         }
     }
 
-    private static FormatException BadLine(LevelLayout layout, string[] line, Exception e) =>
-        new($"level {layout.Number}: bad plan line '{string.Join(' ', line)}': {e.Message}", e);
+    /// <summary>Whether a plan line may open with this word: the plan files are checked against it as they load.</summary>
+    public static bool IsWord(string word) => Words.Contains(word);
+
+    private static readonly HashSet<string> Words = new(StringComparer.Ordinal)
+    {
+        "start", "house", "hall", "row", "wall", "road", "crates", "bags", "car", "barrels", "lamp", "tower", "tent",
+        "tree", "trees", "rock", "pond", "cont", "yard", "tank", "crane", "fire", "scatter",
+    };
+
+    // A plan from a file names its file and line, so the author goes straight to the typo.
+    private static FormatException BadLine(LevelLayout layout, string[] line, int at, Exception e) =>
+        new($"level {layout.Number}: bad plan line '{string.Join(' ', line)}'"
+            + (layout.Source is { } file ? $" ({file} line {layout.FirstLine + at})" : string.Empty) + $": {e.Message}", e);
 
     private static void LayLine(LevelCanvas c, string[] l)
     {
@@ -150,13 +161,18 @@ public static class LevelPlan
         }
     }
 
-    private static IEnumerable<string[]> Lines(string plan)
+    /// <summary>The plan's features with the line each is written on (0 for the first).</summary>
+    private static IEnumerable<(string[] Parts, int Line)> Lines(string plan)
     {
-        foreach (var raw in plan.Split(['\n', ';'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        var rows = plan.Split('\n');
+        for (var i = 0; i < rows.Length; i++)
         {
-            var parts = raw.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length > 0 && !parts[0].StartsWith('#'))
-                yield return parts;
+            foreach (var raw in rows[i].Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                var parts = raw.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length > 0 && !parts[0].StartsWith('#'))
+                    yield return (parts, i);
+            }
         }
     }
 

@@ -22,7 +22,7 @@ public static class LevelWarmUp
         try
         {
             ModeTheme.PaintSurfaces();
-            using var runtime = new Runtime(new RuntimeOptions { Log = new Log(), Store = new MemorySettingsStore(), Seed = 1 });
+            using var runtime = new Runtime(new RuntimeOptions { Seed = 1, Services = [new Log(), new MemorySettingsStore()] });
             runtime.Scenes.Register(SceneName, Build);
             runtime.Scenes.Load(SceneName);
             runtime.Step(1f / 30f);

@@ -106,9 +106,10 @@ public static partial class MenuScene
                 b.BorderColor = MenuTheme.CardBorder;
                 b.BorderWidth = 2f;
                 kit.LabelAt(b.SceneObject.Transform, $"Level {level} Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                    44f, MenuTheme.TextMain, Middle, new Vector2(0, -8), new Vector2(140, 60)).Bold = true;
-                kit.LabelAt(b.SceneObject.Transform, $"Level {level} Caption", "LEVEL", MenuTheme.Small - 4f, MenuTheme.TextMuted, Middle,
-                    new Vector2(0, 32), new Vector2(140, 22));
+                    40f, MenuTheme.TextMain, Middle, new Vector2(0, -12), new Vector2(140, 50)).Bold = true;
+                var levelCaption = kit.LabelAt(b.SceneObject.Transform, $"Level {level} Caption", "LEVEL", MenuTheme.Small - 4f, MenuTheme.TextMuted, Middle,
+                    new Vector2(0, 28), new Vector2(140, 22));
+                levels.tileRecords.Add(TileRecord(kit, b.SceneObject, level, levelCaption.SceneObject));
                 // A small padlock in the corner leaves the dimmed number readable.
                 kit.LockImage(b.SceneObject.Transform, 34f, new Vector2(50, -30)).SetActive(level != 1);
                 levels.levels.Add(b.SceneObject);
@@ -119,6 +120,10 @@ public static partial class MenuScene
         levels.level1_10Panel = pages.ElementAtOrDefault(0);
         levels.level11_20Panel = pages.ElementAtOrDefault(1);
         levels.level21_30Panel = pages.ElementAtOrDefault(2);
+
+        // How a tile's stars are earned, under the tiles that show them.
+        kit.LabelAt(c, "Star Rules Text", LevelRecords.StarRules, MenuTheme.Small - 2f, MenuTheme.TextMuted, TopLeft, new Vector2(520, 405),
+            new Vector2(900, 26));
 
         var brief = kit.Box(c, "Mission Info Box", TopLeft, new Vector2(400, 420 + 60), new Vector2(720, 56));
         kit.Paint(brief, MenuTheme.Tile, 10f);
@@ -141,5 +146,21 @@ public static partial class MenuScene
         next.SceneObject.SetActive(false);
         levels.nextButton = next.SceneObject;
         return levels;
+    }
+
+    /// <summary>Stars across the top of a tile and two lines of best figures where its caption was.</summary>
+    private static LevelTileRecord TileRecord(MenuKit kit, SceneObject tile, int level, SceneObject caption)
+    {
+        var t = tile.Transform;
+        var record = tile.AddComponent<LevelTileRecord>();
+        record.level = level;
+        record.caption = caption;
+        record.stars = kit.LabelAt(t, $"Level {level} Stars", "", 20f, MenuTheme.GoldColor, Middle, new Vector2(0, -40), new Vector2(140, 24));
+        record.timeLine = kit.LabelAt(t, $"Level {level} Best Time", "", 15f, MenuTheme.TextMain, Middle, new Vector2(0, 22), new Vector2(146, 20));
+        record.combatLine = kit.LabelAt(t, $"Level {level} Best Combat", "", 15f, MenuTheme.TextMuted, Middle, new Vector2(0, 40), new Vector2(146, 20));
+        record.stars.SceneObject.SetActive(false);
+        record.timeLine.SceneObject.SetActive(false);
+        record.combatLine.SceneObject.SetActive(false);
+        return record;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Menu;
 using Dunmoor.Game.Progress;
@@ -8,7 +9,8 @@ namespace Dunmoor.Game.Content.Menu;
 
 public static partial class MenuScene
 {
-    private const float RowHeight = 44f;
+    // The armoury card holds twelve rows at full height; more weapons share the same height between them.
+    private static float RowHeight => MathF.Min(44f, 12 * 44f / WeaponCatalogue.Count);
 
     private static void BuildWeaponPanel(MenuKit kit, Transform canvas, MainMenuManager menu, Refs refs, List<SceneObject> models)
     {

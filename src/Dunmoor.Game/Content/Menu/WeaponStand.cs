@@ -26,7 +26,7 @@ internal static class WeaponStand
         {
             var model = WeaponModels.Build(scene, n, stand.Transform);
             // Shown side-on, muzzle to the right, centred and sized to the display area whatever its own length.
-            Fit(model, n == 1 ? PistolLength : LongGunLength);
+            Fit(model, WeaponCatalogue.ByNumber(n)?.Tuning.Hold == WeaponHold.Pistol ? PistolLength : LongGunLength);
             model.SetActive(false);
             models.Add(model);
         }

@@ -40,4 +40,18 @@ public sealed record HumanLook(
         3 => EnemiesOfAll,
         _ => Enemies,
     };
+
+    /// <summary>Every look a soldier kind may name as its uniform.</summary>
+    public static IReadOnlyList<HumanLook> All { get; } = [Allies, Enemies, EnemiesOfAll, Player];
+
+    /// <summary>Exact, case-sensitive lookup; none for a name no look has.</summary>
+    public static HumanLook? ByName(string? name)
+    {
+        foreach (var look in All)
+        {
+            if (string.Equals(look.Name, name, StringComparison.Ordinal))
+                return look;
+        }
+        return null;
+    }
 }

@@ -12,18 +12,25 @@ namespace Dunmoor.Game.Content.Models;
 /// </summary>
 public static class SoldierModel
 {
-    /// <summary>The catalogue number of the rifle soldiers carry.</summary>
+    /// <summary>The catalogue number of the rifle a faction's soldier carries when no kind says otherwise.</summary>
     public const int RifleNumber = 3;
 
-    public static SceneObject Build(Scene scene, int factionNum, Transform? parent = null, string? name = null)
+    public static SceneObject Build(Scene scene, int factionNum, Transform? parent = null, string? name = null) =>
+        Build(scene, HumanLook.ForFaction(factionNum), RifleNumber, parent, name);
+
+    /// <summary>A soldier in a given look, with the catalogue weapon of that number in its hands.</summary>
+    public static SceneObject Build(Scene scene, HumanLook look, int weaponNumber, Transform? parent = null, string? name = null)
     {
-        var look = HumanLook.ForFaction(factionNum);
         var root = HumanoidModel.Build(scene, name ?? "Soldier " + look.Name, look, parent, (rig, parts) => Dress(rig, parts, look));
-        Gear.AttachRifle(scene, HumanRig.Find(root.Transform), RifleNumber);
+        Gear.AttachRifle(scene, HumanRig.Find(root.Transform), weaponNumber);
         var animator = root.AddComponent<Animator>();
         animator.Controller = SoldierAnimator.Controller;
         return root;
     }
+
+    /// <summary>The look a kind of soldier wears: its own uniform if it names one, else its faction's.</summary>
+    public static HumanLook LookOf(Dunmoor.Game.Npc.EnemyProfile kind, int factionNum) =>
+        kind.Looks.Uniform is { } uniform && HumanLook.ByName(uniform) is { } own ? own : HumanLook.ForFaction(factionNum);
 
     /// <summary>Vest, headgear and armbands over the body of a rig.</summary>
     public static void Dress(HumanRig rig, PartSet parts, HumanLook look)

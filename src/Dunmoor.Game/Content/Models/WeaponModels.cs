@@ -1,11 +1,12 @@
 using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Rendering;
 
 namespace Dunmoor.Game.Content.Models;
 
 /// <summary>
-/// The twelve weapons modelled from simple solids, each with its own silhouette: pistol, machine
+/// The weapons modelled from simple solids, each with its own silhouette: pistol, machine
 /// pistol, rifles with curved or straight magazines, a pump shotgun, and long scoped rifles.
 /// Metres, muzzle along +z, the grip at the origin.
 /// </summary>
@@ -19,26 +20,48 @@ public static class WeaponModels
     private static readonly Color Olive = Color.FromHex("#4E5A36");
     private static readonly Color Glass = Color.FromHex("#3D7FA8");
 
-    /// <summary>Builds weapon number 1 to 12 of the catalogue as a child of the parent, muzzle along +z.</summary>
+    /// <summary>
+    /// The model recipes by name, as the weapon definitions call for them. A new weapon either
+    /// names one of these or brings its own line here.
+    /// </summary>
+    private static readonly Dictionary<string, Action<Modeller>> Recipes = new(StringComparer.Ordinal)
+    {
+        ["M1911"] = Pistol,
+        ["MP5"] = MachinePistol,
+        ["AK47"] = static m => Rifle(m, Wood, Gunmetal, curvedMag: true, length: 0.5f),
+        ["Shotgun"] = Shotgun,
+        ["M4"] = static m => Rifle(m, Black, Black, curvedMag: false, length: 0.52f, railScope: true),
+        ["C46"] = static m => Rifle(m, Olive, Gunmetal, curvedMag: false, length: 0.56f, railScope: false),
+        ["MK16"] = static m => Rifle(m, Tan, Black, curvedMag: false, length: 0.58f, railScope: true),
+        ["AS50"] = static m => Sniper(m, Black, Gunmetal, barrel: 0.75f, boxy: true),
+        ["S32A"] = static m => Sniper(m, Olive, Black, barrel: 0.7f, boxy: false),
+        ["KSR29"] = static m => Sniper(m, Tan, Gunmetal, barrel: 0.8f, boxy: false),
+        ["DragonOv"] = static m => Sniper(m, Wood, Gunmetal, barrel: 0.72f, boxy: false, woodStock: true),
+        ["MSR"] = static m => Sniper(m, Olive, Black, barrel: 0.85f, boxy: true),
+    };
+
+    /// <summary>Whether a recipe of this name exists, for the check that every definition can be drawn.</summary>
+    public static bool HasRecipe(string name) => Recipes.ContainsKey(name);
+
+    /// <summary>Builds weapon number 1 upwards of the catalogue as a child of the parent, muzzle along +z.</summary>
     public static SceneObject Build(Scene scene, int weaponNumber, Transform? parent = null)
     {
-        var root = scene.Create(Progress.WeaponCatalogue.NameOf(weaponNumber) is { } n ? n + " Model" : $"Weapon Model {weaponNumber}", parent);
-        var m = new Modeller(scene, root.Transform);
-        switch (weaponNumber)
-        {
-            case 1: Pistol(m); break;
-            case 2: MachinePistol(m); break;
-            case 3: Rifle(m, Wood, Gunmetal, curvedMag: true, length: 0.5f); break;
-            case 4: Shotgun(m); break;
-            case 5: Rifle(m, Black, Black, curvedMag: false, length: 0.52f, railScope: true); break;
-            case 6: Rifle(m, Olive, Gunmetal, curvedMag: false, length: 0.56f, railScope: false); break;
-            case 7: Rifle(m, Tan, Black, curvedMag: false, length: 0.58f, railScope: true); break;
-            case 8: Sniper(m, Black, Gunmetal, barrel: 0.75f, boxy: true); break;
-            case 9: Sniper(m, Olive, Black, barrel: 0.7f, boxy: false); break;
-            case 10: Sniper(m, Tan, Gunmetal, barrel: 0.8f, boxy: false); break;
-            case 11: Sniper(m, Wood, Gunmetal, barrel: 0.72f, boxy: false, woodStock: true); break;
-            default: Sniper(m, Olive, Black, barrel: 0.85f, boxy: true); break;
-        }
+        if (Progress.WeaponCatalogue.ByNumber(weaponNumber) is { } info)
+            return Build(scene, info.Definition, parent);
+        return scene.Create($"Weapon Model {weaponNumber}", parent);
+    }
+
+    /// <summary>
+    /// Builds a weapon by its definition's recipe. A recipe that is not written yet leaves the model
+    /// empty, logged: the holder gives it a stand-in rather than the level failing to open.
+    /// </summary>
+    public static SceneObject Build(Scene scene, Progress.WeaponDefinition weapon, Transform? parent = null)
+    {
+        var root = scene.Create(weapon.Name + " Model", parent);
+        if (Recipes.TryGetValue(weapon.ModelRecipe, out var recipe))
+            recipe(new Modeller(scene, root.Transform));
+        else
+            scene.Runtime.Log.Error($"Weapon '{weapon.Name}': no model recipe '{weapon.ModelRecipe}'");
         return root;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Navigation;
 using Dunmoor.Game.Content.Levels;
 using Dunmoor.Game.Content.Sounds;

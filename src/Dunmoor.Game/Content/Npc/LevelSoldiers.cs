@@ -17,7 +17,7 @@ public static class LevelSoldiers
 
     /// <param name="parent">Where the soldiers' group goes; the level itself when none.</param>
     /// <param name="factionOf">The faction of the soldier on each place, by the place's index; all of <paramref name="factionNum"/> when none.</param>
-    public static List<AI> Spawn(LevelPlaces places, int factionNum, SoldierKind? kind = null, Transform? parent = null, Func<int, int>? factionOf = null)
+    public static List<AI> Spawn(LevelPlaces places, int factionNum, EnemyProfile? kind = null, Transform? parent = null, Func<int, int>? factionOf = null)
     {
         kind ??= SoldierKind.Rifleman;
         var scene = places.SceneObject.Scene;

@@ -7,7 +7,9 @@ using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Content.Models;
 using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Npc;
+using Dunmoor.Game.Progress;
 using Dunmoor.Game.Shared;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Npc;
 
@@ -33,48 +35,45 @@ public static class SoldierBuilder
         return new(die, SoundBank.Voices("enemy-pain"), null);
     }
 
-    public static AI Build(Scene scene, SoldierKind kind, int factionNum, Vector3 position, Quaternion rotation, float difficulty, Transform? parent = null, string? name = null)
+    public static AI Build(Scene scene, EnemyProfile kind, int factionNum, Vector3 position, Quaternion rotation, float difficulty, Transform? parent = null, string? name = null)
     {
         var sharpness = Difficulty.ForDifficulty(difficulty);
         var root = scene.Create(name ?? kind.Name, parent);
         root.Layer = NpcLayer;
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
-        root.AddComponent(new CapsuleCollider { Radius = kind.BodyRadius, Height = BodyHeight, Center = new Vector3(0, BodyHeight / 2f, 0) });
+        var move = kind.Movement;
+        root.AddComponent(new CapsuleCollider { Radius = move.BodyRadius, Height = BodyHeight, Center = new Vector3(0, BodyHeight / 2f, 0) });
         // The agent walks the body; a kinematic body carries the collider along and shoves the player like a person would.
         root.AddComponent(new Body { IsKinematic = true, UseGravity = false, Mass = 80f });
-        root.AddComponent(new NavAgent { Radius = kind.BodyRadius, Speed = kind.RunSpeed, AngularSpeed = 420f });
+        root.AddComponent(new NavAgent { Radius = move.BodyRadius, Speed = move.RunSpeed, AngularSpeed = move.TurnSpeed });
         var shots = root.AddComponent(new AudioSource { SpatialBlend = 1f, MaxDistance = 120f, RollOff = RollOff.Linear, Volume = 1f });
-        var attack = root.AddComponent(new NPCAttack { aSource = shots, firesnd = SoundBank.Shot("AK47") });
+        var weapon = kind.Attack.Weapon;
+        var attack = root.AddComponent(new NPCAttack { aSource = shots, firesnd = SoundBank.Shot(WeaponCatalogue.NameOf(weapon) ?? string.Empty) });
 
-        var model = SoldierModel.Build(scene, factionNum, root.Transform);
+        var look = SoldierModel.LookOf(kind, factionNum);
+        var model = SoldierModel.Build(scene, look, weapon, root.Transform);
         // One draw call per soldier: twenty of them in view must not cost four hundred calls. The
         // rifle stays out of the skin, as its own mesh, so it can fall from the hand when the soldier does.
         var rifle = model.Transform.FindDeep(HeldWeaponName);
         var hand = rifle?.Parent;
         rifle?.SetParent(root.Transform, worldPositionStays: true);
-        SkinnedBody.Bake(model, "Soldier " + HumanLook.ForFaction(factionNum).Name + " " + SoldierModel.RifleNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var number = weapon.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        SkinnedBody.Bake(model, "Soldier " + look.Name + " " + number);
         rifle?.SetParent(hand, worldPositionStays: true);
         if (rifle is not null)
-            HeldWeaponMesh.Bake(rifle.SceneObject, "rifle " + SoldierModel.RifleNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            HeldWeaponMesh.Bake(rifle.SceneObject, "rifle " + number);
         var ai = new AI
         {
             factionNum = factionNum,
             objectWithAnims = model.Transform,
-            walkSpeed = kind.WalkSpeed,
-            runSpeed = kind.RunSpeed,
-            walkStepTime = kind.WalkStepTime,
-            runStepTime = kind.RunStepTime,
-            eyeHeight = kind.EyeHeight,
-            attackRange = kind.AttackRange(difficulty),
-            shootRange = kind.ShootRange(difficulty),
-            listenRange = kind.ListenRange,
             // How quick to fire and how long between bursts follow the level's sharpness.
             shotDuration = sharpness.ShotPause,
             delayShootTime = sharpness.ReactionTime,
-            footSteps = SoundBank.Steps("Dirt"),
-            alertSnds = factionNum == NpcFactions.Allies ? [] : SoundBank.Voices("enemy-alert"),
+            footSteps = SoundBank.Steps(kind.Looks.Footsteps),
+            alertSnds = factionNum == NpcFactions.Allies || !kind.Looks.Alerts ? [] : SoundBank.Voices("enemy-alert"),
         };
+        ai.UseProfile(kind, difficulty);
         if (factionNum == NpcFactions.Allies)
         {
             // Allies answer the player's use action: follow, or stay.
@@ -83,6 +82,9 @@ public static class SoldierBuilder
         }
         root.AddComponent(ai);
         SoldierCombatKit.Arm(root, attack, sharpness, VoicesFor(scene));
+        // The kind's own hand on top of the level's sharpness.
+        attack.damage *= kind.Attack.DamageFactor;
+        attack.inaccuracy *= kind.Attack.SpreadFactor;
         return ai;
     }
 }

@@ -1,56 +1,48 @@
+using Dunmoor.Game.Npc;
+
 namespace Dunmoor.Game.Content.Npc;
 
 /// <summary>
-/// One kind of soldier, all its tuning in one row: speeds in metres per second, ranges in metres,
-/// times in seconds. A level's difficulty (0 on the first level, 1 on the last) moves the ranges
-/// between the two ends given here; the pace and aim of fire follow the difficulty table.
+/// The kinds of soldier the levels field, one profile each. A new kind is a profile here (and a
+/// look beside the others if it dresses differently); the builder, the levels and the behaviour read it.
 /// </summary>
-public sealed record SoldierKind(
-    string Name,
-    float WalkSpeed,
-    float RunSpeed,
-    float WalkStepTime,
-    float RunStepTime,
-    float EyeHeight,
-    float BodyRadius,
-    float AttackRangeEasy,
-    float AttackRangeHard,
-    float ShootRangeEasy,
-    float ShootRangeHard,
-    float ListenRange)
+public static class SoldierKind
 {
+    /// <summary>The catalogue number of the rifle the soldiers carry.</summary>
+    private const int Rifle = 3;
+
     /// <summary>
     /// The rifleman: a patrol stroll that matches the walk cycle's stride (two steps a second), a run
     /// a little slower than the player's sprint so a chase can be broken off, and eyes where the
     /// model's are.
     /// </summary>
-    public static readonly SoldierKind Rifleman = new(
+    public static readonly EnemyProfile Rifleman = new(
         "Rifleman",
-        WalkSpeed: 1.4f,
-        RunSpeed: 4.8f,
-        WalkStepTime: 0.5f,
-        RunStepTime: 0.33f,
-        EyeHeight: 1.62f,
-        BodyRadius: 0.35f,
-        AttackRangeEasy: 20f,
-        AttackRangeHard: 32f,
-        ShootRangeEasy: 12f,
-        ShootRangeHard: 18f,
-        ListenRange: 30f);
+        new EnemySenses(EyeHeight: 1.62f, AttackRangeEasy: 20f, AttackRangeHard: 32f, ListenRange: 30f),
+        new EnemyAttack(Weapon: Rifle, ShootRangeEasy: 12f, ShootRangeHard: 18f),
+        new EnemyMovement(WalkSpeed: 1.4f, RunSpeed: 4.8f, WalkStepTime: 0.5f, RunStepTime: 0.33f, BodyRadius: 0.35f),
+        new EnemyLooks());
 
     /// <summary>
     /// The player's ally in a faction war: the rifleman's pace, so it keeps up with a player it
     /// follows, but a wider eye, so it joins a fight the player has started rather than watching it.
     /// </summary>
-    public static readonly SoldierKind Ally = Rifleman with
+    public static readonly EnemyProfile Ally = Rifleman with
     {
         Name = "Ally",
-        AttackRangeEasy = 28f,
-        AttackRangeHard = 34f,
+        Senses = Rifleman.Senses with { AttackRangeEasy = 28f, AttackRangeHard = 34f },
     };
 
-    public float AttackRange(float difficulty) => Lerp(AttackRangeEasy, AttackRangeHard, difficulty);
-    public float ShootRange(float difficulty) => Lerp(ShootRangeEasy, ShootRangeHard, difficulty);
+    public static IReadOnlyList<EnemyProfile> All { get; } = [Rifleman, Ally];
 
-    private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
+    /// <summary>Exact, case-sensitive lookup; none for a name no kind has.</summary>
+    public static EnemyProfile? ByName(string? name)
+    {
+        foreach (var kind in All)
+        {
+            if (string.Equals(kind.Name, name, StringComparison.Ordinal))
+                return kind;
+        }
+        return null;
+    }
 }

@@ -4,6 +4,7 @@ using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Hud;
 using Dunmoor.Game.Play;
+using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Content.Play;
 
@@ -44,18 +45,29 @@ public static class GamePanels
 
     private static SceneObject Complete(Scene scene, Transform canvas, GameManager m)
     {
-        var (panel, card) = Modal(scene, canvas, "LevelCompletePanel", new Vector2(620, 470), "LEVEL COMPLETE", HudStyle.Accent);
-        UiKit.Label(scene, "RewardLabel", card, Centre, new Vector2(0, -118), new Vector2(500, 28), "REWARD", HudStyle.Body, HudStyle.TextDim, TextAlign.Center, true);
-        UiKit.Label(scene, "CashLabel", card, Centre, new Vector2(-120, -80), new Vector2(200, 26), "CASH", HudStyle.Small, HudStyle.TextDim, TextAlign.Center, true);
-        m.cashRewardText = UiKit.Label(scene, "CashRewardText", card, Centre, new Vector2(-120, -44), new Vector2(200, 46), "0", HudStyle.Heading, HudStyle.Cash, TextAlign.Center, true);
-        UiKit.Label(scene, "GoldLabel", card, Centre, new Vector2(120, -80), new Vector2(200, 26), "GOLD", HudStyle.Small, HudStyle.TextDim, TextAlign.Center, true);
-        m.goldRewardText = UiKit.Label(scene, "GoldRewardText", card, Centre, new Vector2(120, -44), new Vector2(200, 46), "0", HudStyle.Heading, HudStyle.Gold, TextAlign.Center, true);
+        var (panel, card) = Modal(scene, canvas, "LevelCompletePanel", new Vector2(640, 600), "LEVEL COMPLETE", HudStyle.Accent);
+        Records(scene, card, m);
+        UiKit.Label(scene, "RewardLabel", card, Centre, new Vector2(0, -66), new Vector2(500, 28), "REWARD", HudStyle.Body, HudStyle.TextDim, TextAlign.Center, true);
+        UiKit.Label(scene, "CashLabel", card, Centre, new Vector2(-120, -32), new Vector2(200, 26), "CASH", HudStyle.Small, HudStyle.TextDim, TextAlign.Center, true);
+        m.cashRewardText = UiKit.Label(scene, "CashRewardText", card, Centre, new Vector2(-120, 2), new Vector2(200, 46), "0", HudStyle.Heading, HudStyle.Cash, TextAlign.Center, true);
+        UiKit.Label(scene, "GoldLabel", card, Centre, new Vector2(120, -32), new Vector2(200, 26), "GOLD", HudStyle.Small, HudStyle.TextDim, TextAlign.Center, true);
+        m.goldRewardText = UiKit.Label(scene, "GoldRewardText", card, Centre, new Vector2(120, 2), new Vector2(200, 46), "0", HudStyle.Heading, HudStyle.Gold, TextAlign.Center, true);
 
-        m.doubleRewardButton = UiKit.Button(scene, "DoubleRewardButton", card, Centre, new Vector2(0, 30), new Vector2(400, 58), "DOUBLE REWARD  (WATCH VIDEO)", HudStyle.ButtonVideo, m._DoubleRewardButton);
-        UiKit.Button(scene, "NextButton", card, Centre, new Vector2(0, 102), new Vector2(400, 58), "NEXT", HudStyle.ButtonGo, m._NextButton, HudStyle.Heading);
-        UiKit.Button(scene, "RestartButton", card, Centre, new Vector2(-102, 172), new Vector2(196, 52), "RESTART", HudStyle.ButtonPlain, m._RestartButton);
-        UiKit.Button(scene, "MainMenuButton", card, Centre, new Vector2(102, 172), new Vector2(196, 52), "MAIN MENU", HudStyle.ButtonPlain, m._MainMenuButton).IsBackButton = true;
+        m.doubleRewardButton = UiKit.Button(scene, "DoubleRewardButton", card, Centre, new Vector2(0, 74), new Vector2(400, 58), "DOUBLE REWARD  (WATCH VIDEO)", HudStyle.ButtonVideo, m._DoubleRewardButton);
+        UiKit.Button(scene, "NextButton", card, Centre, new Vector2(0, 146), new Vector2(400, 58), "NEXT", HudStyle.ButtonGo, m._NextButton, HudStyle.Heading);
+        UiKit.Button(scene, "RestartButton", card, Centre, new Vector2(-102, 214), new Vector2(196, 52), "RESTART", HudStyle.ButtonPlain, m._RestartButton);
+        UiKit.Button(scene, "MainMenuButton", card, Centre, new Vector2(102, 214), new Vector2(196, 52), "MAIN MENU", HudStyle.ButtonPlain, m._MainMenuButton).IsBackButton = true;
         return panel;
+    }
+
+    /// <summary>This run's stars, whether it beat the level's records, the records themselves and how stars are earned.</summary>
+    private static void Records(Scene scene, Transform card, GameManager m)
+    {
+        m.recordStarsText = UiKit.Label(scene, "StarsText", card, Centre, new Vector2(0, -196), new Vector2(300, 48), "", HudStyle.Title, HudStyle.Gold, TextAlign.Center, true);
+        m.newRecordText = UiKit.Label(scene, "NewRecordText", card, Centre, new Vector2(0, -156), new Vector2(400, 34), "NEW RECORD", HudStyle.Heading, HudStyle.Accent, TextAlign.Center, true);
+        m.newRecordText.SceneObject.SetActive(false);
+        m.recordLineText = UiKit.Label(scene, "RecordLineText", card, Centre, new Vector2(0, -124), new Vector2(600, 26), "", HudStyle.Small, HudStyle.TextDim, TextAlign.Center);
+        UiKit.Label(scene, "StarRulesText", card, Centre, new Vector2(0, -100), new Vector2(600, 22), LevelRecords.StarRules, HudStyle.Small, HudStyle.TextDim, TextAlign.Center);
     }
 
     private static SceneObject Fail(Scene scene, Transform canvas, GameManager m)

@@ -181,7 +181,7 @@ public static class WidgetSandbox
     }
 
     /// <summary>The immediate-mode layer, as the action layer's options overlay uses it.</summary>
-    private sealed class GalleryOverlay : Behaviour
+    private sealed class GalleryOverlay : Behaviour, IGuiListener
     {
         private bool _godMode = true;
         private int _frames;
@@ -193,7 +193,7 @@ public static class WidgetSandbox
                 UiSystem.Of(Runtime).Navigate(new Vector2(0, 1));
         }
 
-        protected override void OnGui(Gui gui)
+        public void OnGui(Gui gui)
         {
             var x = gui.ScreenWidth - 300f * gui.ScreenHeight / 720f;
             var k = gui.ScreenHeight / 720f;

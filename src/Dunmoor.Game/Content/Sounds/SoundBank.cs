@@ -40,7 +40,7 @@ public static partial class SoundBank
 
     /// <summary>How each gun of the catalogue sounds, as its row says: its class, and a variant so two rifles are not twins.</summary>
     public static (WeaponClass Class, int Variant) WeaponSound(string weaponName) =>
-        Progress.WeaponCatalogue.ByName(weaponName) is { } w ? (w.Sound, w.SoundVariant) : (WeaponClass.Rifle, 0);
+        Progress.WeaponCatalogue.ByName(weaponName) is { } w ? WeaponSoundFamily.Of(w.Definition) : (WeaponClass.Rifle, 0);
 
     /// <summary>
     /// Makes every clip on a background thread, music first, so the menu and the first level do not

@@ -6,19 +6,21 @@ using Dunmoor.Game.Content.Anim;
 using Dunmoor.Game.Content.Models;
 using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Content.Weapons.Effects;
+using Dunmoor.Game.Progress;
 using Dunmoor.Game.Shared;
 using Dunmoor.Game.Weapons;
 
 namespace Dunmoor.Game.Content.Weapons;
 
 /// <summary>
-/// The two weapons after the shop's twelve: the hand grenade, taken out for a throw and put away
+/// The two weapons after the shop's: the hand grenade, taken out for a throw and put away
 /// after it, and the knife every player carries.
 /// </summary>
 public static class HandWeapons
 {
-    /// <summary>Their places in the weapon order, after the empty hands and the catalogue.</summary>
-    public const int GrenadeIndex = 13, KnifeIndex = 14;
+    /// <summary>Their places in the weapon order, after the empty hands and the catalogue's weapons.</summary>
+    public static int GrenadeIndex => WeaponCatalogue.Count + 1;
+    public static int KnifeIndex => WeaponCatalogue.Count + 2;
 
     public const string GrenadeName = "Grenade", KnifeName = "Knife";
 

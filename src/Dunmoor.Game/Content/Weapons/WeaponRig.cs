@@ -14,8 +14,8 @@ using Dunmoor.Game.Weapons;
 namespace Dunmoor.Game.Content.Weapons;
 
 /// <summary>
-/// Dresses the player's weapon root: the empty hands and the twelve weapons, each a model held
-/// by arms with its muzzle flash and its sounds, configured from its tuning row; the grenade and
+/// Dresses the player's weapon root: the empty hands and every weapon of the catalogue, each a model
+/// held by arms with its muzzle flash and its sounds, configured from its definition; the grenade and
 /// the knife after them; the inventory;
 /// the weapon camera and the view set-up; and the scene's object pool with the sound objects and tracers.
 /// </summary>
@@ -99,20 +99,18 @@ public static class WeaponRig
         obj.AddComponent(new AudioSource { SpatialBlend = 0f });
         var wb = new WeaponBehavior { tracerPoolIndex = tracerIndex };
         wb.Configure(tuning, isUnarmed: info is null);
-        wb.holdPosition = HoldPosition(tuning.Hold);
+        wb.holdPosition = info?.Definition.HoldPosition ?? WeaponDefinition.HoldPositionFor(WeaponHold.None);
         obj.AddComponent(wb);
 
-        var model = info is null ? scene.Create("Hands", obj.Transform) : WeaponModels.Build(scene, number, obj.Transform);
+        var model = info is null ? scene.Create("Hands", obj.Transform) : WeaponModels.Build(scene, info.Definition, obj.Transform);
         model.AddComponent(new Animator { Controller = WeaponAnimator.Controller });
         wb.weaponMesh = model;
         var (muzzle, support) = Measure(model.Transform);
         ViewArms.Build(scene, model.Transform, tuning.Hold, support);
         if (info is not null)
         {
-            var heavy = tuning.Pellets > 1 || tuning.Hold == WeaponHold.Sniper;
-            wb.muzzleFlash = MuzzleFlash(scene, model.Transform, muzzle, heavy ? 1.4f : 1f);
-            // A big charge leaves a fireball that hangs a moment longer than a carbine's spark.
-            wb.muzzleFlashTime = heavy ? 0.09f : 0.05f;
+            wb.muzzleFlash = MuzzleFlash(scene, model.Transform, muzzle, info.Definition.MuzzleFlashScale);
+            wb.muzzleFlashTime = info.Definition.MuzzleFlashSeconds;
             DressSounds(wb, info, tuning);
         }
         SetLayer(obj, GameLayers.ViewModel);
@@ -122,7 +120,7 @@ public static class WeaponRig
 
     private static void DressSounds(WeaponBehavior wb, WeaponInfo info, WeaponTuning tuning)
     {
-        var kind = info.Sound;
+        var kind = WeaponSoundFamily.Of(info.Definition).Class;
         wb.fireSnd = SoundBank.Shot(info.Name);
         wb.noammoSnd = SoundBank.DryFire;
         if (tuning.LoadPerStep > 0)
@@ -136,16 +134,6 @@ public static class WeaponRig
         }
         wb.readySnd = SoundBank.Get(tuning.Hold is WeaponHold.Sniper or WeaponHold.Shotgun ? $"bolt/{kind}" : "mag-in");
     }
-
-    /// <summary>Where each kind of weapon sits in the view, metres from the eye (right, up, forward).</summary>
-    private static Vector3 HoldPosition(WeaponHold hold) => hold switch
-    {
-        WeaponHold.None => new Vector3(0.12f, -0.12f, 0.42f),
-        WeaponHold.Pistol => new Vector3(0.1f, -0.14f, 0.42f),
-        WeaponHold.Shotgun => new Vector3(0.13f, -0.2f, 0.3f),
-        WeaponHold.Sniper => new Vector3(0.13f, -0.21f, 0.28f),
-        _ => new Vector3(0.13f, -0.2f, 0.3f),
-    };
 
     /// <summary>The muzzle (the front of the furthest part) and where the support hand grips (the handguard or pump), in model space.</summary>
     private static (Vector3 Muzzle, float SupportZ) Measure(Transform model)

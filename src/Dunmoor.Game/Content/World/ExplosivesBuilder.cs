@@ -103,7 +103,7 @@ public static class ExplosivesBuilder
     /// </summary>
     public static int Scatter(LevelCanvas c, int seed)
     {
-        var random = new Engine.Time.GameRandom(seed ^ 0xba77e1);
+        var random = new Engine.Core.GameRandom(seed ^ 0xba77e1);
         var far = new Vector2(0, c.HalfDepth - 6f);
         var placed = 0;
         var style = c.Theme.Style;
@@ -220,7 +220,7 @@ public static class ExplosivesBuilder
         return Vector2.Distance(p, a + ab * t);
     }
 
-    private static bool FindFree(LevelCanvas c, Vector2 mark, float radius, Engine.Time.GameRandom random, out Vector2 spot)
+    private static bool FindFree(LevelCanvas c, Vector2 mark, float radius, Engine.Core.GameRandom random, out Vector2 spot)
     {
         for (var tries = 0; tries < 120; tries++)
         {

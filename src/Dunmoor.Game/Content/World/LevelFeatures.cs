@@ -182,7 +182,7 @@ public static class LevelFeatures
     /// </summary>
     public static int Pickups(LevelCanvas c, int seed)
     {
-        var random = new Engine.Time.GameRandom(seed);
+        var random = new Engine.Core.GameRandom(seed);
         var far = new Vector2(0, c.HalfDepth - 6f);
         var count = Math.Clamp((int)(c.HalfDepth / 10f), 3, 7);
         var placed = 0;
@@ -225,7 +225,7 @@ public static class LevelFeatures
     /// </summary>
     public static void Furnish(LevelCanvas c, int seed)
     {
-        var random = new Engine.Time.GameRandom(seed ^ 0x5eed);
+        var random = new Engine.Core.GameRandom(seed ^ 0x5eed);
         var far = new Vector2(0, c.HalfDepth - 6f);
         if (FreeNear(c, Vector2.Lerp(c.Start, far, 0.4f), 3.2f, random, out var shedAt))
         {
@@ -264,7 +264,7 @@ public static class LevelFeatures
     public const float LiftHeight = 7.8f;
 
     /// <summary>A free spot for something of this radius near a mark, searched outwards across the level's width.</summary>
-    private static bool FreeNear(LevelCanvas c, Vector2 mark, float radius, Engine.Time.GameRandom random, out Vector2 spot)
+    private static bool FreeNear(LevelCanvas c, Vector2 mark, float radius, Engine.Core.GameRandom random, out Vector2 spot)
     {
         for (var tries = 0; tries < 160; tries++)
         {

@@ -2,8 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
-using Dunmoor.Engine.Time;
+using Dunmoor.Game.Play;
 using Dunmoor.Game.Shared;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Npc.Combat;
 
@@ -120,7 +121,7 @@ public sealed partial class CharacterDamage
             yield break;
         }
         once = false;
-        yield return Engine.Time.Wait.Seconds(KillReportDelay);
+        yield return Engine.Core.Wait.Seconds(KillReportDelay);
         KillReported = true;
         if (CountsForLevel)
             Runtime.Events.Publish(new EnemyKilled(SceneObject));
@@ -128,7 +129,7 @@ public sealed partial class CharacterDamage
 
     private IEnumerator ApplyForce(Body? body)
     {
-        yield return Engine.Time.Wait.Seconds(0.02f);
+        yield return Engine.Core.Wait.Seconds(0.02f);
         if (!explosionCheck)
         {
             body?.AddForce(attackDir2 * attackForce, ForceMode.VelocityChange);

@@ -1,6 +1,6 @@
 using System.Collections;
 using Dunmoor.Engine.Core;
-using Dunmoor.Engine.Time;
+using Dunmoor.Game.Play;
 using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Npc.Combat;

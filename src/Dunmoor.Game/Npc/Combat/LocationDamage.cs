@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Physics;
 using Dunmoor.Game.Shared;
 

@@ -1,3 +1,4 @@
+using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Settings;
 
 namespace Dunmoor.Game.Weapons.Aim;

@@ -13,7 +13,7 @@ namespace Dunmoor.Game.Weapons.Effects;
 /// the gun, then falls on its own, clinks once on whatever it first lands on, and goes back to its
 /// pool after a few seconds.
 /// </summary>
-public sealed class ShellEjection : Behaviour
+public sealed class ShellEjection : Behaviour, ICollisionListener
 {
     public Body? RigidbodyComponent;
 
@@ -219,7 +219,7 @@ public sealed class ShellEjection : Behaviour
         _frameRot = rot;
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision)
     {
         if (!soundState)
             return;

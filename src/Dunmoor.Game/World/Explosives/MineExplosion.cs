@@ -14,7 +14,7 @@ namespace Dunmoor.Game.World.Explosives;
 /// a blast blows it at once and the blast follows. Either way every target within 1.5 x the
 /// sphere's radius whose line to the mine is clear takes the full damage.
 /// </summary>
-public sealed class MineExplosion : Behaviour, IDamageable
+public sealed class MineExplosion : Behaviour, IDamageable, ITriggerListener
 {
     public float explosionDamage = 200f;
     public float damageDelay = 0.2f;
@@ -137,7 +137,7 @@ public sealed class MineExplosion : Behaviour, IDamageable
         }
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (!isRadiusCollider || other.IsTrigger || detonated)
             return;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using CsCheck;
 using Dunmoor.Engine.Input;
+using Dunmoor.Game.Settings;
 using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Tests.Robustness.Loaders;
@@ -18,14 +19,14 @@ public static class InputScriptProperty
                 ScriptAction.Axis => axis,
                 ScriptAction.Damage => "",
                 ScriptAction.Click => "Start Button",
-                ScriptAction.Command => v % 2 == 0 ? InputScriptCommands.GiveAll : InputScriptCommands.Weapon,
+                ScriptAction.Command => v % 2 == 0 ? ScriptVerbs.GiveAll : ScriptVerbs.Weapon,
                 _ => button,
             }, action switch
             {
                 ScriptAction.Hold => Math.Abs(v) / 100f,
                 ScriptAction.Axis => v / 1000f,
                 ScriptAction.Damage => 1 + Math.Abs(v) / 10f,
-                ScriptAction.Command when v % 2 != 0 => Math.Abs(v) % (InputScriptCommands.MaxWeapon + 1),
+                ScriptAction.Command when v % 2 != 0 => Math.Abs(v) % (ScriptVerbs.MaxWeapon + 1),
                 _ => 0f,
             }, 0));
 
@@ -37,7 +38,7 @@ public static class InputScriptProperty
         return e.Action switch
         {
             ScriptAction.Damage => $"{t} {verb}{value}",
-            ScriptAction.Command when e.Name == InputScriptCommands.Weapon => $"{t} {e.Name} {(int)e.Value}",
+            ScriptAction.Command when e.Name == ScriptVerbs.Weapon => $"{t} {e.Name} {(int)e.Value}",
             ScriptAction.Command => $"{t} {e.Name}",
             _ => $"{t} {verb} {e.Name}{value}",
         };
@@ -83,7 +84,7 @@ public static class InputScriptProperty
             var script = InputScript.Parse(text, checkNames: true);
             foreach (var e in script.Events)
             {
-                if (!float.IsFinite(e.Time) || e.Time < 0 || !float.IsFinite(e.Value) || (e.Name.Length == 0) != (e.Action == ScriptAction.Damage) || (e.Action == ScriptAction.Command && e.Value is < 0 or > InputScriptCommands.MaxWeapon))
+                if (!float.IsFinite(e.Time) || e.Time < 0 || !float.IsFinite(e.Value) || (e.Name.Length == 0) != (e.Action == ScriptAction.Damage) || (e.Action == ScriptAction.Command && e.Value is < 0 or > ScriptVerbs.MaxWeapon))
                     return $"accepted an event no player could have meant: {e}";
             }
             return null;

@@ -1,4 +1,0 @@
-namespace Dunmoor.Engine.Ads;
-
-/// <summary>Where a banner sits on the screen when it is not placed at a given point.</summary>
-public enum AdPosition { Top, Bottom, TopLeft, TopRight, BottomLeft, BottomRight, Center, Custom }

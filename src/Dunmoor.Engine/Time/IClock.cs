@@ -1,7 +1,0 @@
-namespace Dunmoor.Engine.Time;
-
-/// <summary>Where a runtime reads the local date and time from.</summary>
-public interface IClock
-{
-    DateTime Now { get; }
-}

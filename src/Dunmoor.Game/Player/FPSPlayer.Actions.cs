@@ -2,8 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
-using Dunmoor.Game.World;
 using Dunmoor.Game.Shared;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Player;
 

@@ -1,4 +1,3 @@
-using Dunmoor.Game.Content.Sounds;
 
 namespace Dunmoor.Game.Shared;
 

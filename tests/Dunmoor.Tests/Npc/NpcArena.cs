@@ -1,6 +1,6 @@
 using Dunmoor.Engine.Device;
-using Dunmoor.Game.World;
 using Dunmoor.Game.Shared;
+using Dunmoor.Game.World;
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Navigation;

@@ -1,5 +1,5 @@
-using Dunmoor.Platform;
 using Dunmoor.Game.Progress;
+using Dunmoor.Platform;
 using Dunmoor.Game;
 
 namespace Dunmoor.Tests.Play;

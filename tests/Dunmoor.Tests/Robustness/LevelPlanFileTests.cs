@@ -1,3 +1,4 @@
+using Dunmoor.Game.Content.World;
 using Dunmoor.Tests.TestSupport;
 using Dunmoor.Game.Content.Levels;
 using Dunmoor.Game.Content.World;

@@ -8,8 +8,8 @@ using Dunmoor.Game.Content.Models;
 using Dunmoor.Game.Content.Sounds;
 using Dunmoor.Game.Npc;
 using Dunmoor.Game.Progress;
-using Dunmoor.Game.World;
 using Dunmoor.Game.Shared;
+using Dunmoor.Game.World;
 
 namespace Dunmoor.Game.Content.Npc;
 

@@ -7,38 +7,54 @@ using Raylib_cs;
 namespace Dunmoor;
 
 /// <summary>
-/// Feeds the mixer to the sound device through a raylib audio stream, one small block at a time
-/// from the main loop. Without a device the mixer still runs on the wall clock, so sounds end on
-/// time for the scripts that wait for them and <c>--audio-out</c> records what would have played.
+/// The sound device's side of the host. With a device, raylib's own audio thread pulls each block
+/// straight from the mixer's renderer, so a slow frame (a level load, a first explosion) cannot
+/// starve the speaker; the frame loop only moves the game's audio clock on by the wall clock and
+/// watches the device. Without one, the frame loop mixes into nothing on the same clock, so sounds
+/// end on time for the scripts that wait for them and <c>--audio-out</c> records what would have played.
+/// A device that stops asking for sound (its server gone) is let go, and looked for again now and then.
 /// </summary>
-internal sealed class RaylibAudioOutput : IDisposable
+internal sealed partial class RaylibAudioOutput : IDisposable
 {
-    /// <summary>Two buffers of 20 ms each: 40 ms from mixing to the speaker, short enough that shots feel attached to the click.</summary>
-    public const int StreamBufferFrames = 960;
-    private const int StreamBuffers = 2;
-
-    /// <summary>After a stall (a debugger, a slow load) the silent clock catches up at most this far, then drops the rest.</summary>
+    /// <summary>After a stall (a debugger, a slow load) the game's audio clock catches up at most this far, then drops the rest.</summary>
     private const double MaxCatchUpSeconds = 0.5;
+
+    /// <summary>A device that has not asked for sound for this long has gone, whatever raylib says.</summary>
+    private const double DeviceSilenceSeconds = 0.5;
+
+    /// <summary>How long a new device may take to ask for its first sound.</summary>
+    private const double DeviceStartSeconds = 3.0;
+
+    /// <summary>How often a lost device is looked for again; a failed look costs a few milliseconds of one frame.</summary>
+    private const double RetrySeconds = 2.0;
 
     private readonly Mixer _mixer;
     private readonly Log _log;
-    private readonly float[] _block = new float[StreamBufferFrames * Mixer.Channels];
+    private readonly float[] _block = new float[Mixer.BlockFrames * Mixer.Channels];
     private readonly WavWriter? _recording;
     private readonly string? _recordingPath;
+    private readonly AudioTap? _tap;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private AudioStream _stream;
     private bool _device;
-    private long _silentOrigin;
+    private bool _lost;
+    private double _openedAt;
+    private long _openedTicks;
+    private double _retryAt;
+    private long _clockOrigin;
 
-    private RaylibAudioOutput(Runtime runtime, WavWriter? recording, string? recordingPath)
+    private RaylibAudioOutput(Runtime runtime, WavWriter? recording, string? recordingPath, string? reportPath)
     {
         _mixer = Mixer.Of(runtime);
         _log = runtime.Log;
         _recording = recording;
         _recordingPath = recordingPath;
+        // Two seconds of stereo: the frame loop empties it every frame, so only a long hang can overflow it.
+        _tap = recording is null ? null : new AudioTap(2 * Mixer.SampleRate * Mixer.Channels);
+        _clockOrigin = -_mixer.SamplesRendered;
+        if (reportPath is not null)
+            StartReport(reportPath);
     }
-
-    public static double LatencyMs => StreamBuffers * StreamBufferFrames * 1000.0 / Mixer.SampleRate;
 
     public static RaylibAudioOutput Open(Runtime runtime, HostOptions options)
     {
@@ -54,86 +70,130 @@ internal sealed class RaylibAudioOutput : IDisposable
                 runtime.Log.Error($"Sound recording to {path} could not start: {e.Message}");
             }
         }
-        var output = new RaylibAudioOutput(runtime, recording, recording is null ? null : options.AudioOutPath);
-        output.OpenDevice();
+        var output = new RaylibAudioOutput(runtime, recording, recording is null ? null : options.AudioOutPath, options.ReportPath);
+        if (output.OpenDevice())
+            output._log.Info($"Sound output {Mixer.SampleRate} Hz stereo, mixed on the device's thread as it asks");
+        else
+            output._log.Once("audio-device", LogLevel.Warning, "No sound device found; the game runs silent");
         return output;
     }
 
-    private void OpenDevice()
+    private unsafe bool OpenDevice()
     {
         using (NativeStderr.Quiet())
             Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
-        {
-            _log.Once("audio-device", LogLevel.Warning, "No sound device found; the game runs silent");
-            return;
-        }
-        Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+            return false;
         _stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, Mixer.Channels);
         if (!Raylib.IsAudioStreamValid(_stream))
         {
             Raylib.CloseAudioDevice();
-            _log.Once("audio-device", LogLevel.Warning, "The sound device refused a stream; the game runs silent");
-            return;
+            return false;
         }
+        // The renderer changes hands here: from this call on only the device thread mixes with it.
+        _mixer.RenderedByDevice = true;
+        _mixer.Renderer.Realtime = true;
+        RaylibAudioCallback.Attach(_mixer.Renderer, _tap);
+        Raylib.SetAudioStreamCallback(_stream, RaylibAudioCallback.Pointer);
         Raylib.PlayAudioStream(_stream);
         _device = true;
-        _log.Info($"Sound output {Mixer.SampleRate} Hz stereo, {StreamBuffers} x {StreamBufferFrames}-frame buffers ({LatencyMs:0} ms)");
+        _openedAt = _wall.Elapsed.TotalSeconds;
+        _openedTicks = Stopwatch.GetTimestamp();
+        return true;
     }
 
-    /// <summary>Called once per frame after the runtime's step: tops up the device or keeps the silent clock going.</summary>
+    private void CloseDevice()
+    {
+        if (!_device)
+            return;
+        RaylibAudioCallback.Attach(null, null);
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
+        // Closing joins the device thread, so after it the renderer is the frame loop's again.
+        Raylib.CloseAudioDevice();
+        _device = false;
+        _mixer.Renderer.Realtime = false;
+        _mixer.RenderedByDevice = false;
+    }
+
+    /// <summary>Called once per frame after the runtime's step: moves the game's audio clock on and looks after the device.</summary>
     public void Pump()
     {
+        var now = _wall.Elapsed.TotalSeconds;
+        var behind = FramesBehind(now);
         if (_device)
-            PumpDevice();
-        else
-            PumpSilent();
-    }
-
-    private unsafe void PumpDevice()
-    {
-        // A long frame may have drained both buffers; refill each that asks, never more.
-        for (var i = 0; i < StreamBuffers && Raylib.IsAudioStreamProcessed(_stream); i++)
         {
-            MixBlock(_block.Length);
-            fixed (float* p = _block)
-                Raylib.UpdateAudioStream(_stream, p, StreamBufferFrames);
+            _mixer.Advance(behind);
+            WatchDevice(now);
+            DrainTap();
         }
+        else
+        {
+            for (; behind >= Mixer.BlockFrames; behind -= Mixer.BlockFrames)
+                MixBlock();
+            if (_lost && now >= _retryAt)
+                LookForDevice(now);
+        }
+        DrainStarts();
     }
 
-    private void PumpSilent()
+    private long FramesBehind(double now)
     {
-        var due = (long)(_wall.Elapsed.TotalSeconds * Mixer.SampleRate) - _silentOrigin;
+        var due = (long)(now * Mixer.SampleRate) - _clockOrigin;
         var behind = due - _mixer.SamplesRendered;
         var maxBehind = (long)(MaxCatchUpSeconds * Mixer.SampleRate);
         if (behind > maxBehind)
         {
-            _silentOrigin += behind - maxBehind;
+            _clockOrigin += behind - maxBehind;
             behind = maxBehind;
         }
-        while (behind >= Mixer.BlockFrames)
-        {
-            MixBlock(Mixer.BlockFrames * Mixer.Channels);
-            behind -= Mixer.BlockFrames;
-        }
+        return behind;
     }
 
-    private void MixBlock(int samples)
+    private void WatchDevice(double now)
     {
-        var span = _block.AsSpan(0, samples);
-        _mixer.Render(span);
-        _recording?.Write(span);
+        var last = RaylibAudioCallback.LastCallTicks;
+        var quiet = last == 0 || last < _openedTicks
+            ? now - _openedAt > DeviceStartSeconds
+            : Stopwatch.GetElapsedTime(last).TotalSeconds > DeviceSilenceSeconds;
+        if (!quiet)
+            return;
+        CloseDevice();
+        _lost = true;
+        _retryAt = now + RetrySeconds;
+        _log.Warning("The sound device stopped taking sound; the game goes on silent and listens for it to come back");
+    }
+
+    private void LookForDevice(double now)
+    {
+        _retryAt = now + RetrySeconds;
+        if (!OpenDevice())
+            return;
+        _lost = false;
+        _log.Info("The sound device is back");
+    }
+
+    private void MixBlock()
+    {
+        _mixer.Render(_block);
+        _recording?.Write(_block);
+    }
+
+    private void DrainTap()
+    {
+        if (_tap is null || _recording is null)
+            return;
+        int n;
+        while ((n = _tap.Read(_block)) > 0)
+            _recording.Write(_block.AsSpan(0, n - n % Mixer.Channels));
     }
 
     public void Dispose()
     {
-        if (_device)
-        {
-            Raylib.StopAudioStream(_stream);
-            Raylib.UnloadAudioStream(_stream);
-            Raylib.CloseAudioDevice();
-            _device = false;
-        }
+        CloseDevice();
+        DrainTap();
+        DrainStarts();
+        FinishReport();
         if (_recording is not null)
         {
             var seconds = _recording.FramesWritten / (double)Mixer.SampleRate;

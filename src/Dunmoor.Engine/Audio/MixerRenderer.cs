@@ -18,21 +18,27 @@ public sealed partial class MixerRenderer
     private float _master = 1f;
     private float _masterGain = 1f;
     private long _frames;
-    private long _longestWait;
 
     internal MixerRenderer(MixerRing<MixerCommand> commands) => _commands = commands;
 
     /// <summary>Frames mixed so far. Read from any thread: the host watches it to tell a live device from a dead one.</summary>
     public long FramesRendered => Volatile.Read(ref _frames);
 
-    /// <summary>The longest any command has waited between the game queueing it and a block taking it, in stopwatch ticks.</summary>
-    public long LongestCommandWaitTicks => Volatile.Read(ref _longestWait);
-
     /// <summary>When true, every voice start is reported on <see cref="TryTakeStart"/>; off by default so nothing piles up unread.</summary>
     public bool ReportStarts { get; set; }
 
     /// <summary>For the thread that reads the renderer's reports (the host's frame loop): the next voice start, if any.</summary>
     public bool TryTakeStart(out MixerStart start) => _starts.TryRead(out start);
+
+    /// <summary>
+    /// Set while a real device pulls sound on its own clock. A start then counts the time its command
+    /// spent queued: a sound the game fired while the device was not yet asking (it takes a moment to
+    /// open) begins as far into its clip as it would be by now, instead of the whole backlog sounding at once.
+    /// </summary>
+    public bool Realtime { get; set; }
+
+    /// <summary>Lateness below this starts the clip from its beginning: a few milliseconds are not worth cutting into the attack.</summary>
+    private const long LateFrames = Mixer.SampleRate / 20;
 
     /// <summary>Mixes the next frames into interleaved stereo; the span's length sets how many.</summary>
     public void Render(Span<float> interleavedStereo)
@@ -51,19 +57,8 @@ public sealed partial class MixerRenderer
     /// <summary>Applies every queued command now. Only the renderer's own caller may do this.</summary>
     internal void Drain()
     {
-        var now = 0L;
         while (_commands.TryRead(out var c))
-        {
-            if (c.Stamp != 0)
-            {
-                if (now == 0)
-                    now = Stopwatch.GetTimestamp();
-                var wait = now - c.Stamp;
-                if (wait > _longestWait)
-                    Volatile.Write(ref _longestWait, wait);
-            }
             Apply(in c);
-        }
     }
 
     private void Apply(in MixerCommand c)
@@ -71,23 +66,36 @@ public sealed partial class MixerRenderer
         switch (c.Kind)
         {
             case MixerCommandKind.Start:
+            {
+                var delay = c.Delay;
+                var position = c.Position;
+                if (Realtime && c.Stamp != 0)
+                {
+                    delay -= (long)(Stopwatch.GetElapsedTime(c.Stamp).TotalSeconds * Mixer.SampleRate);
+                    if (delay < -LateFrames)
+                        position += -delay * c.Step;
+                }
+                var ended = c.Clip is null || (!c.Loop && position >= c.Clip.Frames);
+                if (c.Clip is not null && c.Loop && c.Clip.Frames > 0)
+                    position %= c.Clip.Frames;
                 _voices[c.Slot] = new MixerVoice
                 {
-                    Clip = c.Clip,
-                    Position = c.Position,
-                    StartSample = _frames + Math.Max(0L, c.Delay),
+                    Clip = ended ? null : c.Clip,
+                    Position = position,
+                    StartSample = _frames + Math.Max(0L, delay),
                     Step = c.Step,
                     TargetL = c.GainL,
                     TargetR = c.GainR,
                     Channel = c.Channel,
                     Loop = c.Loop,
                     Paused = c.Paused,
-                    Active = c.Clip is not null,
+                    Active = !ended,
                     Serial = c.Serial,
                 };
                 if (ReportStarts)
-                    _starts.TryWrite(new MixerStart(c.Serial, _frames + Math.Max(0L, c.Delay), c.Stamp == 0 ? 0 : Stopwatch.GetTimestamp() - c.Stamp));
+                    _starts.TryWrite(new MixerStart(c.Serial, _frames + Math.Max(0L, delay), c.Stamp, Stopwatch.GetTimestamp()));
                 break;
+            }
             case MixerCommandKind.Params:
             {
                 ref var v = ref _voices[c.Slot];

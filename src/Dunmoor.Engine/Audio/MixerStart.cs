@@ -1,4 +1,8 @@
 namespace Dunmoor.Engine.Audio;
 
-/// <summary>Where on the renderer's clock a voice really began, and how long its command waited to get there.</summary>
-public readonly record struct MixerStart(long Serial, long Frame, long WaitTicks);
+/// <summary>
+/// Where on the renderer's clock a voice really began, with when the game queued it and when a block
+/// took it (stopwatch ticks; queued is 0 when the game's state was resent whole): the difference is
+/// the mixer's share of the delay from a trigger to the speaker.
+/// </summary>
+public readonly record struct MixerStart(long Serial, long Frame, long QueuedTicks, long TakenTicks);

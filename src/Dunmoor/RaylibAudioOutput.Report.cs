@@ -16,15 +16,15 @@ internal sealed partial class RaylibAudioOutput
     private const int PendingVoices = 4096;
     private const int MaxEvents = 20000;
 
-    private (long Serial, string Clip, int Channel, float Gain)[]? _pending;
-    private List<(long Frame, string Clip, int Channel, float Gain)>? _events;
+    private (long Serial, string Clip, int Channel, float Gain, float Rate)[]? _pending;
+    private List<(long Frame, string Clip, int Channel, float Gain, float Rate)>? _events;
     private string? _soundReportPath;
     private readonly List<double> _waitsMs = new(MaxEvents);
 
     private void StartReport(string reportPath)
     {
         _soundReportPath = Path.ChangeExtension(reportPath, ".sound.json");
-        _pending = new (long, string, int, float)[PendingVoices];
+        _pending = new (long, string, int, float, float)[PendingVoices];
         _events = new(MaxEvents);
         _mixer.Renderer.ReportStarts = true;
         _mixer.VoiceStarted += OnVoiceStarted;
@@ -33,7 +33,8 @@ internal sealed partial class RaylibAudioOutput
     private void OnVoiceStarted(long serial, AudioSource source, AudioClip clip)
     {
         var volume = source.Mute ? 0f : source.Volume * _mixer.ChannelVolume(source.Channel);
-        _pending![serial % PendingVoices] = (serial, clip.Name, (int)source.Channel, volume * source.WorldGain);
+        _pending![serial % PendingVoices] = (serial, clip.Name, (int)source.Channel, volume * source.WorldGain,
+            source.Pitch * source.WorldPitch * clip.SampleRate / Mixer.SampleRate);
     }
 
     private void DrainStarts()
@@ -48,7 +49,7 @@ internal sealed partial class RaylibAudioOutput
                 _waitsMs.Add(Stopwatch.GetElapsedTime(start.QueuedTicks, start.TakenTicks).TotalMilliseconds);
             var p = _pending[start.Serial % PendingVoices];
             if (p.Serial == start.Serial && _events!.Count < MaxEvents)
-                _events.Add((start.Frame, p.Clip, p.Channel, p.Gain));
+                _events.Add((start.Frame, p.Clip, p.Channel, p.Gain, p.Rate));
         }
     }
 
@@ -78,9 +79,9 @@ internal sealed partial class RaylibAudioOutput
         json.Append("  \"starts\": [");
         for (var i = 0; i < _events.Count; i++)
         {
-            var (frame, clip, channel, gain) = _events[i];
+            var (frame, clip, channel, gain, rate) = _events[i];
             json.Append(i == 0 ? "\n" : ",\n");
-            json.Append(inv, $"    {{ \"frame\": {frame}, \"clip\": \"{Escape(clip)}\", \"channel\": \"{(AudioChannel)channel}\", \"gain\": {gain:0.0000} }}");
+            json.Append(inv, $"    {{ \"frame\": {frame}, \"clip\": \"{Escape(clip)}\", \"channel\": \"{(AudioChannel)channel}\", \"gain\": {gain:0.0000}, \"rate\": {rate:0.00000} }}");
         }
         json.Append("\n  ]\n}\n");
         try

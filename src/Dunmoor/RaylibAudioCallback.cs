@@ -21,6 +21,10 @@ internal static unsafe class RaylibAudioCallback
     private static int s_largestRequest;
     private static long s_firstAudibleFrame = -1;
     private static int s_failures;
+    private static int s_priority = -1;
+
+    /// <summary>What the device thread got when it asked to be scheduled ahead of the game: 2 real-time, 1 raised, 0 neither, -1 not asked yet.</summary>
+    public static int Priority => Volatile.Read(ref s_priority);
 
     /// <summary>Starts (or, with null, stops) feeding the device from a renderer; the device itself is the caller's.</summary>
     public static void Attach(MixerRenderer? renderer, AudioTap? tap)
@@ -48,6 +52,49 @@ internal static unsafe class RaylibAudioCallback
 
     public static delegate* unmanaged[Cdecl]<void*, uint, void> Pointer => &Fill;
 
+    /// <summary>
+    /// A busy machine (a build beside the game) can keep an ordinary thread waiting longer than the
+    /// device's few milliseconds of queued sound, and the player hears the gap. So the device thread
+    /// asks, once, to run ahead of ordinary threads: real-time if the system allows it (as sound
+    /// servers grant their clients), else a higher share, else it carries on as it is.
+    /// </summary>
+    private static void RaisePriority()
+    {
+        var got = 0;
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                var param = RealTimePriority;
+                if (pthread_setschedparam(pthread_self(), SchedFifo, ref param) == 0)
+                    got = 2;
+                else if (setpriority(PrioProcess, gettid(), RaisedNice) == 0)
+                    got = 1;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+            }
+        }
+        Volatile.Write(ref s_priority, got);
+    }
+
+    private const int SchedFifo = 1;
+    private const int RealTimePriority = 10;
+    private const int PrioProcess = 0;
+    private const int RaisedNice = -11;
+
+    [DllImport("libc")]
+    private static extern nint pthread_self();
+
+    [DllImport("libc")]
+    private static extern int pthread_setschedparam(nint thread, int policy, ref int param);
+
+    [DllImport("libc")]
+    private static extern int gettid();
+
+    [DllImport("libc")]
+    private static extern int setpriority(int which, int who, int prio);
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Fill(void* buffer, uint frames)
     {
@@ -58,6 +105,8 @@ internal static unsafe class RaylibAudioCallback
             Volatile.Write(ref s_firstCallTicks, now);
         Volatile.Write(ref s_lastCallTicks, now);
         Volatile.Write(ref s_calls, s_calls + 1);
+        if (s_priority < 0)
+            RaisePriority();
         if ((int)frames > s_largestRequest)
             Volatile.Write(ref s_largestRequest, (int)frames);
         if (renderer is null)

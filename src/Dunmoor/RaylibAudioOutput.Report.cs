@@ -62,7 +62,7 @@ internal sealed partial class RaylibAudioOutput
         var waitP99 = _waitsMs.Count == 0 ? 0 : _waitsMs[(int)(0.99 * (_waitsMs.Count - 1))];
         var requestMs = RaylibAudioCallback.LargestRequest * 1000.0 / Mixer.SampleRate;
         _log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Sound: the device asked {RaylibAudioCallback.Calls} times, at most {RaylibAudioCallback.LargestRequest} frames ({requestMs:0.0} ms) at once; first asked {Stopwatch.GetElapsedTime(_openedTicks, RaylibAudioCallback.FirstCallTicks).TotalMilliseconds:0} ms after opening; a sound waited for its block at most {waitMax:0.0} ms (p99 {waitP99:0.0} ms, {_waitsMs.Count} sounds)"));
+            $"Sound: the device thread ran {(RaylibAudioCallback.Priority switch { 2 => "real-time", 1 => "at a raised priority", _ => "at ordinary priority" })} and asked {RaylibAudioCallback.Calls} times, at most {RaylibAudioCallback.LargestRequest} frames ({requestMs:0.0} ms) at once; first asked {Stopwatch.GetElapsedTime(_openedTicks, RaylibAudioCallback.FirstCallTicks).TotalMilliseconds:0} ms after opening; a sound waited for its block at most {waitMax:0.0} ms (p99 {waitP99:0.0} ms, {_waitsMs.Count} sounds)"));
         _mixer.VoiceStarted -= OnVoiceStarted;
         var inv = CultureInfo.InvariantCulture;
         var json = new StringBuilder(64 * _events.Count + 256);
@@ -73,6 +73,7 @@ internal sealed partial class RaylibAudioOutput
         json.Append(inv, $"  \"largestRequestFrames\": {RaylibAudioCallback.LargestRequest},\n");
         json.Append(inv, $"  \"startWaitMaxMs\": {waitMax:0.000},\n");
         json.Append(inv, $"  \"startWaitP99Ms\": {waitP99:0.000},\n");
+        json.Append(inv, $"  \"devicePriority\": {RaylibAudioCallback.Priority},\n");
         json.Append(inv, $"  \"callbackFailures\": {RaylibAudioCallback.Failures},\n");
         json.Append(inv, $"  \"commandOverflows\": {_mixer.Overflows},\n");
         json.Append(inv, $"  \"tapDropped\": {_tap?.Dropped ?? 0},\n");

@@ -78,8 +78,34 @@ internal sealed partial class RaylibAudioOutput : IDisposable
         return output;
     }
 
+    /// <summary>
+    /// What the host asks a PulseAudio server (or PipeWire standing in for one) to keep queued, in ms.
+    /// Its default of about 19 ms, plus the ~20 ms bursts it asks for sound in, puts a shot 40 ms
+    /// behind the click; this keeps it under 30 while leaving room for a garbage collection or a
+    /// busy machine. A player's own PULSE_LATENCY_MSEC wins.
+    /// </summary>
+    public const string PulseLatencyMs = "15";
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
+
+    private static void RequestLatency()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            // The native environment, which the sound library reads; .NET's own copy is not passed down.
+            SetEnv("PULSE_LATENCY_MSEC", PulseLatencyMs, 0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
     private unsafe bool OpenDevice()
     {
+        RequestLatency();
         using (NativeStderr.Quiet())
             Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())

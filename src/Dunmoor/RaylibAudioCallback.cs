@@ -22,6 +22,9 @@ internal static unsafe class RaylibAudioCallback
     private static long s_firstAudibleFrame = -1;
     private static int s_failures;
     private static int s_priority = -1;
+    private static int s_inside;
+    private static nint s_thread;
+    private static int s_wakeInstalled;
 
     /// <summary>What the device thread got when it asked to be scheduled ahead of the game: 2 real-time, 1 raised, 0 neither, -1 not asked yet.</summary>
     public static int Priority => Volatile.Read(ref s_priority);
@@ -30,15 +33,73 @@ internal static unsafe class RaylibAudioCallback
     public static void Attach(MixerRenderer? renderer, AudioTap? tap)
     {
         Volatile.Write(ref s_tap, tap);
-        Volatile.Write(ref s_renderer, renderer);
+        if (renderer is not null)
+        {
+            // A new device has a new thread: it asks for its priority and is known again on its first call.
+            Volatile.Write(ref s_priority, -1);
+            Volatile.Write(ref s_thread, 0);
+            Volatile.Write(ref s_firstCallTicks, 0);
+        }
+        Interlocked.Exchange(ref s_renderer, renderer);
     }
+
+    /// <summary>
+    /// Stops feeding the device and waits (briefly) until the device thread is out of the renderer,
+    /// so the frame loop can take it over. False if the thread is still inside after the wait.
+    /// </summary>
+    public static bool Detach(TimeSpan wait)
+    {
+        Interlocked.Exchange(ref s_renderer, null);
+        Volatile.Write(ref s_tap, null);
+        var clock = Stopwatch.StartNew();
+        while (Interlocked.CompareExchange(ref s_inside, 0, 0) != 0)
+        {
+            if (clock.Elapsed > wait)
+                return false;
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Interrupts the device thread's wait for its server. When the server dies the sound library's
+    /// thread can sit in that wait forever, and closing the device (which waits for that thread)
+    /// would hang the game with it; a signal with a do-nothing handler ends the wait. The handler is
+    /// a libc function that ignores its argument, because managed code may not run in a signal handler.
+    /// </summary>
+    public static void Nudge()
+    {
+        var thread = Volatile.Read(ref s_thread);
+        if (thread == 0 || !OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            if (Interlocked.Exchange(ref s_wakeInstalled, 1) == 0)
+            {
+                var libc = NativeLibrary.Load("libc.so.6");
+                signal(WakeSignal, NativeLibrary.GetExport(libc, "getpid"));
+            }
+            pthread_kill(thread, WakeSignal);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    private const int WakeSignal = 12; // SIGUSR2: unused by the runtime and by raylib
+
+    [DllImport("libc")]
+    private static extern nint signal(int signum, nint handler);
+
+    [DllImport("libc")]
+    private static extern int pthread_kill(nint thread, int sig);
 
     public static long Calls => Volatile.Read(ref s_calls);
 
     /// <summary>When the device last asked for sound, in stopwatch ticks; 0 before it first has.</summary>
     public static long LastCallTicks => Volatile.Read(ref s_lastCallTicks);
 
-    /// <summary>When the device first asked for sound, in stopwatch ticks; 0 before it has.</summary>
+    /// <summary>When the current device first asked for sound, in stopwatch ticks; 0 before it has.</summary>
     public static long FirstCallTicks => Volatile.Read(ref s_firstCallTicks);
 
     /// <summary>The most frames the device has asked for in one call: with the wait for that call, the mixer's share of the latency.</summary>
@@ -65,6 +126,7 @@ internal static unsafe class RaylibAudioCallback
         {
             try
             {
+                Volatile.Write(ref s_thread, pthread_self());
                 var param = RealTimePriority;
                 if (pthread_setschedparam(pthread_self(), SchedFifo, ref param) == 0)
                     got = 2;
@@ -99,6 +161,8 @@ internal static unsafe class RaylibAudioCallback
     private static void Fill(void* buffer, uint frames)
     {
         var span = new Span<float>(buffer, (int)frames * Mixer.Channels);
+        // Entering is a full fence before the renderer is read, so Detach cannot miss a call in flight.
+        Interlocked.Exchange(ref s_inside, 1);
         var renderer = Volatile.Read(ref s_renderer);
         var now = Stopwatch.GetTimestamp();
         if (s_firstCallTicks == 0)
@@ -112,6 +176,7 @@ internal static unsafe class RaylibAudioCallback
         if (renderer is null)
         {
             span.Clear();
+            Interlocked.Exchange(ref s_inside, 0);
             return;
         }
         try
@@ -137,5 +202,6 @@ internal static unsafe class RaylibAudioCallback
             span.Clear();
             Interlocked.Increment(ref s_failures);
         }
+        Interlocked.Exchange(ref s_inside, 0);
     }
 }

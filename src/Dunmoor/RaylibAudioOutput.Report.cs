@@ -17,7 +17,7 @@ internal sealed partial class RaylibAudioOutput
     private const int MaxEvents = 20000;
 
     private (long Serial, string Clip, int Channel, float Gain, float Rate)[]? _pending;
-    private List<(long Frame, string Clip, int Channel, float Gain, float Rate)>? _events;
+    private List<(long Frame, string Clip, int Channel, float Gain, float Rate, double From)>? _events;
     private string? _soundReportPath;
     private readonly List<double> _waitsMs = new(MaxEvents);
 
@@ -45,11 +45,11 @@ internal sealed partial class RaylibAudioOutput
         {
             // Sounds queued before the device first asked are waiting for it to start, not for a block.
             var first = RaylibAudioCallback.FirstCallTicks;
-            if (start.QueuedTicks != 0 && first != 0 && start.QueuedTicks >= first && _waitsMs.Count < MaxEvents)
+            if (start.OnDevice && start.QueuedTicks != 0 && first != 0 && start.QueuedTicks >= first && _waitsMs.Count < MaxEvents)
                 _waitsMs.Add(Stopwatch.GetElapsedTime(start.QueuedTicks, start.TakenTicks).TotalMilliseconds);
             var p = _pending[start.Serial % PendingVoices];
             if (p.Serial == start.Serial && _events!.Count < MaxEvents)
-                _events.Add((start.Frame, p.Clip, p.Channel, p.Gain, p.Rate));
+                _events.Add((start.Frame, p.Clip, p.Channel, p.Gain, p.Rate, start.Position));
         }
     }
 
@@ -62,7 +62,7 @@ internal sealed partial class RaylibAudioOutput
         var waitP99 = _waitsMs.Count == 0 ? 0 : _waitsMs[(int)(0.99 * (_waitsMs.Count - 1))];
         var requestMs = RaylibAudioCallback.LargestRequest * 1000.0 / Mixer.SampleRate;
         _log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Sound: the device thread ran {(RaylibAudioCallback.Priority switch { 2 => "real-time", 1 => "at a raised priority", _ => "at ordinary priority" })} and asked {RaylibAudioCallback.Calls} times, at most {RaylibAudioCallback.LargestRequest} frames ({requestMs:0.0} ms) at once; first asked {Stopwatch.GetElapsedTime(_openedTicks, RaylibAudioCallback.FirstCallTicks).TotalMilliseconds:0} ms after opening; a sound waited for its block at most {waitMax:0.0} ms (p99 {waitP99:0.0} ms, {_waitsMs.Count} sounds)"));
+            $"Sound: the device thread ran {(RaylibAudioCallback.Priority switch { 2 => "real-time", 1 => "at a raised priority", _ => "at ordinary priority" })} and asked {RaylibAudioCallback.Calls} times, at most {RaylibAudioCallback.LargestRequest} frames ({requestMs:0.0} ms) at once; first asked {Stopwatch.GetElapsedTime(_firstOpenedTicks, RaylibAudioCallback.FirstCallTicks).TotalMilliseconds:0} ms after opening; a sound waited for its block at most {waitMax:0.0} ms (p99 {waitP99:0.0} ms, {_waitsMs.Count} sounds)"));
         _mixer.VoiceStarted -= OnVoiceStarted;
         var inv = CultureInfo.InvariantCulture;
         var json = new StringBuilder(64 * _events.Count + 256);
@@ -80,9 +80,9 @@ internal sealed partial class RaylibAudioOutput
         json.Append("  \"starts\": [");
         for (var i = 0; i < _events.Count; i++)
         {
-            var (frame, clip, channel, gain, rate) = _events[i];
+            var (frame, clip, channel, gain, rate, from) = _events[i];
             json.Append(i == 0 ? "\n" : ",\n");
-            json.Append(inv, $"    {{ \"frame\": {frame}, \"clip\": \"{Escape(clip)}\", \"channel\": \"{(AudioChannel)channel}\", \"gain\": {gain:0.0000}, \"rate\": {rate:0.00000} }}");
+            json.Append(inv, $"    {{ \"frame\": {frame}, \"clip\": \"{Escape(clip)}\", \"channel\": \"{(AudioChannel)channel}\", \"gain\": {gain:0.0000}, \"rate\": {rate:0.00000}, \"from\": {from:0.0} }}");
         }
         json.Append("\n  ]\n}\n");
         try

@@ -39,7 +39,13 @@ internal sealed partial class RaylibAudioOutput : IDisposable
     private bool _device;
     private bool _lost;
     private double _openedAt;
+    private Thread? _closing;
+    private double _closingSince;
+    private bool _rendererHeld;
+    private bool _gaveUp;
+    private double _lookMsMax;
     private long _openedTicks;
+    private long _firstOpenedTicks;
     private double _retryAt;
     private long _clockOrigin;
 
@@ -125,21 +131,55 @@ internal sealed partial class RaylibAudioOutput : IDisposable
         _device = true;
         _openedAt = _wall.Elapsed.TotalSeconds;
         _openedTicks = Stopwatch.GetTimestamp();
+        if (_firstOpenedTicks == 0)
+            _firstOpenedTicks = _openedTicks;
         return true;
     }
 
-    private void CloseDevice()
+    /// <summary>
+    /// Lets the device go. The frame loop takes the renderer back at once; the device itself is closed
+    /// on a thread of its own, because a device whose server has died can take that close down with it.
+    /// </summary>
+    private void ReleaseDevice()
     {
         if (!_device)
             return;
-        RaylibAudioCallback.Attach(null, null);
-        Raylib.StopAudioStream(_stream);
-        Raylib.UnloadAudioStream(_stream);
-        // Closing joins the device thread, so after it the renderer is the frame loop's again.
-        Raylib.CloseAudioDevice();
         _device = false;
-        _mixer.Renderer.Realtime = false;
-        _mixer.RenderedByDevice = false;
+        if (RaylibAudioCallback.Detach(TimeSpan.FromMilliseconds(200)))
+        {
+            _mixer.Renderer.Realtime = false;
+            _mixer.RenderedByDevice = false;
+        }
+        else
+        {
+            // Still inside the renderer: the frame loop keeps only the game's clock until the thread leaves.
+            _rendererHeld = true;
+        }
+        var stream = _stream;
+        _closing = new Thread(() =>
+        {
+            Raylib.StopAudioStream(stream);
+            Raylib.UnloadAudioStream(stream);
+            Raylib.CloseAudioDevice();
+        })
+        { IsBackground = true, Name = "sound device close" };
+        RaylibAudioCallback.Nudge();
+        _closing.Start();
+        _closingSince = _wall.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>True once the last device is closed, nudging its thread again while it is not.</summary>
+    private bool DeviceClosed()
+    {
+        if (_closing is null)
+            return true;
+        if (_closing.Join(0))
+        {
+            _closing = null;
+            return true;
+        }
+        RaylibAudioCallback.Nudge();
+        return false;
     }
 
     /// <summary>Called once per frame after the runtime's step: moves the game's audio clock on and looks after the device.</summary>
@@ -153,11 +193,21 @@ internal sealed partial class RaylibAudioOutput : IDisposable
             WatchDevice(now);
             DrainTap();
         }
+        else if (_rendererHeld)
+        {
+            _mixer.Advance(behind);
+            if (DeviceClosed())
+            {
+                _rendererHeld = false;
+                _mixer.Renderer.Realtime = false;
+                _mixer.RenderedByDevice = false;
+            }
+        }
         else
         {
             for (; behind >= Mixer.BlockFrames; behind -= Mixer.BlockFrames)
                 MixBlock();
-            if (_lost && now >= _retryAt)
+            if (_lost && !_gaveUp && now >= _retryAt)
                 LookForDevice(now);
         }
         DrainStarts();
@@ -184,19 +234,35 @@ internal sealed partial class RaylibAudioOutput : IDisposable
             : Stopwatch.GetElapsedTime(last).TotalSeconds > DeviceSilenceSeconds;
         if (!quiet)
             return;
-        CloseDevice();
+        ReleaseDevice();
         _lost = true;
         _retryAt = now + RetrySeconds;
         _log.Warning("The sound device stopped taking sound; the game goes on silent and listens for it to come back");
     }
 
+    /// <summary>How long a lost device may take to close before the game stops looking for sound this run.</summary>
+    private const double CloseGiveUpSeconds = 10.0;
+
     private void LookForDevice(double now)
     {
         _retryAt = now + RetrySeconds;
-        if (!OpenDevice())
+        if (!DeviceClosed())
+        {
+            if (now - _closingSince > CloseGiveUpSeconds)
+            {
+                _gaveUp = true;
+                _log.Warning("The lost sound device would not close; sound stays off until the game is restarted");
+            }
+            return;
+        }
+        var started = Stopwatch.GetTimestamp();
+        var opened = OpenDevice();
+        var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        _lookMsMax = Math.Max(_lookMsMax, ms);
+        if (!opened)
             return;
         _lost = false;
-        _log.Info("The sound device is back");
+        _log.Info($"The sound device is back (opened in {ms:0} ms; the slowest look for it took {_lookMsMax:0} ms)");
     }
 
     private void MixBlock()
@@ -216,8 +282,14 @@ internal sealed partial class RaylibAudioOutput : IDisposable
 
     public void Dispose()
     {
-        CloseDevice();
         DrainTap();
+        ReleaseDevice();
+        // A healthy device closes in a moment; one that will not is left to the process's exit rather than hang it.
+        if (_closing is not null && !_closing.Join(TimeSpan.FromSeconds(1)))
+        {
+            RaylibAudioCallback.Nudge();
+            _closing.Join(TimeSpan.FromSeconds(1));
+        }
         DrainStarts();
         FinishReport();
         if (_recording is not null)

@@ -28,9 +28,11 @@ public sealed class SoundCheck : IBench
     {
         var files = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (i == 0 || args[i - 1] != "--expect")).ToList();
         var expect = Option(args, "--expect")?.Split(',', StringSplitOptions.RemoveEmptyEntries) ?? [];
+        // A run where the window lost its focus for a while: one long silence, sound either side, and no other gap.
+        var expectMute = args.Contains("--expect-mute");
         if (files.Count < 1 || files.Count > 2 || (expect.Length > 0 && files.Count < 2))
         {
-            Console.Error.WriteLine("usage: check-sound RECORDING.wav [RUN.sound.json [--expect music,shot,step]]");
+            Console.Error.WriteLine("usage: check-sound RECORDING.wav [RUN.sound.json [--expect music,shot,step]] [--expect-mute]");
             return 2;
         }
         WavFile wav;
@@ -69,6 +71,17 @@ public sealed class SoundCheck : IBench
         Console.WriteLine(Inv($"check-sound: dropouts {gaps.Count}{(gaps.Count > 0 ? ": " + string.Join(' ', gaps.Take(12).Select(g => Inv($"{g.At / (double)wav.SampleRate:0.00}s:{g.Length * 1000 / wav.SampleRate}ms"))) : "")}; samples at full scale {clipped}"));
         if (Db(rms) < -50)
             failures.Add("the recording is all but silent");
+        if (expectMute)
+        {
+            var muted = gaps.Where(g => g.Length >= wav.SampleRate).ToList();
+            if (muted.Count != 1)
+                failures.Add($"{muted.Count} silences of a second or more where the one mute was expected");
+            else if (muted[0].At - first < wav.SampleRate || last - (muted[0].At + muted[0].Length) < wav.SampleRate)
+                failures.Add("the mute does not have sound on both sides of it");
+            else
+                Console.WriteLine(Inv($"check-sound: muted from {muted[0].At / (double)wav.SampleRate:0.00} s for {muted[0].Length / (double)wav.SampleRate:0.00} s, sound before and after"));
+            gaps = gaps.Where(g => g.Length < wav.SampleRate).ToList();
+        }
         if (gaps.Count > 0)
             failures.Add($"{gaps.Count} dropouts");
         if (clipped > 0)
@@ -103,7 +116,8 @@ public sealed class SoundCheck : IBench
         Console.WriteLine(Inv($"check-sound: a sound waited for its block at most {root.GetProperty("startWaitMaxMs").GetDouble():0.0} ms (p99 {root.GetProperty("startWaitP99Ms").GetDouble():0.0} ms); the device asked at most {root.GetProperty("largestRequestFrames").GetInt32()} frames at once"));
         var starts = root.GetProperty("starts").EnumerateArray()
             .Select(e => (Frame: e.GetProperty("frame").GetInt64(), Clip: e.GetProperty("clip").GetString()!, Channel: e.GetProperty("channel").GetString()!,
-                Gain: e.GetProperty("gain").GetSingle(), Rate: e.GetProperty("rate").GetDouble()))
+                Gain: e.GetProperty("gain").GetSingle(), Rate: e.GetProperty("rate").GetDouble(),
+                From: e.TryGetProperty("from", out var from) ? from.GetDouble() : 0))
             .ToList();
         // The recording's first sound is the mixer's first sound: that pins the two clocks together.
         long At(long frame) => first + (frame - firstAudible);
@@ -127,13 +141,16 @@ public sealed class SoundCheck : IBench
                         var at = At(s.Frame) + k * wav.SampleRate / 2;
                         if (at + wav.SampleRate / 5 >= mono.Length)
                             break;
-                        var tpl = TemplateMatch.Template(clip, s.Rate, (at - At(s.Frame)) * s.Rate % clip.Frames, wav.SampleRate / 5, loop: true);
+                        var tpl = TemplateMatch.Template(clip, s.Rate, (s.From + (at - At(s.Frame)) * s.Rate) % clip.Frames, wav.SampleRate / 5, loop: true);
                         scores.Add(TemplateMatch.Best(mono, (int)at, tpl, search));
                     }
                 }
                 else
                 {
-                    var tpl = TemplateMatch.Template(clip, s.Rate, 0, Math.Min(clip.Frames, wav.SampleRate / 10), loop: false);
+                    var tpl = TemplateMatch.Template(clip, s.Rate, s.From, wav.SampleRate / 10, loop: false);
+                    // A sound that began late with only its tail left is too short to tell from anything else.
+                    if (tpl.Length < wav.SampleRate / 100)
+                        continue;
                     scores.Add(TemplateMatch.Best(mono, (int)At(s.Frame), tpl, search));
                 }
             }

@@ -92,8 +92,8 @@ public sealed partial class MixerRenderer
                     Active = !ended,
                     Serial = c.Serial,
                 };
-                if (ReportStarts)
-                    _starts.TryWrite(new MixerStart(c.Serial, _frames + Math.Max(0L, delay), c.Stamp, Stopwatch.GetTimestamp()));
+                if (ReportStarts && !ended)
+                    _starts.TryWrite(new MixerStart(c.Serial, _frames + Math.Max(0L, delay), c.Stamp, Stopwatch.GetTimestamp(), position, Realtime));
                 break;
             }
             case MixerCommandKind.Params:

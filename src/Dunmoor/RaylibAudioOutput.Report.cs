@@ -32,7 +32,7 @@ internal sealed partial class RaylibAudioOutput
 
     private void OnVoiceStarted(long serial, AudioSource source, AudioClip clip)
     {
-        var volume = source.Mute ? 0f : source.Volume * _mixer.ChannelVolume(source.Channel);
+        var volume = source.Mute ? 0f : source.Volume * _mixer.ChannelVolume(source.Channel) * _mixer.ChannelTrim(source.Channel);
         _pending![serial % PendingVoices] = (serial, clip.Name, (int)source.Channel, volume * source.WorldGain,
             source.Pitch * source.WorldPitch * clip.SampleRate / Mixer.SampleRate);
     }

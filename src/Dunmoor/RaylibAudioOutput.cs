@@ -76,6 +76,7 @@ internal sealed partial class RaylibAudioOutput : IDisposable
                 runtime.Log.Error($"Sound recording to {path} could not start: {e.Message}");
             }
         }
+        Game.Settings.SoundLevels.ApplyMix(Mixer.Of(runtime));
         var output = new RaylibAudioOutput(runtime, recording, recording is null ? null : options.AudioOutPath, options.ReportPath);
         if (output.OpenDevice())
             output._log.Info($"Sound output {Mixer.SampleRate} Hz stereo, mixed on the device's thread as it asks");

@@ -128,12 +128,15 @@ public sealed partial class Mixer
     /// <summary>Replaces the renderer's whole state with the game's: levels, then every voice where the game's clock has it.</summary>
     private bool TryResync()
     {
-        if (_commands.Free < MaxVoices + 8)
+        if (_commands.Free < MaxVoices + 2 * 3 + 8)
             return false;
         _resync = false;
         _commands.TryWrite(new MixerCommand { Kind = MixerCommandKind.StopAll });
         for (var c = 0; c < _channelVolumes.Length; c++)
+        {
             _commands.TryWrite(new MixerCommand { Kind = MixerCommandKind.ChannelLevel, Channel = c, Value = _channelVolumes[c] });
+            _commands.TryWrite(new MixerCommand { Kind = MixerCommandKind.ChannelTrim, Channel = c, Value = _channelTrims[c] });
+        }
         _commands.TryWrite(new MixerCommand { Kind = MixerCommandKind.MasterLevel, Value = _masterVolume });
         for (var i = 0; i < _slots.Length; i++)
         {

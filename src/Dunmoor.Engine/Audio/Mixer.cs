@@ -106,6 +106,24 @@ public sealed partial class Mixer : IRuntimeSystem
 
     private static int ChannelIndex(AudioChannel channel) => Math.Clamp((int)channel, 0, 2);
 
+    /// <summary>The most a channel's trim may lift it; the limiter still keeps the sum below full scale.</summary>
+    public const float MaxChannelTrim = 4f;
+
+    private readonly float[] _channelTrims = [1f, 1f, 1f];
+
+    /// <summary>
+    /// A channel's fixed place in the mix, set by the game once and multiplied with the player's level:
+    /// how loud music sits against gunfire at the same slider position. 1 leaves a channel as its sources made it.
+    /// </summary>
+    public float ChannelTrim(AudioChannel channel) => _channelTrims[ChannelIndex(channel)];
+
+    public void SetChannelTrim(AudioChannel channel, float gain)
+    {
+        var i = ChannelIndex(channel);
+        _channelTrims[i] = float.IsNaN(gain) ? 0f : Math.Clamp(gain, 0f, MaxChannelTrim);
+        Send(new MixerCommand { Kind = MixerCommandKind.ChannelTrim, Channel = i, Value = _channelTrims[i] });
+    }
+
     public Vector3 ListenerPosition { get; private set; }
     public Vector3 ListenerRight { get; private set; } = Vector3.UnitX;
     public Vector3 ListenerVelocity { get; private set; }

@@ -11,6 +11,7 @@ internal enum MixerCommandKind : byte
     Pause,
     Seek,
     ChannelLevel,
+    ChannelTrim,
     MasterLevel,
 }
 
@@ -34,7 +35,7 @@ internal struct MixerCommand
     public int Channel;
     public bool Loop;
     public bool Paused;
-    /// <summary>ChannelLevel and MasterLevel: the new level.</summary>
+    /// <summary>ChannelLevel, ChannelTrim and MasterLevel: the new level.</summary>
     public float Value;
     public long Serial;
     /// <summary>When the game thread queued it, in stopwatch ticks, so the wait to the device can be measured.</summary>

@@ -13,6 +13,9 @@ public sealed partial class MixerRenderer
     private readonly MixerVoice[] _voices = new MixerVoice[Mixer.MaxVoices];
     private readonly float[] _mix = new float[Mixer.BlockFrames * Mixer.Channels];
     private readonly float[] _channels = [1f, 1f, 1f];
+    private readonly float[] _trims = [1f, 1f, 1f];
+    /// <summary>Each channel's level times its trim: what a voice of that channel is multiplied by.</summary>
+    private readonly float[] _gains = [1f, 1f, 1f];
     private readonly MixerRing<MixerCommand> _commands;
     private readonly MixerRing<MixerStart> _starts = new(1024);
     private float _master = 1f;
@@ -125,8 +128,19 @@ public sealed partial class MixerRenderer
                     _voices[c.Slot].Position = c.Position;
                 break;
             case MixerCommandKind.ChannelLevel:
-                _channels[Math.Clamp(c.Channel, 0, _channels.Length - 1)] = c.Value;
+            {
+                var i = Math.Clamp(c.Channel, 0, _channels.Length - 1);
+                _channels[i] = c.Value;
+                _gains[i] = _channels[i] * _trims[i];
                 break;
+            }
+            case MixerCommandKind.ChannelTrim:
+            {
+                var i = Math.Clamp(c.Channel, 0, _trims.Length - 1);
+                _trims[i] = c.Value;
+                _gains[i] = _channels[i] * _trims[i];
+                break;
+            }
             case MixerCommandKind.MasterLevel:
                 _master = c.Value;
                 break;
@@ -141,7 +155,7 @@ public sealed partial class MixerRenderer
         for (var v = 0; v < _voices.Length; v++)
         {
             if (_voices[v].Active && !_voices[v].Paused)
-                MixVoice(ref _voices[v], mix, frames, blockStart, _channels);
+                MixVoice(ref _voices[v], mix, frames, blockStart, _gains);
         }
         // The master level ramps too: the focus mute and its return must not click.
         var gain = _masterGain;

@@ -61,8 +61,9 @@ internal sealed partial class RaylibAudioOutput
         var waitMax = _waitsMs.Count == 0 ? 0 : _waitsMs[^1];
         var waitP99 = _waitsMs.Count == 0 ? 0 : _waitsMs[(int)(0.99 * (_waitsMs.Count - 1))];
         var requestMs = RaylibAudioCallback.LargestRequest * 1000.0 / Mixer.SampleRate;
-        _log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Sound: the device thread ran {(RaylibAudioCallback.Priority switch { 2 => "real-time", 1 => "at a raised priority", _ => "at ordinary priority" })} and asked {RaylibAudioCallback.Calls} times, at most {RaylibAudioCallback.LargestRequest} frames ({requestMs:0.0} ms) at once; first asked {Stopwatch.GetElapsedTime(_firstOpenedTicks, RaylibAudioCallback.FirstCallTicks).TotalMilliseconds:0} ms after opening; a sound waited for its block at most {waitMax:0.0} ms (p99 {waitP99:0.0} ms, {_waitsMs.Count} sounds)"));
+        if (_firstOpenedTicks != 0)
+            _log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Sound: the device thread ran {(RaylibAudioCallback.Priority switch { 2 => "real-time", 1 => "at a raised priority", _ => "at ordinary priority" })} and asked {RaylibAudioCallback.Calls} times, at most {RaylibAudioCallback.LargestRequest} frames ({requestMs:0.0} ms) at once; first asked {_firstAskMs:0} ms after opening; a sound waited for its block at most {waitMax:0.0} ms (p99 {waitP99:0.0} ms, {_waitsMs.Count} sounds)"));
         _mixer.VoiceStarted -= OnVoiceStarted;
         var inv = CultureInfo.InvariantCulture;
         var json = new StringBuilder(64 * _events.Count + 256);

@@ -44,6 +44,8 @@ internal sealed partial class RaylibAudioOutput : IDisposable
     private bool _rendererHeld;
     private bool _gaveUp;
     private double _lookMsMax;
+    /// <summary>How long the first device took to ask for sound: the server's start, heard as silence at the game's start.</summary>
+    private double _firstAskMs = -1;
     private long _openedTicks;
     private long _firstOpenedTicks;
     private double _retryAt;
@@ -230,6 +232,8 @@ internal sealed partial class RaylibAudioOutput : IDisposable
     private void WatchDevice(double now)
     {
         var last = RaylibAudioCallback.LastCallTicks;
+        if (_firstAskMs < 0 && RaylibAudioCallback.FirstCallTicks != 0)
+            _firstAskMs = Stopwatch.GetElapsedTime(_firstOpenedTicks, RaylibAudioCallback.FirstCallTicks).TotalMilliseconds;
         var quiet = last == 0 || last < _openedTicks
             ? now - _openedAt > DeviceStartSeconds
             : Stopwatch.GetElapsedTime(last).TotalSeconds > DeviceSilenceSeconds;

@@ -7,38 +7,62 @@ using Raylib_cs;
 namespace Dunmoor;
 
 /// <summary>
-/// Feeds the mixer to the sound device through a raylib audio stream, one small block at a time
-/// from the main loop. Without a device the mixer still runs on the wall clock, so sounds end on
-/// time for the scripts that wait for them and <c>--audio-out</c> records what would have played.
+/// The sound device's side of the host. With a device, raylib's own audio thread pulls each block
+/// straight from the mixer's renderer, so a slow frame (a level load, a first explosion) cannot
+/// starve the speaker; the frame loop only moves the game's audio clock on by the wall clock and
+/// watches the device. Without one, the frame loop mixes into nothing on the same clock, so sounds
+/// end on time for the scripts that wait for them and <c>--audio-out</c> records what would have played.
+/// A device that stops asking for sound (its server gone) is let go, and looked for again now and then.
 /// </summary>
-internal sealed class RaylibAudioOutput : IDisposable
+internal sealed partial class RaylibAudioOutput : IDisposable
 {
-    /// <summary>Two buffers of 20 ms each: 40 ms from mixing to the speaker, short enough that shots feel attached to the click.</summary>
-    public const int StreamBufferFrames = 960;
-    private const int StreamBuffers = 2;
-
-    /// <summary>After a stall (a debugger, a slow load) the silent clock catches up at most this far, then drops the rest.</summary>
+    /// <summary>After a stall (a debugger, a slow load) the game's audio clock catches up at most this far, then drops the rest.</summary>
     private const double MaxCatchUpSeconds = 0.5;
+
+    /// <summary>A device that has not asked for sound for this long has gone, whatever raylib says.</summary>
+    private const double DeviceSilenceSeconds = 0.5;
+
+    /// <summary>How long a new device may take to ask for its first sound.</summary>
+    private const double DeviceStartSeconds = 3.0;
+
+    /// <summary>How often a lost device is looked for again; a failed look costs a few milliseconds of one frame.</summary>
+    private const double RetrySeconds = 2.0;
 
     private readonly Mixer _mixer;
     private readonly Log _log;
-    private readonly float[] _block = new float[StreamBufferFrames * Mixer.Channels];
+    private readonly float[] _block = new float[Mixer.BlockFrames * Mixer.Channels];
     private readonly WavWriter? _recording;
     private readonly string? _recordingPath;
+    private readonly AudioTap? _tap;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private AudioStream _stream;
     private bool _device;
-    private long _silentOrigin;
+    private bool _lost;
+    private double _openedAt;
+    private Thread? _closing;
+    private double _closingSince;
+    private bool _rendererHeld;
+    private bool _gaveUp;
+    private double _lookMsMax;
+    /// <summary>How long the first device took to ask for sound: the server's start, heard as silence at the game's start.</summary>
+    private double _firstAskMs = -1;
+    private long _openedTicks;
+    private long _firstOpenedTicks;
+    private double _retryAt;
+    private long _clockOrigin;
 
-    private RaylibAudioOutput(Runtime runtime, WavWriter? recording, string? recordingPath)
+    private RaylibAudioOutput(Runtime runtime, WavWriter? recording, string? recordingPath, string? reportPath)
     {
         _mixer = Mixer.Of(runtime);
         _log = runtime.Log;
         _recording = recording;
         _recordingPath = recordingPath;
+        // Two seconds of stereo: the frame loop empties it every frame, so only a long hang can overflow it.
+        _tap = recording is null ? null : new AudioTap(2 * Mixer.SampleRate * Mixer.Channels);
+        _clockOrigin = -_mixer.SamplesRendered;
+        if (reportPath is not null)
+            StartReport(reportPath);
     }
-
-    public static double LatencyMs => StreamBuffers * StreamBufferFrames * 1000.0 / Mixer.SampleRate;
 
     public static RaylibAudioOutput Open(Runtime runtime, HostOptions options)
     {
@@ -54,86 +78,225 @@ internal sealed class RaylibAudioOutput : IDisposable
                 runtime.Log.Error($"Sound recording to {path} could not start: {e.Message}");
             }
         }
-        var output = new RaylibAudioOutput(runtime, recording, recording is null ? null : options.AudioOutPath);
-        output.OpenDevice();
+        Game.Settings.SoundLevels.ApplyMix(Mixer.Of(runtime));
+        var output = new RaylibAudioOutput(runtime, recording, recording is null ? null : options.AudioOutPath, options.ReportPath);
+        if (output.OpenDevice())
+            output._log.Info($"Sound output {Mixer.SampleRate} Hz stereo, mixed on the device's thread as it asks");
+        else
+            output._log.Once("audio-device", LogLevel.Warning, "No sound device found; the game runs silent");
         return output;
     }
 
-    private void OpenDevice()
+    /// <summary>
+    /// What the host asks a PulseAudio server (or PipeWire standing in for one) to keep queued, in ms.
+    /// Its default of about 19 ms, plus the ~20 ms bursts it asks for sound in, puts a shot 40 ms
+    /// behind the click; this keeps it under 30 while leaving room for a garbage collection or a
+    /// busy machine. A player's own PULSE_LATENCY_MSEC wins.
+    /// </summary>
+    public const string PulseLatencyMs = "15";
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
+
+    private static void RequestLatency()
     {
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            // The native environment, which the sound library reads; .NET's own copy is not passed down.
+            SetEnv("PULSE_LATENCY_MSEC", PulseLatencyMs, 0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    private unsafe bool OpenDevice()
+    {
+        RequestLatency();
         using (NativeStderr.Quiet())
             Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
-        {
-            _log.Once("audio-device", LogLevel.Warning, "No sound device found; the game runs silent");
-            return;
-        }
-        Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+            return false;
         _stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, Mixer.Channels);
         if (!Raylib.IsAudioStreamValid(_stream))
         {
             Raylib.CloseAudioDevice();
-            _log.Once("audio-device", LogLevel.Warning, "The sound device refused a stream; the game runs silent");
-            return;
+            return false;
         }
+        // The renderer changes hands here: from this call on only the device thread mixes with it.
+        _mixer.RenderedByDevice = true;
+        _mixer.Renderer.Realtime = true;
+        RaylibAudioCallback.Attach(_mixer.Renderer, _tap);
+        Raylib.SetAudioStreamCallback(_stream, RaylibAudioCallback.Pointer);
         Raylib.PlayAudioStream(_stream);
         _device = true;
-        _log.Info($"Sound output {Mixer.SampleRate} Hz stereo, {StreamBuffers} x {StreamBufferFrames}-frame buffers ({LatencyMs:0} ms)");
+        _openedAt = _wall.Elapsed.TotalSeconds;
+        _openedTicks = Stopwatch.GetTimestamp();
+        if (_firstOpenedTicks == 0)
+            _firstOpenedTicks = _openedTicks;
+        return true;
     }
 
-    /// <summary>Called once per frame after the runtime's step: tops up the device or keeps the silent clock going.</summary>
+    /// <summary>
+    /// Lets the device go. The frame loop takes the renderer back at once; the device itself is closed
+    /// on a thread of its own, because a device whose server has died can take that close down with it.
+    /// </summary>
+    private void ReleaseDevice()
+    {
+        if (!_device)
+            return;
+        _device = false;
+        if (RaylibAudioCallback.Detach(TimeSpan.FromMilliseconds(200)))
+        {
+            _mixer.Renderer.Realtime = false;
+            _mixer.RenderedByDevice = false;
+        }
+        else
+        {
+            // Still inside the renderer: the frame loop keeps only the game's clock until the thread leaves.
+            _rendererHeld = true;
+        }
+        var stream = _stream;
+        _closing = new Thread(() =>
+        {
+            Raylib.StopAudioStream(stream);
+            Raylib.UnloadAudioStream(stream);
+            Raylib.CloseAudioDevice();
+        })
+        { IsBackground = true, Name = "sound device close" };
+        RaylibAudioCallback.Nudge();
+        _closing.Start();
+        _closingSince = _wall.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>True once the last device is closed, nudging its thread again while it is not.</summary>
+    private bool DeviceClosed()
+    {
+        if (_closing is null)
+            return true;
+        if (_closing.Join(0))
+        {
+            _closing = null;
+            return true;
+        }
+        RaylibAudioCallback.Nudge();
+        return false;
+    }
+
+    /// <summary>Called once per frame after the runtime's step: moves the game's audio clock on and looks after the device.</summary>
     public void Pump()
     {
+        var now = _wall.Elapsed.TotalSeconds;
+        var behind = FramesBehind(now);
         if (_device)
-            PumpDevice();
-        else
-            PumpSilent();
-    }
-
-    private unsafe void PumpDevice()
-    {
-        // A long frame may have drained both buffers; refill each that asks, never more.
-        for (var i = 0; i < StreamBuffers && Raylib.IsAudioStreamProcessed(_stream); i++)
         {
-            MixBlock(_block.Length);
-            fixed (float* p = _block)
-                Raylib.UpdateAudioStream(_stream, p, StreamBufferFrames);
+            _mixer.Advance(behind);
+            WatchDevice(now);
+            DrainTap();
         }
+        else if (_rendererHeld)
+        {
+            _mixer.Advance(behind);
+            if (DeviceClosed())
+            {
+                _rendererHeld = false;
+                _mixer.Renderer.Realtime = false;
+                _mixer.RenderedByDevice = false;
+            }
+        }
+        else
+        {
+            for (; behind >= Mixer.BlockFrames; behind -= Mixer.BlockFrames)
+                MixBlock();
+            if (_lost && !_gaveUp && now >= _retryAt)
+                LookForDevice(now);
+        }
+        DrainStarts();
     }
 
-    private void PumpSilent()
+    private long FramesBehind(double now)
     {
-        var due = (long)(_wall.Elapsed.TotalSeconds * Mixer.SampleRate) - _silentOrigin;
+        var due = (long)(now * Mixer.SampleRate) - _clockOrigin;
         var behind = due - _mixer.SamplesRendered;
         var maxBehind = (long)(MaxCatchUpSeconds * Mixer.SampleRate);
         if (behind > maxBehind)
         {
-            _silentOrigin += behind - maxBehind;
+            _clockOrigin += behind - maxBehind;
             behind = maxBehind;
         }
-        while (behind >= Mixer.BlockFrames)
-        {
-            MixBlock(Mixer.BlockFrames * Mixer.Channels);
-            behind -= Mixer.BlockFrames;
-        }
+        return behind;
     }
 
-    private void MixBlock(int samples)
+    private void WatchDevice(double now)
     {
-        var span = _block.AsSpan(0, samples);
-        _mixer.Render(span);
-        _recording?.Write(span);
+        var last = RaylibAudioCallback.LastCallTicks;
+        if (_firstAskMs < 0 && RaylibAudioCallback.FirstCallTicks != 0)
+            _firstAskMs = Stopwatch.GetElapsedTime(_firstOpenedTicks, RaylibAudioCallback.FirstCallTicks).TotalMilliseconds;
+        var quiet = last == 0 || last < _openedTicks
+            ? now - _openedAt > DeviceStartSeconds
+            : Stopwatch.GetElapsedTime(last).TotalSeconds > DeviceSilenceSeconds;
+        if (!quiet)
+            return;
+        ReleaseDevice();
+        _lost = true;
+        _retryAt = now + RetrySeconds;
+        _log.Warning("The sound device stopped taking sound; the game goes on silent and listens for it to come back");
+    }
+
+    /// <summary>How long a lost device may take to close before the game stops looking for sound this run.</summary>
+    private const double CloseGiveUpSeconds = 10.0;
+
+    private void LookForDevice(double now)
+    {
+        _retryAt = now + RetrySeconds;
+        if (!DeviceClosed())
+        {
+            if (now - _closingSince > CloseGiveUpSeconds)
+            {
+                _gaveUp = true;
+                _log.Warning("The lost sound device would not close; sound stays off until the game is restarted");
+            }
+            return;
+        }
+        var started = Stopwatch.GetTimestamp();
+        var opened = OpenDevice();
+        var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        _lookMsMax = Math.Max(_lookMsMax, ms);
+        if (!opened)
+            return;
+        _lost = false;
+        _log.Info($"The sound device is back (opened in {ms:0} ms; the slowest look for it took {_lookMsMax:0} ms)");
+    }
+
+    private void MixBlock()
+    {
+        _mixer.Render(_block);
+        _recording?.Write(_block);
+    }
+
+    private void DrainTap()
+    {
+        if (_tap is null || _recording is null)
+            return;
+        int n;
+        while ((n = _tap.Read(_block)) > 0)
+            _recording.Write(_block.AsSpan(0, n - n % Mixer.Channels));
     }
 
     public void Dispose()
     {
-        if (_device)
+        DrainTap();
+        ReleaseDevice();
+        // A healthy device closes in a moment; one that will not is left to the process's exit rather than hang it.
+        if (_closing is not null && !_closing.Join(TimeSpan.FromSeconds(1)))
         {
-            Raylib.StopAudioStream(_stream);
-            Raylib.UnloadAudioStream(_stream);
-            Raylib.CloseAudioDevice();
-            _device = false;
+            RaylibAudioCallback.Nudge();
+            _closing.Join(TimeSpan.FromSeconds(1));
         }
+        DrainStarts();
+        FinishReport();
         if (_recording is not null)
         {
             var seconds = _recording.FramesWritten / (double)Mixer.SampleRate;

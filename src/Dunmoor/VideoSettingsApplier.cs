@@ -1,3 +1,4 @@
+using Dunmoor.Engine.Audio;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Raylib_cs;
@@ -68,11 +69,11 @@ internal sealed class VideoSettingsApplier
     public void Tick()
     {
         var mute = _muteUnfocused && !Raylib.IsWindowFocused();
-        if (mute == _muted || !Raylib.IsAudioDeviceReady())
+        if (mute == _muted)
             return;
         _muted = mute;
-        // The device's own volume, so the mixer's levels and the player's volumes are untouched.
-        Raylib.SetMasterVolume(mute ? 0f : 1f);
+        // The mixer's master level, free of the player's volumes, ramps without a click and outlives a device that is reopened.
+        Mixer.Of(_runtime).MasterVolume = mute ? 0f : 1f;
         _runtime.Log.Info(mute ? "The window lost focus; sound is muted until it comes back" : "The window has focus again; sound is back");
     }
 

@@ -54,6 +54,12 @@ public sealed class AudioSource : Component
     /// <summary>Gains and pitch worked out for this frame from where the source and the listener stand.</summary>
     internal float FrameGainL = 1f, FrameGainR = 1f, FramePitch = 1f;
 
+    /// <summary>How much of the source the listener hears this frame for distance and pan alone, averaged over both ears.</summary>
+    public float WorldGain => 0.5f * (FrameGainL + FrameGainR);
+
+    /// <summary>The Doppler shift the listener hears this frame, on top of <see cref="Pitch"/>.</summary>
+    public float WorldPitch => FramePitch;
+
     private Mixer Mixer => Mixer.Of(Runtime);
 
     /// <summary>True from Play (or a scheduled start) until the clip ends or is stopped; paused counts as not playing.</summary>

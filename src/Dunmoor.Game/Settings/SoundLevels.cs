@@ -21,6 +21,25 @@ public sealed class SoundLevels
         Apply();
     }
 
+    /// <summary>
+    /// Where each channel sits in the game's mix with every slider at full. Measured through a real
+    /// device (integrated loudness, EBU R128): untrimmed, the menu's theme played at −24 LUFS and a
+    /// firefight at −11 to −14, so a player turned the game down in a fight and up in the menu.
+    /// Trimmed, the menu sits near −20 and a firefight near −16 to −18: the fight is still the louder,
+    /// not by enough to reach for the volume. Voices sit a little above the gunfire they are heard over.
+    /// </summary>
+    public const float MusicTrim = 1.6f;
+    public const float EffectsTrim = 0.56f;
+    public const float VoiceTrim = 0.8f;
+
+    /// <summary>Gives the mixer the game's channel trims; the host does this once when it opens sound.</summary>
+    public static void ApplyMix(Mixer mixer)
+    {
+        mixer.SetChannelTrim(AudioChannel.Music, MusicTrim);
+        mixer.SetChannelTrim(AudioChannel.Effects, EffectsTrim);
+        mixer.SetChannelTrim(AudioChannel.Voice, VoiceTrim);
+    }
+
     /// <summary>Starts following the settings; safe to call from every scene that makes sound.</summary>
     public static SoundLevels Follow(Runtime runtime) => runtime.GetService(static r => new SoundLevels(r));
 

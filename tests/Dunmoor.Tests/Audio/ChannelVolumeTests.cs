@@ -54,4 +54,25 @@ public class ChannelVolumeTests
         rig.Render(Mixer.BlockFrames);
         Assert.Equal(0f, AudioRig.Peak(rig.Render(64)));
     }
+
+    [Theory]
+    [InlineData(AudioChannel.Music)]
+    [InlineData(AudioChannel.Effects)]
+    [InlineData(AudioChannel.Voice)]
+    public void With_the_games_trims_and_every_slider_at_full_32_loud_voices_stay_below_full_scale(AudioChannel channel)
+    {
+        using var rig = new AudioRig();
+        SoundLevels.Follow(rig.H.Runtime);
+        SoundLevels.ApplyMix(rig.Mixer);
+        rig.Source.Channel = channel;
+        var loud = AudioRig.Constant(1f, 9600);
+        for (var i = 0; i < 32; i++)
+            rig.Source.PlayOneShot(loud);
+
+        var mix = rig.Render(4096);
+
+        Assert.InRange(AudioRig.Peak(mix), 0.9f, 1f - 1e-6f);
+        // The trim is a fixed place in the mix on top of the player's level, not a second slider.
+        Assert.Equal(1f, rig.Mixer.ChannelVolume(channel));
+    }
 }

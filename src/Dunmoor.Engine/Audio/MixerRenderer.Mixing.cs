@@ -1,6 +1,6 @@
 namespace Dunmoor.Engine.Audio;
 
-public sealed partial class Mixer
+public sealed partial class MixerRenderer
 {
     /// <summary>
     /// Adds one voice into the block: linear-interpolating resampler for pitch, gains ramped over
@@ -8,22 +8,21 @@ public sealed partial class Mixer
     /// </summary>
     private static void MixVoice(ref MixerVoice voice, Span<float> mix, int frames, long blockStart, float[] channelVolumes)
     {
-        var source = voice.Source!;
         var clip = voice.Clip!;
         if (voice.StartSample >= blockStart + frames)
             return;
         var first = (int)Math.Max(0L, voice.StartSample - blockStart);
 
-        var volume = source.Mute ? 0f : source.Volume * voice.VolumeScale * channelVolumes[ChannelIndex(source.Channel)];
-        var targetL = source.FrameGainL * volume;
-        var targetR = source.FrameGainR * volume;
+        var level = channelVolumes[Math.Clamp(voice.Channel, 0, channelVolumes.Length - 1)];
+        var targetL = voice.TargetL * level;
+        var targetR = voice.TargetR * level;
         if (!voice.Primed)
         {
             voice.GainL = targetL;
             voice.GainR = targetR;
             voice.Primed = true;
         }
-        var step = source.Pitch * source.FramePitch * clip.SampleRate / (double)SampleRate;
+        var step = voice.Step;
         if (step <= 0d || clip.Frames == 0)
         {
             if (clip.Frames == 0)
@@ -31,15 +30,14 @@ public sealed partial class Mixer
             return;
         }
 
-        var loop = voice.Main && source.Loop;
         var n = frames - first;
         var gl = voice.GainL;
         var gr = voice.GainR;
         var dl = (targetL - gl) / n;
         var dr = (targetR - gr) / n;
         var ended = clip.Channels == 2
-            ? MixStereo(ref voice.Position, clip, step, loop, mix, first, frames, gl, gr, dl, dr)
-            : MixMono(ref voice.Position, clip, step, loop, mix, first, frames, gl, gr, dl, dr);
+            ? MixStereo(ref voice.Position, clip, step, voice.Loop, mix, first, frames, gl, gr, dl, dr)
+            : MixMono(ref voice.Position, clip, step, voice.Loop, mix, first, frames, gl, gr, dl, dr);
         voice.GainL = targetL;
         voice.GainR = targetR;
         if (ended)

@@ -78,7 +78,7 @@ internal sealed class RaylibAudioOutput : IDisposable
         }
         Raylib.PlayAudioStream(_stream);
         _device = true;
-        _log.Info($"Sound output {Mixer.SampleRate} Hz stereo, {StreamBuffers} x {StreamBufferFrames}-frame buffers ({LatencyMs:0} ms)");
+        _log.Announce($"Sound output {Mixer.SampleRate} Hz stereo, {StreamBuffers} x {StreamBufferFrames}-frame buffers ({LatencyMs:0} ms)");
     }
 
     /// <summary>Called once per frame after the runtime's step: tops up the device or keeps the silent clock going.</summary>

@@ -150,6 +150,25 @@ public class HudTextTests
         Assert.True(text.Enabled);
     }
 
+    [Fact]
+    public void The_pain_flash_is_drawn_under_every_piece_of_the_interface()
+    {
+        using var f = new HudFixture();
+        f.H.Run(0.1f);
+        var items = Engine.UI.UiSystem.Of(f.H.Runtime).Items;
+        var pain = -1;
+        var firstOther = -1;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].Widget.SceneObject.Name == HudBuilder.PainFadeName)
+                pain = i;
+            else if (firstOther < 0)
+                firstOther = i;
+        }
+        Assert.True(pain >= 0, "the flash is laid out");
+        Assert.True(pain < firstOther, $"the flash at {pain} is drawn over the widget at {firstOther}");
+    }
+
     [Theory]
     [InlineData("Key.F1", "Press F1 for controls")]
     [InlineData("Key.H", "Press H for controls")]

@@ -87,7 +87,9 @@ public static class HudBuilder
             listFontSize = 19f * scale,
         });
 
-        var pain = scene.Create(PainFadeName, t);
+        // The flash is on the view, not on the bars read through it: it sits under the whole interface.
+        var pain = scene.Create(PainFadeName, parent.Parent ?? parent);
+        pain.Transform.SetAsFirstSibling();
         pain.AddComponent<UiRect>().SetStretch();
         var painImage = pain.AddComponent(new Image { Color = Color.Clear, RaycastTarget = false });
         var painFade = pain.AddComponent(new PainFade { painImageComponent = painImage });

@@ -132,8 +132,11 @@ public sealed partial class FPSPlayer
                 hitPoints = 0f;
             return;
         }
-        timeLastDamaged = Time.Time;
         var gm = GameManagerComponent;
+        // Once the level is won it stays won: nothing in the wait before the complete panel can undo it.
+        if (gm is { LevelCompleted: true })
+            return;
+        timeLastDamaged = Time.Time;
         if (shieldPoints <= 0f && gm is not null)
             gm.isShieldOn = false;
         var shieldOn = gm?.isShieldOn ?? false;

@@ -46,6 +46,7 @@ internal sealed partial class RaylibUi : IDisposable
         sim.NetworkAvailable = !options.Offline;
         _input = new RaylibUiInput(runtime, _ui, sim, new RaylibInputDevice());
         TouchControls.Of(runtime).AddSourceFirst(_input);
+        InputLatch.Of(runtime).OverlayKey = _input.TakeScriptKey;
     }
 
     public void Draw()

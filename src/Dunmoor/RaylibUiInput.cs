@@ -103,6 +103,20 @@ internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, AdSimulation a
         }
     }
 
+    /// <summary>A script's Escape or Enter over a full-screen advert works it as the keyboard's does.</summary>
+    public bool TakeScriptKey(Key key)
+    {
+        if (ads.Showing is not { } ad)
+            return false;
+        if (key == Key.Escape)
+            ad.Back();
+        else if (ad.CanClose)
+            ad.Close();
+        else
+            ad.Skip();
+        return true;
+    }
+
     private bool Hit(UiBounds r, Vector2 pointer) => r.Contains(pointer) && r.Contains(_pressAt);
 
     private bool WorkBanners(Screen screen, Vector2 pointer, bool pressed, bool released)

@@ -23,6 +23,14 @@ public sealed class InputLatch
 
     public static InputLatch Of(Runtime runtime) => runtime.GetService(static _ => new InputLatch());
 
+    /// <summary>
+    /// The host's full-screen overlay (an advert) answering a key that a script pressed, as it answers
+    /// the keyboard's; true when it took the key. Unset where nothing is drawn over the game.
+    /// </summary>
+    public Func<Key, bool>? OverlayKey { get; set; }
+
+    public bool OfferToOverlay(Key key) => OverlayKey?.Invoke(key) == true;
+
     public void Take(Key key)
     {
         if (key != Key.None)

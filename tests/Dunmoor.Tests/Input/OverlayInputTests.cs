@@ -50,7 +50,9 @@ public sealed class OverlayInputTests
             Controls = TouchControls.Of(H.Runtime);
             // As the window wires them: the game's bindings first, then the interface put ahead of them.
             Controls.AddSource(new RaylibInput(H.Runtime, HostOptions.Parse([]), Hands));
-            Controls.AddSourceFirst(new RaylibUiInput(H.Runtime, UiSystem.Of(H.Runtime), Sim, Hands));
+            var ui = new RaylibUiInput(H.Runtime, UiSystem.Of(H.Runtime), Sim, Hands);
+            Controls.AddSourceFirst(ui);
+            InputLatch.Of(H.Runtime).OverlayKey = ui.TakeScriptKey;
             H.Runtime.Scenes.Register("Overlays", Build);
             H.Runtime.Scenes.Load("Overlays");
             Frame();
@@ -218,5 +220,23 @@ public sealed class OverlayInputTests
         rig.Hands.Hold(Binding.Of(key));
         rig.Frame();
         Assert.Equal([action], rig.GameActionsHeld());
+    }
+
+    [Theory]
+    [InlineData(Overlay.Interstitial, "Escape")]
+    [InlineData(Overlay.Interstitial, "Enter")]
+    [InlineData(Overlay.Video, "Escape")]
+    [InlineData(Overlay.Video, "Enter")]
+    public void A_scripts_key_works_an_advert_as_the_keyboards_does_and_goes_no_further(Overlay overlay, string key)
+    {
+        using var rig = new Rig();
+        rig.Show(overlay);
+        rig.Controls.AddSource(new ScriptedInput(rig.Runtime, InputScript.Parse($"0 tap {key}\n")));
+        for (var i = 0; i < 3; i++)
+        {
+            rig.Frame();
+            Assert.Empty(rig.GameActionsHeld());
+        }
+        Assert.True(rig.Answered(overlay));
     }
 }

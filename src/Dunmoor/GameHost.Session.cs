@@ -94,7 +94,7 @@ internal static partial class GameHost
                 NoGlProblem = noGl;
                 return false;
             }
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            RaylibTrace.Route(_log);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(_options.Width, _options.Height, "Dunmoor");
             GlxProbe.Release();
@@ -106,7 +106,7 @@ internal static partial class GameHost
             Raylib.SetExitKey(KeyboardKey.Null);
             if (_options.FullScreen)
                 Raylib.ToggleFullscreen();
-            _log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL renderer ready");
+            _log.Announce($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL renderer ready");
 
             var controls = TouchControls.Of(_runtime);
             _input = new RaylibInput(_runtime, _options);

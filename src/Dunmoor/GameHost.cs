@@ -80,8 +80,8 @@ internal static partial class GameHost
             Console.Error.WriteLine(LogText.Clean($"dunmoor: {held}; close it first, or start this one with another --data-dir"));
             return 3;
         }
-        using var log = new Log(toConsole: true, filePath: Path.Combine(dataDir, "dunmoor.log"));
-        log.Info($"Dunmoor starting; data folder {dataDir}");
+        using var log = new Log(toConsole: true, filePath: Path.Combine(dataDir, "dunmoor.log")) { QuietConsole = !options.Verbose };
+        log.Announce($"Dunmoor starting; data folder {dataDir}");
         var clock = new SystemClock();
         using var store = SqliteSettingsStore.Open(dataDir, log, clock);
         try

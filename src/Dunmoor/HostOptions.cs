@@ -29,6 +29,7 @@ internal sealed class HostOptions
     public float AdDelaySeconds { get; private set; } = 1f;
     public bool Offline { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool Verbose { get; private set; }
 
     /// <summary>The game type to store before the level, as the in-game menu would: 0 story, 1 faction war, 2 wave survival.</summary>
     public int? GameType { get; private set; }
@@ -53,6 +54,7 @@ internal sealed class HostOptions
           --offline              behave as if there were no network connection
           --autoplay             a bot plays the level through the controls (a demonstration; with --play)
           --game-type 0|1|2      store the game type before the game starts (story, faction war, wave survival)
+          --verbose              show every log line on the console too (adverts, scenes, the window library's trace)
           --help                 show this text
         """;
 
@@ -100,6 +102,7 @@ internal sealed class HostOptions
                 case "--ad-delay": o.AdDelaySeconds = ParseFloat(a, Value(), 0f, 600f); break;
                 case "--offline": o.Offline = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--game-type": o.GameType = ParseInt(a, Value(), 0, 2); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new OptionException($"unknown option '{a}' (see --help)");

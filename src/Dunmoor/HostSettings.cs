@@ -33,6 +33,9 @@ internal sealed class HostSettings
     /// <summary>The game's on-screen controls for touch screens.</summary>
     public static OnScreenControl[] TouchLayout() => Game.Settings.TouchLayout.Controls();
 
+    /// <summary>The channel trims the game's sound levels call for, set on the mixer when the device opens.</summary>
+    public static void ApplySoundMix(Dunmoor.Engine.Audio.Mixer mixer) => Game.Settings.SoundLevels.ApplyMix(mixer);
+
     private readonly Runtime _runtime;
     private readonly GameSettings _settings;
 

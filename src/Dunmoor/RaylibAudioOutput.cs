@@ -78,10 +78,10 @@ internal sealed partial class RaylibAudioOutput : IDisposable
                 runtime.Log.Error($"Sound recording to {path} could not start: {e.Message}");
             }
         }
-        Game.Settings.SoundLevels.ApplyMix(Mixer.Of(runtime));
+        HostSettings.ApplySoundMix(Mixer.Of(runtime));
         var output = new RaylibAudioOutput(runtime, recording, recording is null ? null : options.AudioOutPath, options.ReportPath);
         if (output.OpenDevice())
-            output._log.Info($"Sound output {Mixer.SampleRate} Hz stereo, mixed on the device's thread as it asks");
+            output._log.Announce($"Sound output {Mixer.SampleRate} Hz stereo, mixed on the device's thread as it asks");
         else
             output._log.Once("audio-device", LogLevel.Warning, "No sound device found; the game runs silent");
         return output;
@@ -267,7 +267,7 @@ internal sealed partial class RaylibAudioOutput : IDisposable
         if (!opened)
             return;
         _lost = false;
-        _log.Info($"The sound device is back (opened in {ms:0} ms; the slowest look for it took {_lookMsMax:0} ms)");
+        _log.Announce($"The sound device is back (opened in {ms:0} ms; the slowest look for it took {_lookMsMax:0} ms)");
     }
 
     private void MixBlock()

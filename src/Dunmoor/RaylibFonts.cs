@@ -105,7 +105,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
         // Raylib warns about every tall accented capital while packing; those are fine, so keep it quiet.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var font = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibTrace.Threshold);
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
             return BuiltIn(size);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

@@ -20,13 +20,17 @@ internal sealed partial class RaylibInput : IInputSource, IControlPresses
     private readonly BindingTable _table;
     private readonly BindingCapture _capture;
     private readonly HostSettings _settings;
+    private readonly IRawInput _device;
+    private readonly InputLatch _latch;
     private bool _cursorLocked;
     private float _wheel;
 
-    public RaylibInput(Runtime runtime, HostOptions options)
+    public RaylibInput(Runtime runtime, HostOptions options, IRawInput? device = null)
     {
         _runtime = runtime;
         _ = options;
+        _device = device ?? new RaylibInputDevice();
+        _latch = InputLatch.Of(runtime);
         var dataDir = runtime.FindService<HostInfo>()?.DataFolder;
         _bindings = dataDir is null ? InputBindings.Defaults() : InputBindings.LoadOrCreate(dataDir, runtime.Log.Warning);
         _table = new BindingTable(_bindings);
@@ -50,8 +54,11 @@ internal sealed partial class RaylibInput : IInputSource, IControlPresses
 
     public void Poll(TouchControls controls, float unscaledDelta)
     {
-        _wheel = Raylib.GetMouseWheelMove();
+        _wheel = _device.Wheel;
         _capture.OfferPressed(this);
+        // The prompt's answer is the prompt's: the key that rebinds Jump does not also jump.
+        if (_capture.Caught is { } answer)
+            _latch.Take(answer);
         PollButtons(controls);
         PollMouse(controls);
         PollGamepad(controls);
@@ -62,9 +69,9 @@ internal sealed partial class RaylibInput : IInputSource, IControlPresses
     private void PollButtons(TouchControls controls)
     {
         // The developer's teleport keys have no on-screen control and are not rebindable.
-        if (Raylib.IsKeyDown(KeyboardKey.Insert)) controls.PressButton(HostSettings.InsertKey);
-        if (Raylib.IsKeyDown(KeyboardKey.Delete)) controls.PressButton(HostSettings.DeleteKey);
-        if (Raylib.IsKeyDown(KeyboardKey.End)) controls.PressButton(HostSettings.EndKey);
+        if (IsDown(Binding.Of(Key.Insert))) controls.PressButton(HostSettings.InsertKey);
+        if (IsDown(Binding.Of(Key.Delete))) controls.PressButton(HostSettings.DeleteKey);
+        if (IsDown(Binding.Of(Key.End))) controls.PressButton(HostSettings.EndKey);
         var rows = _table.Rows;
         for (var i = 0; i < rows.Count; i++)
         {
@@ -80,63 +87,65 @@ internal sealed partial class RaylibInput : IInputSource, IControlPresses
         }
     }
 
-    private bool IsDown(Binding b) => b.Kind switch
+    // A control an overlay took stays up for the game until the player lets go of it.
+    private bool IsDown(Binding b) => !_latch.Holds(b) && b.Kind switch
     {
-        BindingKind.Key => MapKey((Key)b.Code) is var k && k != KeyboardKey.Null && Raylib.IsKeyDown(k),
-        BindingKind.Mouse => Raylib.IsMouseButtonDown(MapMouse((MouseKey)b.Code)),
+        BindingKind.Key => _device.KeyDown((Key)b.Code),
+        BindingKind.Mouse => _device.MouseDown((MouseKey)b.Code),
         BindingKind.Wheel => b.Code > 0 ? _wheel > 0 : _wheel < 0,
-        _ => Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, MapPad((PadButton)b.Code)),
+        _ => _device.PadDown((PadButton)b.Code),
     };
 
-    public bool WentDown(Binding b) => b.Kind switch
+    public bool WentDown(Binding b) => !_latch.Holds(b) && b.Kind switch
     {
-        BindingKind.Key => MapKey((Key)b.Code) is var k && k != KeyboardKey.Null && Raylib.IsKeyPressed(k),
-        BindingKind.Mouse => Raylib.IsMouseButtonPressed(MapMouse((MouseKey)b.Code)) && !(b.Code == (int)MouseKey.Left && PointerOnButton()),
+        BindingKind.Key => _device.KeyPressed((Key)b.Code),
+        BindingKind.Mouse => _device.MousePressed((MouseKey)b.Code) && !(b.Code == (int)MouseKey.Left && PointerOnButton()),
         BindingKind.Wheel => b.Code > 0 ? _wheel > 0 : _wheel < 0,
-        _ => Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, MapPad((PadButton)b.Code)),
+        _ => _device.PadPressed((PadButton)b.Code),
     };
 
     // A left click on a button (the prompt's CANCEL) works that button; taking it for the answer
     // would bind the left mouse button to whatever was being changed.
     private bool PointerOnButton() =>
-        !_cursorLocked && UiSystem.Of(_runtime).HitTest(Raylib.GetMousePosition()) is IClickable { Interactable: true };
+        !_cursorLocked && UiSystem.Of(_runtime).HitTest(_device.MousePosition) is IClickable { Interactable: true };
 
     private void PollMouse(TouchControls controls)
     {
         if (!_cursorLocked)
             return;
-        var d = Raylib.GetMouseDelta();
+        var d = _device.MouseDelta;
         var s = MouseUnitsPerPixel * _bindings.MouseSensitivity;
         controls.FeedAxis(HostSettings.MouseX, d.X * s);
         controls.FeedAxis(HostSettings.MouseY, -d.Y * s * (_bindings.InvertY ? -1f : 1f));
         controls.FeedAxis(HostSettings.MouseScrollWheel, _wheel * WheelUnitsPerNotch);
     }
 
-    private static void PollGamepad(TouchControls controls)
+    private void PollGamepad(TouchControls controls)
     {
-        if (!Raylib.IsGamepadAvailable(0))
+        if (!_device.PadAvailable)
             return;
-        controls.FeedAxis(HostSettings.JoystickMoveX, Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
-        controls.FeedAxis(HostSettings.JoystickMoveY, -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-        controls.FeedAxis(HostSettings.JoystickLookX, Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX));
-        controls.FeedAxis(HostSettings.JoystickLookY, -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        controls.FeedAxis(HostSettings.JoystickMoveX, _device.PadAxis(PadAxis.LeftX));
+        controls.FeedAxis(HostSettings.JoystickMoveY, -_device.PadAxis(PadAxis.LeftY));
+        controls.FeedAxis(HostSettings.JoystickLookX, _device.PadAxis(PadAxis.RightX));
+        controls.FeedAxis(HostSettings.JoystickLookY, -_device.PadAxis(PadAxis.RightY));
         // The window reports triggers from -1 (released) to 1 (pulled); the scripts expect 0 to 1.
-        controls.FeedAxis(HostSettings.RightTrigger, (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f);
-        controls.FeedAxis(HostSettings.LeftTrigger, (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f);
-        var dx = (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight) ? 1f : 0f) - (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft) ? 1f : 0f);
-        var dy = (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp) ? 1f : 0f) - (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown) ? 1f : 0f);
+        controls.FeedAxis(HostSettings.RightTrigger, (_device.PadAxis(PadAxis.RightTrigger) + 1f) * 0.5f);
+        controls.FeedAxis(HostSettings.LeftTrigger, (_device.PadAxis(PadAxis.LeftTrigger) + 1f) * 0.5f);
+        var dx = (IsDown(Binding.Of(PadButton.DpadRight)) ? 1f : 0f) - (IsDown(Binding.Of(PadButton.DpadLeft)) ? 1f : 0f);
+        var dy = (IsDown(Binding.Of(PadButton.DpadUp)) ? 1f : 0f) - (IsDown(Binding.Of(PadButton.DpadDown)) ? 1f : 0f);
         controls.FeedAxis(HostSettings.DpadX, dx);
         controls.FeedAxis(HostSettings.DpadY, dy);
     }
 
     private void PollTouch(TouchControls controls, float dt)
     {
-        var n = Math.Min(Raylib.GetTouchPointCount(), _touchPoints.Length);
-        var w = Math.Max(1, Raylib.GetScreenWidth());
-        var h = Math.Max(1, Raylib.GetScreenHeight());
+        var n = Math.Min(_device.TouchCount, _touchPoints.Length);
+        var size = _device.WindowSize;
+        var w = MathF.Max(1f, size.X);
+        var h = MathF.Max(1f, size.Y);
         for (var i = 0; i < n; i++)
         {
-            var p = Raylib.GetTouchPosition(i);
+            var p = _device.TouchPosition(i);
             _touchPoints[i] = new Vector2(p.X / w, p.Y / h);
         }
         _touch.SetTouches(_touchPoints.AsSpan(0, n));
@@ -149,10 +158,7 @@ internal sealed partial class RaylibInput : IInputSource, IControlPresses
         if (want == _cursorLocked)
             return;
         _cursorLocked = want;
-        if (want)
-            Raylib.DisableCursor();
-        else
-            Raylib.EnableCursor();
+        _device.LockCursor(want);
     }
 
     /// <summary>The on-screen controls, drawn as outlines with labels when touch input is in use.</summary>

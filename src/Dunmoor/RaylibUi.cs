@@ -44,8 +44,9 @@ internal sealed partial class RaylibUi : IDisposable
         };
         sim.LoadDelaySeconds = options.AdDelaySeconds;
         sim.NetworkAvailable = !options.Offline;
-        _input = new RaylibUiInput(runtime, _ui, _ads);
-        TouchControls.Of(runtime).AddSource(_input);
+        _input = new RaylibUiInput(runtime, _ui, sim, new RaylibInputDevice());
+        TouchControls.Of(runtime).AddSourceFirst(_input);
+        InputLatch.Of(runtime).OverlayKey = _input.TakeScriptKey;
     }
 
     public void Draw()

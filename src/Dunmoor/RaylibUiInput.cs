@@ -5,27 +5,29 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
 using Dunmoor.Engine.UI;
-using Raylib_cs;
 
 namespace Dunmoor;
 
 /// <summary>
-/// Mouse, first touch, keys and the first pad into the widgets, at the start of each frame.
-/// A full-screen advert or a banner under the pointer takes the input first.
+/// Mouse, first touch, keys and the first pad into the widgets, at the start of each frame and
+/// ahead of the game's bindings. A full-screen advert or a banner under the pointer takes the
+/// input first; whatever an overlay answers is latched for it until released, so it reaches
+/// nothing under it.
 /// </summary>
-internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, RaylibAdsOverlay ads) : IInputSource
+internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, AdSimulation ads, IRawInput device) : IInputSource
 {
-    private const int Pad = 0;
     private const float StickDeadZone = 0.6f;
     private const float StickRepeatSeconds = 0.4f;
     private float _stickHeld;
     private readonly string[] _ascii = BuildAscii();
+    private readonly InputLatch _latch = InputLatch.Of(runtime);
     private bool _wasDown;
     private Vector2 _pressAt;
     private BannerView? _pressedBanner;
 
     public void Poll(TouchControls controls, float unscaledDelta)
     {
+        _latch.Release(device);
         var screen = Screen.Of(runtime);
         var (pointer, down) = ReadPointer();
         var pressed = down && !_wasDown;
@@ -34,24 +36,31 @@ internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, RaylibAdsOverl
         if (pressed)
             _pressAt = pointer;
 
-        if (ads.Simulation.Showing is { } ad)
+        if (ads.Showing is { } ad)
         {
+            // The advert covers everything: every control held while it is up is its own.
+            _latch.TakeAllDown(device);
             WorkFullScreenAd(ad, screen, pointer, released);
             ui.Pointer(pointer, down);
             DrainTyping();
             return;
         }
         if (WorkBanners(screen, pointer, pressed, released))
+        {
+            _latch.Take(MouseKey.Left);
             return;
-        if (ui.Gui.IsModal && !Raylib.IsCursorHidden())
+        }
+        if (ui.Gui.IsModal && !device.CursorHidden)
         {
             // An overlay drawn over the level owns the pointer and the keys; the level's widgets under it stay still.
             ui.Gui.Pointer(pointer, down);
+            if (pressed)
+                _latch.Take(MouseKey.Left);
             WorkOverlayKeys();
             DrainTyping();
             return;
         }
-        if (Raylib.IsCursorHidden())
+        if (device.CursorHidden)
         {
             // Mouse look owns the pointer and the keys while the cursor is held in the window;
             // with on-screen touch controls the cursor stays free and the widgets work as usual.
@@ -59,23 +68,26 @@ internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, RaylibAdsOverl
             DrainTyping();
             return;
         }
-        ui.Pointer(pointer, down, Raylib.GetMouseWheelMove());
+        // A press that lands on a widget is the widget's, not a shot at whatever is behind the panel.
+        if (pressed && ui.HitTest(pointer) is not null)
+            _latch.Take(MouseKey.Left);
+        ui.Pointer(pointer, down, device.Wheel);
         WorkKeys();
         WorkPad(unscaledDelta);
     }
 
-    private static (Vector2, bool) ReadPointer()
+    private (Vector2, bool) ReadPointer()
     {
-        if (Raylib.GetTouchPointCount() > 0)
-            return (Raylib.GetTouchPosition(0), true);
-        return (Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (device.TouchCount > 0)
+            return (device.TouchPosition(0), true);
+        return (device.MousePosition, device.MouseDown(MouseKey.Left));
     }
 
     private void WorkFullScreenAd(FullScreenAd ad, Screen screen, Vector2 pointer, bool released)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || PadPressed(GamepadButton.RightFaceRight))
+        if (device.KeyPressed(Key.Escape) || PadPressed(PadButton.B))
             ad.Back();
-        else if (Raylib.IsKeyPressed(KeyboardKey.Enter) || PadPressed(GamepadButton.RightFaceDown))
+        else if (device.KeyPressed(Key.Enter) || PadPressed(PadButton.A))
         {
             if (ad.CanClose)
                 ad.Close();
@@ -91,6 +103,20 @@ internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, RaylibAdsOverl
         }
     }
 
+    /// <summary>A script's Escape or Enter over a full-screen advert works it as the keyboard's does.</summary>
+    public bool TakeScriptKey(Key key)
+    {
+        if (ads.Showing is not { } ad)
+            return false;
+        if (key == Key.Escape)
+            ad.Back();
+        else if (ad.CanClose)
+            ad.Close();
+        else
+            ad.Skip();
+        return true;
+    }
+
     private bool Hit(UiBounds r, Vector2 pointer) => r.Contains(pointer) && r.Contains(_pressAt);
 
     private bool WorkBanners(Screen screen, Vector2 pointer, bool pressed, bool released)
@@ -98,7 +124,7 @@ internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, RaylibAdsOverl
         if (pressed)
         {
             _pressedBanner = null;
-            var banners = ads.Simulation.Banners;
+            var banners = ads.Banners;
             for (var i = banners.Count - 1; i >= 0; i--)
             {
                 if (banners[i].IsOnScreen && RaylibAdsOverlay.BannerRect(banners[i], screen).Contains(pointer))
@@ -122,30 +148,42 @@ internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, RaylibAdsOverl
     private void WorkKeys()
     {
         var editing = ui.Editing is not null;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-            ui.Back();
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab))
+        if (device.KeyPressed(Key.Escape) && ui.Back())
+            _latch.Take(Key.Escape);
+        if (device.KeyPressed(Key.Tab))
         {
-            if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift))
+            if (device.KeyDown(Key.LeftShift) || device.KeyDown(Key.RightShift))
                 ui.FocusPrevious();
             else
                 ui.FocusNext();
         }
-        if (Repeat(KeyboardKey.Up))
+        if (Repeat(Key.Up))
             ui.Navigate(new Vector2(0, -1));
-        if (Repeat(KeyboardKey.Down))
+        if (Repeat(Key.Down))
             ui.Navigate(new Vector2(0, 1));
-        if (!editing && Repeat(KeyboardKey.Left))
+        if (!editing && Repeat(Key.Left))
             ui.Navigate(new Vector2(-1, 0));
-        if (!editing && Repeat(KeyboardKey.Right))
+        if (!editing && Repeat(Key.Right))
             ui.Navigate(new Vector2(1, 0));
-        var submit = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter) || !editing && Raylib.IsKeyDown(KeyboardKey.Space)
-            || Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);
-        ui.Submit(submit);
-        if (editing && Repeat(KeyboardKey.Backspace))
+        var enter = device.KeyDown(Key.Enter);
+        var space = !editing && device.KeyDown(Key.Space);
+        var padA = device.PadAvailable && device.PadDown(PadButton.A);
+        // The key that presses a focused button belongs to that button, not to the jump under it.
+        if ((enter || space || padA) && ui.Focused is not null)
+        {
+            if (enter) _latch.Take(Key.Enter);
+            if (space) _latch.Take(Key.Space);
+            if (padA) _latch.Take(PadButton.A);
+        }
+        ui.Submit(enter || space || padA);
+        if (editing && Repeat(Key.Backspace))
             ui.Backspace();
         if (editing)
+        {
+            // Letters typed into a field are the field's: typing a name does not walk the player.
+            _latch.TakeAllDown(device);
             Typing();
+        }
         else
             DrainTyping();
     }
@@ -154,40 +192,61 @@ internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, RaylibAdsOverl
     private void WorkOverlayKeys()
     {
         var gui = ui.Gui;
-        if (Repeat(KeyboardKey.Up) || PadPressed(GamepadButton.LeftFaceUp))
+        if (Repeat(Key.Up) || PadPressed(PadButton.DpadUp))
             gui.Navigate(new Vector2(0, -1));
-        if (Repeat(KeyboardKey.Down) || PadPressed(GamepadButton.LeftFaceDown))
+        if (Repeat(Key.Down) || PadPressed(PadButton.DpadDown))
             gui.Navigate(new Vector2(0, 1));
-        if (Repeat(KeyboardKey.Left) || PadPressed(GamepadButton.LeftFaceLeft))
+        if (Repeat(Key.Left) || PadPressed(PadButton.DpadLeft))
             gui.Navigate(new Vector2(-1, 0));
-        if (Repeat(KeyboardKey.Right) || PadPressed(GamepadButton.LeftFaceRight))
+        if (Repeat(Key.Right) || PadPressed(PadButton.DpadRight))
             gui.Navigate(new Vector2(1, 0));
-        gui.Submit(Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter)
-            || Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
+        TakeIfDown(Key.Up);
+        TakeIfDown(Key.Down);
+        TakeIfDown(Key.Left);
+        TakeIfDown(Key.Right);
+        TakeIfDown(Key.Enter);
+        TakeIfDown(PadButton.DpadUp);
+        TakeIfDown(PadButton.DpadDown);
+        TakeIfDown(PadButton.DpadLeft);
+        TakeIfDown(PadButton.DpadRight);
+        TakeIfDown(PadButton.A);
+        gui.Submit(device.KeyDown(Key.Enter) || device.PadAvailable && device.PadDown(PadButton.A));
+    }
+
+    private void TakeIfDown(Key key)
+    {
+        if (device.KeyDown(key))
+            _latch.Take(key);
+    }
+
+    private void TakeIfDown(PadButton button)
+    {
+        if (device.PadAvailable && device.PadDown(button))
+            _latch.Take(button);
     }
 
     private void WorkPad(float dt)
     {
-        if (!Raylib.IsGamepadAvailable(Pad))
+        if (!device.PadAvailable)
             return;
         WorkStick(dt);
-        if (PadPressed(GamepadButton.LeftFaceUp))
+        if (PadPressed(PadButton.DpadUp))
             ui.Navigate(new Vector2(0, -1));
-        if (PadPressed(GamepadButton.LeftFaceDown))
+        if (PadPressed(PadButton.DpadDown))
             ui.Navigate(new Vector2(0, 1));
-        if (PadPressed(GamepadButton.LeftFaceLeft))
+        if (PadPressed(PadButton.DpadLeft))
             ui.Navigate(new Vector2(-1, 0));
-        if (PadPressed(GamepadButton.LeftFaceRight))
+        if (PadPressed(PadButton.DpadRight))
             ui.Navigate(new Vector2(1, 0));
-        if (PadPressed(GamepadButton.RightFaceRight))
-            ui.Back();
+        if (PadPressed(PadButton.B) && ui.Back())
+            _latch.Take(PadButton.B);
     }
 
     /// <summary>The left stick moves focus like the d-pad: once on a push, then repeating while held.</summary>
     private void WorkStick(float dt)
     {
-        var x = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
-        var y = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY);
+        var x = device.PadAxis(PadAxis.LeftX);
+        var y = device.PadAxis(PadAxis.LeftY);
         var dir = MathF.Abs(x) > MathF.Abs(y) ? new Vector2(MathF.Sign(x), 0) : new Vector2(0, MathF.Sign(y));
         if (MathF.Max(MathF.Abs(x), MathF.Abs(y)) < StickDeadZone)
         {
@@ -203,13 +262,13 @@ internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, RaylibAdsOverl
         _stickHeld += MathF.Max(dt, 1e-4f);
     }
 
-    private static bool Repeat(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+    private bool Repeat(Key key) => device.KeyPressed(key) || device.KeyRepeated(key);
 
-    private static bool PadPressed(GamepadButton b) => Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonPressed(Pad, b);
+    private bool PadPressed(PadButton b) => device.PadAvailable && device.PadPressed(b);
 
     private void Typing()
     {
-        for (var cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+        for (var cp = device.NextChar(); cp != 0; cp = device.NextChar())
         {
             if (cp < 0 || cp > 0x10FFFF || cp is >= 0xD800 and <= 0xDFFF)
                 continue;
@@ -217,9 +276,9 @@ internal sealed class RaylibUiInput(Runtime runtime, UiSystem ui, RaylibAdsOverl
         }
     }
 
-    private static void DrainTyping()
+    private void DrainTyping()
     {
-        while (Raylib.GetCharPressed() != 0)
+        while (device.NextChar() != 0)
         {
         }
     }

@@ -27,6 +27,7 @@ public sealed partial class Log : IDisposable, IEngineLog
     private LogFile? _file;
     private LogLevel _lastLevel;
     private string? _lastText;
+    private bool _lastShown;
     private int _repeats;
 
     public Log(bool toConsole = false, string? filePath = null, long fileLimitBytes = DefaultFileLimitBytes, int oldFiles = DefaultOldFiles)
@@ -39,6 +40,13 @@ public sealed partial class Log : IDisposable, IEngineLog
     }
 
     public bool ToConsole { get; set; }
+
+    /// <summary>
+    /// A player's console: warnings, errors and the few lines written with <see cref="Announce"/>; the
+    /// rest of the information (adverts' chatter, scene loads, the window library's trace) stays in
+    /// the file. Off, every line reaches the console as well (the --verbose run).
+    /// </summary>
+    public bool QuietConsole { get; set; }
     public long FileLimitBytes { get; }
     public int OldFiles { get; }
 
@@ -79,6 +87,14 @@ public sealed partial class Log : IDisposable, IEngineLog
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Information a player or a packager wants on every run (the display, the sound, the data folder): on the console even when it is quiet.</summary>
+    public void Announce(string message) => Write(LogLevel.Info, message, Shown.Always);
+
+    /// <summary>A library's own trace at its level: kept in the file, on the console only when it is not quiet, its warnings not counted as the game's.</summary>
+    public void Detail(LogLevel level, string message) => Write(level, message, Shown.Verbose);
+
+    private enum Shown { ByLevel, Always, Verbose }
+
     /// <summary>Writes a message only the first time this key is seen.</summary>
     public void Once(string key, LogLevel level, string message)
     {
@@ -90,18 +106,22 @@ public sealed partial class Log : IDisposable, IEngineLog
         Write(level, message);
     }
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, Shown.ByLevel);
+
+    private void Write(LogLevel level, string message, Shown shown)
     {
         var text = LogText.Clean(message);
+        var toConsole = !QuietConsole || shown == Shown.Always || shown == Shown.ByLevel && level != LogLevel.Info;
         lock (_gate)
         {
             if (level == LogLevel.Error) ErrorCount++;
-            if (level == LogLevel.Warning) WarningCount++;
+            // A library's warnings are its own view of the machine; the game says what matters to the player itself.
+            if (level == LogLevel.Warning && shown != Shown.Verbose) WarningCount++;
             _recent.Enqueue((level, text));
             if (_recent.Count > RecentCapacity)
                 _recent.Dequeue();
             // A loop that says the same thing every frame costs one line, not one per frame.
-            if (level == _lastLevel && string.Equals(text, _lastText, StringComparison.Ordinal))
+            if (level == _lastLevel && toConsole == _lastShown && string.Equals(text, _lastText, StringComparison.Ordinal))
             {
                 _repeats++;
             }
@@ -110,7 +130,8 @@ public sealed partial class Log : IDisposable, IEngineLog
                 FlushRepeats();
                 _lastLevel = level;
                 _lastText = text;
-                Emit(level, text);
+                _lastShown = toConsole;
+                Emit(level, text, toConsole);
             }
         }
         Written?.Invoke(level, text);
@@ -129,10 +150,10 @@ public sealed partial class Log : IDisposable, IEngineLog
             return;
         var n = _repeats;
         _repeats = 0;
-        Emit(_lastLevel, n == 1 ? "(the line above was repeated once more)" : $"(the line above was repeated {n} more times)");
+        Emit(_lastLevel, n == 1 ? "(the line above was repeated once more)" : $"(the line above was repeated {n} more times)", _lastShown);
     }
 
-    private void Emit(LogLevel level, string text)
+    private void Emit(LogLevel level, string text, bool toConsole)
     {
         var prefix = level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
         if (_file is not null)
@@ -141,7 +162,7 @@ public sealed partial class Log : IDisposable, IEngineLog
             if (!_file.WriteLine($"{stamp} [{prefix}] {text}"))
                 _file = null;
         }
-        if (ToConsole)
+        if (ToConsole && toConsole)
         {
             var plain = StripRichText(text);
             (level == LogLevel.Error ? ConsoleError ?? Console.Error : ConsoleOut ?? Console.Out).WriteLine($"[{prefix}] {plain}");

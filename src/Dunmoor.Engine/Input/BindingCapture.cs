@@ -16,6 +16,9 @@ public sealed class BindingCapture
 
     public bool Listening { get; private set; }
 
+    /// <summary>The control caught and not yet taken: the prompt's answer, which nothing else should act on.</summary>
+    public Binding? Caught => _caught;
+
     public void Begin()
     {
         Listening = true;

@@ -14,11 +14,11 @@ public sealed class InputBindings
     private readonly Dictionary<string, List<Binding>> _buttons = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Multiplies the look speed. At the default a count of mouse travel turns the view 0.15 degrees,
-    /// 2,400 counts a full turn (7.6 cm at 800 dots per inch): a brisk start that still places a
-    /// head shot; players who want it slower have the settings screen.
+    /// Multiplies the look speed. At the default a count of mouse travel turns the view 0.07 degrees,
+    /// about 5,140 counts a full turn (16 cm at 800 dots per inch), inside the range players of modern
+    /// shooters start from; a bindings file written by an earlier version keeps its own number.
     /// </summary>
-    public const float DefaultMouseSensitivity = 0.375f;
+    public const float DefaultMouseSensitivity = 0.175f;
 
     private float _sensitivity = DefaultMouseSensitivity;
     private bool _invertY;

@@ -48,6 +48,10 @@ public sealed class ScriptedInput(Runtime runtime, InputScript script) : IInputS
 
     private void Apply(ScriptEvent e)
     {
+        // What the advert over the game takes is gone, for a script as for the keyboard.
+        if (e.Action is ScriptAction.Press or ScriptAction.Tap or ScriptAction.Hold
+            && e.Name is "Enter" or "Escape" && InputLatch.Of(runtime).OfferToOverlay(e.Name == "Enter" ? Key.Enter : Key.Escape))
+            return;
         if (e.Action is ScriptAction.Press or ScriptAction.Tap or ScriptAction.Hold && e.Name != "Enter" && InputNames.IsInterfaceKey(e.Name))
         {
             PressInterfaceKey(e.Name);
@@ -116,9 +120,9 @@ public sealed class ScriptedInput(Runtime runtime, InputScript script) : IInputS
         switch (name)
         {
             case "Escape":
-                ui.Back();
-                // The keyboard's Escape is also the pause key; a script presses both, as the key does.
-                _heldUntil["Pause"] = _clock;
+                // The keyboard's Escape is also the pause key; a script's reaches it too unless a back button took it.
+                if (!ui.Back())
+                    _heldUntil["Pause"] = _clock;
                 break;
             case "Tab": ui.FocusNext(); break;
             case "Shift Tab": ui.FocusPrevious(); break;

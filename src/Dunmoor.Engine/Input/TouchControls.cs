@@ -42,6 +42,13 @@ public sealed class TouchControls : IRuntimeSystem
             _sources.Add(source);
     }
 
+    /// <summary>An overlay's source goes ahead of the others, so what it takes this frame is already taken when the game's bindings are read.</summary>
+    public void AddSourceFirst(IInputSource source)
+    {
+        _sources.Remove(source);
+        _sources.Insert(0, source);
+    }
+
     public void RemoveSource(IInputSource source) => _sources.Remove(source);
 
     public static TouchControls Of(Runtime runtime) => runtime.GetService(static _ => new TouchControls());

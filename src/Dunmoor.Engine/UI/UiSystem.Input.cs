@@ -191,24 +191,25 @@ public sealed partial class UiSystem
         }
     }
 
-    /// <summary>Escape or the pad's back button: ends typing, else presses the topmost live back button.</summary>
-    public void Back()
+    /// <summary>Escape or the pad's back button: ends typing, else presses the topmost live back button. False when nothing took it.</summary>
+    public bool Back()
     {
         if (Blocked)
-            return;
+            return false;
         if (Editing is { } f)
         {
             f.Submit();
-            return;
+            return true;
         }
         for (var i = _items.Count - 1; i >= 0; i--)
         {
             if (_items[i].Widget is Button { IsBackButton: true } b && Reachable(i))
             {
                 b.Click();
-                return;
+                return true;
             }
         }
+        return false;
     }
 
     /// <summary>Characters typed this frame go to the field being edited.</summary>

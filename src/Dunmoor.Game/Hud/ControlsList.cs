@@ -14,7 +14,7 @@ public static class ControlsList
     [
         ("Fire", "fire weapon"),
         ("Zoom", "raise sights or block"),
-        ("Toggle Camera", "toggle camera mode, hold in third person to zoom and rotate when moving"),
+        ("Toggle Camera", "first or third person (hold to turn the view)"),
         ("Forward", "forward"),
         ("Back", "backward"),
         ("Left", "strafe left"),
@@ -36,8 +36,11 @@ public static class ControlsList
         ("Toggle Flashlight", "toggle flashlight (if weapon has one)"),
         ("Bullet Time", "enter bullet time"),
         ("Toggle Deadzone Aiming", "toggle deadzone aiming"),
-        ("Main Menu", "Main Menu"),
-        ("Pause", "Pause"),
+        ("Select Next Weapon", "next weapon (the mouse wheel too)"),
+        ("Select Previous Weapon", "previous weapon"),
+        ("Main Menu", "options menu"),
+        ("Pause", "pause"),
+        ("Help", "show or hide this list"),
     ];
 
     /// <summary>The whole list, a line break after every line.</summary>

@@ -12,9 +12,14 @@ public sealed class HelpCard : Behaviour
 {
     public Text? text;
     public Panel? card;
+    public HelpText? help;
+    public Text? title;
 
     /// <summary>Where the text sits as a hint and as the list: anchor, top-left corner, size, in reference pixels.</summary>
     public Vector2 hintAt, hintSize, listAt, listSize;
+
+    /// <summary>The hint's size and the list's: the list is read at arm's length over a moving scene.</summary>
+    public float hintFontSize = 15f, listFontSize = 19f;
 
     private bool _list;
     private bool _placed;
@@ -23,13 +28,18 @@ public sealed class HelpCard : Behaviour
     {
         if (text is null)
             return;
-        var list = text.Enabled && !string.Equals(text.Value, HelpText.Hint, StringComparison.Ordinal);
+        var list = help is { ListShown: true };
         if (_placed && list == _list)
             return;
         _placed = true;
         _list = list;
         if (card is not null)
             card.Enabled = list;
+        if (title is not null)
+            title.Enabled = list;
+        text.FontSize = list ? listFontSize : hintFontSize;
+        // Both columns read at one size; a long line wraps rather than shrinking its whole column.
+        text.ShrinkToFit = !list;
         text.GetComponent<UiRect>()?.SetTopLeft(list ? new Vector2(0.5f, 0.5f) : Vector2.Zero, list ? listAt : hintAt, list ? listSize : hintSize);
     }
 }

@@ -3,17 +3,17 @@ using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Settings;
 
 namespace Dunmoor.Game.Hud;
 
 /// <summary>
-/// "Press F1 for controls": a hint that fades a few seconds after the player starts moving, and
-/// after that (or at the first press of the help key) the controls list that the key shows and hides.
+/// "Press F1 for controls" (naming the key Help is really on): a hint that fades a few seconds after
+/// the player starts moving. The help key shows the controls list at once and hides it again; the
+/// first press also puts the hint away for good.
 /// </summary>
 public sealed class HelpText : Behaviour
 {
-    public const string Hint = "Press F1 for controls";
-
     /// <summary>Past this much movement input on either axis the player has clearly found the keys.</summary>
     public const float MovedInput = 0.75f;
 
@@ -21,19 +21,30 @@ public sealed class HelpText : Behaviour
     public float fadeTime = 5f;
     public float startTime, moveTime;
     public bool moveState = true;
-    public bool initialHide = true;
-    public bool F1pressed, fadeState;
-    public bool helpTextState = true;
-    public bool helpTextEnabled;
-    public float horizontalOffset = 0.0425f;
+    public bool hintGone;
     public SceneObject? playerObj;
     public Text? uiTextComponent;
+
+    /// <summary>The list is long; its second half sits in a column of its own so the card reads at a normal size.</summary>
+    public Text? secondColumn;
 
     /// <summary>The controls the list is written from; the defaults unless the host shares the player's own.</summary>
     public InputBindings? bindings;
 
     private FPSRigidBodyWalker? _walker;
     private InputControl? _input;
+
+    /// <summary>Whether the controls list is up (the card behind it follows this).</summary>
+    public bool ListShown { get; private set; }
+
+    /// <summary>The hint for the key a player has Help on; with Help on no key, where to find the list instead.</summary>
+    public static string HintFor(InputBindings bindings)
+    {
+        var keys = ControlsList.Keys(bindings.For(InputActions.Help));
+        return keys.Length == 0 ? "Controls: SETTINGS > CONTROLS in the main menu" : $"Press {keys} for controls";
+    }
+
+    private InputBindings Bindings => bindings ?? Runtime.FindService<InputBindings>() ?? InputBindings.Defaults();
 
     protected override void OnStarted()
     {
@@ -44,9 +55,11 @@ public sealed class HelpText : Behaviour
         if (uiTextComponent is not null)
         {
             uiTextComponent.Enabled = true;
-            uiTextComponent.Value = Hint;
+            uiTextComponent.Value = HintFor(Bindings);
             uiTextComponent.Color = textColor;
         }
+        if (secondColumn is not null)
+            secondColumn.Enabled = false;
         startTime = Time.Time;
     }
 
@@ -55,48 +68,74 @@ public sealed class HelpText : Behaviour
         if (uiTextComponent is not { } text)
             return;
         var now = Time.Time;
-        var help = _input is { helpPress: true };
+        if (_input is { helpPress: true })
+        {
+            Toggle(text);
+            return;
+        }
+        if (ListShown || hintGone)
+            return;
         if (moveState && _walker is { } w && (MathF.Abs(w.inputX) > MovedInput || MathF.Abs(w.inputY) > MovedInput))
         {
             moveState = false;
             moveTime = MathF.Max(now, startTime + fadeTime);
         }
-        if (help && (moveState || now < moveTime))
-        {
-            moveState = false;
-            F1pressed = true;
-            moveTime = now;
-        }
-        if (fadeState || F1pressed)
-            ShowList(text, help);
-        else if (!moveState && startTime + fadeTime < now && now < moveTime + 1f)
+        if (moveState || now < moveTime)
+            return;
+        if (now < moveTime + 1f)
             text.Color = text.Color.WithAlpha(MathF.Max(0f, text.Color.A - Time.DeltaTime));
-        else if (!moveState && now >= moveTime + 1f)
-            fadeState = true;
+        else
+            PutHintAway(text);
     }
 
-    private void ShowList(Text text, bool help)
+    private void Toggle(Text text)
     {
-        if (initialHide)
+        hintGone = true;
+        moveState = false;
+        ListShown = !ListShown;
+        if (!ListShown)
         {
-            initialHide = false;
-            text.Value = ControlsList.Build(bindings ?? Runtime.FindService<InputBindings>() ?? InputBindings.Defaults());
-            text.Enabled = false;
-            text.Color = text.Color.WithAlpha(1f);
-            helpTextEnabled = false;
-            // The press that put the hint away does not also open the list.
-            helpTextState = !help;
+            PutHintAway(text);
             return;
         }
-        if (!help)
+        // Written at each opening, so a key changed in the settings reads as it is now.
+        var lines = ControlsList.Build(Bindings);
+        var (first, second) = secondColumn is null ? (lines, "") : Halves(lines);
+        text.Value = first;
+        text.Color = textColor;
+        text.Enabled = true;
+        if (secondColumn is { } column)
         {
-            helpTextState = true;
-            return;
+            column.Value = second;
+            column.Color = textColor;
+            column.Enabled = true;
         }
-        if (!helpTextState)
-            return;
-        helpTextState = false;
-        helpTextEnabled = !helpTextEnabled;
-        text.Enabled = helpTextEnabled;
+    }
+
+    private void PutHintAway(Text text)
+    {
+        hintGone = true;
+        text.Enabled = false;
+        text.Color = textColor;
+        if (secondColumn is not null)
+            secondColumn.Enabled = false;
+    }
+
+    /// <summary>The list cut at the line break nearest its middle line.</summary>
+    private static (string, string) Halves(string lines)
+    {
+        var count = 0;
+        foreach (var c in lines)
+        {
+            if (c == '\n')
+                count++;
+        }
+        var cut = 0;
+        for (var seen = 0; cut < lines.Length && seen < (count + 1) / 2; cut++)
+        {
+            if (lines[cut] == '\n')
+                seen++;
+        }
+        return (lines[..cut], lines[cut..]);
     }
 }

@@ -33,8 +33,9 @@ public sealed class PainFade : Behaviour
         _alpha = Math.Clamp(color.A, 0f, 1f);
         _length = MathF.Max(fadeLength, 1e-4f);
         _t = 0f;
+        // At full strength at once: the flash must not wait a frame for its own update to come round.
         if (painImageComponent is not null)
-            painImageComponent.Color = color.WithAlpha(0f);
+            painImageComponent.Color = color.WithAlpha(_alpha);
     }
 
     /// <summary>The flash as a timed task, for callers that wait on it.</summary>

@@ -22,6 +22,11 @@ public sealed class LevelSelectionManager : Behaviour
     /// <summary>One page per mode of the campaign, in order; the three named pages above are its first three.</summary>
     public List<SceneObject> levelPages = new();
     public SceneObject? nextButton;
+
+    /// <summary>The chosen tile stands out: the accent border, thicker, on a lighter tile.</summary>
+    public Engine.Rendering.Color selectedBorder = Engine.Rendering.Color.White, tileBorder = Engine.Rendering.Color.Clear;
+    public Engine.Rendering.Color selectedTile = Engine.Rendering.Color.White, tileColour = Engine.Rendering.Color.White;
+    public const float SelectedBorderWidth = 5f, TileBorderWidth = 2f;
     public SceneObject? missionInfoText;
     public TextTyper? textTyper;
 
@@ -33,7 +38,22 @@ public sealed class LevelSelectionManager : Behaviour
     protected override void OnEnabled()
     {
         nextButton?.SetActive(false);
+        MarkSelected(0);
         InitLevels();
+    }
+
+    /// <summary>Marks the tile of that level as chosen and every other as not; 0 marks none.</summary>
+    public void MarkSelected(int level)
+    {
+        for (var i = 0; i < levels.Count; i++)
+        {
+            if (levels[i].GetComponent<Engine.UI.Button>() is not { } b)
+                continue;
+            var chosen = i == level - 1;
+            b.BorderColor = chosen ? selectedBorder : tileBorder;
+            b.BorderWidth = chosen ? SelectedBorderWidth : TileBorderWidth;
+            b.Color = chosen ? selectedTile : tileColour;
+        }
     }
 
     public void InitLevels()
@@ -74,8 +94,10 @@ public sealed class LevelSelectionManager : Behaviour
         if (store.GetInt(ProgressKeys.Level(index)) != 1)
         {
             nextButton?.SetActive(false);
+            MarkSelected(0);
             return;
         }
+        MarkSelected(index);
         if (textTyper is not null)
             textTyper.Enabled = false;
         missionInfoText?.SetActive(true);

@@ -25,6 +25,8 @@ public sealed partial class SpinWheelManager : Behaviour, ISpinWheelVideoOffer
     public SceneObject? goldPanel;
     public SceneObject? energyPanel;
     public Text? timeText;
+    public Button? freeSpinButton;
+    public Text? freeSpinLabel;
     public List<int> prize = new();
     public EasingCurve animationCurve = EasingCurve.EaseOut();
     public bool spinning;

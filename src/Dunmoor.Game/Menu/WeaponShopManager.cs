@@ -29,6 +29,10 @@ public sealed class WeaponShopManager : Behaviour
     public List<SceneObject> upgradedPanels = new();
     public bool isOn;
 
+    /// <summary>"Not enough": what was short and by how much, with the way to get more beside it.</summary>
+    public SceneObject? notEnoughPanel;
+    public Text? notEnoughTitle, notEnoughText, notEnoughOfferLabel;
+
     private Engine.Storage.ISettingsStore Store => Runtime.Store;
 
     // The upgrade card was open when the currency shop covered the panel; it is shown again on return.
@@ -49,6 +53,7 @@ public sealed class WeaponShopManager : Behaviour
 
     protected override void OnDisabled()
     {
+        notEnoughPanel?.SetActive(false);
         _cardOpenUnderShop = SceneObject.ActiveInHierarchy && AnyActive(upgradedPanels);
         _starting = false;
         HideAllWeapons();
@@ -120,7 +125,7 @@ public sealed class WeaponShopManager : Behaviour
         var balance = Store.GetInt(price.Currency);
         if (balance < price.Amount)
         {
-            MainMenuManager.InstanceOf(Runtime)?._ShopButton();
+            SayNotEnough(price.Currency, $"The {weapon.Name} costs {ProgressKeys.Decimal(price.Amount)} {CurrencyWord(price.Currency)}; you have {ProgressKeys.Decimal(balance)}.");
             return;
         }
         Store.SetInt(weapon.OwnedKey, 1);
@@ -129,6 +134,54 @@ public sealed class WeaponShopManager : Behaviour
         At(buyButton, weapon.Number - 2)?.SetActive(false);
         At(equipToggle, weapon.Number - 1)?.SetActive(true);
         FirstRunGrant.Add(Store, ProgressKeys.GunsBought, 1);
+        Preview(weapon.Number, weapon.Name);
+    }
+
+    /// <summary>The stand shows the weapon the player just bought or switched on, not the one from before.</summary>
+    private void Preview(int number, string name)
+    {
+        HideAllWeapons();
+        At(weapons, number - 1)?.SetActive(true);
+        if (weaponNameText is not null)
+            weaponNameText.Value = name;
+    }
+
+    private void SayNotEnough(string currency, string what)
+    {
+        if (notEnoughPanel is null)
+        {
+            // Built without the notice (a bare test panel): the offer itself is the answer.
+            MainMenuManager.InstanceOf(Runtime)?._ShopButton();
+            return;
+        }
+        var word = CurrencyWord(currency);
+        if (notEnoughTitle is not null)
+            notEnoughTitle.Value = "NOT ENOUGH " + word.ToUpperInvariant();
+        if (notEnoughText is not null)
+            notEnoughText.Value = what;
+        if (notEnoughOfferLabel is not null)
+            notEnoughOfferLabel.Value = "GET " + word.ToUpperInvariant();
+        notEnoughPanel.SetActive(true);
+    }
+
+    private static string CurrencyWord(string currency) => currency switch
+    {
+        ProgressKeys.Gold => "gold",
+        ProgressKeys.Energy => "energy",
+        _ => "cash",
+    };
+
+    /// <summary>The offer beside the message: the currency shop, where cash, gold and energy are topped up.</summary>
+    public void _NotEnoughOfferButton()
+    {
+        notEnoughPanel?.SetActive(false);
+        MainMenuManager.InstanceOf(Runtime)?._ShopButton();
+    }
+
+    public void _NotEnoughCloseButton()
+    {
+        MenuSounds.Button(Runtime);
+        notEnoughPanel?.SetActive(false);
     }
 
     /// <summary>The name-keyed flag is what this panel restores its switches from.</summary>
@@ -152,6 +205,7 @@ public sealed class WeaponShopManager : Behaviour
         {
             Store.SetInt(ProgressKeys.NumberEquipped(number), 1);
             Store.SetInt(ProgressKeys.SelectedWeapon, number);
+            Preview(number, WeaponCatalogue.All[number - 1].Name);
         }
         else
             Store.SetInt(ProgressKeys.NumberEquipped(number), 0);
@@ -175,7 +229,7 @@ public sealed class WeaponShopManager : Behaviour
         var energy = Store.GetInt(ProgressKeys.Energy);
         if (energy < EnergyPerLevel)
         {
-            MainMenuManager.InstanceOf(Runtime)?._ShopButton();
+            SayNotEnough(ProgressKeys.Energy, $"A level takes {ProgressKeys.Decimal(EnergyPerLevel)} energy to start; you have {ProgressKeys.Decimal(energy)}.");
             return;
         }
         _starting = true;

@@ -4,6 +4,7 @@ using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Storage;
 using Dunmoor.Engine.UI;
+using Dunmoor.Game.Hud;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Progress;
 using Dunmoor.Game.Settings;
@@ -21,7 +22,14 @@ namespace Dunmoor.Game.Play;
 /// </summary>
 public sealed class MainMenu : Behaviour, IGuiListener, IOptionsMenu
 {
-    public const string Title = "Quellfire - Main Menu";
+    public const string Title = "DUNMOOR  ·  OPTIONS";
+
+    /// <summary>Exit asks first: one stray click must not end a session.</summary>
+    public const string ExitQuestion = "Leave Dunmoor? Everything you have earned is saved.";
+    public const string ExitConfirm = "Exit Game", ExitCancel = "Stay";
+
+    /// <summary>Where the confirmation's two buttons sit: Stay at the foot of the left column, Exit Game under the right.</summary>
+    public const int StayPlace = 4, ExitPlace = 9;
 
     /// <summary>Button texts in place order: the left column top to bottom, then the right.</summary>
     public static readonly string[] ButtonTexts =
@@ -75,6 +83,7 @@ public sealed class MainMenu : Behaviour, IGuiListener, IOptionsMenu
     public GuiStyle? mapButtonStyle;
     public bool npcGoupsNull;
     public GuiStyle? titleStyle;
+    public GuiStyle? panelStyle, questionStyle, resumeButtonStyle, exitButtonStyle;
     public bool hungerThirstActive;
 
     /// <summary>The font sizes of the last pass, after scaling.</summary>
@@ -91,6 +100,9 @@ public sealed class MainMenu : Behaviour, IGuiListener, IOptionsMenu
 
     private int _scriptPress = -1;
     private Action<int>? _menuCommand;
+
+    /// <summary>Exit Game was pressed once and the menu is asking whether to leave.</summary>
+    public bool ConfirmingExit { get; private set; }
 
     protected override void OnStarted()
     {
@@ -200,7 +212,13 @@ public sealed class MainMenu : Behaviour, IGuiListener, IOptionsMenu
         // Escape (or P, or the pad's Start) leaves the menu as Resume does. The resume itself waits for
         // the next frame so that the same press cannot also reach the pause key once time runs again.
         if (FPSPlayerComponent?.InputComponent is { pausePress: true })
-            resumePress = true;
+        {
+            // Over the question, the way out is back to the menu, not out of it.
+            if (ConfirmingExit)
+                ConfirmingExit = false;
+            else
+                resumePress = true;
+        }
     }
 
     private void Resume()
@@ -216,6 +234,7 @@ public sealed class MainMenu : Behaviour, IGuiListener, IOptionsMenu
     {
         FPSPlayerComponent?.MenuClosed();
         _scriptPress = -1;
+        ConfirmingExit = false;
         Enabled = false;
     }
 
@@ -246,7 +265,7 @@ public sealed class MainMenu : Behaviour, IGuiListener, IOptionsMenu
         ColourSwitches();
         gui.Color = GuiTint;
         Measure(gui.ScreenWidth, gui.ScreenHeight);
-        SetFont(fontSizeAmt, mainButtonSyle!, mapButtonStyle!, toggleButtonStyle1!, toggleButtonStyle2!, toggleButtonStyle3!);
+        SetFont(fontSizeAmt, mainButtonSyle!, mapButtonStyle!, toggleButtonStyle1!, toggleButtonStyle2!, toggleButtonStyle3!, resumeButtonStyle!, exitButtonStyle!, questionStyle!);
         SetFont(titleFontSizeAmt > 0 ? titleFontSizeAmt : fontSizeAmt, titleStyle!);
 
         var s = buttonSpacing;
@@ -254,8 +273,14 @@ public sealed class MainMenu : Behaviour, IGuiListener, IOptionsMenu
         var h = buttonHeightAmt;
         // The frame takes as many columns as the buttons fill; a game type more adds a column, not a row.
         var columns = (ButtonTexts.Length + Rows - 1) / Rows;
-        gui.DrawBox(new UiBounds(buttonH - s, buttonV - h - s, columns * w + (columns + 1) * s, 6 * (h + s)), string.Empty);
+        gui.DrawBox(new UiBounds(buttonH - s, buttonV - h - s, columns * w + (columns + 1) * s, 6 * (h + s)), string.Empty, panelStyle);
         gui.DrawBox(new UiBounds(buttonH - s, buttonV - h - s, columns * w + (columns + 1) * s, h), Title, titleStyle);
+        if (ConfirmingExit)
+        {
+            DrawExitQuestion(gui, s, w, h);
+            _scriptPress = -1;
+            return;
+        }
 
         for (var place = 0; place < ButtonTexts.Length; place++)
         {
@@ -273,6 +298,20 @@ public sealed class MainMenu : Behaviour, IGuiListener, IOptionsMenu
                 break;
         }
         _scriptPress = -1;
+    }
+
+    private void DrawExitQuestion(Gui gui, float s, float w, float h)
+    {
+        gui.DrawLabel(new UiBounds(buttonH, buttonV + h, 2 * w + s, 2 * h), ExitQuestion, questionStyle);
+        var stay = new UiBounds(buttonH, buttonV + StayPlace * (h + s), w, h);
+        var exit = new UiBounds(buttonH + w + s, buttonV + StayPlace * (h + s), w, h);
+        if (gui.DrawButton(stay, ExitCancel, resumeButtonStyle) || _scriptPress == StayPlace)
+        {
+            ConfirmingExit = false;
+            PlayButtonFx(buttonClickFx, buttonFxVol);
+        }
+        else if (gui.DrawButton(exit, ExitConfirm, exitButtonStyle) || _scriptPress == ExitPlace)
+            Exit();
     }
 
     /// <summary>Button sizes, fonts and the anchor for a screen of this size.</summary>
@@ -298,6 +337,8 @@ public sealed class MainMenu : Behaviour, IGuiListener, IOptionsMenu
 
     private GuiStyle StyleOf(int place) => IsTypePlace(place) ? mapButtonStyle! : FixedPlace(place) switch
     {
+        0 => resumeButtonStyle!,
+        ExitPlace => exitButtonStyle!,
         6 => toggleButtonStyle1!,
         7 => toggleButtonStyle2!,
         8 => toggleButtonStyle3!,
@@ -336,8 +377,9 @@ public sealed class MainMenu : Behaviour, IGuiListener, IOptionsMenu
             case 8:
                 SwitchFreeAim();
                 break;
-            case 9:
-                Exit();
+            case ExitPlace:
+                ConfirmingExit = true;
+                PlayButtonFx(buttonClickFx, buttonFxVol);
                 break;
         }
     }
@@ -417,24 +459,49 @@ public sealed class MainMenu : Behaviour, IGuiListener, IOptionsMenu
         Application.Of(Runtime).Quit();
     }
 
+    /// <summary>The HUD's own look: a dark card with the accent border, plain buttons that light up under the pointer and ring in the accent when the keys reach them.</summary>
     private void MakeStyles(Gui gui)
     {
-        toggleButtonStyle1 = gui.Button.Copy();
-        toggleButtonStyle2 = gui.Button.Copy();
-        toggleButtonStyle3 = gui.Button.Copy();
-        mainButtonSyle = gui.Button.Copy();
-        mapButtonStyle = gui.Button.Copy();
+        var button = gui.Button.Copy();
+        button.Background = HudStyle.ButtonPlain;
+        button.HoverBackground = Lighter(HudStyle.ButtonPlain);
+        button.PressedBackground = HudStyle.Card;
+        button.BorderColor = new Color(1f, 1f, 1f, 0.10f);
+        button.HoverTextColor = HudStyle.Accent;
+        button.CornerRadius = HudStyle.Corner;
+        toggleButtonStyle1 = button.Copy();
+        toggleButtonStyle2 = button.Copy();
+        toggleButtonStyle3 = button.Copy();
+        mainButtonSyle = button.Copy();
+        mapButtonStyle = button.Copy();
+        resumeButtonStyle = button.Copy();
+        resumeButtonStyle.Background = HudStyle.ButtonGo;
+        resumeButtonStyle.HoverBackground = Lighter(HudStyle.ButtonGo);
+        resumeButtonStyle.HoverTextColor = Color.White;
+        exitButtonStyle = button.Copy();
+        exitButtonStyle.Background = HudStyle.Fail.WithAlpha(0.85f);
+        exitButtonStyle.HoverBackground = Lighter(HudStyle.Fail);
+        exitButtonStyle.HoverTextColor = Color.White;
+        panelStyle = gui.Box.Copy();
+        panelStyle.Background = HudStyle.Card;
+        panelStyle.BorderColor = HudStyle.CardBorder;
+        panelStyle.CornerRadius = HudStyle.Corner;
         titleStyle = gui.Box.Copy();
+        titleStyle.Background = Color.Clear;
+        titleStyle.BorderColor = Color.Clear;
+        questionStyle = gui.Label.Copy();
+        questionStyle.Alignment = TextAlign.Center;
+        questionStyle.TextColor = HudStyle.TextMain;
         mainButtonSyle.TextColor = btnTextColor;
-        mainButtonSyle.HoverTextColor = Color.White;
-        mapButtonStyle.HoverTextColor = Color.White;
-        titleStyle.TextColor = Color.White;
+        titleStyle.TextColor = HudStyle.Accent;
         titleStyle.Alignment = TextAlign.Center;
         var bold = font == GuiFont.Bold;
-        foreach (var style in new[] { toggleButtonStyle1, toggleButtonStyle2, toggleButtonStyle3, mainButtonSyle, mapButtonStyle, titleStyle })
+        foreach (var style in new[] { toggleButtonStyle1, toggleButtonStyle2, toggleButtonStyle3, mainButtonSyle, mapButtonStyle, resumeButtonStyle, exitButtonStyle, titleStyle, questionStyle })
             style.Bold = bold;
         initSyles = true;
     }
+
+    private static Color Lighter(Color c) => new(MathF.Min(1f, c.R + 0.12f), MathF.Min(1f, c.G + 0.12f), MathF.Min(1f, c.B + 0.12f), 1f);
 
     /// <summary>Each pass, so a switch changed elsewhere (a script, a restart) never reads wrong.</summary>
     private void ColourSwitches()
@@ -451,7 +518,7 @@ public sealed class MainMenu : Behaviour, IGuiListener, IOptionsMenu
     private void Switch(GuiStyle style, bool on)
     {
         style.TextColor = on ? btnActiveTextColor : OffGrey;
-        style.HoverTextColor = on ? Color.White : new Color(0.7f, 0.7f, 0.7f);
+        style.HoverTextColor = on ? HudStyle.Accent : new Color(0.7f, 0.7f, 0.7f);
     }
 
     private static void SetFont(int size, params ReadOnlySpan<GuiStyle> styles)

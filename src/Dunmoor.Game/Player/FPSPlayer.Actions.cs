@@ -131,9 +131,12 @@ public sealed partial class FPSPlayer
                 hitPoints = 0f;
             return;
         }
+        var gm = GameManagerComponent;
+        // Once the level is won it stays won: nothing in the wait before the complete panel can undo it.
+        if (gm is { LevelCompleted: true })
+            return;
         timeLastDamaged = Time.Time;
         hitsTaken++;
-        var gm = GameManagerComponent;
         if (shieldPoints <= 0f && gm is not null)
             gm.ShieldOn = false;
         var shieldOn = gm?.ShieldOn ?? false;

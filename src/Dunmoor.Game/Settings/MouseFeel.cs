@@ -4,7 +4,7 @@ namespace Dunmoor.Game.Settings;
 /// The mouse's turn in the units players compare across games. A count is one step of the mouse's
 /// own sensor as the window reports it (a pixel of travel with acceleration off); the look turns
 /// <see cref="DegreesPerCountAtOne"/> degrees per count at a bindings sensitivity of 1, so the shipped
-/// 0.375 turns 0.15 degrees per count, a full turn in 2,400 counts: 7.6 cm at 800 dots per inch.
+/// 0.175 turns 0.07 degrees per count, a full turn in about 5,140 counts: 16.3 cm at 800 dots per inch.
 /// </summary>
 public static class MouseFeel
 {

@@ -36,6 +36,29 @@ public class LogTests
         Assert.EndsWith("[error] <color=red>NPC can't find Navmesh:</color> bake it", lines[2]);
     }
 
+    [Theory]
+    [InlineData(true, "[info] data folder /x\n[warning] slow frame\n", "[error] store lost\n")]
+    [InlineData(false, "[info] DEBUG_Banner Loaded\n[info] data folder /x\n[warning] slow frame\n[warning] raylib: AUDIO: no device\n", "[error] store lost\n")]
+    public void A_quiet_console_keeps_warnings_errors_and_announcements_and_the_file_keeps_everything(bool quiet, string console, string errorsOut)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("dunmoor.log");
+        var (output, errors) = (new StringWriter(), new StringWriter());
+        using (var log = new Log(toConsole: true, filePath: path) { ConsoleOut = output, ConsoleError = errors, QuietConsole = quiet })
+        {
+            log.Info("DEBUG_Banner Loaded");
+            log.Announce("data folder /x");
+            log.Warning("slow frame");
+            log.Detail(LogLevel.Warning, "raylib: AUDIO: no device");
+            log.Error("store lost");
+            // The library's warning is its own: the game's count is what the run report and the checks read.
+            Assert.Equal((1, 1), (log.WarningCount, log.ErrorCount));
+        }
+        Assert.Equal(console, output.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal(errorsOut, errors.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal(5, File.ReadAllLines(path).Length);
+    }
+
     [Fact]
     public void A_log_file_that_cannot_be_opened_is_a_warning_not_a_crash()
     {

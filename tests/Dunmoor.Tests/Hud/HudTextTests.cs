@@ -129,26 +129,61 @@ public class HudTextTests
     }
 
     [Fact]
-    public void The_help_hint_stays_until_help_is_pressed_then_help_toggles_the_controls_list()
+    public void The_help_hint_stays_until_help_is_pressed_and_help_shows_the_controls_list_at_once()
     {
         using var f = new HudFixture();
         var text = f.TextOf(HudBuilder.HelpName);
         f.H.Run(12f);
         Assert.True(text.Enabled);
-        Assert.Equal(HelpText.Hint, text.Value);
+        Assert.Equal("Press F1 for controls", text.Value);
         Assert.Equal(1f, text.Color.A);
 
-        f.Press("Help");
-        Assert.False(text.Enabled);
-        Assert.Contains(" : fire weapon\n", text.Value);
         var card = f.H.Runtime.Find("HelpCard")!.GetComponent<Engine.UI.Panel>()!;
-        Assert.False(card.Enabled);
         f.Press("Help");
-        Assert.True(text.Enabled);
+        Assert.True(text.Enabled, "the first press shows the list, not only hides the hint");
+        Assert.Contains(" : fire weapon\n", text.Value);
         Assert.True(card.Enabled, "the list sits on its card");
         f.Press("Help");
         Assert.False(text.Enabled);
         Assert.False(card.Enabled);
+        f.Press("Help");
+        Assert.True(text.Enabled);
+    }
+
+    [Fact]
+    public void The_pain_flash_is_drawn_under_every_piece_of_the_interface()
+    {
+        using var f = new HudFixture();
+        f.H.Run(0.1f);
+        var items = Engine.UI.UiSystem.Of(f.H.Runtime).Items;
+        var pain = -1;
+        var firstOther = -1;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].Widget.SceneObject.Name == HudBuilder.PainFadeName)
+                pain = i;
+            else if (firstOther < 0)
+                firstOther = i;
+        }
+        Assert.True(pain >= 0, "the flash is laid out");
+        Assert.True(pain < firstOther, $"the flash at {pain} is drawn over the widget at {firstOther}");
+    }
+
+    [Theory]
+    [InlineData("Key.F1", "Press F1 for controls")]
+    [InlineData("Key.H", "Press H for controls")]
+    [InlineData("", "Controls: SETTINGS > CONTROLS in the main menu")]
+    public void The_hint_names_the_key_help_is_bound_to(string control, string hint)
+    {
+        var bindings = InputBindings.Defaults();
+        if (control.Length == 0)
+            bindings.Bind("Help");
+        else
+        {
+            Assert.True(Binding.TryParse(control, out var b));
+            bindings.Bind("Help", b);
+        }
+        Assert.Equal(hint, HelpText.HintFor(bindings));
     }
 
     [Fact]

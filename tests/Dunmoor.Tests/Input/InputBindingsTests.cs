@@ -54,6 +54,18 @@ public class InputBindingsTests
     }
 
     [Fact]
+    public void A_fresh_file_holds_the_default_sensitivity_and_an_older_players_file_keeps_its_own()
+    {
+        using var fresh = new TempFolder();
+        InputBindings.LoadOrCreate(fresh.Path, m => Assert.Fail(m));
+        Assert.Contains("mouse sensitivity = 0.175", File.ReadAllText(fresh.File(InputBindings.FileName)));
+
+        using var older = new TempFolder();
+        File.WriteAllText(older.File(InputBindings.FileName), "mouse sensitivity = 0.375\n");
+        Assert.Equal(0.375f, InputBindings.LoadOrCreate(older.Path, m => Assert.Fail(m)).MouseSensitivity);
+    }
+
+    [Fact]
     public void A_name_the_game_never_declared_is_refused_where_the_code_writes_it()
     {
         var b = new InputBindings();

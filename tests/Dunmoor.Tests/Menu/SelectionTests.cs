@@ -40,6 +40,27 @@ public class SelectionTests
         Assert.Equal(1, rig.Store.GetInt("LEVEL-1"));
     }
 
+    [Theory]
+    [InlineData(0, "PLAYED AS STORY MODE")]
+    [InlineData(1, "PLAYED AS FACTION WAR  (change it with Tab in a level)")]
+    [InlineData(2, "PLAYED AS WAVE SURVIVAL  (change it with Tab in a level)")]
+    public void The_level_page_marks_the_chosen_tile_and_says_which_game_type_the_level_plays_in(int type, string line)
+    {
+        using var rig = AtModes();
+        rig.Store.SetInt(Game.Progress.ProgressKeys.GameType, type);
+        rig.Store.SetInt("LEVEL-2", 1);
+        rig.Click("Mode 1 Button");
+        Assert.Equal(line, rig.TextOf("Game Type Caption"));
+
+        rig.Click("Level 2 Button");
+        var chosen = rig.Find<Engine.UI.Button>("Level 2 Button")!;
+        var other = rig.Find<Engine.UI.Button>("Level 1 Button")!;
+        Assert.True(chosen.BorderWidth > other.BorderWidth);
+        Assert.NotEqual(other.BorderColor, chosen.BorderColor);
+        rig.Click("Level 1 Button");
+        Assert.True(other.BorderWidth > chosen.BorderWidth, "one tile is marked at a time");
+    }
+
     [Fact]
     public void The_briefing_types_one_letter_a_frame_and_restarts_for_a_new_choice()
     {

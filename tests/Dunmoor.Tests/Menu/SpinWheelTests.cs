@@ -27,7 +27,9 @@ public class SpinWheelTests
         Assert.True(wheel.spinning);
         Assert.Equal(0, rig.Store.GetInt("FREESPIN"));
         var sector = wheel.itemNumber;
-        rig.Click("Free Spin Button");
+        // Spinning, the free spin is spent: its button is off rather than pressable for nothing.
+        rig.H.Frames(1);
+        Assert.False(rig.Find<Engine.UI.Button>("Free Spin Button")!.Interactable);
         rig.Click("Paid Spin Button");
         Assert.Equal(sector, wheel.itemNumber);
         Assert.Equal(30, rig.Store.GetInt("GOLD"));
@@ -40,6 +42,10 @@ public class SpinWheelTests
         rig.H.Clock.Advance(TimeSpan.FromSeconds(5));
         rig.H.Frames(1);
         Assert.Equal("11:59:54", rig.TextOf("Spin Time Text"));
+        // While it waits, the free spin's own button says so and cannot be pressed.
+        var free = rig.Find<Engine.UI.Button>("Free Spin Button")!;
+        Assert.False(free.Interactable);
+        Assert.Equal("FREE SPIN IN 11:59", rig.TextOf("Free Spin Button Label"));
 
         // The prize was paid when it was drawn: COLLECT only closes the window.
         var prize = Prize.Of(wheel.prize[sector])!.Value;
@@ -55,6 +61,8 @@ public class SpinWheelTests
         rig.H.Frames(1);
         Assert.Equal(1, rig.Store.GetInt("FREESPIN"));
         Assert.Equal("00:00:00", rig.TextOf("Spin Time Text"));
+        Assert.True(free.Interactable);
+        Assert.Equal(SpinWheelManager.FreeSpinReady, rig.TextOf("Free Spin Button Label"));
     }
 
     [Fact]

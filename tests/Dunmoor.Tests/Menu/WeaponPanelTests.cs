@@ -25,7 +25,7 @@ public class WeaponPanelTests
     [InlineData("AK47", "CASH", 1499, false)]
     [InlineData("M4", "GOLD", 120, true)]
     [InlineData("M4", "GOLD", 119, false)]
-    public void Buying_needs_at_least_the_price_and_too_little_opens_the_currency_shop(string name, string currency, int balance, bool bought)
+    public void Buying_needs_at_least_the_price_and_too_little_says_so_beside_the_offer(string name, string currency, int balance, bool bought)
     {
         using var rig = AtWeaponPanel();
         rig.Store.SetInt(currency, balance);
@@ -35,14 +35,37 @@ public class WeaponPanelTests
         Assert.Equal(bought ? 1 : 0, rig.Store.GetInt(name));
         Assert.Equal(bought ? balance - price : balance, rig.Store.GetInt(currency));
         Assert.Equal(bought ? 1 : 0, rig.Store.GetInt("GUNSBOUGHT"));
-        Assert.Equal(!bought, rig.IsShown("Shop Panel"));
+        Assert.False(rig.IsShown("Shop Panel"), "the shop waits for the player to take the offer");
+        Assert.Equal(!bought, rig.IsShown("Not Enough Panel"));
         Assert.Equal(!bought, rig.IsShown(name + " Buy Button"));
         Assert.Equal(bought, rig.IsShown(name + " Equip Toggle"));
         if (bought)
         {
             Assert.Equal(ProgressKeys.Decimal(balance - price), rig.TextOf(currency == "CASH" ? "Cash Text" : "Gold Text"));
             Assert.False(rig.Find<Toggle>(name + " Equip Toggle")!.IsOn);
+            Assert.Equal(name, rig.TextOf("Weapon Name Text"));
         }
+        else
+        {
+            var word = currency == "CASH" ? "cash" : "gold";
+            Assert.Equal("NOT ENOUGH " + currency, rig.TextOf("Not Enough Card Title"));
+            Assert.Equal($"The {name} costs {ProgressKeys.Decimal(price)} {word}; you have {ProgressKeys.Decimal(balance)}.", rig.TextOf("Not Enough Text"));
+            Assert.Equal("GET " + currency, rig.TextOf("Not Enough Offer Label"));
+            rig.Click("Not Enough Offer Button");
+            Assert.True(rig.IsShown("Shop Panel"));
+            Assert.False(rig.IsShown("Not Enough Panel"));
+        }
+    }
+
+    [Fact]
+    public void Switching_a_weapon_on_puts_it_on_the_stand()
+    {
+        using var rig = AtWeaponPanel();
+        rig.Store.SetInt("Shotgun", 1);
+        Reopen(rig);
+        Assert.Equal("M1911", rig.TextOf("Weapon Name Text"));
+        rig.Click("Shotgun Equip Toggle");
+        Assert.Equal("Shotgun", rig.TextOf("Weapon Name Text"));
     }
 
     [Fact]
@@ -102,13 +125,15 @@ public class WeaponPanelTests
     }
 
     [Fact]
-    public void Start_with_four_energy_opens_the_currency_shop_and_takes_nothing()
+    public void Start_with_four_energy_says_so_offers_the_currency_shop_and_takes_nothing()
     {
         using var rig = AtWeaponPanel();
         rig.Store.SetInt("ENERGY", 4);
         rig.Click("Start Button");
         rig.H.Run(1.5f);
         Assert.Equal(4, rig.Store.GetInt("ENERGY"));
+        Assert.Equal("A level takes 5 energy to start; you have 4.", rig.TextOf("Not Enough Text"));
+        rig.Click("Not Enough Offer Button");
         Assert.True(rig.IsShown("Shop Panel"));
         Assert.False(rig.Runtime.Scenes.IsLoaded(SceneNames.Game));
         // Closing the shop brings the weapon panel's views back, rebuilt from the store.

@@ -314,13 +314,34 @@ public class OptionsMenuTests
     private static Game.Player.CameraControl CameraControlOf(PlayFixture f) => Game.Player.CameraControl.Find(f.Runtime)!;
 
     [Fact]
-    public void Exit_game_goes_back_to_story_mode_and_quits()
+    public void Exit_game_asks_first_then_goes_back_to_story_mode_and_quits_and_stay_or_escape_keep_playing()
     {
         using var f = new PlayFixture(1, 1);
         f.H.Store.SetInt(ProgressKeys.GameType, GameTypes.WaveSurvival);
         Open(f);
+        var menu = f.Runtime.FindObjectOfType<MainMenu>()!;
         Script(f, "0 menu 10\n");
         f.H.Frames(2);
+        Assert.True(menu.ConfirmingExit);
+        Assert.False(f.Runtime.QuitRequested, "one press of Exit Game only asks");
+        Assert.Contains(Gui(f).Commands, c => c.Text == MainMenu.ExitQuestion);
+        Assert.Equal(2, Gui(f).Commands.Count(c => c.Kind == GuiCommandKind.Button));
+
+        Script(f, "0 menu 5\n");
+        f.H.Frames(2);
+        Assert.False(menu.ConfirmingExit);
+        Assert.True(menu.Enabled, "Stay goes back to the menu");
+
+        Script(f, "0 menu 10\n");
+        f.H.Frames(2);
+        Script(f, "0 tap Pause\n");
+        f.H.Frames(3);
+        Assert.False(menu.ConfirmingExit);
+        Assert.True(menu.Enabled, "Escape over the question goes back to the menu, not out of it");
+        Assert.False(f.Runtime.QuitRequested);
+
+        Script(f, "0 menu 10\n0.2 menu 10\n");
+        f.H.Run(0.5f);
         Assert.Equal(GameTypes.Story, f.Int(ProgressKeys.GameType));
         Assert.True(f.Runtime.QuitRequested);
     }

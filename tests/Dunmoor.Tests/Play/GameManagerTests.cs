@@ -111,7 +111,7 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void Dying_during_the_completion_wait_freezes_on_the_fail_panel_and_keeps_the_payment()
+    public void A_hit_that_would_kill_in_the_completion_wait_leaves_the_level_won_and_paid()
     {
         using var f = new PlayFixture(1, 1);
         f.Manager.headShots = 1;
@@ -119,12 +119,14 @@ public class GameManagerTests
         f.H.Run(1f);
         f.Die();
         f.H.Run(0.6f);
-        Assert.True(f.Shown(f.Manager.levelFailPanel));
+        Assert.False(f.Shown(f.Manager.levelFailPanel));
         f.H.Run(5f);
-        Assert.False(f.Shown(f.Manager.levelCompletePanel));
+        Assert.True(f.Shown(f.Manager.levelCompletePanel));
+        Assert.False(f.Shown(f.Manager.levelFailPanel));
         Assert.Equal(175, f.Int("CASH"));
         Assert.Equal(1, f.Int("LEVEL-2"));
         Assert.Equal(1, f.Int("TOTALHEADSHOTS"));
+        Assert.Equal(0, f.Int("PLAYERDEATH"));
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public class MouseFeelTests
     [Fact]
     public void The_bindings_sensitivity_turns_four_tenths_of_a_degree_per_count_per_unit()
     {
-        Assert.Equal(7.62, MouseFeel.CentimetresPer360(MouseFeel.DegreesPerCount(Engine.Input.InputBindings.DefaultMouseSensitivity), 800), 2);
+        Assert.Equal(16.33, MouseFeel.CentimetresPer360(MouseFeel.DegreesPerCount(Engine.Input.InputBindings.DefaultMouseSensitivity), 800), 2);
         Assert.Equal(0.15, MouseFeel.DegreesPerCount(0.375), 9);
         Assert.Equal(0.375, MouseFeel.SensitivityFor(0.15), 9);
         // A mouse that does not turn the view has no finite turn distance, and a bad dpi cannot divide by zero.

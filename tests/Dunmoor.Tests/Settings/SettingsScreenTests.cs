@@ -73,8 +73,8 @@ public class SettingsScreenTests
     {
         using var rig = AtSettings(new MenuRig());
         rig.Click("MOUSE Tab");
-        Assert.Equal("7.6 cm per full turn", rig.TextOf("Turn Distance Value"));
-        Assert.StartsWith("0.1500", rig.TextOf("Degrees Per Count Value"));
+        Assert.Equal("16.3 cm per full turn", rig.TextOf("Turn Distance Value"));
+        Assert.StartsWith("0.0700", rig.TextOf("Degrees Per Count Value"));
 
         // QUAKE / SOURCE ENGINE is the first scale offered; 2.5 there is 0.055 degrees per count.
         Assert.Equal("QUAKE / SOURCE ENGINE", rig.TextOf("Convert Scale Value"));

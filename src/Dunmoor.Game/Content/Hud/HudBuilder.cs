@@ -62,23 +62,35 @@ public static class HudBuilder
             player.warmupUiObj = warmup.SceneObject;
         }
 
-        var card = UiKit.Box(scene, "HelpCard", t, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660f, 520f), HudStyle.Card);
+        var card = UiKit.Box(scene, "HelpCard", t, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(1020f, 410f), HudStyle.Card);
         card.BorderColor = HudStyle.CardBorder;
         card.BorderWidth = 2f;
         card.Enabled = false;
+        var title = UiKit.Label(scene, "HelpTitle", card.SceneObject.Transform, TopLeft, new Vector2(330f, 32f), new Vector2(600f, 34f),
+            "CONTROLS", 24f * scale, HudStyle.Accent, TextAlign.TopLeft, true);
+        title.Enabled = false;
         var help = Label(scale, scene, HelpName, t, TopLeft, Vector2.Zero, Vector2.Zero, 15f, TextAlign.TopLeft);
-        help.SceneObject.AddComponent(new HelpText { textColor = HudStyle.TextMain, playerObj = player?.SceneObject });
+        // The second half of the list: placed once, on the card's right, shown only with the list.
+        var column = Label(scale, scene, HelpName + "Right", card.SceneObject.Transform, TopLeft, new Vector2(760f, 260f), new Vector2(480f, 400f), 19f, TextAlign.TopLeft);
+        column.Enabled = false;
+        var helpText = help.SceneObject.AddComponent(new HelpText { textColor = HudStyle.TextMain, playerObj = player?.SceneObject, secondColumn = column });
         hud.AddComponent(new HelpCard
         {
             text = help,
             card = card,
+            help = helpText,
+            title = title,
             hintAt = new Vector2(24f, 108f),
             hintSize = new Vector2(400f, 24f),
-            listAt = new Vector2(-300f, -240f),
-            listSize = new Vector2(600f, 480f),
+            listAt = new Vector2(-480f, -205f),
+            listSize = new Vector2(480f, 400f),
+            hintFontSize = 15f * scale,
+            listFontSize = 19f * scale,
         });
 
-        var pain = scene.Create(PainFadeName, t);
+        // The flash is on the view, not on the bars read through it: it sits under the whole interface.
+        var pain = scene.Create(PainFadeName, parent.Parent ?? parent);
+        pain.Transform.SetAsFirstSibling();
         pain.AddComponent<UiRect>().SetStretch();
         var painImage = pain.AddComponent(new Image { Color = Color.Clear, RaycastTarget = false });
         var painFade = pain.AddComponent(new PainFade { painImageComponent = painImage });

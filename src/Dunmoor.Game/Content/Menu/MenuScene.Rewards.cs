@@ -96,8 +96,10 @@ public static partial class MenuScene
     private static void BuildSpinControls(MenuKit kit, Transform card, SpinWheelManager wheel)
     {
         var x = 700f;
-        kit.Button(card, "Free Spin Button", "FREE SPIN", TopLeft, new Vector2(x, 140), new Vector2(380, 58), MenuTheme.Accent, wheel._FreeButton,
+        var free = kit.Button(card, "Free Spin Button", "FREE SPIN", TopLeft, new Vector2(x, 140), new Vector2(380, 58), MenuTheme.Accent, wheel._FreeButton,
             MenuTheme.TextDark, 28f);
+        wheel.freeSpinButton = free;
+        wheel.freeSpinLabel = free.SceneObject.Transform.Find(MenuKit.Id("Free Spin Button Label"))?.SceneObject.GetComponent<Text>();
         kit.LabelAt(card, "Next Free Spin Label", "NEXT FREE SPIN IN", MenuTheme.Small, MenuTheme.TextMuted, TopLeft, new Vector2(x - 60, 192),
             new Vector2(260, 26), TextAlign.Left);
         wheel.timeText = kit.LabelAt(card, "Spin Time Text", "00:00:00", MenuTheme.Body, MenuTheme.TextMain, TopLeft, new Vector2(x + 125, 192),

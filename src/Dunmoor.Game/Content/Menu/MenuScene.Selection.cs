@@ -89,8 +89,14 @@ public static partial class MenuScene
         kit.BackButton(c, "Level Back Button", levels._BackToModeSelectionButton);
         var caption = levelPanel.AddComponent<ModeCaption>();
         caption.modeNames = ModeNames;
-        caption.caption = kit.LabelAt(c, "Mode Caption", "", MenuTheme.Body, MenuTheme.Accent, TopLeft, new Vector2(520, 52),
-            new Vector2(360, 32));
+        caption.caption = kit.LabelAt(c, "Mode Caption", "", MenuTheme.Body, MenuTheme.Accent, TopLeft, new Vector2(520, 44),
+            new Vector2(360, 30));
+        caption.gameTypeCaption = kit.LabelAt(c, "Game Type Caption", "", MenuTheme.Small - 2f, MenuTheme.TextMuted, TopLeft, new Vector2(520, 74),
+            new Vector2(480, 24));
+        levels.selectedBorder = MenuTheme.Accent;
+        levels.tileBorder = MenuTheme.CardBorder;
+        levels.selectedTile = MenuTheme.Tile * 1.45f;
+        levels.tileColour = MenuTheme.Tile;
         var pages = new SceneObject[Campaign.ModeCount];
         for (var page = 0; page < pages.Length; page++)
         {

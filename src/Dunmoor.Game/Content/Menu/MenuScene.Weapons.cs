@@ -52,7 +52,27 @@ public static partial class MenuScene
             MenuTheme.TextDark, new Vector2(1f, 0.5f), new Vector2(-36, 0), new Vector2(40, 40)).Bold = true;
 
         shop.energyAnim = EnergyAnimation(kit, canvas);
+        BuildNotEnough(kit, p, shop);
         panel.SetActive(false);
+    }
+
+    /// <summary>What was short, over the weapon panel, with the offer to get more right beside the way back.</summary>
+    private static void BuildNotEnough(MenuKit kit, Transform panel, WeaponShopManager shop)
+    {
+        var shade = kit.Shade(panel, "Not Enough Panel");
+        var card = kit.Card(shade.Transform, "Not Enough Card", new Vector2(620, 300), "NOT ENOUGH CASH");
+        var c = card.Transform;
+        shop.notEnoughPanel = shade;
+        shop.notEnoughTitle = c.Find("NotEnoughCardTitle")?.SceneObject.GetComponent<Text>();
+        shop.notEnoughText = kit.LabelAt(c, "Not Enough Text", "", MenuTheme.Body, MenuTheme.TextMain, TopLeft, new Vector2(310, 130),
+            new Vector2(560, 70));
+        var offer = kit.Button(c, "Not Enough Offer Button", "", TopLeft, new Vector2(190, 232), new Vector2(240, 56), MenuTheme.Accent,
+            shop._NotEnoughOfferButton);
+        shop.notEnoughOfferLabel = kit.Label(offer.SceneObject.Transform, "Not Enough Offer Label", "GET CASH", MenuTheme.ButtonText, MenuTheme.TextDark);
+        shop.notEnoughOfferLabel.Bold = true;
+        kit.Button(c, "Not Enough Close Button", "OK", TopLeft, new Vector2(440, 232), new Vector2(200, 56), MenuTheme.Neutral,
+            shop._NotEnoughCloseButton).IsBackButton = true;
+        shade.SetActive(false);
     }
 
     private static void WeaponRow(MenuKit kit, Transform card, WeaponShopManager shop, WeaponInfo weapon, float y)

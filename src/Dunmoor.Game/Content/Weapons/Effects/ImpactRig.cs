@@ -48,10 +48,15 @@ public static class ImpactRig
         fx.fleshImpact = Surface(scene, root, "Flesh Impact", facing: true,
             Bits("Blood", k, 8, 1.8f, 0.45f, 0.05f, 0.12f, new Color(0.55f, 0.03f, 0.02f, 0.95f), new Vector3(0, -6f, 0), 1.5f, 120f),
             Bits("Mist", k, 3, 0.5f, 0.5f, 0.1f, 0.3f, new Color(0.5f, 0.05f, 0.04f, 0.5f), new Vector3(0, -0.5f, 0), 3f, 120f));
+        // Sized to read from as far as the blast can hurt: a white flash that swells and is gone, a fireball
+        // a few metres across, clods and splinters flung wide, a ring of dust thrown out along the ground,
+        // and the smoke that hangs after.
         fx.explosion = Surface(scene, root, "Explosion", facing: true,
-            Bits("Fireball", k, 24, 5f, 0.6f, 0.5f, 1.6f, new Color(1f, 0.6f, 0.2f, 0.95f), new Vector3(0, 1f, 0), 4f, 360f, additive: true),
-            Bits("Smoke", k, 16, 2.5f, 2.2f, 0.8f, 2.6f, new Color(0.2f, 0.19f, 0.18f, 0.7f), new Vector3(0, 0.8f, 0), 1.5f, 360f),
-            Bits("Debris", k, 14, 9f, 1.2f, 0.06f, 0.05f, new Color(0.25f, 0.2f, 0.15f), new Vector3(0, -9.8f, 0), 0.2f, 150f));
+            Bits("Flash", k, 6, 2f, 0.16f, 2.5f, 6.5f, new Color(1f, 0.95f, 0.8f, 1f), Vector3.Zero, 6f, 360f, additive: true),
+            Bits("Fireball", k, 30, 6f, 0.75f, 1.4f, 3.4f, new Color(1f, 0.58f, 0.18f, 1f), new Vector3(0, 1.5f, 0), 4.5f, 360f, additive: true),
+            Bits("Smoke", k, 20, 3f, 3f, 1.4f, 4.5f, new Color(0.16f, 0.15f, 0.14f, 0.75f), new Vector3(0, 0.9f, 0), 1.4f, 360f),
+            Bits("Dust", k, 26, 9f, 1.8f, 0.8f, 3.6f, new Color(0.62f, 0.55f, 0.45f, 0.6f), new Vector3(0, -0.6f, 0), 3f, 360f),
+            Bits("Debris", k, 24, 13f, 1.6f, 0.16f, 0.12f, new Color(0.22f, 0.18f, 0.13f), new Vector3(0, -9.8f, 0), 0.15f, 150f));
 
         fx.playerTracerParticles = Trail(scene, root, "Player Tracer", new Color(1f, 0.85f, 0.5f), 180f);
         fx.npcTracerParticles = Trail(scene, root, "Soldier Tracer", new Color(1f, 0.7f, 0.4f), 140f);

@@ -4,7 +4,7 @@ using RlMouse = Raylib_cs.MouseButton;
 
 namespace Dunmoor;
 
-internal sealed partial class RaylibInput
+internal sealed partial class RaylibInputDevice
 {
     private static KeyboardKey MapKey(Key k) => k switch
     {

@@ -6,7 +6,7 @@ namespace Dunmoor.Engine.Storage;
 /// <summary>
 /// The player's progress: a SQLite file, progress.db, in the data folder, with one table of
 /// integers and one of strings. Every write is its own committed transaction before the call
-/// returns (WAL journal, synchronous NORMAL), so killing the game never loses a value it was
+/// returns (WAL journal, synchronous NORMAL; a batch commits under FULL), so killing the game never loses a value it was
 /// told is stored. Reads come from a copy loaded at open; the file stays the truth.
 /// </summary>
 public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable

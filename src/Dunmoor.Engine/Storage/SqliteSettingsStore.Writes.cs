@@ -240,7 +240,7 @@ public sealed partial class SqliteSettingsStore
         // Once per run of failures: a script that writes every frame must not flood the log.
         _failing = true;
         _lastRetry = Stopwatch.GetTimestamp();
-        SaveProblem = $"Progress cannot be saved right now: {PlayerReason(why)}. The game keeps it and saves it when it can.";
+        SaveProblem = $"Progress cannot be saved right now: {Reason(why)}. The game keeps it and saves it when it can.";
         _log.Error($"Progress could not be written to {Path}: {why}. The game keeps the value and writes it again when the file accepts writes.");
     }
 

@@ -85,7 +85,8 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             // FileShare.None is an exclusive lock on the open file, seen by every other process.
-            file = new FileStream(path, access == FileAccess.Read ? FileMode.Open : FileMode.OpenOrCreate, access, FileShare.None);
+            // Unbuffered: a process id the disk refused must not wait in a buffer to fail again at close.
+            file = new FileStream(path, access == FileAccess.Read ? FileMode.Open : FileMode.OpenOrCreate, access, FileShare.None, bufferSize: 0);
         }
         catch (IOException e) when (IsHeld(e))
         {
@@ -127,7 +128,14 @@ public sealed class DataFolderLock : IDisposable
 
     public void Dispose()
     {
-        _file?.Dispose();
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Closing is letting go of the lock; the operating system does that however the close goes.
+        }
         _file = null;
     }
 }

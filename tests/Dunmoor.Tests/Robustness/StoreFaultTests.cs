@@ -57,6 +57,45 @@ public class StoreFaultTests
     }
 
     [DiskFact]
+    public void A_journal_a_killed_run_left_is_read_in_a_read_only_folder_and_nothing_held_is_written_back_over_newer_values()
+    {
+        using var disk = SmallDisk.Mount(4 << 20);
+        using (var dir = new TempFolder())
+        {
+            // The file holds 500; the journal beside it the 700 that came after, as a kill leaves them.
+            using var live = SqliteSettingsStore.Open(dir.Path, new Log());
+            live.SetInt("CASH", 500);
+            live.Checkpoint();
+            live.SetInt("CASH", 700);
+            File.Copy(dir.File("progress.db"), Path.Combine(disk.Path, "progress.db"));
+            File.Copy(dir.File("progress.db-wal"), Path.Combine(disk.Path, "progress.db-wal"));
+        }
+        disk.SetReadOnly(true);
+        using (var store = SqliteSettingsStore.Open(disk.Path, new Log()))
+        {
+            store.RetryInterval = TimeSpan.Zero;
+            Assert.True(store.SavingPaused);
+            Assert.Equal(700, store.GetInt("CASH"));
+            store.SetString("PLAYERNAME", "Bo");
+
+            disk.SetReadOnly(false);
+            // Written while the game could not: the file is newer than what the game read.
+            using (var other = new SqliteConnection($"Data Source={Path.Combine(disk.Path, "progress.db")};Pooling=False"))
+            {
+                other.Open();
+                using var cmd = other.CreateCommand();
+                cmd.CommandText = "INSERT INTO ints(key, value) VALUES ('CASH', 900)  ON CONFLICT(key) DO UPDATE SET value = excluded.value";
+                cmd.ExecuteNonQuery();
+            }
+            store.RetryPending();
+            Assert.False(store.SavingPaused);
+            Assert.Equal(0, store.PendingWrites);
+            Assert.Equal(900, store.GetInt("CASH"));
+        }
+        Assert.Equal((900, "Bo"), Saved(disk.Path));
+    }
+
+    [DiskFact]
     public void A_read_only_folder_to_the_end_keeps_the_file_as_it_was_and_says_what_was_not_saved()
     {
         using var disk = SmallDisk.Mount(4 << 20);

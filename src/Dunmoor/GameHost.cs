@@ -140,24 +140,9 @@ internal static partial class GameHost
 
     private static void Screenshot(string path, Log log)
     {
-        try
-        {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir))
-                Directory.CreateDirectory(dir);
-            // Draws are batched until the frame ends; flush them so the picture holds the whole frame.
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            var ok = Raylib.ExportImage(image, path);
-            Raylib.UnloadImage(image);
-            if (ok)
-                log.Info($"Screenshot written to {path}");
-            else
-                log.Error($"Screenshot could not be written to {path}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            log.Error($"Screenshot could not be written to {path}: {e.Message}");
-        }
+        if (ScreenshotKey.Export(path) is { } problem)
+            log.Error($"Screenshot could not be written to {path}: {problem}");
+        else
+            log.Info($"Screenshot written to {path}");
     }
 }

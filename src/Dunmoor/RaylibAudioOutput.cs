@@ -23,7 +23,7 @@ internal sealed class RaylibAudioOutput : IDisposable
     private readonly Mixer _mixer;
     private readonly Log _log;
     private readonly float[] _block = new float[StreamBufferFrames * Mixer.Channels];
-    private readonly WavWriter? _recording;
+    private WavWriter? _recording;
     private readonly string? _recordingPath;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private AudioStream _stream;
@@ -122,7 +122,36 @@ internal sealed class RaylibAudioOutput : IDisposable
     {
         var span = _block.AsSpan(0, samples);
         _mixer.Render(span);
-        _recording?.Write(span);
+        if (_recording is null)
+            return;
+        try
+        {
+            _recording.Write(span);
+        }
+        catch (IOException e)
+        {
+            // A full disk ends the recording, not the game; what was written so far stays a playable file.
+            StopRecording($"stopped: {e.Message}");
+        }
+    }
+
+    private void StopRecording(string how)
+    {
+        var recording = _recording!;
+        _recording = null;
+        var seconds = recording.FramesWritten / (double)Mixer.SampleRate;
+        try
+        {
+            recording.Dispose();
+            _log.Info($"Recorded {seconds:0.0} s of sound to {_recordingPath}");
+        }
+        catch (IOException e)
+        {
+            _log.Error($"Sound recording to {_recordingPath} could not be finished ({e.Message}); {seconds:0.0} s were written before it");
+            return;
+        }
+        if (how.Length > 0)
+            _log.Error($"Sound recording to {_recordingPath} {how}; the {seconds:0.0} s before it are in the file");
     }
 
     public void Dispose()
@@ -135,10 +164,6 @@ internal sealed class RaylibAudioOutput : IDisposable
             _device = false;
         }
         if (_recording is not null)
-        {
-            var seconds = _recording.FramesWritten / (double)Mixer.SampleRate;
-            _recording.Dispose();
-            _log.Info($"Recorded {seconds:0.0} s of sound to {_recordingPath}");
-        }
+            StopRecording("");
     }
 }

@@ -25,6 +25,9 @@ public sealed class WavWriter : IDisposable
 
     public static WavWriter Create(string path, int channels = Mixer.Channels, int sampleRate = Mixer.SampleRate)
     {
+        // A pipe at the path would hold the start until someone read it.
+        if (Device.DataFile.NotAFile(Path.GetFullPath(path)) is { } notAFile)
+            throw new IOException(notAFile);
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir))
             Directory.CreateDirectory(dir);

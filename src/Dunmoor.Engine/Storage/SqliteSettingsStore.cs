@@ -82,7 +82,8 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
         // A last try for what the file refused: the lock may be gone or the disk freed by now.
         if (UnsavedCount > 0 && (_writes is not null || (_paused && TryResume())))
             WriteUnsaved();
-        if (UnsavedCount > 0)
+        // A store refused at open has said so once already: its values were never going to reach the file.
+        if (UnsavedCount > 0 && !(_paused && !_resumable))
             _log.Error($"{UnsavedCount} value(s) could not be written to {Path} before the game closed");
         DropWrites();
         _db?.Dispose();

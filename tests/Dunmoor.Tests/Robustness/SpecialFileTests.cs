@@ -67,8 +67,6 @@ public class SpecialFileTests
                     store.SetInt("CASH", 5);
                     Assert.Equal(5, store.GetInt("CASH"));
                 }
-                // The closing line about values that stayed in memory is the same fault, said at the end.
-                lines.RemoveAll(l => l.Contains("could not be written to", StringComparison.Ordinal) && l.Contains("before the game closed", StringComparison.Ordinal));
                 break;
             case "bindings.txt":
                 var bindings = InputBindings.LoadOrCreate(folder, lines.Add);

@@ -147,7 +147,7 @@ internal sealed class RaylibAudioOutput : IDisposable
         }
         catch (IOException e)
         {
-            _log.Error($"Sound recording to {_recordingPath} could not be finished ({e.Message}); {seconds:0.0} s were written before it");
+            _log.Error($"Sound recording to {_recordingPath} could not be finished ({e.Message}); the file is incomplete");
             return;
         }
         if (how.Length > 0)

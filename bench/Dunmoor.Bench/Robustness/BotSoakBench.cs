@@ -91,12 +91,17 @@ public sealed class BotSoakBench : IBench
             heaps.Add(heap);
             p95s.Add(p95);
             var check = CheckStore(dir, store, ledger);
-            if (check != "ok")
+            if (!check.StartsWith("ok", StringComparison.Ordinal))
                 ledger.StoreFaults++;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"minute {nextMinute}: heap {heap:0.0} MB, frame p95 {p95:0.000} ms over {frames} frames, levels {levels} (bot won {ledger.BotWins}, finished off {ledger.Finished}, deaths {ledger.Deaths}), errors {log.ErrorCount}, store {check}"));
             nextMinute++;
         }
+        // The last word on the file, also for a run too short for a minute line.
+        var last = CheckStore(dir, store, ledger);
+        Console.WriteLine($"botsoak: store at the end {last}");
+        if (!last.StartsWith("ok", StringComparison.Ordinal))
+            ledger.StoreFaults++;
         return Summary(heaps, p95s, levels, log, ledger);
     }
 

@@ -110,6 +110,9 @@ public sealed class InputBindings
     {
         var path = Path.Combine(dataDir, FileName);
         var temp = path + ".new";
+        // Whatever the player put in the file's place is theirs, and a pipe there would hold the write.
+        if ((DataFile.NotAFile(path) ?? DataFile.NotAFile(temp)) is { } notAFile)
+            throw new IOException(notAFile);
         File.WriteAllText(temp, Format());
         File.Move(temp, path, overwrite: true);
     }

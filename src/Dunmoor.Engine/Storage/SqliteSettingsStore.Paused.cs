@@ -87,6 +87,9 @@ public sealed partial class SqliteSettingsStore
             return "the data folder cannot be written to";
         if (Says("I/O") || Says("Error 10:"))
             return DiskError;
+        // A trigger or check someone added to the file: it turns the write down, it does not lock the file.
+        if (Says("Error 19:") || Says("constraint"))
+            return "progress.db turns the game's writes down (a rule was added to the file)";
         if (Says("already exists") || Says("part of the path"))
             return "a file stands where the data folder should be";
         return LogText.Clean(problem).TrimEnd('.', ' ');

@@ -299,4 +299,40 @@ public class StoreFaultTests
             (store as IDisposable)?.Dispose();
         }
     }
+
+    [Theory]
+    [InlineData("SQLite Error 5: 'database is locked'.", "another program is using progress.db")]
+    [InlineData("SQLite Error 13: 'database or disk is full'.", "the disk is full")]
+    [InlineData("SQLite Error 8: 'attempt to write a readonly database'.", "the data folder is read-only")]
+    // A trigger's own words are not SQLite's lock, whatever letters they share.
+    [InlineData("SQLite Error 19: 'blocked'.", "progress.db turns the game's writes down (a rule was added to the file)")]
+    public void The_player_is_told_what_the_disk_or_the_file_actually_did(string sqlite, string told)
+    {
+        Assert.Equal(told, SqliteSettingsStore.PlayerReason(sqlite));
+    }
+
+    [Fact]
+    public void A_data_folder_path_too_long_for_sqlite_is_named_as_that_and_play_goes_on_in_memory()
+    {
+        using var dir = new TempFolder();
+        var deep = dir.Path;
+        while (deep.Length < 600)
+            deep = Path.Combine(deep, new string('d', 60));
+        var log = new Log();
+        using var store = SqliteSettingsStore.Open(deep, log);
+        Assert.False(store.IsPersistent);
+        Assert.Contains("path is too long", store.SaveProblem);
+        store.SetInt("CASH", 10);
+        Assert.Equal(10, store.GetInt("CASH"));
+        Assert.Equal(1, Errors(log));
+    }
+
+    [DiskFact]
+    public void A_full_disk_is_called_a_full_disk_even_where_sqlite_only_says_input_output_error()
+    {
+        using var disk = SmallDisk.Mount(1 << 20);
+        disk.Fill();
+        using var store = SqliteSettingsStore.Open(disk.Path, new Log());
+        Assert.Contains("the disk is full", store.SaveProblem);
+    }
 }

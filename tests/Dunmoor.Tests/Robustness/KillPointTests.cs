@@ -39,6 +39,7 @@ public class KillPointTests(ITestOutputHelper output)
         Menu("sixth daily reward", SixthDay, r => r.Click("Day 6 Receive Button"), before: r => r.Click("Daily Bonus Button")),
         Menu("welcome gift", null, r => r.Click("Collect Button"), collectGift: false),
         Menu("first wheel visit and paid spin", Rich, r => r.Click("Spin Wheel Button"), r => r.Click("Paid Spin Button")),
+        Menu("free spin", null, r => r.Click("Free Spin Button"), before: r => r.Click("Spin Wheel Button")),
         new("first-run grant", s => new MenuRig(store: s), [r => ((MenuRig)r).OpenMenu()]),
         Level("level reward and unlock", mode: 1, level: 10, double_: false),
         Level("double level reward", mode: 1, level: 3, double_: true),

@@ -78,13 +78,26 @@ public sealed class WavWriter : IDisposable
 
     public void Dispose()
     {
-        if (_stream.CanSeek)
+        try
         {
-            var end = _stream.Position;
-            _stream.Position = 0;
-            WriteHeader();
-            _stream.Position = end;
+            if (_stream.CanSeek)
+            {
+                var end = _stream.Position;
+                _stream.Position = 0;
+                WriteHeader();
+                _stream.Position = end;
+            }
         }
-        _stream.Dispose();
+        finally
+        {
+            // A header the disk refused still lets the file go.
+            try
+            {
+                _stream.Dispose();
+            }
+            catch (IOException)
+            {
+            }
+        }
     }
 }

@@ -22,7 +22,8 @@ public sealed partial class SqliteSettingsStore
         _paused = true;
         // A file we judged unreadable and could not move is never written into.
         _resumable = MovedAsidePath is not null || !File.Exists(Path) || TryReadOnly();
-        if (_resumable && File.Exists(Path))
+        // A file SQLite only just created (empty) holds no progress to speak of as loaded.
+        if (_resumable && File.Exists(Path) && new FileInfo(Path).Length > 0)
         {
             SaveProblem = $"Your progress is loaded but cannot be saved: {Reason(problem)}. Saving resumes when it can.";
             _log.Error($"{FileName} cannot be written ({problem}); the progress in it is read and saving is paused until it can be written");

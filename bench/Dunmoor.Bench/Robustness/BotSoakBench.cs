@@ -48,6 +48,17 @@ public sealed class BotSoakBench : IBench
         var cap = args.Length > 1 ? float.Parse(args[1], CultureInfo.InvariantCulture) : 120f;
         var dir = Path.Combine(Path.GetTempPath(), "dunmoor-botsoak-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
+        var verdict = Soak(dir, minutes, cap);
+        // A passing run's folder is litter; a failing one's store and log are what to look at.
+        if (verdict == 0)
+            Directory.Delete(dir, recursive: true);
+        else
+            Console.WriteLine($"botsoak: the store and log are kept in {dir}");
+        return verdict;
+    }
+
+    private static int Soak(string dir, double minutes, float cap)
+    {
         GameBoot.Prepare();
         using var log = new Log(filePath: Path.Combine(dir, "dunmoor.log"));
         using var store = SqliteSettingsStore.Open(dir, log);

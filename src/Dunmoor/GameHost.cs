@@ -46,7 +46,7 @@ internal static partial class GameHost
         {
             try
             {
-                script = InputScript.Parse(ReadScript(options.InputScriptPath), checkNames: true);
+                script = InputScript.Load(options.InputScriptPath);
             }
             catch (InputScriptException e)
             {
@@ -74,10 +74,10 @@ internal static partial class GameHost
         }
 
         // Taken before the log is opened: a second copy must not rotate the first one's log away either.
-        using var folderLock = DataFolderLock.TryTake(dataDir, out var held);
+        using var folderLock = DataFolderLock.TryTake(dataDir, out var held, out var running);
         if (folderLock is null)
         {
-            Console.Error.WriteLine(LogText.Clean($"dunmoor: {held}; close it first, or start this one with another --data-dir"));
+            Console.Error.WriteLine(LogText.Clean(running ? $"dunmoor: {held}; close it first, or start this one with another --data-dir" : $"dunmoor: {held}"));
             return 3;
         }
         using var log = new Log(toConsole: true, filePath: Path.Combine(dataDir, "dunmoor.log")) { QuietConsole = !options.Verbose };
@@ -123,29 +123,6 @@ internal static partial class GameHost
         return 1;
     }
 
-    /// <summary>Scripts are a few kilobytes; a path to a huge file or to /dev/zero must not fill memory first.</summary>
-    public const int MaxScriptBytes = 16 << 20;
-
-    private static string ReadScript(string path)
-    {
-        try
-        {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            var buffer = new byte[Math.Min(MaxScriptBytes + 1, file.CanSeek && file.Length > 0 ? file.Length + 1 : MaxScriptBytes + 1)];
-            var read = 0;
-            int n;
-            while (read < buffer.Length && (n = file.Read(buffer, read, buffer.Length - read)) > 0)
-                read += n;
-            if (read > MaxScriptBytes)
-                throw new InputScriptException(0, $"the file is larger than {MaxScriptBytes >> 20} MB; an input script is a list of timed lines");
-            return new System.Text.UTF8Encoding(false).GetString(buffer, 0, read).TrimStart('\uFEFF');
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new InputScriptException(0, $"cannot read '{path}': {e.Message}");
-        }
-    }
-
     /// <summary>
     /// Sleeps off what is left of the frame the player's cap or vsync asks for (0: none), after the
     /// frame is measured, so the measured frame time is work, not waiting.
@@ -163,24 +140,9 @@ internal static partial class GameHost
 
     private static void Screenshot(string path, Log log)
     {
-        try
-        {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir))
-                Directory.CreateDirectory(dir);
-            // Draws are batched until the frame ends; flush them so the picture holds the whole frame.
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            var ok = Raylib.ExportImage(image, path);
-            Raylib.UnloadImage(image);
-            if (ok)
-                log.Info($"Screenshot written to {path}");
-            else
-                log.Error($"Screenshot could not be written to {path}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            log.Error($"Screenshot could not be written to {path}: {e.Message}");
-        }
+        if (ScreenshotKey.Export(path) is { } problem)
+            log.Error($"Screenshot could not be written to {path}: {problem}");
+        else
+            log.Info($"Screenshot written to {path}");
     }
 }

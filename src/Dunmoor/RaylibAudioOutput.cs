@@ -31,7 +31,7 @@ internal sealed partial class RaylibAudioOutput : IDisposable
     private readonly Mixer _mixer;
     private readonly Log _log;
     private readonly float[] _block = new float[Mixer.BlockFrames * Mixer.Channels];
-    private readonly WavWriter? _recording;
+    private WavWriter? _recording;
     private readonly string? _recordingPath;
     private readonly AudioTap? _tap;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
@@ -273,7 +273,7 @@ internal sealed partial class RaylibAudioOutput : IDisposable
     private void MixBlock()
     {
         _mixer.Render(_block);
-        _recording?.Write(_block);
+        Record(_block);
     }
 
     private void DrainTap()
@@ -281,8 +281,42 @@ internal sealed partial class RaylibAudioOutput : IDisposable
         if (_tap is null || _recording is null)
             return;
         int n;
-        while ((n = _tap.Read(_block)) > 0)
-            _recording.Write(_block.AsSpan(0, n - n % Mixer.Channels));
+        while (_recording is not null && (n = _tap.Read(_block)) > 0)
+            Record(_block.AsSpan(0, n - n % Mixer.Channels));
+    }
+
+    private void Record(ReadOnlySpan<float> span)
+    {
+        if (_recording is null)
+            return;
+        try
+        {
+            _recording.Write(span);
+        }
+        catch (IOException e)
+        {
+            // A full disk ends the recording, not the game; what was written so far stays a playable file.
+            StopRecording($"stopped: {e.Message}");
+        }
+    }
+
+    private void StopRecording(string how)
+    {
+        var recording = _recording!;
+        _recording = null;
+        var seconds = recording.FramesWritten / (double)Mixer.SampleRate;
+        try
+        {
+            recording.Dispose();
+            _log.Info($"Recorded {seconds:0.0} s of sound to {_recordingPath}");
+        }
+        catch (IOException e)
+        {
+            _log.Error($"Sound recording to {_recordingPath} could not be finished ({e.Message}); the file is incomplete");
+            return;
+        }
+        if (how.Length > 0)
+            _log.Error($"Sound recording to {_recordingPath} {how}; the {seconds:0.0} s before it are in the file");
     }
 
     public void Dispose()
@@ -298,10 +332,6 @@ internal sealed partial class RaylibAudioOutput : IDisposable
         DrainStarts();
         FinishReport();
         if (_recording is not null)
-        {
-            var seconds = _recording.FramesWritten / (double)Mixer.SampleRate;
-            _recording.Dispose();
-            _log.Info($"Recorded {seconds:0.0} s of sound to {_recordingPath}");
-        }
+            StopRecording("");
     }
 }

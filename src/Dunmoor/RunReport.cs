@@ -36,6 +36,9 @@ internal static class RunReport
         }
         try
         {
+            // A pipe at the path would hold the exit until someone read it.
+            if (Engine.Device.DataFile.NotAFile(Path.GetFullPath(path)) is { } notAFile)
+                throw new IOException(notAFile);
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir))
                 Directory.CreateDirectory(dir);

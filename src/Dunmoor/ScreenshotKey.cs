@@ -27,20 +27,82 @@ internal sealed class ScreenshotKey(Runtime runtime, string dataFolder)
         try
         {
             Directory.CreateDirectory(Folder);
-            var path = NextPath(Folder, runtime.Time.Clock.Now);
-            // Draws are batched until the frame ends; flush them so the picture holds the whole frame.
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            var ok = Raylib.ExportImage(image, path);
-            Raylib.UnloadImage(image);
-            if (ok)
-                Say($"Screenshot written to {path}", $"Screenshot saved: {path}", error: false);
-            else
-                Say($"Screenshot could not be written to {path}", $"Screenshot could not be saved in {Folder}", error: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Say($"Screenshot could not be written to {Folder}: {e.Message}", $"Screenshot could not be saved: {e.Message}", error: true);
+            return;
+        }
+        var path = NextPath(Folder, runtime.Time.Clock.Now);
+        if (Export(path) is { } problem)
+            Say($"Screenshot could not be written to {path}: {problem}", $"Screenshot could not be saved: {problem}", error: true);
+        else
+            Say($"Screenshot written to {path}", $"Screenshot saved: {path}", error: false);
+    }
+
+    /// <summary>
+    /// Writes the frame as a PNG; null once the file is there whole, else why not. The picture goes
+    /// to a file beside the target first and is checked to its last chunk before it takes the name:
+    /// the image library calls a short write a success, and a full disk would leave an empty picture
+    /// under a message that says it was saved. A pipe or device at the path is refused unopened.
+    /// </summary>
+    public static string? Export(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (DataFile.NotAFile(full) is { } notAFile)
+                return notAFile;
+            var dir = Path.GetDirectoryName(full)!;
+            Directory.CreateDirectory(dir);
+            // The library picks the format by the extension, so the part file keeps ".png".
+            var part = Path.Combine(dir, "." + Path.GetFileNameWithoutExtension(full) + ".part.png");
+            // Draws are batched until the frame ends; flush them so the picture holds the whole frame.
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, part);
+            Raylib.UnloadImage(image);
+            if (!IsWholePng(part))
+            {
+                File.Delete(part);
+                return DiskLooksFull(dir) ? "the disk is full" : "the picture could not be written whole";
+            }
+            File.Move(part, full, overwrite: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
+    private static readonly byte[] PngEnd = [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
+
+    private static bool IsWholePng(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length < 8 + PngEnd.Length)
+            return false;
+        using var f = new FileStream(path, FileMode.Open, FileAccess.Read);
+        Span<byte> head = stackalloc byte[8];
+        f.ReadExactly(head);
+        if (head[1] != (byte)'P' || head[2] != (byte)'N' || head[3] != (byte)'G')
+            return false;
+        Span<byte> tail = stackalloc byte[12];
+        f.Seek(-tail.Length, SeekOrigin.End);
+        f.ReadExactly(tail);
+        return tail.SequenceEqual(PngEnd);
+    }
+
+    private static bool DiskLooksFull(string dir)
+    {
+        try
+        {
+            return new DriveInfo(dir).AvailableFreeSpace < 1 << 20;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
         }
     }
 

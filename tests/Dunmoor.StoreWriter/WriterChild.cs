@@ -39,7 +39,7 @@ public sealed class WriterChild : IDisposable
 
     public bool HasExited => _process.HasExited;
 
-    public static WriterChild Start(string dataFolder, int firstRound, int? rounds = null)
+    public static WriterChild Start(string dataFolder, int firstRound, int? rounds = null, bool batch = false)
     {
         var child = Path.Combine(AppContext.BaseDirectory, "Dunmoor.StoreWriter.dll");
         if (!File.Exists(child))
@@ -48,8 +48,10 @@ public sealed class WriterChild : IDisposable
         info.ArgumentList.Add(child);
         info.ArgumentList.Add(dataFolder);
         info.ArgumentList.Add(firstRound.ToString(CultureInfo.InvariantCulture));
-        if (rounds is { } n)
-            info.ArgumentList.Add(n.ToString(CultureInfo.InvariantCulture));
+        if (rounds is { } n || batch)
+            info.ArgumentList.Add((rounds ?? int.MaxValue).ToString(CultureInfo.InvariantCulture));
+        if (batch)
+            info.ArgumentList.Add("batch");
         var process = new Process { StartInfo = info };
         var writer = new WriterChild(process, firstRound);
         process.OutputDataReceived += (_, e) => writer.Take(e.Data);

@@ -8,6 +8,17 @@ public static class WriterKeys
     /// <summary>Overwritten every round: the newest value must survive, not just some value.</summary>
     public const string Counter = "CASH";
 
+    /// <summary>A purchase's shape in a batch: the thing, its note and its price, which must land together.</summary>
+    public const string Owned = "OWNED";
+    public const string Paid = "PAID";
+
+    public static void WritePurchase(Dunmoor.Engine.Storage.ISettingsStore store, int round)
+    {
+        store.SetInt(Owned, round);
+        store.SetString(StringKey(round), StringValue(round));
+        store.SetInt(Paid, round);
+    }
+
     public static string IntKey(int round) => "K" + round.ToString(CultureInfo.InvariantCulture);
 
     public static string StringKey(int round) => "S" + round.ToString(CultureInfo.InvariantCulture);

@@ -12,14 +12,17 @@ public static class WriterMain
 {
     public static int Run(string[] args)
     {
-        if (args.Length is < 2 or > 3
+        if (args.Length is < 2 or > 4
             || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var first)
-            || (args.Length == 3 && !int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out _)))
+            || (args.Length >= 3 && !int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out _))
+            || (args.Length == 4 && args[3] != "batch"))
         {
-            Console.Error.WriteLine("usage: Dunmoor.StoreWriter DATA_DIR FIRST_ROUND [ROUNDS]");
+            Console.Error.WriteLine("usage: Dunmoor.StoreWriter DATA_DIR FIRST_ROUND [ROUNDS [batch]]");
             return 2;
         }
-        var rounds = args.Length == 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : int.MaxValue;
+        var rounds = args.Length >= 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : int.MaxValue;
+        // With "batch" each round is a purchase in one transaction, for the test that kills one mid-way.
+        var batch = args.Length == 4;
         var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
         using var log = new Log();
         log.Written += (level, text) =>
@@ -32,7 +35,10 @@ public static class WriterMain
         for (var n = 0; n < rounds; n++)
         {
             var round = first + n;
-            WriteRound(store, round);
+            if (batch)
+                store.Batch(s => WriterKeys.WritePurchase(s, round));
+            else
+                WriteRound(store, round);
             // The game checkpoints at scene passages; a kill must be safe in the middle of one too.
             if (round % 50 == 0)
                 store.Checkpoint();

@@ -25,6 +25,9 @@ public sealed class WavWriter : IDisposable
 
     public static WavWriter Create(string path, int channels = Mixer.Channels, int sampleRate = Mixer.SampleRate)
     {
+        // A pipe at the path would hold the start until someone read it.
+        if (Device.DataFile.NotAFile(Path.GetFullPath(path)) is { } notAFile)
+            throw new IOException(notAFile);
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir))
             Directory.CreateDirectory(dir);
@@ -75,13 +78,26 @@ public sealed class WavWriter : IDisposable
 
     public void Dispose()
     {
-        if (_stream.CanSeek)
+        try
         {
-            var end = _stream.Position;
-            _stream.Position = 0;
-            WriteHeader();
-            _stream.Position = end;
+            if (_stream.CanSeek)
+            {
+                var end = _stream.Position;
+                _stream.Position = 0;
+                WriteHeader();
+                _stream.Position = end;
+            }
         }
-        _stream.Dispose();
+        finally
+        {
+            // A header the disk refused still lets the file go.
+            try
+            {
+                _stream.Dispose();
+            }
+            catch (IOException)
+            {
+            }
+        }
     }
 }

@@ -25,6 +25,7 @@ public sealed partial class Log : IDisposable, IEngineLog
     private readonly Queue<(LogLevel Level, string Text)> _recent = new();
     private readonly HashSet<string> _onceKeys = new(StringComparer.Ordinal);
     private LogFile? _file;
+    private bool _fileGap;
     private LogLevel _lastLevel;
     private string? _lastText;
     private bool _lastShown;
@@ -159,8 +160,15 @@ public sealed partial class Log : IDisposable, IEngineLog
         if (_file is not null)
         {
             var stamp = DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
-            if (!_file.WriteLine($"{stamp} [{prefix}] {text}"))
-                _file = null;
+            var landed = _file.WriteLine($"{stamp} [{prefix}] {text}");
+            if (!landed && !_fileGap)
+            {
+                // Said once per gap, on the console the player started us from; the file says how much it missed when it takes lines again.
+                _fileGap = true;
+                (ConsoleError ?? Console.Error).WriteLine(LogText.Clean($"dunmoor: the log file {_file.Path} refused a line ({_file.LastError}); it is offered the next lines again"));
+            }
+            else if (landed)
+                _fileGap = false;
         }
         if (ToConsole && toConsole)
         {

@@ -1,3 +1,4 @@
+using Dunmoor.Engine.Device;
 using System.Globalization;
 using System.Text;
 
@@ -109,6 +110,9 @@ public sealed class InputBindings
     {
         var path = Path.Combine(dataDir, FileName);
         var temp = path + ".new";
+        // Whatever the player put in the file's place is theirs, and a pipe there would hold the write.
+        if ((DataFile.NotAFile(path) ?? DataFile.NotAFile(temp)) is { } notAFile)
+            throw new IOException(notAFile);
         File.WriteAllText(temp, Format());
         File.Move(temp, path, overwrite: true);
     }
@@ -126,18 +130,24 @@ public sealed class InputBindings
     {
         var path = Path.Combine(dataDir, FileName);
         var bindings = Defaults();
+        if (DataFile.TryReadText(path, MaxFileBytes, out var text, out var problem))
+        {
+            bindings.Apply(text, FileName, report);
+            return bindings;
+        }
+        if (problem is not null)
+        {
+            // Whatever stands there is the player's: it is reported and left alone, never replaced.
+            report($"{problem}; using the default controls");
+            return bindings;
+        }
         try
         {
-            if (!File.Exists(path))
-            {
-                File.WriteAllText(path, bindings.Format());
-                return bindings;
-            }
-            bindings.Apply(ReadCapped(path, report), FileName, report);
+            File.WriteAllText(path, bindings.Format());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            report($"{FileName}: cannot be read ({e.Message}); using the default controls");
+            report($"{path} could not be written ({e.Message}); using the default controls");
         }
         return bindings;
     }
@@ -147,17 +157,6 @@ public sealed class InputBindings
 
     /// <summary>Bad lines named one by one in the log; the rest are counted, so a garbage file cannot flood it.</summary>
     public const int MaxReportedLines = 20;
-
-    private static string ReadCapped(string path, Action<string> report)
-    {
-        using var file = File.OpenRead(path);
-        if (file.Length <= MaxFileBytes)
-            return new StreamReader(file).ReadToEnd();
-        report($"{FileName}: larger than {MaxFileBytes / 1024} KB; only its first {MaxFileBytes / 1024} KB are read");
-        var buffer = new byte[MaxFileBytes];
-        var read = file.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
-        return System.Text.Encoding.UTF8.GetString(buffer, 0, read);
-    }
 
     /// <summary>Applies the lines of a bindings file on top of what is bound; returns how many lines were refused.</summary>
     public int Apply(string text, string source, Action<string> report)

@@ -1,3 +1,4 @@
+using Dunmoor.Engine.Device;
 using System.Globalization;
 
 namespace Dunmoor.Engine.Input;
@@ -21,17 +22,13 @@ public sealed class InputScript
 
     public IReadOnlyList<ScriptEvent> Events { get; }
 
+    /// <summary>Scripts are a few kilobytes; a path to a huge file or to /dev/zero must not fill memory first.</summary>
+    public const int MaxFileBytes = 16 << 20;
+
     public static InputScript Load(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InputScriptException(0, $"cannot read '{path}': {e.Message}");
-        }
+        if (!DataFile.TryReadText(path, MaxFileBytes, out var text, out var problem))
+            throw new InputScriptException(0, problem ?? $"{path} does not exist");
         return Parse(text, checkNames: true);
     }
 

@@ -37,6 +37,11 @@ public sealed partial class SqliteSettingsStore
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(clock);
         var store = new SqliteSettingsStore(System.IO.Path.Combine(System.IO.Path.GetFullPath(dataFolder), FileName), log);
+        if (store.RefusedPath() is { } refused)
+        {
+            store.Refuse(refused.Problem, refused.Reason);
+            return store;
+        }
         // Judge the file with a reader first: a writer would checkpoint or rewrite the header of a
         // damaged file, and what we move aside should be exactly what the player had.
         var (result, problem) = store.Probe();
@@ -60,6 +65,23 @@ public sealed partial class SqliteSettingsStore
         if (result != OpenResult.Ready)
             store.PauseSaving(problem);
         return store;
+    }
+
+    /// <summary>SQLite's longest file name, in bytes, on the systems we ship for; its journal adds four.</summary>
+    private const int MaxPathBytes = 512 - 5;
+
+    /// <summary>What must stop the store before SQLite opens anything: a path it cannot take, or a pipe, device or folder at it.</summary>
+    private (string Problem, string Reason)? RefusedPath()
+    {
+        var bytes = System.Text.Encoding.UTF8.GetByteCount(Path);
+        if (bytes > MaxPathBytes)
+            return ($"its path is {bytes} bytes long and SQLite takes at most {MaxPathBytes}", "the data folder's path is too long; start with a shorter --data-dir");
+        foreach (var suffix in (ReadOnlySpan<string>)["", "-wal", "-shm", "-journal"])
+        {
+            if (DataFile.NotAFile(Path + suffix) is { } notAFile)
+                return (notAFile, notAFile);
+        }
+        return null;
     }
 
     private string ConnectionString(SqliteOpenMode mode) => new SqliteConnectionStringBuilder

@@ -91,6 +91,11 @@ public sealed partial class SqliteSettingsStore
         {
             if (_writes is not null)
             {
+                // A batch is a purchase or a payment, made on a click or at a level's end where a
+                // flush is not felt: its commit waits for the disk, so a power cut after the game
+                // showed the result cannot take it back. Single writes (counters, per-frame state)
+                // keep the cheaper setting; the journal never tears a commit either way.
+                _writes.Exec("PRAGMA synchronous = FULL");
                 open = StoreStatements.Ok(_writes.Exec("BEGIN IMMEDIATE"));
                 _batchRefused = !open;
             }
@@ -142,6 +147,7 @@ public sealed partial class SqliteSettingsStore
         {
             if (open && _writes!.InTransaction)
                 _writes.Exec("ROLLBACK");
+            _writes?.Exec("PRAGMA synchronous = NORMAL");
             _batchDepth = 0;
             _batchUndo.Clear();
         }
@@ -234,7 +240,7 @@ public sealed partial class SqliteSettingsStore
         // Once per run of failures: a script that writes every frame must not flood the log.
         _failing = true;
         _lastRetry = Stopwatch.GetTimestamp();
-        SaveProblem = $"Progress cannot be saved right now: {PlayerReason(why)}. The game keeps it and saves it when it can.";
+        SaveProblem = $"Progress cannot be saved right now: {Reason(why)}. The game keeps it and saves it when it can.";
         _log.Error($"Progress could not be written to {Path}: {why}. The game keeps the value and writes it again when the file accepts writes.");
     }
 

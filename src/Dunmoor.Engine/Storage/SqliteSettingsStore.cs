@@ -6,7 +6,7 @@ namespace Dunmoor.Engine.Storage;
 /// <summary>
 /// The player's progress: a SQLite file, progress.db, in the data folder, with one table of
 /// integers and one of strings. Every write is its own committed transaction before the call
-/// returns (WAL journal, synchronous NORMAL), so killing the game never loses a value it was
+/// returns (WAL journal, synchronous NORMAL; a batch commits under FULL), so killing the game never loses a value it was
 /// told is stored. Reads come from a copy loaded at open; the file stays the truth.
 /// </summary>
 public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
@@ -82,7 +82,8 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
         // A last try for what the file refused: the lock may be gone or the disk freed by now.
         if (UnsavedCount > 0 && (_writes is not null || (_paused && TryResume())))
             WriteUnsaved();
-        if (UnsavedCount > 0)
+        // A store refused at open has said so once already: its values were never going to reach the file.
+        if (UnsavedCount > 0 && !(_paused && !_resumable))
             _log.Error($"{UnsavedCount} value(s) could not be written to {Path} before the game closed");
         DropWrites();
         _db?.Dispose();

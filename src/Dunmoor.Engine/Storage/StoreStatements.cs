@@ -21,8 +21,11 @@ internal sealed class StoreStatements : IDisposable
         _setString = Prepare("INSERT INTO strings(key, value) VALUES (?1, ?2) ON CONFLICT(key) DO UPDATE SET value = excluded.value");
     }
 
-    /// <summary>SQLite's message for the last refused step, for the log.</summary>
-    public string LastError => raw.sqlite3_errmsg(_db).utf8_to_string() ?? "unknown error";
+    /// <summary>
+    /// SQLite's code and message for the last refused step, worded as its exceptions are, so the
+    /// player's reason is read from the code and not guessed from words a trigger may have chosen.
+    /// </summary>
+    public string LastError => $"SQLite Error {raw.sqlite3_errcode(_db) & 0xff}: '{raw.sqlite3_errmsg(_db).utf8_to_string() ?? "unknown error"}'";
 
     public bool InTransaction => raw.sqlite3_get_autocommit(_db) == 0;
 

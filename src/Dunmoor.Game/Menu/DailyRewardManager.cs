@@ -37,12 +37,17 @@ public sealed class DailyRewardManager : Behaviour
     /// <summary>The calendar is looked at once per visit of the menu scene, when the panel first opens.</summary>
     protected override void OnStarted()
     {
-        if (Store.GetInt(ProgressKeys.FirstTimeReward) == 0)
+        // The visit's look at the calendar is one write: a track started without its first day
+        // would never offer another, and a day opened without its date would open again.
+        Store.Batch(_ =>
         {
-            Store.SetInt(ProgressKeys.FirstTimeReward, 1);
-            Store.SetInt(ProgressKeys.Day(1), 1);
-        }
-        CheckDay();
+            if (Store.GetInt(ProgressKeys.FirstTimeReward) == 0)
+            {
+                Store.SetInt(ProgressKeys.FirstTimeReward, 1);
+                Store.SetInt(ProgressKeys.Day(1), 1);
+            }
+            CheckDay();
+        });
         RefreshMarks();
     }
 
@@ -50,22 +55,27 @@ public sealed class DailyRewardManager : Behaviour
     {
         if (!Store.HasKey(ProgressKeys.PlayDate))
         {
-            RecordDayChange();
+            RecordDayChange(Store);
             return;
         }
         // A date we cannot read back (the device culture changed) restarts the clock from now
         // rather than handing out a day or locking the calendar for good.
         if (!StoredDate.TryRead(Time, Store.GetString(ProgressKeys.PlayDate), out var last))
         {
-            RecordDayChange();
+            RecordDayChange(Store);
             return;
         }
         if ((Time.Now - last).Days <= 0)
             return;
-        var next = Store.GetInt(ProgressKeys.NextDay);
-        if (next is >= 1 and <= Days)
-            Store.SetInt(ProgressKeys.Day(next), 1);
-        RecordDayChange();
+        // The new day and the date it came on together: a day opened without its date would open
+        // again on the next visit, a date without its day would skip one.
+        Store.Batch(store =>
+        {
+            var next = store.GetInt(ProgressKeys.NextDay);
+            if (next is >= 1 and <= Days)
+                store.SetInt(ProgressKeys.Day(next), 1);
+            RecordDayChange(store);
+        });
     }
 
     public void _ReceiveDailyRewardButton()
@@ -82,19 +92,25 @@ public sealed class DailyRewardManager : Behaviour
         MainMenuManager.InstanceOf(Runtime)?.UpdateText();
     }
 
-    private void Collect(int day)
+    /// <summary>
+    /// The mark, the payment and the next day (or the fresh track after day six) in one
+    /// transaction: a crash part-way must neither pay a day unmarked, mark it unpaid, nor pay twice.
+    /// </summary>
+    private void Collect(int day) => Store.Batch(store => Collect(store, day));
+
+    private static void Collect(Engine.Storage.ISettingsStore store, int day)
     {
         var (amount, currency) = RewardOf(day);
-        Store.SetInt(ProgressKeys.Day(day), -1);
-        FirstRunGrant.Add(Store, currency, amount);
+        store.SetInt(ProgressKeys.Day(day), -1);
+        FirstRunGrant.Add(store, currency, amount);
         if (day < Days)
         {
-            Store.SetInt(ProgressKeys.NextDay, day + 1);
+            store.SetInt(ProgressKeys.NextDay, day + 1);
             return;
         }
         for (var d = 1; d <= Days; d++)
-            Store.SetInt(ProgressKeys.Day(d), 0);
-        Store.SetInt(ProgressKeys.NextDay, 1);
+            store.SetInt(ProgressKeys.Day(d), 0);
+        store.SetInt(ProgressKeys.NextDay, 1);
     }
 
     public void RefreshMarks()
@@ -124,9 +140,9 @@ public sealed class DailyRewardManager : Behaviour
         }
     }
 
-    private void RecordDayChange()
+    private void RecordDayChange(Engine.Storage.ISettingsStore store)
     {
         updatedDate = StoredDate.Now(Time);
-        Store.SetString(ProgressKeys.PlayDate, updatedDate);
+        store.SetString(ProgressKeys.PlayDate, updatedDate);
     }
 }

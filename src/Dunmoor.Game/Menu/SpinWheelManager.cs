@@ -64,8 +64,12 @@ public sealed partial class SpinWheelManager : Behaviour, ISpinWheelVideoOffer
     {
         if (Store.GetInt(ProgressKeys.FirstTimeSpin) == 0)
         {
-            Store.SetInt(ProgressKeys.FirstTimeSpin, 1);
-            Store.SetInt(ProgressKeys.FreeSpin, 1);
+            // Marked as seen only together with the free spin it brings, or the spin is never offered.
+            Store.Batch(static store =>
+            {
+                store.SetInt(ProgressKeys.FirstTimeSpin, 1);
+                store.SetInt(ProgressKeys.FreeSpin, 1);
+            });
         }
         anglePerItem = prize.Count > 0 ? 360 / prize.Count : 0;
         SetAngle(angle);

@@ -128,12 +128,17 @@ public sealed class WeaponShopManager : Behaviour
             SayNotEnough(price.Currency, $"The {weapon.Name} costs {ProgressKeys.Decimal(price.Amount)} {CurrencyWord(price.Currency)}; you have {ProgressKeys.Decimal(balance)}.");
             return;
         }
-        Store.SetInt(weapon.OwnedKey, 1);
-        Store.SetInt(price.Currency, balance - price.Amount);
+        // The weapon, its price and the tally land together: a crash between them must not hand
+        // out a gun for free or take the money for nothing.
+        Store.Batch(store =>
+        {
+            store.SetInt(weapon.OwnedKey, 1);
+            store.SetInt(price.Currency, balance - price.Amount);
+            FirstRunGrant.Add(store, ProgressKeys.GunsBought, 1);
+        });
         MainMenuManager.InstanceOf(Runtime)?.UpdateText();
         At(buyButton, weapon.Number - 2)?.SetActive(false);
         At(equipToggle, weapon.Number - 1)?.SetActive(true);
-        FirstRunGrant.Add(Store, ProgressKeys.GunsBought, 1);
         Preview(weapon.Number, weapon.Name);
     }
 
@@ -203,8 +208,12 @@ public sealed class WeaponShopManager : Behaviour
         isOn = toggle.IsOn;
         if (isOn)
         {
-            Store.SetInt(ProgressKeys.NumberEquipped(number), 1);
-            Store.SetInt(ProgressKeys.SelectedWeapon, number);
+            // The level arms the selected number only if its flag is up: both or neither.
+            Store.Batch(store =>
+            {
+                store.SetInt(ProgressKeys.NumberEquipped(number), 1);
+                store.SetInt(ProgressKeys.SelectedWeapon, number);
+            });
             Preview(number, WeaponCatalogue.All[number - 1].Name);
         }
         else

@@ -146,8 +146,12 @@ public sealed class WeaponUpgradeManager : Behaviour
                 {
                     MenuSounds.PowerUp(Runtime);
                     StartTask(ShowBurstParticle());
-                    Store.SetInt(key, level + 1);
-                    Store.SetInt(price.Currency, balance - price.Amount);
+                    // The level and its price in one transaction: never an upgrade unpaid or paid for twice.
+                    Store.Batch(store =>
+                    {
+                        store.SetInt(key, level + 1);
+                        store.SetInt(price.Currency, balance - price.Amount);
+                    });
                     MainMenuManager.InstanceOf(Runtime)?.UpdateText();
                 }
             }

@@ -17,11 +17,20 @@ public sealed partial class GameManager
     public RecordNews recordNews { get; private set; }
 
     /// <summary>Taken at the kill that wins the level, so kills during the completion wait change nothing.</summary>
-    private void KeepRecords()
+    private LevelRun _recordRun;
+    private LevelRecord _recordBest;
+
+    /// <summary>Written inside the win's own transaction, so a kill leaves the records and the reward together.</summary>
+    private void SubmitRecords(ISettingsStore store, int level)
     {
-        var run = ThisRun();
-        var level = Runtime.Store.GetInt(StoreKeys.SelectedLevel);
-        recordNews = LevelRecords.Submit(Runtime.Store, level, run, out var best);
+        _recordRun = ThisRun();
+        recordNews = LevelRecords.Submit(store, level, _recordRun, out _recordBest);
+    }
+
+    private void ShowRecords()
+    {
+        var run = _recordRun;
+        var best = _recordBest;
         var beaten = recordNews != RecordNews.None;
         if (newRecordText is not null)
         {

@@ -232,19 +232,30 @@ public sealed partial class GameManager : Behaviour, IReportSource, ILevelVideoO
         }
         cashReward += Campaign.CashPerHeadShot * headShots;
         goldReward += Campaign.GoldPerHeadShot * headShots;
-        AddToKey(StoreKeys.Cash, cashReward);
-        AddToKey(StoreKeys.Gold, goldReward);
+        // Cash, gold and the next level's unlock land together: a crash must not pay a win
+        // without opening the way on, or open it unpaid.
+        var (payCash, payGold) = (cashReward, goldReward);
+        Runtime.Store.Batch(store =>
+        {
+            store.AddInt(StoreKeys.Cash, payCash);
+            store.AddInt(StoreKeys.Gold, payGold);
+            Campaign.OpenAfter(store, level);
+            SubmitRecords(store, level);
+        });
         ShowRewards();
-        Campaign.OpenAfter(Runtime.Store, Runtime.Store.GetInt(StoreKeys.SelectedLevel));
-        KeepRecords();
+        ShowRecords();
     }
 
     public void GiveDoubleReward()
     {
         cashReward = 2 * cashReward;
         goldReward = 2 * goldReward;
-        AddToKey(StoreKeys.Cash, cashReward);
-        AddToKey(StoreKeys.Gold, goldReward);
+        var (payCash, payGold) = (cashReward, goldReward);
+        Runtime.Store.Batch(store =>
+        {
+            store.AddInt(StoreKeys.Cash, payCash);
+            store.AddInt(StoreKeys.Gold, payGold);
+        });
         ShowRewards();
         if (doubleRewardButton is not null)
             doubleRewardButton.Interactable = false;

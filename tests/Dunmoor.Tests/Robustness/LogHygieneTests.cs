@@ -134,4 +134,29 @@ public class LogHygieneTests
         Assert.Equal(1, log.ErrorCount);
         Assert.True(log.Contains("line 4999"));
     }
+
+    [DiskFact]
+    public void A_log_the_disk_refuses_says_so_once_and_picks_up_again_with_the_count_of_lost_lines()
+    {
+        using var disk = SmallDisk.Mount(256 * 1024);
+        var path = Path.Combine(disk.Path, "dunmoor.log");
+        var errors = new StringWriter();
+        using (var log = new Log(filePath: path) { ConsoleError = errors })
+        {
+            log.Info("before the disk filled");
+            disk.Fill();
+            // Past what the writer can hold back, so the disk is asked and says no.
+            for (var i = 0; i < 40; i++)
+                log.Warning($"while full {i} " + new string('x', 200));
+            Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(path, errors.ToString());
+            disk.Free();
+            Thread.Sleep(TimeSpan.FromSeconds(2.1));
+            log.Info("after the disk was freed");
+        }
+        var text = File.ReadAllText(path);
+        Assert.Contains("before the disk filled", text);
+        Assert.Contains("after the disk was freed", text);
+        Assert.Matches(@"\(\d+ log line\(s\) were lost while the disk refused them", text);
+    }
 }

@@ -57,6 +57,45 @@ public class StoreFaultTests
     }
 
     [DiskFact]
+    public void A_journal_a_killed_run_left_is_read_in_a_read_only_folder_and_nothing_held_is_written_back_over_newer_values()
+    {
+        using var disk = SmallDisk.Mount(4 << 20);
+        using (var dir = new TempFolder())
+        {
+            // The file holds 500; the journal beside it the 700 that came after, as a kill leaves them.
+            using var live = SqliteSettingsStore.Open(dir.Path, new Log());
+            live.SetInt("CASH", 500);
+            live.Checkpoint();
+            live.SetInt("CASH", 700);
+            File.Copy(dir.File("progress.db"), Path.Combine(disk.Path, "progress.db"));
+            File.Copy(dir.File("progress.db-wal"), Path.Combine(disk.Path, "progress.db-wal"));
+        }
+        disk.SetReadOnly(true);
+        using (var store = SqliteSettingsStore.Open(disk.Path, new Log()))
+        {
+            store.RetryInterval = TimeSpan.Zero;
+            Assert.True(store.SavingPaused);
+            Assert.Equal(700, store.GetInt("CASH"));
+            store.SetString("PLAYERNAME", "Bo");
+
+            disk.SetReadOnly(false);
+            // Written while the game could not: the file is newer than what the game read.
+            using (var other = new SqliteConnection($"Data Source={Path.Combine(disk.Path, "progress.db")};Pooling=False"))
+            {
+                other.Open();
+                using var cmd = other.CreateCommand();
+                cmd.CommandText = "INSERT INTO ints(key, value) VALUES ('CASH', 900)  ON CONFLICT(key) DO UPDATE SET value = excluded.value";
+                cmd.ExecuteNonQuery();
+            }
+            store.RetryPending();
+            Assert.False(store.SavingPaused);
+            Assert.Equal(0, store.PendingWrites);
+            Assert.Equal(900, store.GetInt("CASH"));
+        }
+        Assert.Equal((900, "Bo"), Saved(disk.Path));
+    }
+
+    [DiskFact]
     public void A_read_only_folder_to_the_end_keeps_the_file_as_it_was_and_says_what_was_not_saved()
     {
         using var disk = SmallDisk.Mount(4 << 20);
@@ -259,5 +298,41 @@ public class StoreFaultTests
             Assert.Equal(expected, store.GetInt("CASH"));
             (store as IDisposable)?.Dispose();
         }
+    }
+
+    [Theory]
+    [InlineData("SQLite Error 5: 'database is locked'.", "another program is using progress.db")]
+    [InlineData("SQLite Error 13: 'database or disk is full'.", "the disk is full")]
+    [InlineData("SQLite Error 8: 'attempt to write a readonly database'.", "the data folder is read-only")]
+    // A trigger's own words are not SQLite's lock, whatever letters they share.
+    [InlineData("SQLite Error 19: 'blocked'.", "progress.db turns the game's writes down (a rule was added to the file)")]
+    public void The_player_is_told_what_the_disk_or_the_file_actually_did(string sqlite, string told)
+    {
+        Assert.Equal(told, SqliteSettingsStore.PlayerReason(sqlite));
+    }
+
+    [Fact]
+    public void A_data_folder_path_too_long_for_sqlite_is_named_as_that_and_play_goes_on_in_memory()
+    {
+        using var dir = new TempFolder();
+        var deep = dir.Path;
+        while (deep.Length < 600)
+            deep = Path.Combine(deep, new string('d', 60));
+        var log = new Log();
+        using var store = SqliteSettingsStore.Open(deep, log);
+        Assert.False(store.IsPersistent);
+        Assert.Contains("path is too long", store.SaveProblem);
+        store.SetInt("CASH", 10);
+        Assert.Equal(10, store.GetInt("CASH"));
+        Assert.Equal(1, Errors(log));
+    }
+
+    [DiskFact]
+    public void A_full_disk_is_called_a_full_disk_even_where_sqlite_only_says_input_output_error()
+    {
+        using var disk = SmallDisk.Mount(1 << 20);
+        disk.Fill();
+        using var store = SqliteSettingsStore.Open(disk.Path, new Log());
+        Assert.Contains("the disk is full", store.SaveProblem);
     }
 }

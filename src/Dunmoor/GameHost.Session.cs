@@ -132,10 +132,31 @@ internal static partial class GameHost
 
             _screen = Screen.Of(_runtime);
             _awake = Own(new ScreenAwake(_log));
+            BuildBeforeFirstFrame();
             // The run's seconds (for --exit-after and the frame times) count from the first frame, not from the window opening.
             _wall.Restart();
             _last = _wall.Elapsed.TotalSeconds;
             return true;
+        }
+
+        /// <summary>
+        /// Runs the first step and draws it unseen, so the opening scene's build (a whole level when
+        /// the run jumps straight into one) and its first upload to the renderer happen before the
+        /// window shows anything, not as one long frame inside the level's first second.
+        /// </summary>
+        private void BuildBeforeFirstFrame()
+        {
+            var started = _wall.Elapsed.TotalMilliseconds;
+            _screen.Width = Raylib.GetScreenWidth();
+            _screen.Height = Raylib.GetScreenHeight();
+            _screen.FullScreen = Raylib.IsWindowFullscreen();
+            _runtime.Step(1f / 60f);
+            _audio.Pump();
+            _renderer.Draw();
+            _ui.Draw();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ClearScreenBuffers();
+            _stats.StartMs = _wall.Elapsed.TotalMilliseconds - started;
         }
 
         /// <summary>A window asked larger than the screen would hang off it, title bar and all: it is made to fit.</summary>

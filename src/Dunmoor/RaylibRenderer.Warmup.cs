@@ -106,6 +106,9 @@ internal sealed partial class RaylibRenderer
         Rlgl.DisableColorBlend();
         Rlgl.EnableDepthMask();
         WarmDraw(_litShader, _lit.ViewProj, _lit.Model, g);
+        // A soldier first met out of view would otherwise stall the frame that turns to him.
+        if (_skinLit is { } skin)
+            WarmDraw(_skinShader, skin.ViewProj, skin.Model, g);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         foreach (var blend in new[] { BlendMode.Alpha, BlendMode.Additive })
@@ -121,6 +124,8 @@ internal sealed partial class RaylibRenderer
     {
         var previous = BeginShadowPass(_mover);
         WarmDraw(_depthShader, _depthViewProj, _depthModel, g);
+        if (_skinDepthShader != 0)
+            WarmDraw(_skinDepthShader, _skinDepthViewProj, -1, g);
         // Leave the map empty: the warm triangle is not a caster.
         GlNative.Clear(GlNative.DepthBufferBit);
         EndShadowPass(previous);

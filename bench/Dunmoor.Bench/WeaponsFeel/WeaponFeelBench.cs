@@ -98,6 +98,7 @@ public sealed class WeaponFeelBench : IBench
 
         for (var i = 0; i < 120; i++)
             runtime.Step(step);
+        WarmUp(runtime, trigger, Refill);
         var idle = Budget.Sample(600, () => runtime.Step(step));
         var idleAlloc = Budget.AllocatedPerCall(300, () => runtime.Step(step));
         if (args.Contains("--frames"))
@@ -133,6 +134,27 @@ public sealed class WeaponFeelBench : IBench
         Console.WriteLine($"weapon-feel: allocated per idle frame   {idleAlloc:0} B");
         Console.WriteLine($"weapon-feel: allocated per firing frame {alloc:0} B");
         return p95 <= Budget.FrameMs && live <= budget && alloc <= idleAlloc + 0.5 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// A round of firing and a rest before anything is timed, then a pause for the compiler's
+    /// background thread: otherwise the idle frames are measured while the methods of a shot are
+    /// still being compiled up, and they come out dearer than they are.
+    /// </summary>
+    private static void WarmUp(Runtime runtime, Trigger trigger, Action refill)
+    {
+        trigger.Held = true;
+        for (var i = 0; i < 600; i++)
+        {
+            refill();
+            runtime.Step(1f / 60f);
+        }
+        trigger.Held = false;
+        for (var i = 0; i < 300; i++)
+            runtime.Step(1f / 60f);
+        Thread.Sleep(500);
+        for (var i = 0; i < 120; i++)
+            runtime.Step(1f / 60f);
     }
 
     /// <summary>Which frames allocate, and how much: a steady trickle and a rare growth look alike in a mean.</summary>

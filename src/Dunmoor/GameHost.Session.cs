@@ -122,6 +122,8 @@ internal static partial class GameHost
             _ui = Own(new RaylibUi(_runtime, _options));
             if (_options.Quality is { } quality)
                 _store.SetInt(Engine.Rendering.Quality.StoreKey, quality);
+            else if (!_store.HasKey(Engine.Rendering.Quality.StoreKey))
+                ChooseFirstQuality();
             _renderer = Own(new RaylibRenderer(_runtime));
             _notice = Own(new StoreNotice(_store, _log));
             _video = new VideoSettingsApplier(_runtime, _options.SizeGiven, _options.FullScreen);
@@ -137,6 +139,18 @@ internal static partial class GameHost
             _wall.Restart();
             _last = _wall.Elapsed.TotalSeconds;
             return true;
+        }
+
+        /// <summary>A first start picks the graphics level this machine holds sixty frames a second at; the player's own choice replaces it.</summary>
+        private void ChooseFirstQuality()
+        {
+            var renderer = GlNative.RendererName();
+            var software = renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+                || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+                || renderer.Contains("software", StringComparison.OrdinalIgnoreCase);
+            var level = Game.Settings.VideoChoices.FirstQuality(software, Environment.ProcessorCount);
+            _store.SetInt(Engine.Rendering.Quality.StoreKey, level);
+            _log.Info($"First start: graphics quality {Engine.Rendering.Quality.Names[level]} for {renderer} on {Environment.ProcessorCount} cores");
         }
 
         /// <summary>

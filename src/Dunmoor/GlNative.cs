@@ -60,6 +60,14 @@ internal static class GlNative
     public const uint Lequal = 0x0203;
 
     public const uint Texture2D = 0x0DE1;
+    public const uint Renderer = 0x1F01;
+
+    [DllImport(Lib, EntryPoint = "glGetString")]
+    private static extern IntPtr GetStringPtr(uint name);
+
+    /// <summary>The driver's name for what draws: a software rasteriser says so here.</summary>
+    public static string RendererName() => Marshal.PtrToStringUTF8(GetStringPtr(Renderer)) ?? "";
+
 
     [DllImport(Lib, EntryPoint = "glTexParameteri")]
     public static extern void TexParameteri(uint target, int name, int value);

@@ -13,8 +13,6 @@ namespace Dunmoor;
 /// </summary>
 internal sealed partial class RaylibRenderer
 {
-    private static readonly float[] RenderScales = [0.7f, 0.85f, 1f];
-
     // One pass, seven reads and no branch (the software rasteriser would pay for both sides of one).
     // The four reads half a texel off each corner come back from the filter as the averages of the
     // 2x2 blocks around the pixel; from them the edge's direction, and two reads along the edge that
@@ -63,7 +61,7 @@ internal sealed partial class RaylibRenderer
         var sw = Math.Max(1, Raylib.GetScreenWidth());
         var sh = Math.Max(1, Raylib.GetScreenHeight());
         // The player's render scale multiplies the quality's own, so a low setting stays cheaper than a high one.
-        var scale = RenderScales[Math.Clamp(level, 0, 2)] * _renderScale;
+        var scale = VideoChoices.QualityRenderScales[Math.Clamp(level, 0, 2)] * _renderScale;
         var w = Math.Clamp((int)(sw * scale), 1, sw);
         var h = Math.Clamp((int)(sh * scale), 1, sh);
         _smoothing = smoothEdges && EnsureSmoothShader();

@@ -117,8 +117,12 @@ internal sealed partial class RaylibRenderer
         // Render textures are stored bottom-up: a negative source height turns it the right way.
         var tw = from.Texture.Width;
         var th = from.Texture.Height;
+        // The picture is opaque: blending it would read every window pixel back for nothing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(from.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         DrawCallsLastFrame++;
     }
 

@@ -53,8 +53,10 @@ internal sealed partial class RaylibRenderer
         EndWorldState();
         if (_skyShader.Id != 0)
             Raylib.BeginShaderMode(_skyShader);
+        Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, 4, 4, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (_skyShader.Id != 0)
             Raylib.EndShaderMode();
         Rlgl.ClearScreenBuffers();

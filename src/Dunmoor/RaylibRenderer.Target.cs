@@ -48,7 +48,11 @@ internal sealed partial class RaylibRenderer
         }
         """;
 
+    /// <summary>The share of the window's pixels from which the depth pass before the lit pass saves more than it costs.</summary>
+    private const float PrepassPixelShare = 0.6f;
+
     private RenderTexture2D _target;
+    private bool _prepassPays = true;
     private RenderTexture2D _smoothed;
     private float _renderScale = 1f;
     private bool _direct;
@@ -64,6 +68,7 @@ internal sealed partial class RaylibRenderer
         var scale = VideoChoices.QualityRenderScales[Math.Clamp(level, 0, 2)] * _renderScale;
         var w = Math.Clamp((int)(sw * scale), 1, sw);
         var h = Math.Clamp((int)(sh * scale), 1, sh);
+        _prepassPays = w * (long)h >= PrepassPixelShare * sw * sh;
         _smoothing = smoothEdges && EnsureSmoothShader();
         _direct = !_smoothing && w == sw && h == sh;
         if (_direct)

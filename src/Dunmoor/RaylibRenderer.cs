@@ -129,8 +129,12 @@ internal sealed partial class RaylibRenderer : IDisposable
         UseLitPrograms(_shadowValid);
 
         BeginWorldState();
-        // Depth first, then shade each visible pixel once: on a software rasteriser the lit shader is the frame's biggest cost.
-        DepthPrepass(viewProjGl);
+        // Depth first, then shade each visible pixel once: on a software rasteriser the lit shader is the frame's biggest
+        // cost. In a small picture it is not; there the second pass over the vertices costs the main thread more than it saves.
+        if (_prepassPays)
+            DepthPrepass(viewProjGl);
+        else
+            GlNative.DepthFunc(GlNative.Lequal);
         Rlgl.EnableShader(_litShader);
         BeginLitPass(cam, settings, viewProjGl);
         SetFrameUniforms(cam, settings, viewProjGl);

@@ -25,7 +25,7 @@ public static class VideoChoices
         if (q.Shadows)
             parts.Add("SUN SHADOWS");
         if (q.AntiAliasing)
-            parts.Add("SMOOTHED EDGES");
+            parts.Add("SMOOTH EDGES");
         return Quality.Names[level].ToUpperInvariant() + ": " + string.Join(" · ", parts);
     }
 

@@ -75,7 +75,7 @@ public class SettingsTests
         rig.Click("High Toggle");
         Assert.StartsWith("HIGH: FULL RESOLUTION", ladder.Value);
         Assert.Contains("SUN SHADOWS", ladder.Value);
-        Assert.Contains("SMOOTHED EDGES", ladder.Value);
+        Assert.Contains("SMOOTH EDGES", ladder.Value);
     }
 
     [Fact]

@@ -307,10 +307,13 @@ public static partial class MenuScene
         Switch(kit, page, "Frame Counter", "FRAME COUNTER", 7, s => s.FrameCounter, (s, v) => s.FrameCounter = v);
     }
 
-    /// <summary>Below the page, what the chosen graphics level turns on, so a player can tell the levels apart before trying them.</summary>
+    /// <summary>
+    /// In the screen's header beside the title, while the video page is up: what the chosen graphics
+    /// level turns on, so a player can tell the levels apart before trying them.
+    /// </summary>
     private static void QualityLadder(MenuKit kit, Transform page, MainMenuManager menu)
     {
-        var box = kit.Box(page, "Quality Ladder", TopLeft, new Vector2(PageSize.X / 2, PageSize.Y + 18), new Vector2(PageSize.X, 28));
+        var box = kit.Box(page, "Quality Ladder", TopLeft, new Vector2(465, -97), new Vector2(600, 48));
         var row = box.AddComponent<OptionRow>();
         row.show = rt => VideoChoices.DescribeQuality(Engine.Rendering.Quality.Of(rt).Level);
         row.valueText = kit.Label(box.Transform, "Quality Ladder Text", "", MenuTheme.Small, MenuTheme.TextMuted);

@@ -63,6 +63,7 @@ internal sealed partial class RaylibRenderer
     private HashSet<MeshRenderer> _movers = new(128);
     private HashSet<MeshRenderer> _moversSeen = new(128);
     private readonly List<MeshRenderer> _moverDraw = new(128);
+    private readonly List<MeshRenderer> _movedNow = new(128);
 
     private bool RenderShadowMap(Camera cam, Light sun, RenderWorld world, int level)
     {
@@ -139,7 +140,7 @@ internal sealed partial class RaylibRenderer
                     if (r.LocalToWorld == _stillPoses[at])
                         continue;
                     changed = true;
-                    _moversSeen.Add(r);
+                    _movedNow.Add(r);
                 }
                 else if (_movers.Contains(r))
                 {
@@ -156,6 +157,14 @@ internal sealed partial class RaylibRenderer
             if (moverVolume.Intersects(r.WorldBounds))
                 _moverDraw.Add(r);
         }
+        // Most of the still world moving at once is the whole world shifted back to the origin, not that
+        // many movers: the map is drawn afresh where it now is, and nothing joins the moving ones for it.
+        if (_movedNow.Count * 2 <= _stillCount)
+        {
+            for (var i = 0; i < _movedNow.Count; i++)
+                _moversSeen.Add(_movedNow[i]);
+        }
+        _movedNow.Clear();
         return (changed || seen != _stillCount, fresh);
     }
 

@@ -1,6 +1,6 @@
 namespace Dunmoor;
 
-/// <summary>Frame times of the run, for the report: mean, worst and the tail percentiles.</summary>
+/// <summary>Frame times of the run, for the report: mean, worst, the tail percentiles and what the start cost before them.</summary>
 internal sealed class FrameStats
 {
     private readonly List<double> _ms = new(1 << 14);
@@ -11,6 +11,21 @@ internal sealed class FrameStats
 
     public double Mean => _ms.Count == 0 ? 0 : _ms.Average();
     public double Worst => _ms.Count == 0 ? 0 : _ms.Max();
+
+    /// <summary>The worst frame once the window shows the game: the first shown frame may still meet a shader or a texture for the first time.</summary>
+    public double WorstAfterFirst
+    {
+        get
+        {
+            var worst = 0.0;
+            for (var i = 1; i < _ms.Count; i++)
+                worst = Math.Max(worst, _ms[i]);
+            return worst;
+        }
+    }
+
+    /// <summary>Milliseconds spent before the first shown frame building the opening scene (a whole level under a jump straight into one).</summary>
+    public double StartMs { get; set; }
 
     public double Percentile(double p)
     {

@@ -118,7 +118,9 @@ internal static partial class GameHost
 
             _audio = Own(RaylibAudioOutput.Open(_runtime, _options));
             _ui = Own(new RaylibUi(_runtime, _options));
-            GameBoot.UseStoredQuality(_runtime, _options.Quality);
+            // A first start (no level stored, none given) picks one for this machine; the player's choice replaces it.
+            var quality = _options.Quality ?? (HostSettings.QualityChosen(_runtime) ? null : FirstQuality());
+            GameBoot.UseStoredQuality(_runtime, quality);
             _renderer = Own(new RaylibRenderer(_runtime));
             _notice = Own(new StoreNotice(_store, _log));
             _video = new VideoSettingsApplier(_runtime, _options.SizeGiven, _options.FullScreen);
@@ -129,10 +131,43 @@ internal static partial class GameHost
 
             _screen = Screen.Of(_runtime);
             _awake = Own(new ScreenAwake(_log));
+            BuildBeforeFirstFrame();
             // The run's seconds (for --exit-after and the frame times) count from the first frame, not from the window opening.
             _wall.Restart();
             _last = _wall.Elapsed.TotalSeconds;
             return true;
+        }
+
+        /// <summary>The graphics level this machine holds sixty frames a second at, judged from its GL renderer and cores.</summary>
+        private int FirstQuality()
+        {
+            var renderer = GlNative.RendererName();
+            var software = renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+                || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+                || renderer.Contains("software", StringComparison.OrdinalIgnoreCase);
+            var level = HostSettings.FirstQuality(software, Environment.ProcessorCount);
+            _log.Info($"First start: graphics quality {Engine.Rendering.Quality.Names[level]} for {renderer} on {Environment.ProcessorCount} cores");
+            return level;
+        }
+
+        /// <summary>
+        /// Runs the first step and draws it unseen, so the opening scene's build (a whole level when
+        /// the run jumps straight into one) and its first upload to the renderer happen before the
+        /// window shows anything, not as one long frame inside the level's first second.
+        /// </summary>
+        private void BuildBeforeFirstFrame()
+        {
+            var started = _wall.Elapsed.TotalMilliseconds;
+            _screen.Width = Raylib.GetScreenWidth();
+            _screen.Height = Raylib.GetScreenHeight();
+            _screen.FullScreen = Raylib.IsWindowFullscreen();
+            _runtime.Step(1f / 60f);
+            _audio.Pump();
+            _renderer.Draw();
+            _ui.Draw();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ClearScreenBuffers();
+            _stats.StartMs = _wall.Elapsed.TotalMilliseconds - started;
         }
 
         /// <summary>A window asked larger than the screen would hang off it, title bar and all: it is made to fit.</summary>

@@ -18,4 +18,10 @@ internal static class GlEnum
     public const int TextureWrapT = 0x2803;
     public const int Repeat = 0x2901;
     public const int ClampToEdge = 0x812F;
+    public const int ClampToBorder = 0x812D;
+    public const int TextureBorderColor = 0x1004;
+    public const int TextureCompareMode = 0x884C;
+    public const int TextureCompareFunc = 0x884D;
+    public const int CompareRefToTexture = 0x884E;
+    public const int Lequal = 0x0203;
 }

@@ -5,7 +5,7 @@ namespace Dunmoor;
 
 /// <summary>
 /// The few OpenGL calls rlgl does not offer in the form we need: 32-bit index draws (rlgl's are
-/// 16-bit), a depth-only clear, the front-face winding and the draw buffer of a depth-only target.
+/// 16-bit), a depth-only clear, the front-face winding, the draw buffer of a depth-only target and the comparison state of the shadow maps' samplers.
 /// They are all OpenGL 1.1 entry points that the system's GL library exports directly.
 /// </summary>
 internal static class GlNative
@@ -58,6 +58,22 @@ internal static class GlNative
 
     public const uint Less = 0x0201;
     public const uint Lequal = 0x0203;
+
+    public const uint Texture2D = 0x0DE1;
+    public const uint Renderer = 0x1F01;
+
+    [DllImport(Lib, EntryPoint = "glGetString")]
+    private static extern IntPtr GetStringPtr(uint name);
+
+    /// <summary>The driver's name for what draws: a software rasteriser says so here.</summary>
+    public static string RendererName() => Marshal.PtrToStringUTF8(GetStringPtr(Renderer)) ?? "";
+
+
+    [DllImport(Lib, EntryPoint = "glTexParameteri")]
+    public static extern void TexParameteri(uint target, int name, int value);
+
+    [DllImport(Lib, EntryPoint = "glTexParameterfv")]
+    public static extern unsafe void TexParameterfv(uint target, int name, float* values);
 
     [DllImport(Lib, EntryPoint = "glDepthFunc")]
     public static extern void DepthFunc(uint func);

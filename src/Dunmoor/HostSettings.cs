@@ -33,6 +33,15 @@ internal sealed class HostSettings
     /// <summary>The game's on-screen controls for touch screens.</summary>
     public static OnScreenControl[] TouchLayout() => Game.Settings.TouchLayout.Controls();
 
+    /// <summary>Whether a graphics level is stored (chosen by the player or by an earlier first start).</summary>
+    public static bool QualityChosen(Runtime runtime) => runtime.Store.HasKey(Game.Progress.ProgressKeys.Quality);
+
+    /// <summary>The level a first start picks for a machine of this kind.</summary>
+    public static int FirstQuality(bool software, int cores) => VideoChoices.FirstQuality(software, cores);
+
+    /// <summary>The share of the window a quality level draws at before the player's own render scale.</summary>
+    public static float QualityRenderScale(int level) => VideoChoices.QualityRenderScales[Math.Clamp(level, 0, 2)];
+
     /// <summary>The channel trims the game's sound levels call for, set on the mixer when the device opens.</summary>
     public static void ApplySoundMix(Dunmoor.Engine.Audio.Mixer mixer) => Game.Settings.SoundLevels.ApplyMix(mixer);
 

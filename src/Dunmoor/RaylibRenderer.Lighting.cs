@@ -31,9 +31,10 @@ internal sealed partial class RaylibRenderer
         public readonly int LampDir = Location(shader, "uLampDir");
         public readonly int FogColor = Location(shader, "uFogColor");
         public readonly int Fog = Location(shader, "uFog");
-        public readonly int ShadowOn = Location(shader, "uShadowOn");
         public readonly int ShadowTexel = Location(shader, "uShadowTexel");
         public readonly int ShadowMap = Location(shader, "uShadowMap");
+        public readonly int MoverShadowMat = Location(shader, "uMoverShadowMat");
+        public readonly int MoverShadowMap = Location(shader, "uMoverShadowMap");
         public readonly int Texture0 = Location(shader, "texture0");
     }
 
@@ -58,17 +59,26 @@ internal sealed partial class RaylibRenderer
         var fog = new Vector4(mode, s.FogStart, s.FogEnd, s.FogDensity);
         Rlgl.SetUniform(_lit.Fog, &fog, (int)ShaderUniformDataType.Vec4, 1);
 
-        var on = _shadowValid ? 1f : 0f;
-        Rlgl.SetUniform(_lit.ShadowOn, &on, (int)ShaderUniformDataType.Float, 1);
-        var texel = 1f / ShadowSize;
-        Rlgl.SetUniform(_lit.ShadowTexel, &texel, (int)ShaderUniformDataType.Float, 1);
-        SetMat4(_lit.ShadowMat, _shadowValid ? _shadowMatrix : Matrix4x4.Identity);
         var slot0 = 0;
         Rlgl.SetUniform(_lit.Texture0, &slot0, (int)ShaderUniformDataType.Int, 1);
+        if (_shadowValid)
+            SetShadowUniforms();
+    }
+
+    private unsafe void SetShadowUniforms()
+    {
+        var texel = ShadowBias;
+        Rlgl.SetUniform(_lit.ShadowTexel, &texel, (int)ShaderUniformDataType.Float, 1);
+        SetMat4(_lit.ShadowMat, _shadowMatrix);
+        SetMat4(_lit.MoverShadowMat, _moverMatrix);
         var slot1 = 1;
         Rlgl.SetUniform(_lit.ShadowMap, &slot1, (int)ShaderUniformDataType.Int, 1);
+        var slot2 = 2;
+        Rlgl.SetUniform(_lit.MoverShadowMap, &slot2, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(_shadowValid ? _shadowTexture : _whiteTexture);
+        Rlgl.EnableTexture(_shadowTexture);
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.EnableTexture(_moverTexture);
         Rlgl.ActiveTextureSlot(0);
     }
 

@@ -5,8 +5,14 @@ internal sealed partial class RaylibRenderer
 {
     public const int MaxLampSlots = 4;
 
+    /// <summary>
+    /// The lit programs come in two builds, with and without the sun's shadow lookups: the software
+    /// rasteriser runs both sides of a branch, so a switch in a uniform would still pay for the taps.
+    /// </summary>
+    private static string LitSource(string body, bool shadows) =>
+        "#version 330\n#define SHADOWS " + (shadows ? "1" : "0") + "\n" + body;
+
     private const string LitVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -16,11 +22,15 @@ internal sealed partial class RaylibRenderer
         uniform mat4 uNormalMat;
         uniform vec4 uUvScaleOffset;
         uniform mat4 uShadowMat;
+        uniform mat4 uMoverShadowMat;
         out vec3 vWorld;
         out vec3 vNormal;
         out vec2 vUv;
         out vec4 vColor;
-        out vec4 vShadow;
+        #if SHADOWS
+        out vec3 vShadow;
+        out vec3 vMoverShadow;
+        #endif
         invariant gl_Position;
         void main()
         {
@@ -29,20 +39,28 @@ internal sealed partial class RaylibRenderer
             vNormal = mat3(uNormalMat) * vertexNormal;
             vUv = vertexTexCoord * uUvScaleOffset.xy + uUvScaleOffset.zw;
             vColor = vertexColor;
-            vShadow = uShadowMat * world;
+        #if SHADOWS
+            // Both sun maps are orthographic: w stays 1, so the divide is left out.
+            vShadow = (uShadowMat * world).xyz * 0.5 + 0.5;
+            vMoverShadow = (uMoverShadowMat * world).xyz * 0.5 + 0.5;
+        #endif
             gl_Position = uViewProj * world;
         }
         """;
 
     private const string LitFragment = """
-        #version 330
         in vec3 vWorld;
         in vec3 vNormal;
         in vec2 vUv;
         in vec4 vColor;
-        in vec4 vShadow;
         uniform sampler2D texture0;
-        uniform sampler2D uShadowMap;
+        #if SHADOWS
+        in vec3 vShadow;
+        in vec3 vMoverShadow;
+        uniform sampler2DShadow uShadowMap;
+        uniform sampler2DShadow uMoverShadowMap;
+        uniform float uShadowTexel;
+        #endif
         uniform vec4 uColor;
         uniform vec3 uEmission;
         uniform float uUnlit;
@@ -57,8 +75,6 @@ internal sealed partial class RaylibRenderer
         uniform vec4 uLampDir[4];
         uniform vec3 uFogColor;
         uniform vec4 uFog;
-        uniform float uShadowOn;
-        uniform float uShadowTexel;
         out vec4 finalColor;
 
         float fogFactor(float d)
@@ -70,20 +86,16 @@ internal sealed partial class RaylibRenderer
             return 1.0 - exp(-k * k);
         }
 
+        #if SHADOWS
+        // The still world's map and the moving bodies' map; the sampler compares and filters four texels itself.
         float sunShadow(float ndl)
         {
-            vec3 p = vShadow.xyz / vShadow.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = uShadowTexel * (1.5 + 3.0 * (1.0 - ndl));
-            float z = p.z - bias;
-            float t = uShadowTexel;
-            float lit = 0.0;
-            lit += z <= texture(uShadowMap, p.xy + vec2(-t, -t)).r ? 1.0 : 0.0;
-            lit += z <= texture(uShadowMap, p.xy + vec2( t, -t)).r ? 1.0 : 0.0;
-            lit += z <= texture(uShadowMap, p.xy + vec2(-t,  t)).r ? 1.0 : 0.0;
-            lit += z <= texture(uShadowMap, p.xy + vec2( t,  t)).r ? 1.0 : 0.0;
-            return lit * 0.25;
+            float still = texture(uShadowMap, vec3(vShadow.xy, vShadow.z - bias));
+            float moving = texture(uMoverShadowMap, vec3(vMoverShadow.xy, vMoverShadow.z - bias));
+            return min(still, moving);
         }
+        #endif
 
         void main()
         {
@@ -97,7 +109,9 @@ internal sealed partial class RaylibRenderer
             if (!gl_FrontFacing) n = -n;
             vec3 light = mix(uAmbientGround, uAmbientSky, n.y * 0.5 + 0.5);
             float ndl = max(dot(n, -uSunDir), 0.0);
-            if (ndl > 0.0 && uShadowOn > 0.5) ndl *= sunShadow(ndl);
+        #if SHADOWS
+            ndl *= sunShadow(ndl);
+        #endif
             light += uSunColor * ndl;
             for (int i = 0; i < uLampCount; i++)
             {

@@ -21,7 +21,6 @@ internal sealed partial class RaylibRenderer
     private const int SkinnedStride = 40;
 
     private const string SkinnedVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -31,11 +30,15 @@ internal sealed partial class RaylibRenderer
         uniform mat4 uBones[24];
         uniform vec4 uUvScaleOffset;
         uniform mat4 uShadowMat;
+        uniform mat4 uMoverShadowMat;
         out vec3 vWorld;
         out vec3 vNormal;
         out vec2 vUv;
         out vec4 vColor;
-        out vec4 vShadow;
+        #if SHADOWS
+        out vec3 vShadow;
+        out vec3 vMoverShadow;
+        #endif
         void main()
         {
             mat4 skin = uBones[int(vertexTexCoord2.x + 0.5)];
@@ -44,7 +47,10 @@ internal sealed partial class RaylibRenderer
             vNormal = mat3(skin) * vertexNormal;
             vUv = vertexTexCoord * uUvScaleOffset.xy + uUvScaleOffset.zw;
             vColor = vertexColor;
-            vShadow = uShadowMat * world;
+        #if SHADOWS
+            vShadow = (uShadowMat * world).xyz * 0.5 + 0.5;
+            vMoverShadow = (uMoverShadowMat * world).xyz * 0.5 + 0.5;
+        #endif
             gl_Position = uViewProj * world;
         }
         """;
@@ -75,17 +81,8 @@ internal sealed partial class RaylibRenderer
     private RenderSettings? _frameSettings;
     private Matrix4x4 _frameViewProjGl;
 
-    private void LoadSkinShader()
+    private void LoadSkinDepthShader()
     {
-        _plainLit = _lit;
-        _skinShader = LoadShader(SkinnedVertex, LitFragment);
-        if (_skinShader == 0)
-        {
-            _runtime.Log.Error("The skinned shader did not compile; soldiers are drawn in their resting pose");
-            return;
-        }
-        _skinLit = new LitUniforms(_skinShader);
-        _skinBones = BoneLocations(_skinShader);
         // Shadows of skinned bodies follow the pose too; without this program they fall from the resting pose.
         _skinDepthShader = LoadShader(SkinnedDepthVertex, DepthFragment);
         if (_skinDepthShader != 0)

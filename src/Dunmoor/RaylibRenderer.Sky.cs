@@ -52,8 +52,12 @@ internal sealed partial class RaylibRenderer
             return;
         if (_skyShader.Id != 0)
             Raylib.BeginShaderMode(_skyShader);
+        // The sky is opaque: blending it would read the cleared picture back for nothing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, w, bottomY, ToRay(top), ToRay(bottom));
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (_skyShader.Id != 0)
             Raylib.EndShaderMode();
     }

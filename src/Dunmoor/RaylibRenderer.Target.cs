@@ -5,15 +5,19 @@ using Color = Raylib_cs.Color;
 namespace Dunmoor;
 
 /// <summary>
-/// The world is drawn into an off-screen picture and then onto the window: smaller than the window
-/// at low and medium quality (the lit shader's cost goes with the pixel count), full size with an
-/// edge-smoothing pass at high quality. The interface is drawn afterwards at full resolution.
+/// Where the world is drawn. At a render scale of one with no edge smoothing it goes straight to the
+/// window. Otherwise into an off-screen picture at the render scale: smaller than the window at low
+/// and medium quality (the lit shader's cost goes with the pixel count), then the edge smoothing at
+/// that same size, then one plain stretch onto the window. The interface is drawn afterwards at full
+/// resolution.
 /// </summary>
 internal sealed partial class RaylibRenderer
 {
-    private static readonly float[] RenderScales = [0.7f, 0.85f, 1f];
-
-    private const string PresentFragment = """
+    // One pass, seven reads and no branch (the software rasteriser would pay for both sides of one).
+    // The four reads half a texel off each corner come back from the filter as the averages of the
+    // 2x2 blocks around the pixel; from them the edge's direction, and two reads along the edge that
+    // the pixel is blended with as far as the blocks disagree.
+    private const string SmoothFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -24,70 +28,106 @@ internal sealed partial class RaylibRenderer
         void main()
         {
             vec2 uv = fragTexCoord;
+            vec2 h = uTexel * 0.5;
             vec3 m = texture(texture0, uv).rgb;
-            vec3 nw = texture(texture0, uv + vec2(-uTexel.x, -uTexel.y)).rgb;
-            vec3 ne = texture(texture0, uv + vec2( uTexel.x, -uTexel.y)).rgb;
-            vec3 sw = texture(texture0, uv + vec2(-uTexel.x,  uTexel.y)).rgb;
-            vec3 se = texture(texture0, uv + vec2( uTexel.x,  uTexel.y)).rgb;
-            float lm = luma(m), lnw = luma(nw), lne = luma(ne), lsw = luma(sw), lse = luma(se);
+            float lm = luma(m);
+            float lnw = luma(texture(texture0, uv + vec2(-h.x, -h.y)).rgb);
+            float lne = luma(texture(texture0, uv + vec2( h.x, -h.y)).rgb);
+            float lsw = luma(texture(texture0, uv + vec2(-h.x,  h.y)).rgb);
+            float lse = luma(texture(texture0, uv + vec2( h.x,  h.y)).rgb);
             float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
             float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
-            if (hi - lo < max(0.04, hi * 0.125)) { finalColor = vec4(m, 1.0); return; }
-            // Blur along the edge, not across it: the edge runs across the luma gradient.
+            // The blocks share the pixel, so a hard edge shows at half its contrast: the threshold is halved to match.
+            float edge = smoothstep(0.5, 1.0, (hi - lo) / max(0.02, hi * 0.0625));
+            // Along the edge, not across it: the edge runs across the luma gradient.
             vec2 dir = vec2((lsw + lse) - (lnw + lne), (lnw + lsw) - (lne + lse));
             float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * scale, vec2(-6.0), vec2(6.0)) * uTexel;
-            vec3 a = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float lb = luma(b);
-            finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-4.0), vec2(4.0)) * uTexel * 0.5;
+            vec3 along = texture(texture0, uv - dir).rgb + texture(texture0, uv + dir).rgb;
+            finalColor = vec4(mix(m, (m + along) * (1.0 / 3.0), edge), 1.0);
         }
         """;
 
-    private RenderTexture2D _target;
-    private float _renderScale = 1f;
-    private int _targetLevel = -1;
-    private Shader _present;
-    private int _presentTexel = -1;
+    /// <summary>The share of the window's pixels from which the depth pass before the lit pass saves more than it costs.</summary>
+    private const float PrepassPixelShare = 0.6f;
 
-    private void BeginTarget(int level)
+    private RenderTexture2D _target;
+    private bool _prepassPays = true;
+    private RenderTexture2D _smoothed;
+    private float _renderScale = 1f;
+    private bool _direct;
+    private bool _smoothing;
+    private Shader _smooth;
+    private int _smoothTexel = -1;
+
+    private void BeginTarget(int level, bool smoothEdges)
     {
         var sw = Math.Max(1, Raylib.GetScreenWidth());
         var sh = Math.Max(1, Raylib.GetScreenHeight());
         // The player's render scale multiplies the quality's own, so a low setting stays cheaper than a high one.
-        var scale = RenderScales[Math.Clamp(level, 0, 2)] * _renderScale;
-        var w = Math.Max(1, (int)(sw * scale));
-        var h = Math.Max(1, (int)(sh * scale));
-        if (_target.Id == 0 || _target.Texture.Width != w || _target.Texture.Height != h || _targetLevel != level)
-        {
-            if (_target.Id != 0)
-                Raylib.UnloadRenderTexture(_target);
-            _target = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-            _targetLevel = level;
-        }
+        var scale = HostSettings.QualityRenderScale(level) * _renderScale;
+        var w = Math.Clamp((int)(sw * scale), 1, sw);
+        var h = Math.Clamp((int)(sh * scale), 1, sh);
+        _prepassPays = w * (long)h >= PrepassPixelShare * sw * sh;
+        _smoothing = smoothEdges && EnsureSmoothShader();
+        _direct = !_smoothing && w == sw && h == sh;
+        if (_direct)
+            return;
+        Fit(ref _target, w, h);
+        if (_smoothing && (w != sw || h != sh))
+            Fit(ref _smoothed, w, h);
         Raylib.BeginTextureMode(_target);
     }
 
-    private unsafe void EndTarget(bool smoothEdges)
+    private static void Fit(ref RenderTexture2D target, int w, int h)
     {
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h)
+            return;
+        if (target.Id != 0)
+            Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+    }
+
+    private unsafe void EndTarget()
+    {
+        if (_direct)
+            return;
         Raylib.EndTextureMode();
         var sw = Raylib.GetScreenWidth();
         var sh = Raylib.GetScreenHeight();
         var tw = _target.Texture.Width;
         var th = _target.Texture.Height;
-        if (smoothEdges && EnsurePresentShader())
+        var picture = _target;
+        if (_smoothing)
         {
             var texel = new System.Numerics.Vector2(1f / tw, 1f / th);
-            Raylib.SetShaderValue(_present, _presentTexel, &texel, ShaderUniformDataType.Vec2);
-            Raylib.BeginShaderMode(_present);
-        }
-        // Render textures are stored bottom-up: a negative source height turns it the right way.
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, sw, sh), System.Numerics.Vector2.Zero, 0f, Color.White);
-        if (smoothEdges && _present.Id != 0)
+            Raylib.SetShaderValue(_smooth, _smoothTexel, &texel, ShaderUniformDataType.Vec2);
+            var toWindow = tw == sw && th == sh;
+            if (!toWindow)
+                Raylib.BeginTextureMode(_smoothed);
+            Raylib.BeginShaderMode(_smooth);
+            Stretch(_target, toWindow ? sw : tw, toWindow ? sh : th);
             Raylib.EndShaderMode();
+            if (toWindow)
+                return;
+            Raylib.EndTextureMode();
+            picture = _smoothed;
+        }
+        Stretch(picture, sw, sh);
+    }
+
+    private void Stretch(RenderTexture2D from, int w, int h)
+    {
+        // Render textures are stored bottom-up: a negative source height turns it the right way.
+        var tw = from.Texture.Width;
+        var th = from.Texture.Height;
+        // The picture is opaque: blending it would read every window pixel back for nothing.
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(from.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         DrawCallsLastFrame++;
     }
 
@@ -101,21 +141,21 @@ internal sealed partial class RaylibRenderer
         };
     }
 
-    private bool EnsurePresentShader()
+    private bool EnsureSmoothShader()
     {
-        if (_present.Id != 0)
+        if (_smooth.Id != 0)
             return true;
-        if (_presentTexel == -2)
+        if (_smoothTexel == -2)
             return false;
-        var s = Raylib.LoadShaderFromMemory(null, PresentFragment);
+        var s = Raylib.LoadShaderFromMemory(null, SmoothFragment);
         if (s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault())
         {
-            _presentTexel = -2;
+            _smoothTexel = -2;
             _runtime.Log.Warning("The edge smoothing shader did not compile; high quality draws without it");
             return false;
         }
-        _present = s;
-        _presentTexel = Raylib.GetShaderLocation(s, "uTexel");
+        _smooth = s;
+        _smoothTexel = Raylib.GetShaderLocation(s, "uTexel");
         return true;
     }
 
@@ -123,9 +163,12 @@ internal sealed partial class RaylibRenderer
     {
         if (_target.Id != 0)
             Raylib.UnloadRenderTexture(_target);
-        if (_present.Id != 0)
-            Raylib.UnloadShader(_present);
+        if (_smoothed.Id != 0)
+            Raylib.UnloadRenderTexture(_smoothed);
+        if (_smooth.Id != 0)
+            Raylib.UnloadShader(_smooth);
         _target = default;
-        _present = default;
+        _smoothed = default;
+        _smooth = default;
     }
 }

@@ -34,40 +34,33 @@ internal sealed partial class RaylibRenderer
         var g = Gpu(_warmMesh);
         var tex = TextureId(_warmTexture);
         Rlgl.DrawRenderBatchActive();
-        if (quality.Shadows && EnsureShadowTarget())
+        var shadows = quality.Shadows && EnsureShadowTargets(ShadowSizes[level]);
+        if (shadows)
             WarmShadowPass(g);
-        BeginTarget(level);
+        BeginTarget(level, quality.AntiAliasing);
         Rlgl.ClearScreenBuffers();
         BeginWorldState();
         Rlgl.ColorMask(false, false, false, false);
         WarmDraw(_depthShader, _depthViewProj, _depthModel, g);
         Rlgl.ColorMask(true, true, true, true);
         GlNative.DepthFunc(GlNative.Lequal);
-        // The samplers as a real frame binds them: the shadow slot holds the depth map at high quality, white otherwise.
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(quality.Shadows && _shadowTexture != 0 ? _shadowTexture : _whiteTexture);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(tex);
-        WarmDraw(_litShader, _lit.ViewProj, _lit.Model, g);
-        Rlgl.EnableColorBlend();
-        Rlgl.DisableDepthMask();
-        foreach (var blend in new[] { BlendMode.Alpha, BlendMode.Additive })
-        {
-            Rlgl.SetBlendMode(blend);
-            WarmDraw(_litShader, _lit.ViewProj, _lit.Model, g);
-        }
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
+        // Both builds of the lit program, with the samplers as a real frame binds them.
+        WarmLit(g, tex, false);
+        if (shadows)
+            WarmLit(g, tex, true);
+        UseLitPrograms(false);
         WarmEffects(tex);
         EndWorldState();
         if (_skyShader.Id != 0)
             Raylib.BeginShaderMode(_skyShader);
+        Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, 4, 4, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (_skyShader.Id != 0)
             Raylib.EndShaderMode();
         Rlgl.ClearScreenBuffers();
-        EndTarget(quality.AntiAliasing);
+        EndTarget();
         DrawCallsLastFrame = 0;
     }
 
@@ -100,10 +93,41 @@ internal sealed partial class RaylibRenderer
         EndImmediate();
     }
 
+    private void WarmLit(GpuMesh g, uint tex, bool shadows)
+    {
+        UseLitPrograms(shadows);
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(_shadowTexture);
+            Rlgl.ActiveTextureSlot(2);
+            Rlgl.EnableTexture(_moverTexture);
+        }
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(tex);
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableDepthMask();
+        WarmDraw(_litShader, _lit.ViewProj, _lit.Model, g);
+        // A soldier first met out of view would otherwise stall the frame that turns to him.
+        if (_skinLit is { } skin)
+            WarmDraw(_skinShader, skin.ViewProj, skin.Model, g);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        foreach (var blend in new[] { BlendMode.Alpha, BlendMode.Additive })
+        {
+            Rlgl.SetBlendMode(blend);
+            WarmDraw(_litShader, _lit.ViewProj, _lit.Model, g);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
     private void WarmShadowPass(GpuMesh g)
     {
-        var previous = BeginShadowPass();
+        var previous = BeginShadowPass(_mover);
         WarmDraw(_depthShader, _depthViewProj, _depthModel, g);
+        if (_skinDepthShader != 0)
+            WarmDraw(_skinDepthShader, _skinDepthViewProj, -1, g);
         // Leave the map empty: the warm triangle is not a caster.
         GlNative.Clear(GlNative.DepthBufferBit);
         EndShadowPass(previous);

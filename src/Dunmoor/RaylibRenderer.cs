@@ -24,8 +24,8 @@ internal sealed partial class RaylibRenderer : IDisposable
     private readonly Runtime _runtime;
     private readonly RenderQueue _queue = new();
     private readonly List<Camera> _cameras = new(4);
-    private LitUniforms _lit;
-    private readonly uint _litShader;
+    private LitUniforms _lit = null!;
+    private uint _litShader;
     private readonly uint _depthShader;
     private readonly int _depthViewProj;
     private readonly int _depthModel;
@@ -36,9 +36,7 @@ internal sealed partial class RaylibRenderer : IDisposable
     public RaylibRenderer(Runtime runtime)
     {
         _runtime = runtime;
-        _litShader = LoadShader(LitVertex, LitFragment);
-        _lit = new LitUniforms(_litShader);
-        LoadSkinShader();
+        LoadLitPrograms();
         _depthShader = LoadShader(DepthVertex, DepthFragment);
         _depthViewProj = Location(_depthShader, "uViewProj");
         _depthModel = Location(_depthShader, "uModel");
@@ -76,13 +74,13 @@ internal sealed partial class RaylibRenderer : IDisposable
         }
         else if (_cameras.Count > 0)
         {
-            BeginTarget(quality.Level);
+            BeginTarget(quality.Level, quality.AntiAliasing);
             foreach (var cam in _cameras)
                 DrawCamera(cam, world, quality, settings, ref shadowsDone);
-            EndTarget(quality.AntiAliasing);
+            EndTarget();
         }
         if (!shadowsDone)
-            _shadowValid = false;
+            ForgetShadows();
         SweepUnused(world);
     }
 
@@ -126,12 +124,17 @@ internal sealed partial class RaylibRenderer : IDisposable
         if (!shadowsDone && cam.ClearMode is CameraClear.Sky or CameraClear.SolidColor)
         {
             shadowsDone = true;
-            _shadowValid = quality.Shadows && _queue.Sun is { Shadows: true } sun && RenderShadowMap(cam, sun, world);
+            _shadowValid = quality.Shadows && _queue.Sun is { Shadows: true } sun && RenderShadowMap(cam, sun, world, quality.Level);
         }
+        UseLitPrograms(_shadowValid);
 
         BeginWorldState();
-        // Depth first, then shade each visible pixel once: on a software rasteriser the lit shader is the frame's biggest cost.
-        DepthPrepass(viewProjGl);
+        // Depth first, then shade each visible pixel once: on a software rasteriser the lit shader is the frame's biggest
+        // cost. In a small picture it is not; there the second pass over the vertices costs the main thread more than it saves.
+        if (_prepassPays)
+            DepthPrepass(viewProjGl);
+        else
+            GlNative.DepthFunc(GlNative.Lequal);
         Rlgl.EnableShader(_litShader);
         BeginLitPass(cam, settings, viewProjGl);
         SetFrameUniforms(cam, settings, viewProjGl);
@@ -319,12 +322,9 @@ internal sealed partial class RaylibRenderer : IDisposable
             Rlgl.UnloadTexture(_softDot);
         if (_skyShader.Id != 0)
             Raylib.UnloadShader(_skyShader);
-        if (_litShader != 0)
-            Rlgl.UnloadShaderProgram(_litShader);
+        ReleaseLitPrograms();
         if (_depthShader != 0)
             Rlgl.UnloadShaderProgram(_depthShader);
-        if (_skinShader != 0)
-            Rlgl.UnloadShaderProgram(_skinShader);
         if (_skinDepthShader != 0)
             Rlgl.UnloadShaderProgram(_skinDepthShader);
     }

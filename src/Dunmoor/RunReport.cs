@@ -16,6 +16,8 @@ internal static class RunReport
             ["frames"] = stats.Frames,
             ["meanFrameMs"] = Math.Round(stats.Mean, 3),
             ["worstFrameMs"] = Math.Round(stats.Worst, 3),
+            ["worstFrameAfterStartMs"] = Math.Round(stats.WorstAfterFirst, 3),
+            ["startBuildMs"] = Math.Round(stats.StartMs, 3),
             ["p95FrameMs"] = Math.Round(stats.Percentile(95), 3),
             ["p99FrameMs"] = Math.Round(stats.Percentile(99), 3),
             ["drawCallsPerFrame"] = drawCalls.Count == 0 ? 0 : Math.Round(drawCalls.Average(), 1),

@@ -9,6 +9,7 @@ using Dunmoor.Game.Content;
 using Dunmoor.Game.Content.Levels;
 using Dunmoor.Game.Content.Npc;
 using Dunmoor.Game.Npc;
+using Dunmoor.Game.Player;
 using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Bench.Npc;
@@ -24,6 +25,8 @@ public sealed class SoldiersBench : IBench
     private const double SoldierShareLimit = 0.045;
     private const double QueryP99LimitMs = 0.050;
     private const double BakeLimitMs = 150;
+    private const int SettleFrames = 60 * 8;
+    private const int SampleFrames = 600;
 
     public string Name => "soldiers";
 
@@ -68,15 +71,19 @@ public sealed class SoldiersBench : IBench
 
         var (p50, p99, worst, alloc, found) = Queries(grid, half, quiet);
 
-        // What the level costs without soldiers (its own are taken away), then with 40, walking, watching and chasing.
+        // What the level costs without soldiers (its own are taken away), then with 40, walking, watching and
+        // chasing: each taken the same number of frames after its change, over the same number of frames, so
+        // what the change leaves behind (destroyed bodies, the collector, methods still tiering up) weighs alike.
+        // The player cannot die: forty soldiers would otherwise end the level, and the stopped clock would be measured.
+        if (runtime.FindObjectOfType<FPSPlayer>() is { } player)
+            player.invulnerable = true;
         level.Transform.FindDeep(GameTypes.GroupNames[GameTypes.Story])?.SceneObject.Destroy();
-        for (var i = 0; i < 30; i++)
-            runtime.Step(1f / 60f);
-        var baseline = Budget.Sample(300, () => runtime.Step(1f / 60f));
+        Settle(runtime);
+        var baseline = Budget.Sample(SampleFrames, () => runtime.Step(1f / 60f));
         SpawnSoldiers(places, grid, half, faction);
-        for (var i = 0; i < 60 * 8; i++)
-            runtime.Step(1f / 60f);
-        var withSoldiers = Budget.Sample(600, () => runtime.Step(1f / 60f));
+        Settle(runtime);
+        var withSoldiers = Budget.Sample(SampleFrames, () => runtime.Step(1f / 60f));
+        var running = runtime.Time.TimeScale > 0f;
         var frameAlloc = Budget.AllocatedPerCall(600, () => runtime.Step(1f / 60f));
         var states = States(runtime);
         if (quiet)
@@ -89,10 +96,19 @@ public sealed class SoldiersBench : IBench
         Console.WriteLine($"soldiers: frame without soldiers {Budget.Ratio(baseline.Average())}");
         Console.WriteLine($"soldiers: frame with {Soldiers}       {Budget.Ratio(withSoldiers.Average())}, p99 {Budget.Ratio(Budget.Percentile(withSoldiers, 99))}");
         Console.WriteLine($"soldiers: {Soldiers} soldiers add       {Budget.Ratio(soldierMs)} (limit {SoldierShareLimit:P1})");
-        Console.WriteLine($"soldiers: allocated per frame {frameAlloc:0.##} B; states {states}");
-        var ok = bakes[bakes.Length / 2] < BakeLimitMs && p99 < QueryP99LimitMs && soldierMs / Budget.FrameMs < SoldierShareLimit;
+        Console.WriteLine($"soldiers: allocated per frame {frameAlloc:0.##} B; states {states}{(running ? "" : "; THE GAME STOPPED")}");
+        // Forty soldiers cost something: a figure at or below nothing says the two samples were not taken alike.
+        var ok = bakes[bakes.Length / 2] < BakeLimitMs && p99 < QueryP99LimitMs && running && soldierMs > 0 && soldierMs / Budget.FrameMs < SoldierShareLimit;
         Console.WriteLine(ok ? "soldiers: within limits" : "soldiers: OVER A LIMIT");
         return ok;
+    }
+
+    private static void Settle(Runtime runtime)
+    {
+        for (var i = 0; i < SettleFrames; i++)
+            runtime.Step(1f / 60f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
     }
 
     private static (double P50, double P99, double Worst, double Alloc, int Found) Queries(NavGrid grid, Vector2 half, bool quiet)

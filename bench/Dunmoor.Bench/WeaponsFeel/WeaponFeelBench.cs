@@ -98,10 +98,10 @@ public sealed class WeaponFeelBench : IBench
 
         for (var i = 0; i < 120; i++)
             runtime.Step(step);
-        var idle = Budget.Sample(600, () => runtime.Step(step));
-        var idleAlloc = Budget.AllocatedPerCall(300, () => runtime.Step(step));
-        if (args.Contains("--frames"))
-            ListAllocations("idle", 1800, () => runtime.Step(step));
+        // The level's soldiers hear the shots and come: the player must outlive the whole run, or a stopped clock is timed.
+        if (CameraControl.Find(runtime)?.playerObj?.GetComponent<FPSPlayer>() is { } player)
+            player.invulnerable = true;
+        WarmUp(runtime, trigger, Refill);
         trigger.Held = true;
         // Long enough for every ring to wrap (marks, casings, the sound objects) and for the one list that still
         // grows under fire to reach its most (88 B once, about 17 s in; --frames shows it). The magazine stays under a
@@ -120,19 +120,49 @@ public sealed class WeaponFeelBench : IBench
         var alloc = Budget.AllocatedPerCall(300, () => { Refill(); runtime.Step(step); });
         var world = RenderWorld.Of(runtime);
         var live = world.LiveParticles;
+        // The idle frames come last, the trigger released and the smoke cleared: by then every method
+        // either state runs has been compiled up, so the two means compare like with like.
+        trigger.Held = false;
+        for (var i = 0; i < 300; i++)
+            runtime.Step(step);
+        var idle = Budget.Sample(600, () => runtime.Step(step));
+        var idleAlloc = Budget.AllocatedPerCall(300, () => runtime.Step(step));
+        if (args.Contains("--frames"))
+            ListAllocations("idle", 1800, () => runtime.Step(step));
         var budget = Quality.Of(runtime).ParticleBudget;
         Array.Sort(idle);
         Array.Sort(firing);
         var mean = firing.Average();
         var p95 = Budget.Percentile(firing, 95);
-        Console.WriteLine($"weapon-feel: {shots} shots in {firing.Length} frames at quality 0 in level 3:30");
+        Console.WriteLine($"weapon-feel: {shots} shots in {firing.Length} frames at quality 0 in level 3:30{(runtime.Time.TimeScale > 0f ? "" : "; THE GAME STOPPED")}");
         Console.WriteLine($"weapon-feel: idle frame mean   {Budget.Ratio(idle.Average())}");
         Console.WriteLine($"weapon-feel: firing frame mean {Budget.Ratio(mean)}");
         Console.WriteLine($"weapon-feel: firing frame p95  {Budget.Ratio(p95)}");
         Console.WriteLine($"weapon-feel: live particles    {live} of the quality's {budget}");
         Console.WriteLine($"weapon-feel: allocated per idle frame   {idleAlloc:0} B");
         Console.WriteLine($"weapon-feel: allocated per firing frame {alloc:0} B");
-        return p95 <= Budget.FrameMs && live <= budget && alloc <= idleAlloc + 0.5 ? 0 : 1;
+        return runtime.Time.TimeScale > 0f && p95 <= Budget.FrameMs && live <= budget && alloc <= idleAlloc + 0.5 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// A round of firing and a rest before anything is timed, then a pause for the compiler's
+    /// background thread: otherwise the idle frames are measured while the methods of a shot are
+    /// still being compiled up, and they come out dearer than they are.
+    /// </summary>
+    private static void WarmUp(Runtime runtime, Trigger trigger, Action refill)
+    {
+        trigger.Held = true;
+        for (var i = 0; i < 600; i++)
+        {
+            refill();
+            runtime.Step(1f / 60f);
+        }
+        trigger.Held = false;
+        for (var i = 0; i < 300; i++)
+            runtime.Step(1f / 60f);
+        Thread.Sleep(500);
+        for (var i = 0; i < 120; i++)
+            runtime.Step(1f / 60f);
     }
 
     /// <summary>Which frames allocate, and how much: a steady trickle and a rare growth look alike in a mean.</summary>

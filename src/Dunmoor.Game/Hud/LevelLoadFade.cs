@@ -16,7 +16,10 @@ public sealed class LevelLoadFade : Behaviour
     public const int FadeLayer = GameLayers.LevelFade;
 
     /// <summary>The level's first moments stay covered while physics and cameras settle.</summary>
-    public const float SettleTime = 0.8f;
+    public const float SettleTime = 0.1f;
+
+    /// <summary>The cover is gone this long after the level starts, whatever length is asked: a player waiting to play should not watch it lift.</summary>
+    public const float ClearBy = 0.5f;
 
     /// <summary>After a reload starts, the cover stays up this long before it goes.</summary>
     public const float HoldAfterReload = 1f;
@@ -43,7 +46,7 @@ public sealed class LevelLoadFade : Behaviour
     public IEnumerator DoFadeIn(float fadeLength)
     {
         var t = 0f;
-        var length = MathF.Max(fadeLength, 1e-4f);
+        var length = Math.Clamp(fadeLength, 1e-4f, ClearBy - SettleTime);
         while (t < length)
         {
             if (Time.TimeSinceLevelLoad > SettleTime)

@@ -1,8 +1,46 @@
+using System.Globalization;
+using Dunmoor.Engine.Rendering;
+
 namespace Dunmoor.Game.Settings;
 
-/// <summary>The window sizes and frame caps the settings screen steps through.</summary>
+/// <summary>The window sizes, frame caps and graphics levels the settings screen steps through.</summary>
 public static class VideoChoices
 {
+    /// <summary>The share of the window's pixels each graphics level draws the world at, before the player's own render scale.</summary>
+    public static readonly float[] QualityRenderScales = [0.7f, 0.85f, 1f];
+
+    /// <summary>What a graphics level turns on, in the words the video settings show under its switches.</summary>
+    public static string DescribeQuality(int level)
+    {
+        var q = new Quality { Level = level };
+        level = q.Level;
+        var parts = new List<string>(6)
+        {
+            QualityRenderScales[level] >= 1f
+                ? "FULL RESOLUTION"
+                : string.Create(CultureInfo.InvariantCulture, $"{QualityRenderScales[level] * 100f:0} % RESOLUTION"),
+            string.Create(CultureInfo.InvariantCulture, $"{q.DrawDistance:0} M VIEW"),
+            string.Create(CultureInfo.InvariantCulture, $"{q.MaxLamps} LAMPS"),
+        };
+        if (q.Shadows)
+            parts.Add("SUN SHADOWS");
+        if (q.AntiAliasing)
+            parts.Add("SMOOTH EDGES");
+        return Quality.Names[level].ToUpperInvariant() + ": " + string.Join(" · ", parts);
+    }
+
+    /// <summary>
+    /// The graphics level a first start picks before the player has chosen: the highest one that
+    /// holds sixty frames a second where the game finds itself. A graphics card draws anything we
+    /// have; a software rasteriser divides the frame among its cores, and high quality needs many.
+    /// </summary>
+    public static int FirstQuality(bool softwareRenderer, int cores)
+    {
+        if (!softwareRenderer)
+            return 2;
+        return cores >= 16 ? 2 : cores >= 8 ? 1 : 0;
+    }
+
     public static readonly (int Width, int Height)[] WindowSizes =
     [
         (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160),

@@ -115,16 +115,16 @@ public class HudTextTests
     }
 
     [Fact]
-    public void The_level_fade_does_not_start_to_clear_in_the_first_moments_then_lifts()
+    public void The_level_fade_does_not_start_to_clear_in_the_first_moments_then_lifts_within_half_a_second()
     {
         using var f = new HudFixture();
         var fade = f.H.Runtime.Find(HudBuilder.LevelFadeName)!;
         var image = fade.GetComponent<Engine.UI.Image>()!;
         f.H.Run(LevelLoadFade.SettleTime - 0.05f);
         Assert.Equal(1f, image.Color.A);
-        f.H.Run(0.8f);
+        f.H.Run((LevelLoadFade.ClearBy - LevelLoadFade.SettleTime) * 0.5f + 0.05f);
         Assert.InRange(image.Color.A, 0.05f, 0.95f);
-        f.H.Run(1f);
+        f.H.Run(LevelLoadFade.ClearBy - f.H.Runtime.Time.TimeSinceLevelLoad + 0.05f);
         Assert.False(fade.ActiveSelf);
     }
 

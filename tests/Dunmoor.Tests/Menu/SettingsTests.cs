@@ -65,6 +65,20 @@ public class SettingsTests
     }
 
     [Fact]
+    public void The_video_page_says_what_the_chosen_quality_turns_on_and_follows_a_switch()
+    {
+        using var rig = AtSettings(r => { r.Store.SetInt("QUALITY", 0); r.OpenMenu(); });
+        rig.Click("VIDEO Tab");
+        var ladder = rig.Find<Text>("Quality Ladder Text")!;
+        Assert.StartsWith("LOW: 70 % RESOLUTION", ladder.Value);
+        Assert.DoesNotContain("SHADOWS", ladder.Value);
+        rig.Click("High Toggle");
+        Assert.StartsWith("HIGH: FULL RESOLUTION", ladder.Value);
+        Assert.Contains("SUN SHADOWS", ladder.Value);
+        Assert.Contains("SMOOTH EDGES", ladder.Value);
+    }
+
+    [Fact]
     public void A_stored_quality_outside_the_three_levels_leaves_the_switches_alone()
     {
         using var rig = AtSettings(r => { r.Store.SetInt("QUALITY", 7); r.OpenMenu(); });

@@ -22,4 +22,12 @@ public class VideoChoicesTests
     [InlineData(1920, 1080, 0, 0, 1920, 1080)]
     public void A_window_larger_than_the_screen_shrinks_to_fit_and_keeps_its_shape(int w, int h, int sw, int sh, int ew, int eh) =>
         Assert.Equal((ew, eh), VideoChoices.FitToScreen((w, h), sw, sh));
+
+    [Theory]
+    [InlineData(false, 2, 2)]
+    [InlineData(true, 32, 2)]
+    [InlineData(true, 15, 1)]
+    [InlineData(true, 4, 0)]
+    public void A_first_start_picks_the_highest_quality_the_machine_draws_at_sixty_frames(bool software, int cores, int expected) =>
+        Assert.Equal(expected, VideoChoices.FirstQuality(software, cores));
 }

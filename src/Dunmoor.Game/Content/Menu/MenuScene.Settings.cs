@@ -301,9 +301,24 @@ public static partial class MenuScene
         menu.low = QualitySwitch(kit, group.Transform, "Low Toggle", "LOW", -150, 0, menu);
         menu.medium = QualitySwitch(kit, group.Transform, "Medium Toggle", "MEDIUM", 0, 1, menu);
         menu.high = QualitySwitch(kit, group.Transform, "High Toggle", "HIGH", 150, 2, menu);
+        QualityLadder(kit, page, menu);
 
         Percent(kit, page, "Render Scale", "RENDER SCALE", 6, s => s.RenderScalePercent, (s, v) => s.RenderScalePercent = v, 5);
         Switch(kit, page, "Frame Counter", "FRAME COUNTER", 7, s => s.FrameCounter, (s, v) => s.FrameCounter = v);
+    }
+
+    /// <summary>
+    /// In the screen's header beside the title, while the video page is up: what the chosen graphics
+    /// level turns on, so a player can tell the levels apart before trying them.
+    /// </summary>
+    private static void QualityLadder(MenuKit kit, Transform page, MainMenuManager menu)
+    {
+        var box = kit.Box(page, "Quality Ladder", TopLeft, new Vector2(465, -97), new Vector2(600, 48));
+        var row = box.AddComponent<OptionRow>();
+        row.show = rt => VideoChoices.DescribeQuality(Engine.Rendering.Quality.Of(rt).Level);
+        row.valueText = kit.Label(box.Transform, "Quality Ladder Text", "", MenuTheme.Small, MenuTheme.TextMuted);
+        foreach (var toggle in new[] { menu.low, menu.medium, menu.high })
+            toggle!.Changed += _ => row.Refresh();
     }
 
     private static void BuildAudioPage(MenuKit kit, Transform page, MainMenuManager menu)

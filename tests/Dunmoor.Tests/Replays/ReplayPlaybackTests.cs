@@ -1,0 +1,123 @@
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Input;
+using Dunmoor.Engine.Storage;
+using Dunmoor.Engine.Time;
+using Dunmoor.Game.Content;
+using Dunmoor.Game.Replays;
+
+namespace Dunmoor.Tests.Replays;
+
+/// <summary>
+/// A level played headless through the same recorder the window uses, filed, read back and played
+/// in a fresh runtime: it must end on the recorded fingerprint, and an altered frame must be caught.
+/// </summary>
+public sealed class ReplayPlaybackTests : IDisposable
+{
+    private const string Version = "9.9.9+test";
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "dunmoor-replays-" + Guid.NewGuid().ToString("N"));
+
+    // Keys, a held fire, mouse look both ways and a pause worked through its panel's buttons.
+    private const string Script = """
+        0.3 press Forward
+        0.8 axis Mouse X 0.7
+        1.4 axis Mouse X 0
+        1.6 press Sprint
+        3.0 release Sprint
+        3.2 tap Jump
+        3.5 hold Fire 0.6
+        4.0 axis Mouse Y -0.4
+        4.3 axis Mouse Y 0
+        5.0 tap Pause
+        5.6 click ResumeButton
+        6.0 press Left
+        7.5 release Left
+        8.0 release Forward
+        """;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir))
+            Directory.Delete(_dir, recursive: true);
+    }
+
+    private string Record(int seed, int frames)
+    {
+        GameBoot.Prepare();
+        var reads = new StoreReads(new MemorySettingsStore());
+        using var runtime = new Runtime(new RuntimeOptions { Seed = seed, Store = reads, Clock = new ManualClock() });
+        GameBoot.Open(runtime, 1, 1, null);
+        var recorder = LevelRecorder.Attach(runtime, reads, Version, ReplayLibrary.In(_dir));
+        TouchControls.Of(runtime).AddSource(new ScriptedInput(runtime, InputScript.Parse(Script)));
+        // Uneven frames, as a window gives them: the fixed steps they make must repeat as well.
+        var frameTimes = new GameRandom(seed + 1);
+        for (var i = 0; i < frames; i++)
+            runtime.Step(frameTimes.Range(0.008f, 0.04f));
+        Assert.True(recorder.Recording, "the level ended before the script did");
+        recorder.Close();
+        return recorder.LastPath ?? throw new Xunit.Sdk.XunitException("no replay was written");
+    }
+
+    private static ReplayRunner Play(ReplayFile file)
+    {
+        var runtime = new Runtime(new RuntimeOptions { Seed = file.Seed, Store = ReplayRunner.StoreFor(file), Clock = ReplayRunner.ClockFor(file) });
+        var runner = ReplayRunner.Start(runtime, file);
+        while (!runner.Finished)
+            runner.Step();
+        runtime.Dispose();
+        return runner;
+    }
+
+    private static ReplayFile Load(string path)
+    {
+        using var f = File.OpenRead(path);
+        return ReplayFile.Read(f, Version);
+    }
+
+    [Fact]
+    public void A_recorded_level_plays_back_to_the_same_end_hash_and_an_altered_frame_is_found()
+    {
+        var path = Record(seed: 11, frames: 500);
+        var file = Load(path);
+        Assert.Equal(500, file.Frames);
+        Assert.True(file.FreshStart);
+        Assert.Contains(file.Track.Clicks, c => c.Widget == "ResumeButton");
+        Assert.Contains(file.Stored, v => v.Key == "SELECTEDLEVELINDEX" && v.Int == 1);
+
+        var first = Play(file);
+        Assert.Null(first.FirstDifference);
+        Assert.Equal(file.FinalHash, first.EndHash);
+        Assert.StartsWith("replay matches", first.Verdict());
+        Assert.Equal(first.EndHash, Play(Load(path)).EndHash);
+
+        // One frame of mouse look changed part-way: the playback must name a step at or after it.
+        var altered = Load(path);
+        var edited = Rewrite(altered, frame: 300);
+        var drifted = Play(edited);
+        Assert.NotNull(drifted.FirstDifference);
+        Assert.InRange(drifted.FirstDifference!.Value, 301, 500);
+        Assert.StartsWith("replay differs at step", drifted.Verdict());
+    }
+
+    // A copy of the replay whose frame has the mouse swung hard right.
+    private static ReplayFile Rewrite(ReplayFile f, int frame)
+    {
+        var t = new InputTrack(f.Track.Buttons, f.Track.Axes);
+        var mouseX = Array.IndexOf(f.Track.Axes, "Mouse X");
+        for (var i = 0; i < f.Frames; i++)
+        {
+            var row = t.Add(f.Track.DeltaAt(i), f.Track.HeldAt(i));
+            for (var a = 0; a < row.Length; a++)
+                row[a] = f.Track.AxisAt(i, a);
+            if (i == frame)
+                row[mouseX] = 5f;
+        }
+        foreach (var (at, widget) in f.Track.Clicks)
+            t.AddClick(at, widget);
+        return new ReplayFile
+        {
+            GameVersion = f.GameVersion, Seed = f.Seed, Mode = f.Mode, Level = f.Level, GameType = f.GameType,
+            StartedAt = f.StartedAt, ScreenWidth = f.ScreenWidth, ScreenHeight = f.ScreenHeight, FreshStart = f.FreshStart,
+            Stored = f.Stored, Track = t, Checkpoints = f.Checkpoints, FinalHash = f.FinalHash,
+        };
+    }
+}

@@ -72,6 +72,9 @@ public sealed class ReplayRunner : IRuntimeSystem
 
     public bool Finished => _input.Finished;
 
+    /// <summary>The recorded length of the frame about to be played.</summary>
+    public float NextDelta => _input.NextDelta;
+
     /// <summary>The first frame whose fingerprint disagreed with the recording's, if any has.</summary>
     public int? FirstDifference { get; private set; }
 

@@ -5,8 +5,9 @@ using Dunmoor.Engine.Input;
 namespace Dunmoor.Game.Replays;
 
 // The file: a short plain header (so another build is told apart before anything else is read),
-// then a deflated body in which every control is run-length coded: a held key or a still mouse
-// is one run, which is most of any level. The body ends with a mark, so a cut file is caught.
+// the body's length and checksum, then the deflated body, in which every control is run-length
+// coded: a held key or a still mouse is one run, which is most of any level. The length catches a
+// cut file and the checksum a damaged one, which could otherwise inflate into a different game.
 public sealed partial class ReplayFile
 {
     private static readonly byte[] Magic = "DMRP"u8.ToArray();
@@ -18,14 +19,35 @@ public sealed partial class ReplayFile
 
     public void Write(Stream stream)
     {
-        using (var head = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
-        {
-            head.Write(Magic);
-            head.Write(Format);
-            head.Write(GameVersion);
-        }
-        using var deflate = new DeflateStream(stream, CompressionLevel.SmallestSize, leaveOpen: true);
-        using var w = new BinaryWriter(deflate, Encoding.UTF8, leaveOpen: true);
+        var body = Deflated();
+        using var head = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
+        head.Write(Magic);
+        head.Write(Format);
+        head.Write(GameVersion);
+        head.Write(body.Length);
+        head.Write(Checksum(body));
+        head.Write(body);
+    }
+
+    private byte[] Deflated()
+    {
+        using var packed = new MemoryStream();
+        using (var deflate = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
+        using (var w = new BinaryWriter(deflate, Encoding.UTF8, leaveOpen: true))
+            WriteBody(w);
+        return packed.ToArray();
+    }
+
+    private static ulong Checksum(ReadOnlySpan<byte> bytes)
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var b in bytes)
+            hash = (hash ^ b) * 1099511628211UL;
+        return hash;
+    }
+
+    private void WriteBody(BinaryWriter w)
+    {
         w.Write(Seed);
         w.Write(Mode);
         w.Write(Level);
@@ -122,8 +144,17 @@ public sealed partial class ReplayFile
         var version = head.ReadString();
         if (format != Format || !string.Equals(version, thisVersion, StringComparison.Ordinal))
             throw new ReplayFileException($"recorded by Dunmoor {version}, and this is {thisVersion}; another build does not play the same", otherVersion: true);
-        using var deflate = new DeflateStream(stream, CompressionMode.Decompress, leaveOpen: true);
-        using var r = new BinaryReader(deflate, Encoding.UTF8, leaveOpen: true);
+        var length = head.ReadInt32();
+        var sum = head.ReadUInt64();
+        if (length < 0 || length > MaxCount * 4)
+            throw new InvalidDataException($"a body of {length} bytes");
+        var body = head.ReadBytes(length);
+        if (body.Length < length)
+            throw new EndOfStreamException();
+        if (Checksum(body) != sum)
+            throw new InvalidDataException("its checksum does not match");
+        using var deflate = new DeflateStream(new MemoryStream(body), CompressionMode.Decompress);
+        using var r = new BinaryReader(deflate, Encoding.UTF8);
         var seed = r.ReadInt32();
         var mode = r.ReadInt32();
         var level = r.ReadInt32();

@@ -187,8 +187,8 @@ internal static partial class GameHost
             _replay = new ReplayView(_runtime, ReplayRunner.Start(_runtime, replay));
             _replay.SetSpeed(_options.ReplaySpeed);
             _log.Info($"Playing a replay of mode {replay.Mode} level {replay.Level}: {replay.Frames} frames recorded by Dunmoor {replay.GameVersion}");
-            if (!replay.FreshStart)
-                _log.Info("This level was reached through the menu, whose clock and objects a replay does not rebuild: it may part from the recording");
+            if (replay.AdvertShown)
+                _log.Info("An advert came up during this level; adverts are not played back, so the replay may part from the recording there");
         }
 
         /// <summary>A window asked larger than the screen would hang off it, title bar and all: it is made to fit.</summary>

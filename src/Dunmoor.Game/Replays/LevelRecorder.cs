@@ -1,6 +1,8 @@
+using Dunmoor.Engine.Ads;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
+using Dunmoor.Engine.Time;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Play;
 using Dunmoor.Game.Progress;
@@ -21,7 +23,9 @@ public sealed class LevelRecorder : IRuntimeSystem
     private readonly InputRecorder _input;
     private readonly List<ulong> _checkpoints = new(4096);
     private GameManager? _level;
+    private ClockState _clock;
     private bool _fresh;
+    private bool _advert;
     private DateTime _startedAt;
     private int _width, _height;
 
@@ -46,8 +50,10 @@ public sealed class LevelRecorder : IRuntimeSystem
         var recorder = new LevelRecorder(runtime, reads, version, library);
         // What was stored before now (a launch's own choices included) is where a level starts from.
         reads.Mark();
+        recorder._clock = runtime.CaptureClock();
         runtime.SetService(recorder._input);
         runtime.SetService(recorder);
+        runtime.SetService(new BetweenLevels(recorder));
         return recorder;
     }
 
@@ -79,12 +85,15 @@ public sealed class LevelRecorder : IRuntimeSystem
         }
         if (!Recording && level is not null && !ReferenceEquals(level, _level))
             Begin(level);
+        if (Recording && AdSimulation.Of(_runtime).Showing is not null)
+            _advert = true;
     }
 
     private void Begin(GameManager level)
     {
         _level = level;
         _fresh = _runtime.Time.FrameCount == 0;
+        _advert = false;
         _startedAt = _runtime.Time.Now;
         var screen = Screen.Of(_runtime);
         (_width, _height) = (screen.Width, screen.Height);
@@ -107,11 +116,7 @@ public sealed class LevelRecorder : IRuntimeSystem
     private void EndFrame()
     {
         if (!Recording)
-        {
-            // Between levels: whatever the next level reads first is what it starts from.
-            _reads.Mark();
             return;
-        }
         if (_input.Track.Count % ReplayFile.CheckpointInterval == 0)
             _checkpoints.Add(ReplayHash.Of(_runtime));
         if (Ended(_level))
@@ -164,6 +169,24 @@ public sealed class LevelRecorder : IRuntimeSystem
         }
     }
 
+    /// <summary>
+    /// The last word of every frame outside a level: the clock and random stream as the next frame
+    /// will find them, and a fresh start for noting the stored values the next level reads.
+    /// </summary>
+    private sealed class BetweenLevels(LevelRecorder recorder) : IRuntimeSystem
+    {
+        public int Order => int.MaxValue;
+
+        public void OnPhase(FramePhase phase, float deltaTime)
+        {
+            if (phase != FramePhase.FrameEnd || recorder.Recording)
+                return;
+            recorder._reads.Mark();
+            // The frame count goes up once this frame is over; the next frame starts at that count.
+            recorder._clock = recorder._runtime.CaptureClock() with { FrameCount = recorder._runtime.Time.FrameCount + 1 };
+        }
+    }
+
     private ReplayFile Snapshot(ulong finalHash)
     {
         var stored = new List<StoredValue>(_reads.Ints.Count + _reads.Strings.Count);
@@ -182,6 +205,8 @@ public sealed class LevelRecorder : IRuntimeSystem
             ScreenWidth = _width,
             ScreenHeight = _height,
             FreshStart = _fresh,
+            AdvertShown = _advert,
+            Clock = _clock,
             Stored = stored,
             Track = _input.Track,
             Checkpoints = [.. _checkpoints],

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using Dunmoor.Engine.Input;
+using Dunmoor.Engine.Time;
 
 namespace Dunmoor.Game.Replays;
 
@@ -57,6 +58,8 @@ public sealed partial class ReplayFile
         w.Write(ScreenWidth);
         w.Write(ScreenHeight);
         w.Write(FreshStart);
+        w.Write(AdvertShown);
+        WriteClock(w, Clock);
         w.Write7BitEncodedInt(Stored.Count);
         foreach (var v in Stored)
         {
@@ -74,6 +77,30 @@ public sealed partial class ReplayFile
         w.Write(FinalHash);
         w.Write(EndMark);
     }
+
+    private static void WriteClock(BinaryWriter w, in ClockState c)
+    {
+        w.Write(c.Time);
+        w.Write(c.UnscaledTime);
+        w.Write(c.FixedTime);
+        w.Write(c.LevelStart);
+        w.Write(c.FrameCount);
+        w.Write(c.SmoothDeltaTime);
+        w.Write(c.TimeScale);
+        w.Write(c.FixedDeltaTime);
+        w.Write(c.FixedAccumulator);
+        w.Write(c.PhysicsSteps);
+        w.Write(c.Seed);
+        w.Write(c.Random0);
+        w.Write(c.Random1);
+        w.Write(c.Random2);
+        w.Write(c.Random3);
+    }
+
+    private static ClockState ReadClock(BinaryReader r) => new(
+        r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadInt32(), r.ReadSingle(),
+        r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadInt64(),
+        r.ReadInt32(), r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32());
 
     private static void WriteTrack(BinaryWriter w, InputTrack t)
     {
@@ -164,6 +191,10 @@ public sealed partial class ReplayFile
         var width = r.ReadInt32();
         var height = r.ReadInt32();
         var fresh = r.ReadBoolean();
+        var advert = r.ReadBoolean();
+        var clock = ReadClock(r);
+        if ((clock.Random0 | clock.Random1 | clock.Random2 | clock.Random3) == 0 || !(clock.TimeScale is >= 0f and <= 100f) || !(clock.FixedDeltaTime >= 0.0001f))
+            throw new InvalidDataException("its clock cannot be");
         var stored = new StoredValue[Count(r)];
         for (var i = 0; i < stored.Length; i++)
         {
@@ -184,7 +215,7 @@ public sealed partial class ReplayFile
         return new ReplayFile
         {
             GameVersion = version, Seed = seed, Mode = mode, Level = level, GameType = gameType, Difficulty = difficulty,
-            StartedAt = started, ScreenWidth = width, ScreenHeight = height, FreshStart = fresh,
+            StartedAt = started, ScreenWidth = width, ScreenHeight = height, FreshStart = fresh, AdvertShown = advert, Clock = clock,
             Stored = stored, Track = track, Checkpoints = checkpoints, FinalHash = final,
         };
     }

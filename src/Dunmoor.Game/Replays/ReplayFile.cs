@@ -1,4 +1,5 @@
 using Dunmoor.Engine.Input;
+using Dunmoor.Engine.Time;
 
 namespace Dunmoor.Game.Replays;
 
@@ -28,10 +29,20 @@ public sealed partial class ReplayFile
 
     /// <summary>
     /// Whether the level was the first thing the runtime ran (a launch straight into it). A level
-    /// reached through the menu carries the menu's clock and objects with it, which a playback
-    /// cannot rebuild, so its playback may part from it.
+    /// reached after other scenes starts on their clock, which the file carries, but also beside
+    /// whatever they kept alive, which a playback does not rebuild.
     /// </summary>
     public required bool FreshStart { get; init; }
+
+    /// <summary>
+    /// A full-screen advert came up during the level. Adverts belong to the advertising service and
+    /// are closed by hand outside the controls, so a playback does not bring them back: it parts
+    /// from the recording where one froze the level.
+    /// </summary>
+    public bool AdvertShown { get; init; }
+
+    /// <summary>The clock and random stream as the level's first frame found them.</summary>
+    public required ClockState Clock { get; init; }
 
     public required IReadOnlyList<StoredValue> Stored { get; init; }
     public required InputTrack Track { get; init; }

@@ -49,13 +49,15 @@ public sealed class ReplayRunner : IRuntimeSystem
 
     /// <summary>
     /// Opens the replay's level in <paramref name="runtime"/>, which must be fresh and made with
-    /// <see cref="StoreFor"/>, <see cref="ClockFor"/> and the replay's seed.
+    /// <see cref="StoreFor"/> and <see cref="ClockFor"/>; its clock and random stream are set to
+    /// where the level's first frame found them.
     /// </summary>
     public static ReplayRunner Start(Runtime runtime, ReplayFile file)
     {
         if (runtime.Time.FrameCount != 0)
             throw new InvalidOperationException("a replay plays in a runtime that has not run a frame yet");
         var runner = new ReplayRunner(runtime, file);
+        runtime.RestoreClock(file.Clock);
         GameBoot.RegisterScenes(runtime);
         TouchControls.Of(runtime).AddSource(runner._input);
         runtime.SetService(runner);
@@ -121,8 +123,9 @@ public sealed class ReplayRunner : IRuntimeSystem
         var recorded = _file.FinalHash.ToString("x16", CultureInfo.InvariantCulture);
         if (EndHash is null)
             return $"replay stopped at step {Frame} of {_file.Frames} (recorded end hash {recorded})";
+        var advert = _file.AdvertShown ? "; an advert froze this level while it was recorded, and adverts are not played back" : "";
         return FirstDifference is { } step
-            ? $"replay differs at step {step} of {_file.Frames} (end hash {end}, recorded {recorded})"
+            ? $"replay differs at step {step} of {_file.Frames} (end hash {end}, recorded {recorded}{advert})"
             : $"replay matches: {_file.Frames} steps, end hash {end}";
     }
 }

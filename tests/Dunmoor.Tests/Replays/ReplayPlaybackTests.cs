@@ -1,3 +1,4 @@
+using Dunmoor.Engine.Ads;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Storage;
@@ -98,6 +99,70 @@ public sealed class ReplayPlaybackTests : IDisposable
         Assert.StartsWith("replay differs at step", drifted.Verdict());
     }
 
+    public static TheoryData<string, string> Routes => new()
+    {
+        // Into the level and restarted from the pause panel: the second level starts mid-clock.
+        { "launch", "0.5 press Forward\n2.0 tap Pause\n2.5 click RestartButton\n6 axis Mouse X 0.5\n7 axis Mouse X 0\n7.5 hold Fire 1\n" },
+        // Through the start-up scene and the menu, as a player gets there.
+        { "menu", "3.0 click CollectButton\n3.3 click PlayButton\n3.6 click Mode1Button\n3.9 click Level1Button\n4.2 click NextButton\n4.5 click StartButton\n"
+            + "9 press Forward\n10 axis Mouse X 0.5\n10.5 axis Mouse X 0\n11 hold Fire 1\n13 release Forward\n" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Routes))]
+    public void A_level_reached_after_other_scenes_plays_back_exactly_too(string start, string script)
+    {
+        GameBoot.Prepare();
+        var reads = new StoreReads(new MemorySettingsStore());
+        using (var runtime = new Runtime(new RuntimeOptions { Seed = 5, Store = reads, Clock = new ManualClock() }))
+        {
+            // The menu's advert managers put an advert over a level's start, which a player closes by
+            // hand outside the controls; a replay does not bring those back, so here none fills.
+            AdSimulation.Of(runtime).Fill = AdFillMode.Never;
+            GameBoot.Open(runtime, start == "launch" ? 1 : null, start == "launch" ? 1 : null, null);
+            var recorder = LevelRecorder.Attach(runtime, reads, Version, ReplayLibrary.In(_dir));
+            TouchControls.Of(runtime).AddSource(new ScriptedInput(runtime, InputScript.Parse(script)));
+            var frameTimes = new GameRandom(2);
+            for (var i = 0; i < 800; i++)
+                runtime.Step(frameTimes.Range(0.008f, 0.04f));
+            recorder.Close();
+        }
+        var files = ReplayLibrary.In(_dir).Recent();
+        Assert.NotEmpty(files);
+        Assert.Contains(files, f => !Load(f).FreshStart);
+        foreach (var path in files)
+        {
+            var file = Load(path);
+            var played = Play(file);
+            Assert.True(played.FirstDifference is null, $"{Path.GetFileName(path)} (fresh: {file.FreshStart}): {played.Verdict()}");
+            Assert.Equal(file.FinalHash, played.EndHash);
+        }
+    }
+
+    [Fact]
+    public void Recording_a_level_allocates_nothing_per_frame()
+    {
+        GameBoot.Prepare();
+        var reads = new StoreReads(new MemorySettingsStore());
+        using var runtime = new Runtime(new RuntimeOptions { Seed = 3, Store = reads, Clock = new ManualClock() });
+        GameBoot.Open(runtime, 1, 1, null);
+        var recorder = LevelRecorder.Attach(runtime, reads, Version, ReplayLibrary.In(_dir));
+        for (var i = 0; i < 60; i++)
+            runtime.Step(1f / 60f);
+        Assert.True(recorder.Recording);
+        var input = runtime.FindService<InputRecorder>()!;
+        // The recorder's own share of a frame: the controls written down, the level watched, a
+        // fingerprint every tenth frame, and the store read through.
+        var bytes = Dunmoor.Tests.TestSupport.Allocations.SteadyState(() =>
+        {
+            recorder.OnPhase(FramePhase.PollInput, 0f);
+            input.OnPhase(FramePhase.PollInput, 0f);
+            recorder.OnPhase(FramePhase.FrameEnd, 0f);
+            _ = runtime.Store.GetInt("SELECTEDLEVELINDEX");
+        });
+        Assert.Equal(0, bytes);
+    }
+
     // A copy of the replay whose frame has the mouse swung hard right.
     private static ReplayFile Rewrite(ReplayFile f, int frame)
     {
@@ -116,7 +181,7 @@ public sealed class ReplayPlaybackTests : IDisposable
         return new ReplayFile
         {
             GameVersion = f.GameVersion, Seed = f.Seed, Mode = f.Mode, Level = f.Level, GameType = f.GameType,
-            StartedAt = f.StartedAt, ScreenWidth = f.ScreenWidth, ScreenHeight = f.ScreenHeight, FreshStart = f.FreshStart,
+            StartedAt = f.StartedAt, ScreenWidth = f.ScreenWidth, ScreenHeight = f.ScreenHeight, FreshStart = f.FreshStart, AdvertShown = f.AdvertShown, Clock = f.Clock,
             Stored = f.Stored, Track = t, Checkpoints = f.Checkpoints, FinalHash = f.FinalHash,
         };
     }

@@ -9,6 +9,7 @@ namespace Dunmoor.Engine.Input;
 public sealed class InputRecorder(Runtime runtime, InputTrack track) : IRuntimeSystem
 {
     private readonly TouchControls _controls = TouchControls.Of(runtime);
+    private float _damageSeen;
 
     /// <summary>Straight after the controls are filled, before any script reads them.</summary>
     public int Order => SystemOrder.Input + 1;
@@ -18,6 +19,7 @@ public sealed class InputRecorder(Runtime runtime, InputTrack track) : IRuntimeS
 
     public void Start()
     {
+        _damageSeen = _controls.PendingScriptedDamage;
         track.Clear();
         Recording = true;
     }
@@ -36,7 +38,13 @@ public sealed class InputRecorder(Runtime runtime, InputTrack track) : IRuntimeS
 
     public void OnPhase(FramePhase phase, float deltaTime)
     {
-        if (phase != FramePhase.PollInput || !Recording)
+        if (!Recording)
+            return;
+        // Damage a script deals waits in the controls until the player takes it: what is new this
+        // frame is what came since the last frame ended.
+        if (phase == FramePhase.FrameEnd)
+            _damageSeen = _controls.PendingScriptedDamage;
+        if (phase != FramePhase.PollInput)
             return;
         ulong held = 0;
         var buttons = track.Buttons;
@@ -45,7 +53,7 @@ public sealed class InputRecorder(Runtime runtime, InputTrack track) : IRuntimeS
             if (_controls.GetButton(buttons[i]))
                 held |= 1UL << i;
         }
-        var row = track.Add(runtime.Time.UnscaledDeltaTime, held);
+        var row = track.Add(runtime.Time.UnscaledDeltaTime, held, _controls.PendingScriptedDamage - _damageSeen);
         var axes = track.Axes;
         for (var i = 0; i < axes.Length; i++)
             row[i] = _controls.GetAxisRaw(axes[i]);

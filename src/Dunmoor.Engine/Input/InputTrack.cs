@@ -12,6 +12,7 @@ public sealed class InputTrack
 
     private float[] _deltas;
     private ulong[] _held;
+    private float[] _damage;
     private float[] _axes;
     private readonly List<(int Frame, string Widget)> _clicks = new(16);
 
@@ -24,6 +25,7 @@ public sealed class InputTrack
         capacity = Math.Max(16, capacity);
         _deltas = new float[capacity];
         _held = new ulong[capacity];
+        _damage = new float[capacity];
         _axes = new float[capacity * Math.Max(1, axes.Length)];
     }
 
@@ -36,6 +38,9 @@ public sealed class InputTrack
 
     public float DeltaAt(int frame) => _deltas[frame];
     public ulong HeldAt(int frame) => _held[frame];
+
+    /// <summary>Hit points an input script dealt in the frame (scripts only; players take theirs from the level).</summary>
+    public float DamageAt(int frame) => _damage[frame];
     public float AxisAt(int frame, int axis) => _axes[frame * Axes.Length + axis];
 
     public void Clear()
@@ -45,12 +50,13 @@ public sealed class InputTrack
     }
 
     /// <summary>Appends a frame and returns its axis row, for the caller to fill.</summary>
-    public Span<float> Add(float delta, ulong held)
+    public Span<float> Add(float delta, ulong held, float damage = 0f)
     {
         if (Count == _deltas.Length)
             Grow();
         _deltas[Count] = delta;
         _held[Count] = held;
+        _damage[Count] = damage;
         var row = _axes.AsSpan(Count * Axes.Length, Axes.Length);
         row.Clear();
         Count++;
@@ -73,6 +79,7 @@ public sealed class InputTrack
         var n = _deltas.Length * 2;
         Array.Resize(ref _deltas, n);
         Array.Resize(ref _held, n);
+        Array.Resize(ref _damage, n);
         Array.Resize(ref _axes, n * Math.Max(1, Axes.Length));
     }
 }

@@ -32,6 +32,8 @@ public sealed class RecordedInput(Runtime runtime, InputTrack track) : IInputSou
             if ((held & (1UL << i)) != 0)
                 controls.PressButton(buttons[i]);
         }
+        if (track.DamageAt(frame) is var damage and not 0f)
+            controls.AddScriptedDamage(damage);
         var axes = track.Axes;
         for (var i = 0; i < axes.Length; i++)
         {

@@ -110,6 +110,7 @@ public sealed partial class ReplayFile
         w.Write7BitEncodedInt(n);
         WriteRuns(w, n, i => BitConverter.SingleToUInt32Bits(t.DeltaAt(i)));
         WriteRuns(w, n, t.HeldAt);
+        WriteRuns(w, n, i => BitConverter.SingleToUInt32Bits(t.DamageAt(i)));
         for (var a = 0; a < t.Axes.Length; a++)
         {
             var axis = a;
@@ -229,13 +230,14 @@ public sealed partial class ReplayFile
         var n = Count(r);
         var deltas = ReadRuns(r, n);
         var held = ReadRuns(r, n);
+        var damage = ReadRuns(r, n);
         var axisRuns = new ulong[axes.Length][];
         for (var a = 0; a < axes.Length; a++)
             axisRuns[a] = ReadRuns(r, n);
         var track = new InputTrack(buttons, axes, n);
         for (var i = 0; i < n; i++)
         {
-            var row = track.Add(BitConverter.UInt32BitsToSingle((uint)deltas[i]), held[i]);
+            var row = track.Add(BitConverter.UInt32BitsToSingle((uint)deltas[i]), held[i], BitConverter.UInt32BitsToSingle((uint)damage[i]));
             for (var a = 0; a < axes.Length; a++)
                 row[a] = BitConverter.UInt32BitsToSingle((uint)axisRuns[a][i]);
         }

@@ -23,7 +23,7 @@ public sealed class ReplayFileTests : IDisposable
         var track = new InputTrack(["Forward", "Fire", "Jump"], ["Mouse X", "Mouse Y"], capacity: 16);
         for (var i = 0; i < 700; i++)
         {
-            var row = track.Add(i % 97 == 0 ? 0.031f : 1f / 60f, i is > 100 and < 400 ? 1UL : i == 500 ? 6UL : 0UL);
+            var row = track.Add(i % 97 == 0 ? 0.031f : 1f / 60f, i is > 100 and < 400 ? 1UL : i == 500 ? 6UL : 0UL, i == 600 ? 35f : 0f);
             row[0] = i is > 200 and < 230 ? 0.25f * (i - 200) : 0f;
             row[1] = i == 300 ? -0f : i == 301 ? float.Epsilon : 0f;
         }
@@ -66,6 +66,7 @@ public sealed class ReplayFileTests : IDisposable
         {
             Assert.Equal(BitConverter.SingleToUInt32Bits(a.Track.DeltaAt(i)), BitConverter.SingleToUInt32Bits(b.Track.DeltaAt(i)));
             Assert.Equal(a.Track.HeldAt(i), b.Track.HeldAt(i));
+            Assert.Equal(a.Track.DamageAt(i), b.Track.DamageAt(i));
             for (var k = 0; k < a.Track.Axes.Length; k++)
                 Assert.Equal(BitConverter.SingleToUInt32Bits(a.Track.AxisAt(i, k)), BitConverter.SingleToUInt32Bits(b.Track.AxisAt(i, k)));
         }

@@ -140,6 +140,28 @@ public sealed class ReplayPlaybackTests : IDisposable
     }
 
     [Fact]
+    public void A_lost_level_is_filed_when_its_panel_shows_and_WATCH_REPLAY_asks_for_that_file()
+    {
+        GameBoot.Prepare();
+        var reads = new StoreReads(new MemorySettingsStore());
+        using var runtime = new Runtime(new RuntimeOptions { Seed = 8, Store = reads, Clock = new ManualClock() });
+        GameBoot.Open(runtime, 1, 1, null);
+        var recorder = LevelRecorder.Attach(runtime, reads, Version, ReplayLibrary.In(_dir));
+        TouchControls.Of(runtime).AddSource(new ScriptedInput(runtime, InputScript.Parse("0.5 press Forward\n1.5 damage 1000\n4 click WatchReplayButton\n")));
+        for (var i = 0; i < 300; i++)
+            runtime.Step(1f / 60f);
+
+        Assert.False(recorder.Recording);
+        var path = recorder.LastPath!;
+        Assert.Equal(path, ReplayWatch.Of(runtime).Take());
+        Assert.Null(ReplayWatch.Of(runtime).Take());
+        // Filed the frame the panel came up: the frames after it are the player reading the panel.
+        var file = Load(path);
+        Assert.InRange(file.Frames, 90, 160);
+        Assert.Equal(file.FinalHash, Play(file).EndHash);
+    }
+
+    [Fact]
     public void Recording_a_level_allocates_nothing_per_frame()
     {
         GameBoot.Prepare();
@@ -170,7 +192,7 @@ public sealed class ReplayPlaybackTests : IDisposable
         var mouseX = Array.IndexOf(f.Track.Axes, "Mouse X");
         for (var i = 0; i < f.Frames; i++)
         {
-            var row = t.Add(f.Track.DeltaAt(i), f.Track.HeldAt(i));
+            var row = t.Add(f.Track.DeltaAt(i), f.Track.HeldAt(i), f.Track.DamageAt(i));
             for (var a = 0; a < row.Length; a++)
                 row[a] = f.Track.AxisAt(i, a);
             if (i == frame)

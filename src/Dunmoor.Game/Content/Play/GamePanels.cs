@@ -77,7 +77,7 @@ public static class GamePanels
         UiKit.Label(scene, "FailHint", card, Centre, new Vector2(0, -40), new Vector2(400, 30), "You were killed in action.", HudStyle.Body, HudStyle.TextDim);
         UiKit.Button(scene, "RestartButton", card, Centre, new Vector2(0, 30), Wide, "RESTART", HudStyle.ButtonPrimary, m._RestartButton);
         UiKit.Button(scene, "MainMenuButton", card, Centre, new Vector2(0, 102), Wide, "MAIN MENU", HudStyle.ButtonPlain, m._MainMenuButton).IsBackButton = true;
-        UiKit.Button(scene, "WatchReplayButton", card, Centre, new Vector2(0, 160), new Vector2(300, 40), "WATCH REPLAY", HudStyle.ButtonPlain, m._WatchReplayButton);
+        UiKit.Button(scene, "WatchReplayButton", card, Centre, new Vector2(0, 166), new Vector2(300, 40), "WATCH REPLAY", HudStyle.ButtonPlain, m._WatchReplayButton);
         return panel;
     }
 

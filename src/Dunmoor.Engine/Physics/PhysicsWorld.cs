@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     private PhysicsWorld(Runtime runtime)
     {
         _runtime = runtime;
+        PhysicsWarmUp.Settle(wait: true);
         _world = new World
         {
             SubstepCount = 2,
@@ -73,9 +74,6 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     {
         if (phase != FramePhase.PhysicsStep || deltaTime <= 0f)
             return;
-        // Only while a scene opens (it fades in, loads sounds, warms shaders): never as a hitch in the middle of play.
-        if (PhysicsWarmUp.DueOnThisThread && _runtime.Time.TimeSinceLevelLoad < 2f)
-            PhysicsWarmUp.RunOnThisThread();
         Step(deltaTime);
     }
 

@@ -128,7 +128,7 @@ public static class GameBoot
     public static void WarmUp()
     {
         _ = SoundBank.WarmUp();
-        _ = LevelWarmUp.Start();
+        PhysicsWarmUp.Also(LevelWarmUp.Start());
         _ = PhysicsWarmUp.Start();
     }
 

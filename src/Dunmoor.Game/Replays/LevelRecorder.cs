@@ -2,6 +2,7 @@ using Dunmoor.Engine.Ads;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
+using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Time;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Play;
@@ -24,6 +25,7 @@ public sealed class LevelRecorder : IRuntimeSystem
     private readonly List<ulong> _checkpoints = new(4096);
     private GameManager? _level;
     private ClockState _clock;
+    private ulong _physicsId;
     private bool _fresh;
     private bool _advert;
     private DateTime _startedAt;
@@ -182,6 +184,8 @@ public sealed class LevelRecorder : IRuntimeSystem
             if (phase != FramePhase.FrameEnd || recorder.Recording)
                 return;
             recorder._reads.Mark();
+            // Taken only once the head starts are over: until then the numbering is not the game's alone.
+            recorder._physicsId = PhysicsWarmUp.Settle(wait: false) ? PhysicsIds.Take() : 0;
             // The frame count goes up once this frame is over; the next frame starts at that count.
             recorder._clock = recorder._runtime.CaptureClock() with { FrameCount = recorder._runtime.Time.FrameCount + 1 };
         }
@@ -207,6 +211,7 @@ public sealed class LevelRecorder : IRuntimeSystem
             FreshStart = _fresh,
             AdvertShown = _advert,
             Clock = _clock,
+            PhysicsId = _physicsId,
             Stored = stored,
             Track = _input.Track,
             Checkpoints = [.. _checkpoints],

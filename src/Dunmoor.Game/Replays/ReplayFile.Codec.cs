@@ -60,6 +60,7 @@ public sealed partial class ReplayFile
         w.Write(FreshStart);
         w.Write(AdvertShown);
         WriteClock(w, Clock);
+        w.Write(PhysicsId);
         w.Write7BitEncodedInt(Stored.Count);
         foreach (var v in Stored)
         {
@@ -194,6 +195,7 @@ public sealed partial class ReplayFile
         var fresh = r.ReadBoolean();
         var advert = r.ReadBoolean();
         var clock = ReadClock(r);
+        var physicsId = r.ReadUInt64();
         if ((clock.Random0 | clock.Random1 | clock.Random2 | clock.Random3) == 0 || !(clock.TimeScale is >= 0f and <= 100f) || !(clock.FixedDeltaTime >= 0.0001f))
             throw new InvalidDataException("its clock cannot be");
         var stored = new StoredValue[Count(r)];
@@ -216,7 +218,7 @@ public sealed partial class ReplayFile
         return new ReplayFile
         {
             GameVersion = version, Seed = seed, Mode = mode, Level = level, GameType = gameType, Difficulty = difficulty,
-            StartedAt = started, ScreenWidth = width, ScreenHeight = height, FreshStart = fresh, AdvertShown = advert, Clock = clock,
+            StartedAt = started, ScreenWidth = width, ScreenHeight = height, FreshStart = fresh, AdvertShown = advert, Clock = clock, PhysicsId = physicsId,
             Stored = stored, Track = track, Checkpoints = checkpoints, FinalHash = final,
         };
     }

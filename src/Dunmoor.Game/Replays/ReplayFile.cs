@@ -41,6 +41,9 @@ public sealed partial class ReplayFile
     /// </summary>
     public bool AdvertShown { get; init; }
 
+    /// <summary>The physics numbering as the level found it (0: a launch straight into the level, which always finds the same).</summary>
+    public ulong PhysicsId { get; init; }
+
     /// <summary>The clock and random stream as the level's first frame found them.</summary>
     public required ClockState Clock { get; init; }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
+using Dunmoor.Engine.Physics;
 using Dunmoor.Engine.Storage;
 using Dunmoor.Engine.Time;
 using Dunmoor.Game.Content;
@@ -58,6 +59,9 @@ public sealed class ReplayRunner : IRuntimeSystem
             throw new InvalidOperationException("a replay plays in a runtime that has not run a frame yet");
         var runner = new ReplayRunner(runtime, file);
         runtime.RestoreClock(file.Clock);
+        PhysicsWarmUp.Settle(wait: true);
+        if (file.PhysicsId != 0 && !PhysicsIds.ResumeAfter(file.PhysicsId))
+            runtime.Log.Warning("This replay's physics numbering is behind this run's; it may part from the recording");
         GameBoot.RegisterScenes(runtime);
         TouchControls.Of(runtime).AddSource(runner._input);
         runtime.SetService(runner);

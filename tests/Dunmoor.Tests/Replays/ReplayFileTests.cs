@@ -31,7 +31,7 @@ public sealed class ReplayFileTests : IDisposable
         return new ReplayFile
         {
             GameVersion = version, Seed = -77, Mode = 2, Level = 14, GameType = 1,
-            StartedAt = at ?? new DateTime(2026, 5, 6, 7, 8, 9, DateTimeKind.Local), ScreenWidth = 1920, ScreenHeight = 1080, FreshStart = true, AdvertShown = true,
+            StartedAt = at ?? new DateTime(2026, 5, 6, 7, 8, 9, DateTimeKind.Local), ScreenWidth = 1920, ScreenHeight = 1080, FreshStart = true, AdvertShown = true, PhysicsId = 123456789UL,
             Clock = new ClockState(12.5, 13.25, 12.48, 3.5, 901, 0.016f, 1f, 0.02f, 0.0071f, 624, -77, 1, 2, 3, 0xFFFFFFFF),
             Stored = [new("CASH", false, true, 1234, ""), new("NAME", true, true, 0, "Ada"), new("FIRSTTIME", false, false, 0, "")],
             Track = track, Checkpoints = [1UL, ulong.MaxValue, 42UL], FinalHash = 0xDEADBEEFCAFEF00DUL,
@@ -53,8 +53,8 @@ public sealed class ReplayFileTests : IDisposable
         var a = Sample();
         var bytes = Bytes(a);
         var b = Read(bytes);
-        Assert.Equal((a.Seed, a.Mode, a.Level, a.GameType, a.Difficulty, a.StartedAt, a.ScreenWidth, a.ScreenHeight, a.FreshStart, a.AdvertShown, a.FinalHash),
-            (b.Seed, b.Mode, b.Level, b.GameType, b.Difficulty, b.StartedAt, b.ScreenWidth, b.ScreenHeight, b.FreshStart, b.AdvertShown, b.FinalHash));
+        Assert.Equal((a.PhysicsId, a.Seed, a.Mode, a.Level, a.GameType, a.Difficulty, a.StartedAt, a.ScreenWidth, a.ScreenHeight, a.FreshStart, a.AdvertShown, a.FinalHash),
+            (b.PhysicsId, b.Seed, b.Mode, b.Level, b.GameType, b.Difficulty, b.StartedAt, b.ScreenWidth, b.ScreenHeight, b.FreshStart, b.AdvertShown, b.FinalHash));
         Assert.Equal(a.Clock, b.Clock);
         Assert.Equal(a.Stored, b.Stored);
         Assert.Equal(a.Checkpoints, b.Checkpoints);

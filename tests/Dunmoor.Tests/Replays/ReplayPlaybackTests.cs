@@ -203,7 +203,7 @@ public sealed class ReplayPlaybackTests : IDisposable
         return new ReplayFile
         {
             GameVersion = f.GameVersion, Seed = f.Seed, Mode = f.Mode, Level = f.Level, GameType = f.GameType,
-            StartedAt = f.StartedAt, ScreenWidth = f.ScreenWidth, ScreenHeight = f.ScreenHeight, FreshStart = f.FreshStart, AdvertShown = f.AdvertShown, Clock = f.Clock,
+            StartedAt = f.StartedAt, ScreenWidth = f.ScreenWidth, ScreenHeight = f.ScreenHeight, FreshStart = f.FreshStart, AdvertShown = f.AdvertShown, Clock = f.Clock, PhysicsId = f.PhysicsId,
             Stored = f.Stored, Track = t, Checkpoints = f.Checkpoints, FinalHash = f.FinalHash,
         };
     }

@@ -34,6 +34,10 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
             BroadPhaseFilter = new PairFilter(this),
         };
         _world.SolverIterations = (6, 2);
+        // The default solver's order of contacts and joints is not the same from one run of the game
+        // to the next, and a ragdoll showed it within a second. Recorded levels must play back exactly,
+        // and at this game's body counts the repeatable order costs nothing measurable.
+        _world.SolveMode = SolveMode.Deterministic;
         InitQueries();
     }
 

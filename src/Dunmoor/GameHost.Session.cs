@@ -4,6 +4,7 @@ using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Content;
+using Dunmoor.Game.Replays;
 using Raylib_cs;
 
 namespace Dunmoor;
@@ -19,7 +20,8 @@ internal static partial class GameHost
     {
         private readonly HostOptions _options;
         private readonly Log _log;
-        private readonly SqliteSettingsStore _store;
+        // None in a replay: it runs on the values it recorded and never touches the player's store.
+        private readonly SqliteSettingsStore? _store;
         private readonly Runtime _runtime;
         private readonly List<IDisposable> _owned = new();
         private readonly FrameStats _stats = new();
@@ -27,20 +29,23 @@ internal static partial class GameHost
         private readonly SortedSet<string> _loadedScenes = new(StringComparer.Ordinal);
         private readonly FrameAllocations _allocations = new();
         private readonly Stopwatch _wall = Stopwatch.StartNew();
-        private RaylibInput _input = null!;
+        private RaylibInput? _input;
         private RaylibAudioOutput _audio = null!;
         private RaylibUi _ui = null!;
         private RaylibRenderer _renderer = null!;
         private ScreenAwake _awake = null!;
-        private StoreNotice _notice = null!;
+        private StoreNotice? _notice;
         private VideoSettingsApplier _video = null!;
         private ScreenshotKey _shots = null!;
         private Screen _screen = null!;
         private double _last;
         private bool _first = true;
         private Scene? _shownScene;
+        private LevelRecorder? _recorder;
+        private ReplayView? _replay;
+        private bool _closing;
 
-        private Session(HostOptions options, Log log, SqliteSettingsStore store, Runtime runtime)
+        private Session(HostOptions options, Log log, SqliteSettingsStore? store, Runtime runtime)
         {
             _options = options;
             _log = log;
@@ -52,16 +57,41 @@ internal static partial class GameHost
         /// <summary>Opens the window and the devices and hands the launch to the game; null when there is no display.</summary>
         public static Session? Init(HostOptions options, InputScript? script, Log log, SqliteSettingsStore store, string dataDir, IClock clock)
         {
+            var reads = new StoreReads(store);
             var runtime = new Runtime(new RuntimeOptions
             {
                 Seed = options.Seed,
                 Clock = clock,
-                Services = [store, log],
+                Services = [reads, log],
             });
             var session = new Session(options, log, store, runtime);
             try
             {
-                return session.Open(script, dataDir) ? session : session.Abandon();
+                if (!session.Open(script, dataDir, null))
+                    return session.Abandon();
+                session._recorder = LevelRecorder.Attach(runtime, reads, GameVersion, ReplayLibrary.In(dataDir));
+                return session;
+            }
+            catch
+            {
+                session.Dispose();
+                throw;
+            }
+        }
+
+        /// <summary>Opens the window around a runtime made for the replay; null when there is no display.</summary>
+        public static Session? InitReplay(HostOptions options, Log log, ReplayFile replay, string dataDir)
+        {
+            var runtime = new Runtime(new RuntimeOptions
+            {
+                Seed = replay.Seed,
+                Clock = ReplayRunner.ClockFor(replay),
+                Services = [ReplayRunner.StoreFor(replay), log],
+            });
+            var session = new Session(options, log, null, runtime);
+            try
+            {
+                return session.Open(null, dataDir, replay) ? session : session.Abandon();
             }
             catch
             {
@@ -79,7 +109,10 @@ internal static partial class GameHost
             return null;
         }
 
-        private bool Open(InputScript? script, string dataDir)
+        /// <summary>The replay played to its end and came out as recorded.</summary>
+        public bool ReplayMatched => _replay?.Matched ?? false;
+
+        private bool Open(InputScript? script, string dataDir, ReplayFile? replay)
         {
             _runtime.SetService(new HostInfo(PackageId, dataDir));
             var app = Application.Of(_runtime);
@@ -109,25 +142,33 @@ internal static partial class GameHost
             _log.Announce($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL renderer ready");
 
             var controls = TouchControls.Of(_runtime);
-            _input = new RaylibInput(_runtime, _options);
-            controls.AddSource(_input);
-            if (script is not null)
-                controls.AddSource(new ScriptedInput(_runtime, script));
-            if (_options.Autoplay)
-                GameBoot.Autoplay(_runtime);
+            if (replay is null)
+            {
+                _input = new RaylibInput(_runtime, _options);
+                controls.AddSource(_input);
+                if (script is not null)
+                    controls.AddSource(new ScriptedInput(_runtime, script));
+                if (_options.Autoplay)
+                    GameBoot.Autoplay(_runtime);
+            }
 
             _audio = Own(RaylibAudioOutput.Open(_runtime, _options));
             _ui = Own(new RaylibUi(_runtime, _options));
             // A first start (no level stored, none given) picks one for this machine; the player's choice replaces it.
-            var quality = _options.Quality ?? (HostSettings.QualityChosen(_runtime) ? null : FirstQuality());
+            // A replay keeps the level its recording read, so nothing it plays back can depend on this machine.
+            var quality = replay is not null ? null : _options.Quality ?? (HostSettings.QualityChosen(_runtime) ? null : FirstQuality());
             GameBoot.UseStoredQuality(_runtime, quality);
             _renderer = Own(new RaylibRenderer(_runtime));
-            _notice = Own(new StoreNotice(_store, _log));
+            if (_store is not null)
+                _notice = Own(new StoreNotice(_store, _log));
             _video = new VideoSettingsApplier(_runtime, _options.SizeGiven, _options.FullScreen);
             _shots = new ScreenshotKey(_runtime, dataDir);
 
             GameBoot.WarmUp();
-            GameBoot.Open(_runtime, _options.PlayMode, _options.PlayLevel, _options.Sandbox, _options.GameType);
+            if (replay is null)
+                GameBoot.Open(_runtime, _options.PlayMode, _options.PlayLevel, _options.Sandbox, _options.GameType);
+            else
+                OpenReplay(controls, replay);
 
             _screen = Screen.Of(_runtime);
             _awake = Own(new ScreenAwake(_log));
@@ -170,6 +211,18 @@ internal static partial class GameHost
             _stats.StartMs = _wall.Elapsed.TotalMilliseconds - started;
         }
 
+        /// <summary>The live devices let go of the controls and the widgets: only the recording works them now.</summary>
+        private void OpenReplay(TouchControls controls, ReplayFile replay)
+        {
+            for (var i = controls.Sources.Count - 1; i >= 0; i--)
+                controls.RemoveSource(controls.Sources[i]);
+            _replay = new ReplayView(_runtime, GameBoot.StartReplay(_runtime, replay));
+            _replay.SetSpeed(_options.ReplaySpeed);
+            _log.Info($"Playing a replay of mode {replay.Mode} level {replay.Level}: {replay.Frames} frames recorded by Dunmoor {replay.GameVersion}");
+            if (replay.AdvertShown)
+                _log.Info("An advert came up during this level; adverts are not played back, so the replay may part from the recording there");
+        }
+
         /// <summary>A window asked larger than the screen would hang off it, title bar and all: it is made to fit.</summary>
         private void FitToScreen()
         {
@@ -202,6 +255,8 @@ internal static partial class GameHost
             var exiting = _options.ExitAfterSeconds is { } limit && now >= limit;
 
             Simulate(dt, now);
+            // A replay that has played out closes like --exit-after, closing picture included.
+            exiting |= _closing;
             Draw(exiting, dt);
 
             var frameMs = _wall.Elapsed.TotalMilliseconds - frameStart;
@@ -219,15 +274,20 @@ internal static partial class GameHost
             _screen.Width = Raylib.GetScreenWidth();
             _screen.Height = Raylib.GetScreenHeight();
             _screen.FullScreen = Raylib.IsWindowFullscreen();
-            _runtime.Step(dt);
-            _store.RetryPending();
+            if (_replay is null)
+                _runtime.Step(dt);
+            else if (!_replay.Advance(dt, now))
+                _closing = true;
+            _store?.RetryPending();
             _awake.Tick(_screen, now);
             if (!ReferenceEquals(_runtime.Scenes.ActiveScene, _shownScene))
             {
                 // A scene passage already costs a frame: the store's disk flush hides in it.
                 _shownScene = _runtime.Scenes.ActiveScene;
-                _store.Checkpoint();
+                _store?.Checkpoint();
             }
+            if (ReplayWatch.Of(_runtime).Take() is { } replayPath)
+                StartReplayWindow(replayPath, _log);
             var scenes = _runtime.Scenes.LoadedScenes;
             for (var i = 0; i < scenes.Count; i++)
                 _loadedScenes.Add(scenes[i].Name);
@@ -241,8 +301,9 @@ internal static partial class GameHost
             Raylib.ClearBackground(Color.Black);
             _renderer.Draw();
             _ui.Draw();
-            _input.DrawTouchControls();
-            _notice.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _input?.DrawTouchControls();
+            _notice?.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _replay?.DrawCaption(_wall.Elapsed.TotalSeconds, Raylib.GetScreenHeight());
             // A player's screenshot is the game alone; the window's own notes are drawn after it.
             _shots.CaptureIfPressed();
             if (_video.ShowFrameCounter)
@@ -257,6 +318,8 @@ internal static partial class GameHost
         /// <summary>Writes the run's report and the closing lines of the log.</summary>
         public void Shutdown()
         {
+            // A level still in play when the window closes is filed as it stands.
+            _recorder?.Close();
             if (_options.ReportPath is not null)
                 RunReport.Write(_options.ReportPath, _runtime, _stats, _drawCalls, _loadedScenes, _log);
             _log.Info($"Dunmoor closed after {_stats.Frames} frames");

@@ -41,6 +41,8 @@ internal static partial class GameHost
         }
 
         GameBoot.Prepare();
+        if (options.ReplayPath is not null)
+            return RunReplay(options);
         InputScript? script = null;
         if (options.InputScriptPath is not null)
         {
@@ -108,6 +110,39 @@ internal static partial class GameHost
         }
         session.Shutdown();
         return 0;
+    }
+
+    /// <summary>
+    /// A replay runs on its own recorded values, so it takes no lock on the data folder and opens no
+    /// store: it can play beside the game that made it. Exit code 0 when it ends as recorded, 4 when not.
+    /// </summary>
+    private static int RunReplay(HostOptions options)
+    {
+        var replay = ReadReplay(options.ReplayPath!, out var problem);
+        if (replay is null)
+        {
+            Console.Error.WriteLine(LogText.Clean($"dunmoor: {problem}"));
+            return 2;
+        }
+        options.UseSizeUnlessGiven(replay.ScreenWidth, replay.ScreenHeight);
+        using var log = new Log(toConsole: true);
+        try
+        {
+            using var session = Session.InitReplay(options, log, replay, Path.GetFullPath(options.DataDir ?? DataFolder.Default()));
+            if (session is null)
+                return NoWindow(log);
+            while (session.Frame())
+            {
+            }
+            session.Shutdown();
+            return session.ReplayMatched ? 0 : 4;
+        }
+        catch (Exception e)
+        {
+            log.Error($"Fatal: {e}");
+            Console.Error.WriteLine(LogText.Clean($"dunmoor: the replay stopped after an internal error: {e.Message}"));
+            return 1;
+        }
     }
 
     /// <summary>Without a display or OpenGL the window library would crash natively: say it in one line instead.</summary>

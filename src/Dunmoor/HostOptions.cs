@@ -35,6 +35,20 @@ internal sealed class HostOptions
     public int? GameType { get; private set; }
     public bool ShowHelp { get; private set; }
 
+    /// <summary>A recorded level to play back instead of the game.</summary>
+    public string? ReplayPath { get; private set; }
+
+    /// <summary>The speed a replay starts at (0.25 to 4).</summary>
+    public float ReplaySpeed { get; private set; } = 1f;
+
+    /// <summary>A replay opens at the size it was played at, unless the command line says otherwise.</summary>
+    public void UseSizeUnlessGiven(int width, int height)
+    {
+        if (SizeGiven || width < 320 || height < 240)
+            return;
+        (Width, Height) = (Math.Min(width, 7680), Math.Min(height, 4320));
+    }
+
     public const string Usage = """
         usage: dunmoor [options]
           --data-dir DIR         where progress.db, the log and bindings live (default: $XDG_DATA_HOME/dunmoor or ~/.local/share/dunmoor)
@@ -55,6 +69,9 @@ internal sealed class HostOptions
           --autoplay             a bot plays the level through the controls (a demonstration; with --play)
           --game-type 0|1|2      store the game type before the game starts (story, faction war, wave survival)
           --verbose              show every log line on the console too (adverts, scenes, the window library's trace)
+          --replay FILE          play back a recorded level (from the replays folder of the data folder);
+                                 keys: P pause, - and + speed, F free camera (WASD, Q/E, right mouse), Esc close
+          --replay-speed X       the speed a replay starts at: 0.25, 0.5, 1, 2 or 4 (default 1)
           --help                 show this text
         """;
 
@@ -104,12 +121,23 @@ internal sealed class HostOptions
                 case "--autoplay": o.Autoplay = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--game-type": o.GameType = ParseInt(a, Value(), 0, 2); break;
+                case "--replay": o.ReplayPath = Value(); break;
+                case "--replay-speed":
+                    o.ReplaySpeed = Value() switch
+                    {
+                        "0.25" => 0.25f, "0.5" => 0.5f, "1" => 1f, "2" => 2f, "4" => 4f,
+                        var v => throw new OptionException($"--replay-speed: '{v}' is not one of 0.25, 0.5, 1, 2, 4"),
+                    };
+                    break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new OptionException($"unknown option '{a}' (see --help)");
             }
         }
         if (o.PlayMode is not null && o.Sandbox is not null)
             throw new OptionException("--play and --sandbox cannot be used together");
+        // A replay brings its own level and input: anything that would start or drive another is refused.
+        if (o.ReplayPath is not null && (o.PlayMode is not null || o.Sandbox is not null || o.InputScriptPath is not null || o.Autoplay || o.GameType is not null))
+            throw new OptionException("--replay plays a recorded level as it was: it cannot be used with --play, --sandbox, --input-script, --autoplay or --game-type");
         return o;
     }
 

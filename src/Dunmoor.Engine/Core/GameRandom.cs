@@ -14,6 +14,18 @@ public sealed class GameRandom
 
     public int Seed { get; private set; }
 
+    /// <summary>The stream's position, so a replay can pick it up where a level found it.</summary>
+    public (uint, uint, uint, uint) State
+    {
+        get => (_s0, _s1, _s2, _s3);
+        set
+        {
+            if ((value.Item1 | value.Item2 | value.Item3 | value.Item4) == 0)
+                throw new ArgumentException("an all-zero state would give zeros for ever", nameof(value));
+            (_s0, _s1, _s2, _s3) = value;
+        }
+    }
+
     public void Reseed(int seed)
     {
         Seed = seed;

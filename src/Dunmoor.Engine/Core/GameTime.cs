@@ -72,6 +72,14 @@ public sealed class GameTime(IClock clock)
 
     internal void ResetLevelTime() => _levelStart = TimeAsDouble;
 
+    internal double LevelStart => _levelStart;
+
+    internal void Restore(double time, double unscaled, double fixedTime, double levelStart, int frameCount, float smoothDelta)
+    {
+        (TimeAsDouble, UnscaledTimeAsDouble, FixedTimeAsDouble, _levelStart) = (time, unscaled, fixedTime, levelStart);
+        (FrameCount, SmoothDeltaTime) = (frameCount, smoothDelta);
+    }
+
     /// <summary>The local date and time as the device's culture writes it.</summary>
     public string FormatNow() => Now.ToString(Culture);
 }

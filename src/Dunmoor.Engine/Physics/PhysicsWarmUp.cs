@@ -21,9 +21,49 @@ public static class PhysicsWarmUp
     [ThreadStatic]
     private static bool _doneOnThisThread;
 
+    private static readonly List<Task> Alongside = new();
+
     public static Task Start() => _background = Task.Run(Run);
 
-    internal static bool DueOnThisThread => !_doneOnThisThread && _background is { IsCompleted: true };
+    /// <summary>Another head start that builds bodies in the background (the level builders'), for <see cref="Settle"/> to wait on.</summary>
+    public static void Also(Task warmUp)
+    {
+        lock (Alongside)
+            Alongside.Add(warmUp);
+    }
+
+    /// <summary>
+    /// The physics library numbers every body, shape and contact pair from one counter for the whole
+    /// process and keeps its pair table in that order, so a level plays the same only if the same
+    /// numbers reach it. The head starts draw from that counter too: before a world of the frame
+    /// thread makes anything, they must be over and the frame thread's own pass done, never part-way
+    /// through a level. With <paramref name="wait"/> false nothing blocks, and false comes back while
+    /// a head start still runs. Worker threads (the head starts themselves, tests) have nothing to settle.
+    /// </summary>
+    public static bool Settle(bool wait)
+    {
+        if (Thread.CurrentThread.IsThreadPoolThread)
+            return true;
+        Task[] running;
+        lock (Alongside)
+            running = [.. Alongside, .. _background is { } b ? [b] : Array.Empty<Task>()];
+        foreach (var t in running)
+        {
+            if (!t.IsCompleted && !wait)
+                return false;
+            try
+            {
+                t.Wait();
+            }
+            catch (AggregateException)
+            {
+                // A head start that failed has stopped drawing numbers all the same.
+            }
+        }
+        if (!_doneOnThisThread && _background is not null)
+            RunOnThisThread();
+        return true;
+    }
 
     /// <summary>The frame thread's pass: loose casings landing, frozen and woken. Some 17 ms, once per thread.</summary>
     internal static void RunOnThisThread()

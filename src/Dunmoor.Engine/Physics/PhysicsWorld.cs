@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     private PhysicsWorld(Runtime runtime)
     {
         _runtime = runtime;
+        PhysicsWarmUp.Settle(wait: true);
         _world = new World
         {
             SubstepCount = 2,
@@ -33,6 +34,10 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
             BroadPhaseFilter = new PairFilter(this),
         };
         _world.SolverIterations = (6, 2);
+        // The default solver's order of contacts and joints is not the same from one run of the game
+        // to the next, and a ragdoll showed it within a second. Recorded levels must play back exactly,
+        // and at this game's body counts the repeatable order costs nothing measurable.
+        _world.SolveMode = SolveMode.Deterministic;
         InitQueries();
     }
 
@@ -73,9 +78,6 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     {
         if (phase != FramePhase.PhysicsStep || deltaTime <= 0f)
             return;
-        // Only while a scene opens (it fades in, loads sounds, warms shaders): never as a hitch in the middle of play.
-        if (PhysicsWarmUp.DueOnThisThread && _runtime.Time.TimeSinceLevelLoad < 2f)
-            PhysicsWarmUp.RunOnThisThread();
         Step(deltaTime);
     }
 

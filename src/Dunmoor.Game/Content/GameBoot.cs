@@ -72,6 +72,10 @@ public static class GameBoot
         Quality.Of(runtime).Level = runtime.Store.GetInt(ProgressKeys.Quality);
     }
 
+    /// <summary>Opens a recorded level in a fresh runtime, its scenes registered as a launch registers them.</summary>
+    public static Replays.ReplayRunner StartReplay(Runtime runtime, Replays.ReplayFile file) =>
+        Replays.ReplayRunner.Start(runtime, file, RegisterScenes);
+
     /// <summary>Registers the build and opens the first scene, as a launch does.</summary>
     public static void Launch(Runtime runtime)
     {
@@ -150,7 +154,7 @@ public static class GameBoot
     public static void WarmUp()
     {
         _ = SoundBank.WarmUp();
-        _ = LevelWarmUp.Start();
+        PhysicsWarmUp.Also(LevelWarmUp.Start());
         _ = PhysicsWarmUp.Start();
     }
 

@@ -59,6 +59,9 @@ public sealed partial class GameManager
 
     private bool PlayerDead => fpsPlayer?.GetComponent<ILevelPlayer>() is { HitPoints: < 1f };
 
+    /// <summary>Plays the level just ended again; the host opens it, from the file the recorder just wrote.</summary>
+    public void _WatchReplayButton() => Engine.Input.ReplayWatch.Of(Runtime).Request();
+
     public void _RestartButton()
     {
         if (_loading is not null)

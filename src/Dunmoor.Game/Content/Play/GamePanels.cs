@@ -57,6 +57,7 @@ public static class GamePanels
         UiKit.Button(scene, "NextButton", card, Centre, new Vector2(0, 146), new Vector2(400, 58), "NEXT", HudStyle.ButtonGo, m._NextButton, HudStyle.Heading);
         UiKit.Button(scene, "RestartButton", card, Centre, new Vector2(-102, 214), new Vector2(196, 52), "RESTART", HudStyle.ButtonPlain, m._RestartButton);
         UiKit.Button(scene, "MainMenuButton", card, Centre, new Vector2(102, 214), new Vector2(196, 52), "MAIN MENU", HudStyle.ButtonPlain, m._MainMenuButton).IsBackButton = true;
+        UiKit.Button(scene, "WatchReplayButton", card, Centre, new Vector2(0, 268), new Vector2(400, 40), "WATCH REPLAY", HudStyle.ButtonPlain, m._WatchReplayButton);
         return panel;
     }
 
@@ -72,10 +73,11 @@ public static class GamePanels
 
     private static SceneObject Fail(Scene scene, Transform canvas, GameManager m)
     {
-        var (panel, card) = Modal(scene, canvas, "LevelFailPanel", new Vector2(460, 340), "LEVEL FAILED", HudStyle.Fail);
+        var (panel, card) = Modal(scene, canvas, "LevelFailPanel", new Vector2(460, 400), "LEVEL FAILED", HudStyle.Fail);
         UiKit.Label(scene, "FailHint", card, Centre, new Vector2(0, -40), new Vector2(400, 30), "You were killed in action.", HudStyle.Body, HudStyle.TextDim);
         UiKit.Button(scene, "RestartButton", card, Centre, new Vector2(0, 30), Wide, "RESTART", HudStyle.ButtonPrimary, m._RestartButton);
         UiKit.Button(scene, "MainMenuButton", card, Centre, new Vector2(0, 102), Wide, "MAIN MENU", HudStyle.ButtonPlain, m._MainMenuButton).IsBackButton = true;
+        UiKit.Button(scene, "WatchReplayButton", card, Centre, new Vector2(0, 166), new Vector2(300, 40), "WATCH REPLAY", HudStyle.ButtonPlain, m._WatchReplayButton);
         return panel;
     }
 

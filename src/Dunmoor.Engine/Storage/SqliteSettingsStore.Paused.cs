@@ -108,18 +108,7 @@ public sealed partial class SqliteSettingsStore
         {
             try
             {
-                using var db = new SqliteConnection(new SqliteConnectionStringBuilder
-                {
-                    DataSource = source,
-                    Mode = SqliteOpenMode.ReadOnly,
-                    Pooling = false,
-                }.ToString());
-                db.Open();
-                if (Scalar(db, "PRAGMA quick_check") != "ok" || SchemaProblem(db) is not null)
-                    return false;
-                ClearCache();
-                LoadCache(db);
-                return true;
+                return LoadCacheFrom(source, SqliteOpenMode.ReadOnly);
             }
             catch (Exception e) when (e is SqliteException or InvalidOperationException or IOException)
             {
@@ -127,6 +116,23 @@ public sealed partial class SqliteSettingsStore
             }
         }
         return false;
+    }
+
+    /// <summary>The values as another connection reads them, if the file there checks out whole.</summary>
+    private bool LoadCacheFrom(string source, SqliteOpenMode mode)
+    {
+        using var db = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = source,
+            Mode = mode,
+            Pooling = false,
+        }.ToString());
+        db.Open();
+        if (Scalar(db, "PRAGMA quick_check") != "ok" || SchemaProblem(db) is not null)
+            return false;
+        ClearCache();
+        LoadCache(db);
+        return true;
     }
 
     /// <summary>
@@ -147,18 +153,7 @@ public sealed partial class SqliteSettingsStore
             var copy = System.IO.Path.Combine(folder, FileName);
             File.Copy(Path, copy);
             File.Copy(wal, copy + "-wal");
-            using var db = new SqliteConnection(new SqliteConnectionStringBuilder
-            {
-                DataSource = copy,
-                Mode = SqliteOpenMode.ReadWrite,
-                Pooling = false,
-            }.ToString());
-            db.Open();
-            if (Scalar(db, "PRAGMA quick_check") != "ok" || SchemaProblem(db) is not null)
-                return false;
-            ClearCache();
-            LoadCache(db);
-            return true;
+            return LoadCacheFrom(copy, SqliteOpenMode.ReadWrite);
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {

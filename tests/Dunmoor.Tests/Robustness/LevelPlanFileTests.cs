@@ -1,7 +1,6 @@
 using Dunmoor.Game.Content.World;
 using Dunmoor.Tests.TestSupport;
 using Dunmoor.Game.Content.Levels;
-using Dunmoor.Game.Content.World;
 using Xunit;
 
 namespace Dunmoor.Tests.Robustness;

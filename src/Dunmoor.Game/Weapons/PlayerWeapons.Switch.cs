@@ -84,9 +84,22 @@ public sealed partial class PlayerWeapons
         }
         var k = input.selectWeap1Press ? 1 : input.selectWeap2Press ? 2 : input.selectWeap3Press ? 3
             : input.selectWeap4Press ? 4 : input.selectWeap5Press ? 5 : input.selectWeap6Press ? 6
-            : input.selectWeap7Press ? 7 : input.selectWeap8Press ? 8 : input.selectWeap9Press ? 9 : 0;
+            : input.selectWeap7Press ? 7 : input.selectWeap8Press ? 8 : input.selectWeap9Press ? 9
+            : input.selectWeap0Press ? 10 : input.selectWeap11Press ? 11 : input.selectWeap12Press ? 12
+            : input.selectKnifePress ? KnifeIndex() : 0;
         if (k > 0)
             SelectByNumber(k);
+    }
+
+    /// <summary>Where the knife sits in the order: the last blade of the set, or 0 when the set has none.</summary>
+    public int KnifeIndex()
+    {
+        for (var i = weaponOrder.Count - 1; i > 0; i--)
+        {
+            if (Behavior(i) is { IsMelee: true })
+                return i;
+        }
+        return 0;
     }
 
     /// <summary>What a number key does: select that index unless it is held already (the switch refuses uncarried ones).</summary>

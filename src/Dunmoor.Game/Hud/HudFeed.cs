@@ -104,6 +104,8 @@ public sealed class HudFeed : Behaviour, IRestartFade
             crosshair.reloading = gun && held!.reloading;
             // From behind the player the sights never cover the view, so the crosshair stays.
             crosshair.aimed = p.zoomed && _camera is not { thirdPersonActive: true };
+            crosshair.sightDot = gun && held!.IsGun && !held.view.scoped;
+            crosshair.reflexDot = gun && held!.view.reflexDot;
             if (_view is not null)
                 crosshair.fieldOfView = _view.FieldOfView;
         }

@@ -85,6 +85,32 @@ public class ReticleTests
         Assert.Equal(crosshair.anchor, mark.AnchorMin);
     }
 
+    [Theory]
+    [InlineData(3, true, false)]
+    [InlineData(5, true, true)]
+    [InlineData(12, false, false)]
+    public void Aimed_the_dot_stays_on_the_aim_point_for_open_sights_and_red_dots_and_goes_for_a_scope(int weapon, bool dot, bool red)
+    {
+        using var f = new HudFixture();
+        var weapons = CameraControl.Find(f.H.Runtime)!.weaponObj!.GetComponent<PlayerWeapons>()!;
+        weapons.GiveAllWeaponsAndAmmo();
+        f.H.Run(2.2f);
+        Assert.True(weapons.SelectWeapon(weapon));
+        f.H.Run(1.2f);
+        f.Input.Buttons.Add("Zoom");
+        f.H.Run(1f);
+        Assert.True(f.Vitals.zoomed);
+        var crosshair = f.H.Runtime.Find(ReticleBuilder.CrosshairName)!.GetComponent<Crosshair>()!;
+        Assert.False(f.H.Runtime.Find("CrossRight")!.GetComponent<Image>()!.Enabled);
+        Assert.Equal(dot, crosshair.dot!.Enabled);
+        if (dot)
+            Assert.Equal(red, crosshair.dot.Color.G < 0.5f);
+        f.Input.Buttons.Remove("Zoom");
+        f.H.Run(0.6f);
+        Assert.True(crosshair.IsShown);
+        Assert.True(crosshair.dot.Color.G > 0.5f, "the dot takes the player's colour again");
+    }
+
     [Fact]
     public void A_hit_shows_its_mark_briefly_and_a_kill_in_the_same_moment_wins_over_later_hits()
     {

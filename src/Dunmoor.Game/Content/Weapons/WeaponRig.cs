@@ -112,6 +112,7 @@ public static class WeaponRig
         {
             wb.muzzleFlash = MuzzleFlash(scene, model.Transform, muzzle, info.Definition.MuzzleFlashScale);
             wb.muzzleFlashTime = info.Definition.MuzzleFlashSeconds;
+            wb.weaponDropObj = WeaponDrops.For(info);
             DressSounds(wb, info, tuning);
         }
         SetLayer(obj, GameLayers.ViewModel);

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Game.Player;
+using Dunmoor.Tests.Weapons;
+
+namespace Dunmoor.Tests.Player;
+
+/// <summary>Aiming from behind the player: a scope takes the view to the eye, the rest pull in over the shoulder.</summary>
+public sealed class ThirdPersonAimTests
+{
+    private static CameraControl ThirdPerson(WeaponFixture f)
+    {
+        var cc = CameraControl.Find(f.H.Runtime)!;
+        f.Tap("Toggle Camera");
+        f.H.Run(1.5f);
+        Assert.True(cc.thirdPersonActive);
+        return cc;
+    }
+
+    private static float CameraDistance(WeaponFixture f, CameraControl cc) => Vector3.Distance(cc.Transform.Position, f.Player.Transform.Position);
+
+    [Fact]
+    public void A_scope_aimed_from_behind_the_player_goes_to_first_person_and_comes_back_out_at_the_same_distance()
+    {
+        using var f = new WeaponFixture();
+        f.Draw(12);
+        var cc = ThirdPerson(f);
+        var chosen = cc.zoomDistance;
+        f.Hold("Zoom");
+        f.H.Run(1f);
+        Assert.True(f.Vitals.zoomed);
+        Assert.False(cc.thirdPersonActive);
+        Assert.True(CameraDistance(f, cc) < 1.2f, "the eye is at the head, not behind it");
+        f.Release("Zoom");
+        f.H.Run(1.5f);
+        Assert.True(cc.thirdPersonActive);
+        Assert.Equal(chosen, cc.zoomDistance, 3);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void An_open_sight_aimed_from_behind_pulls_in_over_the_shoulder_and_lets_go_to_where_it_was(int weapon)
+    {
+        using var f = new WeaponFixture(targetDistance: 20f, targetSize: new Vector3(400, 400, 0.5f));
+        var w = f.Draw(weapon);
+        var cc = ThirdPerson(f);
+        var chosen = cc.zoomDistance;
+        var far = CameraDistance(f, cc);
+        f.Hold("Zoom");
+        f.H.Run(1f);
+        Assert.True(cc.thirdPersonActive);
+        Assert.Equal(cc.minZoom, cc.zoomDistance);
+        Assert.True(CameraDistance(f, cc) < far - 2f, $"the camera stayed {CameraDistance(f, cc):0.00} m off (from {far:0.00} m)");
+
+        // A shot from over the shoulder goes where the camera looks, past the player's own body.
+        w.shotSpread = 0f;
+        w.bulletsLeft = Math.Max(w.bulletsLeft, 5);
+        f.Target.hits.Clear();
+        var eye = cc.Transform.Position;
+        var look = cc.Transform.Forward;
+        f.HoldFire(0.05f);
+        Assert.NotEmpty(f.Target.hits);
+        var toHit = Vector3.Normalize(f.Target.hits[0].Point - eye);
+        Assert.True(MathF.Acos(Math.Clamp(Vector3.Dot(toHit, look), -1f, 1f)) * MathX.Rad2Deg < 0.2f);
+
+        f.Release("Zoom");
+        f.H.Run(1.5f);
+        Assert.Equal(chosen, cc.zoomDistance, 3);
+        Assert.True(CameraDistance(f, cc) > far - 0.5f);
+    }
+
+    [Fact]
+    public void The_knife_cannot_aim_so_it_neither_hides_the_crosshair_nor_pulls_the_camera_in()
+    {
+        using var f = new WeaponFixture();
+        f.Draw(f.Weapons.KnifeIndex());
+        f.Hold("Zoom");
+        f.H.Run(0.6f);
+        Assert.False(f.Vitals.zoomed);
+        f.Release("Zoom");
+        var cc = ThirdPerson(f);
+        var chosen = cc.zoomDistance;
+        f.Hold("Zoom");
+        f.H.Run(1f);
+        Assert.False(f.Vitals.zoomed);
+        Assert.Equal(chosen, cc.zoomDistance);
+    }
+}

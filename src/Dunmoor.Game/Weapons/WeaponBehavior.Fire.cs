@@ -333,9 +333,11 @@ public sealed partial class WeaponBehavior
         if (tracerPoolIndex < 0 || TarqObjectPool.InstanceOf(Runtime) is not { } pool)
             return;
         var from = muzzleFlash is not null ? muzzleFlash.Transform.Position : origin;
+        if (ThirdPersonMuzzle is { } bodyMuzzle)
+            from = bodyMuzzle;
         // With the weapon camera the gun is drawn enlarged about the eye; the world sees its muzzle
         // where it appears on screen, which is the same point scaled back towards the camera.
-        if (mainCamTransform is { } cam && Transform.Parent is { } root && root.LossyScale.X > 1.01f)
+        else if (mainCamTransform is { } cam && Transform.Parent is { } root && root.LossyScale.X > 1.01f)
             from = cam.Position + (from - cam.Position) / root.LossyScale.X;
         var obj = pool.SpawnPooledObj(tracerPoolIndex, from, Quaternion.Identity);
         obj.GetComponent<WeaponTracer>()?.Launch(from, dir, length);

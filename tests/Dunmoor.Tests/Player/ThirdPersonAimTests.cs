@@ -72,6 +72,27 @@ public sealed class ThirdPersonAimTests
     }
 
     [Fact]
+    public void From_behind_the_player_casings_and_tracers_leave_the_gun_in_the_bodys_hands()
+    {
+        using var f = new WeaponFixture();
+        var w = f.Draw(3);
+        var cc = ThirdPerson(f);
+        var muzzle = w.ThirdPersonMuzzle;
+        Assert.NotNull(muzzle);
+        Assert.True(Vector3.Distance(muzzle!.Value, f.Player.Transform.Position) < 1.5f);
+        f.HoldFire(0.05f);
+        f.H.Run(0.1f);
+        // The pool parks its idle casings far off; the ones in play are near the player.
+        var shells = f.H.Runtime.FindObjectsOfType<Game.Weapons.Effects.ShellEjection>().Where(s => s.SceneObject.ActiveInHierarchy && s.Transform.Position.Length() < 100f).ToList();
+        Assert.NotEmpty(shells);
+        foreach (var shell in shells)
+        {
+            Assert.True(Vector3.Distance(shell.Transform.Position, f.Player.Transform.Position) < 2f, $"a casing flew out {Vector3.Distance(shell.Transform.Position, f.Player.Transform.Position):0.0} m from the body");
+            Assert.True(Vector3.Distance(shell.Transform.Position, cc.Transform.Position) > 2f, "a casing flew out beside the camera");
+        }
+    }
+
+    [Fact]
     public void The_knife_cannot_aim_so_it_neither_hides_the_crosshair_nor_pulls_the_camera_in()
     {
         using var f = new WeaponFixture();

@@ -62,6 +62,29 @@ public sealed class AimTests
         Assert.True(failures.Count == 0, $"{w.SceneObject.Name} at {distance} m:\n" + string.Join("\n", failures));
     }
 
+    [Fact]
+    public void Aimed_with_a_weapon_that_cannot_jump_aimed_the_jump_key_does_nothing_and_a_jump_is_news_both_ways()
+    {
+        using var f = new WeaponFixture();
+        var w = f.Draw(3);
+        var walker = f.Player.GetComponent<Game.Player.FPSRigidBodyWalker>()!;
+        var news = new List<bool>();
+        f.H.Runtime.Events.Subscribe((in Game.Shared.PlayerJump e) => news.Add(e.Landed));
+        Assert.False(w.view.canJumpZoom);
+        f.Hold("Zoom");
+        f.H.Run(0.8f);
+        f.Tap("Jump");
+        f.H.Run(0.1f);
+        Assert.False(walker.jumping);
+        w.view.canJumpZoom = true;
+        f.H.Run(0.5f);
+        f.Tap("Jump");
+        f.H.Run(0.1f);
+        Assert.True(walker.jumping);
+        f.H.Run(1.5f);
+        Assert.Equal([false, true], news);
+    }
+
     private static void Refill(WeaponBehavior w)
     {
         w.bulletsLeft = w.bulletsPerClip = Math.Max(w.bulletsPerClip, 40);

@@ -1,6 +1,7 @@
 using Dunmoor.Engine.Animation;
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Weapons.Aim;
 
@@ -39,6 +40,24 @@ public sealed class WeaponPivot : Behaviour
         IronsightsComponent ??= player?.GetComponent<Ironsights>();
         MouseLookComponent ??= CameraControlComponent?.Transform.Parent?.GetComponent<SmoothMouseLook>();
         pivotAnimator ??= GetComponent<Animator>();
+        _jumped = OnJump;
+        Runtime.Events.Subscribe(_jumped);
+    }
+
+    private RuntimeEventHandler<PlayerJump>? _jumped;
+
+    private void OnJump(in PlayerJump e)
+    {
+        if (e.Landed)
+            PlayLandAnim();
+        else
+            PlayJumpAnim();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_jumped is not null)
+            Runtime.Events.Unsubscribe(_jumped);
     }
 
     /// <summary>The options menu's free-aim switch.</summary>

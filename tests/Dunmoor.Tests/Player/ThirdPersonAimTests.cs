@@ -93,6 +93,37 @@ public sealed class ThirdPersonAimTests
     }
 
     [Fact]
+    public void In_first_person_the_body_casts_its_shadow_but_is_not_drawn_and_from_behind_it_is_both()
+    {
+        using var f = new WeaponFixture();
+        var body = f.H.Runtime.FindObjectOfType<PlayerCharacter>()!.SceneObject;
+        var cam = CameraControl.Find(f.H.Runtime)!.GetComponent<Engine.Rendering.Camera>()!;
+        var world = Engine.Rendering.RenderWorld.Of(f.H.Runtime);
+        int Drawn()
+        {
+            var q = new Engine.Rendering.RenderQueue();
+            q.Build(cam, cam.ViewProjection, world, Engine.Rendering.Quality.Of(f.H.Runtime));
+            var n = 0;
+            foreach (var item in q.Opaque.Items)
+            {
+                if (item.Renderer.Transform.IsChildOf(body.Transform))
+                    n++;
+            }
+            return n;
+        }
+        Assert.True(body.ActiveInHierarchy);
+        Assert.Equal(0, Drawn());
+        var list = new List<Engine.Rendering.MeshRenderer>();
+        body.CollectInChildren(list, includeInactive: false);
+        Assert.NotEmpty(list);
+        Assert.All(list, r => Assert.True(r.ShadowsOnly && r.Enabled));
+        ThirdPerson(f);
+        Assert.True(Drawn() > 0);
+        body.CollectInChildren(list, includeInactive: false);
+        Assert.All(list, r => Assert.False(r.ShadowsOnly));
+    }
+
+    [Fact]
     public void The_knife_cannot_aim_so_it_neither_hides_the_crosshair_nor_pulls_the_camera_in()
     {
         using var f = new WeaponFixture();

@@ -112,6 +112,21 @@ public class ReticleTests
     }
 
     [Fact]
+    public void A_hit_the_player_does_not_lose_health_to_still_flashes_the_view()
+    {
+        // Invulnerable here; a shield's hits come through the same count of hits taken.
+        using var f = new HudFixture();
+        f.H.Run(0.5f);
+        var fade = f.H.Runtime.FindObjectOfType<PainFade>()!;
+        f.Vitals.invulnerable = true;
+        var before = f.Vitals.hitPoints;
+        f.Vitals.ApplyDamage(12f);
+        f.H.Frames(2);
+        Assert.Equal(before, f.Vitals.hitPoints);
+        Assert.True(fade.painImageComponent!.Color.A > 0.1f);
+    }
+
+    [Fact]
     public void A_hit_shows_its_mark_briefly_and_a_kill_in_the_same_moment_wins_over_later_hits()
     {
         using var f = new HudFixture();

@@ -85,6 +85,24 @@ public sealed class AimTests
         Assert.Equal([false, true], news);
     }
 
+    [Theory]
+    [InlineData(55f, true)]
+    [InlineData(12f, false)]
+    public void With_free_aim_zoom_the_sights_roam_only_for_a_view_wider_than_the_free_aim_limit(float zoomFov, bool roams)
+    {
+        using var f = new WeaponFixture();
+        var w = f.Draw(3);
+        w.view.zoomFOV = zoomFov;
+        var pivot = f.Weapons.GetComponent<Game.Weapons.Aim.WeaponPivot>()!;
+        pivot.ToggleDeadzoneZooming();
+        f.Hold("Zoom");
+        f.H.Run(0.6f);
+        Assert.Equal(roams, pivot.deadzoneLooking);
+        f.Release("Zoom");
+        f.H.Run(0.6f);
+        Assert.False(pivot.deadzoneLooking);
+    }
+
     private static void Refill(WeaponBehavior w)
     {
         w.bulletsLeft = w.bulletsPerClip = Math.Max(w.bulletsPerClip, 40);

@@ -160,6 +160,20 @@ public sealed class WeaponPivot : Behaviour
         {
             Suspend(ref dzAimState, zoomed);
             Restore(ref dzAimState, !zoomed);
+            return;
+        }
+        // Free-aim zoom: the sights roam the screen, except a scope's narrow view or a guard, which
+        // would swing the picture about; those aim at the centre.
+        if (zoomed)
+        {
+            var held = IronsightsComponent?.heldWeapon;
+            deadzoneLooking = held is { IsUnarmed: false, View.zoomIsBlock: false } h && h.View.zoomFOV > maxFreeAimFOV;
+            wasDeadzoneZooming = true;
+        }
+        else if (wasDeadzoneZooming)
+        {
+            deadzoneLooking = false;
+            wasDeadzoneZooming = false;
         }
     }
 

@@ -52,7 +52,7 @@ public sealed class WeaponLight : Behaviour
         InputComponent ??= cc?.playerObj?.GetComponent<InputControl>();
         mainCamTransform ??= cc?.Transform;
         // The click comes from the weapon's own speaker when the scene gave the torch none.
-        clickSource ??= GetComponent<WeaponBehavior>()?.otherfx ?? GetComponent<Engine.Audio.AudioSource>();
+        clickSource ??= GetComponent<Engine.Audio.AudioSource>();
     }
 
     protected override void OnLateFrame()

@@ -127,6 +127,35 @@ public class ReticleTests
     }
 
     [Fact]
+    public void Over_a_weapon_on_the_ground_the_reticle_says_take_swap_or_cannot()
+    {
+        using var f = new HudFixture();
+        var weapons = CameraControl.Find(f.H.Runtime)!.weaponObj!.GetComponent<PlayerWeapons>()!;
+        f.H.Run(2.2f);
+        var reticle = f.H.Runtime.FindObjectOfType<UseReticle>()!;
+        var player = f.Player.Transform.Position;
+        f.H.Runtime.Instantiate(weapons.Behavior(12)!.weaponDropObj!, new Vector3(player.X, 0f, player.Z + 1.1f), System.Numerics.Quaternion.Identity);
+        var look = CameraControl.Find(f.H.Runtime)!.MouseLookComponent!;
+        look.rotationY = -55f;
+        look.playerMovedTime = f.H.Runtime.Time.Time;
+        f.H.Run(0.3f);
+        Assert.Equal(1, reticle.target);
+        foreach (var n in new[] { 1, 2, 3 })
+            weapons.Behavior(n)!.haveWeapon = true;
+        weapons.UpdateTotalWeapons();
+        weapons.maxWeapons = weapons.totalWeapons;
+        f.H.Frames(2);
+        Assert.Equal(3, reticle.target);
+        Assert.Same(ReticleIcons.Swap, reticle.reticle!.Sprite);
+        var msr = weapons.Behavior(12)!;
+        msr.haveWeapon = true;
+        msr.ammo = msr.maxAmmo;
+        f.H.Frames(2);
+        Assert.Equal(4, reticle.target);
+        Assert.Same(ReticleIcons.NoPickup, reticle.reticle.Sprite);
+    }
+
+    [Fact]
     public void A_hit_shows_its_mark_briefly_and_a_kill_in_the_same_moment_wins_over_later_hits()
     {
         using var f = new HudFixture();

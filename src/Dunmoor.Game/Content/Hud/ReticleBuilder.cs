@@ -69,6 +69,8 @@ public static class ReticleBuilder
             prompt = prompt,
             pickupReticle = ReticleIcons.Pickup,
             dragReticle = ReticleIcons.Drag,
+            swapReticle = ReticleIcons.Swap,
+            noPickupReticle = ReticleIcons.NoPickup,
             player = player,
         });
         return crosshair;

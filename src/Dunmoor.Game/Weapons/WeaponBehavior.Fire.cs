@@ -158,7 +158,10 @@ public sealed partial class WeaponBehavior
                     && physics.Raycast(hit.Point + dir * 0.01f, dir, out var under, range, liquidMask, QueryTriggers.Ignore))
                     HitObject(under, weaponLookDirection + direction, isSecondCast: true);
             }
-            if (useTracers)
+            // Under water a shot leaves a string of bubbles, not a streak of light.
+            if (FPSWalkerComponent is { holdingBreath: true } && ImpactEffectsComponent is Effects.WeaponEffects effects)
+                effects.BulletTracers(dir, cam.Position + dir * 1.5f);
+            else if (useTracers)
                 EmitTracers(dir, hit.Collider is null ? range : hit.Distance);
         }
         if (useWeaponKick)

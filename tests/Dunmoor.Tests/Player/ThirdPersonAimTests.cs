@@ -80,7 +80,17 @@ public sealed class ThirdPersonAimTests
         var muzzle = w.ThirdPersonMuzzle;
         Assert.NotNull(muzzle);
         Assert.True(Vector3.Distance(muzzle!.Value, f.Player.Transform.Position) < 1.5f);
-        f.HoldFire(0.05f);
+        // The flash shows at the body's gun while the first-person one (unseen from behind) is lit.
+        f.Hold("Fire");
+        var flashSeen = false;
+        for (var i = 0; i < 6; i++)
+        {
+            f.H.Frames(1);
+            if (f.H.Runtime.Find("Body Muzzle Flash") is { ActiveInHierarchy: true } flash)
+                flashSeen |= Vector3.Distance(flash.Transform.Position, muzzle.Value) < 0.3f;
+        }
+        f.Release("Fire");
+        Assert.True(flashSeen, "no flash at the body's gun");
         f.H.Run(0.1f);
         // The pool parks its idle casings far off; the ones in play are near the player.
         var shells = f.H.Runtime.FindObjectsOfType<Game.Weapons.Effects.ShellEjection>().Where(s => s.SceneObject.ActiveInHierarchy && s.Transform.Position.Length() < 100f).ToList();

@@ -322,7 +322,7 @@ public sealed partial class WeaponBehavior
         if (muzzle is not null)
         {
             // The muzzle lights, turns and fades the flash at the gun's own rate.
-            muzzle.Fire(FPSWalkerComponent is { holdingBreath: true }, bulletsJustFired);
+            muzzle.Fire(FPSWalkerComponent is { holdingBreath: true }, bulletsJustFired, ThirdPersonMuzzle);
             return;
         }
         var spin = Random.Range(0f, 360f);

@@ -9,7 +9,7 @@ public sealed partial class CameraControl
     public Vector3 targetPos2, direction;
     public Quaternion camRotation = Quaternion.Identity;
     public float horizontal, vertical, targetDistance, distanceVelocity, previousZoomDist;
-    public bool tpState, tpSwitching, zoomState, rotating, tpScopeState;
+    public bool tpState, tpSwitching, zoomState, rotating, tpScopeState, idleRotating;
     public float tpPressTime;
     public bool tpPressState = true;
     private float _returnDistance;
@@ -73,12 +73,25 @@ public sealed partial class CameraControl
             SwitchBack(sdt);
         else
             KeepLineOfSight(sdt);
-        // The pivot (and so the body's heading) turns with the camera, except while the toggle is held for a free orbit.
+        // The pivot (and so the body's heading) turns with the camera, except while the toggle is held for
+        // a free orbit, or while the player stands idle: then the camera circles a body that stays as it
+        // stood, and the first move, shot or aim turns the body to where the camera looks.
         _pivot!.Position = camPos + Vector3.UnitY * dampOrg;
-        if (!rotating)
+        idleRotating = !tpSwitching && IdleForOrbit();
+        if (look is not null)
+            look.tpIdleCamRotate = idleRotating;
+        if (!rotating && !idleRotating)
             _pivot.Rotation = camRotation;
         Transform.Position = camPos + direction * (currentDistance + smoothedDistance) + body.Up * offsetAmt.Y;
         Transform.Rotation = camRotation;
+    }
+
+    /// <summary>No move, fire, aim, throw or blow asked for, and the look not pinned to the body by <see cref="constantLooking"/>.</summary>
+    private bool IdleForOrbit()
+    {
+        if (constantLooking || InputComponent is not { } input || FPSPlayerComponent is { zoomed: true })
+            return false;
+        return input.moveX == 0f && input.moveY == 0f && !input.fireHold && !input.zoomHold && !input.grenadeHold && !input.meleePress;
     }
 
     /// <summary>

@@ -134,6 +134,24 @@ public sealed class ThirdPersonAimTests
     }
 
     [Fact]
+    public void Standing_idle_from_behind_the_camera_circles_the_body_and_the_first_step_turns_it_to_the_view()
+    {
+        using var f = new WeaponFixture(targetDistance: 80f);
+        var cc = ThirdPerson(f);
+        var bodyYaw = f.Player.Transform.EulerAngles.Y;
+        f.Input.Axes[Game.Settings.InputActions.MouseX] = 2f;
+        f.H.Run(0.5f);
+        f.Input.Axes.Remove(Game.Settings.InputActions.MouseX);
+        f.H.Run(0.5f);
+        var camYaw = cc.Transform.EulerAngles.Y;
+        Assert.True(MathF.Abs(MathX.DeltaAngle(bodyYaw, camYaw)) > 30f, $"the camera turned only to {camYaw:0}");
+        Assert.Equal(bodyYaw, f.Player.Transform.EulerAngles.Y, 1);
+        f.Hold("Forward");
+        f.H.Run(0.3f);
+        Assert.True(MathF.Abs(MathX.DeltaAngle(camYaw, f.Player.Transform.EulerAngles.Y)) < 3f, "the body did not turn to the view");
+    }
+
+    [Fact]
     public void The_knife_cannot_aim_so_it_neither_hides_the_crosshair_nor_pulls_the_camera_in()
     {
         using var f = new WeaponFixture();

@@ -15,6 +15,9 @@ public sealed class MeshRenderer : Component
     public Material? Material { get; set; }
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>Casts its shadow but is never drawn itself: a first-person body the eye sits inside of.</summary>
+    public bool ShadowsOnly { get; set; }
+
     /// <summary>A plainer mesh drawn instead beyond <see cref="LodDistance"/> metres; it must match the main mesh's kind (skinned or not).</summary>
     public Mesh? LodMesh { get; set; }
 

@@ -38,7 +38,7 @@ public sealed class RenderQueue
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.Enabled || r.Mesh is not { } mesh || r.Material is not { } mat || !camera.Draws(r.Layer))
+            if (!r.Enabled || r.ShadowsOnly || r.Mesh is not { } mesh || r.Material is not { } mat || !camera.Draws(r.Layer))
                 continue;
             var b = r.WorldBounds;
             if (b.DistanceTo(Eye) > DrawDistance || !Frustum.Intersects(b))

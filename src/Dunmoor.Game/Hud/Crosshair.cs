@@ -7,8 +7,9 @@ namespace Dunmoor.Game.Hud;
 
 /// <summary>
 /// Four bars around the centre of the screen that open with the held weapon's current spread, so
-/// the gap shows where the next shot can land. Hidden while aiming down the sights and while
-/// reloading, and for a moment after the sights come down.
+/// the gap shows where the next shot can land. Aimed down open sights or a red dot only the dot
+/// stays, on the aim point (red in a red dot's window); aimed through a scope, or reloading, nothing
+/// shows; the bars come back a moment after the sights come down.
 /// </summary>
 public sealed class Crosshair : Behaviour
 {
@@ -32,6 +33,16 @@ public sealed class Crosshair : Behaviour
     public float spread;
     public bool aimed, reloading, hidden;
 
+    /// <summary>Set with <see cref="aimed"/> for sights that want the dot: open sights and red dots (not scopes or blades).</summary>
+    public bool sightDot, reflexDot;
+
+    public Color reflexDotColor = new(1f, 0.12f, 0.08f, 0.95f);
+
+    /// <summary>The dot's size aimed, reference pixels: it is the whole reticle then, so it must read over a bright target.</summary>
+    public float aimDotSize = 6f;
+
+    private Vector2 _dotSize;
+
     /// <summary>Field of view of the view camera, to turn a spread into pixels.</summary>
     public float fieldOfView = 65f;
 
@@ -49,7 +60,7 @@ public sealed class Crosshair : Behaviour
     public UiRect? hitMarkerRect;
 
     private Vector2 _placedAnchor = new(0.5f, 0.5f);
-    private bool _wasAimed;
+    private bool _wasAimed, _dotOnly;
     private bool _shown = true;
     private Vector2 _barSize;
 
@@ -73,6 +84,27 @@ public sealed class Crosshair : Behaviour
         if (_wasAimed && !aimed)
             aimStopTime = Time.Time;
         _wasAimed = aimed;
+        var dotOnly = aimed && sightDot && !hidden && !reloading;
+        if (dotOnly != _dotOnly)
+        {
+            _dotOnly = dotOnly;
+            if (dot is not null)
+            {
+                dot.Color = reflexDot && dotOnly ? reflexDotColor : reticleColor;
+                if (dot.SceneObject.GetComponent<UiRect>() is { } r)
+                {
+                    if (dotOnly)
+                        _dotSize = r.OffsetMax - r.OffsetMin;
+                    r.SetCentered(anchor, Vector2.Zero, dotOnly ? new Vector2(aimDotSize) : _dotSize);
+                }
+            }
+            if (dotOnly)
+                Place(gap);
+            _shown = !dotOnly && _shown;
+            SetVisible(_shown);
+        }
+        if (dotOnly)
+            return;
         var show = !hidden && !aimed && !reloading && Time.Time - aimStopTime >= ShowDelay;
         if (show != _shown)
         {
@@ -113,7 +145,7 @@ public sealed class Crosshair : Behaviour
         Show(down, bars);
         Show(ring, on && showRing);
         if (dot is not null)
-            dot.Enabled = on && showDot;
+            dot.Enabled = (on && showDot) || _dotOnly;
     }
 
     private static void Show(UiRect? bar, bool on)

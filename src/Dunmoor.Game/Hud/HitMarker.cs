@@ -12,8 +12,11 @@ namespace Dunmoor.Game.Hud;
 /// </summary>
 public sealed class HitMarker : Behaviour
 {
-    /// <summary>How long the mark stays after the last hit.</summary>
-    public const float ShowTime = 0.3f;
+    /// <summary>How long the mark stays after the last hit: long enough to catch the eye in a fight.</summary>
+    public const float ShowTime = 0.4f;
+
+    /// <summary>It holds full for this long, then fades out over the rest of its time.</summary>
+    public const float HoldTime = 0.22f;
 
     public Image? image;
     public Texture? hitSprite, headShotSprite, killSprite;
@@ -62,19 +65,25 @@ public sealed class HitMarker : Behaviour
     {
         if (image is null)
             return;
-        var on = Time.Time - hitTime < ShowTime;
+        var age = Time.Time - hitTime;
+        var on = age < ShowTime;
+        var colour = shownKind switch { HitKind.Kill => killColor, HitKind.HeadShot => headShotColor, _ => hitmarkerColor };
         if (on && !hitMarkerState)
         {
             hitMarkerState = true;
             image.Sprite = shownKind switch { HitKind.Kill => killSprite, HitKind.HeadShot => headShotSprite, _ => hitSprite } ?? hitSprite;
-            image.Color = shownKind switch { HitKind.Kill => killColor, HitKind.HeadShot => headShotColor, _ => hitmarkerColor };
             var sound = shownKind == HitKind.Hit ? hitMarker : headShotSound ?? hitMarker;
             if (hitmarkfx is not null && sound is not null)
                 hitmarkfx.PlayOneShot(sound);
         }
+        if (on)
+            image.Color = colour.WithAlpha(colour.A * Fade(age));
         if (image.Enabled != on)
             image.Enabled = on;
     }
+
+    /// <summary>The mark's strength at this age: full while it holds, then falling to nothing at <see cref="ShowTime"/>.</summary>
+    public static float Fade(float age) => age <= HoldTime ? 1f : MathX.Clamp01((ShowTime - age) / (ShowTime - HoldTime));
 
     private sealed class MarkerLookup
     {

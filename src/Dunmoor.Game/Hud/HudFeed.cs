@@ -47,6 +47,7 @@ public sealed class HudFeed : Behaviour, IRestartFade
     private PlayerWeapons? _weapons;
     private Camera? _view;
     private float _lastHealth = float.NaN;
+    private int _lastHits;
     private float _lastHitTime = float.NaN;
 
     public bool FadeOutAndReload(float seconds)
@@ -104,6 +105,8 @@ public sealed class HudFeed : Behaviour, IRestartFade
             crosshair.reloading = gun && held!.reloading;
             // From behind the player the sights never cover the view, so the crosshair stays.
             crosshair.aimed = p.zoomed && _camera is not { thirdPersonActive: true };
+            crosshair.sightDot = gun && held!.IsGun && !held.view.scoped;
+            crosshair.reflexDot = gun && held!.view.reflexDot;
             if (_view is not null)
                 crosshair.fieldOfView = _view.FieldOfView;
         }
@@ -116,9 +119,11 @@ public sealed class HudFeed : Behaviour, IRestartFade
         }
         if (hp < 1f && !(_lastHealth < 1f) && !float.IsNaN(_lastHealth))
             painFade?.Darken(DeathColor, DeathFadeLength);
-        else if (hp < _lastHealth && hp >= 1f && painFade is not null && Time.TimeScale > 0f)
+        // Every hit flashes, the ones the shield or invulnerability soak up too: the player must know they are under fire.
+        else if ((hp < _lastHealth || p.hitsTaken > _lastHits) && hp >= 1f && painFade is not null && Time.TimeScale > 0f && !float.IsNaN(_lastHealth))
             painFade.Flash(PainColor.WithAlpha(PainColor.A + Random.Range(0f, 0.1f)), PainFadeLength);
         _lastHealth = hp;
+        _lastHits = p.hitsTaken;
         Need(hungerObj, p.usePlayerHunger, hungerText?.uiTextComponent, p.hungerPoints, hungerText is null ? Color.White : hungerText.textColor);
         if (hungerText is not null && p.usePlayerHunger)
             hungerText.hungerGui = HudNumbers.RoundHalfEven(p.hungerPoints);

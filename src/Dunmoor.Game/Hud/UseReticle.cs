@@ -18,17 +18,20 @@ public sealed class UseReticle : Behaviour
     public Crosshair? crosshair;
     public Image? reticle;
     public Text? prompt;
-    public Texture? pickupReticle, dragReticle;
+    public Texture? pickupReticle, dragReticle, swapReticle, noPickupReticle;
     public Color pickupReticleColor = Color.White.WithAlpha(0.9f);
     public FPSPlayer? player;
 
-    /// <summary>What the view rests on this frame: 0 nothing, 1 something to use, 2 something to carry.</summary>
+    /// <summary>
+    /// What the view rests on this frame: 0 nothing, 1 something to use, 2 something to carry, 3 a weapon
+    /// that would trade the held one away, 4 a weapon that cannot be taken now.
+    /// </summary>
     public int target;
 
     private FPSRigidBodyWalker? _walker;
     private DragRigidbody? _drag;
     private Transform? _cam;
-    private string _useText = "Use", _carryText = "Carry";
+    private string _useText = "Use", _carryText = "Carry", _swapText = "Swap";
 
     protected override void OnStarted()
     {
@@ -41,6 +44,7 @@ public sealed class UseReticle : Behaviour
         {
             _useText = keys + "  Use";
             _carryText = "Hold " + keys + "  Carry";
+            _swapText = keys + "  Swap";
         }
         Apply(0);
     }
@@ -67,11 +71,33 @@ public sealed class UseReticle : Behaviour
         if (!physics.Raycast(_cam!.Position, _cam.Forward, out var hit, reach, player.rayMask) || hit.Collider is null)
             return 0;
         if (hit.Distance <= player.reachDistance + (_walker?.playerHeightMod ?? 0f) && hit.Collider.CompareTag(UsableTag))
-            return 1;
+            return hit.Collider.SceneObject.GetComponentInParent<Shared.IUsableWeapon>() is { } weapon ? WeaponKind(weapon.WeaponNumber) : 1;
         if (_drag is not null && hit.Body is { IsKinematic: false } && _drag.layersToDrag.Contains(hit.Collider.SceneObject.Layer)
             && hit.Body.SceneObject != player.SceneObject)
             return 2;
         return 0;
+    }
+
+    /// <summary>What taking this weapon would do: top up or take it (1), trade the held one (3), or nothing (4).</summary>
+    private int WeaponKind(int number)
+    {
+        if (Weapons.PlayerWeaponsPickups.Of(Runtime) is not { } inv)
+            return 1;
+        Shared.IPickupWeapon? w = null;
+        var droppable = false;
+        foreach (var each in inv.WeaponOrder)
+        {
+            if (each.WeaponNumber == number)
+                w = each;
+            droppable |= each is { HaveWeapon: true, Droppable: true };
+        }
+        if (w is null)
+            return 4;
+        if (w.HaveWeapon)
+            return w.Ammo < w.MaxAmmo && w.MeleeSwingDelay == 0f ? 1 : 4;
+        if (inv.TotalWeapons >= inv.MaxWeapons && w.AddsToTotalWeaps)
+            return droppable ? 3 : 4;
+        return 1;
     }
 
     private void Apply(int kind)
@@ -82,13 +108,19 @@ public sealed class UseReticle : Behaviour
         if (reticle is not null)
         {
             reticle.Enabled = kind != 0;
-            reticle.Sprite = kind == 2 ? dragReticle ?? pickupReticle : pickupReticle;
+            reticle.Sprite = kind switch
+            {
+                2 => dragReticle ?? pickupReticle,
+                3 => swapReticle ?? pickupReticle,
+                4 => noPickupReticle ?? pickupReticle,
+                _ => pickupReticle,
+            };
             reticle.Color = pickupReticleColor;
         }
         if (prompt is not null)
         {
             prompt.Enabled = kind != 0;
-            prompt.Value = kind == 2 ? _carryText : _useText;
+            prompt.Value = kind switch { 2 => _carryText, 3 => _swapText, 4 => "Cannot take", _ => _useText };
         }
     }
 }

@@ -9,9 +9,10 @@ public sealed partial class CameraControl
     public Vector3 targetPos2, direction;
     public Quaternion camRotation = Quaternion.Identity;
     public float horizontal, vertical, targetDistance, distanceVelocity, previousZoomDist;
-    public bool tpState, tpSwitching, zoomState, rotating;
+    public bool tpState, tpSwitching, zoomState, rotating, tpScopeState, idleRotating;
     public float tpPressTime;
     public bool tpPressState = true;
+    private float _returnDistance;
 
     /// <summary>A press in first person goes to third at once; a tap in third person comes back; a hold orbits.</summary>
     private void ViewToggle(InputControl input)
@@ -50,7 +51,9 @@ public sealed partial class CameraControl
             camRotation = _pivot!.Rotation;
             currentDistance = 0f;
             smoothedDistance = tpModeSwitchZoomDist - (walker.sprintActive ? 0.35f : 0.2f);
-            zoomDistance = maxZoom * 0.65f;
+            // Back from a scope the camera returns to the distance the player had chosen.
+            zoomDistance = _returnDistance > 0f ? _returnDistance : maxZoom * 0.65f;
+            _returnDistance = 0f;
             tpState = true;
         }
         if (look is not null)
@@ -70,12 +73,48 @@ public sealed partial class CameraControl
             SwitchBack(sdt);
         else
             KeepLineOfSight(sdt);
-        // The pivot (and so the body's heading) turns with the camera, except while the toggle is held for a free orbit.
+        // The pivot (and so the body's heading) turns with the camera, except while the toggle is held for
+        // a free orbit, or while the player stands idle: then the camera circles a body that stays as it
+        // stood, and the first move, shot or aim turns the body to where the camera looks.
         _pivot!.Position = camPos + Vector3.UnitY * dampOrg;
-        if (!rotating)
+        idleRotating = !tpSwitching && IdleForOrbit();
+        if (look is not null)
+            look.tpIdleCamRotate = idleRotating;
+        if (!rotating && !idleRotating)
             _pivot.Rotation = camRotation;
         Transform.Position = camPos + direction * (currentDistance + smoothedDistance) + body.Up * offsetAmt.Y;
         Transform.Rotation = camRotation;
+    }
+
+    /// <summary>No move, fire, aim, throw or blow asked for, and the look not pinned to the body by <see cref="constantLooking"/>.</summary>
+    private bool IdleForOrbit()
+    {
+        if (constantLooking || InputComponent is not { } input || FPSPlayerComponent is { zoomed: true })
+            return false;
+        return input.moveX == 0f && input.moveY == 0f && !input.fireHold && !input.zoomHold && !input.grenadeHold && !input.meleePress;
+    }
+
+    /// <summary>
+    /// A scope cannot be looked through from behind the player: aiming one (once the weapon is up)
+    /// drops the view into first person, and letting the sights go takes it back out.
+    /// </summary>
+    private void ScopeForcesFirstPerson()
+    {
+        var aimed = FPSPlayerComponent is { zoomed: true };
+        var held = weaponSource?.HeldWeapon;
+        if (thirdPersonActive && aimed && held is { View.scoped: true, SightsAllowed: true } && !tpSwitching)
+        {
+            thirdPersonActive = false;
+            tpScopeState = true;
+            _returnDistance = zoomState ? previousZoomDist : zoomDistance;
+            zoomState = false;
+            smoothedDistance = currentDistance = 0f;
+        }
+        else if (tpScopeState && !aimed)
+        {
+            tpScopeState = false;
+            thirdPersonActive = true;
+        }
     }
 
     private void KeepLineOfSight(float sdt)
@@ -83,8 +122,31 @@ public sealed partial class CameraControl
         targetDistance = AdjustLineOfSight(targetPos2, direction);
         currentDistance = MathF.Min(targetDistance + 0.5f, MathX.SmoothDamp(currentDistance, targetDistance, ref distanceVelocity, 0.15f, sdt));
         offsetAmt = Vector2.Lerp(offsetAmt, offset, MathX.Clamp01(6f * sdt));
+        OverTheShoulder();
         if (rotating && InputComponent is { } input && input.mouseWheel != 0f)
             zoomDistance = Math.Clamp(zoomDistance - input.mouseWheel * 5f, minZoom, maxZoom);
+    }
+
+    /// <summary>Aiming from behind the player pulls the camera in over the shoulder; letting go puts it back where it was.</summary>
+    private void OverTheShoulder()
+    {
+        var held = weaponSource?.HeldWeapon;
+        var aimed = FPSPlayerComponent is { zoomed: true };
+        if (aimed)
+        {
+            if (!zoomState)
+            {
+                previousZoomDist = zoomDistance;
+                zoomState = true;
+            }
+            if (held is { SightsAllowed: true, IsMelee: false, IsUnarmed: false })
+                zoomDistance = minZoom;
+        }
+        else if (zoomState)
+        {
+            zoomDistance = previousZoomDist;
+            zoomState = false;
+        }
     }
 
     /// <summary>Pulls the camera in to the head, then drops into first person.</summary>

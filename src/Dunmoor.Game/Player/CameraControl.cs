@@ -48,6 +48,9 @@ public sealed partial class CameraControl : Behaviour, IPlayerRig
     public float deltaAmt, rollAmt, lookRollAmt;
     public bool viewUnderwater;
 
+    /// <summary>The weapon in the hands, for how it aims from behind the player.</summary>
+    public IHeldWeaponSource? weaponSource;
+
     public FPSPlayer? FPSPlayerComponent;
     public FPSRigidBodyWalker? FPSWalkerComponent;
     public InputControl? InputComponent;
@@ -73,6 +76,7 @@ public sealed partial class CameraControl : Behaviour, IPlayerRig
         MouseLookComponent = _pivot?.GetComponent<SmoothMouseLook>();
         CamAndWeapAnimsComponent = _pivot?.GetComponent<CamAndWeapAnims>();
         _animator = GetComponent<Engine.Animation.Animator>();
+        weaponSource ??= weaponObj?.GetComponent<IHeldWeaponSource>();
         currentDistance = 0f;
         offsetAmt = offset;
         zoomDistance = 0f;
@@ -91,6 +95,7 @@ public sealed partial class CameraControl : Behaviour, IPlayerRig
         {
             if (allowThirdPerson && InputComponent is { } input)
                 ViewToggle(input);
+            ScopeForcesFirstPerson();
             FollowTarget(walker);
             if (thirdPersonActive)
                 ThirdPerson(walker);

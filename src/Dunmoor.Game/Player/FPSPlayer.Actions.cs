@@ -40,6 +40,14 @@ public sealed partial class FPSPlayer
     /// <summary>The use action: a quick press on a "Usable" object under the crosshair picks it up or works it.</summary>
     private void UpdateUse(InputControl input)
     {
+        // Hands busy with a reload, a draw or a carried crate, or still swinging down from a sprint, use nothing.
+        var held = CameraControlComponent?.weaponSource?.HeldWeapon;
+        if (held is { Reloading: true } || held is { IsUnarmed: false, SightsAllowed: false } || FPSWalkerComponent is { holdingObject: true }
+            || FPSWalkerComponent is { canRun: true } || (FPSWalkerComponent is { } walker && walker.sprintStopTime + 0.4f > Time.Time))
+        {
+            useState = input.useHold;
+            return;
+        }
         var physics = PhysicsWorld.Of(Runtime);
         var camControl = CameraControlComponent;
         var cam = camControl?.Transform;

@@ -250,7 +250,11 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
     {
         var walker = FPSWalkerComponent;
         var crawling = walker is { proneMove: true };
-        if (input.zoomHold && !crawling && walker is not { hideWeapon: true })
+        // A weapon that cannot aim (the knife, the empty hands) or is reloading never raises the sights;
+        // a blocking weapon raises its guard even mid-reload.
+        var held = CameraControlComponent?.weaponSource?.HeldWeapon;
+        var mayAim = held is null || (held.View.canZoom && (!held.Reloading || held.View.zoomIsBlock));
+        if (input.zoomHold && !crawling && mayAim && walker is not { hideWeapon: true })
         {
             if (!zoomStartState)
             {

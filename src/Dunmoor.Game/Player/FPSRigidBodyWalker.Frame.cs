@@ -46,6 +46,7 @@ public sealed partial class FPSRigidBodyWalker
                 landState = true;
             }
             CamTrigger("CamLand");
+            Runtime.Events.Publish(new Shared.PlayerJump(Landed: true));
             jumpBtn = false;
             jumpfxstate = true;
             jumping = false;
@@ -185,6 +186,9 @@ public sealed partial class FPSRigidBodyWalker
             return;
         if (landStartTime + antiBunnyHopFactor >= Time.Time || (rayTooSteep && !inWater))
             return;
+        // Some weapons cannot be kept on target in the air: aimed, they keep the player's feet down.
+        if (FPSPlayerComponent is { zoomed: true } && CameraControlComponent?.weaponSource?.HeldWeapon is { View.canJumpZoom: false })
+            return;
         jumpTimer = Time.Time;
         if (jumpfxstate)
         {
@@ -192,6 +196,7 @@ public sealed partial class FPSRigidBodyWalker
             jumpfxstate = false;
         }
         CamTrigger("CamJump");
+        Runtime.Events.Publish(new Shared.PlayerJump(Landed: false));
         var g = _physics.Gravity.Y;
         var up = MathF.Sqrt(MathF.Max(0f, -2f * jumpSpeed * g));
         RigidbodyComponent?.AddForce(new Vector3(0, up, 0), ForceMode.VelocityChange);

@@ -25,6 +25,7 @@ public sealed class InputControl : Behaviour
     public bool selectNextPress, selectPrevPress, selectGrenPress;
     public bool selectWeap1Press, selectWeap2Press, selectWeap3Press, selectWeap4Press, selectWeap5Press;
     public bool selectWeap6Press, selectWeap7Press, selectWeap8Press, selectWeap9Press, selectWeap0Press;
+    public bool selectWeap11Press, selectWeap12Press, selectKnifePress;
 
     public bool xboxDpadLeftHold, xboxDpadRightHold, xboxDpadUpHold, xboxDpadDownHold;
     public bool xboxDpadLeftPress, xboxDpadRightPress, xboxDpadUpPress, xboxDpadDownPress;
@@ -115,6 +116,9 @@ public sealed class InputControl : Behaviour
         selectWeap8Press = c.GetButtonDown(InputActions.SelectWeapon8);
         selectWeap9Press = c.GetButtonDown(InputActions.SelectWeapon9);
         selectWeap0Press = c.GetButtonDown(InputActions.SelectWeapon0);
+        selectWeap11Press = c.GetButtonDown(InputActions.SelectWeapon11);
+        selectWeap12Press = c.GetButtonDown(InputActions.SelectWeapon12);
+        selectKnifePress = c.GetButtonDown(InputActions.SelectKnife);
     }
 
     /// <summary>One axis of the direction pad: holds follow the axis, a press fires once until the pad lets go of that side.</summary>

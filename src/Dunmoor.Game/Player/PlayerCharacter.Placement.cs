@@ -16,11 +16,14 @@ public sealed partial class PlayerCharacter
         if (mode == tpModeState)
             return;
         tpModeState = mode;
-        // The renderer has no shadow-only mode, so in first person the full model is hidden outright;
-        // the copy under the camera is what the player sees of themself.
+        // In first person the full model stays for its shadow only (the eye sits inside its head); the
+        // copy under the camera is what the player sees of themself. Without a visible body, none of it.
         var showModel = mode == 2;
         for (var i = 0; i < AllMeshRenderers.Count; i++)
-            AllMeshRenderers[i].Enabled = showModel;
+        {
+            AllMeshRenderers[i].Enabled = mode != 0;
+            AllMeshRenderers[i].ShadowsOnly = !showModel;
+        }
         if (fpBodyObj is not null && fpBodyObj.ActiveSelf != (mode == 1))
             fpBodyObj.SetActive(mode == 1);
         ShowViewModelCameras(!showModel);

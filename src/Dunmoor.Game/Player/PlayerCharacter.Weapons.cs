@@ -16,7 +16,12 @@ public sealed partial class PlayerCharacter
         // A drawn weapon (a bow) is held in the left hand only; the right hand stays empty.
         var shown = animType == 6 ? 0 : weaponNumber;
         if (shown > 0 && !thirdPersonWeaponModels.ContainsKey(shown) && makeWeaponModel?.Invoke(shown) is { } made)
+        {
             thirdPersonWeaponModels[shown] = made;
+            // A gun made later is part of the body: in first person it too casts only its shadow.
+            made.CollectInChildren(AllMeshRenderers, includeInactive: true);
+            tpModeState = -1;
+        }
         foreach (var (number, model) in thirdPersonWeaponModels)
         {
             if (!model.IsDestroyed && model.ActiveSelf != (number == shown))

@@ -33,6 +33,7 @@ public sealed partial class SmoothMouseLook : Behaviour
         var e = Transform.Parent?.EulerAngles ?? Vector3.Zero;
         originalRotation = MathX.Euler(e.X, e.Y, 0f);
         sensitivityAmt = sensitivity;
+        RegisterTurns();
     }
 
     /// <summary>Look that stops running must not leave the cursor held in the window.</summary>

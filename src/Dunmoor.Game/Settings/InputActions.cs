@@ -48,6 +48,9 @@ public static class InputActions
     public const string SelectWeapon8 = "Select Weapon 8";
     public const string SelectWeapon9 = "Select Weapon 9";
     public const string SelectWeapon0 = "Select Weapon 0";
+    public const string SelectWeapon11 = "Select Weapon 11";
+    public const string SelectWeapon12 = "Select Weapon 12";
+    public const string SelectKnife = "Select Knife";
     public const string Shield = "Shield";
     public const string GetShields = "Get Shields";
 
@@ -75,7 +78,8 @@ public static class InputActions
         LeanRight, Use, ToggleCamera, ThrowGrenade, MeleeAttack, ToggleFlashlight, HolsterWeapon, DropWeapon,
         BulletTime, ToggleDeadzoneAiming, Help, MainMenu, Pause, SelectNextWeapon, SelectPreviousWeapon,
         SelectNextGrenade, SelectWeapon1, SelectWeapon2, SelectWeapon3, SelectWeapon4, SelectWeapon5,
-        SelectWeapon6, SelectWeapon7, SelectWeapon8, SelectWeapon9, SelectWeapon0, Shield, GetShields,
+        SelectWeapon6, SelectWeapon7, SelectWeapon8, SelectWeapon9, SelectWeapon0, SelectWeapon11, SelectWeapon12, SelectKnife,
+        Shield, GetShields,
     ];
 
     public static readonly string[] Axes =
@@ -124,13 +128,18 @@ public static class InputActions
         b.Bind(Help, Binding.Of(Key.F1));
         b.Bind(MainMenu, Binding.Of(Key.Tab));
         b.Bind(Pause, Binding.Of(Key.Escape), Binding.Of(Key.P), Binding.Of(PadButton.Start));
-        b.Bind(SelectNextWeapon, Binding.Of(Key.RightBracket), Binding.Of(MouseKey.Extra));
-        b.Bind(SelectPreviousWeapon, Binding.Of(Key.LeftBracket), Binding.Of(MouseKey.Side));
+        // The wheel also cycles through its own axis; bound here too it shows on the controls screen and can be taken off.
+        b.Bind(SelectNextWeapon, Binding.Of(Key.RightBracket), Binding.Of(MouseKey.Extra), new Binding(BindingKind.Wheel, 1));
+        b.Bind(SelectPreviousWeapon, Binding.Of(Key.LeftBracket), Binding.Of(MouseKey.Side), new Binding(BindingKind.Wheel, -1));
         b.Bind(SelectNextGrenade, Binding.Of(Key.N));
         Key[] digits = [Key.One, Key.Two, Key.Three, Key.Four, Key.Five, Key.Six, Key.Seven, Key.Eight, Key.Nine];
         for (var i = 0; i < 9; i++)
             b.Bind(SelectWeapons[i], Binding.Of(digits[i]));
+        // The row of digits runs on past nine: 0 is the tenth, - and = the eleventh and twelfth, ` the knife.
         b.Bind(SelectWeapon0, Binding.Of(Key.Zero));
+        b.Bind(SelectWeapon11, Binding.Of(Key.Minus));
+        b.Bind(SelectWeapon12, Binding.Of(Key.Equal));
+        b.Bind(SelectKnife, Binding.Of(Key.Grave));
         b.Bind(Shield, Binding.Of(Key.K));
         b.Bind(GetShields, Binding.Of(Key.I));
     }

@@ -25,12 +25,16 @@ public sealed class TempAudioTimer : Component
     protected override void OnEngineDeactivate() => generation++;
 
     /// <summary>
-    /// Starts the clip's timer: after its length in game time the object goes off. Never cancelled: if
-    /// a later sound took the object over meanwhile, this timer still ends it at the earlier sound's time.
+    /// Starts the clip's timer: after the clip has played at its pitch (a slowed bang rings longer) the
+    /// object goes off. A sound that takes the object over cancels the earlier sound's timer, so a ring
+    /// that wrapped round never cuts the newer sound short.
     /// </summary>
     public void DeactivateTimer()
     {
         obj ??= SceneObject;
-        SoundTimers.Of(Runtime).Start(this, aSource?.Clip?.Length ?? 0f);
+        generation++;
+        var length = aSource?.Clip?.Length ?? 0f;
+        var pitch = MathF.Abs(aSource?.Pitch ?? 1f);
+        SoundTimers.Of(Runtime).Start(this, length / MathF.Max(pitch, 0.05f));
     }
 }

@@ -41,6 +41,9 @@ public sealed class WeaponViewValues
     /// <summary>Aims through a scope: once the view has closed in, the model hides behind the scope picture.</summary>
     public bool scoped;
 
+    /// <summary>Aims through a red dot's open window: the view draws the dot at its centre.</summary>
+    public bool reflexDot;
+
     public Vector3 UnzoomPosition => new(unzoomXPosition, unzoomYPosition, unzoomZPosition);
     public Vector3 ZoomPosition => new(zoomXPosition, zoomYPosition, zoomZPosition);
 }

@@ -84,9 +84,22 @@ public sealed partial class PlayerWeapons
         }
         var k = input.selectWeap1Press ? 1 : input.selectWeap2Press ? 2 : input.selectWeap3Press ? 3
             : input.selectWeap4Press ? 4 : input.selectWeap5Press ? 5 : input.selectWeap6Press ? 6
-            : input.selectWeap7Press ? 7 : input.selectWeap8Press ? 8 : input.selectWeap9Press ? 9 : 0;
+            : input.selectWeap7Press ? 7 : input.selectWeap8Press ? 8 : input.selectWeap9Press ? 9
+            : input.selectWeap0Press ? 10 : input.selectWeap11Press ? 11 : input.selectWeap12Press ? 12
+            : input.selectKnifePress ? KnifeIndex() : 0;
         if (k > 0)
             SelectByNumber(k);
+    }
+
+    /// <summary>Where the knife sits in the order: the last blade of the set, or 0 when the set has none.</summary>
+    public int KnifeIndex()
+    {
+        for (var i = weaponOrder.Count - 1; i > 0; i--)
+        {
+            if (Behavior(i) is { IsMelee: true })
+                return i;
+        }
+        return 0;
     }
 
     /// <summary>What a number key does: select that index unless it is held already (the switch refuses uncarried ones).</summary>
@@ -211,20 +224,30 @@ public sealed partial class PlayerWeapons
         }
     }
 
-    private void SpawnDrop(Engine.Core.SceneObject template, CameraControl cc, float strength)
+    /// <summary>How far ahead of the player a dropped weapon lands, metres, unless something nearer is in the way.</summary>
+    public const float DropReach = 1.1f;
+
+    /// <summary>The dropped weapon lands on the ground ahead, tossed further when walking forward, short of any wall.</summary>
+    private void SpawnDrop(Engine.Core.Template template, CameraControl cc, float strength)
     {
+        var physics = Engine.Physics.PhysicsWorld.Of(Runtime);
         var player = cc.playerObj?.Transform;
-        var fwd = player?.Forward ?? cc.Transform.Forward;
-        var at = cc.Transform.Position + fwd * 0.25f - Vector3.UnitY * 0.25f;
-        template.Transform.SetPositionAndRotation(at, cc.Transform.Rotation);
-        template.SetActive(true);
-        if (template.GetComponent<Engine.Physics.Body>() is { } body)
-        {
-            body.AddForce(fwd * strength, Engine.Physics.ForceMode.Impulse);
-            var up = Random.Value < 0.5f ? 7f : -7f;
-            var right = Random.Value < 0.5f ? 7f : -7f;
-            body.AddTorque(template.Transform.Up * up + template.Transform.Right * right, Engine.Physics.ForceMode.Impulse);
-        }
+        var flat = player?.Forward ?? cc.Transform.Forward;
+        flat.Y = 0f;
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+        var from = player?.Position ?? cc.Transform.Position;
+        from.Y = cc.Transform.Position.Y - 0.4f;
+        var reach = DropReach * strength / 4f;
+        // Other pickups' use boxes are not ground: a weapon dropped by a trade would land on top of the one taken.
+        var solid = new Engine.Physics.LayerMask(Shared.GameLayers.PlayerRays.Value & ~(1 << Shared.GameLayers.Layer8));
+        if (physics.Raycast(from, flat, out var wall, reach + 0.3f, solid, Engine.Physics.QueryTriggers.Ignore))
+            reach = MathF.Max(0f, wall.Distance - 0.3f);
+        var at = from + flat * reach;
+        // It comes to rest on whatever is below: the floor, a step, a roof the player stands on.
+        if (physics.Raycast(at, -Vector3.UnitY, out var ground, 50f, solid, Engine.Physics.QueryTriggers.Ignore))
+            at = ground.Point;
+        var yaw = MathF.Atan2(flat.X, flat.Z) + MathF.PI / 2f;
+        Instantiate(template, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
     }
 
     /// <summary>While the game is paused the weapon sounds hold, and pick up where they were on resume.</summary>

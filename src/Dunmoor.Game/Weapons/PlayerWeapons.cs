@@ -257,6 +257,18 @@ public sealed partial class PlayerWeapons : Behaviour, IReportSource, IPlayerArs
         }
     }
 
+    /// <summary>The names of the catalogue's weapons carried now, in their order.</summary>
+    public List<string> CarriedNames()
+    {
+        var names = new List<string>();
+        for (var i = 1; i <= WeaponCatalogue.Count && i < weaponOrder.Count; i++)
+        {
+            if (Behavior(i) is { haveWeapon: true } && WeaponCatalogue.NameOf(i) is { } name)
+                names.Add(name);
+        }
+        return names;
+    }
+
     /// <summary>The held weapon (its catalogue name, or "Unarmed"), its rounds, and the level's shot and reload counts.</summary>
     public void Report(IDictionary<string, object?> into)
     {
@@ -272,6 +284,7 @@ public sealed partial class PlayerWeapons : Behaviour, IReportSource, IPlayerArs
             shots += wb.shotsFired;
             reloads += wb.reloadsDone;
         }
+        into["weaponsCarried"] = CarriedNames();
         into["shotsFired"] = shots;
         into["reloads"] = reloads;
     }

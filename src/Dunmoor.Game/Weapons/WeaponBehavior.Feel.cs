@@ -111,10 +111,21 @@ public sealed partial class WeaponBehavior : IHeldWeapon
         if ((aimedPort ? shellEjectPositionZoom : shellEjectPosition) is not { } port)
             return;
         var at = port.Position;
-        // Drawn enlarged by the weapon camera, the port is seen where the same point scaled back toward the eye lies.
-        if (Transform.Parent is { } root && root.LossyScale.X > 1.01f)
+        var turn = port.Rotation;
+        var throwFrame = Transform.Rotation;
+        if (ThirdPersonModel() is { } held)
+        {
+            // From behind, the casing leaves the gun in the body's hands, out to its right.
+            at = held.TransformPoint(_tpPortLocal);
+            throwFrame = held.Rotation;
+            turn = held.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        }
+        else if (Transform.Parent is { } root && root.LossyScale.X > 1.01f)
+        {
+            // Drawn enlarged by the weapon camera, the port is seen where the same point scaled back toward the eye lies.
             at = cam.Position + (at - cam.Position) / root.LossyScale.X;
-        var obj = pool.SpawnPooledObj(shellRBPoolIndex, at, port.Rotation);
+        }
+        var obj = pool.SpawnPooledObj(shellRBPoolIndex, at, turn);
         obj.Transform.LocalScale = shellScale;
         if (obj.GetComponent<ShellEjection>() is not { } shell)
             return;
@@ -133,7 +144,7 @@ public sealed partial class WeaponBehavior : IHeldWeapon
             shellSide * (0.7f + 0.4f * Random.Value),
             shellUp * (0.6f + 0.5f * Random.Value),
             shellForward * (0.4f + 0.2f * Random.Value));
-        body?.AddForce(Vector3.Transform(local, Transform.Rotation) * shellForce * shellSpeedScale, ForceMode.VelocityChange);
+        body?.AddForce(Vector3.Transform(local, throwFrame) * shellForce * shellSpeedScale, ForceMode.VelocityChange);
     }
 
     /// <summary>The off-hand blow: on its key, one per its time, from any gun that is ready and free.</summary>

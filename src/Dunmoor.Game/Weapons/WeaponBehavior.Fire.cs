@@ -126,13 +126,14 @@ public sealed partial class WeaponBehavior
         }
     }
 
-    /// <summary>One shot: the kick, one round out of the magazine, then a ray per pellet.</summary>
+    /// <summary>
+    /// One shot: one round out of the magazine, a ray per pellet along the view the player fired on,
+    /// and only then the kick, which moves the view and so the next shot, never this one.
+    /// </summary>
     private void FireOneShot()
     {
         hitCount = 0;
         _shotLanded = false;
-        if (useWeaponKick)
-            WeaponKick();
         if (WeaponAnimatorComponent is { } anim && anim.HasParameter("Aimed"))
             anim.SetBool("Aimed", FPSPlayerComponent is { zoomed: true });
         ModelTrigger("Fire");
@@ -157,9 +158,14 @@ public sealed partial class WeaponBehavior
                     && physics.Raycast(hit.Point + dir * 0.01f, dir, out var under, range, liquidMask, QueryTriggers.Ignore))
                     HitObject(under, weaponLookDirection + direction, isSecondCast: true);
             }
-            if (useTracers)
+            // Under water a shot leaves a string of bubbles, not a streak of light.
+            if (FPSWalkerComponent is { holdingBreath: true } && ImpactEffectsComponent is Effects.WeaponEffects effects)
+                effects.BulletTracers(dir, cam.Position + dir * 1.5f);
+            else if (useTracers)
                 EmitTracers(dir, hit.Collider is null ? range : hit.Distance);
         }
+        if (useWeaponKick)
+            WeaponKick();
     }
 
     /// <summary>
@@ -212,6 +218,8 @@ public sealed partial class WeaponBehavior
         var g = 1f;
         if (useRecoilIncrease)
             g = bulletsJustFired > shotsBeforeRecoil ? MathF.Pow(bulletsJustFired + 1 - shotsBeforeRecoil, 1.2f / aimDirRecoilIncrease) : 1.2f;
+        // The widest a pellet of this shot can stray from the aim: a corner of the square it is drawn in.
+        LastSpreadCone = MathF.Atan(g * s * MathF.Sqrt(2f)) * MathX.Rad2Deg;
         var r1 = Random.Value;
         var r2 = Random.Value;
         var local = new Vector3(g * s * (1f - 2f * r1), g * s * (1f - 2f * r2), 1f);
@@ -219,6 +227,9 @@ public sealed partial class WeaponBehavior
         var frame = (MouseLookComponent is { dzAiming: true } ? Transform.Parent : null) ?? mainCamTransform ?? Transform;
         return Vector3.Transform(local, frame.Rotation);
     }
+
+    /// <summary>The half-angle, in degrees, of the cone the last pellet was drawn from.</summary>
+    public float LastSpreadCone { get; private set; }
 
     /// <summary>One hit: a push for loose bodies, the damage, and the surface's effects.</summary>
     public void HitObject(RaycastHit hit, Vector3 directionArg, bool isSecondCast = false)
@@ -311,7 +322,7 @@ public sealed partial class WeaponBehavior
         if (muzzle is not null)
         {
             // The muzzle lights, turns and fades the flash at the gun's own rate.
-            muzzle.Fire(FPSWalkerComponent is { holdingBreath: true }, bulletsJustFired);
+            muzzle.Fire(FPSWalkerComponent is { holdingBreath: true }, bulletsJustFired, ThirdPersonMuzzle);
             return;
         }
         var spin = Random.Range(0f, 360f);
@@ -325,9 +336,11 @@ public sealed partial class WeaponBehavior
         if (tracerPoolIndex < 0 || TarqObjectPool.InstanceOf(Runtime) is not { } pool)
             return;
         var from = muzzleFlash is not null ? muzzleFlash.Transform.Position : origin;
+        if (ThirdPersonMuzzle is { } bodyMuzzle)
+            from = bodyMuzzle;
         // With the weapon camera the gun is drawn enlarged about the eye; the world sees its muzzle
         // where it appears on screen, which is the same point scaled back towards the camera.
-        if (mainCamTransform is { } cam && Transform.Parent is { } root && root.LossyScale.X > 1.01f)
+        else if (mainCamTransform is { } cam && Transform.Parent is { } root && root.LossyScale.X > 1.01f)
             from = cam.Position + (from - cam.Position) / root.LossyScale.X;
         var obj = pool.SpawnPooledObj(tracerPoolIndex, from, Quaternion.Identity);
         obj.GetComponent<WeaponTracer>()?.Launch(from, dir, length);

@@ -43,6 +43,7 @@ public sealed partial class WeaponBehavior
         if (HitPoints > 0f && !unarmed && input is not null)
         {
             MuzzleFlashFade();
+            SyncThirdPersonFlash();
             if (fireOnRelease)
                 PullStep(input);
             OffhandMeleeStep(input);

@@ -21,7 +21,7 @@ public sealed partial class WeaponBehavior
             Reload();
         if (!reloading)
             return;
-        var sprintCut = sprinting && !sprintReload && w!.moving && !input.fireHold;
+        var sprintCut = sprinting && !sprintReload && !w!.cancelSprint && w.moving && !input.fireHold;
         var fireCut = StepLoading && input.fireHold && bulletsReloaded >= 2 * bulletsToReload && Now - reloadEndTime >= reloadTime;
         if (sprintCut || hidden || fireCut)
             InterruptReload();
@@ -34,6 +34,9 @@ public sealed partial class WeaponBehavior
             || InputComponent is { fireHold: true })
             return false;
         sprintReloadState = true;
+        // The reload key is the player saying "stop running": the sprint ends and the hands go to the magazine.
+        if (FPSWalkerComponent is { sprintActive: true, sprintReload: false } w)
+            w.CancelSprint();
         return Reload();
     }
 

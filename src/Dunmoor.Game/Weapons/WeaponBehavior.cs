@@ -21,7 +21,8 @@ public sealed partial class WeaponBehavior : Behaviour, IHeardWeapon
     public int weaponNumber;
     public int ammo = 150, maxAmmo = 999, bulletsPerClip = 30, bulletsLeft, bulletsToReload = 50;
     public bool doReload = true, nonReloadWeapon, unarmed, verticalWeapon;
-    public SceneObject? weaponDropObj;
+    /// <summary>What lands in the world when this weapon is dropped: a pickup of itself; none for weapons that cannot be dropped.</summary>
+    public Template? weaponDropObj;
 
     // The shot.
     public int damage = 10, force = 200, projectileCount = 1, projectilePoolIndex;

@@ -10,9 +10,11 @@ namespace Dunmoor.Game.World;
 /// A weapon lying in the world (or on a rack that keeps it): taken into the inventory, trading the
 /// held weapon for it when every slot is full, or emptied into the owned copy's reserve.
 /// </summary>
-public sealed class WeaponPickup : Behaviour
+public sealed class WeaponPickup : Behaviour, IUsableWeapon
 {
     public int weaponNumber;
+
+    int IUsableWeapon.WeaponNumber => weaponNumber;
     public bool removeOnUse = true;
     public float removeTime;
     public AudioClip? pickupSound, fullSound;

@@ -83,7 +83,8 @@ public class SoundPlayersTests
         Assert.True(source.IsPlaying);
         Assert.Equal((0.5f, 2f, 50f, 0.8f, 1.25f), (source.SpatialBlend, source.MinDistance, source.MaxDistance, source.Volume, source.Pitch));
         Assert.Equal(new Vector3(3f, 0f, 4f), source.Transform.Position);
-        rig.H.Run(0.45f);
+        // Half a second of clip at pitch 1.25 plays for 0.4 s.
+        rig.H.Run(0.35f);
         Assert.True(source.SceneObject.ActiveSelf);
         rig.H.Run(0.1f);
         Assert.False(source.SceneObject.ActiveSelf);
@@ -91,7 +92,7 @@ public class SoundPlayersTests
     }
 
     [Fact]
-    public void A_sound_taken_over_is_cut_off_and_the_earlier_timer_still_ends_the_later_sound()
+    public void A_sound_taken_over_is_cut_off_and_the_later_sound_plays_to_its_own_end()
     {
         using var rig = new AudioRig();
         rig.H.Runtime.SetService<IOneShotSoundPool>(new SoundObjectRing(rig.H.Runtime, size: 1));
@@ -102,7 +103,10 @@ public class SoundPlayersTests
 
         Assert.Same(first, second);
         Assert.Equal(0.25f, rig.Render(256)[100], 4);
+        // The first sound's time runs out; its timer went with it, so the two-second sound rings on.
         rig.H.Run(0.55f);
+        Assert.True(second.SceneObject.ActiveSelf);
+        rig.H.Run(1.5f);
         Assert.False(second.SceneObject.ActiveSelf);
     }
 }

@@ -85,6 +85,76 @@ public class ReticleTests
         Assert.Equal(crosshair.anchor, mark.AnchorMin);
     }
 
+    [Theory]
+    [InlineData(3, true, false)]
+    [InlineData(5, true, true)]
+    [InlineData(12, false, false)]
+    public void Aimed_the_dot_stays_on_the_aim_point_for_open_sights_and_red_dots_and_goes_for_a_scope(int weapon, bool dot, bool red)
+    {
+        using var f = new HudFixture();
+        var weapons = CameraControl.Find(f.H.Runtime)!.weaponObj!.GetComponent<PlayerWeapons>()!;
+        weapons.GiveAllWeaponsAndAmmo();
+        f.H.Run(2.2f);
+        Assert.True(weapons.SelectWeapon(weapon));
+        f.H.Run(1.2f);
+        f.Input.Buttons.Add("Zoom");
+        f.H.Run(1f);
+        Assert.True(f.Vitals.zoomed);
+        var crosshair = f.H.Runtime.Find(ReticleBuilder.CrosshairName)!.GetComponent<Crosshair>()!;
+        Assert.False(f.H.Runtime.Find("CrossRight")!.GetComponent<Image>()!.Enabled);
+        Assert.Equal(dot, crosshair.dot!.Enabled);
+        if (dot)
+            Assert.Equal(red, crosshair.dot.Color.G < 0.5f);
+        f.Input.Buttons.Remove("Zoom");
+        f.H.Run(0.6f);
+        Assert.True(crosshair.IsShown);
+        Assert.True(crosshair.dot.Color.G > 0.5f, "the dot takes the player's colour again");
+    }
+
+    [Fact]
+    public void A_hit_the_player_does_not_lose_health_to_still_flashes_the_view()
+    {
+        // Invulnerable here; a shield's hits come through the same count of hits taken.
+        using var f = new HudFixture();
+        f.H.Run(0.5f);
+        var fade = f.H.Runtime.FindObjectOfType<PainFade>()!;
+        f.Vitals.invulnerable = true;
+        var before = f.Vitals.hitPoints;
+        f.Vitals.ApplyDamage(12f);
+        f.H.Frames(2);
+        Assert.Equal(before, f.Vitals.hitPoints);
+        Assert.True(fade.painImageComponent!.Color.A > 0.1f);
+    }
+
+    [Fact]
+    public void Over_a_weapon_on_the_ground_the_reticle_says_take_swap_or_cannot()
+    {
+        using var f = new HudFixture();
+        var weapons = CameraControl.Find(f.H.Runtime)!.weaponObj!.GetComponent<PlayerWeapons>()!;
+        f.H.Run(2.2f);
+        var reticle = f.H.Runtime.FindObjectOfType<UseReticle>()!;
+        var player = f.Player.Transform.Position;
+        f.H.Runtime.Instantiate(weapons.Behavior(12)!.weaponDropObj!, new Vector3(player.X, 0f, player.Z + 1.1f), System.Numerics.Quaternion.Identity);
+        var look = CameraControl.Find(f.H.Runtime)!.MouseLookComponent!;
+        look.rotationY = -55f;
+        look.playerMovedTime = f.H.Runtime.Time.Time;
+        f.H.Run(0.3f);
+        Assert.Equal(1, reticle.target);
+        foreach (var n in new[] { 1, 2, 3 })
+            weapons.Behavior(n)!.haveWeapon = true;
+        weapons.UpdateTotalWeapons();
+        weapons.maxWeapons = weapons.totalWeapons;
+        f.H.Frames(2);
+        Assert.Equal(3, reticle.target);
+        Assert.Same(ReticleIcons.Swap, reticle.reticle!.Sprite);
+        var msr = weapons.Behavior(12)!;
+        msr.haveWeapon = true;
+        msr.ammo = msr.maxAmmo;
+        f.H.Frames(2);
+        Assert.Equal(4, reticle.target);
+        Assert.Same(ReticleIcons.NoPickup, reticle.reticle.Sprite);
+    }
+
     [Fact]
     public void A_hit_shows_its_mark_briefly_and_a_kill_in_the_same_moment_wins_over_later_hits()
     {

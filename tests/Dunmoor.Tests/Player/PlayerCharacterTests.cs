@@ -176,7 +176,8 @@ public class PlayerCharacterTests
         var legs = b.Body.fpBodyObj!;
         var renderer = b.Model.GetComponentInChildren<MeshRenderer>(true)!;
         Assert.True(legs.ActiveSelf);
-        Assert.False(renderer.Enabled);
+        // The whole model stays for its shadow, never drawn itself.
+        Assert.True(renderer.Enabled && renderer.ShadowsOnly);
         // The copy stands under the camera, a little behind it, feet on the ground.
         var cam = Camera.Main(b.F.H.Runtime)!.Transform.Position;
         Assert.InRange(legs.Transform.Position.Y, -0.1f, 0.2f);
@@ -184,7 +185,7 @@ public class PlayerCharacterTests
         Camera.Main(b.F.H.Runtime)!.GetComponent<CameraControl>()!.thirdPersonActive = true;
         b.F.H.Frames(2);
         Assert.False(legs.ActiveSelf);
-        Assert.True(renderer.Enabled);
+        Assert.True(renderer.Enabled && !renderer.ShadowsOnly);
     }
 
     [Fact]

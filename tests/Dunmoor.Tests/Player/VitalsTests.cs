@@ -91,6 +91,28 @@ public class VitalsTests
     }
 
     [Fact]
+    public void Hands_busy_reloading_use_nothing_and_the_same_press_after_the_reload_does()
+    {
+        using var f = new PlayerFixture();
+        var weapons = Dunmoor.Game.Player.CameraControl.Find(f.H.Runtime)!.weaponObj!.GetComponent<Dunmoor.Game.Weapons.PlayerWeapons>()!;
+        weapons.GiveAllWeaponsAndAmmo();
+        f.H.Run(2.2f);
+        Assert.True(weapons.SelectWeapon(3));
+        f.Teleport(new Vector3(0, 1, 0), yaw: 90, settle: 1.2f);
+        var gun = weapons.CurrentWeaponBehaviorComponent!;
+        gun.bulletsLeft = 3;
+        f.Tap("Reload", 0.05f);
+        Assert.True(gun.reloading);
+        f.Tap("Use", 0.1f);
+        f.H.Run(0.2f);
+        Assert.Equal(0, f.Target.pickedUp);
+        f.H.Run(gun.reloadTime + 0.2f);
+        f.Tap("Use", 0.1f);
+        f.H.Run(0.2f);
+        Assert.Equal(1, f.Target.pickedUp);
+    }
+
+    [Fact]
     public void Use_reaches_the_object_the_player_faces_in_third_person_too()
     {
         using var f = new PlayerFixture();

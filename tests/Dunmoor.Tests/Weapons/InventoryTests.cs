@@ -76,6 +76,32 @@ public sealed class InventoryTests
     }
 
     [Fact]
+    public void Every_weapon_has_a_key_of_its_own_and_the_wheel_cycles_them()
+    {
+        using var f = new WeaponFixture();
+        // The pairs go through the keys in an order where each one changes the weapon held.
+        (string Key, string Name)[] keys =
+        [
+            ("Select Weapon 0", "KSR29"), ("Select Weapon 11", "DragonOv"), ("Select Weapon 12", "MSR"), ("Select Knife", "Knife"),
+            ("Select Weapon 1", "M1911"), ("Select Weapon 9", "S32A"),
+        ];
+        foreach (var (key, name) in keys)
+        {
+            f.Tap(key);
+            f.H.Run(1.2f);
+            Assert.True(name == f.Held.SceneObject.Name, $"{key} drew {f.Held.SceneObject.Name}, not {name}");
+        }
+        var held = f.Weapons.currentWeapon;
+        f.Input.Axes[Game.Settings.InputActions.MouseScrollWheel] = 1f;
+        f.H.Frames(1);
+        f.Input.Axes.Remove(Game.Settings.InputActions.MouseScrollWheel);
+        f.H.Run(1.2f);
+        Assert.Equal(held + 1, f.Weapons.currentWeapon);
+        var bindings = Engine.Input.InputBindings.Defaults();
+        Assert.Contains(new Engine.Input.Binding(Engine.Input.BindingKind.Wheel, 1), bindings.For(Game.Settings.InputActions.SelectNextWeapon));
+    }
+
+    [Fact]
     public void Dying_drops_the_held_weapon_once_and_draws_the_empty_hands()
     {
         using var f = new WeaponFixture();

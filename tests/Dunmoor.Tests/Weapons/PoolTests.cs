@@ -45,7 +45,7 @@ public sealed class PoolTests
     }
 
     [Fact]
-    public void One_shot_sounds_come_from_entry_zero_and_switch_off_at_their_clip_s_end_even_when_taken_over()
+    public void One_shot_sounds_come_from_entry_zero_and_a_sound_that_takes_an_object_over_plays_to_its_own_end()
     {
         var (h, pool) = Open(1);
         using var _ = h;
@@ -53,12 +53,33 @@ public sealed class PoolTests
         var first = PlayAudioAtPos.PlayClipAt(h.Runtime, clip, Vector3.One, 1f)!;
         Assert.Contains(first.SceneObject, pool.objRegistry[0].pooledObjs);
         h.Run(0.2f);
+        var longer = new Engine.Audio.AudioClip("long", new float[96000]);
         for (var i = 0; i < 4; i++)
-            PlayAudioAtPos.PlayClipAt(h.Runtime, new Engine.Audio.AudioClip("long", new float[96000]), Vector3.One, 1f);
-        Assert.True(first.SceneObject.ActiveSelf);
-        // The earlier sound's timer still ends the object it was taken over by.
+            PlayAudioAtPos.PlayClipAt(h.Runtime, longer, Vector3.One, 1f);
+        // The half-second sound's time passes: the object now rings with the long one, which is not cut.
         h.Run(0.4f);
+        Assert.True(first.SceneObject.ActiveSelf);
+        Assert.Same(longer, first.Clip);
+        h.Run(longer.Length - 0.4f - 0.1f);
+        Assert.True(first.SceneObject.ActiveSelf);
+        h.Run(0.2f);
         Assert.False(first.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(2f, 0.25f)]
+    public void A_one_shot_sound_lasts_its_clip_at_its_pitch(float pitch, float seconds)
+    {
+        var (h, _) = Open(1);
+        using var __ = h;
+        var clip = new Engine.Audio.AudioClip("half", new float[24000]);
+        var source = PlayAudioAtPos.PlayClipAt(h.Runtime, clip, Vector3.One, 1f, pitch: pitch)!;
+        h.Run(seconds - 0.05f);
+        Assert.True(source.SceneObject.ActiveSelf);
+        h.Run(0.1f);
+        Assert.False(source.SceneObject.ActiveSelf);
     }
 
     [Fact]

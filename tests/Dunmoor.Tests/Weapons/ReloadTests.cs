@@ -21,6 +21,27 @@ public sealed class ReloadTests
     }
 
     [Fact]
+    public void The_reload_key_while_sprinting_ends_the_sprint_and_reloads_to_the_end()
+    {
+        // Room to run: the target stands far off.
+        using var f = new WeaponFixture(targetDistance: 80f);
+        var w = f.Draw(3);
+        var walker = f.Player.GetComponent<Game.Player.FPSRigidBodyWalker>()!;
+        w.bulletsLeft = 5;
+        f.Hold("Forward");
+        f.H.Run(0.3f);
+        f.Hold("Sprint");
+        f.H.Run(1f);
+        Assert.True(walker.sprintActive && walker.canRun, "not sprinting");
+        f.Tap("Reload");
+        f.H.Run(0.3f);
+        Assert.True(w.reloading);
+        Assert.False(walker.canRun, "still running");
+        f.H.Run(w.reloadTime + 0.2f);
+        Assert.Equal(w.bulletsPerClip, w.bulletsLeft);
+    }
+
+    [Fact]
     public void An_empty_magazine_reloads_by_itself()
     {
         using var f = new WeaponFixture();

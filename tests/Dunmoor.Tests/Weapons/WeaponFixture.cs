@@ -41,7 +41,8 @@ public sealed class EffectCounter : IImpactEffects
 /// </summary>
 public sealed class WeaponFixture : IDisposable
 {
-    public WeaponFixture(Action<Engine.Storage.ISettingsStore>? store = null, bool giveAll = true, string targetTag = "Stone", bool settle = true)
+    public WeaponFixture(Action<Engine.Storage.ISettingsStore>? store = null, bool giveAll = true, string targetTag = "Stone", bool settle = true,
+        float targetDistance = 6f, Vector3? targetSize = null)
     {
         H = new Headless();
         FirstRunGrant.Write(H.Store);
@@ -49,7 +50,7 @@ public sealed class WeaponFixture : IDisposable
         H.Runtime.Scenes.Register("WeaponFixture", s =>
         {
             Box(s, "Floor", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
-            var target = Box(s, "Target", new Vector3(0, 1.5f, 6f), new Vector3(4, 3, 0.5f));
+            var target = Box(s, "Target", new Vector3(0, 1.5f, targetDistance), targetSize ?? new Vector3(4, 3, 0.5f));
             target.Tag = targetTag;
             Target = target.AddComponent<DamageProbe>();
             Player = PlayerRig.Build(s);

@@ -44,7 +44,7 @@ public static class ReticleBuilder
         ring.AddComponent(new Image { Sprite = ReticleIcons.Ring, Color = colour, RaycastTarget = false });
         crosshair.ring = ring.GetComponent<UiRect>();
 
-        var hit = UiKit.Rect(scene, HitMarkerName, parent, Centre, Vector2.Zero, new Vector2(34f, 34f));
+        var hit = UiKit.Rect(scene, HitMarkerName, parent, Centre, Vector2.Zero, new Vector2(46f, 46f));
         crosshair.hitMarkerRect = hit.GetComponent<UiRect>();
         var hitImage = hit.AddComponent(new Image { Sprite = ReticleIcons.Hit, RaycastTarget = false });
         hit.AddComponent(new HitMarker
@@ -69,6 +69,8 @@ public static class ReticleBuilder
             prompt = prompt,
             pickupReticle = ReticleIcons.Pickup,
             dragReticle = ReticleIcons.Drag,
+            swapReticle = ReticleIcons.Swap,
+            noPickupReticle = ReticleIcons.NoPickup,
             player = player,
         });
         return crosshair;

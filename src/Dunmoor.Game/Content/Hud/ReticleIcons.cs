@@ -9,18 +9,29 @@ public static class ReticleIcons
     private const int Size = 64;
     private static readonly Color Edge = new(0f, 0f, 0f, 0.75f);
 
-    private static Texture? _hit, _headShot, _kill, _pickup, _drag, _ring;
+    private static Texture? _hit, _headShot, _kill, _pickup, _drag, _ring, _swap, _noPickup;
+
+    /// <summary>The brackets round two arrows, one each way: taking this trades the weapon in hand for it.</summary>
+    public static Texture Swap => LazyInitializer.EnsureInitialized(ref _swap, static () => Paint("swap reticle", Size,
+        (Corners(0.04f), Edge), (Corners(0f), Color.White),
+        (SpritePainter.Polygon((-0.38f, 0.12f), (-0.05f, 0.34f), (-0.05f, 0.2f), (0.3f, 0.2f), (0.3f, 0.04f), (-0.05f, 0.04f), (-0.05f, -0.1f)), Color.White),
+        (SpritePainter.Polygon((0.38f, -0.12f), (0.05f, -0.34f), (0.05f, -0.2f), (-0.3f, -0.2f), (-0.3f, -0.04f), (0.05f, -0.04f), (0.05f, 0.1f)), Color.White)));
+
+    /// <summary>A struck-through ring: this cannot be taken now.</summary>
+    public static Texture NoPickup => LazyInitializer.EnsureInitialized(ref _noPickup, static () => Paint("no pickup reticle", Size,
+        (Ring(0.5f, 0.78f), Edge), (XArms(0f, 0.6f, 0.1f), Edge), (Ring(0.55f, 0.72f), new Color(1f, 0.35f, 0.3f)),
+        ((x, y) => MathF.Abs(x + y) * 0.70710677f <= 0.06f && x * x + y * y <= 0.36f, new Color(1f, 0.35f, 0.3f))));
 
     /// <summary>The circle crosshair: a thin white ring with a dark edge, tinted by the player's colour.</summary>
     public static Texture Ring => LazyInitializer.EnsureInitialized(ref _ring, static () => Paint("crosshair ring", Size, (SpritePainter.Ring(0.80f, 1f), Edge), (SpritePainter.Ring(0.85f, 0.95f), Color.White)));
 
-    /// <summary>A thin diagonal cross with a gap at its heart.</summary>
-    public static Texture Hit => LazyInitializer.EnsureInitialized(ref _hit, static () => Paint("hit marker", Size, (XArms(0.35f, 0.95f, 0.09f), Edge), (XArms(0.4f, 0.9f, 0.045f), Color.White)));
+    /// <summary>A diagonal cross with a gap at its heart, bold enough to read at a glance over sand or through a scope.</summary>
+    public static Texture Hit => LazyInitializer.EnsureInitialized(ref _hit, static () => Paint("hit marker", Size, (XArms(0.32f, 0.98f, 0.13f), Edge), (XArms(0.36f, 0.93f, 0.07f), Color.White)));
 
     /// <summary>The hit's cross inside a ring.</summary>
     public static Texture HeadShot => LazyInitializer.EnsureInitialized(ref _headShot, static () => Paint("head shot marker", Size,
-        (XArms(0.35f, 0.95f, 0.09f), Edge), (Ring(0.52f, 0.66f), Edge),
-        (XArms(0.4f, 0.9f, 0.045f), Color.White), (Ring(0.55f, 0.63f), Color.White)));
+        (XArms(0.32f, 0.98f, 0.13f), Edge), (Ring(0.5f, 0.68f), Edge),
+        (XArms(0.36f, 0.93f, 0.07f), Color.White), (Ring(0.54f, 0.64f), Color.White)));
 
     /// <summary>A heavy cross that closes at the centre.</summary>
     public static Texture Kill => LazyInitializer.EnsureInitialized(ref _kill, static () => Paint("kill marker", Size, (XArms(0.12f, 1f, 0.16f), Edge), (XArms(0.16f, 0.95f, 0.1f), Color.White)));

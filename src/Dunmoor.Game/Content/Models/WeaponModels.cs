@@ -103,7 +103,12 @@ public static class WeaponModels
         if (railScope)
         {
             m.Part("Rail", new Vector3(0.03f, 0.015f, length * 0.55f), new Vector3(0, 0.108f, 0.08f), Black);
-            m.Barrel("Sight", 0.022f, 0.12f, new Vector3(0, 0.14f, 0.06f), Black);
+            // A red dot's window is open: four thin sides round the glass, so the eye sees the target
+            // through it and the dot (drawn by the view) floats in the middle.
+            m.Part("Sight Base", new Vector3(0.036f, 0.01f, 0.07f), new Vector3(0, 0.12f, 0.06f), Black);
+            m.Part("Sight Top", new Vector3(0.046f, 0.005f, 0.05f), new Vector3(0, 0.1645f, 0.06f), Black);
+            m.Part("Sight Left", new Vector3(0.005f, 0.044f, 0.05f), new Vector3(-0.0205f, 0.1445f, 0.06f), Black);
+            m.Part("Sight Right", new Vector3(0.005f, 0.044f, 0.05f), new Vector3(0.0205f, 0.1445f, 0.06f), Black);
         }
         else
             m.Part("Carry Handle", new Vector3(0.02f, 0.04f, 0.16f), new Vector3(0, 0.12f, 0.04f), metal);

@@ -26,9 +26,10 @@ public static class WeaponRig
     public const int SoundObjects = 32;
     public const int Tracers = 48;
 
-    // Solid and unlit: a flash lasts a frame or two, too short to show that it is not see-through.
-    private static readonly Material FlashOuter = new("muzzle flash") { Color = new Color(1f, 0.6f, 0.18f), Emission = new Color(0.3f, 0.12f, 0f), Unlit = true };
-    private static readonly Material FlashCore = new("muzzle core") { Color = new Color(1f, 0.96f, 0.78f), Unlit = true };
+    // Light added over what is behind it, never a solid: a solid flash whose fade lowers its alpha
+    // would punch see-through holes into the frame, which the window shows as a dark blot by the gun.
+    private static readonly Material FlashOuter = new("muzzle flash") { Color = new Color(1f, 0.6f, 0.18f), Emission = new Color(0.3f, 0.12f, 0f), Unlit = true, Transparent = true, Additive = true };
+    private static readonly Material FlashCore = new("muzzle core") { Color = new Color(1f, 0.96f, 0.78f), Unlit = true, Transparent = true, Additive = true };
 
     /// <summary>Builds the whole first-person weapon set on the camera's weapon root; returns the inventory.</summary>
     public static PlayerWeapons Build(Scene scene, SceneObject mainCamera, SceneObject weaponRoot)
@@ -111,6 +112,7 @@ public static class WeaponRig
         {
             wb.muzzleFlash = MuzzleFlash(scene, model.Transform, muzzle, info.Definition.MuzzleFlashScale);
             wb.muzzleFlashTime = info.Definition.MuzzleFlashSeconds;
+            wb.weaponDropObj = WeaponDrops.For(info);
             DressSounds(wb, info, tuning);
         }
         SetLayer(obj, GameLayers.ViewModel);

@@ -1,6 +1,7 @@
 using Dunmoor.Engine.Animation;
 using Dunmoor.Engine.Core;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Weapons.Aim;
 
@@ -39,6 +40,24 @@ public sealed class WeaponPivot : Behaviour
         IronsightsComponent ??= player?.GetComponent<Ironsights>();
         MouseLookComponent ??= CameraControlComponent?.Transform.Parent?.GetComponent<SmoothMouseLook>();
         pivotAnimator ??= GetComponent<Animator>();
+        _jumped = OnJump;
+        Runtime.Events.Subscribe(_jumped);
+    }
+
+    private RuntimeEventHandler<PlayerJump>? _jumped;
+
+    private void OnJump(in PlayerJump e)
+    {
+        if (e.Landed)
+            PlayLandAnim();
+        else
+            PlayJumpAnim();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_jumped is not null)
+            Runtime.Events.Unsubscribe(_jumped);
     }
 
     /// <summary>The options menu's free-aim switch.</summary>
@@ -141,6 +160,20 @@ public sealed class WeaponPivot : Behaviour
         {
             Suspend(ref dzAimState, zoomed);
             Restore(ref dzAimState, !zoomed);
+            return;
+        }
+        // Free-aim zoom: the sights roam the screen, except a scope's narrow view or a guard, which
+        // would swing the picture about; those aim at the centre.
+        if (zoomed)
+        {
+            var held = IronsightsComponent?.heldWeapon;
+            deadzoneLooking = held is { IsUnarmed: false, View.zoomIsBlock: false } h && h.View.zoomFOV > maxFreeAimFOV;
+            wasDeadzoneZooming = true;
+        }
+        else if (wasDeadzoneZooming)
+        {
+            deadzoneLooking = false;
+            wasDeadzoneZooming = false;
         }
     }
 

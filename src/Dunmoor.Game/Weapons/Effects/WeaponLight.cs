@@ -51,6 +51,8 @@ public sealed class WeaponLight : Behaviour
         var cc = CameraControl.Find(Runtime);
         InputComponent ??= cc?.playerObj?.GetComponent<InputControl>();
         mainCamTransform ??= cc?.Transform;
+        // The click comes from the weapon's own speaker when the scene gave the torch none.
+        clickSource ??= GetComponent<Engine.Audio.AudioSource>();
     }
 
     protected override void OnLateFrame()

@@ -48,6 +48,7 @@ public sealed class WeaponMuzzle : Behaviour
     private Color[] _baseColors = [];
     private float _barrelStart = -16f;
     private bool _barrelWaiting;
+    private Vector3? _bodyMuzzle;
 
     protected override void OnStarted()
     {
@@ -81,8 +82,10 @@ public sealed class WeaponMuzzle : Behaviour
     }
 
     /// <summary>One shot's flash, light and smoke; a shot under water flashes blue and leaves no light or smoke.</summary>
-    public void Fire(bool underwater, int bulletsJustFired)
+    /// <param name="bodyMuzzle">Seen from behind the player, the body's gun's muzzle: the smoke rises there, not before the camera.</param>
+    public void Fire(bool underwater, int bulletsJustFired, Vector3? bodyMuzzle = null)
     {
+        _bodyMuzzle = bodyMuzzle;
         TakeMaterials();
         lastShotTime = Time.Time;
         if (muzzleFlash is null)
@@ -176,6 +179,8 @@ public sealed class WeaponMuzzle : Behaviour
             return;
         var at = cam.Position + cam.Up * offset.Y + cam.Forward * offset.Z;
         at += aimed ? cam.Forward * smokeForward : cam.Right * offset.X;
+        if (_bodyMuzzle is { } muzzle)
+            at = muzzle + cam.Forward * smokeForward;
         smoke.Transform.Position = at;
         if (alpha >= 0f)
             smoke.StartColor = muzzleSmokeColor.WithAlpha(alpha);

@@ -17,10 +17,11 @@ public static class SightPicture
     private const float PistolReach = 0.3f, LongReach = 0.22f;
 
     /// <summary>
-    /// How far the eye's line runs over a sight's top: a blade just clears it, a red dot's housing
-    /// clears it by as much as a burst's kick-back and sway move it, so it never rises across the centre.
+    /// How far under the centre of the view, in degrees, the top of an open sight's nearest part sits:
+    /// enough that the breathing sway and a shot's kick-back never lift steel across the target, close
+    /// enough that the sights still frame it.
     /// </summary>
-    public const float BladeClearance = 0.002f, HousingClearance = 0.011f;
+    public const float OpenSightDrop = 1.1f;
 
     public static WeaponViewValues For(WeaponHold hold, Vector3 rest, Transform? model)
     {
@@ -30,12 +31,13 @@ public static class SightPicture
             unzoomYPosition = rest.Y,
             unzoomZPosition = rest.Z,
         };
-        var line = model is null ? 0.07f : SightLine(model);
         var offset = model?.LocalPosition ?? Vector3.Zero;
         var scale = model?.LocalScale.Y ?? 1f;
+        v.zoomZPosition = hold == WeaponHold.Pistol ? PistolReach : LongReach;
+        var reach = (v.zoomZPosition + offset.Z) / MathF.Max(scale, 1e-3f);
+        var line = model is null ? 0.07f : SightLine(model, reach, out v.reflexDot);
         v.zoomXPosition = -offset.X;
         v.zoomYPosition = -(offset.Y + line * scale);
-        v.zoomZPosition = hold == WeaponHold.Pistol ? PistolReach : LongReach;
         v.backstabXPosition = v.zoomXPosition;
         v.backstabYPosition = v.zoomYPosition;
         v.backstabZPosition = v.zoomZPosition;
@@ -72,15 +74,18 @@ public static class SightPicture
     }
 
     /// <summary>
-    /// Height of the sight line in the model's space: through a scope's middle (the scope picture
-    /// replaces the model then); just over a red dot's housing or the front sight's blade, so the
-    /// sight stands under the centre of the view; failing both, over the tallest part above the receiver.
+    /// Height of the sight line in the model's space, for a model whose origin sits this far in front
+    /// of the eye (model units): through a scope's middle (the scope picture replaces the model then);
+    /// through the middle of a red dot's open window; otherwise over every part on the line of the
+    /// barrel, so that the nearest of them stands <see cref="OpenSightDrop"/> under the centre and the
+    /// target there is never covered.
     /// </summary>
-    public static float SightLine(Transform model)
+    public static float SightLine(Transform model, float reach, out bool reflexDot)
     {
-        var top = 0f;
-        var front = float.NaN;
-        var clearance = BladeClearance;
+        reflexDot = false;
+        var line = float.MinValue;
+        float windowBottom = float.NaN, windowTop = float.NaN;
+        var drop = MathF.Tan(OpenSightDrop * MathX.Deg2Rad);
         foreach (var part in model.Children)
         {
             var name = part.SceneObject.Name;
@@ -90,22 +95,28 @@ public static class SightPicture
                 continue;
             var b = mesh.Bounds;
             var m = Matrix4x4.CreateScale(part.LocalScale) * Matrix4x4.CreateFromQuaternion(part.LocalRotation) * Matrix4x4.CreateTranslation(part.LocalPosition);
-            var partTop = float.MinValue;
+            float partTop = float.MinValue, partBottom = float.MaxValue;
             for (var i = 0; i < 8; i++)
             {
                 var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
                 var p = Vector3.Transform(corner, m);
                 partTop = MathF.Max(partTop, p.Y);
-                if (p.Z is > -0.12f and < 0.32f && MathF.Abs(p.X) < 0.03f)
-                    top = MathF.Max(top, p.Y);
+                partBottom = MathF.Min(partBottom, p.Y);
+                // Only what lies ahead of the eye and near the barrel's line can come between the eye and the target.
+                var depth = reach + p.Z;
+                if (depth > 0.02f && MathF.Abs(p.X) < 0.03f && name is not ("Sight Top" or "Sight Left" or "Sight Right"))
+                    line = MathF.Max(line, p.Y + depth * drop);
             }
-            if (name is "Front Sight" or "Sight")
-                front = MathF.Max(float.IsNaN(front) ? float.MinValue : front, partTop);
-            if (name == "Sight")
-                clearance = HousingClearance;
+            if (name == "Sight Top")
+                windowTop = partBottom;
+            if (name == "Sight Base")
+                windowBottom = partTop;
         }
-        if (!float.IsNaN(front))
-            return MathF.Max(front, top) + clearance;
-        return top > 0f ? top + 0.002f : 0.07f;
+        if (!float.IsNaN(windowTop) && !float.IsNaN(windowBottom))
+        {
+            reflexDot = true;
+            return (windowTop + windowBottom) / 2f;
+        }
+        return line > float.MinValue ? line : 0.07f;
     }
 }

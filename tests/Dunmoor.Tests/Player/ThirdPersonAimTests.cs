@@ -1,0 +1,170 @@
+using System.Numerics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Game.Player;
+using Dunmoor.Tests.Weapons;
+
+namespace Dunmoor.Tests.Player;
+
+/// <summary>Aiming from behind the player: a scope takes the view to the eye, the rest pull in over the shoulder.</summary>
+public sealed class ThirdPersonAimTests
+{
+    private static CameraControl ThirdPerson(WeaponFixture f)
+    {
+        var cc = CameraControl.Find(f.H.Runtime)!;
+        f.Tap("Toggle Camera");
+        f.H.Run(1.5f);
+        Assert.True(cc.thirdPersonActive);
+        return cc;
+    }
+
+    private static float CameraDistance(WeaponFixture f, CameraControl cc) => Vector3.Distance(cc.Transform.Position, f.Player.Transform.Position);
+
+    [Fact]
+    public void A_scope_aimed_from_behind_the_player_goes_to_first_person_and_comes_back_out_at_the_same_distance()
+    {
+        using var f = new WeaponFixture();
+        f.Draw(12);
+        var cc = ThirdPerson(f);
+        var chosen = cc.zoomDistance;
+        f.Hold("Zoom");
+        f.H.Run(1f);
+        Assert.True(f.Vitals.zoomed);
+        Assert.False(cc.thirdPersonActive);
+        Assert.True(CameraDistance(f, cc) < 1.2f, "the eye is at the head, not behind it");
+        f.Release("Zoom");
+        f.H.Run(1.5f);
+        Assert.True(cc.thirdPersonActive);
+        Assert.Equal(chosen, cc.zoomDistance, 3);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void An_open_sight_aimed_from_behind_pulls_in_over_the_shoulder_and_lets_go_to_where_it_was(int weapon)
+    {
+        using var f = new WeaponFixture(targetDistance: 20f, targetSize: new Vector3(400, 400, 0.5f));
+        var w = f.Draw(weapon);
+        var cc = ThirdPerson(f);
+        var chosen = cc.zoomDistance;
+        var far = CameraDistance(f, cc);
+        f.Hold("Zoom");
+        f.H.Run(1f);
+        Assert.True(cc.thirdPersonActive);
+        Assert.Equal(cc.minZoom, cc.zoomDistance);
+        Assert.True(CameraDistance(f, cc) < far - 2f, $"the camera stayed {CameraDistance(f, cc):0.00} m off (from {far:0.00} m)");
+
+        // A shot from over the shoulder goes where the camera looks, past the player's own body.
+        w.shotSpread = 0f;
+        w.bulletsLeft = Math.Max(w.bulletsLeft, 5);
+        f.Target.hits.Clear();
+        var eye = cc.Transform.Position;
+        var look = cc.Transform.Forward;
+        f.HoldFire(0.05f);
+        Assert.NotEmpty(f.Target.hits);
+        var toHit = Vector3.Normalize(f.Target.hits[0].Point - eye);
+        Assert.True(MathF.Acos(Math.Clamp(Vector3.Dot(toHit, look), -1f, 1f)) * MathX.Rad2Deg < 0.2f);
+
+        f.Release("Zoom");
+        f.H.Run(1.5f);
+        Assert.Equal(chosen, cc.zoomDistance, 3);
+        Assert.True(CameraDistance(f, cc) > far - 0.5f);
+    }
+
+    [Fact]
+    public void From_behind_the_player_casings_and_tracers_leave_the_gun_in_the_bodys_hands()
+    {
+        using var f = new WeaponFixture();
+        var w = f.Draw(3);
+        var cc = ThirdPerson(f);
+        var muzzle = w.ThirdPersonMuzzle;
+        Assert.NotNull(muzzle);
+        Assert.True(Vector3.Distance(muzzle!.Value, f.Player.Transform.Position) < 1.5f);
+        // The flash shows at the body's gun while the first-person one (unseen from behind) is lit.
+        f.Hold("Fire");
+        var flashSeen = false;
+        for (var i = 0; i < 6; i++)
+        {
+            f.H.Frames(1);
+            if (f.H.Runtime.Find("Body Muzzle Flash") is { ActiveInHierarchy: true } flash)
+                flashSeen |= Vector3.Distance(flash.Transform.Position, muzzle.Value) < 0.3f;
+        }
+        f.Release("Fire");
+        Assert.True(flashSeen, "no flash at the body's gun");
+        f.H.Run(0.1f);
+        // The pool parks its idle casings far off; the ones in play are near the player.
+        var shells = f.H.Runtime.FindObjectsOfType<Game.Weapons.Effects.ShellEjection>().Where(s => s.SceneObject.ActiveInHierarchy && s.Transform.Position.Length() < 100f).ToList();
+        Assert.NotEmpty(shells);
+        foreach (var shell in shells)
+        {
+            Assert.True(Vector3.Distance(shell.Transform.Position, f.Player.Transform.Position) < 2f, $"a casing flew out {Vector3.Distance(shell.Transform.Position, f.Player.Transform.Position):0.0} m from the body");
+            Assert.True(Vector3.Distance(shell.Transform.Position, cc.Transform.Position) > 2f, "a casing flew out beside the camera");
+        }
+    }
+
+    [Fact]
+    public void In_first_person_the_body_casts_its_shadow_but_is_not_drawn_and_from_behind_it_is_both()
+    {
+        using var f = new WeaponFixture();
+        var body = f.H.Runtime.FindObjectOfType<PlayerCharacter>()!.SceneObject;
+        var cam = CameraControl.Find(f.H.Runtime)!.GetComponent<Engine.Rendering.Camera>()!;
+        var world = Engine.Rendering.RenderWorld.Of(f.H.Runtime);
+        int Drawn()
+        {
+            var q = new Engine.Rendering.RenderQueue();
+            q.Build(cam, cam.ViewProjection, world, Engine.Rendering.Quality.Of(f.H.Runtime));
+            var n = 0;
+            foreach (var item in q.Opaque.Items)
+            {
+                if (item.Renderer.Transform.IsChildOf(body.Transform))
+                    n++;
+            }
+            return n;
+        }
+        Assert.True(body.ActiveInHierarchy);
+        Assert.Equal(0, Drawn());
+        var list = new List<Engine.Rendering.MeshRenderer>();
+        body.CollectInChildren(list, includeInactive: false);
+        Assert.NotEmpty(list);
+        Assert.All(list, r => Assert.True(r.ShadowsOnly && r.Enabled));
+        ThirdPerson(f);
+        Assert.True(Drawn() > 0);
+        body.CollectInChildren(list, includeInactive: false);
+        Assert.All(list, r => Assert.False(r.ShadowsOnly));
+    }
+
+    [Fact]
+    public void Standing_idle_from_behind_the_camera_circles_the_body_and_the_first_step_turns_it_to_the_view()
+    {
+        using var f = new WeaponFixture(targetDistance: 80f);
+        var cc = ThirdPerson(f);
+        var bodyYaw = f.Player.Transform.EulerAngles.Y;
+        f.Input.Axes[Game.Settings.InputActions.MouseX] = 2f;
+        f.H.Run(0.5f);
+        f.Input.Axes.Remove(Game.Settings.InputActions.MouseX);
+        f.H.Run(0.5f);
+        var camYaw = cc.Transform.EulerAngles.Y;
+        Assert.True(MathF.Abs(MathX.DeltaAngle(bodyYaw, camYaw)) > 30f, $"the camera turned only to {camYaw:0}");
+        Assert.Equal(bodyYaw, f.Player.Transform.EulerAngles.Y, 1);
+        f.Hold("Forward");
+        f.H.Run(0.3f);
+        Assert.True(MathF.Abs(MathX.DeltaAngle(camYaw, f.Player.Transform.EulerAngles.Y)) < 3f, "the body did not turn to the view");
+    }
+
+    [Fact]
+    public void The_knife_cannot_aim_so_it_neither_hides_the_crosshair_nor_pulls_the_camera_in()
+    {
+        using var f = new WeaponFixture();
+        f.Draw(f.Weapons.KnifeIndex());
+        f.Hold("Zoom");
+        f.H.Run(0.6f);
+        Assert.False(f.Vitals.zoomed);
+        f.Release("Zoom");
+        var cc = ThirdPerson(f);
+        var chosen = cc.zoomDistance;
+        f.Hold("Zoom");
+        f.H.Run(1f);
+        Assert.False(f.Vitals.zoomed);
+        Assert.Equal(chosen, cc.zoomDistance);
+    }
+}

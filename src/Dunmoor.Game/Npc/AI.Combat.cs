@@ -19,6 +19,8 @@ public sealed partial class AI : ICombatMind
     float ICombatMind.TargetEyeHeight => targetEyeHeight;
     bool ICombatMind.TargetIsNpc => TargetAIComponent is not null;
     LayerMask ICombatMind.SearchMask => searchMask;
+    bool ICombatMind.SparesPlayer => !NpcFactions.HuntsPlayer(factionNum) && !playerAttacked;
+    bool ICombatMind.Spares(ICombatMind other) => !NpcFactions.Hunts(factionNum, other.FactionNum);
 
     bool ICombatMind.TargetIsShootable =>
         target is { IsDestroyed: false } t && (IsPlayerOrLean(t) || TargetAIComponent is { Enabled: true, IsLive: true });

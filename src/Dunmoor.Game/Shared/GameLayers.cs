@@ -34,6 +34,14 @@ public static class GameLayers
     /// <summary>What the player's shots hit: what the eyes can hit, less the player's own weapon in the view.</summary>
     public static readonly LayerMask PlayerShots = new(PlayerRays.Value & ~(1 << ViewModel));
 
+    /// <summary>
+    /// What a soldier's eyes and bullets meet: everything the player can hide behind (scenery and the
+    /// breakables: crates, mines), the player's layers and other soldiers. Ray-proof barriers,
+    /// casings, pickups and water are not cover.
+    /// </summary>
+    public static readonly LayerMask SoldierSight = new(
+        (1 << Scenery) | (1 << Breakables) | (1 << Layer10) | (1 << Player) | (1 << NpcBodyParts) | (1 << PlayerSecond));
+
     /// <summary>The pairs of layers whose bodies pass through each other.</summary>
     public static readonly IReadOnlyList<(int A, int B)> IgnoredPairs =
     [

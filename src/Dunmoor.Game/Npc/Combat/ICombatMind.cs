@@ -41,6 +41,12 @@ public interface ICombatMind
     /// <summary>Layers its sight and shots test against.</summary>
     LayerMask SearchMask { get; }
 
+    /// <summary>Its bullets pass the player by: an ally the player has not turned on.</summary>
+    bool SparesPlayer => false;
+
+    /// <summary>Its bullets pass another soldier by: one of its own side.</summary>
+    bool Spares(ICombatMind other) => false;
+
     /// <summary>A hit landed now: the soldier widens its search for a while.</summary>
     void NoteAttacked(float time);
 

@@ -17,6 +17,12 @@ public sealed partial class NPCAttack : Behaviour
     /// <summary>Closer than this a soldier cannot miss: the shot goes exactly where it aims.</summary>
     public const float PointBlankRange = 2.5f;
 
+    /// <summary>The distance at which a shot's spread is the weapon's <see cref="inaccuracy"/>.</summary>
+    public const float SpreadRange = 10f;
+
+    /// <summary>Spread never shrinks below half its value up close nor grows past three times it far away.</summary>
+    public const float MinSpreadScale = 0.5f, MaxSpreadScale = 3f;
+
     /// <summary>The shot sound plays at this volume whatever the source's own volume.</summary>
     public const float ShotVolume = 0.8f;
 
@@ -30,6 +36,12 @@ public sealed partial class NPCAttack : Behaviour
     public int burstShots;
     public int randomShots;
     public float force = 20f;
+
+    /// <summary>How far a bullet flies: well past any distance a soldier fires from.</summary>
+    public float range = 300f;
+
+    /// <summary>Where the last shot ended: what it struck, or its full range when it flew clear. The tracer ends here.</summary>
+    public Vector3 shotEnd;
     public float damage = 10f;
     public bool isMeleeAttack;
     public float damageAmt;

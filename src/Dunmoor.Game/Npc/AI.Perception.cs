@@ -34,6 +34,9 @@ public sealed partial class AI
             targetVisible = false;
             return;
         }
+        // The player's body point follows the stance: a player who ducked behind a crate is looked for behind it, not above it.
+        if (target == playerTransform && FPSWalker?.capsule is not null)
+            targetEyeHeight = PlayerBodyHeight;
         targetPos = target.Position + target.Up * targetEyeHeight;
         var eyes = Transform.Position + Vector3.UnitY * eyeHeight;
         targetDistance = Vector3.Distance(eyes, targetPos);

@@ -118,6 +118,7 @@ public sealed partial class AI : Behaviour
     private WaitInstruction _tick = null!;
     private WaitInstruction _settle = null!;
     private PhysicsWorld _physics = null!;
+    private DragRigidbody? _drag;
 
     private float Now => Time.Time;
 }

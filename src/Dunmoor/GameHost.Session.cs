@@ -119,6 +119,8 @@ internal static partial class GameHost
             _audio = Own(RaylibAudioOutput.Open(_runtime, _options));
             _ui = Own(new RaylibUi(_runtime, _options));
             GameBoot.UseStoredQuality(_runtime, _options.Quality);
+            if (_options.Difficulty is { } skill)
+                Game.Npc.SkillLevels.UseForRun(_runtime, Game.Npc.SkillLevels.Parse(skill));
             _renderer = Own(new RaylibRenderer(_runtime));
             _notice = Own(new StoreNotice(_store, _log));
             _video = new VideoSettingsApplier(_runtime, _options.SizeGiven, _options.FullScreen);

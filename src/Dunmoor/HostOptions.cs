@@ -32,6 +32,9 @@ internal sealed class HostOptions
 
     /// <summary>The game type to store before the level, as the in-game menu would: 0 story, 1 faction war, 2 wave survival.</summary>
     public int? GameType { get; private set; }
+
+    /// <summary>The soldiers' difficulty for this run only (0 recruit, 1 regular, 2 veteran); the stored choice is left alone.</summary>
+    public int? Difficulty { get; private set; }
     public bool ShowHelp { get; private set; }
 
     public const string Usage = """
@@ -53,6 +56,7 @@ internal sealed class HostOptions
           --offline              behave as if there were no network connection
           --autoplay             a bot plays the level through the controls (a demonstration; with --play)
           --game-type 0|1|2      store the game type before the game starts (story, faction war, wave survival)
+          --difficulty 0|1|2     soldiers' difficulty for this run (recruit, regular, veteran), not stored
           --help                 show this text
         """;
 
@@ -101,6 +105,7 @@ internal sealed class HostOptions
                 case "--offline": o.Offline = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--game-type": o.GameType = ParseInt(a, Value(), 0, 2); break;
+                case "--difficulty": o.Difficulty = ParseInt(a, Value(), 0, 2); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new OptionException($"unknown option '{a}' (see --help)");
             }

@@ -19,6 +19,15 @@ public sealed partial class AI : ICombatMind
     float ICombatMind.TargetEyeHeight => targetEyeHeight;
     bool ICombatMind.TargetIsNpc => TargetAIComponent is not null;
     LayerMask ICombatMind.SearchMask => searchMask;
+
+    // A soldier with its target in sight follows it with the muzzle; one that lost it fires where it last saw it.
+    Vector3 ICombatMind.AimPoint =>
+        targetVisible && target is { IsDestroyed: false } t ? t.Position + t.Up * targetEyeHeight : lastVisibleTargetPosition;
+
+    Vector3 ICombatMind.TargetVelocity =>
+        target is null ? Vector3.Zero
+        : target == playerTransform ? (_playerBody ??= playerObj?.GetComponent<Body>())?.Velocity ?? Vector3.Zero
+        : TargetAIComponent?.agent?.Velocity ?? Vector3.Zero;
     bool ICombatMind.SparesPlayer => !NpcFactions.HuntsPlayer(factionNum) && !playerAttacked;
     bool ICombatMind.Spares(ICombatMind other) => !NpcFactions.Hunts(factionNum, other.FactionNum);
 

@@ -109,6 +109,9 @@ public sealed partial class AI : Behaviour
     public bool damaged;
     public float attackedTime = -16f;
     public LayerMask searchMask;
+
+    /// <summary>Under fire it looks for cover, fights from it and reloads behind it; off, it stands and trades fire.</summary>
+    public bool takesCover = true;
     public float spawnTime;
 
     /// <summary>What the NPC is doing now, for the run report and for tests.</summary>
@@ -119,6 +122,7 @@ public sealed partial class AI : Behaviour
     private WaitInstruction _settle = null!;
     private PhysicsWorld _physics = null!;
     private DragRigidbody? _drag;
+    private Body? _playerBody;
 
     private float Now => Time.Time;
 }

@@ -32,6 +32,12 @@ public interface ICombatMind
 
     float TargetEyeHeight { get; }
 
+    /// <summary>Where to aim now: the target's body while it is in sight, else where it was last seen.</summary>
+    Vector3 AimPoint => LastVisibleTargetPosition;
+
+    /// <summary>How fast the target moves: the aim trails a target on the move by the soldier's reaction.</summary>
+    Vector3 TargetVelocity => Vector3.Zero;
+
     /// <summary>The target is another soldier (not the player).</summary>
     bool TargetIsNpc { get; }
 

@@ -11,7 +11,7 @@ public sealed partial class NPCAttack
     {
         var mind = AIComponent;
         var eye = mind?.EyeHeight ?? 1.6f;
-        var p = mind?.LastVisibleTargetPosition ?? Transform.Position + Transform.Forward * 10f;
+        var p = mind?.AimPoint ?? Transform.Position + Transform.Forward * 10f;
         targetPos = AimPoint(p, mind);
         rayOrigin = Transform.Position + Vector3.UnitY * eye;
         var to = targetPos - rayOrigin;
@@ -35,15 +35,19 @@ public sealed partial class NPCAttack
     /// Spread around the point the soldier saw, none at point-blank range. The point is already the
     /// target's body (the behaviour raised it when it looked), so it is not raised again: raised
     /// twice, half the shots at a standing player went over the shoulders. The spread is the
-    /// weapon's at <see cref="SpreadRange"/> and grows with distance as a cone does, so a far
-    /// target is harder to hit than a near one.
+    /// weapon's at <see cref="SpreadRange"/> and grows with distance, a little slower than a cone
+    /// would (a soldier takes more care over a far shot), so a far target is harder to hit than a
+    /// near one and still not out of reach.
     /// </summary>
     private Vector3 AimPoint(Vector3 p, ICombatMind? mind)
     {
         var distance = Vector3.Distance(Transform.Position, p);
         if (distance < PointBlankRange)
             return p;
-        var a = inaccuracy * Math.Clamp(distance / SpreadRange, MinSpreadScale, MaxSpreadScale);
+        // The muzzle follows a moving target a reaction late, so a player who keeps moving is harder to hit.
+        if (mind is not null)
+            p -= mind.TargetVelocity * aimLag;
+        var a = inaccuracy * Math.Clamp(MathF.Pow(distance / SpreadRange, SpreadGrowth), MinSpreadScale, MaxSpreadScale);
         var s = new Vector3(Random.Range(-a, a), Random.Range(-a, a), Random.Range(-a, a));
         return p + s;
     }

@@ -58,6 +58,7 @@ public sealed partial class AI : ICombatMind
     void ICombatMind.StopForDeath()
     {
         NPCRegistryComponent?.UnregisterNPC(this);
+        LeaveCover();
         State = NpcState.Dead;
         StopAllTasks();
         vocalFx?.Stop();

@@ -57,7 +57,7 @@ public sealed partial class AI
             return true;
         if (TargetAIComponent is { } foe)
             return foe.attackTime > Now && d < listenRange;
-        return target is not null && IsPlayerOrLean(target) && d < listenRange && HeardWeapon() is { } w && Now < w.LastShotTime + 2.5f;
+        return target is not null && IsPlayerOrLean(target) && d < listenRange && (WeaponBehaviorComponent ?? HeardWeapon()) is { } w && Now < w.LastShotTime + 2.5f;
     }
 
     /// <summary>
@@ -72,7 +72,8 @@ public sealed partial class AI
             LeaveCover();
             return false;
         }
-        var threat = target.Position;
+        // The threat's body, where its eyes and muzzle are near enough: a player's position is the middle of its capsule, a soldier's its feet.
+        var threat = target.Position + target.Up * targetEyeHeight;
         if (coverIndex < 0)
         {
             if (d < CoverCloseRange || !attackFinished || Now < _nextCoverSearch || !UnderFire(d))
@@ -167,6 +168,8 @@ public sealed partial class AI
         var cover = CoverPoints.Of(Runtime);
         coverIndex = index;
         cover.Claim(index, this);
+        if (NPCRegistryComponent is { } registry)
+            registry.coverTaken++;
         _coverPhase = CoverPhase.Moving;
         _coverPhaseUntil = Now + 6f;
         State = NpcState.Cover;
@@ -224,6 +227,10 @@ public sealed partial class AI
                 continue;
             toThreat /= dt;
             var facing = Vector3.Dot(cover.Facing(i), toThreat);
+            // The open side must be the one the threat is on, or the step out only shows more wall.
+            var lateral = Vector3.Dot(toThreat, CoverPoints.LeftOf(cover.Facing(i)));
+            if (MathF.Abs(lateral) > 0.15f && (cover.OpenSides(i) & (lateral > 0f ? 1 : 2)) == 0)
+                continue;
             if (facing < 0.35f)
                 continue;
             if (CrowdedOrStacked(cover, i, p, threat, flankCos, out var stacked))
@@ -257,9 +264,11 @@ public sealed partial class AI
         var mine = p - threat;
         mine.Y = 0f;
         var mineLen = mine.Length();
-        for (var j = 0; j < cover.Count; j++)
+        var claimed = cover.Claimed;
+        for (var c = 0; c < claimed.Count; c++)
         {
-            if (cover.ClaimOf(j) is not { } other || !other.Enabled)
+            var j = claimed[c];
+            if (cover.ClaimOf(j) is not { Enabled: true })
                 continue;
             var q = cover.Position(j);
             if (Flat(q - p) < CoverSpacing)
@@ -273,13 +282,12 @@ public sealed partial class AI
         return false;
     }
 
-    /// <summary>A ray from the threat's eyes to the soldier's chest at the spot meets the cover.</summary>
+    /// <summary>A ray from the threat's body to the soldier's chest at the spot meets the cover.</summary>
     private bool StillCovers(int i, Vector3 threat)
     {
         var p = CoverPoints.Of(Runtime).Position(i);
-        var from = threat + Vector3.UnitY * 1.5f;
         var chest = p + Vector3.UnitY * CoverPoints.TallHeight;
-        return _physics.Linecast(from, chest, out _, CoverPoints.SolidMask, QueryTriggers.Ignore);
+        return _physics.Linecast(threat, chest, out _, CoverPoints.SolidMask, QueryTriggers.Ignore);
     }
 
     /// <summary>A step to an open side of the spot from which the eyes see the threat.</summary>
@@ -289,7 +297,7 @@ public sealed partial class AI
         var p = cover.Position(i);
         var side = CoverPoints.LeftOf(cover.Facing(i));
         var open = cover.OpenSides(i);
-        var aim = threat + Vector3.UnitY * 1.2f;
+        var aim = threat;
         for (var s = 0; s < 2; s++)
         {
             if ((open & (1 << s)) == 0)

@@ -27,6 +27,9 @@ public sealed class CoverPoints
 
     private const float BucketSize = 8f;
 
+    /// <summary>Half a soldier's shoulders: cover narrower than this either side of the spot does not count.</summary>
+    private const float BodyHalfWidth = 0.45f;
+
     /// <summary>What cover is made of: scenery and the breakables, never a body.</summary>
     public static readonly LayerMask SolidMask = new((1 << GameLayers.Scenery) | (1 << GameLayers.Breakables));
 
@@ -37,6 +40,7 @@ public sealed class CoverPoints
     private Vector3[] _facing = [];
     private byte[] _open = [];
     private AI?[] _claim = [];
+    private readonly List<int> _claimed = new(64);
     private int _count;
     private int[] _bucketStart = [];
     private int[] _items = [];
@@ -65,12 +69,23 @@ public sealed class CoverPoints
 
     public AI? ClaimOf(int i) => _claim[i];
 
-    public void Claim(int i, AI who) => _claim[i] = who;
+    /// <summary>The spots held now, so a search weighs its neighbours' choices without walking every spot.</summary>
+    public IReadOnlyList<int> Claimed => _claimed;
+
+    public void Claim(int i, AI who)
+    {
+        if (_claim[i] is null)
+            _claimed.Add(i);
+        _claim[i] = who;
+    }
 
     public void Release(int i, AI who)
     {
         if (i >= 0 && i < _count && _claim[i] == who)
+        {
             _claim[i] = null;
+            _claimed.Remove(i);
+        }
     }
 
     /// <summary>Makes the spots match the grid in force; true when there is a grid to search.</summary>
@@ -149,11 +164,13 @@ public sealed class CoverPoints
                 var centre = grid.CellCentre(cell);
                 var dir = Vector3.Normalize(new Vector3(away.X, 0f, away.Y));
                 var origin = new Vector3(centre.X, floor + TallHeight, centre.Y);
-                if (!physics.Raycast(origin, dir, out var hit, grid.Settings.AgentRadius + Reach, SolidMask, QueryTriggers.Ignore))
+                if (!physics.Raycast(origin, dir, out _, grid.Settings.AgentRadius + Reach, SolidMask, QueryTriggers.Ignore))
                     continue;
-                var n = -hit.Normal;
-                n.Y = 0f;
-                var facing = n.LengthSquared() > 0.25f ? Vector3.Normalize(n) : dir;
+                // The way the cover was found, not the struck face's normal: a round post's normal need not point back along the ray.
+                var facing = dir;
+                // A lamp post or a thin tree hides nobody: the cover must be as wide as a body.
+                if (!Wide(physics, grid, origin, facing))
+                    continue;
                 var open = OpenSides(physics, grid, origin, facing);
                 if (open == 0)
                     continue;
@@ -167,8 +184,19 @@ public sealed class CoverPoints
         _facing = facings.ToArray();
         _open = opens.ToArray();
         _claim = new AI?[_count];
+        _claimed.Clear();
         Index(grid);
         LastBuildMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    /// <summary>The cover stands a shoulder's width to one side of the spot as well as straight ahead: no lamp post or thin trunk.</summary>
+    private static bool Wide(PhysicsWorld physics, NavGrid grid, Vector3 origin, Vector3 facing)
+    {
+        var left = LeftOf(facing) * BodyHalfWidth;
+        var reach = grid.Settings.AgentRadius + Reach + 0.3f;
+        // At a corner the cover runs on to one side only, which is enough.
+        return physics.Raycast(origin + left, facing, out _, reach, SolidMask, QueryTriggers.Ignore)
+            || physics.Raycast(origin - left, facing, out _, reach, SolidMask, QueryTriggers.Ignore);
     }
 
     /// <summary>Which sides, a step along the cover, leave it: walkable ground there and nothing solid ahead.</summary>

@@ -5,6 +5,9 @@ namespace Dunmoor.Game.Npc;
 public sealed partial class NPCRegistry : IReportSource
 {
     /// <summary>NPCs registered and alive.</summary>
+    /// <summary>How many times a soldier of the level went to cover, for the run report.</summary>
+    public int coverTaken;
+
     public int AliveCount
     {
         get
@@ -41,6 +44,7 @@ public sealed partial class NPCRegistry : IReportSource
         NpcState.Patrol => "patrol",
         NpcState.Chase => "chase",
         NpcState.Attack => "attack",
+        NpcState.Cover => "cover",
         _ => "dead",
     };
 
@@ -63,5 +67,6 @@ public sealed partial class NPCRegistry : IReportSource
         into["npcAlive"] = AliveCount;
         into["npcAliveByFaction"] = AliveByFaction();
         into["npcStates"] = StateCounts();
+        into["npcCoverTaken"] = coverTaken;
     }
 }

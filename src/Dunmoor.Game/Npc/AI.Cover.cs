@@ -7,7 +7,7 @@ namespace Dunmoor.Game.Npc;
 public sealed partial class AI
 {
     /// <summary>How far a soldier looks for cover from where it stands.</summary>
-    public const float CoverSearchRadius = 14f;
+    public const float CoverSearchRadius = 18f;
 
     /// <summary>Nearer than this to its threat a soldier fights where it stands: running for cover then is running into the knife.</summary>
     public const float CoverCloseRange = 4f;
@@ -57,7 +57,7 @@ public sealed partial class AI
             return true;
         if (TargetAIComponent is { } foe)
             return foe.attackTime > Now && d < listenRange;
-        return target is not null && IsPlayerOrLean(target) && d < listenRange && (WeaponBehaviorComponent ?? HeardWeapon()) is { } w && Now < w.LastShotTime + 2.5f;
+        return target is not null && IsPlayerOrLean(target) && d < listenRange && HeardWeapon() is { } w && Now < w.LastShotTime + 2.5f;
     }
 
     /// <summary>

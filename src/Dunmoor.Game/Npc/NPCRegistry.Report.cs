@@ -48,6 +48,25 @@ public sealed partial class NPCRegistry : IReportSource
         _ => "dead",
     };
 
+    /// <summary>Soldiers holding cover now, and how many of them stand in the main camera's view: what a picture of the run can show.</summary>
+    public SortedDictionary<string, int> InCoverCounts()
+    {
+        var counts = new SortedDictionary<string, int>(StringComparer.Ordinal) { ["holding"] = 0, ["inView"] = 0 };
+        var camera = Engine.Rendering.Camera.Main(Runtime);
+        foreach (var npc in Npcs)
+        {
+            if (npc is not { IsLive: true, Enabled: true, InCover: true })
+                continue;
+            counts["holding"]++;
+            if (camera is null)
+                continue;
+            var v = camera.WorldToViewport(npc.Transform.Position + System.Numerics.Vector3.UnitY);
+            if (v.Z > 0f && v.Z < 60f && v.X is > 0.05f and < 0.95f && v.Y is > 0.05f and < 0.95f)
+                counts["inView"]++;
+        }
+        return counts;
+    }
+
     /// <summary>NPCs registered and alive, by faction number.</summary>
     public SortedDictionary<string, int> AliveByFaction()
     {
@@ -68,5 +87,6 @@ public sealed partial class NPCRegistry : IReportSource
         into["npcAliveByFaction"] = AliveByFaction();
         into["npcStates"] = StateCounts();
         into["npcCoverTaken"] = coverTaken;
+        into["npcInCover"] = InCoverCounts();
     }
 }

@@ -85,6 +85,8 @@ public sealed class SoldiersBench : IBench
         // Then, each on a fresh level, every soldier in a firefight with the player, under fire all
         // the while: once trading fire where it stands, once fighting from cover (the search, the
         // claims, the peeks).
+        // A first fight to warm the code of both, thrown away: the first fresh level pays for the JIT.
+        FightRun(faction, cover: true);
         var plain = FightRun(faction, cover: false);
         var covered = FightRun(faction, cover: true);
 

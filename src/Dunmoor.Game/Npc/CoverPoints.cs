@@ -53,7 +53,7 @@ public sealed class CoverPoints
 
     public int Count => _count;
 
-    /// <summary>Seconds the last search of the grid for spots took, for the bench.</summary>
+    /// <summary>Milliseconds the last search of the grid for spots took, for the bench.</summary>
     public double LastBuildMs { get; private set; }
 
     public Vector3 Position(int i) => _position[i];

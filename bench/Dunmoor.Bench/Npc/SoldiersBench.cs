@@ -127,14 +127,33 @@ public sealed class SoldiersBench : IBench
             runtime.Step(1f / 60f);
         var baseline = Budget.Sample(300, () => runtime.Step(1f / 60f)).Average();
         SpawnSoldiers(places, grid, half, faction);
-        // The player in the middle of the level, among its buildings and stacks, where a fight has cover to use.
-        if (runtime.FindObjectOfType<Game.Player.FPSPlayer>() is { } player && grid.SamplePosition(Vector3.Zero, 20f, out var middle))
-            player.Transform.Position = middle + Vector3.UnitY;
+        // The player out in front of the level's thickest cover (the spot with most spots around it), ten metres
+        // off the side the cover faces: where a fight has cover to use, as in a yard of stacked containers.
+        if (runtime.FindObjectOfType<Game.Player.FPSPlayer>() is { } player && ThickestCover(runtime, grid, out var stand))
+            player.Transform.Position = stand + Vector3.UnitY;
         for (var i = 0; i < 60 * 2; i++)
             runtime.Step(1f / 60f);
         var (ms, alloc, states) = Fight(runtime, cover);
         var points = CoverPoints.Of(runtime);
         return (ms, alloc, $"{states}; {points.Count} cover spots found in {points.LastBuildMs:0.0} ms", baseline);
+    }
+
+    private static bool ThickestCover(Runtime runtime, NavGrid grid, out Vector3 stand)
+    {
+        stand = default;
+        var points = CoverPoints.Of(runtime);
+        if (!points.Refresh() || points.Count == 0)
+            return false;
+        var near = new int[256];
+        var best = -1;
+        var most = 0;
+        for (var i = 0; i < points.Count; i++)
+        {
+            var n = points.Near(points.Position(i), 15f, near);
+            if (n > most)
+                (most, best) = (n, i);
+        }
+        return grid.SamplePosition(points.Position(best) + points.Facing(best) * 10f, 4f, out stand);
     }
 
     private static (double[] Ms, double Alloc, string States) Fight(Runtime runtime, bool cover)

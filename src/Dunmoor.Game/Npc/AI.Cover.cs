@@ -37,6 +37,8 @@ public sealed partial class AI
     private CoverPhase _coverPhase;
     private float _coverPhaseUntil, _nextCoverSearch;
     private bool _firedFromCover;
+    private float _weaponLookAt;
+    private Shared.IHeardWeapon? _heardWeapon;
     private readonly int[] _near = new int[96];
     private readonly int[] _best = new int[CoverCandidates];
     private readonly float[] _bestScore = new float[CoverCandidates];
@@ -57,7 +59,15 @@ public sealed partial class AI
             return true;
         if (TargetAIComponent is { } foe)
             return foe.attackTime > Now && d < listenRange;
-        return target is not null && IsPlayerOrLean(target) && d < listenRange && HeardWeapon() is { } w && Now < w.LastShotTime + 2.5f;
+        if (target is null || !IsPlayerOrLean(target) || d >= listenRange)
+            return false;
+        // The weapon in the player's hands, looked up once a second: the look-up walks the player's objects.
+        if (Now >= _weaponLookAt)
+        {
+            _weaponLookAt = Now + 1f;
+            _heardWeapon = HeardWeapon();
+        }
+        return _heardWeapon is { } w && Now < w.LastShotTime + 2.5f;
     }
 
     /// <summary>

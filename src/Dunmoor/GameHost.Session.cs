@@ -158,6 +158,8 @@ internal static partial class GameHost
             // A replay keeps the level its recording read, so nothing it plays back can depend on this machine.
             var quality = replay is not null ? null : _options.Quality ?? (HostSettings.QualityChosen(_runtime) ? null : FirstQuality());
             GameBoot.UseStoredQuality(_runtime, quality);
+            if (_options.Difficulty is { } skill)
+                GameBoot.UseDifficultyForRun(_runtime, skill);
             _renderer = Own(new RaylibRenderer(_runtime));
             if (_store is not null)
                 _notice = Own(new StoreNotice(_store, _log));

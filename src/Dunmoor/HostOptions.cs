@@ -33,6 +33,9 @@ internal sealed class HostOptions
 
     /// <summary>The game type to store before the level, as the in-game menu would: 0 story, 1 faction war, 2 wave survival.</summary>
     public int? GameType { get; private set; }
+
+    /// <summary>The soldiers' difficulty for this run only (0 recruit, 1 regular, 2 veteran); the stored choice is left alone.</summary>
+    public int? Difficulty { get; private set; }
     public bool ShowHelp { get; private set; }
 
     /// <summary>A recorded level to play back instead of the game.</summary>
@@ -72,6 +75,7 @@ internal sealed class HostOptions
           --replay FILE          play back a recorded level (from the replays folder of the data folder);
                                  keys: P pause, - and + speed, F free camera (WASD, Q/E, right mouse), Esc close
           --replay-speed X       the speed a replay starts at: 0.25, 0.5, 1, 2 or 4 (default 1)
+          --difficulty 0|1|2     soldiers' difficulty for this run (recruit, regular, veteran), not stored
           --help                 show this text
         """;
 
@@ -129,6 +133,7 @@ internal sealed class HostOptions
                         var v => throw new OptionException($"--replay-speed: '{v}' is not one of 0.25, 0.5, 1, 2, 4"),
                     };
                     break;
+                case "--difficulty": o.Difficulty = ParseInt(a, Value(), 0, 2); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new OptionException($"unknown option '{a}' (see --help)");
             }

@@ -86,8 +86,16 @@ public sealed class SoldiersBench : IBench
         var running = runtime.Time.TimeScale > 0f;
         var frameAlloc = Budget.AllocatedPerCall(600, () => runtime.Step(1f / 60f));
         var states = States(runtime);
+
         if (quiet)
             return true;
+        // Then, each on a fresh level, every soldier in a firefight with the player, under fire all
+        // the while: once trading fire where it stands, once fighting from cover (the search, the
+        // claims, the peeks).
+        // A first fight to warm the code of both, thrown away: the first fresh level pays for the JIT.
+        FightRun(faction, cover: true);
+        var plain = FightRun(faction, cover: false);
+        var covered = FightRun(faction, cover: true);
 
         var soldierMs = withSoldiers.Average() - baseline.Average();
         Console.WriteLine($"soldiers: grid {grid.Columns} x {grid.Rows} cells of {grid.Cell} m, {grid.RectCount} rectangles, {grid.LinkCount} links, {grid.RegionCount} regions");
@@ -97,8 +105,12 @@ public sealed class SoldiersBench : IBench
         Console.WriteLine($"soldiers: frame with {Soldiers}       {Budget.Ratio(withSoldiers.Average())}, p99 {Budget.Ratio(Budget.Percentile(withSoldiers, 99))}");
         Console.WriteLine($"soldiers: {Soldiers} soldiers add       {Budget.Ratio(soldierMs)} (limit {SoldierShareLimit:P1})");
         Console.WriteLine($"soldiers: allocated per frame {frameAlloc:0.##} B; states {states}{(running ? "" : "; THE GAME STOPPED")}");
+        Console.WriteLine($"soldiers: firefight without cover {Budget.Ratio(plain.Ms.Average() - plain.Baseline)} over the level, p99 frame {Budget.Ratio(Budget.Percentile(plain.Ms, 99))}, {plain.Alloc:0.##} B per frame; {plain.States}");
+        Console.WriteLine($"soldiers: firefight with cover    {Budget.Ratio(covered.Ms.Average() - covered.Baseline)} over the level, p99 frame {Budget.Ratio(Budget.Percentile(covered.Ms, 99))}, {covered.Alloc:0.##} B per frame; {covered.States}");
+        var coverMs = covered.Ms.Average() - covered.Baseline;
         // Forty soldiers cost something: a figure at or below nothing says the two samples were not taken alike.
-        var ok = bakes[bakes.Length / 2] < BakeLimitMs && p99 < QueryP99LimitMs && running && soldierMs > 0 && soldierMs / Budget.FrameMs < SoldierShareLimit;
+        var ok = bakes[bakes.Length / 2] < BakeLimitMs && p99 < QueryP99LimitMs && running && soldierMs > 0 && soldierMs / Budget.FrameMs < SoldierShareLimit
+            && coverMs / Budget.FrameMs < SoldierShareLimit;
         Console.WriteLine(ok ? "soldiers: within limits" : "soldiers: OVER A LIMIT");
         return ok;
     }
@@ -109,6 +121,103 @@ public sealed class SoldiersBench : IBench
             runtime.Step(1f / 60f);
         GC.Collect();
         GC.WaitForPendingFinalizers();
+    }
+
+    /// <summary>
+    /// Every soldier after the player, shot at every second; frame times once the fight has settled
+    /// in. The level's own ending (its soldiers were taken away, so it counts as won) stops the clock;
+    /// the fight keeps it running, or there would be nothing to measure.
+    /// </summary>
+    private static (double[] Ms, double Alloc, string States, double Baseline) FightRun(int faction, bool cover)
+    {
+        using var runtime = OpenLevel(3, 30);
+        var places = runtime.FindObjectOfType<LevelPlaces>()!;
+        var level = places.SceneObject;
+        var layout = ModeLevels.For(3)[9];
+        var half = new Vector2(layout.Width, layout.Depth) / 2f;
+        var surface = level.GetComponent<NavSurface>() ?? level.AddComponent<NavSurface>();
+        var grid = surface.Bake(-half, half);
+        NavWorld.Of(runtime).Grid = grid;
+        level.Transform.FindDeep(GameTypes.GroupNames[GameTypes.Story])?.SceneObject.Destroy();
+        for (var i = 0; i < 30; i++)
+            runtime.Step(1f / 60f);
+        var baseline = Budget.Sample(300, () => runtime.Step(1f / 60f)).Average();
+        SpawnSoldiers(places, grid, half, faction);
+        // The player out in front of the level's thickest cover (the spot with most spots around it), ten metres
+        // off the side the cover faces: where a fight has cover to use, as in a yard of stacked containers.
+        if (runtime.FindObjectOfType<Game.Player.FPSPlayer>() is { } player && ThickestCover(runtime, grid, out var stand))
+            player.Transform.Position = stand + Vector3.UnitY;
+        for (var i = 0; i < 60 * 2; i++)
+            runtime.Step(1f / 60f);
+        var (ms, alloc, states) = Fight(runtime, cover);
+        var points = CoverPoints.Of(runtime);
+        return (ms, alloc, $"{states}; {points.Count} cover spots found in {points.LastBuildMs:0.0} ms", baseline);
+    }
+
+    private static bool ThickestCover(Runtime runtime, NavGrid grid, out Vector3 stand)
+    {
+        stand = default;
+        var points = CoverPoints.Of(runtime);
+        if (!points.Refresh() || points.Count == 0)
+            return false;
+        var near = new int[256];
+        var best = -1;
+        var most = 0;
+        for (var i = 0; i < points.Count; i++)
+        {
+            var n = points.Near(points.Position(i), 15f, near);
+            if (n > most)
+                (most, best) = (n, i);
+        }
+        return grid.SamplePosition(points.Position(best) + points.Facing(best) * 10f, 4f, out stand);
+    }
+
+    private static (double[] Ms, double Alloc, string States) Fight(Runtime runtime, bool cover)
+    {
+        var player = runtime.FindObjectOfType<Game.Player.FPSPlayer>();
+        if (player is not null)
+            player.invulnerable = true;
+        var soldiers = runtime.FindObjectsOfType<AI>().ToArray();
+        var frame = 0;
+        void Step()
+        {
+            if (frame++ % 60 == 0)
+            {
+                foreach (var ai in soldiers)
+                {
+                    if (!ai.IsLive || player is null)
+                        continue;
+                    ai.takesCover = cover;
+                    ai.target = player.Transform;
+                    ai.attackedTime = runtime.Time.Time;
+                    ai.heardPlayer = true;
+                    ai.timeout = runtime.Time.Time + 6f;
+                }
+            }
+            runtime.Time.TimeScale = 1f;
+            runtime.Step(1f / 60f);
+        }
+        // Long enough for the far ones to come up and find their cover.
+        for (var i = 0; i < 60 * 15; i++)
+            Step();
+        // What they were doing over the measured frames, a tally every tenth of a second.
+        var tally = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        var n = 0;
+        var ms = Budget.Sample(600, () =>
+        {
+            Step();
+            if (n++ % 6 == 0)
+            {
+                foreach (var ai in soldiers)
+                {
+                    var key = ai.InCover ? "in cover" : ai.State.ToString().ToLowerInvariant();
+                    tally[key] = tally.GetValueOrDefault(key) + 1;
+                }
+            }
+        });
+        var alloc = Budget.AllocatedPerCall(600, Step);
+        var total = Math.Max(1, tally.Values.Sum());
+        return (ms, alloc, "time spent: " + string.Join(", ", tally.Select(kv => $"{kv.Key} {kv.Value * 100 / total} %")));
     }
 
     private static (double P50, double P99, double Worst, double Alloc, int Found) Queries(NavGrid grid, Vector2 half, bool quiet)

@@ -1,6 +1,8 @@
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Storage;
+using Dunmoor.Engine.UI;
 using Dunmoor.Game.Hud;
+using Dunmoor.Game.Npc;
 using Dunmoor.Game.Progress;
 
 namespace Dunmoor.Game.Menu;
@@ -29,6 +31,9 @@ public sealed class LevelSelectionManager : Behaviour
     public const float SelectedBorderWidth = 5f, TileBorderWidth = 2f;
     public SceneObject? missionInfoText;
     public TextTyper? textTyper;
+
+    /// <summary>The label of the card's difficulty button: the choice the next level is played at.</summary>
+    public Text? difficultyText;
 
     /// <summary>One briefing per level; each quotes the kill target the level will set.</summary>
     private static readonly string[] Briefings = BuildBriefings();
@@ -67,6 +72,7 @@ public sealed class LevelSelectionManager : Behaviour
         store.SetInt(ProgressKeys.Level(1), 1);
         foreach (var tile in tileRecords)
             tile.Refresh(store);
+        ShowDifficulty();
         var mode = store.GetInt(ProgressKeys.SelectedModeIndex);
         if (!Campaign.TryGetMode(mode, out _))
             return;
@@ -111,6 +117,20 @@ public sealed class LevelSelectionManager : Behaviour
     }
 
     public void _NextButton() => ShowPanel(weaponSelectionPanel);
+
+    /// <summary>Steps the soldiers' difficulty round Recruit, Regular and Veteran and keeps the choice.</summary>
+    public void _DifficultyButton()
+    {
+        MenuSounds.Button(Runtime);
+        SkillLevels.Choose(Runtime, SkillLevels.Next(SkillLevels.Current(Runtime)));
+        ShowDifficulty();
+    }
+
+    private void ShowDifficulty()
+    {
+        if (difficultyText is not null)
+            difficultyText.Value = "DIFFICULTY: " + SkillLevels.NameOf(SkillLevels.Current(Runtime));
+    }
 
     public void _BackToModeSelectionButton()
     {

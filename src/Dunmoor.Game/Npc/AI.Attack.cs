@@ -20,6 +20,7 @@ public sealed partial class AI
                 damaged = heardPlayer = heardTarget = false;
                 timeout = 0f;
                 TargetAIComponent = null;
+                LeaveCover();
                 yield break;
             }
             Taunt();
@@ -36,6 +37,7 @@ public sealed partial class AI
                 {
                     target = null;
                     speedAmt = walkSpeed;
+                    LeaveCover();
                     yield break;
                 }
             }
@@ -44,7 +46,7 @@ public sealed partial class AI
                 InitializeAnim();
                 target = playerTransform ?? target;
                 speedAmt = runSpeed;
-                TravelToPoint(target.Position);
+                TravelToPoint(ApproachPoint(target));
             }
             lastVisibleTargetPosition = pursueTarget && FPSWalker?.leanObj is { } lean
                 ? lean.Transform.Position
@@ -52,6 +54,11 @@ public sealed partial class AI
             CanSeeTarget();
             if (target is null)
                 continue;
+            if (CoverTick(d))
+            {
+                yield return NextTick();
+                continue;
+            }
             if (!targetVisible)
             {
                 State = NpcState.Chase;
@@ -65,6 +72,7 @@ public sealed partial class AI
                         if (agent is not null)
                             agent.IsStopped = true;
                         target = null;
+                        LeaveCover();
                         yield break;
                     }
                     InitializeAnim();
@@ -238,7 +246,7 @@ public sealed partial class AI
         if (huntPlayer)
             return;
         speedAmt = runSpeed;
-        TravelToPoint(target.Position);
+        TravelToPoint(ApproachPoint(target));
     }
 
     /// <summary>

@@ -20,6 +20,17 @@ public sealed partial class AI : ICombatMind
     bool ICombatMind.TargetIsNpc => TargetAIComponent is not null;
     LayerMask ICombatMind.SearchMask => searchMask;
 
+    // A soldier with its target in sight follows it with the muzzle; one that lost it fires where it last saw it.
+    Vector3 ICombatMind.AimPoint =>
+        targetVisible && target is { IsDestroyed: false } t ? t.Position + t.Up * targetEyeHeight : lastVisibleTargetPosition;
+
+    Vector3 ICombatMind.TargetVelocity =>
+        target is null ? Vector3.Zero
+        : target == playerTransform ? (_playerBody ??= playerObj?.GetComponent<Body>())?.Velocity ?? Vector3.Zero
+        : TargetAIComponent?.agent?.Velocity ?? Vector3.Zero;
+    bool ICombatMind.SparesPlayer => !NpcFactions.HuntsPlayer(factionNum) && !playerAttacked;
+    bool ICombatMind.Spares(ICombatMind other) => !NpcFactions.Hunts(factionNum, other.FactionNum);
+
     bool ICombatMind.TargetIsShootable =>
         target is { IsDestroyed: false } t && (IsPlayerOrLean(t) || TargetAIComponent is { Enabled: true, IsLive: true });
 
@@ -47,6 +58,7 @@ public sealed partial class AI : ICombatMind
     void ICombatMind.StopForDeath()
     {
         NPCRegistryComponent?.UnregisterNPC(this);
+        LeaveCover();
         State = NpcState.Dead;
         StopAllTasks();
         vocalFx?.Stop();

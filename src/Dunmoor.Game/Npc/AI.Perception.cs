@@ -1,6 +1,7 @@
 using Dunmoor.Game.Shared;
 using System.Numerics;
 using Dunmoor.Engine.Core;
+using Dunmoor.Game.Player;
 
 namespace Dunmoor.Game.Npc;
 
@@ -34,6 +35,9 @@ public sealed partial class AI
             targetVisible = false;
             return;
         }
+        // The player's body point follows the stance: a player who ducked behind a crate is looked for behind it, not above it.
+        if (target == playerTransform && FPSWalker?.capsule is not null)
+            targetEyeHeight = PlayerBodyHeight;
         targetPos = target.Position + target.Up * targetEyeHeight;
         var eyes = Transform.Position + Vector3.UnitY * eyeHeight;
         targetDistance = Vector3.Distance(eyes, targetPos);
@@ -157,7 +161,7 @@ public sealed partial class AI
 
     /// <summary>
     /// When the player last let go of a carried object: a drop is loud for a moment, so hearing waits
-    /// it out. Nothing is carried yet, so the release time keeps its starting value.
+    /// it out. Before the first drop this reads 0, so hearing starts 2.5 seconds into the level.
     /// </summary>
-    private float DropTime => 0f;
+    private float DropTime => MathF.Max(0f, (_drag ??= playerObj?.GetComponent<DragRigidbody>())?.dropTime ?? 0f);
 }

@@ -23,9 +23,11 @@ public sealed partial class AI : Behaviour
     public const string AttackTrigger = "Attack";
     public const string NoNavmeshMessage = "<color=red>NPC can't find Navmesh:</color> Please bake Navmesh for this scene or reposition NPC closer to navmesh.";
 
-    /// <summary>The layers sight rays test: scenery, 10, the player's two layers and NPC bodies.</summary>
-    public static readonly LayerMask SightLayers = new(
-        (1 << GameLayers.Scenery) | (1 << GameLayers.Layer10) | (1 << GameLayers.Player) | (1 << GameLayers.NpcBodyParts) | (1 << GameLayers.PlayerSecond));
+    /// <summary>
+    /// The layers sight rays and shots test: scenery, the breakables (a crate hides the player as well
+    /// as a wall does, and a shot into it splinters it), 10, the player's two layers and NPC bodies.
+    /// </summary>
+    public static readonly LayerMask SightLayers = GameLayers.SoldierSight;
 
     // References.
     public bool spawned;
@@ -107,6 +109,9 @@ public sealed partial class AI : Behaviour
     public bool damaged;
     public float attackedTime = -16f;
     public LayerMask searchMask;
+
+    /// <summary>Under fire it looks for cover, fights from it and reloads behind it; off, it stands and trades fire.</summary>
+    public bool takesCover = true;
     public float spawnTime;
 
     /// <summary>What the NPC is doing now, for the run report and for tests.</summary>
@@ -116,6 +121,8 @@ public sealed partial class AI : Behaviour
     private WaitInstruction _tick = null!;
     private WaitInstruction _settle = null!;
     private PhysicsWorld _physics = null!;
+    private DragRigidbody? _drag;
+    private Body? _playerBody;
 
     private float Now => Time.Time;
 }

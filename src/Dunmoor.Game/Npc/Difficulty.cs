@@ -31,6 +31,9 @@ public static class Difficulty
     public const float ModeReactionFactor = 0.9f;
     public const float ModeDamageFactor = 1.15f;
 
+    /// <summary>How far a soldier's aim trails a moving target, against its reaction time.</summary>
+    public const float AimLagPerReaction = 0.4f;
+
     /// <summary>The row for a level numbered 1 to 30 (out-of-range numbers take the nearest end).</summary>
     public static DifficultyRow ForLevel(int level)
     {
@@ -57,5 +60,6 @@ public static class Difficulty
         attack.damage = row.Damage;
         attack.burstShots = row.BurstShots;
         attack.randomShots = row.RandomShots;
+        attack.aimLag = row.ReactionTime * AimLagPerReaction;
     }
 }

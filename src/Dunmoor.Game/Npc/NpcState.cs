@@ -14,5 +14,7 @@ public enum NpcState
     Chase,
     /// <summary>Facing a visible target within shooting range: turning and firing.</summary>
     Attack,
+    /// <summary>Under fire: running to cover or hiding behind it between bursts.</summary>
+    Cover,
     Dead,
 }

@@ -37,6 +37,12 @@ public sealed partial class FPSPlayer
         }
     }
 
+    /// <summary>A blade in hand and a soldier under the crosshair that has its back to the player: the weapon takes the backstab pose.</summary>
+    private bool CanBackstab(Collider? c) =>
+        c is not null && c.SceneObject.Layer == GameLayers.NpcBodyParts
+        && CameraControlComponent?.weaponObj?.GetComponent<IHeldWeaponSource>()?.HeldWeapon is { IsMelee: true }
+        && c.SceneObject.GetComponentInParent<IBackstabTarget>() is { OpensToBackstab: true };
+
     /// <summary>The use action: a quick press on a "Usable" object under the crosshair picks it up or works it.</summary>
     private void UpdateUse(InputControl input)
     {
@@ -71,11 +77,9 @@ public sealed partial class FPSPlayer
         }
         if (!hasHit && cam is not null)
             OrderFollowers(physics, cam, input);
+        canBackstab = hasHit && CanBackstab(hit.Collider);
         if (!hasHit || hit.Collider is null || !hit.Collider.CompareTag("Usable"))
-        {
-            canBackstab = false;
             return;
-        }
         var quick = useReleaseTime - usePressTime < 0.4f && useReleaseTime + 0.4f > Time.Time;
         if (quick && objToPickup == hit.Collider)
         {

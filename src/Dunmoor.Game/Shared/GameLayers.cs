@@ -24,6 +24,12 @@ public static class GameLayers
     public const int LevelFade = 14;
     /// <summary>Left out of the second ray a weapon casts under a water surface.</summary>
     public const int SkippedUnderwater = 18;
+    /// <summary>
+    /// The limbs of a fallen soldier. Its parts overlap at the joints and would fight each other for
+    /// ever, and the living (soldiers and player) step over a body rather than trip on it; so this
+    /// layer ignores itself, the soldiers' layer and the player, and nothing else: bullets and blasts still move a body.
+    /// </summary>
+    public const int FallenBodies = 15;
     public const int PlayerSecond = 20;
     /// <summary>The held weapon and arms: only the weapon camera draws it, so it never sinks into walls.</summary>
     public const int ViewModel = 9;
@@ -33,6 +39,14 @@ public static class GameLayers
 
     /// <summary>What the player's shots hit: what the eyes can hit, less the player's own weapon in the view.</summary>
     public static readonly LayerMask PlayerShots = new(PlayerRays.Value & ~(1 << ViewModel));
+
+    /// <summary>
+    /// What a soldier's eyes and bullets meet: everything the player can hide behind (scenery and the
+    /// breakables: crates, mines), the player's layers and other soldiers. Ray-proof barriers,
+    /// casings, pickups and water are not cover.
+    /// </summary>
+    public static readonly LayerMask SoldierSight = new(
+        (1 << Scenery) | (1 << Breakables) | (1 << Layer10) | (1 << Player) | (1 << NpcBodyParts) | (1 << PlayerSecond));
 
     /// <summary>The pairs of layers whose bodies pass through each other.</summary>
     public static readonly IReadOnlyList<(int A, int B)> IgnoredPairs =
@@ -44,6 +58,9 @@ public static class GameLayers
         (Layer8, Casings),
         (Layer8, Player),
         (Layer8, Layer10),
+        (FallenBodies, FallenBodies),
+        (FallenBodies, NpcBodyParts),
+        (FallenBodies, Player),
     ];
 
     /// <summary>Switches the ignored pairs off in a world; the player does this when a level starts.</summary>

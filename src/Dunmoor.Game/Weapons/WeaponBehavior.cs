@@ -120,8 +120,9 @@ public sealed partial class WeaponBehavior : Behaviour, IHeardWeapon
 
     private float Now => Time.Time;
 
-    // What soldiers hear of this gun: the last round it let go, and whether it is suppressed.
+    // What soldiers hear of this gun: the last round it let go, and whether it is suppressed. A knife,
+    // the fists or a throw make no report: a swing behind a soldier's back must not turn it round.
     float IHeardWeapon.LastShotTime => (float)lastFireTime;
-    bool IHeardWeapon.ShotsAreSilent => silentShots;
+    bool IHeardWeapon.ShotsAreSilent => silentShots || !IsGun;
     private float HitPoints => FPSPlayerComponent?.hitPoints ?? 100f;
 }

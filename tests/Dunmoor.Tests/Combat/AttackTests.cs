@@ -87,8 +87,10 @@ public sealed class AttackTests
         for (var i = 0; i < 20; i++)
         {
             far.Weapon.FireOneShot();
-            var off = far.Weapon.targetPos - (far.Mind.lastVisible + Vector3.UnitY * far.Mind.targetEyeHeight);
-            Assert.True(MathF.Abs(off.X) <= far.Weapon.inaccuracy && MathF.Abs(off.Y) <= far.Weapon.inaccuracy && MathF.Abs(off.Z) <= far.Weapon.inaccuracy);
+            // The point seen is already the body: the spread is around it, not around a point raised again.
+            var off = far.Weapon.targetPos - far.Mind.lastVisible;
+            var most = far.Weapon.inaccuracy * 12f / NPCAttack.SpreadRange;
+            Assert.True(MathF.Abs(off.X) <= most && MathF.Abs(off.Y) <= most && MathF.Abs(off.Z) <= most);
             spread = MathF.Max(spread, off.Length());
         }
         Assert.True(spread > 0.05f);

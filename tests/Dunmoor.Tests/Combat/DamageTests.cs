@@ -1,3 +1,4 @@
+using Dunmoor.Engine.Physics;
 using System.Numerics;
 using Dunmoor.Engine.Animation;
 using Dunmoor.Game.Npc.Combat;
@@ -136,6 +137,21 @@ public sealed class DamageTests
         Shoot(f, s, HumanBone.Chest, 150f, Eye);
         f.H.Run(1f);
         Assert.Equal(0, f.Manager.enemyKilled);
+    }
+
+    [Fact]
+    public void A_fall_lets_the_dead_limbs_overlap_but_the_living_soldiers_still_collide()
+    {
+        using var f = new CombatFixture();
+        var dead = f.AddSoldier(new Vector3(0, 0, 6));
+        var living = f.AddSoldier(new Vector3(3, 0, 6));
+        Shoot(f, dead, HumanBone.Chest, 150f, Eye);
+        f.H.Run(1f);
+        var physics = PhysicsWorld.Of(f.Runtime);
+        Assert.False(physics.GetIgnoreLayerCollision(living.Root.Layer, living.Root.Layer), "the first death switched off collisions among the living");
+        Assert.NotEmpty(dead.Ragdoll.bodies);
+        foreach (var b in dead.Ragdoll.bodies)
+            Assert.True(physics.GetIgnoreLayerCollision(b.SceneObject.Layer, b.SceneObject.Layer) && physics.GetIgnoreLayerCollision(b.SceneObject.Layer, living.Root.Layer));
     }
 
     [Fact]

@@ -87,6 +87,10 @@ public static partial class MenuScene
         var card = kit.Card(levelPanel.Transform, "Level Card", new Vector2(1040, 560), "SELECT LEVEL", new Vector2(0, 46));
         var c = card.Transform;
         kit.BackButton(c, "Level Back Button", levels._BackToModeSelectionButton);
+        // The soldiers' difficulty sits on the card the level is chosen from, beside the way back.
+        var skill = kit.Button(c, "Difficulty Button", "", TopLeft, new Vector2(790, 46), new Vector2(190, 40), MenuTheme.Neutral, levels._DifficultyButton);
+        levels.difficultyText = kit.Label(skill.SceneObject.Transform, "Difficulty Label", "", MenuTheme.Small - 4f, MenuTheme.TextMain);
+        levels.difficultyText.Bold = true;
         var caption = levelPanel.AddComponent<ModeCaption>();
         caption.modeNames = ModeNames;
         caption.caption = kit.LabelAt(c, "Mode Caption", "", MenuTheme.Body, MenuTheme.Accent, TopLeft, new Vector2(520, 44),

@@ -37,7 +37,8 @@ public static class SoldierBuilder
 
     public static AI Build(Scene scene, EnemyProfile kind, int factionNum, Vector3 position, Quaternion rotation, float difficulty, Transform? parent = null, string? name = null)
     {
-        var sharpness = Difficulty.ForDifficulty(difficulty);
+        // The level's row, then the player's own choice of how hard the soldiers fight.
+        var sharpness = SkillLevels.Scale(Difficulty.ForDifficulty(difficulty), SkillLevels.Current(scene.Runtime));
         var root = scene.Create(name ?? kind.Name, parent);
         root.Layer = NpcLayer;
         root.Transform.Position = position;

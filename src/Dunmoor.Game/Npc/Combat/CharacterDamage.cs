@@ -11,7 +11,7 @@ namespace Dunmoor.Game.Npc.Combat;
 /// A soldier's health: takes every hit, reacts to bad ones by turning on the attacker, and on
 /// death becomes a body that falls under physics, drops its weapon and reports the kill once.
 /// </summary>
-public sealed partial class CharacterDamage : Behaviour, IDamageable
+public sealed partial class CharacterDamage : Behaviour, IDamageable, IBackstabTarget
 {
     /// <summary>Below this share of its starting health a hit makes the soldier turn on whoever dealt it.</summary>
     public const float RetargetHealthRatio = 0.65f;
@@ -162,6 +162,8 @@ public sealed partial class CharacterDamage : Behaviour, IDamageable
         var clip = painSounds[Random.Range(0, painSounds.Length)];
         PlayAudioAtPos.PlayClipAt(Runtime, clip, Transform.Position + Vector3.UnitY * 1.5f, 0.9f, 1f, Random.Range(0.94f, 1f), 1f, 60f);
     }
+
+    bool IBackstabTarget.OpensToBackstab => hitPoints > 0f && AIComponent is { IsAlive: true, PlayerIsBehind: true };
 
     /// <summary>The player's weapon is a knife or is swinging: asked of whatever tells it in the scene.</summary>
     private bool PlayerMeleeActive() => Runtime.FindService<IPlayerMeleeState>()?.MeleeActive ?? false;

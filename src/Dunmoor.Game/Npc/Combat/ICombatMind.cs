@@ -32,6 +32,12 @@ public interface ICombatMind
 
     float TargetEyeHeight { get; }
 
+    /// <summary>Where to aim now: the target's body while it is in sight, else where it was last seen.</summary>
+    Vector3 AimPoint => LastVisibleTargetPosition;
+
+    /// <summary>How fast the target moves: the aim trails a target on the move by the soldier's reaction.</summary>
+    Vector3 TargetVelocity => Vector3.Zero;
+
     /// <summary>The target is another soldier (not the player).</summary>
     bool TargetIsNpc { get; }
 
@@ -40,6 +46,12 @@ public interface ICombatMind
 
     /// <summary>Layers its sight and shots test against.</summary>
     LayerMask SearchMask { get; }
+
+    /// <summary>Its bullets pass the player by: an ally the player has not turned on.</summary>
+    bool SparesPlayer => false;
+
+    /// <summary>Its bullets pass another soldier by: one of its own side.</summary>
+    bool Spares(ICombatMind other) => false;
 
     /// <summary>A hit landed now: the soldier widens its search for a while.</summary>
     void NoteAttacked(float time);

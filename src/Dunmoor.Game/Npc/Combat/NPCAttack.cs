@@ -17,6 +17,15 @@ public sealed partial class NPCAttack : Behaviour
     /// <summary>Closer than this a soldier cannot miss: the shot goes exactly where it aims.</summary>
     public const float PointBlankRange = 2.5f;
 
+    /// <summary>The distance at which a shot's spread is the weapon's <see cref="inaccuracy"/>.</summary>
+    public const float SpreadRange = 10f;
+
+    /// <summary>Spread never shrinks below half its value up close nor grows past 2.2 times it far away.</summary>
+    public const float MinSpreadScale = 0.5f, MaxSpreadScale = 2.2f;
+
+    /// <summary>Spread grows as distance to this power: 1.5 times at 20 m, 2.2 at 40 m.</summary>
+    public const float SpreadGrowth = 0.6f;
+
     /// <summary>The shot sound plays at this volume whatever the source's own volume.</summary>
     public const float ShotVolume = 0.8f;
 
@@ -30,6 +39,15 @@ public sealed partial class NPCAttack : Behaviour
     public int burstShots;
     public int randomShots;
     public float force = 20f;
+
+    /// <summary>Seconds the aim trails a moving target by: a slow soldier's muzzle lags further behind.</summary>
+    public float aimLag = 0.2f;
+
+    /// <summary>How far a bullet flies: well past any distance a soldier fires from.</summary>
+    public float range = 300f;
+
+    /// <summary>Where the last shot ended: what it struck, or its full range when it flew clear. The tracer ends here.</summary>
+    public Vector3 shotEnd;
     public float damage = 10f;
     public bool isMeleeAttack;
     public float damageAmt;

@@ -3,6 +3,8 @@ using Dunmoor.Engine.Animation;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
 
+using Dunmoor.Game.Shared;
+
 namespace Dunmoor.Game.Npc.Combat;
 
 /// <summary>
@@ -52,8 +54,12 @@ public sealed class SoldierRagdoll : Behaviour
             return;
         fallen = true;
         fallTime = Time.Time;
-        // The parts overlap at their joints; left to collide they would fight each other for ever.
-        PhysicsWorld.Of(Runtime).IgnoreLayerCollision(NpcLayers.BodyParts, NpcLayers.BodyParts);
+        // The fallen get a layer of their own, so the rule that lets the parts overlap touches the dead
+        // only: the living soldiers' capsules keep colliding with each other.
+        var physics = PhysicsWorld.Of(Runtime);
+        physics.IgnoreLayerCollision(GameLayers.FallenBodies, GameLayers.FallenBodies);
+        physics.IgnoreLayerCollision(GameLayers.FallenBodies, GameLayers.NpcBodyParts);
+        physics.IgnoreLayerCollision(GameLayers.FallenBodies, GameLayers.Player);
         var rig = Rig;
         foreach (var part in table)
         {
@@ -68,7 +74,7 @@ public sealed class SoldierRagdoll : Behaviour
         {
             if (rig[part.Bone] is not { } bone)
                 continue;
-            bone.SceneObject.Layer = NpcLayers.BodyParts;
+            bone.SceneObject.Layer = GameLayers.FallenBodies;
             bone.SceneObject.AddComponent(new BoxCollider { Center = part.Centre, Size = part.Size * 0.92f });
             if (part.Mass <= 0f || part.HangsFrom is not { } parentBone || _byBone[(int)parentBone] is not { } parentBody)
                 continue;

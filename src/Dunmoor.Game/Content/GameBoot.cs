@@ -74,7 +74,7 @@ public static class GameBoot
 
     /// <summary>The soldiers' difficulty for this run only (0 recruit, 1 regular, 2 veteran), the player's stored choice untouched.</summary>
     public static void UseDifficultyForRun(Runtime runtime, int level) =>
-        Npc.SkillLevels.UseForRun(runtime, Npc.SkillLevels.Parse(level));
+        Game.Npc.SkillLevels.UseForRun(runtime, Game.Npc.SkillLevels.Parse(level));
 
     /// <summary>Opens a recorded level in a fresh runtime, its scenes registered as a launch registers them.</summary>
     public static Replays.ReplayRunner StartReplay(Runtime runtime, Replays.ReplayFile file) =>

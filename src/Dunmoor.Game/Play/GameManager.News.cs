@@ -43,7 +43,15 @@ public sealed partial class GameManager : ILevelSession
     }
 
     // The fail sequence runs here rather than on the player, so it does not hang on the player's body.
-    private void HeardPlayerDied(in PlayerDied e) => StartTask(ShowLevelFail());
+    // The first of the two endings stands: a death after the winning kill is kept from happening,
+    // and a kill after the death (the same grenade, the same frame) wins nothing and pays nothing.
+    private void HeardPlayerDied(in PlayerDied e)
+    {
+        if (LevelCompleted || LevelFailed)
+            return;
+        LevelFailed = true;
+        StartTask(ShowLevelFail());
+    }
 
     bool ILevelSession.ShieldOn
     {

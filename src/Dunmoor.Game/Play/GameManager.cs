@@ -86,6 +86,9 @@ public sealed partial class GameManager : Behaviour, IReportSource, ILevelVideoO
     /// <summary>Set once the target is met: the level is won once, whatever lands during the wait.</summary>
     public bool LevelCompleted { get; private set; }
 
+    /// <summary>The player died in this level: no later kill can win it.</summary>
+    public bool LevelFailed { get; private set; }
+
     /// <summary>
     /// Whether the level is being played: no panel, loading screen or full-screen advert in front.
     /// Mouse look holds the cursor only then; everything in front of play needs a free pointer.
@@ -106,7 +109,7 @@ public sealed partial class GameManager : Behaviour, IReportSource, ILevelVideoO
         AddToKey(StoreKeys.Kills, 1);
         GameManagerTally.Of(Runtime).kills += 1;
         // Kills that land during the completion wait still count as kills, but the level pays once.
-        if (enemyKilled >= totalEnemies && !LevelCompleted)
+        if (enemyKilled >= totalEnemies && !LevelCompleted && !LevelFailed)
         {
             LevelCompleted = true;
             StartTask(ShowLevelComplete());

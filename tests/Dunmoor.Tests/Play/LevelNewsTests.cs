@@ -47,4 +47,25 @@ public class LevelNewsTests
         Assert.True(f.Manager.healthFillImage!.FillAmount <= 0f);
         Assert.Equal(new[] { "hurt -900", "player died", "ended won=False kills=0" }, heard.Lines);
     }
+
+    [Fact]
+    public void A_last_kill_after_the_players_death_wins_nothing_and_pays_nothing()
+    {
+        using var f = new PlayFixture(1, 1);
+        var heard = new Heard(f.Runtime);
+        var cash = f.Int("CASH");
+
+        // The grenade that kills the player also takes the last soldier, in the same frame.
+        f.Die();
+        for (var i = 0; i < f.Manager.totalEnemies; i++)
+            f.Runtime.Events.Publish(new EnemyKilled(null));
+        f.H.Run(2.5f);
+
+        Assert.False(f.Manager.LevelCompleted);
+        Assert.True(f.Shown(f.Manager.levelFailPanel));
+        Assert.False(f.Shown(f.Manager.levelCompletePanel));
+        Assert.Equal(cash, f.Int("CASH"));
+        Assert.Contains("ended won=False kills=" + f.Manager.totalEnemies, heard.Lines);
+        Assert.DoesNotContain(heard.Lines, l => l.StartsWith("ended won=True"));
+    }
 }

@@ -13,6 +13,7 @@ namespace Dunmoor.Tests.Audio;
 /// thread steps, stalls and queues commands. The device here is a thread pulling blocks at the
 /// speaker's pace; everything behind it is the game's real code path.
 /// </summary>
+[Collection(WallClockCollection.Name)]
 public class MixerDeviceTests
 {
     /// <summary>Pulls blocks from the renderer at real-time pace into one long capture, as a sound card's thread would.</summary>

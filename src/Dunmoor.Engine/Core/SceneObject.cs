@@ -127,8 +127,11 @@ public sealed partial class SceneObject
         var own = GetComponent<T>();
         if (own is not null)
             return own;
-        foreach (var child in Transform.Children)
+        // By index: a foreach over the read-only list boxes its enumerator, and this runs in look-ups every frame.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!includeInactive && !child.SceneObject._activeSelf)
                 continue;
             var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
@@ -155,8 +158,9 @@ public sealed partial class SceneObject
             if (c is T t && !c.IsDestroyed)
                 into.Add(t);
         }
-        foreach (var child in Transform.Children)
-            child.SceneObject.CollectInChildren(into, includeInactive);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].SceneObject.CollectInChildren(into, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

@@ -34,15 +34,19 @@ public static class BlastHearing
     {
         if (registry is null)
             return;
-        var ears = runtime.FindService<Listeners>();
-        if (ears is null)
-        {
-            ears = new Listeners();
-            runtime.SetService(ears);
-            // Blasts are news from the world's explosives; the soldiers hear them here, once per runtime.
-            runtime.Events.Subscribe((in BlastHeard e) => Alert(runtime, e.At, e.ByPlayer));
-        }
+        var ears = runtime.FindService<Listeners>() ?? StartListening(runtime);
         ears.registry = registry;
+    }
+
+    // Apart from Listen: a lambda that captures the runtime makes its closure at the top of the method
+    // it sits in, so inside Listen every look round of every soldier would make one.
+    private static Listeners StartListening(Runtime runtime)
+    {
+        var ears = new Listeners();
+        runtime.SetService(ears);
+        // Blasts are news from the world's explosives; the soldiers hear them here, once per runtime.
+        runtime.Events.Subscribe((in BlastHeard e) => Alert(runtime, e.At, e.ByPlayer));
+        return ears;
     }
 
     private sealed class Listeners

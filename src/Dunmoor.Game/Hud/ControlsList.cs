@@ -36,8 +36,9 @@ public static class ControlsList
         ("Toggle Flashlight", "toggle flashlight (if weapon has one)"),
         ("Bullet Time", "enter bullet time"),
         ("Toggle Deadzone Aiming", "toggle deadzone aiming"),
-        ("Select Next Weapon", "next weapon (the mouse wheel too)"),
+        ("Select Next Weapon", "next weapon"),
         ("Select Previous Weapon", "previous weapon"),
+        ("Select Knife", "the knife (1 to 9, 0, - and = take weapons 1 to 12)"),
         ("Main Menu", "options menu"),
         ("Pause", "pause"),
         ("Help", "show or hide this list"),
@@ -91,6 +92,9 @@ public static class ControlsList
         Key.RightControl => "Right Ctrl",
         Key.LeftBracket => "[",
         Key.RightBracket => "]",
+        Key.Minus => "-",
+        Key.Equal => "=",
+        Key.Grave => "`",
         _ => SplitWords(k.ToString()),
     };
 

@@ -33,6 +33,9 @@ public sealed class Crosshair : Behaviour
     public float spread;
     public bool aimed, reloading, hidden;
 
+    /// <summary>The controls card: while it is up the crosshair would be drawn over its middle, so it stands down.</summary>
+    public HelpText? help;
+
     /// <summary>Set with <see cref="aimed"/> for sights that want the dot: open sights and red dots (not scopes or blades).</summary>
     public bool sightDot, reflexDot;
 
@@ -105,7 +108,7 @@ public sealed class Crosshair : Behaviour
         }
         if (dotOnly)
             return;
-        var show = !hidden && !aimed && !reloading && Time.Time - aimStopTime >= ShowDelay;
+        var show = !hidden && !aimed && !reloading && help is not { ListShown: true } && Time.Time - aimStopTime >= ShowDelay;
         if (show != _shown)
         {
             _shown = show;

@@ -73,6 +73,8 @@ public static class HudBuilder
         // The second half of the list: placed once, on the card's right, shown only with the list.
         var column = Label(scale, scene, HelpName + "Right", card.SceneObject.Transform, TopLeft, new Vector2(760f, 260f), new Vector2(480f, 400f), 19f, TextAlign.TopLeft);
         column.Enabled = false;
+        // Both halves at the list's one size: the longer right-hand lines wrap rather than shrink their column.
+        column.ShrinkToFit = false;
         var helpText = help.SceneObject.AddComponent(new HelpText { textColor = HudStyle.TextMain, playerObj = player?.SceneObject, secondColumn = column });
         hud.AddComponent(new HelpCard
         {
@@ -102,6 +104,7 @@ public static class HudBuilder
         hud.AddComponent(new CaptionStrip { lines = captions });
 
         var crosshair = ReticleBuilder.Build(scene, t, player);
+        crosshair.help = helpText;
         hud.AddComponent(new KillWatch { player = player });
 
         var feed = hud.AddComponent(new HudFeed

@@ -31,6 +31,7 @@ internal sealed partial class RaylibRenderer
         public readonly int LampDir = Location(shader, "uLampDir");
         public readonly int FogColor = Location(shader, "uFogColor");
         public readonly int Fog = Location(shader, "uFog");
+        public readonly int FogMix = Location(shader, "uFogMix");
         public readonly int ShadowTexel = Location(shader, "uShadowTexel");
         public readonly int ShadowMap = Location(shader, "uShadowMap");
         public readonly int MoverShadowMat = Location(shader, "uMoverShadowMat");
@@ -55,9 +56,11 @@ internal sealed partial class RaylibRenderer
         SetVec3(_lit.AmbientGround, ToVec3(s.AmbientGround));
         SetLamps();
         SetVec3(_lit.FogColor, ToVec3(s.FogColor));
-        var mode = !s.Fog ? 0f : s.FogMode switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 3f };
-        var fog = new Vector4(mode, s.FogStart, s.FogEnd, s.FogDensity);
+        var linearScale = 1f / MathF.Max(s.FogEnd - s.FogStart, 0.001f);
+        var fog = new Vector4(linearScale, -s.FogStart * linearScale, s.FogDensity, s.FogMode == FogMode.ExponentialSquared ? 1f : 0f);
+        var mix = !s.Fog ? Vector2.Zero : s.FogMode == FogMode.Linear ? Vector2.UnitX : Vector2.UnitY;
         Rlgl.SetUniform(_lit.Fog, &fog, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(_lit.FogMix, &mix, (int)ShaderUniformDataType.Vec2, 1);
 
         var slot0 = 0;
         Rlgl.SetUniform(_lit.Texture0, &slot0, (int)ShaderUniformDataType.Int, 1);

@@ -75,15 +75,18 @@ internal sealed partial class RaylibRenderer
         uniform vec4 uLampDir[4];
         uniform vec3 uFogColor;
         uniform vec4 uFog;
+        uniform vec2 uFogMix;
         out vec4 finalColor;
 
+        // Branch-free: the software rasteriser would run every mode's maths behind the branches anyway.
+        // uFog holds the linear ramp's scale and offset, the density and whether it is squared; uFogMix
+        // weighs the linear and the exponential curve, both zero with the fog off.
         float fogFactor(float d)
         {
-            if (uFog.x < 0.5) return 0.0;
-            if (uFog.x < 1.5) return clamp((d - uFog.y) / max(uFog.z - uFog.y, 0.001), 0.0, 1.0);
-            float k = uFog.w * d;
-            if (uFog.x < 2.5) return 1.0 - exp(-k);
-            return 1.0 - exp(-k * k);
+            float ramp = clamp(d * uFog.x + uFog.y, 0.0, 1.0);
+            float k = uFog.z * d;
+            float expo = 1.0 - exp(-k * mix(1.0, k, uFog.w));
+            return ramp * uFogMix.x + expo * uFogMix.y;
         }
 
         #if SHADOWS

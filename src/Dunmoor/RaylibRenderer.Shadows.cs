@@ -82,7 +82,7 @@ internal sealed partial class RaylibRenderer
         }
         var fwd = cam.Transform.Forward;
         _moverMatrix = SunMatrix(eye + new Vector3(fwd.X, 0, fwd.Z) * MoverHalfExtent * 0.5f, dir, MoverHalfExtent, MoverShadowSize, out var moverVp);
-        var (changed, fresh) = ScanCasters(world, cam.CullingMask, Frustum.FromViewProjection(moverVp));
+        var (changed, fresh) = ScanCasters(world, cam.CullingMask, Frustum.FromViewProjection(moverVp), dir);
 
         Rlgl.DrawRenderBatchActive();
         if (reanchor || changed || (fresh && _frame - _stillBuiltFrame >= FreshCasterRedrawFrames))
@@ -120,7 +120,7 @@ internal sealed partial class RaylibRenderer
     /// pose they were drawn in. Returns whether the still map shows something that moved or went, and
     /// whether a caster it lacks has appeared.
     /// </summary>
-    private (bool Changed, bool Fresh) ScanCasters(RenderWorld world, int cullingMask, in Frustum moverVolume)
+    private (bool Changed, bool Fresh) ScanCasters(RenderWorld world, int cullingMask, in Frustum moverVolume, Vector3 sunDir)
     {
         _moverDraw.Clear();
         _moversSeen.Clear();
@@ -155,7 +155,7 @@ internal sealed partial class RaylibRenderer
                     fresh = true;
                 }
             }
-            if (moverVolume.Intersects(r.WorldBounds))
+            if (moverVolume.Intersects(r.WorldBounds) && _queue.ShadowMayShow(r.WorldBounds, sunDir))
                 _moverDraw.Add(r);
         }
         // Most of the still world moving at once is the whole world shifted back to the origin, not that

@@ -7,16 +7,17 @@ namespace Dunmoor;
 /// <summary>
 /// Where the world is drawn. At a render scale of one with no edge smoothing it goes straight to the
 /// window. Otherwise into an off-screen picture at the render scale: smaller than the window at low
-/// and medium quality (the lit shader's cost goes with the pixel count), then the edge smoothing at
-/// that same size, then one plain stretch onto the window. The interface is drawn afterwards at full
-/// resolution.
+/// and medium quality (the lit shader's cost goes with the pixel count), then one pass onto the
+/// window that stretches it and, where asked, smooths its edges on the way: on a software rasteriser
+/// a full-window pass costs about as much for a plain copy as for the filter. The interface is drawn
+/// afterwards at full resolution.
 /// </summary>
 internal sealed partial class RaylibRenderer
 {
-    // One pass, seven reads and no branch (the software rasteriser would pay for both sides of one).
-    // The four reads half a texel off each corner come back from the filter as the averages of the
-    // 2x2 blocks around the pixel; from them the edge's direction, and two reads along the edge that
-    // the pixel is blended with as far as the blocks disagree.
+    // One pass and no branch (the software rasteriser would pay for both sides of one). The pixel and
+    // its four diagonal neighbours are fetched whole, without the filter's weights, which is where a
+    // software sampler spends its time; from them the edge's direction, and two filtered reads along
+    // the edge that the pixel is blended with as far as its neighbours disagree.
     private const string SmoothFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -28,17 +29,18 @@ internal sealed partial class RaylibRenderer
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec2 h = uTexel * 0.5;
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 p = clamp(ivec2(uv / uTexel), ivec2(0), last);
+            // Filtered, so a picture smaller than the window is stretched smoothly in the same pass.
             vec3 m = texture(texture0, uv).rgb;
             float lm = luma(m);
-            float lnw = luma(texture(texture0, uv + vec2(-h.x, -h.y)).rgb);
-            float lne = luma(texture(texture0, uv + vec2( h.x, -h.y)).rgb);
-            float lsw = luma(texture(texture0, uv + vec2(-h.x,  h.y)).rgb);
-            float lse = luma(texture(texture0, uv + vec2( h.x,  h.y)).rgb);
+            float lnw = luma(texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0).rgb);
+            float lne = luma(texelFetch(texture0, clamp(p + ivec2( 1, -1), ivec2(0), last), 0).rgb);
+            float lsw = luma(texelFetch(texture0, clamp(p + ivec2(-1,  1), ivec2(0), last), 0).rgb);
+            float lse = luma(texelFetch(texture0, clamp(p + ivec2( 1,  1), ivec2(0), last), 0).rgb);
             float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
             float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
-            // The blocks share the pixel, so a hard edge shows at half its contrast: the threshold is halved to match.
-            float edge = smoothstep(0.5, 1.0, (hi - lo) / max(0.02, hi * 0.0625));
+            float edge = smoothstep(0.5, 1.0, (hi - lo) / max(0.04, hi * 0.125));
             // Along the edge, not across it: the edge runs across the luma gradient.
             vec2 dir = vec2((lsw + lse) - (lnw + lne), (lnw + lsw) - (lne + lse));
             float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
@@ -53,7 +55,6 @@ internal sealed partial class RaylibRenderer
 
     private RenderTexture2D _target;
     private bool _prepassPays = true;
-    private RenderTexture2D _smoothed;
     private float _renderScale = 1f;
     private bool _direct;
     private bool _smoothing;
@@ -74,8 +75,6 @@ internal sealed partial class RaylibRenderer
         if (_direct)
             return;
         Fit(ref _target, w, h);
-        if (_smoothing && (w != sw || h != sh))
-            Fit(ref _smoothed, w, h);
         Raylib.BeginTextureMode(_target);
     }
 
@@ -98,23 +97,17 @@ internal sealed partial class RaylibRenderer
         var sh = Raylib.GetScreenHeight();
         var tw = _target.Texture.Width;
         var th = _target.Texture.Height;
-        var picture = _target;
         if (_smoothing)
         {
+            // Smoothed and stretched onto the window in one pass: a second full-window pass costs as much as the filter.
             var texel = new System.Numerics.Vector2(1f / tw, 1f / th);
             Raylib.SetShaderValue(_smooth, _smoothTexel, &texel, ShaderUniformDataType.Vec2);
-            var toWindow = tw == sw && th == sh;
-            if (!toWindow)
-                Raylib.BeginTextureMode(_smoothed);
             Raylib.BeginShaderMode(_smooth);
-            Stretch(_target, toWindow ? sw : tw, toWindow ? sh : th);
+            Stretch(_target, sw, sh);
             Raylib.EndShaderMode();
-            if (toWindow)
-                return;
-            Raylib.EndTextureMode();
-            picture = _smoothed;
+            return;
         }
-        Stretch(picture, sw, sh);
+        Stretch(_target, sw, sh);
     }
 
     private void Stretch(RenderTexture2D from, int w, int h)
@@ -163,12 +156,9 @@ internal sealed partial class RaylibRenderer
     {
         if (_target.Id != 0)
             Raylib.UnloadRenderTexture(_target);
-        if (_smoothed.Id != 0)
-            Raylib.UnloadRenderTexture(_smoothed);
         if (_smooth.Id != 0)
             Raylib.UnloadShader(_smooth);
         _target = default;
-        _smoothed = default;
         _smooth = default;
     }
 }

@@ -23,6 +23,9 @@ public readonly record struct Aabb(Vector3 Min, Vector3 Max)
         return new Aabb(c - ext, c + ext);
     }
 
+    /// <summary>The box together with itself moved by <paramref name="offset"/>: all a body covers and the shadow it throws that way.</summary>
+    public Aabb Swept(Vector3 offset) => new(Vector3.Min(Min, Min + offset), Vector3.Max(Max, Max + offset));
+
     /// <summary>Distance from a point to the nearest point of the box (0 inside).</summary>
     public float DistanceTo(Vector3 p) => Vector3.Distance(p, Vector3.Clamp(p, Min, Max));
 }

@@ -74,6 +74,18 @@ public sealed class RenderQueue
         }
     }
 
+    /// <summary>
+    /// Whether a body lit by a sun shining along <paramref name="sunDir"/>, or the shadow it throws,
+    /// can be in this camera's view. A body behind the camera whose shadow falls away from it costs
+    /// a shadow draw (a soldier's, skinned vertex by vertex) that shows nowhere.
+    /// </summary>
+    public bool ShadowMayShow(in Aabb bounds, Vector3 sunDir)
+    {
+        // The shadow runs down the sun's rays to the ground; a low sun is held to a few body heights.
+        var reach = bounds.Size.Y / MathF.Max(-sunDir.Y, 0.25f);
+        return Frustum.Intersects(bounds.Swept(sunDir * reach));
+    }
+
     private void PickLights(RenderWorld world, int maxLamps)
     {
         Sun = null;

@@ -24,6 +24,21 @@ public class RenderQueueTests
         Assert.Equal(["weapon layer"], RenderFixture.Names(f.Queue().Opaque));
     }
 
+    [Theory]
+    // A 2 m body; the camera at the origin looks along +z. The sun drops 1 in y for every 1 it moves along the third column.
+    [InlineData("in view", 0f, 10f, 0f, 1f, true)]
+    [InlineData("behind, shadow thrown forward into view", 0f, -1.5f, 0f, 1f, true)]
+    [InlineData("behind, shadow thrown backward", 0f, -3f, 0f, -1f, false)]
+    [InlineData("beside and behind, shadow thrown sideways away", -6f, -3f, -1f, 0f, false)]
+    public void A_shadow_draw_is_kept_only_when_the_body_or_its_shadow_can_show(string what, float x, float z, float sunX, float sunZ, bool shows)
+    {
+        using var f = new RenderFixture();
+        var q = f.Queue();
+        var body = new Aabb(new Vector3(x - 0.3f, -1f, z - 0.3f), new Vector3(x + 0.3f, 1f, z + 0.3f));
+        var sun = Vector3.Normalize(new Vector3(sunX, -1f, sunZ));
+        Assert.True(q.ShadowMayShow(body, sun) == shows, what);
+    }
+
     [Fact]
     public void Transparent_draws_go_back_to_front_and_solid_ones_group_by_material()
     {

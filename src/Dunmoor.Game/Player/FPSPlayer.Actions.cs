@@ -136,7 +136,7 @@ public sealed partial class FPSPlayer
         var gm = GameManagerComponent;
         if (shieldPoints <= 0f && gm is not null)
             gm.ShieldOn = false;
-        var shieldOn = gm?.ShieldOn ?? false;
+        var shieldOn = (gm?.ShieldOn ?? false) && !damage.ThroughShield;
         if (!invulnerable && !shieldOn)
             hitPoints -= amount;
         if (shieldOn)

@@ -50,6 +50,7 @@ public static class InputActions
     public const string SelectWeapon0 = "Select Weapon 0";
     public const string Shield = "Shield";
     public const string GetShields = "Get Shields";
+    public const string UseHealthKit = "Use Health Kit";
 
     // Axes the devices feed every frame.
     public const string JoystickMoveX = "Joystick Move X";
@@ -75,7 +76,7 @@ public static class InputActions
         LeanRight, Use, ToggleCamera, ThrowGrenade, MeleeAttack, ToggleFlashlight, HolsterWeapon, DropWeapon,
         BulletTime, ToggleDeadzoneAiming, Help, MainMenu, Pause, SelectNextWeapon, SelectPreviousWeapon,
         SelectNextGrenade, SelectWeapon1, SelectWeapon2, SelectWeapon3, SelectWeapon4, SelectWeapon5,
-        SelectWeapon6, SelectWeapon7, SelectWeapon8, SelectWeapon9, SelectWeapon0, Shield, GetShields,
+        SelectWeapon6, SelectWeapon7, SelectWeapon8, SelectWeapon9, SelectWeapon0, Shield, GetShields, UseHealthKit,
     ];
 
     public static readonly string[] Axes =
@@ -133,5 +134,7 @@ public static class InputActions
         b.Bind(SelectWeapon0, Binding.Of(Key.Zero));
         b.Bind(Shield, Binding.Of(Key.K));
         b.Bind(GetShields, Binding.Of(Key.I));
+        // U for "use": free on the default layout and next to the shield keys.
+        b.Bind(UseHealthKit, Binding.Of(Key.U));
     }
 }

@@ -79,7 +79,7 @@ public sealed partial class AutoplayBot
         var worst = float.MaxValue;
         foreach (var e in _explosives)
         {
-            if (!e.SceneObject.ActiveInHierarchy || e.audioPlayed)
+            if (e.SceneObject.IsDestroyed || !e.SceneObject.ActiveInHierarchy || e.audioPlayed)
                 continue;
             var about = e.detonated || e.hitPoints < e.initialHitPoints || e.GetComponent<GrenadeObject>() is not null;
             if (!about)
@@ -93,6 +93,9 @@ public sealed partial class AutoplayBot
         }
         return worst < float.MaxValue;
     }
+
+    /// <summary>Still lying there: a pickup taken is destroyed or put back in its pool.</summary>
+    private static bool Present(Behaviour p) => !p.SceneObject.IsDestroyed && p.SceneObject.ActiveInHierarchy;
 
     /// <summary>Whether a pickup is worth the walk: health when hurt, rounds when short, a gun it does not carry.</summary>
     private static bool Wants(Behaviour p, FPSPlayer vitals, PlayerWeapons? inventory)
@@ -122,7 +125,7 @@ public sealed partial class AutoplayBot
         var bestD = reach * reach;
         foreach (var p in _pickups)
         {
-            if (!p.SceneObject.ActiveInHierarchy || _given.Contains(p) || MathF.Abs(p.Transform.Position.Y - body.Y) > 2.5f)
+            if (!Present(p) || _given.Contains(p) || MathF.Abs(p.Transform.Position.Y - body.Y) > 2.5f)
                 continue;
             var d = Flat(p.Transform.Position - body).LengthSquared();
             if (d < bestD && Wants(p, vitals, inventory))
@@ -138,9 +141,9 @@ public sealed partial class AutoplayBot
     private bool RunErrand(CameraControl cam, FPSPlayer vitals, Vector3 body, Vector3 eye, float now)
     {
         var inventory = cam.weaponObj?.GetComponent<PlayerWeapons>();
-        if (_errand is { } e && now > _errandUntil && e.SceneObject.ActiveInHierarchy)
+        if (_errand is { } e && now > _errandUntil && Present(e))
             _given.Add(e);
-        if (_errand is { } e2 && (!e2.SceneObject.ActiveInHierarchy || now > _errandUntil || !Wants(e2, vitals, inventory)))
+        if (_errand is { } e2 && (!Present(e2) || now > _errandUntil || !Wants(e2, vitals, inventory)))
             _errand = null;
         if (_errand is null)
         {
@@ -172,7 +175,7 @@ public sealed partial class AutoplayBot
     /// <summary>Out of the water by the nearest dry ground the walkable map knows, jumping at the edge.</summary>
     private bool LeaveWater(CameraControl cam, FPSPlayer vitals, Vector3 body, Vector3 eye)
     {
-        if (vitals.FPSWalkerComponent is not { inWater: true } walker || !(walker.swimming || walker.belowWater))
+        if (vitals.FPSWalkerComponent is not { inWater: true } walker)
             return false;
         var grid = NavWorld.Of(_runtime).Grid;
         if (grid is null || !grid.SamplePosition(body, 25f, out var dry))
@@ -183,7 +186,8 @@ public sealed partial class AutoplayBot
         var dir = Vector3.Normalize(Flat(way));
         Walk(cam, dir);
         AimAt(cam, vitals, eye, eye + dir * 10f + Vector3.UnitY * 2f);
-        _jump = Flat(dry - body).Length() < 2.5f || walker.belowWater;
+        // The jump key in short presses: each press is one try at the bank, as a swimmer kicks up.
+        _jump = (Flat(dry - body).Length() < 3f || walker.belowWater || walker.swimming) && (_runtime.Time.FrameCount & 16) == 0;
         Mode = BotMode.Seek;
         return true;
     }

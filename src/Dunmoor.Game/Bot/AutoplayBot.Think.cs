@@ -30,6 +30,12 @@ public sealed partial class AutoplayBot
     private Vector3 _cover;
 
     private float _targetDistance = 20f;
+
+    /// <summary>Distance at which it swings a blade, metres.</summary>
+    public float meleeReach = 2.2f;
+
+    /// <summary>How far from the foot of a tower it stands to shoot up at a soldier on it, metres.</summary>
+    public float standOff = 14f;
     private CharacterDamage? _passedOver;
     private float _passedOverUntil;
 
@@ -182,6 +188,15 @@ public sealed partial class AutoplayBot
         if (Lob(cam, vitals, eye, aim, distance, now))
             return;
         var error = AimAt(cam, vitals, eye, aim);
+        if (cam.weaponObj?.GetComponent<Weapons.PlayerWeapons>()?.CurrentWeaponBehaviorComponent is { IsGun: false, fireOnRelease: false })
+        {
+            // A blade or bare hands: straight in, and the swing once it is within reach.
+            _move = new Vector2(0f, 1f);
+            _sprint = distance > 6f;
+            if (distance < meleeReach && error < 20f)
+                PullTrigger();
+            return;
+        }
         var range = FireRangeOf(cam);
         // Weave a little while fighting, and close in on a far one.
         var side = MathF.Sin(now * 2.1f) > 0f ? 1f : -1f;
@@ -288,6 +303,18 @@ public sealed partial class AutoplayBot
     private void Seek(CameraControl cam, FPSPlayer vitals, Vector3 body, Vector3 eye, CharacterDamage target, float now)
     {
         var goal = target.Transform.Position;
+        // One up on a tower or a roof is not walked to but looked at: a spot on the ground some way
+        // off, on this side, from where the line of fire is open.
+        if (goal.Y - body.Y > 2.5f)
+        {
+            var back = Flat(body - goal);
+            back = back.LengthSquared() > 1e-4f ? Vector3.Normalize(back) : Vector3.UnitZ;
+            var stand = goal + back * MathF.Min(standOff, fireRange * 0.8f);
+            stand.Y = body.Y;
+            if (Engine.Navigation.NavWorld.Of(_runtime).Grid is { } grid && grid.SamplePosition(stand, 8f, out var spot))
+                stand = spot;
+            goal = stand;
+        }
         FollowPath(cam, body, goal, now);
         // Look where it goes, level, and near the end of the way at where the soldier should be.
         var dir = Flat(cam.Transform.Forward);

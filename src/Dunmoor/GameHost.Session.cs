@@ -115,6 +115,8 @@ internal static partial class GameHost
                 controls.AddSource(new ScriptedInput(_runtime, script));
             if (_options.Autoplay)
                 GameBoot.Autoplay(_runtime);
+            if (_options.CampaignLastLevel > 0)
+                Game.Bot.CampaignRun.Start(_runtime, Math.Min(_options.CampaignLastLevel, Game.Progress.Campaign.LevelCount), quitWhenDone: true);
 
             _audio = Own(RaylibAudioOutput.Open(_runtime, _options));
             _ui = Own(new RaylibUi(_runtime, _options));

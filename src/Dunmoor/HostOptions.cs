@@ -30,6 +30,9 @@ internal sealed class HostOptions
     public bool Offline { get; private set; }
     public bool Autoplay { get; private set; }
 
+    /// <summary>The whole campaign from the menus, played by the bot; 0 when not asked for, else the last level to play.</summary>
+    public int CampaignLastLevel { get; private set; }
+
     /// <summary>The game type to store before the level, as the in-game menu would: 0 story, 1 faction war, 2 wave survival.</summary>
     public int? GameType { get; private set; }
     public bool ShowHelp { get; private set; }
@@ -52,6 +55,7 @@ internal sealed class HostOptions
           --ad-delay SECONDS     how long a simulated advert takes to load (default 1)
           --offline              behave as if there were no network connection
           --autoplay             a bot plays the level through the controls (a demonstration; with --play)
+          --campaign [LAST]      the bot plays the campaign from the menus up to level LAST (default all), then quits
           --game-type 0|1|2      store the game type before the game starts (story, faction war, wave survival)
           --help                 show this text
         """;
@@ -100,6 +104,10 @@ internal sealed class HostOptions
                 case "--ad-delay": o.AdDelaySeconds = ParseFloat(a, Value(), 0f, 600f); break;
                 case "--offline": o.Offline = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--campaign":
+                    o.CampaignLastLevel = i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var last)
+                        ? ParseInt(a, args[++i], 1, 1000) : int.MaxValue;
+                    break;
                 case "--game-type": o.GameType = ParseInt(a, Value(), 0, 2); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new OptionException($"unknown option '{a}' (see --help)");
@@ -107,6 +115,8 @@ internal sealed class HostOptions
         }
         if (o.PlayMode is not null && o.Sandbox is not null)
             throw new OptionException("--play and --sandbox cannot be used together");
+        if (o.CampaignLastLevel > 0 && (o.PlayMode is not null || o.Sandbox is not null))
+            throw new OptionException("--campaign starts from the menus: it cannot be used with --play or --sandbox");
         return o;
     }
 

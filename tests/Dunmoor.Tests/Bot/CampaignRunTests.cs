@@ -1,0 +1,58 @@
+using Dunmoor.Engine.Core;
+using Dunmoor.Game.Bot;
+using Dunmoor.Game.Content;
+using Dunmoor.Game.Progress;
+using Dunmoor.Tests.TestSupport;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Dunmoor.Tests.Bot;
+
+public sealed class CampaignRunTests(ITestOutputHelper output)
+{
+    private static (Headless H, CampaignRun Run) Launch(int lastLevel, Action<Engine.Storage.ISettingsStore>? before = null)
+    {
+        var h = new Headless(11);
+        before?.Invoke(h.Store);
+        GameBoot.Open(h.Runtime, null, null, null, null);
+        return (h, CampaignRun.Start(h.Runtime, lastLevel));
+    }
+
+    [Fact]
+    public void From_a_first_launch_it_collects_the_gift_and_wins_the_first_three_levels_through_the_menus()
+    {
+        var (h, run) = Launch(3);
+        using var _ = h;
+        h.RunUntil(() => run.Done, 1800f);
+        foreach (var row in run.rows)
+            output.WriteLine(CampaignRun.Describe(row));
+        Assert.Equal([1, 2, 3], run.rows.Select(r => r.Level));
+        Assert.All(run.rows, r => Assert.True(r.Won && r.Tries <= 3, CampaignRun.Describe(r)));
+        // The gift was taken on the welcome panel, each start paid its energy, each win its reward.
+        Assert.Equal(1, h.Store.GetInt(ProgressKeys.Level(4)));
+        Assert.True(h.Store.GetInt(ProgressKeys.Cash) >= 250 + 150 + 170 + 150 - 1000);
+        Assert.True(run.rows.Sum(r => r.Kills) >= 3 + 6 + 10);
+        var report = new Dictionary<string, object?>();
+        run.Report(report);
+        Assert.Equal(3, ((System.Collections.ICollection)report["campaign"]!).Count);
+        Assert.Equal(true, report["campaignDone"]);
+    }
+
+    [Fact]
+    public void With_the_cash_for_it_the_shop_buys_the_next_gun_and_switches_it_on_before_the_start()
+    {
+        var (h, run) = Launch(1, store =>
+        {
+            FirstRunGrant.Write(store);
+            store.SetInt(ProgressKeys.Cash, 1100);
+            store.SetInt(ProgressKeys.Energy, 20);
+        });
+        using var _ = h;
+        h.RunUntil(() => h.Runtime.Scenes.IsLoaded(SceneNames.Game), 60f);
+        var mp5 = WeaponCatalogue.ByName("MP5")!;
+        Assert.Equal(1, h.Store.GetInt(mp5.OwnedKey));
+        Assert.Equal(1, h.Store.GetInt(mp5.EquippedKey));
+        Assert.Equal(mp5.Number, h.Store.GetInt(ProgressKeys.SelectedWeapon));
+        Assert.InRange(h.Store.GetInt(ProgressKeys.Cash), 0, 1100 + 250 - mp5.Purchase!.Value.Amount);
+    }
+}

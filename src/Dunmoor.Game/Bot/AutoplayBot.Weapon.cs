@@ -75,10 +75,12 @@ public sealed partial class AutoplayBot
         return best;
     }
 
-    /// <summary>Damage per second, thinned by spread at range and cut hard past the gun's reach.</summary>
+    /// <summary>Damage per second over a whole magazine and its reload, thinned by spread at range and cut hard past the gun's reach.</summary>
     private static float FightValue(WeaponBehavior w, float distance)
     {
-        var perSecond = w.damage * MathF.Max(1, w.projectileCount) / MathF.Max(w.fireRate, 0.05f);
+        var magazine = MathF.Max(1, w.bulletsPerClip);
+        var cycle = magazine * MathF.Max(w.fireRate, 0.05f) + w.reloadTime;
+        var perSecond = w.damage * MathF.Max(1, w.projectileCount) * magazine / cycle;
         // A pellet spread or a wide cone hits less of a body the farther it is.
         var cone = MathF.Max(w.shotSpread, 0.005f) * MathF.Max(1f, distance) * (w.projectileCount > 1 ? 1.6f : 1f);
         var hitShare = Math.Clamp(0.5f / cone, 0.05f, 1f);

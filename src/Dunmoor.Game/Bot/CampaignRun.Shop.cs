@@ -13,7 +13,7 @@ public sealed partial class CampaignRun
     public static readonly string[] ShoppingList = ["MP5", "AK47", "M4", "C46", "MK16"];
 
     /// <summary>An upgrade is bought only when this much of the next gun's price is still left after it.</summary>
-    public float keepForNextGun = 0.6f;
+    public float keepForNextGun = 0.3f;
 
     private int _shopStep;
 
@@ -24,8 +24,7 @@ public sealed partial class CampaignRun
     /// </summary>
     private bool Shop()
     {
-        var store = Runtime.Store;
-        if (NextToBuy() is { Purchase: { } price } next && store.GetInt(price.Currency) >= price.Amount)
+        if (Affordable() is { } next)
             return Click(next.Name + " Buy Button");
         if (BestOwned() is not { } best)
             return false;
@@ -34,11 +33,32 @@ public sealed partial class CampaignRun
         return Upgrade(best);
     }
 
+    /// <summary>The next gun on the list above the best one owned: what the spare cash is kept for.</summary>
     private WeaponInfo? NextToBuy()
     {
-        foreach (var name in ShoppingList)
+        WeaponInfo? next = null;
+        for (var i = ShoppingList.Length - 1; i >= 0; i--)
         {
-            if (WeaponCatalogue.ByName(name) is { } w && Runtime.Store.GetInt(w.OwnedKey) == 0)
+            if (WeaponCatalogue.ByName(ShoppingList[i]) is not { } w)
+                continue;
+            if (Runtime.Store.GetInt(w.OwnedKey) == 1)
+                break;
+            next = w;
+        }
+        return next;
+    }
+
+    /// <summary>The best gun on the list above the best one owned that the balance covers now, whatever currency it costs.</summary>
+    private WeaponInfo? Affordable()
+    {
+        var store = Runtime.Store;
+        for (var i = ShoppingList.Length - 1; i >= 0; i--)
+        {
+            if (WeaponCatalogue.ByName(ShoppingList[i]) is not { } w)
+                continue;
+            if (store.GetInt(w.OwnedKey) == 1)
+                return null;
+            if (w.Purchase is { } price && store.GetInt(price.Currency) >= price.Amount)
                 return w;
         }
         return null;

@@ -39,6 +39,25 @@ public sealed class CampaignRunTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void With_cash_to_spare_the_best_gun_owned_is_upgraded_through_the_upgrade_panel()
+    {
+        var m4 = WeaponCatalogue.ByName("M4")!;
+        var (h, _) = Launch(1, store =>
+        {
+            FirstRunGrant.Write(store);
+            store.SetInt(m4.OwnedKey, 1);
+            store.SetInt(ProgressKeys.Cash, 2000);
+            store.SetInt(ProgressKeys.Gold, 0);
+        });
+        using var __ = h;
+        var before = h.Store.GetInt(m4.DamageLevelKey);
+        h.RunUntil(() => h.Runtime.Scenes.IsLoaded(SceneNames.Game), 60f);
+        Assert.True(h.Store.GetInt(m4.DamageLevelKey) > before);
+        Assert.Equal(1, h.Store.GetInt(m4.EquippedKey));
+        Assert.True(h.Store.GetInt(ProgressKeys.Cash) < 2000);
+    }
+
+    [Fact]
     public void With_the_cash_for_it_the_shop_buys_the_next_gun_and_switches_it_on_before_the_start()
     {
         var (h, run) = Launch(1, store =>

@@ -13,7 +13,7 @@ public sealed partial class CampaignRun
     public static readonly string[] ShoppingList = ["MP5", "AK47", "M4", "C46", "MK16"];
 
     /// <summary>An upgrade is bought only when this much of the next gun's price is still left after it.</summary>
-    public float keepForNextGun = 0.3f;
+    public float keepForNextGun = 0f;
 
     private int _shopStep;
 

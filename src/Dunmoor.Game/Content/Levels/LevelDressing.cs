@@ -156,10 +156,14 @@ public static class LevelDressing
     {
         var g = c.Group("BarbedWire", at, yaw);
         const float length = 3.2f;
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 9; i++)
         {
-            var x = -length / 2f + i * length / 5f;
-            c.Decor("WireLoop", new Vector3(x, 0.45f, 0), new Vector3(0.04f, 0.8f, 0.8f), 0f, c.Theme.Metal, g);
+            var x = -length / 2f + i * length / 8f;
+            // Each turn of the coil as a ring of thin bars, so it reads as wire and not as a board.
+            c.Decor("WireLoop", new Vector3(x, 0.85f, 0), new Vector3(0.03f, 0.03f, 0.8f), 0f, c.Theme.Metal, g);
+            c.Decor("WireLoop", new Vector3(x, 0.06f, 0), new Vector3(0.03f, 0.03f, 0.8f), 0f, c.Theme.Metal, g);
+            c.Decor("WireLoop", new Vector3(x, 0.45f, 0.4f), new Vector3(0.03f, 0.8f, 0.03f), 0f, c.Theme.Metal, g);
+            c.Decor("WireLoop", new Vector3(x, 0.45f, -0.4f), new Vector3(0.03f, 0.8f, 0.03f), 0f, c.Theme.Metal, g);
         }
         c.Decor("WireStrand", new Vector3(0, 0.8f, 0), new Vector3(length, 0.03f, 0.03f), 0f, c.Theme.Metal, g);
         c.Decor("WireStrand", new Vector3(0, 0.2f, 0.3f), new Vector3(length, 0.03f, 0.03f), 0f, c.Theme.Metal, g);
@@ -242,7 +246,7 @@ public static class LevelDressing
         o.AddComponent(new Body { Mass = 6f, Drag = 0.1f, AngularDrag = 0.5f });
         if (chance < 1f)
             o.AddComponent(new ObjRandomSpawnChance { randomSpawnChance = chance });
-        LevelFeatures.Mark(c, "loose crate", new Vector3(at.X, 1.4f, at.Y - 1.6f), 0f, -35f);
+        LevelFeatures.Mark(c, "loose crate", new Vector3(at.X, 1.2f, at.Y - 1.3f), 0f, -48f);
         return o;
     }
 

@@ -31,6 +31,9 @@ public sealed partial class AutoplayBot
 
     private float _targetDistance = 20f;
 
+    /// <summary>Past this many metres it fires short bursts.</summary>
+    public float burstNear = 15f;
+
     /// <summary>Distance at which it swings a blade, metres.</summary>
     public float meleeReach = 2.2f;
 
@@ -204,16 +207,19 @@ public sealed partial class AutoplayBot
         _move = new Vector2(distance > range ? 0.2f * side : 0.55f * side, toward);
         var tolerance = Math.Clamp(MathF.Atan2(0.22f, distance) * MathX.Rad2Deg, 0.9f, 5f);
         if (error < tolerance && distance <= range)
-            PullTrigger();
+            PullTrigger(distance);
         else
             _fireHeld = 0f;
     }
 
-    /// <summary>Holds the trigger in short pulls, so semi-automatics fire again and automatics fire in bursts.</summary>
-    private void PullTrigger()
+    /// <summary>
+    /// Holds the trigger in short pulls, so semi-automatics fire again and automatics fire in bursts;
+    /// the farther the soldier, the shorter the burst, since the climb of the muzzle wastes the rest.
+    /// </summary>
+    private void PullTrigger(float distance = 0f)
     {
         _fireHeld += _runtime.Time.UnscaledDeltaTime;
-        if (_fireHeld > 0.28f)
+        if (_fireHeld > (distance > burstNear ? 0.12f : 0.28f))
         {
             _fireHeld = 0f;
             return;

@@ -74,4 +74,18 @@ public sealed class CampaignRunTests(ITestOutputHelper output)
         Assert.Equal(mp5.Number, h.Store.GetInt(ProgressKeys.SelectedWeapon));
         Assert.InRange(h.Store.GetInt(ProgressKeys.Cash), 0, 1100 + 250 - mp5.Purchase!.Value.Amount);
     }
+
+    [Theory]
+    [InlineData(new[] { "--campaign" }, int.MaxValue, null)]
+    [InlineData(new[] { "--campaign", "3", "--exit-after", "9" }, 3, null)]
+    [InlineData(new[] { "--campaign", "--seed", "4" }, int.MaxValue, null)]
+    [InlineData(new[] { "--campaign", "0" }, 0, "--campaign: 0 is outside 1 to 1000")]
+    [InlineData(new[] { "--campaign", "--play", "1:1" }, 0, "--campaign starts from the menus: it cannot be used with --play or --sandbox")]
+    public void The_campaign_option_takes_an_optional_last_level_and_starts_only_from_the_menus(string[] args, int last, string? refusal)
+    {
+        if (refusal is null)
+            Assert.Equal(last, HostOptions.Parse(args).CampaignLastLevel);
+        else
+            Assert.Equal(refusal, Assert.Throws<OptionException>(() => HostOptions.Parse(args)).Message);
+    }
 }

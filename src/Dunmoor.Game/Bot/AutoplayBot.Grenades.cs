@@ -23,6 +23,7 @@ public sealed partial class AutoplayBot
     private bool _grenadeHeld;
     private float _lobUntil = -10f, _nextLob;
     private Vector3 _lobAt;
+    private int _lobAmmo = -1;
 
     /// <summary>
     /// Off-hand grenade at a group of soldiers: aimed above them by the distance, the throw key held
@@ -36,15 +37,24 @@ public sealed partial class AutoplayBot
             _grenadeHeld = true;
             return true;
         }
+        if (cam.weaponObj?.GetComponent<PlayerWeapons>() is not { GrenadeWeaponBehaviorComponent: { } grenade } inventory)
+            return false;
+        // A pull that never started (the hand was busy with a switch) is tried again soon, not in six seconds.
+        if (_lobAmmo >= 0)
+        {
+            if (grenade.ammo >= _lobAmmo && !inventory.pullGrenadeState)
+                _nextLob = MathF.Min(_nextLob, now + 1f);
+            _lobAmmo = -1;
+        }
         if (now < _nextLob || distance < lobNear || distance > lobFar || Target is not { } target)
             return false;
-        if (cam.weaponObj?.GetComponent<PlayerWeapons>() is not { GrenadeWeaponBehaviorComponent: { ammo: > 0 } } inventory
-            || inventory.switching || inventory.pullGrenadeState)
+        if (grenade.ammo <= 0 || inventory.switching || inventory.pullGrenadeState || inventory.displayingGrenade)
             return false;
         if (CountNear(target.Transform.Position) < groupSize)
             return false;
         _nextLob = now + 6f;
         _lobUntil = now + lobHold;
+        _lobAmmo = grenade.ammo;
         // A lob: the farther, the higher above the group the hand aims.
         _lobAt = aim + Vector3.UnitY * (distance * 0.28f);
         AimAt(cam, vitals, eye, _lobAt);

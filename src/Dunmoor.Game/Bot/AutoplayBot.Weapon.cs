@@ -23,7 +23,8 @@ public sealed partial class AutoplayBot
     {
         if (cam.weaponObj?.GetComponent<PlayerWeapons>() is not { } inventory || inventory.CurrentWeaponBehaviorComponent is not { } held)
             return;
-        if (held.reloading || inventory.switching || inventory.pullGrenadeState)
+        // A grenade in the hand is on its way out: a number key now would put it back unthrown.
+        if (held.reloading || inventory.switching || inventory.pullGrenadeState || inventory.offhandThrowActive || inventory.displayingGrenade || held.fireOnRelease)
             return;
         var best = BestWeapon(inventory, _targetDistance);
         if (best is not null && best != held && now - _switchedAt > 1.5f)

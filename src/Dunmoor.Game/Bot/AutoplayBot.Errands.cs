@@ -17,7 +17,7 @@ namespace Dunmoor.Game.Bot;
 public sealed partial class AutoplayBot
 {
     /// <summary>Farthest it turns aside for something lying on the ground, metres.</summary>
-    public float pickupDetour = 18f;
+    public float pickupDetour = 25f;
 
     /// <summary>Close enough to reach it with the use key from where it stands (the key reaches about two metres from the eyes).</summary>
     private const float PickupReach = 0.8f;
@@ -108,14 +108,20 @@ public sealed partial class AutoplayBot
                 if (inventory is null)
                     return false;
                 if (a.weaponNumber == AmmoPickup.AnyWeapon)
-                    return inventory.CurrentWeaponBehaviorComponent is { IsGun: true } held ? held.ammo < held.bulletsPerClip * 2 : OutOfRounds(inventory);
-                return inventory.Behavior(a.weaponNumber) is { haveWeapon: true } gun && gun.ammo < gun.bulletsPerClip * 2;
+                    return inventory.CurrentWeaponBehaviorComponent is { IsGun: true } held ? ShortOf(held) : OutOfRounds(inventory);
+                return inventory.Behavior(a.weaponNumber) is { haveWeapon: true } gun && ShortOf(gun);
             case WeaponPickup w:
                 return inventory?.Behavior(w.weaponNumber) is { haveWeapon: false };
             default:
                 return false;
         }
     }
+
+    /// <summary>Short of rounds: under two magazines or under the rounds a couple of soldiers take, whichever is more.</summary>
+    private static bool ShortOf(Weapons.WeaponBehavior gun) => gun.ammo < Math.Max(gun.bulletsPerClip * 2, RoundsWorthKeeping) && gun.ammo < gun.maxAmmo;
+
+    /// <summary>Rounds below which a box on the way is worth the walk whatever the magazine.</summary>
+    public const int RoundsWorthKeeping = 40;
 
     /// <summary>The nearest wanted pickup within the detour, on ground it can walk to.</summary>
     private Behaviour? ChooseErrand(Vector3 body, FPSPlayer vitals, PlayerWeapons? inventory)

@@ -30,7 +30,7 @@ public static class LevelDressing
     };
 
     /// <summary>One box of rounds along the way for every this many soldiers past the first few.</summary>
-    public const int SoldiersPerRoundsBox = 5;
+    public const int SoldiersPerRoundsBox = 3;
 
     /// <summary>Hit points a coil of wire takes per cut; the fire takes the damage zone's own.</summary>
     public const float WireDamage = 4f, FireDamage = 8f;

@@ -92,11 +92,6 @@ public static class LevelDressing
                 Claim(c, rack, "rack");
             }
         }
-        for (var i = 0; i < Math.Max(0, soldiers / SoldiersPerRoundsBox - 1); i++)
-        {
-            if (Free(c, Along(0.3f + 0.5f * i / MathF.Max(1, soldiers / SoldiersPerRoundsBox)), 0.9f, out var box))
-                Lay(c, PickupKind.Ammo, box, "more ammo");
-        }
         if (Free(c, Along(0.55f), 0.9f, out var food))
             Lay(c, PickupKind.Food, food, "food");
         if (Free(c, Along(0.6f), 0.9f, out var drink))
@@ -118,6 +113,12 @@ public static class LevelDressing
         {
             if (Free(c, Along(0.15f + 0.2f * i), 0.8f, out var crate))
                 LooseCrate(c, crate, chance: i == 2 ? 0.5f : 1f);
+        }
+        // Rounds last, so a level with more soldiers gets more boxes without moving anything laid above.
+        for (var i = 0; i < Math.Max(0, soldiers / SoldiersPerRoundsBox - 1); i++)
+        {
+            if (Free(c, Along(0.3f + 0.5f * i / MathF.Max(1, soldiers / SoldiersPerRoundsBox)), 0.9f, out var box))
+                Lay(c, PickupKind.Ammo, box, "more ammo");
         }
     }
 

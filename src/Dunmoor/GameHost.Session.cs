@@ -151,6 +151,8 @@ internal static partial class GameHost
                 if (_options.Autoplay)
                     GameBoot.Autoplay(_runtime);
             }
+            if (replay is null && _options.CampaignLastLevel > 0)
+                GameBoot.Campaign(_runtime, _options.CampaignLastLevel);
 
             _audio = Own(RaylibAudioOutput.Open(_runtime, _options));
             _ui = Own(new RaylibUi(_runtime, _options));

@@ -31,6 +31,9 @@ internal sealed class HostOptions
     public bool Autoplay { get; private set; }
     public bool Verbose { get; private set; }
 
+    /// <summary>The whole campaign from the menus, played by the bot; 0 when not asked for, else the last level to play.</summary>
+    public int CampaignLastLevel { get; private set; }
+
     /// <summary>The game type to store before the level, as the in-game menu would: 0 story, 1 faction war, 2 wave survival.</summary>
     public int? GameType { get; private set; }
 
@@ -70,6 +73,7 @@ internal sealed class HostOptions
           --ad-delay SECONDS     how long a simulated advert takes to load (default 1)
           --offline              behave as if there were no network connection
           --autoplay             a bot plays the level through the controls (a demonstration; with --play)
+          --campaign [LAST]      the bot plays the campaign from the menus up to level LAST (default all), then quits
           --game-type 0|1|2      store the game type before the game starts (story, faction war, wave survival)
           --verbose              show every log line on the console too (adverts, scenes, the window library's trace)
           --replay FILE          play back a recorded level (from the replays folder of the data folder);
@@ -124,6 +128,10 @@ internal sealed class HostOptions
                 case "--offline": o.Offline = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--verbose": o.Verbose = true; break;
+                case "--campaign":
+                    o.CampaignLastLevel = i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var last)
+                        ? ParseInt(a, args[++i], 1, 1000) : int.MaxValue;
+                    break;
                 case "--game-type": o.GameType = ParseInt(a, Value(), 0, 2); break;
                 case "--replay": o.ReplayPath = Value(); break;
                 case "--replay-speed":
@@ -141,8 +149,10 @@ internal sealed class HostOptions
         if (o.PlayMode is not null && o.Sandbox is not null)
             throw new OptionException("--play and --sandbox cannot be used together");
         // A replay brings its own level and input: anything that would start or drive another is refused.
-        if (o.ReplayPath is not null && (o.PlayMode is not null || o.Sandbox is not null || o.InputScriptPath is not null || o.Autoplay || o.GameType is not null))
-            throw new OptionException("--replay plays a recorded level as it was: it cannot be used with --play, --sandbox, --input-script, --autoplay or --game-type");
+        if (o.ReplayPath is not null && (o.PlayMode is not null || o.Sandbox is not null || o.InputScriptPath is not null || o.Autoplay || o.GameType is not null || o.CampaignLastLevel > 0))
+            throw new OptionException("--replay plays a recorded level as it was: it cannot be used with --play, --sandbox, --input-script, --autoplay, --game-type or --campaign");
+        if (o.CampaignLastLevel > 0 && (o.PlayMode is not null || o.Sandbox is not null))
+            throw new OptionException("--campaign starts from the menus: it cannot be used with --play or --sandbox");
         return o;
     }
 

@@ -29,15 +29,30 @@ public sealed partial class AutoplayBot
     private bool _shieldTried, _visible, _hasCover, _inCover;
     private Vector3 _cover;
 
+    private float _targetDistance = 20f;
+
+    /// <summary>Past this many metres it fires short bursts.</summary>
+    public float burstNear = 15f;
+
+    /// <summary>Distance at which it swings a blade, metres.</summary>
+    public float meleeReach = 2.2f;
+
+    /// <summary>How far from the foot of a tower it stands to shoot up at a soldier on it, metres.</summary>
+    public float standOff = 14f;
+    private CharacterDamage? _passedOver;
+    private float _passedOverUntil;
+
     private void Think(SceneObject player, CameraControl cam, FPSPlayer vitals, float now)
     {
         var eye = cam.Transform.Position;
         var body = player.Transform.Position;
         WatchHealth(vitals, now);
+        Scan(now);
+        Patch(vitals, cam.weaponObj?.GetComponent<Weapons.StoredStock>());
         if (now >= _nextChoose)
         {
             _nextChoose = now + ChooseInterval;
-            Choose(eye);
+            Choose(eye, EngageRangeOf(cam));
         }
         var target = Target;
         _visible = target is not null && Sees(eye, target);
@@ -46,9 +61,29 @@ public sealed partial class AutoplayBot
             _lastSeen = now;
             _threat = target!.Transform.Position;
         }
+        if (LeaveWater(cam, vitals, body, eye))
+            return;
+        if (DangerNear(body, out var away))
+        {
+            Mode = BotMode.Cover;
+            Walk(cam, away);
+            _sprint = true;
+            return;
+        }
         if (Mode == BotMode.Cover && now < _coverUntil)
         {
             Cover(cam, body, eye, now);
+            return;
+        }
+        var aim = target is null ? eye : CombatRoster.AimPoint(target);
+        var distance = Vector3.Distance(eye, aim);
+        _targetDistance = target is null ? 20f : distance;
+        var fightNow = target is not null && _visible && distance <= EngageRangeOf(cam);
+        var dry = OutOfRounds(cam.weaponObj?.GetComponent<Weapons.PlayerWeapons>());
+        // Between fights (or hurt and with nothing shooting at it, or with every gun empty) it fetches what lies near.
+        if ((dry || !fightNow || distance > FireRangeOf(cam) && now - _lastHurt > 3f) && RunErrand(cam, vitals, body, eye, now))
+        {
+            Mode = BotMode.Seek;
             return;
         }
         if (target is null)
@@ -56,9 +91,7 @@ public sealed partial class AutoplayBot
             Mode = BotMode.Idle;
             return;
         }
-        var aim = CombatRoster.AimPoint(target);
-        var distance = Vector3.Distance(eye, aim);
-        if (_visible && distance <= engageRange)
+        if (fightNow)
         {
             Mode = BotMode.Engage;
             Engage(cam, vitals, eye, aim, distance, now);
@@ -73,6 +106,9 @@ public sealed partial class AutoplayBot
             _reloadedAt = now;
         }
     }
+
+    /// <summary>It takes on soldiers as far off as the gun in hand can hit them, and at least as far as it always has.</summary>
+    private float EngageRangeOf(CameraControl cam) => MathF.Max(engageRange, FireRangeOf(cam) + 5f);
 
     private void WatchHealth(FPSPlayer vitals, float now)
     {
@@ -98,7 +134,7 @@ public sealed partial class AutoplayBot
     }
 
     /// <summary>The nearest soldier it can see, or else the nearest one at all.</summary>
-    private void Choose(Vector3 eye)
+    private void Choose(Vector3 eye, float range)
     {
         var alive = CombatRoster.Of(_runtime).Alive;
         CharacterDamage? seen = null, nearest = null;
@@ -110,12 +146,13 @@ public sealed partial class AutoplayBot
             if (!c.CanTakeDamage || c.AIComponent is { FactionNum: CharacterDamage.PlayerFaction })
                 continue;
             var d = Vector3.DistanceSquared(eye, c.Transform.Position);
-            if (d < nearestD)
+            var skipped = c == _passedOver && _runtime.Time.Time < _passedOverUntil && alive.Count > 1;
+            if (d < nearestD && !skipped)
             {
                 nearestD = d;
                 nearest = c;
             }
-            if (d < seenD && d < engageRange * engageRange && Sees(eye, c))
+            if (d < seenD && d < range * range && Sees(eye, c))
             {
                 seenD = d;
                 seen = c;
@@ -126,6 +163,14 @@ public sealed partial class AutoplayBot
         {
             Target = next;
             _nextPath = 0f;
+            _stalls = 0;
+        }
+        // Walked at one for long without getting to it (on a roof, behind a fence with no gate): another one first.
+        if (seen is null && next is not null && _stalls >= 4)
+        {
+            _stalls = 0;
+            _passedOver = next;
+            _passedOverUntil = _runtime.Time.Time + 30f;
         }
     }
 
@@ -143,23 +188,38 @@ public sealed partial class AutoplayBot
 
     private void Engage(CameraControl cam, FPSPlayer vitals, Vector3 eye, Vector3 aim, float distance, float now)
     {
+        if (Lob(cam, vitals, eye, aim, distance, now))
+            return;
         var error = AimAt(cam, vitals, eye, aim);
+        if (cam.weaponObj?.GetComponent<Weapons.PlayerWeapons>()?.CurrentWeaponBehaviorComponent is { IsGun: false, fireOnRelease: false })
+        {
+            // A blade or bare hands: straight in, and the swing once it is within reach.
+            _move = new Vector2(0f, 1f);
+            _sprint = distance > 6f;
+            if (distance < meleeReach && error < 20f)
+                PullTrigger();
+            return;
+        }
+        var range = FireRangeOf(cam);
         // Weave a little while fighting, and close in on a far one.
         var side = MathF.Sin(now * 2.1f) > 0f ? 1f : -1f;
-        var toward = distance > fireRange ? 1f : distance > 22f ? 0.7f : distance < 6f ? -0.4f : 0f;
-        _move = new Vector2(distance > fireRange ? 0.2f * side : 0.55f * side, toward);
+        var toward = distance > range ? 1f : distance > range * 0.75f ? 0.7f : distance < 6f ? -0.4f : 0f;
+        _move = new Vector2(distance > range ? 0.2f * side : 0.55f * side, toward);
         var tolerance = Math.Clamp(MathF.Atan2(0.22f, distance) * MathX.Rad2Deg, 0.9f, 5f);
-        if (error < tolerance && distance <= fireRange)
-            PullTrigger();
+        if (error < tolerance && distance <= range)
+            PullTrigger(distance);
         else
             _fireHeld = 0f;
     }
 
-    /// <summary>Holds the trigger in short pulls, so semi-automatics fire again and automatics fire in bursts.</summary>
-    private void PullTrigger()
+    /// <summary>
+    /// Holds the trigger in short pulls, so semi-automatics fire again and automatics fire in bursts;
+    /// the farther the soldier, the shorter the burst, since the climb of the muzzle wastes the rest.
+    /// </summary>
+    private void PullTrigger(float distance = 0f)
     {
         _fireHeld += _runtime.Time.UnscaledDeltaTime;
-        if (_fireHeld > 0.28f)
+        if (_fireHeld > (distance > burstNear ? 0.12f : 0.28f))
         {
             _fireHeld = 0f;
             return;
@@ -249,31 +309,30 @@ public sealed partial class AutoplayBot
     private void Seek(CameraControl cam, FPSPlayer vitals, Vector3 body, Vector3 eye, CharacterDamage target, float now)
     {
         var goal = target.Transform.Position;
-        if (now >= _nextPath)
+        // One up on a tower or a roof is not walked to but looked at: a spot on the ground some way
+        // off, on this side, from where the line of fire is open.
+        if (goal.Y - body.Y > 2.5f)
         {
-            _nextPath = now + RepathInterval;
-            if (!_paths.FindPath(body, goal, _corners))
-            {
-                _corners.Clear();
-                _corners.Add(goal);
-            }
-            _corner = 0;
+            var back = Flat(body - goal);
+            back = back.LengthSquared() > 1e-4f ? Vector3.Normalize(back) : Vector3.UnitZ;
+            var stand = goal + back * MathF.Min(standOff, fireRange * 0.8f);
+            stand.Y = body.Y;
+            if (Engine.Navigation.NavWorld.Of(_runtime).Grid is { } grid && grid.SamplePosition(stand, 8f, out var spot))
+                stand = spot;
+            goal = stand;
         }
-        while (_corner < _corners.Count - 1 && Flat(_corners[_corner] - body).Length() < CornerReached)
-            _corner++;
-        var next = _corner < _corners.Count ? _corners[_corner] : goal;
-        var way = Flat(next - body);
-        if (way.LengthSquared() < 1e-4f)
-            way = Flat(goal - body);
-        var dir = way.LengthSquared() > 1e-6f ? Vector3.Normalize(way) : cam.Transform.Forward;
-        if (now < _unstickUntil)
-            dir = Vector3.Normalize(dir + new Vector3(dir.Z, 0f, -dir.X) * _unstickSide * 1.5f);
-        Walk(cam, dir);
+        FollowPath(cam, body, goal, now);
         // Look where it goes, level, and near the end of the way at where the soldier should be.
+        var dir = Flat(cam.Transform.Forward);
+        if (_move.LengthSquared() > 1e-4f && dir.LengthSquared() > 1e-6f)
+        {
+            dir = Vector3.Normalize(dir);
+            var right = new Vector3(dir.Z, 0f, -dir.X);
+            dir = Vector3.Normalize(right * _move.X + dir * _move.Y);
+        }
         var lookAt = Vector3.Distance(body, goal) < 14f ? CombatRoster.AimPoint(target) : eye + dir * 10f;
         AimAt(cam, vitals, eye, lookAt);
         _sprint = Vector3.Distance(body, goal) > 18f;
-        Unstick(body, now);
     }
 
     private void Unstick(Vector3 body, float now)

@@ -30,6 +30,9 @@ public sealed partial class AutoplayBot : IInputSource
     /// <summary>Farther than this it closes in without firing: rounds spent at a speck are rounds missing later.</summary>
     public float fireRange = 30f;
 
+    /// <summary>The farthest it shoots with a gun that reaches that far (a rifle or a sniper's), metres.</summary>
+    public float longFireRange = 70f;
+
     /// <summary>Health below which a fresh wound sends it to cover.</summary>
     public float coverHealth = 45f;
 
@@ -82,7 +85,8 @@ public sealed partial class AutoplayBot : IInputSource
     {
         _move = Vector2.Zero;
         _look = Vector2.Zero;
-        _fire = _reload = _sprint = _jump = _nextWeapon = false;
+        _fire = _reload = _sprint = _jump = _nextWeapon = _healthKit = _grenadeHeld = false;
+        _selectKey = null;
         var time = _runtime.Time;
         if (time.TimeScale <= 0f || CameraControl.Find(_runtime) is not { playerObj: { } player } cam)
         {
@@ -103,6 +107,7 @@ public sealed partial class AutoplayBot : IInputSource
         Think(player, cam, vitals, time.Time);
         WeaponChores(cam, time.Time);
         Feed(controls);
+        FeedErrands(controls, time.Time);
     }
 
     private void Feed(TouchControls controls)

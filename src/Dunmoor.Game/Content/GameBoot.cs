@@ -72,6 +72,10 @@ public static class GameBoot
         Quality.Of(runtime).Level = runtime.Store.GetInt(ProgressKeys.Quality);
     }
 
+    /// <summary>The bot plays the campaign from the menus up to a level (a number past the last means all of it), then quits.</summary>
+    public static void Campaign(Runtime runtime, int lastLevel) =>
+        Bot.CampaignRun.Start(runtime, Math.Min(lastLevel, Progress.Campaign.LevelCount), quitWhenDone: true);
+
     /// <summary>The soldiers' difficulty for this run only (0 recruit, 1 regular, 2 veteran), the player's stored choice untouched.</summary>
     public static void UseDifficultyForRun(Runtime runtime, int level) =>
         Game.Npc.SkillLevels.UseForRun(runtime, Game.Npc.SkillLevels.Parse(level));

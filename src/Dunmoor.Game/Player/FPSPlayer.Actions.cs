@@ -151,7 +151,7 @@ public sealed partial class FPSPlayer
         hitsTaken++;
         if (shieldPoints <= 0f && gm is not null)
             gm.ShieldOn = false;
-        var shieldOn = gm?.ShieldOn ?? false;
+        var shieldOn = (gm?.ShieldOn ?? false) && !damage.ThroughShield;
         if (!invulnerable && !shieldOn)
             hitPoints -= amount;
         if (shieldOn)

@@ -53,6 +53,7 @@ public static class InputActions
     public const string SelectKnife = "Select Knife";
     public const string Shield = "Shield";
     public const string GetShields = "Get Shields";
+    public const string UseHealthKit = "Use Health Kit";
 
     // Axes the devices feed every frame.
     public const string JoystickMoveX = "Joystick Move X";
@@ -79,7 +80,7 @@ public static class InputActions
         BulletTime, ToggleDeadzoneAiming, Help, MainMenu, Pause, SelectNextWeapon, SelectPreviousWeapon,
         SelectNextGrenade, SelectWeapon1, SelectWeapon2, SelectWeapon3, SelectWeapon4, SelectWeapon5,
         SelectWeapon6, SelectWeapon7, SelectWeapon8, SelectWeapon9, SelectWeapon0, SelectWeapon11, SelectWeapon12, SelectKnife,
-        Shield, GetShields,
+        Shield, GetShields, UseHealthKit,
     ];
 
     public static readonly string[] Axes =
@@ -142,5 +143,7 @@ public static class InputActions
         b.Bind(SelectKnife, Binding.Of(Key.Grave));
         b.Bind(Shield, Binding.Of(Key.K));
         b.Bind(GetShields, Binding.Of(Key.I));
+        // U for "use": free on the default layout and next to the shield keys.
+        b.Bind(UseHealthKit, Binding.Of(Key.U));
     }
 }

@@ -25,6 +25,12 @@ public readonly record struct Damage(float Amount, DamageKind Kind, SceneObject?
     /// <summary>Push given to <see cref="HitBody"/> along <see cref="Direction"/>.</summary>
     public float BodyForce { get; init; }
 
+    /// <summary>
+    /// Harm no shield can take: a lift coming down on the player, the void under the map. A shield
+    /// that soaked these would leave the player pushed through the floor, falling for ever.
+    /// </summary>
+    public bool ThroughShield { get; init; }
+
     public bool IsMelee => Kind == DamageKind.Melee;
     public bool IsBlast => Kind == DamageKind.Blast;
 
@@ -40,4 +46,7 @@ public readonly record struct Damage(float Amount, DamageKind Kind, SceneObject?
     /// <summary>Harm with no attacker: falls, drowning, hazards.</summary>
     public static Damage Environment(float amount, DamageKind kind, Vector3 point = default) =>
         new(amount, kind, null, point, Vector3.Zero, false) { SourcePosition = point };
+
+    /// <summary>A hit that kills whatever shield is up: the crush and the void.</summary>
+    public static Damage Lethal(float amount, Vector3 point) => Environment(amount, DamageKind.Hazard, point) with { ThroughShield = true };
 }

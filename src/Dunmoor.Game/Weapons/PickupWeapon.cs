@@ -11,7 +11,8 @@ public sealed class PickupWeapon(WeaponBehavior weapon) : IPickupWeapon
     public int Ammo { get => Weapon.ammo; set => Weapon.ammo = value; }
     public int MaxAmmo => Weapon.unarmed ? 0 : Weapon.maxAmmo;
     public int BulletsPerClip => Weapon.bulletsPerClip;
-    public float MeleeSwingDelay => Weapon.unarmed ? 1f : 0f;
+    // A blade owned is topped up with nothing: only a weapon that swings (or empty hands) reports a swing delay.
+    public float MeleeSwingDelay => Weapon.unarmed ? 1f : Weapon.meleeSwingDelay;
     public bool DoReload => Weapon.doReload;
     public bool NonReloadWeapon => Weapon.nonReloadWeapon;
     public bool Droppable => Weapon.droppable;

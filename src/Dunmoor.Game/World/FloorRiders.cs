@@ -26,7 +26,15 @@ public sealed class FloorRiders
     /// <summary>A contact began: board the body if the floor is under it.</summary>
     public void OnContact(Collision collision)
     {
-        if (collision.Body is not { IsKinematic: false } body || Carries(body.Transform) || !Underfoot(collision))
+        if (collision.Body is not { IsKinematic: false } body || Carries(body.Transform))
+            return;
+        // A spent casing on a lift would ride it for ever and be lost to the pool: it goes back at once.
+        if (body.SceneObject.Layer == Shared.GameLayers.Casings && body.GetComponent<Weapons.Effects.ShellEjection>() is { } casing)
+        {
+            casing.Park();
+            return;
+        }
+        if (!Underfoot(collision))
             return;
         _riders.Add(body.Transform);
         if (body.GetComponent<FPSRigidBodyWalker>() is { } walker)

@@ -6,8 +6,9 @@ using Dunmoor.Game.Shared;
 namespace Dunmoor.Game.World;
 
 /// <summary>
-/// The void under the map and the bottom of a pit: the player dies however healthy (the shield
-/// only takes the hit), and loose physics objects that fall in vanish.
+/// The void under the map and the bottom of a pit: the player dies however healthy, shield or not
+/// (a shielded player left falling would leave a level that can be neither won nor lost), and
+/// loose physics objects that fall in vanish.
 /// </summary>
 public sealed class InstantDeathCollider : Behaviour, ITriggerListener
 {
@@ -28,7 +29,7 @@ public sealed class InstantDeathCollider : Behaviour, ITriggerListener
                 return;
             if (killInvulnerable)
                 player.SetInvulnerable(false);
-            player.ApplyDamage(player.maximumHitPoints + 1f, null, false);
+            player.ApplyDamage(Damage.Lethal(player.maximumHitPoints + 1f, other.Transform.Position));
             return;
         }
         // The lean collider rides on the player's body: it must never switch the player off.

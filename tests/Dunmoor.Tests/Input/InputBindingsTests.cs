@@ -9,7 +9,7 @@ public class InputBindingsTests
     public void Every_action_of_the_game_has_a_default_control()
     {
         var b = InputBindings.Defaults();
-        Assert.Equal(44, InputNames.Buttons.Length);
+        Assert.Equal(45, InputNames.Buttons.Length);
         Assert.Equal(11, InputNames.Axes.Length);
         Assert.All(InputNames.Buttons, name => Assert.NotEmpty(b.For(name)));
         Assert.Contains(Binding.Of(Key.W), b.For("Forward"));

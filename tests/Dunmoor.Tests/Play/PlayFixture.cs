@@ -15,9 +15,9 @@ internal sealed class PlayFixture : IDisposable
 {
     /// <param name="withAds">Adds the long-lived advert managers first, as the start-up scene does, and waits for their adverts to load.</param>
     /// <param name="withVideos">Whether the video network comes up too; without it no video is ever ready.</param>
-    public PlayFixture(int mode, int level, bool withAds = false, int shields = 0, bool withVideos = true)
+    public PlayFixture(int mode, int level, bool withAds = false, int shields = 0, bool withVideos = true, Dunmoor.Engine.Storage.ISettingsStore? store = null)
     {
-        H = new Headless(withGame: true);
+        H = new Headless(withGame: true, store: store);
         H.Store.SetInt("SELECTEDMODEINDEX", mode);
         H.Store.SetInt("SELECTEDLEVELINDEX", level);
         H.Store.SetInt("SHIELDCOUNT", shields);

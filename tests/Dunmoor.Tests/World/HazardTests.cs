@@ -47,7 +47,7 @@ public class HazardTests
     [InlineData(false, true, false, true)]   // an ordinary player dies
     [InlineData(true, true, false, true)]    // the volume strips invulnerability
     [InlineData(true, false, false, false)]  // unless told not to: health is not lowered
-    [InlineData(false, true, true, false)]   // a shield takes the hit instead
+    [InlineData(false, true, true, true)]    // a shield does not save a player from the void
     public void An_instant_death_volume_kills_by_its_rules(bool invulnerable, bool killInvulnerable, bool shield, bool dies)
     {
         using var f = new WorldFixture((s, _) =>
@@ -60,7 +60,7 @@ public class HazardTests
         f.Teleport(new Vector3(0, 1, 6));
         Assert.Equal(dies, f.Vitals.hitPoints < 1f);
         if (shield)
-            Assert.Equal(shieldBefore - 2f * (f.Vitals.maximumHitPoints + 1f), f.Vitals.shieldPoints, 3);
+            Assert.Equal(shieldBefore, f.Vitals.shieldPoints, 3);
         if (!dies)
             Assert.Equal(100f, f.Vitals.hitPoints);
     }
@@ -86,7 +86,7 @@ public class HazardTests
     }
 
     [Fact]
-    public void The_crush_volume_fires_once_and_re_arms_only_when_the_player_leaves_a_second_later()
+    public void The_crush_volume_kills_through_the_shield_and_leaves_the_shield_as_it_was()
     {
         ElevatorCrushCollider? crush = null;
         using var f = new WorldFixture((s, _) =>
@@ -94,17 +94,11 @@ public class HazardTests
             var under = WorldFixture.Box(s, "Under", new Vector3(0, 1, 8), new Vector3(2, 2, 2), trigger: true);
             crush = under.AddComponent<ElevatorCrushCollider>();
         }, shield: true);
+        var shield = f.Vitals.shieldPoints;
         f.Teleport(new Vector3(0, 1, 8));
         Assert.True(crush!.fxPlayed);
-        var drained = f.Vitals.shieldPoints;
-        Assert.True(drained < 100f, "a shielded player only loses shield");
-        Assert.Equal(100f, f.Vitals.hitPoints);
-        f.Teleport(new Vector3(0, 1, 0), settle: 0.2f);
-        Assert.True(crush.fxPlayed, "left within a second: still fired");
-        f.Teleport(new Vector3(0, 1, 8), settle: 1.2f);
-        Assert.Equal(drained, f.Vitals.shieldPoints);
-        f.Teleport(new Vector3(0, 1, 0));
-        Assert.False(crush.fxPlayed, "left more than a second after the crush: armed again");
+        Assert.True(f.Vitals.hitPoints < 1f, "crushed with the shield on");
+        Assert.Equal(shield, f.Vitals.shieldPoints);
     }
 }
 

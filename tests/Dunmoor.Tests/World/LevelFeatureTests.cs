@@ -162,3 +162,51 @@ public class TowerSideTests
         Assert.True(foot.Z > 3.2f, $"the ladder's foot {foot} is not behind the wall");
     }
 }
+
+public class LiftCrushTests
+{
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_player_under_a_coming_down_lift_is_crushed_through_the_shield_or_if_unkillable_put_beside_it_on_the_ground(bool shield, bool invulnerable)
+    {
+        MovingElevator? lift = null;
+        using var f = new WorldFixture((s, _) =>
+        {
+            var root = s.Create("Scenery");
+            var c = new LevelCanvas(s, root.Transform, ModeTheme.For(3), 5, 40f, 40f) { Start = new Vector2(0, -30) };
+            lift = LevelFeatures.Lift(c, new Vector2(0, 6), LevelFeatures.LiftHeight, 0f);
+        }, shield: shield);
+        f.Vitals.invulnerable = invulnerable;
+        f.Teleport(new Vector3(0, 1f, 5.8f), settle: 0.1f);
+        // A crushed player fails the level, and the level's clock stops with it.
+        f.H.RunUntil(() => f.Vitals.hitPoints < 1f || lift!.direction == 1 && lift.Transform.Position.Y < 1f, 12f);
+        f.H.Run(1f);
+        if (invulnerable)
+        {
+            Assert.Equal(100f, f.Vitals.hitPoints);
+            Assert.InRange(f.Position.Y, 0.5f, 1.5f);
+            Assert.True(f.Position.Z < 6f - 1.6f, $"out from under the deck, at z {f.Position.Z}");
+        }
+        else
+        {
+            Assert.True(f.Vitals.hitPoints < 1f, $"crushed (shield {shield})");
+        }
+    }
+
+    [Fact]
+    public void A_player_who_falls_through_a_levels_ground_dies_in_the_void_under_it_shield_or_not()
+    {
+        using var f = new WorldFixture((s, _) =>
+        {
+            var root = s.Create("Scenery");
+            var c = new LevelCanvas(s, root.Transform, ModeTheme.For(3), 5, 40f, 40f) { Start = new Vector2(0, -30) };
+            LevelFeatures.FloorUnderTheFloor(c);
+        }, shield: true, floor: false, start: new Vector3(30f, 1f, 50f));
+        f.H.RunUntil(() => f.Vitals.hitPoints < 1f, 6f);
+        Assert.True(f.Vitals.hitPoints < 1f, $"still falling at y {f.Position.Y}");
+        Assert.True(f.Position.Y > LevelFeatures.VoidTop - 10f);
+    }
+}

@@ -21,7 +21,7 @@ public static class HudBuilder
     public const string AmmoName = "AmmoText", HealthName = "HealthText", HungerName = "HungerText", ThirstName = "ThirstText";
     public const string WaveName = "WaveText", WarmupName = "WarmupText", HelpName = "HelpText";
     public const string PainFadeName = "PainFade", LevelFadeName = "LevelLoadFade";
-    public const string CaptionName = "Caption";
+    public const string CaptionName = "Caption", HealthKitName = "HealthKitText";
     public const int CaptionLines = 3;
 
     private static readonly Vector2 BottomRight = new(1f, 1f);
@@ -46,6 +46,8 @@ public static class HudBuilder
         var hungerText = hunger.SceneObject.AddComponent(new HungerText { textColor = HudStyle.TextMain });
         var thirst = Label(scale, scene, ThirstName, t, BottomRight, new Vector2(-170f, -176f), new Vector2(300f, 24f), HudStyle.Small, TextAlign.Right);
         var thirstText = thirst.SceneObject.AddComponent(new ThirstText { textColor = HudStyle.TextMain });
+        var kits = Label(scale, scene, HealthKitName, t, BottomRight, new Vector2(-170f, -200f), new Vector2(300f, 24f), HudStyle.Small, TextAlign.Right);
+        kits.SceneObject.AddComponent(new HealthKitText { textColor = HudStyle.TextMain });
 
         var wave = Label(scale, scene, WaveName, t, Top, new Vector2(-40f, 104f), new Vector2(440f, 30f), HudStyle.Body, TextAlign.Center);
         wave.SceneObject.AddComponent(new WaveText { textColor = HudStyle.Accent });

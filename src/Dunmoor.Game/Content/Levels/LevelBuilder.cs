@@ -38,16 +38,19 @@ public static class LevelBuilder
         canvas.PlannedPonds.AddRange(LevelPlan.Ponds(layout));
         LevelBackdrop.Build(canvas);
         LevelPlan.Lay(canvas, layout);
+        Campaign.TryGetTarget(layout.Number, out var target);
         World.LevelFeatures.Furnish(canvas, layout.Seed);
 
         var start = scene.Create(StartingPointName, root.Transform);
         start.Transform.LocalPosition = new Vector3(canvas.Start.X, 0.05f, canvas.Start.Y);
-        Campaign.TryGetTarget(layout.Number, out var target);
         // One walkable ground for the level, baked from its colliders: the soldiers' places, their
         // routes and their walking all read it.
         var half = new Vector2(canvas.HalfWidth, canvas.HalfDepth);
         var ground = root.AddComponent<NavSurface>().Bake(-half, half);
         var places = LevelMarkers.Place(scene, root.Transform, canvas, ground, layout.Number, target, layout.Seed);
+        LevelDressing.Dress(canvas, layout.Number, layout.Seed, target, places);
+        // The dressing's ledge and fence stand in the way: the ground is baked again with them in it.
+        root.GetComponent<NavSurface>()!.Bake(-half, half);
         World.ExplosivesBuilder.ClearMinesFromPatrols(root.Transform, places);
         // A level is hundreds of walls, crates and panes; merged, it draws in a few calls per material.
         StaticBatcher.Combine(root);

@@ -82,7 +82,7 @@ public static partial class SceneryKit
     }
 
     /// <summary>A camp fire in a ring of stones; it lights the tents around it.</summary>
-    public static void Campfire(LevelCanvas c, Vector2 at)
+    public static Transform Campfire(LevelCanvas c, Vector2 at)
     {
         var g = c.Group("Campfire", at, c.Random.Range(0f, 360f));
         for (var i = 0; i < 7; i++)
@@ -104,5 +104,8 @@ public static partial class SceneryKit
         light.Intensity = 1.8f;
         light.Range = 10f;
         c.Blocker("FireBody", new Vector3(0, 0.25f, 0), new Vector3(1.6f, 0.5f, 1.6f), 0, Surfaces.Stone, g);
+        // The heat reaches a little past the stones: whoever leans in or is pushed against it burns.
+        LevelDressing.Zone(c, "FireHeat", new Vector3(0, 0.8f, 0), new Vector3(2.2f, 1.6f, 2.2f), LevelDressing.FireDamage, g);
+        return g;
     }
 }

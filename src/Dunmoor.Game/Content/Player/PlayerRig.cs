@@ -71,6 +71,8 @@ public static partial class PlayerRig
         DressSounds(player.GetComponent<FPSPlayer>()!, footsteps);
         // The weapons ride on the camera: the twelve, the empty hands, the weapon camera and the pool they shoot from.
         Weapons.WeaponRig.Build(scene, cam, weapons);
+        // The grenades and health kits the player owns come along into the level.
+        weapons.AddComponent<Game.Weapons.StoredStock>();
         return player;
     }
 }

@@ -239,6 +239,34 @@ public static class LevelFeatures
         }
         Pickups(c, seed);
         ExplosivesBuilder.Scatter(c, seed);
+        FloorUnderTheFloor(c);
+    }
+
+    /// <summary>Top of the void under a level: below the harbour bed, the deepest ground any level has.</summary>
+    public const float VoidTop = HarbourBuilder.BedY - 14f;
+
+    /// <summary>How far the void reaches past the level's edges, for anything thrown or blown over the boundary.</summary>
+    public const float VoidMargin = 60f;
+
+    /// <summary>
+    /// An instant-death volume under the whole level. Nothing a player does should get them down
+    /// there: whoever arrives was pushed through the ground by a fault, and ending the level as
+    /// lost (a retry away) is honest where a return to the last ground could put them back on the
+    /// spot that pushed them through.
+    /// </summary>
+    public static SceneObject FloorUnderTheFloor(LevelCanvas c)
+    {
+        const float thickness = 20f;
+        var o = c.Scene.Create("Void", c.Root);
+        o.Layer = LevelCanvas.IgnoreRaysLayer;
+        o.Transform.LocalPosition = new Vector3(0, VoidTop - thickness / 2f, 0);
+        o.AddComponent(new Engine.Physics.BoxCollider
+        {
+            Size = new Vector3(2f * (c.HalfWidth + VoidMargin), thickness, 2f * (c.HalfDepth + VoidMargin)),
+            IsTrigger = true,
+        });
+        o.AddComponent<InstantDeathCollider>();
+        return o;
     }
 
     /// <summary>The port's harbour off its quay (the land stops at <paramref name="quayZ"/>), with viewpoints on the quay and in the water.</summary>

@@ -31,6 +31,9 @@ public sealed class MineExplosion : Behaviour, IDamageable, ITriggerListener
     public WeaponEffects? WeaponEffectsComponent;
     public Transform? myTransform;
 
+    /// <summary>Lightest loose body that sets a mine off, kilograms: a crate does, a casing or a stone chip does not.</summary>
+    public const float TriggerMass = 2f;
+
     /// <summary>The mine's reach as a share of its trigger radius.</summary>
     public const float ReachFactor = 1.5f;
 
@@ -77,7 +80,8 @@ public sealed class MineExplosion : Behaviour, IDamageable, ITriggerListener
         WeaponEffectsComponent ??= Explosion.FindEffects(Runtime);
         if (!isRadiusCollider)
             AlignToGround();
-        if (Random.Value > randomSpawnChance)
+        // One draw for the mine and its trigger: the trigger lives and goes with its mine, never alone.
+        if (!isRadiusCollider && Random.Value > randomSpawnChance)
             SceneObject.SetActive(false);
     }
 
@@ -142,7 +146,10 @@ public sealed class MineExplosion : Behaviour, IDamageable, ITriggerListener
         if (!isRadiusCollider || other.IsTrigger || detonated)
             return;
         var layer = other.SceneObject.Layer;
-        if (layer != GameLayers.Player && layer != GameLayers.NpcBodyParts && other.AttachedBody is null)
+        // A foot, a soldier, or something heavy rolled onto it; a spent casing weighs nothing and sets off nothing.
+        if (layer == GameLayers.Casings)
+            return;
+        if (layer != GameLayers.Player && layer != GameLayers.NpcBodyParts && other.AttachedBody is not { Mass: >= TriggerMass })
             return;
         if (_main is not { detonated: false } main)
             return;

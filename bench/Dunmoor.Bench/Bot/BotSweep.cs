@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Storage;
+using Dunmoor.Game;
+using Dunmoor.Game.Content;
+using Dunmoor.Game.Bot;
+using Dunmoor.Game.Play;
+using Dunmoor.Game.Progress;
+using Dunmoor.Game.Weapons;
+
+namespace Dunmoor.Bench.Bot;
+
+/// <summary>
+/// The bot on each level with a fresh install's kit (the first-run grant), headless: won or lost,
+/// kills, game time and the gun in hand at the end. "bot-sweep [LEVEL...] [--seconds S] [--seed N]".
+/// </summary>
+public sealed class BotSweep : IBench
+{
+    public string Name => "bot-sweep";
+
+    public bool InDefaultRun => false;
+
+    private static bool Trace;
+
+    public int Run(string[] args)
+    {
+        var levels = new List<int>();
+        var seconds = 300f;
+        var seed = 11;
+        Trace = args.Contains("--trace");
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--seconds" && i + 1 < args.Length)
+                seconds = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+            else if (args[i] == "--seed" && i + 1 < args.Length)
+                seed = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+            else if (int.TryParse(args[i], out var n))
+                levels.Add(n);
+        }
+        if (levels.Count == 0)
+            levels.AddRange(Enumerable.Range(1, Campaign.LevelCount));
+        Console.WriteLine("level  result  kills  game s  real s  weapon  hp");
+        var won = 0;
+        foreach (var level in levels)
+            won += Play(level, seconds, seed) ? 1 : 0;
+        Console.WriteLine($"won {won} of {levels.Count}");
+        return 0;
+    }
+
+    private static bool Play(int level, float seconds, int seed)
+    {
+        var store = new MemorySettingsStore();
+        FirstRunGrant.Write(store);
+        store.SetInt(ProgressKeys.SelectedModeIndex, (level - 1) / 10 + 1);
+        store.SetInt(ProgressKeys.SelectedLevelIndex, level);
+        using var runtime = new Runtime(new RuntimeOptions { Seed = seed, Services = [store] });
+        GameBoot.RegisterScenes(runtime);
+        runtime.Scenes.Load(SceneNames.Game);
+        runtime.Step(1f / 60f);
+        runtime.Step(1f / 60f);
+        AutoplayBot.Attach(runtime);
+        var gm = GameManager.InstanceOf(runtime)!;
+        var t0 = Stopwatch.GetTimestamp();
+        var frames = (int)(seconds * 60f);
+        var bot = runtime.FindService<AutoplayBot>()!;
+        for (var i = 0; i < frames && gm.PanelName() is not ("LevelCompletePanel" or "LevelFailPanel"); i++)
+        {
+            runtime.Step(1f / 60f);
+            if (Trace && i % 300 == 0)
+            {
+                var w = PlayerWeapons.Find(runtime)?.CurrentWeaponBehaviorComponent;
+                var p = gm.fpsPlayer!.Transform.Position;
+                var t = bot.Target?.Transform.Position;
+                Console.WriteLine($"  t {runtime.Time.Time,5:0} {bot.Mode,-7} at ({p.X:0.0},{p.Y:0.0},{p.Z:0.0}) target {(t is { } q ? $"({q.X:0.0},{q.Y:0.0},{q.Z:0.0})" : "-")} held {w?.SceneObject.Name} {w?.bulletsLeft}/{w?.ammo} kills {gm.enemyKilled} water {gm.fpsPlayer.GetComponent<Dunmoor.Game.Player.FPSRigidBodyWalker>()?.inWater} {bot.Errand?.SceneObject.Name}");
+            }
+        }
+        var real = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        var result = gm.PanelName() switch { "LevelCompletePanel" => "won", "LevelFailPanel" => "lost", _ => "timeout" };
+        var held = PlayerWeapons.Find(runtime)?.CurrentWeaponBehaviorComponent;
+        var name = held is null ? "-" : WeaponCatalogue.NameOf(held.weaponNumber) ?? held.SceneObject.Name;
+        var hp = gm.fpsPlayer?.GetComponent<Dunmoor.Game.Player.FPSPlayer>()?.hitPoints ?? 0f;
+        Console.WriteLine($"{level,5}  {result,-7} {gm.enemyKilled,2}/{gm.totalEnemies,-2}  {runtime.Time.Time,6:0}  {real,6:0.0}  {name,-8} {hp,4:0}");
+        return result == "won";
+    }
+}

@@ -1,0 +1,245 @@
+using System.Globalization;
+using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Device;
+using Dunmoor.Engine.Storage;
+using Dunmoor.Engine.UI;
+using Dunmoor.Game.Play;
+using Dunmoor.Game.Progress;
+
+namespace Dunmoor.Game.Bot;
+
+/// <summary>
+/// The whole campaign from a first launch, played through the menus with the buttons a player
+/// clicks: the welcome gift, the shop (buy, upgrade, equip), every level in turn with the bot at
+/// the controls, the reward, a retry after a loss. It reads only what a player sees on screen
+/// (which panel is up, the balances) and keeps a row per level for the run's report.
+/// </summary>
+public sealed partial class CampaignRun : Behaviour, IReportSource
+{
+    public const string ObjectName = "Campaign Run";
+
+    /// <summary>Seconds of real time between two clicks, so every panel gets its frames as under a hand.</summary>
+    public float clickInterval = 0.25f;
+
+    /// <summary>Tries of one level before the run gives up on it.</summary>
+    public int maxTries = 6;
+
+    /// <summary>Seconds of game time a try may take before the run restarts it, as a player who lost the last soldier would.</summary>
+    public float tryLimit = 480f;
+
+    /// <summary>The last level to play; the whole campaign by default.</summary>
+    public int lastLevel = Campaign.LevelCount;
+
+    /// <summary>Ends the program when the run is over (a window run); tests read the rows instead.</summary>
+    public bool quitWhenDone;
+
+    public readonly List<CampaignLevelRow> rows = new();
+
+    private int _level = 1, _tries, _kills;
+    private float _gameSeconds, _nextClick;
+    private bool _shopped, _recorded;
+    private GameManager? _counted;
+
+    public bool Done { get; private set; }
+
+    public int Level => _level;
+
+    /// <summary>Starts a run on a runtime (once); the bot comes with it.</summary>
+    public static CampaignRun Start(Runtime runtime, int lastLevel = 0, bool quitWhenDone = false)
+    {
+        if (runtime.FindObjectOfType<CampaignRun>() is { } running)
+            return running;
+        AutoplayBot.Attach(runtime);
+        var run = runtime.Scenes.Kept.Create(ObjectName).AddComponent(new CampaignRun { lastLevel = lastLevel > 0 ? lastLevel : Campaign.LevelCount, quitWhenDone = quitWhenDone });
+        return run;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Done)
+            return;
+        var now = Time.UnscaledTime;
+        if (now < _nextClick)
+            return;
+        // An advert on the screen runs out on its own; the run waits for it as a player would.
+        if (Platform.AdSimulation.Of(Runtime).Showing is not null)
+            return;
+        if (GameManager.InstanceOf(Runtime) is { } level && Runtime.Scenes.IsLoaded(SceneNames.Game))
+            InLevel(level);
+        else if (Runtime.Scenes.IsLoaded(SceneNames.MainMenu))
+            InMenu();
+    }
+
+    private void InLevel(GameManager level)
+    {
+        if (level != _counted)
+        {
+            _counted = level;
+            _recorded = false;
+            _tries++;
+        }
+        switch (level.PanelName())
+        {
+            case "LevelCompletePanel":
+                Finish(level, won: true);
+                Click(_level > lastLevel ? "MainMenuButton" : "NextButton");
+                break;
+            case "LevelFailPanel":
+                Finish(level, won: false);
+                if (!Done)
+                    Click("RestartButton");
+                break;
+            case "ShopPanel":
+                Click("BackButton");
+                break;
+            case "PausePanel":
+                if (Time.TimeSinceLevelLoad > tryLimit)
+                {
+                    Finish(level, won: false);
+                    if (!Done)
+                        Click("RestartButton");
+                }
+                else
+                {
+                    Click("ResumeButton");
+                }
+                break;
+            default:
+                if (Time.TimeSinceLevelLoad > tryLimit)
+                    Click("PauseButton");
+                break;
+        }
+    }
+
+    /// <summary>Books the try that just ended: a win moves the run on, a loss retries until the tries run out.</summary>
+    private void Finish(GameManager level, bool won)
+    {
+        if (_recorded)
+            return;
+        _recorded = true;
+        _kills += level.enemyKilled;
+        _gameSeconds += Time.TimeSinceLevelLoad;
+        if (!won && _tries < maxTries)
+            return;
+        var row = new CampaignLevelRow(_level, _tries, won, _kills, _gameSeconds, HeldWeapon(), Runtime.Store.GetInt(ProgressKeys.Cash));
+        rows.Add(row);
+        Runtime.Log.Info("campaign: " + Describe(row));
+        _tries = 0;
+        _kills = 0;
+        _gameSeconds = 0f;
+        _shopped = false;
+        if (!won || _level >= lastLevel)
+        {
+            Done = true;
+            if (quitWhenDone)
+                Application.Of(Runtime).Quit();
+            return;
+        }
+        _level++;
+    }
+
+    private string HeldWeapon()
+    {
+        var held = Weapons.PlayerWeapons.Find(Runtime)?.CurrentWeaponBehaviorComponent;
+        return held is null ? "-" : WeaponCatalogue.NameOf(held.weaponNumber) ?? held.SceneObject.Name;
+    }
+
+    private void InMenu()
+    {
+        if (Shown("First Time Panel"))
+        {
+            Click("Collect Button");
+            return;
+        }
+        if (Shown("Shop Panel"))
+        {
+            // The currency shop opens when the energy for a start is short: a video's worth of energy, then back.
+            if (Runtime.Store.GetInt(ProgressKeys.Energy) < EnergyPerStart && Click("Free Energy Button"))
+                return;
+            Click("Back From Shop Button");
+            return;
+        }
+        if (Shown("Weapon Selection Panel"))
+        {
+            if (!_shopped)
+            {
+                if (Shop())
+                    return;
+                _shopped = true;
+            }
+            Click("Start Button");
+            return;
+        }
+        if (Shown("Level Selection Panel"))
+        {
+            if (!Shown("Next Button") || !Click("Next Button"))
+                Click($"Level {_level.ToString(CultureInfo.InvariantCulture)} Button");
+            return;
+        }
+        if (Shown("Mode Selection Panel"))
+        {
+            var mode = (_level - 1) / 10 + 1;
+            foreach (var m in Campaign.Modes)
+            {
+                if (_level >= m.FirstLevel && _level < m.FirstLevel + m.LevelCount)
+                    mode = m.Number;
+            }
+            Click($"Mode {mode.ToString(CultureInfo.InvariantCulture)} Button");
+            return;
+        }
+        if (Shown("Main Menu Panel"))
+        {
+            Click("Play Button");
+            return;
+        }
+        // Anything else in front (a daily reward, a profile page): the way back a player would take.
+        foreach (var back in BackButtons)
+        {
+            if (Click(back))
+                return;
+        }
+    }
+
+    private const int EnergyPerStart = 5;
+
+    private static readonly string[] BackButtons = ["Daily Back Button", "Spin Back Button", "Profile Back Button", "Settings Back Button", "No Button"];
+
+    /// <summary>Menu objects go by their names without spaces; the names are written as words here.</summary>
+    private static string Id(string name) => name.Replace(" ", "", StringComparison.Ordinal);
+
+    private bool Shown(string name) => (Runtime.Find(Id(name)) ?? Runtime.Find(name)) is { ActiveInHierarchy: true };
+
+    private bool Click(string name)
+    {
+        var clicked = UiSystem.Click(Runtime, Id(name)) || UiSystem.Click(Runtime, name);
+        if (clicked)
+            _nextClick = Time.UnscaledTime + clickInterval;
+        return clicked;
+    }
+
+    public void Report(IDictionary<string, object?> into)
+    {
+        var list = new List<Dictionary<string, object?>>(rows.Count);
+        var total = 0f;
+        foreach (var r in rows)
+        {
+            total += r.GameSeconds;
+            list.Add(new Dictionary<string, object?>
+            {
+                ["level"] = r.Level,
+                ["tries"] = r.Tries,
+                ["won"] = r.Won,
+                ["kills"] = r.Kills,
+                ["gameSeconds"] = MathF.Round(r.GameSeconds, 1),
+                ["weapon"] = r.Weapon,
+                ["cashAfter"] = r.CashAfter,
+            });
+        }
+        into["campaign"] = list;
+        into["campaignGameSeconds"] = MathF.Round(total, 1);
+        into["campaignDone"] = Done;
+    }
+
+    public static string Describe(CampaignLevelRow r) => string.Create(CultureInfo.InvariantCulture,
+        $"level {r.Level}: {(r.Won ? "won" : "lost")} in {r.Tries} tries, {r.Kills} kills, {r.GameSeconds:0} s, {r.Weapon}, cash {r.CashAfter}");
+}

@@ -152,7 +152,7 @@ internal static partial class GameHost
                     GameBoot.Autoplay(_runtime);
             }
             if (replay is null && _options.CampaignLastLevel > 0)
-                GameBoot.Campaign(_runtime, _options.CampaignLastLevel);
+                GameBoot.PlayCampaign(_runtime, _options.CampaignLastLevel);
 
             _audio = Own(RaylibAudioOutput.Open(_runtime, _options));
             _ui = Own(new RaylibUi(_runtime, _options));

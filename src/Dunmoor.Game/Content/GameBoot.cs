@@ -73,7 +73,7 @@ public static class GameBoot
     }
 
     /// <summary>The bot plays the campaign from the menus up to a level (a number past the last means all of it), then quits.</summary>
-    public static void Campaign(Runtime runtime, int lastLevel) =>
+    public static void PlayCampaign(Runtime runtime, int lastLevel) =>
         Bot.CampaignRun.Start(runtime, Math.Min(lastLevel, Progress.Campaign.LevelCount), quitWhenDone: true);
 
     /// <summary>The soldiers' difficulty for this run only (0 recruit, 1 regular, 2 veteran), the player's stored choice untouched.</summary>

@@ -67,10 +67,7 @@ internal static partial class GameHost
             var session = new Session(options, log, store, runtime);
             try
             {
-                if (!session.Open(script, dataDir, null))
-                    return session.Abandon();
-                session._recorder = LevelRecorder.Attach(runtime, reads, GameVersion, ReplayLibrary.In(dataDir));
-                return session;
+                return session.Open(script, dataDir, null) ? session : session.Abandon();
             }
             catch
             {
@@ -170,7 +167,13 @@ internal static partial class GameHost
 
             GameBoot.WarmUp();
             if (replay is null)
+            {
                 GameBoot.Open(_runtime, _options.PlayMode, _options.PlayLevel, _options.Sandbox, _options.GameType);
+                // After the launch's own choices are stored and before the unseen first frame builds the level,
+                // so the recording starts from the very frame the level does.
+                if (_runtime.Store is StoreReads reads)
+                    _recorder = LevelRecorder.Attach(_runtime, reads, GameVersion, ReplayLibrary.In(dataDir));
+            }
             else
                 OpenReplay(controls, replay);
 

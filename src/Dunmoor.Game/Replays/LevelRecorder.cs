@@ -4,6 +4,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Device;
 using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Physics;
+using Dunmoor.Engine.Rendering;
 using Dunmoor.Engine.UI;
 using Dunmoor.Game.Play;
 using Dunmoor.Game.Progress;
@@ -198,6 +199,10 @@ public sealed class LevelRecorder : IRuntimeSystem
             stored.Add(new StoredValue(key, false, present, value, ""));
         foreach (var (key, (present, value)) in _reads.Strings)
             stored.Add(new StoredValue(key, true, present, 0, value));
+        // The graphics level is read at launch, before any level, yet it sets how many particles a hit may
+        // throw, and each thrown one draws from the game's random stream: the replay must play at it too.
+        if (!_reads.Ints.ContainsKey(ProgressKeys.Quality))
+            stored.Add(new StoredValue(ProgressKeys.Quality, false, true, Quality.Of(_runtime).Level, ""));
         return new ReplayFile
         {
             GameVersion = _version,

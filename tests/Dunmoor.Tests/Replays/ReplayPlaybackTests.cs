@@ -3,6 +3,7 @@ using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Input;
 using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Content;
+using Dunmoor.Game.Progress;
 using Dunmoor.Game.Replays;
 
 namespace Dunmoor.Tests.Replays;
@@ -40,10 +41,12 @@ public sealed class ReplayPlaybackTests : IDisposable
             Directory.Delete(_dir, recursive: true);
     }
 
-    private string Record(int seed, int frames)
+    private string Record(int seed, int frames, int? quality = null)
     {
         GameBoot.Prepare();
         var reads = new StoreReads(new MemorySettingsStore());
+        if (quality is { } q)
+            reads.SetInt(ProgressKeys.Quality, q);
         using var runtime = new Runtime(new RuntimeOptions { Seed = seed, Services = [reads], Clock = new ManualClock() });
         GameBoot.Open(runtime, 1, 1, null);
         var recorder = LevelRecorder.Attach(runtime, reads, Version, ReplayLibrary.In(_dir));
@@ -55,6 +58,20 @@ public sealed class ReplayPlaybackTests : IDisposable
         Assert.True(recorder.Recording, "the level ended before the script did");
         recorder.Close();
         return recorder.LastPath ?? throw new Xunit.Sdk.XunitException("no replay was written");
+    }
+
+    [Fact]
+    public void A_replay_plays_at_the_graphics_level_it_was_recorded_at()
+    {
+        // The level sets how many particles a hit throws, and each draws from the game's random stream.
+        var file = Load(Record(seed: 4, frames: 300, quality: 2));
+        Assert.Contains(file.Stored, v => v.Key == ProgressKeys.Quality && v.Int == 2);
+        using var runtime = new Runtime(new RuntimeOptions { Seed = file.Seed, Services = [ReplayRunner.StoreFor(file)], Clock = ReplayRunner.ClockFor(file) });
+        var runner = GameBoot.StartReplay(runtime, file);
+        Assert.Equal(2, Dunmoor.Engine.Rendering.Quality.Of(runtime).Level);
+        while (!runner.Finished)
+            runner.Step();
+        Assert.Null(runner.FirstDifference);
     }
 
     private static ReplayRunner Play(ReplayFile file)

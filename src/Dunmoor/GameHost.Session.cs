@@ -44,6 +44,10 @@ internal static partial class GameHost
         private LevelRecorder? _recorder;
         private ReplayView? _replay;
         private bool _closing;
+        private SoakWatch? _soak;
+
+        /// <summary>A soak that ran and found a fault (false without a soak).</summary>
+        public bool SoakFailed => _soak is { Passed: false };
 
         private Session(HostOptions options, Log log, SqliteSettingsStore? store, Runtime runtime)
         {
@@ -148,7 +152,12 @@ internal static partial class GameHost
                 if (_options.Autoplay)
                     GameBoot.Autoplay(_runtime);
             }
-            if (replay is null && _options.CampaignLastLevel > 0)
+            if (replay is null && _options.SoakMinutes is not null && _store is not null)
+            {
+                GameBoot.SoakCampaign(_runtime);
+                _soak = new SoakWatch(_runtime, _store, _log);
+            }
+            else if (replay is null && _options.CampaignLastLevel > 0)
                 GameBoot.PlayCampaign(_runtime, _options.CampaignLastLevel);
 
             _audio = Own(RaylibAudioOutput.Open(_runtime, _options));
@@ -270,6 +279,7 @@ internal static partial class GameHost
             _stats.Add(frameMs);
             _allocations.Sample(_stats.Frames);
             _drawCalls.Add(_renderer.DrawCallsLastFrame);
+            _soak?.Add(frameMs, now);
             if (exiting)
                 return false;
             Pace(_wall, frameStart, _video.FrameIntervalSeconds * 1000.0);
@@ -327,6 +337,7 @@ internal static partial class GameHost
         {
             // A level still in play when the window closes is filed as it stands.
             _recorder?.Close();
+            _soak?.Finish();
             if (_options.ReportPath is not null)
                 RunReport.Write(_options.ReportPath, _runtime, _stats, _drawCalls, _loadedScenes, _log);
             _log.Info($"Dunmoor closed after {_stats.Frames} frames");

@@ -109,7 +109,7 @@ internal static partial class GameHost
         {
         }
         session.Shutdown();
-        return 0;
+        return session.SoakFailed ? 5 : 0;
     }
 
     /// <summary>

@@ -34,6 +34,9 @@ internal sealed class HostOptions
     /// <summary>The whole campaign from the menus, played by the bot; 0 when not asked for, else the last level to play.</summary>
     public int CampaignLastLevel { get; private set; }
 
+    /// <summary>Minutes of real time the bot plays the campaign on and on, with a line a minute on the store, heap and frames; null when not asked for.</summary>
+    public float? SoakMinutes { get; private set; }
+
     /// <summary>The game type to store before the level, as the in-game menu would: 0 story, 1 faction war, 2 wave survival.</summary>
     public int? GameType { get; private set; }
 
@@ -74,6 +77,8 @@ internal sealed class HostOptions
           --offline              behave as if there were no network connection
           --autoplay             a bot plays the level through the controls (a demonstration; with --play)
           --campaign [LAST]      the bot plays the campaign from the menus up to level LAST (default all), then quits
+          --soak MINUTES         the bot plays the campaign from the menus on and on for MINUTES, a line a minute
+                                 (heap, frame p95, the store read back), then a verdict; exit code 5 if it failed
           --game-type 0|1|2      store the game type before the game starts (story, faction war, wave survival)
           --verbose              show every log line on the console too (adverts, scenes, the window library's trace)
           --replay FILE          play back a recorded level (from the replays folder of the data folder);
@@ -132,6 +137,7 @@ internal sealed class HostOptions
                     o.CampaignLastLevel = i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var last)
                         ? ParseInt(a, args[++i], 1, 1000) : int.MaxValue;
                     break;
+                case "--soak": o.SoakMinutes = ParseFloat(a, Value(), 0.1f, 1440f); break;
                 case "--game-type": o.GameType = ParseInt(a, Value(), 0, 2); break;
                 case "--replay": o.ReplayPath = Value(); break;
                 case "--replay-speed":
@@ -151,6 +157,13 @@ internal sealed class HostOptions
         // A replay brings its own level and input: anything that would start or drive another is refused.
         if (o.ReplayPath is not null && (o.PlayMode is not null || o.Sandbox is not null || o.InputScriptPath is not null || o.Autoplay || o.GameType is not null || o.CampaignLastLevel > 0))
             throw new OptionException("--replay plays a recorded level as it was: it cannot be used with --play, --sandbox, --input-script, --autoplay, --game-type or --campaign");
+        if (o.SoakMinutes is { } soak)
+        {
+            if (o.CampaignLastLevel > 0 || o.ReplayPath is not null)
+                throw new OptionException("--soak plays the campaign on its own: it cannot be used with --campaign or --replay");
+            o.CampaignLastLevel = int.MaxValue;
+            o.ExitAfterSeconds ??= soak * 60f;
+        }
         if (o.CampaignLastLevel > 0 && (o.PlayMode is not null || o.Sandbox is not null))
             throw new OptionException("--campaign starts from the menus: it cannot be used with --play or --sandbox");
         return o;

@@ -33,11 +33,17 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
     /// <summary>Ends the program when the run is over (a window run); tests read the rows instead.</summary>
     public bool quitWhenDone;
 
+    /// <summary>
+    /// Plays on for good (a soak): a level out of tries is tried again, and after the last level the
+    /// run starts over at the first, picked on the level panel as a player would.
+    /// </summary>
+    public bool loop;
+
     public readonly List<CampaignLevelRow> rows = new();
 
     private int _level = 1, _tries, _kills;
     private float _gameSeconds, _nextClick;
-    private bool _shopped, _recorded;
+    private bool _shopped, _recorded, _startOver;
     private GameManager? _counted;
 
     public bool Done { get; private set; }
@@ -45,12 +51,12 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
     public int Level => _level;
 
     /// <summary>Starts a run on a runtime (once); the bot comes with it.</summary>
-    public static CampaignRun Start(Runtime runtime, int lastLevel = 0, bool quitWhenDone = false)
+    public static CampaignRun Start(Runtime runtime, int lastLevel = 0, bool quitWhenDone = false, bool loop = false)
     {
         if (runtime.FindObjectOfType<CampaignRun>() is { } running)
             return running;
         AutoplayBot.Attach(runtime);
-        var run = runtime.Scenes.Kept.Create(ObjectName).AddComponent(new CampaignRun { lastLevel = lastLevel > 0 ? lastLevel : Campaign.LevelCount, quitWhenDone = quitWhenDone });
+        var run = runtime.Scenes.Kept.Create(ObjectName).AddComponent(new CampaignRun { lastLevel = lastLevel > 0 ? lastLevel : Campaign.LevelCount, quitWhenDone = quitWhenDone, loop = loop });
         return run;
     }
 
@@ -82,7 +88,7 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
         {
             case "LevelCompletePanel":
                 Finish(level, won: true);
-                Click(_level > lastLevel ? "MainMenuButton" : "NextButton");
+                Click(_level > lastLevel || _startOver ? "MainMenuButton" : "NextButton");
                 break;
             case "LevelFailPanel":
                 Finish(level, won: false);
@@ -128,6 +134,16 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
         _kills = 0;
         _gameSeconds = 0f;
         _shopped = false;
+        if (loop)
+        {
+            // A lost level is simply played again; the last one won sends the run back to the first.
+            if (won)
+            {
+                _startOver = _level >= lastLevel;
+                _level = _startOver ? 1 : _level + 1;
+            }
+            return;
+        }
         if (!won || _level >= lastLevel)
         {
             Done = true;
@@ -172,6 +188,12 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
         }
         if (Shown("Level Selection Panel"))
         {
+            // Starting over, the panel's next button would carry on from the level last played.
+            if (_startOver && Click($"Level {_level.ToString(CultureInfo.InvariantCulture)} Button"))
+            {
+                _startOver = false;
+                return;
+            }
             if (!Shown("Next Button") || !Click("Next Button"))
                 Click($"Level {_level.ToString(CultureInfo.InvariantCulture)} Button");
             return;
@@ -238,6 +260,33 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
         into["campaign"] = list;
         into["campaignGameSeconds"] = MathF.Round(total, 1);
         into["campaignDone"] = Done;
+    }
+
+    /// <summary>
+    /// Where the run stands in one line, and whether the store agrees with it: every level won has
+    /// the next one open, and the balances are never below zero.
+    /// </summary>
+    public string Standing(out string? storeProblem)
+    {
+        var (won, lost, furthest) = (0, 0, 0);
+        storeProblem = null;
+        var store = Runtime.Store;
+        foreach (var r in rows)
+        {
+            if (!r.Won)
+            {
+                lost++;
+                continue;
+            }
+            won++;
+            furthest = Math.Max(furthest, r.Level);
+            if (r.Level < Campaign.LevelCount && store.GetInt(ProgressKeys.Level(r.Level + 1)) != 1)
+                storeProblem ??= $"level {r.Level} won but level {r.Level + 1} locked";
+        }
+        if (store.GetInt(ProgressKeys.Cash) < 0 || store.GetInt(ProgressKeys.Gold) < 0)
+            storeProblem ??= "a balance below zero";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"levels won {won}, lost out of tries {lost}, furthest {furthest}, now on level {_level} try {_tries}, cash {store.GetInt(ProgressKeys.Cash)}, gold {store.GetInt(ProgressKeys.Gold)}");
     }
 
     public static string Describe(CampaignLevelRow r) => string.Create(CultureInfo.InvariantCulture,

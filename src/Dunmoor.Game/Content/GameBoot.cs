@@ -76,6 +76,17 @@ public static class GameBoot
     public static void PlayCampaign(Runtime runtime, int lastLevel) =>
         Bot.CampaignRun.Start(runtime, Math.Min(lastLevel, Progress.Campaign.LevelCount), quitWhenDone: true);
 
+    /// <summary>The bot plays the campaign from the menus without end (a soak): lost levels again, and from the first after the last.</summary>
+    public static void SoakCampaign(Runtime runtime) =>
+        Bot.CampaignRun.Start(runtime, Progress.Campaign.LevelCount, loop: true);
+
+    /// <summary>Where a running campaign stands in one line (null without one), and what the store disagrees with, if anything.</summary>
+    public static string? CampaignStanding(Runtime runtime, out string? storeProblem)
+    {
+        storeProblem = null;
+        return runtime.FindObjectOfType<Bot.CampaignRun>()?.Standing(out storeProblem);
+    }
+
     /// <summary>The soldiers' difficulty for this run only (0 recruit, 1 regular, 2 veteran), the player's stored choice untouched.</summary>
     public static void UseDifficultyForRun(Runtime runtime, int level) =>
         Game.Npc.SkillLevels.UseForRun(runtime, Game.Npc.SkillLevels.Parse(level));

@@ -20,8 +20,10 @@ public sealed partial class SqliteSettingsStore
     private void PauseSaving(string problem)
     {
         _paused = true;
-        // A file we judged unreadable and could not move is never written into.
-        _resumable = MovedAsidePath is not null || !File.Exists(Path) || TryReadOnly();
+        // A file we judged unreadable and could not move is never written into; a missing file is
+        // made later only where its folder stands.
+        var folderStands = Directory.Exists(System.IO.Path.GetDirectoryName(Path));
+        _resumable = MovedAsidePath is not null || (!File.Exists(Path) && folderStands) || TryReadOnly();
         // A file SQLite only just created (empty) holds no progress to speak of as loaded.
         if (_resumable && File.Exists(Path) && new FileInfo(Path).Length > 0)
         {
@@ -30,6 +32,13 @@ public sealed partial class SqliteSettingsStore
             return;
         }
         ClearCache();
+        if (_resumable)
+        {
+            // Nothing saved yet, but the writer is tried again: what this run earns is saved once it opens.
+            SaveProblem = $"Progress cannot be saved yet: {Reason(problem)}. This run's progress is kept and saved as soon as it can be.";
+            _log.Error($"{FileName} cannot be written ({problem}); progress of this run is kept in memory and saved once the file can be written");
+            return;
+        }
         SaveProblem = $"Progress cannot be saved: {Reason(problem)}. This run's progress is kept until the game closes.";
         _log.Error($"{FileName} cannot be used ({problem}); progress of this run is kept in memory only");
     }

@@ -57,6 +57,29 @@ public class StoreFaultTests
     }
 
     [DiskFact]
+    public void A_first_start_in_a_read_only_folder_says_saving_waits_and_saves_the_run_once_writable()
+    {
+        using var disk = SmallDisk.Mount(4 << 20);
+        disk.SetReadOnly(true);
+        var log = new Log();
+        using (var store = SqliteSettingsStore.Open(disk.Path, log))
+        {
+            store.RetryInterval = TimeSpan.Zero;
+            Assert.True(store.SavingPaused);
+            Assert.Contains("saved as soon as it can be", store.SaveProblem);
+            Assert.DoesNotContain("until the game closes", store.SaveProblem);
+            store.SetInt("CASH", 250);
+            store.SetString("PLAYERNAME", "Ann");
+
+            disk.SetReadOnly(false);
+            store.RetryPending();
+            Assert.Equal(0, store.PendingWrites);
+            Assert.Null(store.SaveProblem);
+        }
+        Assert.Equal((250, "Ann"), Saved(disk.Path));
+    }
+
+    [DiskFact]
     public void A_journal_a_killed_run_left_is_read_in_a_read_only_folder_and_nothing_held_is_written_back_over_newer_values()
     {
         using var disk = SmallDisk.Mount(4 << 20);

@@ -16,7 +16,7 @@ public static partial class SetPieces
     /// <summary>The levels' set pieces, in level order.</summary>
     public static IReadOnlyList<SetPieceRow> Rows { get; } =
     [
-        new(1, Roadblock, "a burning truck across the well road", 0.42f, 0f),
+        new(1, Roadblock, "a burning truck across the well road", 0.62f, 0f),
         new(2, Orchard, "a fruit garden off the market street", 0.38f, -0.55f),
         new(3, ScoutLead, "a townsman who leads the way into the old quarter", 0f, 0f),
         new(4, GateAmbush, "the caravan yard's gate, watched from inside", 0f, 0f, Gate: new Vector2(0, -8)),

@@ -32,6 +32,11 @@ public static class LevelDressing
     /// <summary>One box of rounds along the way for every this many soldiers past the first few.</summary>
     public const int SoldiersPerRoundsBox = 3;
 
+    /// <summary>Flames: their own light, orange at heart and yellow at the tips, whatever the sun does.</summary>
+    public static readonly Material Flame = new("flame") { Color = new Color(1f, 0.55f, 0.12f), Unlit = true };
+
+    public static readonly Material FlameHeart = new("flame heart") { Color = new Color(0.95f, 0.28f, 0.05f), Unlit = true };
+
     /// <summary>Hit points a coil of wire takes per cut; the fire takes the damage zone's own.</summary>
     public const float WireDamage = 4f, FireDamage = 8f;
 

@@ -170,7 +170,8 @@ public static partial class SetPieces
         var far = new Vector2(0, c.HalfDepth - 6f);
         var (piece, g) = Begin(c, row, c.Start, 0f);
         var site = new SetPieceSite(piece, c.Start, 0f);
-        site.LeadPoints.Add(c.Start + new Vector2(1.5f, 6.5f));
+        // Within the start's own margin, where no soldier's sight reaches: the guide must not open the fight before the player moves.
+        site.LeadPoints.Add(c.Start + new Vector2(1.5f, 2.5f));
         foreach (var t in (ReadOnlySpan<float>)[0.3f, 0.5f, 0.7f])
         {
             if (!FreeNear(c, Vector2.Lerp(c.Start, far, t), 1.2f, out var p))

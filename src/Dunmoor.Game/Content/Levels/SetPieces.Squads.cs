@@ -73,6 +73,12 @@ public static partial class SetPieces
         var rotation = LevelCanvas.Yaw(MathF.Atan2(ahead.X, ahead.Z) * 180f / MathF.PI);
         var ai = SoldierBuilder.Build(scene, SoldierKind.Ally, NpcFactions.Allies, points[0], rotation, difficulty, chain.Transform, "Guide");
         ai.standWatch = true;
+        // It sees no further than the level's soldiers do, so from its first post it starts no fight they could not have started.
+        foreach (var soldier in story.GetComponentsInChildren<AI>())
+        {
+            if (soldier.factionNum != NpcFactions.Allies)
+                ai.attackRange = MathF.Min(ai.attackRange, soldier.attackRange);
+        }
         var guide = new LeadableAI(ai);
         MoveTrigger? previous = null;
         for (var k = 0; k + 1 < points.Count; k++)

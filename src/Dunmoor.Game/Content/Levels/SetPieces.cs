@@ -25,11 +25,11 @@ public static partial class SetPieces
         new(7, Roadblock, "a burning fuel truck in the canyon, the road past it watched", 0.36f, 0f, Watched: true),
         new(8, GateAmbush, "the checkpoint's gate", 0f, 0f, Gate: new Vector2(0, -20)),
         new(9, Lookout, "the fort's broken bastion, climbed ledge by ledge", 0.22f, 0.55f),
-        new(10, Minefield, "a minefield before the citadel with a marked lane", 0.5f, 0f),
+        new(10, Minefield, "a minefield on the citadel's flank with a marked lane", 0.5f, -0.5f),
         new(11, ScoutLead, "a ranger who leads along the logging trail", 0f, 0f),
         new(12, Orchard, "the lodge's apple orchard", 0.3f, 0.5f),
         new(13, Wreck, "a crashed helicopter by the river, its gun a bait", 0.3f, 0.45f),
-        new(14, Minefield, "mines on the hill's slope with a taped lane", 0.35f, 0f),
+        new(14, Minefield, "mines on the hill's flank with a taped lane", 0.35f, 0.5f),
         new(15, GateAmbush, "the road into the tent lines, watched from the tents", 0f, 0f, Gate: new Vector2(0, -10)),
         new(16, Roadblock, "a burning log truck across the mill road, the road past it watched", 0.3f, 0f, Watched: true),
         new(17, Lookout, "a ridge rock climbed for the view of the outpost", 0.28f, -0.4f),
@@ -59,8 +59,8 @@ public static partial class SetPieces
         return null;
     }
 
-    /// <summary>Soldiers in a hidden squad: two early in the campaign, three later.</summary>
-    public static int SquadSize(int level) => level % 10 is >= 1 and <= 4 ? 2 : 3;
+    /// <summary>Soldiers in a hidden squad: two through most of a mode, three in its last levels.</summary>
+    public static int SquadSize(int level) => level % 10 is >= 1 and <= 6 ? 2 : 3;
 
     /// <summary>
     /// Lays a level's set piece scenery. Returns what its soldiers need, or none when nothing fits

@@ -212,7 +212,9 @@ public static partial class SetPieces
         var site = new SetPieceSite(piece, at, yaw) { Bait = bait.AddComponent<MonsterItemTrap>(), SquadFaces = at };
         foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-7f, 10f), (7f, 10f), (0f, 13f)])
             site.SquadSpots.Add(at + new Vector2(x, z));
-        LevelFeatures.Mark(c, "set piece", new Vector3(at.X - 4f, 1.6f, at.Y - 8f), 25f, -6f);
+        // From its open side, where the gun lies, looking back across the hull.
+        var side = Vector3.Transform(new Vector3(7.5f, 0, 1.5f), LevelCanvas.Yaw(yaw));
+        LevelFeatures.Mark(c, "set piece", new Vector3(at.X + side.X, 1.7f, at.Y + side.Z), yaw - 90f, -6f);
         return site;
     }
 
@@ -230,7 +232,8 @@ public static partial class SetPieces
         EdgeClimb(c, g, h, back - d2 / 2f, w2);
         PickupBuilder.Build(c.Scene, g, PickupKind.Health, new Vector3(-w1 / 2f + 0.5f, h, -d1 / 2f + 0.4f));
         PickupBuilder.Build(c.Scene, g, PickupKind.Ammo, new Vector3(w1 / 2f - 0.5f, h, -d1 / 2f + 0.4f), PickupPlacement.WeaponNumberOf(PickupKind.Ammo));
-        LevelFeatures.Mark(c, "set piece", new Vector3(at.X, 2f * h + 1.6f, at.Y + back), 0f, 4f);
+        LevelFeatures.Mark(c, "set piece", new Vector3(at.X - 3f, 1.6f, at.Y - 9f), 15f, -8f);
+        LevelFeatures.Mark(c, "lookout top", new Vector3(at.X, 2f * h + 1.6f, at.Y + back), 0f, 4f);
         return new SetPieceSite(piece, at, 0f);
     }
 

@@ -16,7 +16,8 @@ public class LooseBodyTests
     {
         MineExplosion? mine = null;
         using var f = new WorldFixture((s, _) => mine = ExplosivesBuilder.Mine(s, null, new Vector3(0, 0, 12)));
-        f.H.Runtime.Instantiate(what == "casing" ? ShellTemplates.Pistol : CrateTemplate, new Vector3(0.3f, 1.2f, 12f), Quaternion.Identity);
+        // The pool keeps its casings switched off: one in play is switched on.
+        f.H.Runtime.Instantiate(what == "casing" ? ShellTemplates.Pistol : CrateTemplate, new Vector3(0.3f, 1.2f, 12f), Quaternion.Identity).SetActive(true);
         f.H.Run(1.5f);
         Assert.Equal(blows, mine!.detonated);
     }

@@ -40,6 +40,8 @@ public static class LevelBuilder
         LevelPlan.Lay(canvas, layout);
         Campaign.TryGetTarget(layout.Number, out var target);
         World.LevelFeatures.Furnish(canvas, layout.Seed);
+        // The level's own encounter stands before the ground is baked: the soldiers' places keep clear of it.
+        var setPiece = SetPieces.Lay(canvas, layout);
 
         var start = scene.Create(StartingPointName, root.Transform);
         start.Transform.LocalPosition = new Vector3(canvas.Start.X, 0.05f, canvas.Start.Y);
@@ -49,11 +51,13 @@ public static class LevelBuilder
         var ground = root.AddComponent<NavSurface>().Bake(-half, half);
         var places = LevelMarkers.Place(scene, root.Transform, canvas, ground, layout.Number, target, layout.Seed);
         LevelDressing.Dress(canvas, layout.Number, layout.Seed, target, places);
-        // The dressing's ledge and fence stand in the way: the ground is baked again with them in it.
+        SetPieces.StrayAppleTrees(canvas, layout);
+        // The dressing's ledge, fence and fruit trees stand in the way: the ground is baked again with them in it.
         root.GetComponent<NavSurface>()!.Bake(-half, half);
         World.ExplosivesBuilder.ClearMinesFromPatrols(root.Transform, places);
         // A level is hundreds of walls, crates and panes; merged, it draws in a few calls per material.
         StaticBatcher.Combine(root);
-        LevelGroups.Build(places, root.Transform, scene.Runtime.Store.GetInt(ProgressKeys.GameType));
+        var groups = LevelGroups.Build(places, root.Transform, scene.Runtime.Store.GetInt(ProgressKeys.GameType));
+        SetPieces.Stage(setPiece, root.Transform, places, groups, layout.Number);
     }
 }

@@ -32,6 +32,11 @@ public static class LevelDressing
     /// <summary>One box of rounds along the way for every this many soldiers past the first few.</summary>
     public const int SoldiersPerRoundsBox = 3;
 
+    /// <summary>Flames: their own light, orange at heart and yellow at the tips, whatever the sun does.</summary>
+    public static readonly Material Flame = new("flame") { Color = new Color(1f, 0.55f, 0.12f), Unlit = true };
+
+    public static readonly Material FlameHeart = new("flame heart") { Color = new Color(0.95f, 0.28f, 0.05f), Unlit = true };
+
     /// <summary>Hit points a coil of wire takes per cut; the fire takes the damage zone's own.</summary>
     public const float WireDamage = 4f, FireDamage = 8f;
 
@@ -209,14 +214,25 @@ public static class LevelDressing
         return t.AddComponent<FoliageRustle>();
     }
 
-    /// <summary>A chain-link fence run with a gap at one end: brushing along it rattles.</summary>
+    /// <summary>
+    /// A wire fence on posts: seen and shot through (its body is on the layer rays pass), walked
+    /// into like a wall, and it rattles when brushed.
+    /// </summary>
     public static FenceRustle Fence(LevelCanvas c, Vector2 at, float yaw)
     {
         var g = c.Group("Fence", at, yaw);
-        const float length = 5f, h = 1.8f;
-        c.Solid("FenceMesh", new Vector3(0, h / 2f, 0), new Vector3(length, h, 0.05f), 0f, c.Theme.Metal, g);
-        foreach (var x in (ReadOnlySpan<float>)[-length / 2f, 0f, length / 2f])
+        const float length = 5f, h = 1.8f, mesh = 0.3f;
+        for (var x = -length / 2f; x <= length / 2f + 0.01f; x += length / 4f)
             c.Decor("FencePost", new Vector3(x, h / 2f + 0.05f, 0), new Vector3(0.08f, h + 0.1f, 0.08f), 0f, c.Theme.Trim, g);
+        foreach (var y in (ReadOnlySpan<float>)[0.1f, h])
+            c.Decor("FenceRail", new Vector3(0, y, 0), new Vector3(length, 0.05f, 0.05f), 0f, c.Theme.Trim, g);
+        // The mesh as thin wires a hand's width apart: the level behind shows through every gap.
+        for (var x = -length / 2f + mesh; x < length / 2f - 0.01f; x += mesh)
+            c.Decor("FenceWire", new Vector3(x, h / 2f + 0.05f, 0), new Vector3(0.015f, h - 0.1f, 0.015f), 0f, c.Theme.Metal, g);
+        for (var y = 0.1f + mesh; y < h - 0.01f; y += mesh)
+            c.Decor("FenceWire", new Vector3(0, y, 0), new Vector3(length, 0.015f, 0.015f), 0f, c.Theme.Metal, g);
+        var body = c.Blocker("FenceBody", new Vector3(0, h / 2f, 0), new Vector3(length, h, 0.1f), 0f, Surfaces.Metal, g);
+        body.Layer = LevelCanvas.IgnoreRaysLayer;
         var t = c.Scene.Create("FenceRattle", g);
         t.Layer = LevelCanvas.IgnoreRaysLayer;
         t.Transform.LocalPosition = new Vector3(0, 1f, 0);

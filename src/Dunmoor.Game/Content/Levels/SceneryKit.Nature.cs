@@ -97,7 +97,11 @@ public static partial class SceneryKit
         flame.Transform.LocalScale = new Vector3(0.6f, 0.7f, 0.6f);
         // Not static: the flame stays its own bright piece rather than merging into the level.
         flame.AddComponent<MeshRenderer>().Mesh = LevelMeshes.Cone;
-        flame.GetComponent<MeshRenderer>()!.Material = c.Theme.Lamp;
+        flame.GetComponent<MeshRenderer>()!.Material = LevelDressing.Flame;
+        var heart = c.Scene.Create("FlameHeart", flame.Transform);
+        heart.Transform.LocalPosition = new Vector3(0, -0.25f, 0);
+        heart.Transform.LocalScale = new Vector3(1.15f, 0.5f, 1.15f);
+        heart.AddComponent(new MeshRenderer { Mesh = LevelMeshes.Cone, Material = LevelDressing.FlameHeart });
         var light = flame.AddComponent<Light>();
         light.Kind = LightKind.Point;
         light.Color = new Color(1f, 0.62f, 0.3f);

@@ -25,7 +25,6 @@ internal static partial class GameHost
         private readonly Runtime _runtime;
         private readonly List<IDisposable> _owned = new();
         private readonly FrameStats _stats = new();
-        private readonly List<int> _drawCalls = new(1 << 14);
         private readonly SortedSet<string> _loadedScenes = new(StringComparer.Ordinal);
         private readonly FrameAllocations _allocations = new();
         private readonly Stopwatch _wall = Stopwatch.StartNew();
@@ -278,7 +277,7 @@ internal static partial class GameHost
             var frameMs = _wall.Elapsed.TotalMilliseconds - frameStart;
             _stats.Add(frameMs);
             _allocations.Sample(_stats.Frames);
-            _drawCalls.Add(_renderer.DrawCallsLastFrame);
+            _stats.AddDrawCalls(_renderer.DrawCallsLastFrame);
             _soak?.Add(frameMs, now);
             if (exiting)
                 return false;
@@ -339,7 +338,7 @@ internal static partial class GameHost
             _recorder?.Close();
             _soak?.Finish();
             if (_options.ReportPath is not null)
-                RunReport.Write(_options.ReportPath, _runtime, _stats, _drawCalls, _loadedScenes, _log);
+                RunReport.Write(_options.ReportPath, _runtime, _stats, _loadedScenes, _log);
             _log.Info($"Dunmoor closed after {_stats.Frames} frames");
             _allocations.Report(_log);
         }

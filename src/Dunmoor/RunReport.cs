@@ -7,7 +7,7 @@ namespace Dunmoor;
 /// <summary>The JSON report of a run: what was loaded, how fast frames were, and what the game's components add.</summary>
 internal static class RunReport
 {
-    public static void Write(string path, Runtime runtime, FrameStats stats, List<int> drawCalls, SortedSet<string> loadedScenes, Log log)
+    public static void Write(string path, Runtime runtime, FrameStats stats, SortedSet<string> loadedScenes, Log log)
     {
         var report = new SortedDictionary<string, object?>(StringComparer.Ordinal)
         {
@@ -20,7 +20,7 @@ internal static class RunReport
             ["startBuildMs"] = Math.Round(stats.StartMs, 3),
             ["p95FrameMs"] = Math.Round(stats.Percentile(95), 3),
             ["p99FrameMs"] = Math.Round(stats.Percentile(99), 3),
-            ["drawCallsPerFrame"] = drawCalls.Count == 0 ? 0 : Math.Round(drawCalls.Average(), 1),
+            ["drawCallsPerFrame"] = Math.Round(stats.DrawCallsPerFrame, 1),
             ["timeScale"] = runtime.Time.TimeScale,
             ["gameTime"] = Math.Round(runtime.Time.TimeAsDouble, 3),
             ["errors"] = log.ErrorCount,

@@ -137,7 +137,7 @@ public sealed class HudFeed : Behaviour, IRestartFade
 
     /// <summary>
     /// Once everything has moved: while the weapon aims off the centre of the view (deadzone
-    /// aiming), the crosshair and the hit marker go to where it points.
+    /// aiming, or leading a turn), the crosshair and the hit marker go to where it points.
     /// </summary>
     protected override void OnLateFrame()
     {
@@ -146,7 +146,7 @@ public sealed class HudFeed : Behaviour, IRestartFade
         var look = _camera?.MouseLookComponent;
         var held = _weapons?.CurrentWeaponBehaviorComponent;
         var centre = new System.Numerics.Vector2(0.5f, 0.5f);
-        if (look is not { dzAiming: true } || held is not { unarmed: false } || _view is null || held.weaponLookDirection.LengthSquared() < 1e-8f)
+        if ((look is not { dzAiming: true } && held is not { AimsOffCentre: true }) || held is not { unarmed: false } || _view is null || held.weaponLookDirection.LengthSquared() < 1e-8f)
         {
             crosshair.anchor = centre;
             return;

@@ -223,8 +223,8 @@ public sealed partial class WeaponBehavior
         var r1 = Random.Value;
         var r2 = Random.Value;
         var local = new Vector3(g * s * (1f - 2f * r1), g * s * (1f - 2f * r2), 1f);
-        // Aiming freely, shots follow the weapon across the screen rather than the view's centre.
-        var frame = (MouseLookComponent is { dzAiming: true } ? Transform.Parent : null) ?? mainCamTransform ?? Transform;
+        // Aiming freely or leading a turn, shots follow the weapon across the screen rather than the view's centre.
+        var frame = (AimsOffCentre ? Transform.Parent : null) ?? mainCamTransform ?? Transform;
         return Vector3.Transform(local, frame.Rotation);
     }
 

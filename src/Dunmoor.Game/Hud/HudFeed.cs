@@ -47,7 +47,7 @@ public sealed class HudFeed : Behaviour, IRestartFade
     private PlayerWeapons? _weapons;
     private Camera? _view;
     private float _lastHealth = float.NaN;
-    private int _lastHits;
+    private int _lastHits, _lastBlocked;
     private float _lastHitTime = float.NaN;
 
     public bool FadeOutAndReload(float seconds)
@@ -119,11 +119,14 @@ public sealed class HudFeed : Behaviour, IRestartFade
         }
         if (hp < 1f && !(_lastHealth < 1f) && !float.IsNaN(_lastHealth))
             painFade?.Darken(DeathColor, DeathFadeLength);
-        // Every hit flashes, the ones the shield or invulnerability soak up too: the player must know they are under fire.
-        else if ((hp < _lastHealth || p.hitsTaken > _lastHits) && hp >= 1f && painFade is not null && Time.TimeScale > 0f && !float.IsNaN(_lastHealth))
+        // Every hit flashes, the ones the shield or invulnerability soak up too: the player must know they
+        // are under fire. A blow caught on the guard does not: the ring and the sparks say it was stopped.
+        else if ((hp < _lastHealth || p.hitsTaken > _lastHits) && !AllBlocked(p)
+            && hp >= 1f && painFade is not null && Time.TimeScale > 0f && !float.IsNaN(_lastHealth))
             painFade.Flash(PainColor.WithAlpha(PainColor.A + Random.Range(0f, 0.1f)), PainFadeLength);
         _lastHealth = hp;
         _lastHits = p.hitsTaken;
+        _lastBlocked = p.hitsBlocked;
         Need(hungerObj, p.usePlayerHunger, hungerText?.uiTextComponent, p.hungerPoints, hungerText is null ? Color.White : hungerText.textColor);
         if (hungerText is not null && p.usePlayerHunger)
             hungerText.hungerGui = HudNumbers.RoundHalfEven(p.hungerPoints);
@@ -158,6 +161,13 @@ public sealed class HudFeed : Behaviour, IRestartFade
             : from + dir * AimFallback;
         var v = _view.WorldToViewport(point);
         crosshair.anchor = v.Z > 0f ? new System.Numerics.Vector2(Math.Clamp(v.X, 0f, 1f), Math.Clamp(1f - v.Y, 0f, 1f)) : centre;
+    }
+
+    /// <summary>Every hit since the last frame was caught on the guard.</summary>
+    private bool AllBlocked(FPSPlayer p)
+    {
+        var blocked = p.hitsBlocked - _lastBlocked;
+        return blocked > 0 && blocked >= p.hitsTaken - _lastHits;
     }
 
     private static void Need(SceneObject? obj, bool on, Text? text, float points, Color normal)

@@ -156,12 +156,12 @@ public sealed class GunSway : Behaviour
     {
         var pivot = WeaponPivotComponent;
         var lean = FPSWalkerComponent?.leanPos ?? 0f;
-        var pitch = localPitch + (pivot?.y ?? 0f) + sights.pivotAmt;
+        var pitch = localPitch + (pivot?.y ?? 0f) + sights.pivotAmt + (pivot?.jumpPitch ?? 0f);
         var yaw = pivot?.x ?? 0f;
         var roll = zDamp + localRoll + lean * -10f + (pivot?.leadRoll ?? 0f);
         var rot = MathX.Euler(pitch, yaw, roll);
         Transform.LocalRotation = rot;
         var p = pivotPoint * Transform.LocalScale.X;
-        Transform.LocalPosition = p - Vector3.Transform(p, rot);
+        Transform.LocalPosition = p - Vector3.Transform(p, rot) + new Vector3(0f, (pivot?.jumpDrop ?? 0f) * Transform.LocalScale.X, 0f);
     }
 }

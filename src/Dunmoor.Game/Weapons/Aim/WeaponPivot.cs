@@ -97,8 +97,50 @@ public sealed class WeaponPivot : Behaviour
         Runtime.Store.SetInt(SwayLeadingKey, swayLeadingMode ? 1 : 0);
     }
 
-    public void PlayJumpAnim() => Trigger("WeaponJump");
-    public void PlayLandAnim() => Trigger("WeaponLand");
+    /// <summary>
+    /// The weapon's own jump and landing moves, a spring the two events kick: leaving the ground the
+    /// arms push the muzzle up a little while the weapon lags low; on landing the weight carries it
+    /// down and the muzzle dips, then it springs back with one small overshoot. Kicks are the spring's
+    /// starting speeds (degrees and metres per second); aimed they shrink so the sights stay usable.
+    /// </summary>
+    public float jumpPitchKick = -45f, jumpDropKick = -0.2f, landPitchKick = 75f, landDropKick = -0.38f;
+    public float springStiffness = 150f, springDamping = 0.5f, aimedKickShare = 0.35f;
+
+    /// <summary>The spring's pitch (degrees, down positive) and drop (metres, in the holder's units); the sway adds them to the holder.</summary>
+    public float jumpPitch, jumpDrop;
+    private float _jumpPitchVel, _jumpDropVel;
+
+    public void PlayJumpAnim()
+    {
+        Kick(jumpPitchKick, jumpDropKick);
+        Trigger("WeaponJump");
+    }
+
+    public void PlayLandAnim()
+    {
+        Kick(landPitchKick, landDropKick);
+        Trigger("WeaponLand");
+    }
+
+    private void Kick(float pitch, float drop)
+    {
+        if (FPSWalkerComponent is { jumpingAnims: false })
+            return;
+        var share = FPSPlayerComponent is { zoomed: true } ? aimedKickShare : 1f;
+        _jumpPitchVel += pitch * share;
+        _jumpDropVel += drop * share;
+    }
+
+    /// <summary>Steps the spring; semi-implicit, so it stays steady at any frame time the game allows.</summary>
+    private void StepSpring(float dt)
+    {
+        var k = springStiffness;
+        var c = 2f * MathF.Sqrt(k) * springDamping;
+        _jumpPitchVel += (-k * jumpPitch - c * _jumpPitchVel) * dt;
+        jumpPitch += _jumpPitchVel * dt;
+        _jumpDropVel += (-k * jumpDrop - c * _jumpDropVel) * dt;
+        jumpDrop += _jumpDropVel * dt;
+    }
 
     private void Trigger(string name)
     {
@@ -112,6 +154,7 @@ public sealed class WeaponPivot : Behaviour
         if (Time.TimeScale <= 0f || dt <= 0f || FPSWalkerComponent is not { } w || InputComponent is not { } input)
             return;
         StartAndEnd(w, input);
+        StepSpring(MathF.Min(dt, 0.05f));
         var held = IronsightsComponent?.heldWeapon;
         var look = MouseLookComponent;
         if (deadzoneLooking && held is { IsUnarmed: false })

@@ -152,19 +152,20 @@ public sealed class ThirdPersonAimTests
     }
 
     [Fact]
-    public void The_knife_cannot_aim_so_it_neither_hides_the_crosshair_nor_pulls_the_camera_in()
+    public void The_knife_raises_its_guard_instead_of_sights_and_does_not_pull_the_camera_in()
     {
         using var f = new WeaponFixture();
-        f.Draw(f.Weapons.KnifeIndex());
+        var knife = f.Draw(f.Weapons.KnifeIndex());
         f.Hold("Zoom");
         f.H.Run(0.6f);
-        Assert.False(f.Vitals.zoomed);
+        Assert.True(f.Vitals.zoomed && knife.view.zoomIsBlock, "the aim button holds the guard up");
+        Assert.False(f.Player.GetComponent<Game.Weapons.Aim.Ironsights>()!.aimed, "a guard is no sight picture");
         f.Release("Zoom");
         var cc = ThirdPerson(f);
         var chosen = cc.zoomDistance;
         f.Hold("Zoom");
         f.H.Run(1f);
-        Assert.False(f.Vitals.zoomed);
+        Assert.True(f.Vitals.zoomed);
         Assert.Equal(chosen, cc.zoomDistance);
     }
 }

@@ -79,6 +79,7 @@ public static class WeaponFeelRig
                 Guard(wb.view);
             if (info is null)
                 continue;
+            ScopeOverlay.Fit(wb.view, info.Name);
             wb.muzzleLight = muzzleLight;
             wb.muzzle = obj.AddComponent(new WeaponMuzzle
             {

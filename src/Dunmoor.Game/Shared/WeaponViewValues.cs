@@ -44,6 +44,9 @@ public sealed class WeaponViewValues
     /// </summary>
     public float blockDefenseAmt, blockCoverage = 0.5f;
 
+    /// <summary>How far the guard brings the weapon up and across, in the model's parent's space, at its full cant.</summary>
+    public Vector3 guardOffset;
+
     /// <summary>The guard stops shots too, not only blows; a hit breaks the guard (the aim button must be pressed again).</summary>
     public bool blocksShots, hitCancelsBlock;
 

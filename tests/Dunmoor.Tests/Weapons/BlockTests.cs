@@ -51,9 +51,13 @@ public sealed class BlockTests
         using var f = new WeaponFixture();
         var knife = f.Draw(HandWeapons.KnifeIndex);
         Assert.True(knife.view.zoomIsBlock);
+        var hand = knife.weaponMesh!.Transform;
+        var rest = hand.LocalPosition;
         f.Hold("Zoom");
         f.H.Run(0.6f);
         Assert.InRange(knife.weapRollAmtSmoothed, knife.view.blockRoll - 1f, knife.view.blockRoll + 0.01f);
+        // Up and across in front of the body, canted over: a pose that reads as a guard.
+        Assert.True(hand.LocalPosition.Y - rest.Y > 0.8f * knife.view.guardOffset.Y, $"the blade stayed low: {rest} to {hand.LocalPosition}");
 
         var attacker = f.H.Runtime.Scenes.ActiveScene!.Create("Attacker");
         attacker.Transform.Position = new Vector3(0f, 1f, 1.5f);

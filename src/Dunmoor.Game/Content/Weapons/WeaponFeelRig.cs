@@ -112,6 +112,7 @@ public static class WeaponFeelRig
         view.shootFromBlock = false;
         view.blockDefenseAmt = 0.75f;
         view.blockCoverage = 0.5f;
+        view.guardOffset = new Vector3(-0.035f, 0.07f, 0.02f);
         view.blockSound = SoundBank.Impacts(Dunmoor.Game.Shared.Surfaces.Metal) is { Length: > 0 } rings ? rings[0] : null;
     }
 

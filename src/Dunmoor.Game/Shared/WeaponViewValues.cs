@@ -56,8 +56,11 @@ public sealed class WeaponViewValues
     /// <summary>Aims through a scope: once the view has closed in, the model hides behind the scope picture.</summary>
     public bool scoped;
 
-    /// <summary>The scope's own reticle, shown on the lens while this weapon's scope is up (the default glass when null).</summary>
-    public Dunmoor.Engine.Rendering.Texture? scopeReticle;
+    /// <summary>
+    /// The scope's own reticle, shown on the lens while this weapon's scope is up (the default glass
+    /// when null). Drawn on first need, so a level does not wait for glass nobody looks through.
+    /// </summary>
+    public Lazy<Dunmoor.Engine.Rendering.Texture>? scopeReticle;
 
     /// <summary>Aims through a red dot's open window: the view draws the dot at its centre.</summary>
     public bool reflexDot;

@@ -12,7 +12,7 @@ public sealed class ScopeGlassTests
         using var f = new WeaponFixture();
         var rifles = Enumerable.Range(8, 5).Select(f.Weapon).ToList();
         Assert.All(rifles, w => Assert.True(w.view.scoped && w.view.scopeReticle is not null, w.SceneObject.Name));
-        Assert.Equal(5, rifles.Select(w => w.view.scopeReticle!.Name).Distinct().Count());
+        Assert.Equal(5, rifles.Select(w => w.view.scopeReticle!.Value.Name).Distinct().Count());
         Assert.Equal(5, rifles.Select(w => w.view.zoomFOV).Distinct().Count());
 
         var ksr = f.Draw(10);
@@ -20,13 +20,13 @@ public sealed class ScopeGlassTests
         f.H.Run(1.2f);
         var lens = f.H.Runtime.Find(ScopeOverlay.LensName)!.GetComponent<Image>()!;
         Assert.True(lens.SceneObject.ActiveInHierarchy, "the scope picture is up");
-        Assert.Same(ksr.view.scopeReticle, lens.Sprite);
+        Assert.Same(ksr.view.scopeReticle!.Value, lens.Sprite);
         f.Release("Zoom");
         f.H.Run(0.6f);
         f.Draw(12);
         f.Hold("Zoom");
         f.H.Run(1.2f);
-        Assert.Same(f.Held.view.scopeReticle, lens.Sprite);
+        Assert.Same(f.Held.view.scopeReticle!.Value, lens.Sprite);
     }
 
     [Theory]

@@ -245,8 +245,11 @@ public sealed partial class Ironsights : Behaviour
             _lens = scopeOverlay.GetComponentInChildren<Engine.UI.Image>(true);
             _defaultGlass = _lens?.Sprite;
         }
-        if (_lens is not null)
-            _lens.Sprite = view.scopeReticle ?? _defaultGlass;
+        if (_lens is null)
+            return;
+        _lens.Sprite = view.scopeReticle?.Value ?? _defaultGlass;
+        // No glass at all: the lens stays clear rather than drawing a blank over the view.
+        _lens.Enabled = _lens.Sprite is not null;
     }
 
     private void ShowHiddenModel()

@@ -54,7 +54,10 @@ public static class ScopeOverlay
         // Turning keeps the same feel on the target across magnifications: a narrower view turns slower.
         view.zoomSensitivity *= glass.FieldOfView / view.zoomFOV;
         view.zoomFOV = glass.FieldOfView;
-        view.scopeReticle = ReticleTexture(glass.Reticle);
+        var reticle = new Lazy<Texture>(() => ReticleTexture(glass.Reticle));
+        view.scopeReticle = reticle;
+        // Drawn aside while the level opens, so the first look through the glass does not wait for it.
+        ThreadPool.UnsafeQueueUserWorkItem(static r => _ = r.Value, reticle, preferLocal: false);
     }
 
     public static SceneObject Build(Scene scene)
@@ -63,7 +66,8 @@ public static class ScopeOverlay
         // Above the world and the weapon, under the HUD's own texts.
         root.AddComponent(new Canvas { SortOrder = 5 });
         var lens = Rect(scene, root, LensName, r => r.SetCentered(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 720f)));
-        lens.AddComponent(new Image { Sprite = ReticleTexture("mil-dot"), RaycastTarget = false });
+        // The rifle's own glass goes on the lens when its scope comes up.
+        lens.AddComponent(new Image { RaycastTarget = false });
         Side(scene, root, "Left", new Vector2(0f, 0f), new Vector2(0.5f, 1f), new Vector2(-1f, 0f), new Vector2(-359f, 0f));
         Side(scene, root, "Right", new Vector2(0.5f, 0f), new Vector2(1f, 1f), new Vector2(359f, 0f), new Vector2(1f, 0f));
         root.SetActive(false);

@@ -47,7 +47,7 @@ public sealed class HudFeed : Behaviour, IRestartFade
     private PlayerWeapons? _weapons;
     private Camera? _view;
     private float _lastHealth = float.NaN;
-    private int _lastHits;
+    private int _lastHits, _lastBlocked;
     private float _lastHitTime = float.NaN;
 
     public bool FadeOutAndReload(float seconds)
@@ -119,11 +119,14 @@ public sealed class HudFeed : Behaviour, IRestartFade
         }
         if (hp < 1f && !(_lastHealth < 1f) && !float.IsNaN(_lastHealth))
             painFade?.Darken(DeathColor, DeathFadeLength);
-        // Every hit flashes, the ones the shield or invulnerability soak up too: the player must know they are under fire.
-        else if ((hp < _lastHealth || p.hitsTaken > _lastHits) && hp >= 1f && painFade is not null && Time.TimeScale > 0f && !float.IsNaN(_lastHealth))
+        // Every hit flashes, the ones the shield or invulnerability soak up too: the player must know they
+        // are under fire. A blow caught on the guard does not: the ring and the sparks say it was stopped.
+        else if ((hp < _lastHealth || p.hitsTaken > _lastHits) && !AllBlocked(p)
+            && hp >= 1f && painFade is not null && Time.TimeScale > 0f && !float.IsNaN(_lastHealth))
             painFade.Flash(PainColor.WithAlpha(PainColor.A + Random.Range(0f, 0.1f)), PainFadeLength);
         _lastHealth = hp;
         _lastHits = p.hitsTaken;
+        _lastBlocked = p.hitsBlocked;
         Need(hungerObj, p.usePlayerHunger, hungerText?.uiTextComponent, p.hungerPoints, hungerText is null ? Color.White : hungerText.textColor);
         if (hungerText is not null && p.usePlayerHunger)
             hungerText.hungerGui = HudNumbers.RoundHalfEven(p.hungerPoints);
@@ -137,7 +140,7 @@ public sealed class HudFeed : Behaviour, IRestartFade
 
     /// <summary>
     /// Once everything has moved: while the weapon aims off the centre of the view (deadzone
-    /// aiming), the crosshair and the hit marker go to where it points.
+    /// aiming, or leading a turn), the crosshair and the hit marker go to where it points.
     /// </summary>
     protected override void OnLateFrame()
     {
@@ -146,7 +149,7 @@ public sealed class HudFeed : Behaviour, IRestartFade
         var look = _camera?.MouseLookComponent;
         var held = _weapons?.CurrentWeaponBehaviorComponent;
         var centre = new System.Numerics.Vector2(0.5f, 0.5f);
-        if (look is not { dzAiming: true } || held is not { unarmed: false } || _view is null || held.weaponLookDirection.LengthSquared() < 1e-8f)
+        if ((look is not { dzAiming: true } && held is not { AimsOffCentre: true }) || held is not { unarmed: false } || _view is null || held.weaponLookDirection.LengthSquared() < 1e-8f)
         {
             crosshair.anchor = centre;
             return;
@@ -158,6 +161,13 @@ public sealed class HudFeed : Behaviour, IRestartFade
             : from + dir * AimFallback;
         var v = _view.WorldToViewport(point);
         crosshair.anchor = v.Z > 0f ? new System.Numerics.Vector2(Math.Clamp(v.X, 0f, 1f), Math.Clamp(1f - v.Y, 0f, 1f)) : centre;
+    }
+
+    /// <summary>Every hit since the last frame was caught on the guard.</summary>
+    private bool AllBlocked(FPSPlayer p)
+    {
+        var blocked = p.hitsBlocked - _lastBlocked;
+        return blocked > 0 && blocked >= p.hitsTaken - _lastHits;
     }
 
     private static void Need(SceneObject? obj, bool on, Text? text, float points, Color normal)

@@ -22,7 +22,12 @@ public sealed partial class CameraControl : Behaviour, IPlayerRig
     public float camSmoothSpeed = 0.075f;
     public float returnSpeedAmt = 4f;
     public float landTime = 0.35f, landAmt = 1f;
-    public Vector2 offset = new(0.5f, 0.3f);
+    /// <summary>
+    /// From behind: x the sideways shift (negative is to the right of the body) and y the height. The
+    /// camera sits over the right shoulder, far enough out that the centre of the view, and so the
+    /// crosshair, passes the body and the gun in its hands at any distance, not the player's own back.
+    /// </summary>
+    public Vector2 offset = new(-1.2f, 0.3f);
     public float minZoom = 1.45f, maxZoom = 10f, verticalMin = -25f, verticalMax = 85f;
     public float sphereSizeTpCol = 0.3f, rayTestPadding = -0.5f, fpZoomHeadHeight = 1.27f, tpModeSwitchZoomDist = 0.65f;
     public bool constantLooking;
@@ -32,7 +37,13 @@ public sealed partial class CameraControl : Behaviour, IPlayerRig
     /// <summary>Head-bob and roll amounts (the held weapon's aiming settings refine these).</summary>
     public Vector2 camPositionBobAmt = Vector2.One;
     public Vector3 camAngleBobAmt = Vector3.One;
-    public float sprintStrafeRoll = 2f, walkStrafeRoll = 1f, lookRoll = 0f, btLookRoll = 0f, rollReturnSpeed = 4f;
+    public float sprintStrafeRoll = 2f, walkStrafeRoll = 1f, lookRoll = 1f, btLookRoll = 1f, swimLookRoll = 1f;
+
+    /// <summary>How fast the roll settles; under water it settles at half the rate, so the view wallows after a turn.</summary>
+    public float rollReturnSpeed = 4f, rollReturnSpeedSwim = 2f;
+
+    /// <summary>The weapon's sideways trail of the last turn (the sway writes it): the view leans into a turn by it.</summary>
+    public float side;
 
     public float lerpSpeedAmt;
     public Vector3 dampVel;
@@ -138,9 +149,9 @@ public sealed partial class CameraControl : Behaviour, IPlayerRig
         Transform.Position = camPos;
         if (MouseLookComponent is { } look)
             look.thirdPerson = false;
-        returnSpeedAmt = Time.TimeSinceLevelLoad < 1f ? 32f : rollReturnSpeed;
+        returnSpeedAmt = Time.TimeSinceLevelLoad < 1f ? 32f : viewUnderwater ? rollReturnSpeedSwim : rollReturnSpeed;
         rollAmt = walker.sprintActive ? sprintStrafeRoll : walkStrafeRoll;
-        lookRollAmt = walker.sprintActive ? (1f - Time.TimeScale) * -1000f * btLookRoll : lookRoll * -100f;
+        lookRollAmt = LookRollAmount(walker.sprintActive);
         var dt = Time.DeltaTime;
         // The animator's clips give the tilt to settle at; the angles below are added every frame and
         // eased back, so the clip's value is fed in at the rate the easing takes it away.
@@ -153,7 +164,22 @@ public sealed partial class CameraControl : Behaviour, IPlayerRig
             e.X - angleAnim.Y * camAngleBobAmt.Y * deltaAmt + CameraAnglesAnim.X * deltaAmt,
             e.Y - angleAnim.X * camAngleBobAmt.X * deltaAmt + CameraAnglesAnim.Y * deltaAmt,
             e.Z - angleAnim.Z * camAngleBobAmt.Z * deltaAmt + CameraAnglesAnim.Z * deltaAmt
-                - 3f * walker.leanAmt * dt * returnSpeedAmt - walker.inputX * rollAmt * dt * returnSpeedAmt);
+                - 3f * walker.leanAmt * dt * returnSpeedAmt - walker.inputX * rollAmt * dt * returnSpeedAmt
+                - side * lookRollAmt * dt * returnSpeedAmt);
+    }
+
+    /// <summary>
+    /// How much a turn rolls the view: a little always, more under water, and in slow motion by how
+    /// slow time runs (a sprint rolls only then, and twice as hard).
+    /// </summary>
+    private float LookRollAmount(bool sprinting)
+    {
+        var slow = 1f - Time.TimeScale;
+        if (sprinting)
+            return slow * -1000f * btLookRoll;
+        if (viewUnderwater)
+            return swimLookRoll * -100f;
+        return slow > 1e-3f ? slow * -500f * btLookRoll : lookRoll * -100f;
     }
 
     private void LandingDip(FPSRigidBodyWalker walker)

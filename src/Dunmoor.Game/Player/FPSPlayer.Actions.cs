@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Physics;
+using Dunmoor.Engine.Rendering;
 using Dunmoor.Game.Shared;
 using Dunmoor.Game.World;
 
@@ -134,8 +135,6 @@ public sealed partial class FPSPlayer
     /// <summary>Every hit the player takes comes through here: the shield takes it twice over, or the hit points drop.</summary>
     public void ApplyDamage(in Damage damage)
     {
-        // Blocking a melee hit needs the held weapon's guard (its coverage and defence); with no
-        // such weapon in hand every hit lands, whoever and however it came.
         var amount = damage.Amount;
         if (hitPoints < 1f)
         {
@@ -147,6 +146,13 @@ public sealed partial class FPSPlayer
         // Once the level is won it stays won: nothing in the wait before the complete panel can undo it.
         if (gm is { LevelCompleted: true })
             return;
+        var held = CameraControlComponent?.weaponSource?.HeldWeapon;
+        var blocked = Blocks(damage, held);
+        if (blocked)
+        {
+            amount *= 1f - held!.View.blockDefenseAmt;
+            hitsBlocked++;
+        }
         timeLastDamaged = Time.Time;
         hitsTaken++;
         if (shieldPoints <= 0f && gm is not null)
@@ -158,28 +164,87 @@ public sealed partial class FPSPlayer
             shieldPoints -= 2f * amount;
         Runtime.Events.Publish(new PlayerHurt(hitPoints, shieldPoints, shieldOn));
         lastDamage = damage;
-        PlayPain(amount, damage.Kind);
-        KickCamera(amount);
+        PlayPain(amount, damage.Kind, blocked);
+        KickCamera(amount, blocked);
+        if (held is { View.zoomIsBlock: true } guard)
+        {
+            // A guard that a hit breaks stays down until the aim button is pressed again.
+            if (blocked && guard.View.hitCancelsBlock)
+                zoomed = false;
+            else
+                blockState = false;
+        }
         if (hitPoints < 1f)
             SendMessage(GameMessages.Die);
+    }
+
+    /// <summary>Hits the guard has taken; the pain flash leaves them out.</summary>
+    public int hitsBlocked;
+
+    /// <summary>The cosine between the player's facing and the last attacker the guard was tried against.</summary>
+    public float blockAngle;
+
+    /// <summary>How far ahead of the eye the sparks of a blocked blow show, metres.</summary>
+    public float blockParticlesPos = 0.6f;
+    public ParticleSystem? blockParticles;
+
+    /// <summary>
+    /// The guard of a blade held up (aimed) stops a blow from in front, once the last swing is over:
+    /// it rings, throws sparks and takes most of the hit. A shot goes through unless the weapon blocks shots.
+    /// </summary>
+    private bool Blocks(in Damage damage, IHeldWeapon? held)
+    {
+        if (held is not { View: { zoomIsBlock: true, blockDefenseAmt: > 0f } view } || !zoomed)
+            return false;
+        if (damage.Source is null && damage.SourcePosition == default)
+            return false;
+        if (!(view.blocksShots || damage.IsMelee) || Time.Time - held.LastShotTime <= held.FireRate)
+            return false;
+        var from = damage.Source?.Transform.Position ?? damage.SourcePosition;
+        var to = from - Transform.Position;
+        to.Y = 0f;
+        // The guard faces where the player looks; from behind, where the body faces.
+        var facing = CameraControlComponent is { thirdPersonActive: false } cc ? cc.Transform.Forward : Transform.Forward;
+        facing.Y = 0f;
+        if (to.LengthSquared() < 1e-6f || facing.LengthSquared() < 1e-6f)
+            return false;
+        blockAngle = Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(facing));
+        if (blockAngle <= view.blockCoverage)
+            return false;
+        blockState = true;
+        if (view.blockSound is { } ring && otherfx is not null)
+            otherfx.PlayOneShot(ring, 1f);
+        BlockSparks();
+        return true;
+    }
+
+    private void BlockSparks()
+    {
+        if (blockParticles is not { } sparks || CameraControlComponent is not { } cc)
+            return;
+        var cam = cc.Transform;
+        sparks.Transform.Position = cc.thirdPersonActive
+            ? Transform.Position + cam.Forward * blockParticlesPos + Transform.Up * 0.5f
+            : cam.Position + cam.Forward * (blockParticlesPos + cc.zoomDistance + cc.currentDistance);
+        sparks.Emit((int)MathF.Round(sparks.EmissionRate));
     }
 
     /// <summary>The last hit taken, for the damage indicator and the death report.</summary>
     public Damage lastDamage;
 
-    private void PlayPain(float damage, DamageKind kind)
+    private void PlayPain(float damage, DamageKind kind, bool blocked)
     {
         if (gotHitTimer >= Time.Time)
             return;
         if (kind == DamageKind.Drown || FPSWalkerComponent is { holdingBreath: true })
             Play(painDrown);
-        else if (painBig is not null && painLittle is not null)
+        else if (!blocked && painBig is not null && painLittle is not null)
             Play(damage > 30f || hitPoints < 40f ? painBig : painLittle);
         gotHitTimer = Time.Time + Random.Range(0.5f, 0.75f);
     }
 
     /// <summary>A hit jolts the view a little, more for bigger hits, less while aiming.</summary>
-    private void KickCamera(float damage)
+    private void KickCamera(float damage, bool blocked)
     {
         if (CameraControlComponent is not { thirdPersonActive: false } cc)
             return;
@@ -189,7 +254,9 @@ public sealed partial class FPSPlayer
         var e = cam.LocalEulerAngles;
         var target = MathX.Euler(e.X - x, e.Y - y, e.Z);
         var t = Math.Clamp(damage / (painScreenKickAmt * 10f), 0f, 0.15f);
-        if (zoomed)
+        if (blocked)
+            t = 0.025f;
+        else if (zoomed && CameraControlComponent.weaponSource?.HeldWeapon is not { View.zoomIsBlock: true })
             t /= 3f;
         cam.LocalRotation = Quaternion.Slerp(cam.LocalRotation, target, t);
     }

@@ -254,7 +254,8 @@ public sealed partial class FPSPlayer : Behaviour, IDamageable, ILevelPlayer
         // a blocking weapon raises its guard even mid-reload.
         var held = CameraControlComponent?.weaponSource?.HeldWeapon;
         var mayAim = held is null || (held.View.canZoom && (!held.Reloading || held.View.zoomIsBlock));
-        if (input.zoomHold && !crawling && mayAim && walker is not { hideWeapon: true })
+        // A guard that a blow has just broken stays down until the button is let go.
+        if (input.zoomHold && !crawling && mayAim && !blockState && walker is not { hideWeapon: true })
         {
             if (!zoomStartState)
             {

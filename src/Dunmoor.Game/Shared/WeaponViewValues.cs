@@ -38,8 +38,29 @@ public sealed class WeaponViewValues
     public float verticalDZUpper = 31f, verticalDZLower = 12f, horizontalDZ = 48f;
     public float blockRoll = 30f, backstabRoll = 30f, rollSwayAmt = 30f, strafeRoll = 0.5f;
 
+    /// <summary>
+    /// A guard (for <see cref="zoomIsBlock"/> weapons): the share of a blocked hit it takes off, and how
+    /// wide it covers as the least cosine between the player's facing and the attacker (0.5 is 60° either side).
+    /// </summary>
+    public float blockDefenseAmt, blockCoverage = 0.5f;
+
+    /// <summary>How far the guard brings the weapon up and across, in the model's parent's space, at its full cant.</summary>
+    public Vector3 guardOffset;
+
+    /// <summary>The guard stops shots too, not only blows; a hit breaks the guard (the aim button must be pressed again).</summary>
+    public bool blocksShots, hitCancelsBlock;
+
+    /// <summary>The ring of a blocked blow.</summary>
+    public Dunmoor.Engine.Audio.AudioClip? blockSound;
+
     /// <summary>Aims through a scope: once the view has closed in, the model hides behind the scope picture.</summary>
     public bool scoped;
+
+    /// <summary>
+    /// The scope's own reticle, shown on the lens while this weapon's scope is up (the default glass
+    /// when null). Drawn on first need, so a level does not wait for glass nobody looks through.
+    /// </summary>
+    public Lazy<Dunmoor.Engine.Rendering.Texture>? scopeReticle;
 
     /// <summary>Aims through a red dot's open window: the view draws the dot at its centre.</summary>
     public bool reflexDot;

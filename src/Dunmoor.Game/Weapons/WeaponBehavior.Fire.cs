@@ -147,11 +147,17 @@ public sealed partial class WeaponBehavior
         if (mainCamTransform is not { } cam)
             return;
         var physics = PhysicsWorld.Of(Runtime);
+        var bodyMuzzle = ThirdPersonMuzzle;
         for (var i = 0; i < projectileCount; i++)
         {
             direction = SprayDirection();
             var dir = Vector3.Normalize(direction);
-            if (CastShot(physics, cam.Position, dir, range, bulletMask, out var hit))
+            var from = cam.Position;
+            var reach = range;
+            if (bodyMuzzle is { } gun)
+                (from, dir, reach) = FromTheBodysGun(physics, cam.Position, dir, gun);
+            _shotFrom = from;
+            if (CastShot(physics, from, dir, reach, bulletMask, out var hit))
             {
                 HitObject(hit, weaponLookDirection + direction);
                 if (hit.Collider.CompareTag("Water")
@@ -162,10 +168,34 @@ public sealed partial class WeaponBehavior
             if (FPSWalkerComponent is { holdingBreath: true } && ImpactEffectsComponent is Effects.WeaponEffects effects)
                 effects.BulletTracers(dir, cam.Position + dir * 1.5f);
             else if (useTracers)
-                EmitTracers(dir, hit.Collider is null ? range : hit.Distance);
+                EmitTracers(dir, hit.Collider is null ? reach : hit.Distance, bodyMuzzle is not null);
         }
+        _shotFrom = null;
         if (useWeaponKick)
             WeaponKick();
+    }
+
+    /// <summary>Where this shot's pellets leave from (the camera, or the body's gun from behind), for whoever is hit to know.</summary>
+    private Vector3? _shotFrom;
+
+    /// <summary>
+    /// Seen from behind, the shot leaves the body's gun for what the crosshair is on: the pellet's line
+    /// from the camera, taken from where it passes the player (so nothing behind the player is aimed
+    /// at), finds the aim point, and the round flies from the muzzle to it. Cover right in front of
+    /// the gun still stops it, as it would stop a real round.
+    /// </summary>
+    private (Vector3 From, Vector3 Dir, float Reach) FromTheBodysGun(PhysicsWorld physics, Vector3 eye, Vector3 dir, Vector3 muzzle)
+    {
+        var body = FPSPlayerComponent?.Transform.Position ?? muzzle;
+        var skip = MathF.Max(0f, Vector3.Dot(body - eye, dir));
+        var start = eye + dir * skip;
+        var aimAt = CastShot(physics, start, dir, range, bulletMask, out var seen) ? seen.Point : start + dir * range;
+        var toAim = aimAt - muzzle;
+        var length = toAim.Length();
+        if (length < 1e-3f)
+            return (muzzle, dir, range);
+        // A little past the aim point, so the ray does not stop a hair short of the surface it was aimed at.
+        return (muzzle, toAim / length, MathF.Min(range, length + 0.5f));
     }
 
     /// <summary>
@@ -223,8 +253,8 @@ public sealed partial class WeaponBehavior
         var r1 = Random.Value;
         var r2 = Random.Value;
         var local = new Vector3(g * s * (1f - 2f * r1), g * s * (1f - 2f * r2), 1f);
-        // Aiming freely, shots follow the weapon across the screen rather than the view's centre.
-        var frame = (MouseLookComponent is { dzAiming: true } ? Transform.Parent : null) ?? mainCamTransform ?? Transform;
+        // Aiming freely or leading a turn, shots follow the weapon across the screen rather than the view's centre.
+        var frame = (AimsOffCentre ? Transform.Parent : null) ?? mainCamTransform ?? Transform;
         return Vector3.Transform(local, frame.Rotation);
     }
 
@@ -238,7 +268,7 @@ public sealed partial class WeaponBehavior
             body.AddForceAtPosition(directionArg * (force / 100f), hit.Point, ForceMode.Impulse);
         var blow = offhand.meleeActive || IsMelee;
         damageAmt = offhand.meleeActive ? offhand.offhandMeleeDamage : damage;
-        var camPos = mainCamTransform?.Position ?? Transform.Position;
+        var camPos = _shotFrom ?? mainCamTransform?.Position ?? Transform.Position;
         var dir = directionArg.LengthSquared() > 1e-8f ? Vector3.Normalize(directionArg) : weaponLookDirection;
         var shot = (blow ? Damage.Melee(damageAmt, SceneObject, hit.Point, dir, camPos, fromPlayer: true)
             : Damage.Shot(damageAmt, SceneObject, hit.Point, dir, camPos, fromPlayer: true)) with { HitBody = hit.Body, BodyForce = force };
@@ -331,12 +361,12 @@ public sealed partial class WeaponBehavior
     }
 
     /// <summary>A tracer from the muzzle along the pellet, as far as the pellet went.</summary>
-    private void EmitTracers(Vector3 dir, float length)
+    private void EmitTracers(Vector3 dir, float length, bool fromBody)
     {
         if (tracerPoolIndex < 0 || TarqObjectPool.InstanceOf(Runtime) is not { } pool)
             return;
         var from = muzzleFlash is not null ? muzzleFlash.Transform.Position : origin;
-        if (ThirdPersonMuzzle is { } bodyMuzzle)
+        if (fromBody && ThirdPersonMuzzle is { } bodyMuzzle)
             from = bodyMuzzle;
         // With the weapon camera the gun is drawn enlarged about the eye; the world sees its muzzle
         // where it appears on screen, which is the same point scaled back towards the camera.

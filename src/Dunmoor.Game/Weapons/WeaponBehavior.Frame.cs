@@ -12,6 +12,28 @@ public sealed partial class WeaponBehavior
     /// <summary>0 raised, 1 fully lowered: the sprint, the draw and the holster, eased so the view never snaps.</summary>
     public float sprintBlend, drawBlend, holsterBlend;
 
+    /// <summary>
+    /// The weapon, not the view's centre, aims the shot: free aim inside the dead zone, or a weapon
+    /// leading a turn with the crosshair following it. The crosshair is drawn where it points.
+    /// </summary>
+    public bool AimsOffCentre => MouseLookComponent is { dzAiming: true } || Pivot is { raycastCrosshair: true };
+
+    private Aim.WeaponPivot? _pivot;
+    private bool _pivotLooked;
+
+    private Aim.WeaponPivot? Pivot
+    {
+        get
+        {
+            if (!_pivotLooked)
+            {
+                _pivot = Transform.Parent?.GetComponent<Aim.WeaponPivot>();
+                _pivotLooked = true;
+            }
+            return _pivot;
+        }
+    }
+
     /// <summary>Set by the inventory while this weapon is being put away.</summary>
     public bool holstering;
 
@@ -19,7 +41,7 @@ public sealed partial class WeaponBehavior
     {
         if (Time.TimeScale <= 0f || Time.DeltaTime <= 0f || mainCamTransform is not { } cam)
             return;
-        weaponLookDirection = MouseLookComponent is { dzAiming: true } && Transform.Parent is { } holder ? holder.Forward : cam.Forward;
+        weaponLookDirection = AimsOffCentre && Transform.Parent is { } holder ? holder.Forward : cam.Forward;
         if (!unarmed && !doReload && !nonReloadWeapon && ammo < 1)
             FPSWalkerComponent?.HideEmptyWeapon();
         origin = shotOrigin is not null ? shotOrigin.Position

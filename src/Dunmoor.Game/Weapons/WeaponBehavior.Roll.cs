@@ -43,8 +43,30 @@ public sealed partial class WeaponBehavior
         // Turns about the muzzle walk the model off its place over time; aimed, it is drawn back so the sights stay true.
         if (zoomed && !view.zoomIsBlock)
             t.LocalPosition = MathX.MoveTowards(t.LocalPosition, weaponMeshInitalPos, 0.05f * sdt);
-        var pivot = muzzleFlash?.Transform.Position ?? shotOrigin?.Position;
+        GuardRaise(t);
+        // A blade has no muzzle: it turns about the hand that holds it.
+        var pivot = muzzleFlash?.Transform.Position ?? shotOrigin?.Position ?? (IsMelee ? t.Position : null);
         if (pivot is { } at && MathF.Abs(rollNeutralAngle) > 1e-4f)
             t.RotateAround(at, t.Forward, rollNeutralAngle);
     }
+
+    private Vector3 _guardApplied;
+
+    /// <summary>
+    /// A guard brings the blade up and across in front of the body as it cants over, in step with the
+    /// roll, so the pose reads at a glance; it goes back the same way.
+    /// </summary>
+    private void GuardRaise(Transform t)
+    {
+        var guarding = view.zoomIsBlock && view.blockRoll > 1f && FPSPlayerComponent is not { canBackstab: true };
+        var share = guarding ? Math.Clamp(weapRollAmtSmoothed / view.blockRoll, 0f, 1f) : 0f;
+        var offset = view.guardOffset * share;
+        // The model's animation may have placed it afresh this frame; if not, last frame's raise is still on it.
+        var at = t.LocalPosition;
+        var rest = at == _guardWritten ? at - _guardApplied : at;
+        t.LocalPosition = _guardWritten = rest + offset;
+        _guardApplied = offset;
+    }
+
+    private Vector3 _guardWritten = new(float.NaN);
 }

@@ -89,6 +89,29 @@ public class HudTextTests
     }
 
     [Fact]
+    public void A_blow_caught_on_the_knifes_guard_does_not_flash_but_one_past_it_does()
+    {
+        using var f = new HudFixture();
+        var weapons = Game.Player.CameraControl.Find(f.H.Runtime)!.weaponObj!.GetComponent<Game.Weapons.PlayerWeapons>()!;
+        f.H.Run(2.2f);
+        Assert.True(weapons.SelectWeapon(weapons.KnifeIndex()));
+        f.H.Run(1.2f);
+        f.Input.Buttons.Add("Zoom");
+        f.H.Run(0.6f);
+        var pain = f.H.Runtime.Find(HudBuilder.PainFadeName)!.GetComponent<Engine.UI.Image>()!;
+        var attacker = f.H.Runtime.Scenes.ActiveScene!.Create("Attacker");
+        foreach (var (at, flashes) in new[] { (new System.Numerics.Vector3(0f, 1f, 1.5f), false), (new System.Numerics.Vector3(0f, 1f, -1.5f), true) })
+        {
+            attacker.Transform.Position = at;
+            f.Vitals.ApplyDamage(10f, attacker.Transform, true);
+            f.H.Frames(2);
+            Assert.Equal(flashes, pain.Color.A > 0.2f);
+            f.H.Run(HudFeed.PainFadeLength / 1.15f + 0.05f);
+        }
+        Assert.Equal(1, f.Vitals.hitsBlocked);
+    }
+
+    [Fact]
     public void The_feed_writes_health_rounded_to_even_coloured_when_low_and_flashes_on_a_hit()
     {
         using var f = new HudFixture();

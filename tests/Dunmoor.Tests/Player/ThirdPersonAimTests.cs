@@ -152,19 +152,56 @@ public sealed class ThirdPersonAimTests
     }
 
     [Fact]
-    public void The_knife_cannot_aim_so_it_neither_hides_the_crosshair_nor_pulls_the_camera_in()
+    public void The_knife_raises_its_guard_instead_of_sights_and_does_not_pull_the_camera_in()
     {
         using var f = new WeaponFixture();
-        f.Draw(f.Weapons.KnifeIndex());
+        var knife = f.Draw(f.Weapons.KnifeIndex());
         f.Hold("Zoom");
         f.H.Run(0.6f);
-        Assert.False(f.Vitals.zoomed);
+        Assert.True(f.Vitals.zoomed && knife.view.zoomIsBlock, "the aim button holds the guard up");
+        Assert.False(f.Player.GetComponent<Game.Weapons.Aim.Ironsights>()!.aimed, "a guard is no sight picture");
         f.Release("Zoom");
         var cc = ThirdPerson(f);
         var chosen = cc.zoomDistance;
         f.Hold("Zoom");
         f.H.Run(1f);
-        Assert.False(f.Vitals.zoomed);
+        Assert.True(f.Vitals.zoomed);
         Assert.Equal(chosen, cc.zoomDistance);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(12)]
+    public void From_the_hip_behind_the_player_the_crosshair_clears_the_body_and_the_shot_from_the_bodys_gun_lands_on_it_at_20_m(int weapon)
+    {
+        using var f = new WeaponFixture(targetDistance: 20f, targetSize: new Vector3(400, 400, 0.5f));
+        var w = f.Draw(weapon);
+        w.range = MathF.Max(w.range, 60f);
+        var cc = ThirdPerson(f);
+        f.H.Run(1f);
+        var eye = cc.Transform.Position;
+        var look = cc.Transform.Forward;
+        // The centre of the view passes beside the body, not through it.
+        var body = f.Player.Transform.Position;
+        var along = Vector3.Dot(body - eye, look);
+        var past = body - (eye + look * along);
+        past.Y = 0f;
+        Assert.True(past.Length() > 0.6f, $"the crosshair passes {past.Length():0.00} m from the body's middle");
+        Assert.True(Engine.Physics.PhysicsWorld.Of(f.H.Runtime).Raycast(eye + look * along, look, out var seen, 60f, w.bulletMask));
+        var muzzle = w.ThirdPersonMuzzle!.Value;
+
+        f.Target.hits.Clear();
+        f.HoldFire(0.05f);
+        Assert.NotEmpty(f.Target.hits);
+        var allowed = w.LastSpreadCone + 0.1f;
+        foreach (var hit in f.Target.hits.Take(w.projectileCount))
+        {
+            var off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(hit.Point - eye), Vector3.Normalize(seen.Point - eye)), -1f, 1f)) * MathX.Rad2Deg;
+            Assert.True(off <= allowed, $"{w.SceneObject.Name}: {off:0.00}° from the crosshair's point, allowed {allowed:0.00}°");
+            // The round came from the gun in the body's hands, not from the camera behind.
+            Assert.True(Vector3.Distance(hit.SourcePosition, muzzle) < 0.3f, $"shot from {hit.SourcePosition}, the gun is at {muzzle}");
+        }
     }
 }

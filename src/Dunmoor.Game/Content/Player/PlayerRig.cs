@@ -69,10 +69,31 @@ public static partial class PlayerRig
         var weapons = scene.Create("Weapon Root", cam.Transform);
         cam.AddComponent(new CameraControl { playerObj = player, weaponObj = weapons });
         DressSounds(player.GetComponent<FPSPlayer>()!, footsteps);
+        player.GetComponent<FPSPlayer>()!.blockParticles = BlockSparks(scene);
         // The weapons ride on the camera: the twelve, the empty hands, the weapon camera and the pool they shoot from.
         Weapons.WeaponRig.Build(scene, cam, weapons);
         // The grenades and health kits the player owns come along into the level.
         weapons.AddComponent<Game.Weapons.StoredStock>();
         return player;
+    }
+
+    /// <summary>The sparks of a blow caught on the blade: a quick spray of hot points, emitted only on a block.</summary>
+    private static Engine.Rendering.ParticleSystem BlockSparks(Scene scene)
+    {
+        var o = scene.Create("Block Sparks");
+        var ps = o.AddComponent<Engine.Rendering.ParticleSystem>();
+        ps.MaxParticles = 32;
+        ps.EmissionRate = 14f;
+        ps.StartSpeed = 2.4f;
+        ps.StartLifetime = 0.22f;
+        ps.StartSize = 0.025f;
+        ps.EndSize = 0.008f;
+        ps.StartColor = new Engine.Rendering.Color(1f, 0.85f, 0.45f, 1f);
+        ps.EndColor = new Engine.Rendering.Color(1f, 0.45f, 0.1f, 0f);
+        ps.Gravity = new System.Numerics.Vector3(0f, -6f, 0f);
+        ps.ConeAngle = 70f;
+        ps.Additive = true;
+        ps.Stop();
+        return ps;
     }
 }

@@ -75,8 +75,11 @@ public static class WeaponFeelRig
             wb.view = SightPicture.For(hold, wb.holdPosition, wb.weaponMesh?.Transform);
             if (wb.IsMelee)
                 wb.meleeSnd = SoundBank.Get("melee-swing");
+            if (obj.Name == HandWeapons.KnifeName)
+                Guard(wb.view);
             if (info is null)
                 continue;
+            ScopeOverlay.Fit(wb.view, info.Name);
             wb.muzzleLight = muzzleLight;
             wb.muzzle = obj.AddComponent(new WeaponMuzzle
             {
@@ -96,6 +99,21 @@ public static class WeaponFeelRig
             wb.shellEjectPosition = EjectionPort(scene, wb, hold);
             wb.meleeSnd = SoundBank.Get("rustle/2");
         }
+    }
+
+    /// <summary>
+    /// The knife's guard: the aim button holds the blade across the body, which turns three quarters of a
+    /// blow from in front (within 60° either side); shots still go through, and the guard holds after a hit.
+    /// </summary>
+    private static void Guard(Dunmoor.Game.Shared.WeaponViewValues view)
+    {
+        view.canZoom = true;
+        view.zoomIsBlock = true;
+        view.shootFromBlock = false;
+        view.blockDefenseAmt = 0.75f;
+        view.blockCoverage = 0.5f;
+        view.guardOffset = new Vector3(-0.035f, 0.07f, 0.02f);
+        view.blockSound = SoundBank.Impacts(Dunmoor.Game.Shared.Surfaces.Metal) is { Length: > 0 } rings ? rings[0] : null;
     }
 
     /// <summary>The port on the right of the receiver, facing out to the right.</summary>

@@ -33,6 +33,7 @@ public sealed class GunSway : Behaviour
     /// <summary>The camera pivot whose turns the weapon trails.</summary>
     public Transform? cameraParent;
 
+    private CameraControl? _camera;
     private Vector3 _lagVel, _rollVel;
     private float _zDampVel;
     private bool _primed;
@@ -76,8 +77,14 @@ public sealed class GunSway : Behaviour
         dzAiming = WeaponPivotComponent is { deadzoneLooking: true };
         if (!justMoved)
             Trail(dt);
-        sights.side = Math.Clamp(localSide, -swingAmt, swingAmt);
-        sights.raise = Math.Clamp(localRaise, -swingAmt, 0f);
+        var side = Math.Clamp(localSide, -swingAmt, swingAmt);
+        // The view leans into a turn by the trail even when the weapon leads instead of trailing.
+        _camera ??= CameraControl.Find(Runtime);
+        if (_camera is not null)
+            _camera.side = side;
+        var leading = WeaponPivotComponent is { leading: true };
+        sights.side = leading ? 0f : side;
+        sights.raise = leading ? 0f : Math.Clamp(localRaise, -swingAmt, 0f);
 
         var yawLag = MathX.DeltaAngle(targetRotation.Y, targetRotationRoll.Y);
         var pitchLag = MathX.DeltaAngle(targetRotation.X, targetRotationRoll.X);
@@ -149,12 +156,12 @@ public sealed class GunSway : Behaviour
     {
         var pivot = WeaponPivotComponent;
         var lean = FPSWalkerComponent?.leanPos ?? 0f;
-        var pitch = localPitch + (pivot?.y ?? 0f) + sights.pivotAmt;
+        var pitch = localPitch + (pivot?.y ?? 0f) + sights.pivotAmt + (pivot?.jumpPitch ?? 0f);
         var yaw = pivot?.x ?? 0f;
-        var roll = zDamp + localRoll + lean * -10f;
+        var roll = zDamp + localRoll + lean * -10f + (pivot?.leadRoll ?? 0f);
         var rot = MathX.Euler(pitch, yaw, roll);
         Transform.LocalRotation = rot;
         var p = pivotPoint * Transform.LocalScale.X;
-        Transform.LocalPosition = p - Vector3.Transform(p, rot);
+        Transform.LocalPosition = p - Vector3.Transform(p, rot) + new Vector3(0f, (pivot?.jumpDrop ?? 0f) * Transform.LocalScale.X, 0f);
     }
 }

@@ -218,6 +218,8 @@ public sealed partial class Ironsights : Behaviour
         if (want == scopeActive)
             return;
         scopeActive = want;
+        if (want)
+            Glass(view);
         scopeOverlay?.SetActive(want);
         if (want && held!.Model is { } model)
         {
@@ -228,6 +230,26 @@ public sealed partial class Ironsights : Behaviour
         {
             ShowHiddenModel();
         }
+    }
+
+    private Engine.UI.Image? _lens;
+    private Engine.Rendering.Texture? _defaultGlass;
+
+    /// <summary>The lens shows the held rifle's own reticle.</summary>
+    private void Glass(WeaponViewValues view)
+    {
+        if (scopeOverlay is null)
+            return;
+        if (_lens is null)
+        {
+            _lens = scopeOverlay.GetComponentInChildren<Engine.UI.Image>(true);
+            _defaultGlass = _lens?.Sprite;
+        }
+        if (_lens is null)
+            return;
+        _lens.Sprite = view.scopeReticle?.Value ?? _defaultGlass;
+        // No glass at all: the lens stays clear rather than drawing a blank over the view.
+        _lens.Enabled = _lens.Sprite is not null;
     }
 
     private void ShowHiddenModel()

@@ -1,5 +1,6 @@
 using Dunmoor.Engine.Animation;
 using Dunmoor.Engine.Core;
+using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Player;
 using Dunmoor.Game.Shared;
 
@@ -8,7 +9,8 @@ namespace Dunmoor.Game.Weapons.Aim;
 /// <summary>
 /// Free aim: with deadzone looking on, the mouse moves the weapon across the screen inside a box, and
 /// the view only turns once the weapon reaches the box's edge. Sprinting, crawling and climbing put
-/// it away for as long as they last. Also plays the weapon's own jump and landing moves.
+/// it away for as long as they last. In sway-leading mode the weapon instead runs ahead of a turn
+/// and the crosshair goes where it points. Also plays the weapon's own jump and landing moves.
 /// </summary>
 public sealed class WeaponPivot : Behaviour
 {
@@ -19,6 +21,25 @@ public sealed class WeaponPivot : Behaviour
     public float x, y, sumX, sumY;
     public bool dzSprintState, dzProneState, dzClimbState, dzAimState, wasDeadzoneZooming;
     public Animator? pivotAnimator;
+
+    /// <summary>
+    /// Sway-leading: how far ahead of a turn the weapon runs, as the seconds of the turn's rate it
+    /// points ahead by, capped at <see cref="maxLead"/> degrees, and how quickly it catches up
+    /// (seconds). The roll leans the weapon into the turn by this many degrees per degree of lead.
+    /// </summary>
+    public float leadTime = 0.05f, maxLead = 4f, leadSmoothTime = 0.07f, leadRollPerDegree = 1.5f;
+
+    /// <summary>The lead's roll and pitch this frame (degrees); the sway turns the holder by them.</summary>
+    public float leadRoll, leadPitch;
+
+    /// <summary>The weapon leads the view this frame.</summary>
+    public bool leading;
+
+    /// <summary>The crosshair, and so the shot, follow the weapon this frame rather than the view's centre.</summary>
+    public bool raycastCrosshair;
+
+    /// <summary>The stored choice of sway-leading (1 on); the options can write it, the pivot reads it at the start of a level.</summary>
+    public const string SwayLeadingKey = "SWAY_LEADING";
 
     public Ironsights? IronsightsComponent;
     public FPSRigidBodyWalker? FPSWalkerComponent;
@@ -40,6 +61,8 @@ public sealed class WeaponPivot : Behaviour
         IronsightsComponent ??= player?.GetComponent<Ironsights>();
         MouseLookComponent ??= CameraControlComponent?.Transform.Parent?.GetComponent<SmoothMouseLook>();
         pivotAnimator ??= GetComponent<Animator>();
+        if (Runtime.Store.GetInt(SwayLeadingKey) == 1)
+            swayLeadingMode = true;
         _jumped = OnJump;
         Runtime.Events.Subscribe(_jumped);
     }
@@ -68,10 +91,56 @@ public sealed class WeaponPivot : Behaviour
             deadzoneLooking = false;
     }
 
-    public void ToggleSwayLeadingMode() => swayLeadingMode = !swayLeadingMode;
+    public void ToggleSwayLeadingMode()
+    {
+        swayLeadingMode = !swayLeadingMode;
+        Runtime.Store.SetInt(SwayLeadingKey, swayLeadingMode ? 1 : 0);
+    }
 
-    public void PlayJumpAnim() => Trigger("WeaponJump");
-    public void PlayLandAnim() => Trigger("WeaponLand");
+    /// <summary>
+    /// The weapon's own jump and landing moves, a spring the two events kick: leaving the ground the
+    /// arms push the muzzle up a little while the weapon lags low; on landing the weight carries it
+    /// down and the muzzle dips, then it springs back with one small overshoot. Kicks are the spring's
+    /// starting speeds (degrees and metres per second); aimed they shrink so the sights stay usable.
+    /// </summary>
+    public float jumpPitchKick = -45f, jumpDropKick = -0.2f, landPitchKick = 75f, landDropKick = -0.38f;
+    public float springStiffness = 150f, springDamping = 0.5f, aimedKickShare = 0.35f;
+
+    /// <summary>The spring's pitch (degrees, down positive) and drop (metres, in the holder's units); the sway adds them to the holder.</summary>
+    public float jumpPitch, jumpDrop;
+    private float _jumpPitchVel, _jumpDropVel;
+
+    public void PlayJumpAnim()
+    {
+        Kick(jumpPitchKick, jumpDropKick);
+        Trigger("WeaponJump");
+    }
+
+    public void PlayLandAnim()
+    {
+        Kick(landPitchKick, landDropKick);
+        Trigger("WeaponLand");
+    }
+
+    private void Kick(float pitch, float drop)
+    {
+        if (FPSWalkerComponent is { jumpingAnims: false })
+            return;
+        var share = FPSPlayerComponent is { zoomed: true } ? aimedKickShare : 1f;
+        _jumpPitchVel += pitch * share;
+        _jumpDropVel += drop * share;
+    }
+
+    /// <summary>Steps the spring; semi-implicit, so it stays steady at any frame time the game allows.</summary>
+    private void StepSpring(float dt)
+    {
+        var k = springStiffness;
+        var c = 2f * MathF.Sqrt(k) * springDamping;
+        _jumpPitchVel += (-k * jumpPitch - c * _jumpPitchVel) * dt;
+        jumpPitch += _jumpPitchVel * dt;
+        _jumpDropVel += (-k * jumpDrop - c * _jumpDropVel) * dt;
+        jumpDrop += _jumpDropVel * dt;
+    }
 
     private void Trigger(string name)
     {
@@ -85,6 +154,7 @@ public sealed class WeaponPivot : Behaviour
         if (Time.TimeScale <= 0f || dt <= 0f || FPSWalkerComponent is not { } w || InputComponent is not { } input)
             return;
         StartAndEnd(w, input);
+        StepSpring(MathF.Min(dt, 0.05f));
         var held = IronsightsComponent?.heldWeapon;
         var look = MouseLookComponent;
         if (deadzoneLooking && held is { IsUnarmed: false })
@@ -103,11 +173,20 @@ public sealed class WeaponPivot : Behaviour
                 look.rotationY -= overY;
             }
         }
+        else if (LeadsNow(w, held))
+        {
+            Lead(input, look, dt);
+        }
         else
         {
             sumX = MathX.MoveTowards(sumX, 0f, MathF.Abs(sumX) * dt / MathF.Max(0.01f, neutralSpeed) + dt);
             sumY = MathX.MoveTowards(sumY, 0f, MathF.Abs(sumY) * dt / MathF.Max(0.01f, neutralSpeed) + dt);
+            leadRoll = MathX.MoveTowards(leadRoll, 0f, MathF.Abs(leadRoll) * dt / MathF.Max(0.01f, neutralSpeed) + dt);
+            leadPitch = 0f;
+            _leadVelX = _leadVelY = 0f;
         }
+        leading = !deadzoneLooking && LeadsNow(w, held);
+        raycastCrosshair = leading && swayLeadingFollowCrosshair && CameraControlComponent is not { thirdPersonActive: true };
         // Told when free aim starts and ends, not every frame, so the look's flag is one voice's.
         var dz = deadzoneLooking && held is { IsUnarmed: false };
         if (look is not null && dz != _toldDz)
@@ -118,6 +197,32 @@ public sealed class WeaponPivot : Behaviour
         // The holder reads the offsets as the weapon's turn from the view's centre.
         x = sumX;
         y = sumY;
+    }
+
+    private float _leadVelX, _leadVelY;
+
+    /// <summary>Sway-leading is for the hip: the sights, a sprint, a crawl or the view from behind put the weapon back on the centre.</summary>
+    private bool LeadsNow(FPSRigidBodyWalker w, IHeldWeapon? held) =>
+        swayLeadingMode && held is { IsUnarmed: false } && FPSPlayerComponent is not { zoomed: true }
+        && !w.sprintActive && !w.proneMove && !w.climbing && CameraControlComponent is not { thirdPersonActive: true };
+
+    /// <summary>
+    /// The weapon points ahead of the turn by the turn's rate, so a flick sends the muzzle out first
+    /// and the view catches up; it eases back once the turn stops.
+    /// </summary>
+    private void Lead(InputControl input, SmoothMouseLook? look, float dt)
+    {
+        var sens = look?.sensitivityAmt ?? 1f;
+        // The look input is degrees of turn this frame; as a rate it does not depend on the frame time.
+        var rateX = input.lookX * sens * Time.TimeScale / dt;
+        var rateY = -input.lookY * sens * Time.TimeScale / dt;
+        var targetX = Math.Clamp(rateX * leadTime * swayAmount, -maxLead, maxLead);
+        var targetY = Math.Clamp(rateY * leadTime * swayAmount, -maxLead, maxLead);
+        var smooth = MathF.Max(0.01f, leadSmoothTime);
+        sumX = MathX.SmoothDamp(sumX, targetX, ref _leadVelX, smooth, dt);
+        sumY = MathX.SmoothDamp(sumY, targetY, ref _leadVelY, smooth, dt);
+        leadRoll = -sumX * leadRollPerDegree;
+        leadPitch = sumY;
     }
 
     /// <summary>Adds a move to the running offset, kept inside [-low, high]; over is what spilled past the edge.</summary>

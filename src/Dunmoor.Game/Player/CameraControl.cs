@@ -27,7 +27,7 @@ public sealed partial class CameraControl : Behaviour, IPlayerRig
     /// camera sits over the right shoulder, far enough out that the centre of the view, and so the
     /// crosshair, passes the body and the gun in its hands at any distance, not the player's own back.
     /// </summary>
-    public Vector2 offset = new(-1.2f, 0.3f);
+    public Vector2 offset = new(-1.2f, 0.58f);
     public float minZoom = 1.45f, maxZoom = 10f, verticalMin = -25f, verticalMax = 85f;
     public float sphereSizeTpCol = 0.3f, rayTestPadding = -0.5f, fpZoomHeadHeight = 1.27f, tpModeSwitchZoomDist = 0.65f;
     public bool constantLooking;

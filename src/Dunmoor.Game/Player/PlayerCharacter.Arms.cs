@@ -47,6 +47,59 @@ public sealed partial class PlayerCharacter
         _lastShot = weapon.ShootStartTime;
         Layers(weapon, reloading, switching, dt);
         AimBones(dt);
+        _gun = ThirdPerson && (armsState == 1 || armsState == 2) && CameraControlComponent is { rotating: false } cc && !OrbitedAway(cc)
+            && thirdPersonWeaponModels.TryGetValue(weapon.Number, out var gun) && gun.ActiveInHierarchy && !gun.IsDestroyed
+            ? gun.Transform
+            : null;
+    }
+
+    /// <summary>
+    /// From behind, the camera looks past the body's shoulder, so a gun held straight ahead would point
+    /// beside the crosshair's target. The chest turns (and bends) the gun onto the point the crosshair is on,
+    /// as the round flies from the muzzle to it. The turn is found by measuring where the gun points
+    /// after the pose and closing the gap a share at a time, so it needs nothing of the rig's own angles.
+    /// </summary>
+    public float gunAimYawLimit = 35f, gunAimPitchLimit = 25f, gunAimRate = 14f, gunAimRelease = 90f;
+
+    /// <summary>The chest's turn (right positive) and bend (up positive) that put the gun on the aim point, degrees.</summary>
+    public float gunAimYaw, gunAimPitch;
+
+    /// <summary>What the crosshair is on this frame, seen from behind.</summary>
+    public Vector3 gunAimPoint;
+
+    private Transform? _gun;
+
+    /// <summary>Circling a player who stands idle, the camera can look anywhere; the body aims only while the view is roughly ahead of it.</summary>
+    private bool OrbitedAway(CameraControl cc) =>
+        cc.idleRotating && MathF.Abs(MathX.DeltaAngle(modelYaw, Yaw(cc.Transform))) > gunAimYawLimit * 0.6f;
+    private const float GunAimReach = 200f;
+
+    private void AimGunAtCrosshair(float dt)
+    {
+        if (_gun is null || CameraControlComponent is not { } cc || playerTransform is null)
+        {
+            gunAimYaw = MathX.MoveTowards(gunAimYaw, 0f, gunAimRelease * dt);
+            gunAimPitch = MathX.MoveTowards(gunAimPitch, 0f, gunAimRelease * dt);
+            return;
+        }
+        var eye = cc.Transform.Position;
+        var look = cc.Transform.Forward;
+        // From where the look passes the player, as the shot is found, so the body itself is never the target.
+        var skip = MathF.Max(0f, Vector3.Dot(playerTransform.Position - eye, look));
+        var start = eye + look * skip;
+        gunAimPoint = Engine.Physics.PhysicsWorld.Of(Runtime).Raycast(start, look, out var hit, GunAimReach, GameLayers.PlayerShots, Engine.Physics.QueryTriggers.Ignore)
+            ? hit.Point
+            : start + look * GunAimReach;
+        var want = gunAimPoint - _gun.Position;
+        if (want.LengthSquared() < 0.25f)
+            return;
+        want = Vector3.Normalize(want);
+        var has = _gun.Forward;
+        var yawGap = MathX.DeltaAngle(MathF.Atan2(has.X, has.Z) * MathX.Rad2Deg, MathF.Atan2(want.X, want.Z) * MathX.Rad2Deg);
+        var pitchGap = (MathF.Asin(Math.Clamp(want.Y, -1f, 1f)) - MathF.Asin(Math.Clamp(has.Y, -1f, 1f))) * MathX.Rad2Deg;
+        var share = MathX.Clamp01(gunAimRate * dt);
+        gunAimYaw = Math.Clamp(gunAimYaw + yawGap * share, -gunAimYawLimit, gunAimYawLimit);
+        gunAimPitch = Math.Clamp(gunAimPitch + pitchGap * share, -gunAimPitchLimit, gunAimPitchLimit);
     }
 
     private void Layers(HeldWeaponState weapon, bool reloading, bool switching, float dt)
@@ -87,10 +140,13 @@ public sealed partial class PlayerCharacter
             var share = walkerComponent is { crouched: true } ? headRotationCrouch : headRotation;
             Correct(headBone!, new Vector3(0f, -boneAng1Amt * share, 0f), ref _headBase, ref _headWritten);
         }
+        // The gun's turn is shared between the spine and the chest, so the body twists rather than kinks.
+        var aim = new Vector3(-gunAimPitch, gunAimYaw, 0f) * 0.5f;
         if (spineBone is not null)
-            Correct(spineBone, spineAngles, ref _spineBase, ref _spineWritten);
+            Correct(spineBone, spineAngles + aim, ref _spineBase, ref _spineWritten);
         if (chestBone is not null)
-            Correct(chestBone, chestAngles, ref _chestBase, ref _chestWritten);
+            Correct(chestBone, chestAngles + aim, ref _chestBase, ref _chestWritten);
+        AimGunAtCrosshair(Time.DeltaTime);
     }
 
     /// <summary>

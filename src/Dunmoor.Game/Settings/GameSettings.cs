@@ -24,6 +24,9 @@ public sealed class GameSettings(ISettingsStore store)
     public int AimedSensitivityPercent { get => Read(SettingsKeys.AimedSensitivity, 100, 10, 300); set => Write(SettingsKeys.AimedSensitivity, value, 10, 300); }
     public float AimedSensitivityRatio => AimedSensitivityPercent / 100f;
 
+    /// <summary>From the hip the weapon swings ahead of a turn and the crosshair (and the shot) go with it; off as shipped.</summary>
+    public bool SwayLeading { get => Flag(SettingsKeys.SwayLeading, false); set => SetFlag(SettingsKeys.SwayLeading, value); }
+
     public PressMode AimMode { get => Mode(SettingsKeys.AimMode, PressMode.Both); set => Write(SettingsKeys.AimMode, (int)value, 0, 2); }
     public PressMode CrouchMode { get => Mode(SettingsKeys.CrouchMode, PressMode.Toggle); set => Write(SettingsKeys.CrouchMode, (int)value, 0, 2); }
     public PressMode SprintMode { get => Mode(SettingsKeys.SprintMode, PressMode.Both); set => Write(SettingsKeys.SprintMode, (int)value, 0, 2); }

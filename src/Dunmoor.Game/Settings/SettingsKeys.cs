@@ -14,6 +14,9 @@ public static class SettingsKeys
     public const string CrouchMode = "SETTINGS-CROUCHMODE";
     public const string SprintMode = "SETTINGS-SPRINTMODE";
 
+    /// <summary>The weapon leads a turn from the hip; its name predates the screen, so stores that have it keep it.</summary>
+    public const string SwayLeading = "SWAY_LEADING";
+
     public const string WindowSize = "SETTINGS-WINDOWSIZE";
     public const string Borderless = "SETTINGS-BORDERLESS";
     public const string VSync = "SETTINGS-VSYNC";
@@ -39,7 +42,7 @@ public static class SettingsKeys
 
     public static readonly string[] All =
     [
-        MouseDpi, RawInput, AimedSensitivity, AimMode, CrouchMode, SprintMode,
+        MouseDpi, RawInput, AimedSensitivity, AimMode, CrouchMode, SprintMode, SwayLeading,
         WindowSize, Borderless, VSync, FrameCap, FieldOfView, RenderScale, FrameCounter,
         MasterVolume, MusicVolume, EffectsVolume, VoiceVolume, MuteUnfocused,
         ViewBob, CameraShake, ColourBlind, Captions, TextSize, CrosshairShape, CrosshairColour, CrosshairSize,

@@ -204,4 +204,54 @@ public sealed class ThirdPersonAimTests
             Assert.True(Vector3.Distance(hit.SourcePosition, muzzle) < 0.3f, $"shot from {hit.SourcePosition}, the gun is at {muzzle}");
         }
     }
+
+    private static Vector3 Viewport(WeaponFixture f, CameraControl cc, Vector3 world) =>
+        cc.GetComponent<Engine.Rendering.Camera>()!.WorldToViewport(world);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void From_behind_the_crosshair_sits_beside_the_shoulder_a_little_above_its_line_not_on_the_head(bool aimed)
+    {
+        using var f = new WeaponFixture(targetDistance: 20f, targetSize: new Vector3(400, 400, 0.5f));
+        f.Draw(3);
+        var cc = ThirdPerson(f);
+        if (aimed)
+            f.Hold("Zoom");
+        f.H.Run(1f);
+        var body = f.H.Runtime.FindObjectOfType<PlayerCharacter>()!;
+        var shoulder = body.anim!.GetBoneTransform(Engine.Animation.HumanBone.RightUpperArm)!.Position;
+        var head = body.anim.GetBoneTransform(Engine.Animation.HumanBone.Head)!.Position;
+        var s = Viewport(f, cc, shoulder);
+        var h = Viewport(f, cc, head);
+        // In the viewport y grows upwards; the crosshair is the middle of the view.
+        var shoulderToHead = h.Y - s.Y;
+        Assert.True(shoulderToHead > 0.01f, "the head shows above the shoulder");
+        var above = (0.5f - s.Y) / shoulderToHead;
+        Assert.True(above is > 0.05f and < 0.7f, $"the crosshair is {above:0.00} of the way from the shoulder's line to the head's");
+        Assert.True(s.X < 0.48f, $"the shoulder shows at x {s.X:0.00}, the crosshair should be right of it");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void From_behind_the_bodys_gun_points_at_what_the_crosshair_is_on(bool aimed)
+    {
+        using var f = new WeaponFixture(targetDistance: 20f, targetSize: new Vector3(400, 400, 0.5f));
+        var w = f.Draw(3);
+        var cc = ThirdPerson(f);
+        if (aimed)
+            f.Hold("Zoom");
+        f.Input.Axes["Mouse Y"] = 0.05f;
+        f.H.Run(0.3f);
+        f.Input.Axes["Mouse Y"] = 0f;
+        f.H.Run(1.2f);
+        var eye = cc.Transform.Position;
+        var look = cc.Transform.Forward;
+        var along = Vector3.Dot(f.Player.Transform.Position - eye, look);
+        Assert.True(Engine.Physics.PhysicsWorld.Of(f.H.Runtime).Raycast(eye + look * along, look, out var seen, 60f, w.bulletMask));
+        var gun = w.ThirdPersonModel()!;
+        var off = MathF.Acos(Math.Clamp(Vector3.Dot(gun.Forward, Vector3.Normalize(seen.Point - gun.Position)), -1f, 1f)) * MathX.Rad2Deg;
+        Assert.True(off < 1.5f, $"the body's gun points {off:0.00}° off the crosshair's point");
+    }
 }

@@ -92,6 +92,20 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void Sway_leading_is_switched_on_the_mouse_page_and_stored_under_the_key_a_level_reads()
+    {
+        using var rig = AtSettings(new MenuRig());
+        rig.Click("MOUSE Tab");
+        Assert.Equal("OFF", rig.TextOf("Sway Leading Value"));
+        rig.Click("Sway Leading Next");
+        Assert.StartsWith("ON", rig.TextOf("Sway Leading Value"));
+        Assert.Equal(1, rig.Store.GetInt(Game.Weapons.Aim.WeaponPivot.SwayLeadingKey));
+        rig.Click("Sway Leading Previous");
+        Assert.Equal("OFF", rig.TextOf("Sway Leading Value"));
+        Assert.Equal(0, rig.Store.GetInt(Game.Weapons.Aim.WeaponPivot.SwayLeadingKey));
+    }
+
+    [Fact]
     public void The_field_of_view_steps_stop_at_60_and_110()
     {
         using var rig = AtSettings(new MenuRig());

@@ -88,5 +88,23 @@ public sealed class SwayLeadTests
         Assert.False(pivot.swayLeadingMode);
         pivot.ToggleSwayLeadingMode();
         Assert.Equal(1, f.H.Store.GetInt(WeaponPivot.SwayLeadingKey));
+        Assert.True(Game.Settings.GameSettings.Of(f.H.Runtime).SwayLeading);
+    }
+
+    [Fact]
+    public void The_settings_switch_turns_the_lead_on_and_off_in_a_level_already_open()
+    {
+        using var f = new WeaponFixture();
+        f.Draw(3);
+        var pivot = f.Weapons.GetComponent<WeaponPivot>()!;
+        var settings = Game.Settings.GameSettings.Of(f.H.Runtime);
+        settings.SwayLeading = true;
+        f.Input.Axes["Mouse X"] = 0.25f;
+        f.H.Run(0.5f);
+        Assert.True(pivot.swayLeadingMode && pivot.leading);
+        settings.SwayLeading = false;
+        f.H.Run(0.5f);
+        Assert.False(pivot.swayLeadingMode || pivot.leading);
+        Assert.Equal(0, f.H.Store.GetInt(WeaponPivot.SwayLeadingKey));
     }
 }

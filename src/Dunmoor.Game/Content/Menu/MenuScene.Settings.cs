@@ -236,8 +236,11 @@ public static partial class MenuScene
             rt => (GameSettings.Of(rt).AimedSensitivityRatio).ToString("0.00", CultureInfo.InvariantCulture) + " x the hip turn",
             (rt, d) => GameSettings.Of(rt).AimedSensitivityPercent += d * 5);
         Switch(kit, page, "Raw Input", "RAW INPUT", 6, s => s.RawInput, (s, v) => s.RawInput = v);
+        Stepper(kit, page, "Sway Leading", "SWAY LEADING", 7,
+            rt => GameSettings.Of(rt).SwayLeading ? "ON: THE GUN LEADS YOUR TURNS" : "OFF",
+            (rt, _) => GameSettings.Of(rt).SwayLeading = !GameSettings.Of(rt).SwayLeading);
         kit.LabelAt(page, "Mouse Hint", "A count is one step of the mouse's sensor. Raw input skips the desktop's pointer speed where the system allows it.",
-            MenuTheme.Small - 4f, MenuTheme.TextMuted, TopLeft, new Vector2(455, 364), new Vector2(880, 36));
+            MenuTheme.Small - 4f, MenuTheme.TextMuted, TopLeft, new Vector2(455, 398), new Vector2(880, 18));
     }
 
     private static void BuildConverter(MenuKit kit, Transform page, int row, OptionRow cm, OptionRow dpc)

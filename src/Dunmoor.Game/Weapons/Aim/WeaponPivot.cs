@@ -2,6 +2,7 @@ using Dunmoor.Engine.Animation;
 using Dunmoor.Engine.Core;
 using Dunmoor.Engine.Storage;
 using Dunmoor.Game.Player;
+using Dunmoor.Game.Settings;
 using Dunmoor.Game.Shared;
 
 namespace Dunmoor.Game.Weapons.Aim;
@@ -38,8 +39,8 @@ public sealed class WeaponPivot : Behaviour
     /// <summary>The crosshair, and so the shot, follow the weapon this frame rather than the view's centre.</summary>
     public bool raycastCrosshair;
 
-    /// <summary>The stored choice of sway-leading (1 on); the options can write it, the pivot reads it at the start of a level.</summary>
-    public const string SwayLeadingKey = "SWAY_LEADING";
+    /// <summary>The stored choice of sway-leading (1 on), the SETTINGS screen's mouse page switch.</summary>
+    public const string SwayLeadingKey = SettingsKeys.SwayLeading;
 
     public Ironsights? IronsightsComponent;
     public FPSRigidBodyWalker? FPSWalkerComponent;
@@ -61,13 +62,22 @@ public sealed class WeaponPivot : Behaviour
         IronsightsComponent ??= player?.GetComponent<Ironsights>();
         MouseLookComponent ??= CameraControlComponent?.Transform.Parent?.GetComponent<SmoothMouseLook>();
         pivotAnimator ??= GetComponent<Animator>();
-        if (Runtime.Store.GetInt(SwayLeadingKey) == 1)
+        var settings = GameSettings.Of(Runtime);
+        if (settings.SwayLeading)
             swayLeadingMode = true;
+        // A switch made while a level is open takes effect at once rather than at the next level.
+        _settingChanged = key =>
+        {
+            if (key == SettingsKeys.SwayLeading)
+                swayLeadingMode = settings.SwayLeading;
+        };
+        settings.Changed += _settingChanged;
         _jumped = OnJump;
         Runtime.Events.Subscribe(_jumped);
     }
 
     private RuntimeEventHandler<PlayerJump>? _jumped;
+    private Action<string>? _settingChanged;
 
     private void OnJump(in PlayerJump e)
     {
@@ -81,6 +91,8 @@ public sealed class WeaponPivot : Behaviour
     {
         if (_jumped is not null)
             Runtime.Events.Unsubscribe(_jumped);
+        if (_settingChanged is not null)
+            GameSettings.Of(Runtime).Changed -= _settingChanged;
     }
 
     /// <summary>The options menu's free-aim switch.</summary>
@@ -93,8 +105,9 @@ public sealed class WeaponPivot : Behaviour
 
     public void ToggleSwayLeadingMode()
     {
-        swayLeadingMode = !swayLeadingMode;
-        Runtime.Store.SetInt(SwayLeadingKey, swayLeadingMode ? 1 : 0);
+        var on = !swayLeadingMode;
+        GameSettings.Of(Runtime).SwayLeading = on;
+        swayLeadingMode = on;
     }
 
     /// <summary>

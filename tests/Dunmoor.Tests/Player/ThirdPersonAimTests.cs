@@ -209,16 +209,20 @@ public sealed class ThirdPersonAimTests
         cc.GetComponent<Engine.Rendering.Camera>()!.WorldToViewport(world);
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void From_behind_the_crosshair_sits_beside_the_shoulder_a_little_above_its_line_not_on_the_head(bool aimed)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void From_behind_the_crosshair_sits_beside_the_shoulder_a_little_above_its_line_not_on_the_head(bool aimed, bool crouched)
     {
         using var f = new WeaponFixture(targetDistance: 20f, targetSize: new Vector3(400, 400, 0.5f));
         f.Draw(3);
         var cc = ThirdPerson(f);
         if (aimed)
             f.Hold("Zoom");
+        if (crouched)
+            f.Tap("Crouch");
         f.H.Run(1f);
+        Assert.Equal(crouched, f.Player.GetComponent<FPSRigidBodyWalker>()!.crouched);
         var body = f.H.Runtime.FindObjectOfType<PlayerCharacter>()!;
         var shoulder = body.anim!.GetBoneTransform(Engine.Animation.HumanBone.RightUpperArm)!.Position;
         var head = body.anim.GetBoneTransform(Engine.Animation.HumanBone.Head)!.Position;
@@ -233,11 +237,12 @@ public sealed class ThirdPersonAimTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void From_behind_the_bodys_gun_points_at_what_the_crosshair_is_on(bool aimed)
+    [InlineData(false, 20f)]
+    [InlineData(true, 20f)]
+    [InlineData(true, 6f)]
+    public void From_behind_the_bodys_gun_points_at_what_the_crosshair_is_on(bool aimed, float wall)
     {
-        using var f = new WeaponFixture(targetDistance: 20f, targetSize: new Vector3(400, 400, 0.5f));
+        using var f = new WeaponFixture(targetDistance: wall, targetSize: new Vector3(400, 400, 0.5f));
         var w = f.Draw(3);
         var cc = ThirdPerson(f);
         if (aimed)

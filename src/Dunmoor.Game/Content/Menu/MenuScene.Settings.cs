@@ -239,8 +239,9 @@ public static partial class MenuScene
         Stepper(kit, page, "Sway Leading", "SWAY LEADING", 7,
             rt => GameSettings.Of(rt).SwayLeading ? "ON: THE GUN LEADS YOUR TURNS" : "OFF",
             (rt, _) => GameSettings.Of(rt).SwayLeading = !GameSettings.Of(rt).SwayLeading);
+        // Eight rows fill the page, so the hint goes in the header beside the title, where the video page shows its quality ladder.
         kit.LabelAt(page, "Mouse Hint", "A count is one step of the mouse's sensor. Raw input skips the desktop's pointer speed where the system allows it.",
-            MenuTheme.Small - 4f, MenuTheme.TextMuted, TopLeft, new Vector2(455, 398), new Vector2(880, 18));
+            MenuTheme.Small - 4f, MenuTheme.TextMuted, TopLeft, new Vector2(465, -97), new Vector2(560, 48));
     }
 
     private static void BuildConverter(MenuKit kit, Transform page, int row, OptionRow cm, OptionRow dpc)

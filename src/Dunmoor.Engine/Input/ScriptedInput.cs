@@ -135,7 +135,9 @@ public sealed class ScriptedInput(Runtime runtime, InputScript script) : IInputS
 
     private void Click(ScriptEvent e)
     {
-        var target = runtime.Find(e.Name)?.GetComponent<IClickable>();
+        // Widgets are named without spaces ("CollectButton"); a name written as words finds the same widget.
+        var target = runtime.Find(e.Name)?.GetComponent<IClickable>()
+            ?? runtime.Find(e.Name.Replace(" ", "", StringComparison.Ordinal))?.GetComponent<IClickable>();
         if (target is null)
         {
             runtime.Log.Warning($"input script line {e.Line}: no active widget named '{e.Name}' to click");

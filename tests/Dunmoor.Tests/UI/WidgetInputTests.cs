@@ -104,7 +104,8 @@ public class WidgetInputTests
     public void Input_scripts_and_tests_click_widgets_by_name()
     {
         using var f = new UiFixture();
-        var script = InputScript.Parse("0 click Shop\n0 click Yes\n0 click NameInput\n");
+        // "Name Input" is the widget NameInput written as words, as a player reads its label.
+        var script = InputScript.Parse("0 click Shop\n0 click Yes\n0 click Name Input\n");
         TouchControls.Of(f.Runtime).AddSource(new ScriptedInput(f.Runtime, script));
         f.H.Frames(1);
         f.Ui.Type("Ann");

@@ -71,8 +71,12 @@ internal sealed partial class RaylibRenderer
         }
         """;
 
-    /// <summary>The share of the window's pixels from which the depth pass before the lit pass saves more than it costs.</summary>
-    private const float PrepassPixelShare = 0.6f;
+    /// <summary>
+    /// The share of the window's pixels from which the depth pass before the lit pass saves more than it
+    /// costs. Low quality's picture (about half the window's pixels) is above it: with the prepass its frame
+    /// takes less of the machine and holds up better when other work crowds the rasteriser's threads.
+    /// </summary>
+    private const float PrepassPixelShare = 0.4f;
 
     private RenderTexture2D _target;
     private bool _prepassPays = true;

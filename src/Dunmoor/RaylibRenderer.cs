@@ -149,7 +149,7 @@ internal sealed partial class RaylibRenderer : IDisposable
 
         BeginWorldState();
         // Depth first, then shade each visible pixel once: on a software rasteriser the lit shader is the frame's biggest
-        // cost. In a small picture it is not; there the second pass over the vertices costs the main thread more than it saves.
+        // cost. Only in a very small picture does the second pass over the vertices cost the main thread more than it saves.
         if (_prepassPays)
             DepthPrepass(viewProjGl);
         else

@@ -314,7 +314,7 @@ internal static partial class GameHost
         private void Draw(bool exiting, float dt)
         {
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
+            // The renderer clears the window itself, and only where its picture will not cover it.
             _renderer.Draw();
             _ui.Draw();
             _input?.DrawTouchControls();

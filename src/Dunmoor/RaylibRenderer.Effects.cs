@@ -64,7 +64,7 @@ internal sealed partial class RaylibRenderer
 
     private void DrawParticles(ParticleSystem ps, Vector3 eye, Vector3 right, Vector3 up, RenderSettings settings)
     {
-        Rlgl.SetBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        UseBlend(ps.Additive);
         Rlgl.SetTexture(ps.Texture is null ? _softDot : TextureId(ps.Texture));
         Rlgl.Begin(GlEnum.Quads);
         var particles = ps.Particles;
@@ -96,7 +96,7 @@ internal sealed partial class RaylibRenderer
             var line = lines[i];
             if (line.PositionCount < 2 || !cam.Draws(line.Layer))
                 continue;
-            Rlgl.SetBlendMode(line.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            UseBlend(line.Additive);
             Rlgl.Begin(GlEnum.Quads);
             var last = line.PositionCount - 1;
             for (var k = 0; k < last; k++)

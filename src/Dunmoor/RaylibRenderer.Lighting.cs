@@ -20,6 +20,7 @@ internal sealed partial class RaylibRenderer
         public readonly int Color = Location(shader, "uColor");
         public readonly int Emission = Location(shader, "uEmission");
         public readonly int Unlit = Location(shader, "uUnlit");
+        public readonly int Solid = Location(shader, "uSolid");
         public readonly int Eye = Location(shader, "uEye");
         public readonly int SunDir = Location(shader, "uSunDir");
         public readonly int SunColor = Location(shader, "uSunColor");

@@ -64,6 +64,7 @@ internal sealed partial class RaylibRenderer
         uniform vec4 uColor;
         uniform vec3 uEmission;
         uniform float uUnlit;
+        uniform float uSolid;
         uniform vec3 uEye;
         uniform vec3 uSunDir;
         uniform vec3 uSunColor;
@@ -105,7 +106,7 @@ internal sealed partial class RaylibRenderer
             vec4 albedo = texture(texture0, vUv) * uColor * vColor;
             if (uUnlit > 0.5)
             {
-                finalColor = vec4(albedo.rgb + uEmission, albedo.a);
+                finalColor = vec4(albedo.rgb + uEmission, max(albedo.a, uSolid));
                 return;
             }
             vec3 n = normalize(vNormal);
@@ -132,7 +133,8 @@ internal sealed partial class RaylibRenderer
             }
             vec3 col = albedo.rgb * light + uEmission;
             col = mix(col, uFogColor, fogFactor(distance(vWorld, uEye)));
-            finalColor = vec4(col, albedo.a);
+            // A solid surface hides the sky whatever its texture's alpha: the last pass paints the sky where alpha leaves room.
+            finalColor = vec4(col, max(albedo.a, uSolid));
         }
         """;
 

@@ -7,7 +7,7 @@ using Camera = Dunmoor.Engine.Rendering.Camera;
 
 namespace Dunmoor;
 
-/// <summary>The sky: a gradient from the zenith colour down to a horizon that melts into the fog.</summary>
+/// <summary>The sky: a gradient from the zenith colour down to a horizon that melts into the fog, drawn first or left to the pass onto the window.</summary>
 internal sealed partial class RaylibRenderer
 {
     // The sky needs no texture: a software rasteriser pays for every sample, even of a white pixel.
@@ -24,16 +24,46 @@ internal sealed partial class RaylibRenderer
     private void DrawSky(Camera cam, RenderSettings s, in Matrix4x4 viewProj)
     {
         var horizon = s.Fog ? Engine.Rendering.Color.Lerp(s.SkyHorizon, s.FogColor, s.SkyFogBlend) : s.SkyHorizon;
-        Rlgl.ClearColor(horizon.R8, horizon.G8, horizon.B8, 255);
-        Rlgl.ClearScreenBuffers();
         // The size of what we draw into: the off-screen picture, not the window.
         var w = Rlgl.GetFramebufferWidth();
         var h = Rlgl.GetFramebufferHeight();
+        var (top, bottom, bottomY) = SkyGradient(cam, s, horizon, viewProj, h);
+        if (_foldSky)
+        {
+            // The pass onto the window paints the sky wherever the world leaves the picture's alpha empty:
+            // drawing it here as well would cost the rasteriser a second pass over the same pixels.
+            Rlgl.ClearColor(0, 0, 0, 0);
+            Rlgl.ClearScreenBuffers();
+            _skyTop = ToVec3(top);
+            _skyBottom = ToVec3(bottom);
+            _skyRows = bottomY / (float)h;
+            return;
+        }
+        Rlgl.ClearColor(horizon.R8, horizon.G8, horizon.B8, 255);
+        Rlgl.ClearScreenBuffers();
+        if (bottomY <= 0)
+            return;
+        if (_skyShader.Id != 0)
+            Raylib.BeginShaderMode(_skyShader);
+        // The sky is opaque: blending it would read the cleared picture back for nothing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawRectangleGradientV(0, 0, w, bottomY, ToRay(top), ToRay(bottom));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (_skyShader.Id != 0)
+            Raylib.EndShaderMode();
+    }
+
+    /// <summary>The sky's colour at the picture's top and at the row where it meets the horizon colour (0 rows: all horizon).</summary>
+    private static (Engine.Rendering.Color Top, Engine.Rendering.Color Bottom, int BottomY) SkyGradient(
+        Camera cam, RenderSettings s, Engine.Rendering.Color horizon, in Matrix4x4 viewProj, int h)
+    {
         var fwd = cam.Transform.Forward;
         var pitch = MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f)) * 180f / MathF.PI;
         var topElevation = pitch + cam.FieldOfView * 0.5f;
         if (topElevation <= 0f)
-            return;
+            return (horizon, horizon, 0);
         // Where the horizon crosses the screen: project a far point straight ahead at eye height.
         var flat = new Vector3(fwd.X, 0, fwd.Z);
         float horizonY;
@@ -48,18 +78,7 @@ internal sealed partial class RaylibRenderer
         var top = SkyAt(s, horizon, topElevation);
         var bottomY = (int)MathF.Min(horizonY, h);
         var bottom = horizonY > h ? SkyAt(s, horizon, pitch - cam.FieldOfView * 0.5f) : horizon;
-        if (bottomY <= 0)
-            return;
-        if (_skyShader.Id != 0)
-            Raylib.BeginShaderMode(_skyShader);
-        // The sky is opaque: blending it would read the cleared picture back for nothing.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawRectangleGradientV(0, 0, w, bottomY, ToRay(top), ToRay(bottom));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        if (_skyShader.Id != 0)
-            Raylib.EndShaderMode();
+        return bottomY <= 0 ? (horizon, horizon, 0) : (top, bottom, bottomY);
     }
 
     private static Engine.Rendering.Color SkyAt(RenderSettings s, Engine.Rendering.Color horizon, float elevationDeg)

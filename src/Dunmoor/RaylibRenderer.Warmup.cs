@@ -79,9 +79,9 @@ internal sealed partial class RaylibRenderer
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var (texture, blend) in new[] { (_softDot, BlendMode.Alpha), (_softDot, BlendMode.Additive), (_whiteTexture, BlendMode.Alpha), (_whiteTexture, BlendMode.Additive), (tex, BlendMode.Alpha) })
+        foreach (var (texture, additive) in new[] { (_softDot, false), (_softDot, true), (_whiteTexture, false), (_whiteTexture, true), (tex, false) })
         {
-            Rlgl.SetBlendMode(blend);
+            UseBlend(additive);
             Rlgl.SetTexture(texture);
             Rlgl.Begin(GlEnum.Quads);
             Rlgl.Color4ub(255, 255, 255, 128);
@@ -113,9 +113,9 @@ internal sealed partial class RaylibRenderer
             WarmDraw(_skinShader, skin.ViewProj, skin.Model, g);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        foreach (var blend in new[] { BlendMode.Alpha, BlendMode.Additive })
+        foreach (var additive in new[] { false, true })
         {
-            Rlgl.SetBlendMode(blend);
+            UseBlend(additive);
             WarmDraw(_litShader, _lit.ViewProj, _lit.Model, g);
         }
         Rlgl.DisableVertexArray();

@@ -12,7 +12,7 @@ namespace Dunmoor;
 /// <summary>
 /// Draws the runtime's cameras in depth order with one lit shader: solid objects sorted by
 /// material, then blended ones back to front, then particles and tracers, each camera clearing
-/// as it asks. The CPU half (culling, sorting, light picking) lives in <see cref="RenderQueue"/>.
+/// as it asks. It owns every pixel of the window below the interface, the clear included. The CPU half (culling, sorting, light picking) lives in <see cref="RenderQueue"/>.
 /// </summary>
 internal sealed partial class RaylibRenderer : IDisposable
 {
@@ -57,6 +57,7 @@ internal sealed partial class RaylibRenderer : IDisposable
     {
         _frame++;
         DrawCallsLastFrame = 0;
+        _foldSky = false;
         var world = RenderWorld.Of(_runtime);
         var quality = Quality.Of(_runtime);
         var settings = RenderSettings.Of(_runtime);
@@ -69,19 +70,37 @@ internal sealed partial class RaylibRenderer : IDisposable
         if (_cameras.Count > 0 && !HasWorld(world))
         {
             // A menu backdrop: the cameras only clear, so skip the off-screen picture and its full-window copy.
+            ClearWindowUnlessCovered();
             for (var i = 0; i < _cameras.Count; i++)
                 Clear(_cameras[i], settings, default);
         }
         else if (_cameras.Count > 0)
         {
             BeginTarget(quality.Level, quality.AntiAliasing);
+            // The stretch onto the window writes every pixel of it; only the direct path can leave any unwritten.
+            if (_direct)
+                ClearWindowUnlessCovered();
             foreach (var cam in _cameras)
                 DrawCamera(cam, world, quality, settings, ref shadowsDone);
             EndTarget();
         }
+        else
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
         if (!shadowsDone)
             ForgetShadows();
         SweepUnused(world);
+    }
+
+    /// <summary>
+    /// The window is cleared only when the first camera will not cover it: on a software rasteriser
+    /// a full-window clear that is painted over at once costs several milliseconds of the cores' time.
+    /// </summary>
+    private void ClearWindowUnlessCovered()
+    {
+        if (_cameras[0].ClearMode is not (CameraClear.Sky or CameraClear.SolidColor))
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
     private bool HasWorld(RenderWorld world)
@@ -130,7 +149,7 @@ internal sealed partial class RaylibRenderer : IDisposable
 
         BeginWorldState();
         // Depth first, then shade each visible pixel once: on a software rasteriser the lit shader is the frame's biggest
-        // cost. In a small picture it is not; there the second pass over the vertices costs the main thread more than it saves.
+        // cost. Only in a very small picture does the second pass over the vertices cost the main thread more than it saves.
         if (_prepassPays)
             DepthPrepass(viewProjGl);
         else
@@ -141,7 +160,7 @@ internal sealed partial class RaylibRenderer : IDisposable
         _boundMaterial = 0;
         DrawItems(_queue.Opaque);
         Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        UseBlend(false);
         Rlgl.DisableDepthMask();
         _boundMaterial = 0;
         DrawItems(_queue.Transparent);
@@ -263,10 +282,12 @@ internal sealed partial class RaylibRenderer : IDisposable
         Rlgl.SetUniform(_lit.UvScaleOffset, &uv, (int)ShaderUniformDataType.Vec4, 1);
         var unlit = m.Unlit ? 1f : 0f;
         Rlgl.SetUniform(_lit.Unlit, &unlit, (int)ShaderUniformDataType.Float, 1);
+        var solid = m.Transparent ? 0f : 1f;
+        Rlgl.SetUniform(_lit.Solid, &solid, (int)ShaderUniformDataType.Float, 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(TextureId(m.Texture));
         if (m.Transparent)
-            Rlgl.SetBlendMode(m.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            UseBlend(m.Additive);
         if (m.DoubleSided)
             Rlgl.DisableBackfaceCulling();
         else

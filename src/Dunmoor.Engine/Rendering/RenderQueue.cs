@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmoor.Engine.Core;
 
 namespace Dunmoor.Engine.Rendering;
 
@@ -34,6 +35,9 @@ public sealed class RenderQueue
         Eye = camera.Transform.Position;
         DrawDistance = MathF.Min(camera.FarClip, quality.DrawDistance);
         Frustum = Frustum.FromViewProjection(viewProjection);
+        // A body whose bounds span less than a pixel from here is a speck the eye cannot pick out, but
+        // it still costs the rasteriser's one thread a draw call and its vertices.
+        var speck = 2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathX.Deg2Rad * 0.5f) / camera.PixelHeight;
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -44,6 +48,8 @@ public sealed class RenderQueue
             if (b.DistanceTo(Eye) > DrawDistance || !Frustum.Intersects(b))
                 continue;
             var distance = Vector3.Distance(Eye, b.Center);
+            if (b.Size.Length() < distance * speck)
+                continue;
             // Far away, a plainer stand-in of the same shape: the rasteriser pays per triangle, the eye does not see them.
             if (distance > r.LodDistance && r.LodMesh is { } plain)
                 mesh = plain;

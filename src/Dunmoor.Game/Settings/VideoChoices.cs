@@ -6,8 +6,13 @@ namespace Dunmoor.Game.Settings;
 /// <summary>The window sizes, frame caps and graphics levels the settings screen steps through.</summary>
 public static class VideoChoices
 {
-    /// <summary>The share of the window's pixels each graphics level draws the world at, before the player's own render scale.</summary>
-    public static readonly float[] QualityRenderScales = [0.7f, 0.85f, 1f];
+    /// <summary>
+    /// The share of the window's side each graphics level draws the world at, before the player's own
+    /// render scale. High draws no more pixels than Medium: its edge smoothing stretches the picture
+    /// onto the window in the same pass, and smoothed at 85 % it cannot be told from full resolution
+    /// at a glance, while the full-size picture costs a software rasteriser a fifth of its frame.
+    /// </summary>
+    public static readonly float[] QualityRenderScales = [0.7f, 0.85f, 0.85f];
 
     /// <summary>What a graphics level turns on, in the words the video settings show under its switches.</summary>
     public static string DescribeQuality(int level)

@@ -73,7 +73,7 @@ public class SettingsTests
         Assert.StartsWith("LOW: 70 % RESOLUTION", ladder.Value);
         Assert.DoesNotContain("SHADOWS", ladder.Value);
         rig.Click("High Toggle");
-        Assert.StartsWith("HIGH: FULL RESOLUTION", ladder.Value);
+        Assert.StartsWith("HIGH: 85 % RESOLUTION", ladder.Value);
         Assert.Contains("SUN SHADOWS", ladder.Value);
         Assert.Contains("SMOOTH EDGES", ladder.Value);
     }

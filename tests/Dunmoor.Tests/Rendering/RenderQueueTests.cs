@@ -25,6 +25,22 @@ public class RenderQueueTests
     }
 
     [Theory]
+    // A 5 cm part spans a pixel of a 720-row window at about 54 m, of a 2160-row one at about 160 m.
+    [InlineData(0.05f, 30f, 720, true)]
+    [InlineData(0.05f, 100f, 720, false)]
+    [InlineData(0.05f, 100f, 2160, true)]
+    [InlineData(1f, 100f, 720, true)]
+    public void A_body_smaller_than_a_pixel_from_the_camera_is_not_drawn(float size, float distance, int windowRows, bool drawn)
+    {
+        using var f = new RenderFixture(quality: 0);
+        Dunmoor.Engine.Device.Screen.Of(f.Runtime).Height = windowRows;
+        Dunmoor.Engine.Device.Screen.Of(f.Runtime).Width = windowRows * 16 / 9;
+        f.Box("part", new Vector3(0, 0, distance), new Material("m")).Transform.LocalScale = new Vector3(size);
+
+        Assert.Equal(drawn, RenderFixture.Names(f.Queue().Opaque).Contains("part"));
+    }
+
+    [Theory]
     // A 2 m body; the camera at the origin looks along +z. The sun drops 1 in y for every 1 it moves along the third column.
     [InlineData("in view", 0f, 10f, 0f, 1f, true)]
     [InlineData("behind, shadow thrown forward into view", 0f, -1.5f, 0f, 1f, true)]

@@ -37,6 +37,23 @@ public static class LevelDressing
 
     public static readonly Material FlameHeart = new("flame heart") { Color = new Color(0.95f, 0.28f, 0.05f), Unlit = true };
 
+    /// <summary>
+    /// One flame: a cone of the flame's orange round a red-orange heart. Not static, so it stays its
+    /// own bright piece rather than merging into the level's batches.
+    /// </summary>
+    public static SceneObject FlameCone(Scene scene, Transform parent, Vector3 at, Vector3 scale)
+    {
+        var flame = scene.Create("Flame", parent);
+        flame.Transform.LocalPosition = at;
+        flame.Transform.LocalScale = scale;
+        flame.AddComponent(new MeshRenderer { Mesh = LevelMeshes.Cone, Material = Flame });
+        var heart = scene.Create("FlameHeart", flame.Transform);
+        heart.Transform.LocalPosition = new Vector3(0, -0.25f, 0);
+        heart.Transform.LocalScale = new Vector3(1.15f, 0.5f, 1.15f);
+        heart.AddComponent(new MeshRenderer { Mesh = LevelMeshes.Cone, Material = FlameHeart });
+        return flame;
+    }
+
     /// <summary>Hit points a coil of wire takes per cut; the fire takes the damage zone's own.</summary>
     public const float WireDamage = 4f, FireDamage = 8f;
 

@@ -92,16 +92,7 @@ public static partial class SceneryKit
         }
         c.Decor("Log", new Vector3(0, 0.12f, 0), new Vector3(1.1f, 0.18f, 0.18f), 30f, c.Theme.Trunk, g);
         c.Decor("Log", new Vector3(0, 0.16f, 0), new Vector3(1.1f, 0.18f, 0.18f), -40f, c.Theme.Trunk, g);
-        var flame = c.Scene.Create("Flame", g);
-        flame.Transform.LocalPosition = new Vector3(0, 0.45f, 0);
-        flame.Transform.LocalScale = new Vector3(0.6f, 0.7f, 0.6f);
-        // Not static: the flame stays its own bright piece rather than merging into the level.
-        flame.AddComponent<MeshRenderer>().Mesh = LevelMeshes.Cone;
-        flame.GetComponent<MeshRenderer>()!.Material = LevelDressing.Flame;
-        var heart = c.Scene.Create("FlameHeart", flame.Transform);
-        heart.Transform.LocalPosition = new Vector3(0, -0.25f, 0);
-        heart.Transform.LocalScale = new Vector3(1.15f, 0.5f, 1.15f);
-        heart.AddComponent(new MeshRenderer { Mesh = LevelMeshes.Cone, Material = LevelDressing.FlameHeart });
+        var flame = LevelDressing.FlameCone(c.Scene, g, new Vector3(0, 0.45f, 0), new Vector3(0.6f, 0.7f, 0.6f));
         var light = flame.AddComponent<Light>();
         light.Kind = LightKind.Point;
         light.Color = new Color(1f, 0.62f, 0.3f);

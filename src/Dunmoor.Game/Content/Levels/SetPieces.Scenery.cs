@@ -258,15 +258,9 @@ public static partial class SetPieces
     {
         for (var i = 0; i < count; i++)
         {
-            var flame = c.Scene.Create("Flame", g);
-            flame.Transform.LocalPosition = at + new Vector3((i - (count - 1) / 2f) * spread / Math.Max(1, count - 1), 0.35f, c.Random.Range(-0.3f, 0.3f));
-            flame.Transform.LocalScale = new Vector3(0.7f, c.Random.Range(0.8f, 1.3f), 0.7f);
-            flame.AddComponent<MeshRenderer>().Mesh = LevelMeshes.Cone;
-            flame.GetComponent<MeshRenderer>()!.Material = LevelDressing.Flame;
-            var heart = c.Scene.Create("FlameHeart", flame.Transform);
-            heart.Transform.LocalPosition = new Vector3(0, -0.25f, 0);
-            heart.Transform.LocalScale = new Vector3(1.15f, 0.5f, 1.15f);
-            heart.AddComponent(new MeshRenderer { Mesh = LevelMeshes.Cone, Material = LevelDressing.FlameHeart });
+            // The random draws keep their order (position first), so a level's streams are unchanged.
+            var place = at + new Vector3((i - (count - 1) / 2f) * spread / Math.Max(1, count - 1), 0.35f, c.Random.Range(-0.3f, 0.3f));
+            LevelDressing.FlameCone(c.Scene, g, place, new Vector3(0.7f, c.Random.Range(0.8f, 1.3f), 0.7f));
         }
         var light = c.Scene.Create("FireLight", g);
         light.Transform.LocalPosition = at + new Vector3(0, 0.8f, 0);

@@ -54,6 +54,14 @@ public sealed class CampaignSweep : IBench
         }
         Console.WriteLine($"  selected weapon {store.GetInt("SELECTEDWEAPON")}, grenades {store.GetInt(ProgressKeys.Grenade)}, kits {store.GetInt(ProgressKeys.HealthKit)}, energy {store.GetInt(ProgressKeys.Energy)}, gold {store.GetInt(ProgressKeys.Gold)}");
         Console.WriteLine($"  scenes {string.Join(",", runtime.Scenes.LoadedScenes.Select(x => x.Name))} panel {Dunmoor.Game.Play.GameManager.InstanceOf(runtime)?.PanelName()} advert {Dunmoor.Platform.AdSimulation.Of(runtime).Showing?.Kind} timescale {runtime.Time.TimeScale}");
+        if (!run.Done)
+        {
+            foreach (var o in runtime.FindObjectsOfType<Dunmoor.Engine.UI.Widget>().Select(w => w.SceneObject).Distinct())
+            {
+                if (o.ActiveInHierarchy && (o.Name.Contains("Panel") || o.Name.Contains("Button")))
+                    Console.WriteLine($"  shown {o.Name}");
+            }
+        }
         var total = run.rows.Sum(r => r.GameSeconds);
         Console.WriteLine($"levels won {run.rows.Count(r => r.Won)} of {last}, game time {total / 60f:0.0} min, real {Stopwatch.GetElapsedTime(t0).TotalSeconds:0} s, done {run.Done}, at level {run.Level}");
         return run.Done && run.rows.All(r => r.Won) ? 0 : 1;

@@ -55,6 +55,7 @@ public sealed partial class AutoplayBot
             Choose(eye, EngageRangeOf(cam));
         }
         var target = Target;
+        Track(target, _runtime.Time.DeltaTime);
         _visible = target is not null && Sees(eye, target);
         if (_visible)
         {
@@ -190,9 +191,10 @@ public sealed partial class AutoplayBot
     {
         if (Lob(cam, vitals, eye, aim, distance, now))
             return;
-        var error = AimAt(cam, vitals, eye, aim);
-        if (cam.weaponObj?.GetComponent<Weapons.PlayerWeapons>()?.CurrentWeaponBehaviorComponent is { IsGun: false, fireOnRelease: false })
+        var held = cam.weaponObj?.GetComponent<Weapons.PlayerWeapons>()?.CurrentWeaponBehaviorComponent;
+        if (held is { IsGun: false, fireOnRelease: false })
         {
+            var error = AimAt(cam, vitals, eye, aim);
             // A blade or bare hands: straight in, and the swing once it is within reach.
             _move = new Vector2(0f, 1f);
             _sprint = distance > 6f;
@@ -200,13 +202,26 @@ public sealed partial class AutoplayBot
                 PullTrigger();
             return;
         }
+        // Down the sights for every shot past arm's length: the aimed cone is a third of the hip's.
+        _zoom = held is { IsGun: true } && distance > 3f;
+        // Something dropped the sights under a held key (a reload, a switch, a sprint): let go for a frame, as a press is what raises them.
+        if (_zoom && !Aimed(cam) && now - _zoomPressedAt > 0.3f)
+        {
+            _zoom = false;
+            _zoomPressedAt = now;
+        }
+        var point = Target is { } t ? ShotPoint(t, distance, now) : aim;
+        var err = AimAt(cam, vitals, eye, point);
         var range = FireRangeOf(cam);
-        // Weave a little while fighting, and close in on a far one.
+        // Weave a little while fighting (less down the sights at range, where the hand must be still), and close in on a far one.
         var side = MathF.Sin(now * 2.1f) > 0f ? 1f : -1f;
         var toward = distance > range ? 1f : distance > range * 0.75f ? 0.7f : distance < 6f ? -0.4f : 0f;
-        _move = new Vector2(distance > range ? 0.2f * side : 0.55f * side, toward);
-        var tolerance = Math.Clamp(MathF.Atan2(0.22f, distance) * MathX.Rad2Deg, 0.9f, 5f);
-        if (error < tolerance && distance <= range)
+        var weave = distance > range ? 0.2f : _aimHead && distance > 15f ? 0.25f : 0.55f;
+        _move = new Vector2(weave * side, toward);
+        var ready = Aimed(cam) || distance < 10f || !_zoom;
+        LastAimError = err;
+        LastTolerance = ready ? ShotTolerance(distance) : -1f;
+        if (ready && err < ShotTolerance(distance) && distance <= range)
             PullTrigger(distance);
         else
             _fireHeld = 0f;
@@ -379,8 +394,10 @@ public sealed partial class AutoplayBot
         var dt = Math.Clamp(_runtime.Time.UnscaledDeltaTime, 1e-4f, 0.1f);
         var gain = 1f - MathF.Exp(-aimRate * dt);
         var most = maxTurnRate * dt;
-        var turnYaw = Math.Clamp(dYaw * gain, -most, most) + _random.Range(-aimJitter, aimJitter);
-        var turnUp = Math.Clamp(dUp * gain, -most, most) + _random.Range(-aimJitter, aimJitter) * 0.5f;
+        // Down the sights the hand is steadier: the tremor is less than half.
+        var jitter = cam.FPSPlayerComponent is { zoomed: true } ? aimJitter * 0.4f : aimJitter;
+        var turnYaw = Math.Clamp(dYaw * gain, -most, most) + _random.Range(-jitter, jitter);
+        var turnUp = Math.Clamp(dUp * gain, -most, most) + _random.Range(-jitter, jitter) * 0.5f;
         var sensitivity = (vitals ?? cam.FPSPlayerComponent)?.MouseLookComponent?.sensitivityAmt ?? 4f;
         var scale = MathF.Max(sensitivity * _runtime.Time.TimeScale, 1e-3f);
         _look = new Vector2(turnYaw / scale, turnUp / scale);

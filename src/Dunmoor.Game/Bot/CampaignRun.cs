@@ -151,6 +151,13 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
             Click("Collect Button");
             return;
         }
+        // Short of energy (or of a price): the notice's own offer leads to the currency shop.
+        if (Shown("Not Enough Panel"))
+        {
+            if (!Click("Not Enough Offer Button"))
+                Click("Not Enough Close Button");
+            return;
+        }
         if (Shown("Shop Panel"))
         {
             // The currency shop opens when the energy for a start is short: a video's worth of energy, then back.

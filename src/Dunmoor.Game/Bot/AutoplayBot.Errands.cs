@@ -32,7 +32,7 @@ public sealed partial class AutoplayBot
     private readonly List<ExplosiveObject> _explosives = new(32);
 
     /// <summary>Pickups it walked to and could not take (the way was blocked, the use key missed): not tried again this level.</summary>
-    private readonly HashSet<Behaviour> _given = new();
+    private readonly HashSet<Behaviour> _given = new(64);
     private Play.GameManager? _scannedLevel;
     private float _nextScan;
     private Behaviour? _errand;
@@ -62,14 +62,25 @@ public sealed partial class AutoplayBot
             return;
         _nextScan = now + 2f;
         _pickups.Clear();
-        foreach (var p in _runtime.FindObjectsOfType<HealthPickup>())
-            _pickups.Add(p);
-        foreach (var p in _runtime.FindObjectsOfType<AmmoPickup>())
-            _pickups.Add(p);
-        foreach (var p in _runtime.FindObjectsOfType<WeaponPickup>())
-            _pickups.Add(p);
+        CollectPickups(_health);
+        CollectPickups(_ammo);
+        CollectPickups(_guns);
         _explosives.Clear();
-        _explosives.AddRange(_runtime.FindObjectsOfType<ExplosiveObject>());
+        SceneSearch.Collect(_runtime, _explosives);
+    }
+
+    private readonly List<HealthPickup> _health = new(16);
+    private readonly List<AmmoPickup> _ammo = new(32);
+    private readonly List<WeaponPickup> _guns = new(8);
+
+    /// <summary>One kind of pickup into the common list, through a list of its own kept for the next scan.</summary>
+    private void CollectPickups<T>(List<T> kind) where T : Behaviour
+    {
+        kind.Clear();
+        SceneSearch.Collect(_runtime, kind);
+        for (var i = 0; i < kind.Count; i++)
+            _pickups.Add(kind[i]);
+        kind.Clear();
     }
 
     /// <summary>A hit barrel (or a grenade on the ground) close enough to hurt: the way out, or none.</summary>

@@ -120,7 +120,7 @@ public sealed partial class AutoplayBot
         if (hp < shieldHealth && !_shieldTried)
         {
             _shieldTried = true;
-            if (_runtime.Find("ShieldButton")?.GetComponent<IClickable>() is { Interactable: true } shield)
+            if (SceneSearch.FindActive(_runtime, "ShieldButton")?.GetComponent<IClickable>() is { Interactable: true } shield)
                 shield.Click();
         }
         if (hp < coverHealth && now - _lastHurt < 0.3f && now - _lastCover > coverTime + 4f)

@@ -67,6 +67,7 @@ public sealed partial class AutoplayBot
         CollectPickups(_guns);
         _explosives.Clear();
         SceneSearch.Collect(_runtime, _explosives);
+        ScanMines();
     }
 
     private readonly List<HealthPickup> _health = new(16);
@@ -98,6 +99,19 @@ public sealed partial class AutoplayBot
             var d = Flat(body - e.Transform.Position);
             var len = d.Length();
             if (len > e.radius + 1.5f || len >= worst)
+                continue;
+            worst = len;
+            away = len > 1e-3f ? d / len : Vector3.UnitX;
+        }
+        // A mine's trigger is not to be stepped into: once it beeps the blast is too quick to outrun.
+        for (var i = 0; i < _mines.Count; i++)
+        {
+            var m = _mines[i];
+            if (!Live(m))
+                continue;
+            var d = Flat(body - m.Transform.Position);
+            var len = d.Length();
+            if (len > m.radius + 0.8f || len >= worst)
                 continue;
             worst = len;
             away = len > 1e-3f ? d / len : Vector3.UnitX;

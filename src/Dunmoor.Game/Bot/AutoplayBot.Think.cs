@@ -81,6 +81,8 @@ public sealed partial class AutoplayBot
         _targetDistance = target is null ? 20f : distance;
         var fightNow = target is not null && _visible && distance <= EngageRangeOf(cam);
         var dry = OutOfRounds(cam.weaponObj?.GetComponent<Weapons.PlayerWeapons>());
+        if (!fightNow && DealWithMine(cam, vitals, body, eye))
+            return;
         // Between fights (or hurt and with nothing shooting at it, or with every gun empty) it fetches what lies near.
         if ((dry || !fightNow || distance > FireRangeOf(cam) && now - _lastHurt > 3f) && RunErrand(cam, vitals, body, eye, now))
         {

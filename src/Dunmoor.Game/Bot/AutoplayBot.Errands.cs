@@ -68,6 +68,7 @@ public sealed partial class AutoplayBot
         _explosives.Clear();
         SceneSearch.Collect(_runtime, _explosives);
         ScanMines();
+        ScanLifts();
     }
 
     private readonly List<HealthPickup> _health = new(16);
@@ -102,6 +103,11 @@ public sealed partial class AutoplayBot
                 continue;
             worst = len;
             away = len > 1e-3f ? d / len : Vector3.UnitX;
+        }
+        if (UnderLift(body, out var clear))
+        {
+            away = clear;
+            return true;
         }
         // A mine's trigger is not to be stepped into: once it beeps the blast is too quick to outrun.
         for (var i = 0; i < _mines.Count; i++)

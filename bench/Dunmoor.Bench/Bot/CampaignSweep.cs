@@ -27,6 +27,15 @@ public sealed class CampaignSweep : IBench
         if (Dunmoor.Game.Play.GameManager.InstanceOf(runtime) is not { } gm)
             return;
         var panel = gm.PanelName();
+        var since = runtime.Time.TimeSinceLevelLoad;
+        if (since > 300f && (runtime.Time.FrameCount % 600) == 0 && gm.fpsPlayer is { } who)
+        {
+            var bot = runtime.FindService<AutoplayBot>();
+            var at = who.Transform.Position;
+            var alive = Dunmoor.Game.Npc.Combat.CombatRoster.Of(runtime).Alive;
+            var left = string.Join(" ", alive.Where(c => c.CanTakeDamage).Select(c => $"({c.Transform.Position.X:0},{c.Transform.Position.Y:0},{c.Transform.Position.Z:0})"));
+            Console.WriteLine($"      slow try t {since:0}: {bot?.Mode} at ({at.X:0.0},{at.Y:0.0},{at.Z:0.0}) target {bot?.Target?.Transform.Position} errand {bot?.Errand?.SceneObject.Name} walker {Walker(who)} soldiers left {left}");
+        }
         if (gm.fpsPlayer?.GetComponent<Dunmoor.Game.Player.FPSPlayer>() is { } v)
         {
             if (gm == _traced && _lastHp - v.hitPoints > 25f)
@@ -60,6 +69,11 @@ public sealed class CampaignSweep : IBench
         var grenades = inv?.GrenadeWeaponBehaviorComponent?.ammo ?? 0;
         Console.WriteLine($"    try lost at level {run.Level}: {panel} t {runtime.Time.TimeSinceLevelLoad:0} s kills {gm.enemyKilled}/{gm.totalEnemies} hp {hp:0} at ({p.X:0},{p.Y:0},{p.Z:0}) guns [{string.Join(", ", guns)}] grenades {grenades} kits {runtime.Store.GetInt(ProgressKeys.HealthKit)}");
     }
+
+    private static string Walker(Dunmoor.Engine.Core.SceneObject who) =>
+        who.GetComponent<Dunmoor.Game.Player.FPSRigidBodyWalker>() is { } w
+            ? $"water {w.inWater} swim {w.swimming} crouch {w.crouched} prone {w.prone} ground {w.grounded} climb {w.climbing} input ({w.inputX:0.0},{w.inputY:0.0}) vel {w.SceneObject.GetComponent<Dunmoor.Engine.Physics.Body>()?.Velocity}"
+            : "-";
 
     public int Run(string[] args)
     {

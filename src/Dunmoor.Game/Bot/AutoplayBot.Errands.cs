@@ -69,6 +69,7 @@ public sealed partial class AutoplayBot
         SceneSearch.Collect(_runtime, _explosives);
         ScanMines();
         ScanLifts();
+        ScanWaters();
     }
 
     private readonly List<HealthPickup> _health = new(16);
@@ -206,26 +207,6 @@ public sealed partial class AutoplayBot
             _useHeldUntil = now + 0.12f;
             _useNextAt = now + 0.6f;
         }
-        return true;
-    }
-
-    /// <summary>Out of the water by the nearest dry ground the walkable map knows, jumping at the edge.</summary>
-    private bool LeaveWater(CameraControl cam, FPSPlayer vitals, Vector3 body, Vector3 eye)
-    {
-        if (vitals.FPSWalkerComponent is not { inWater: true } walker)
-            return false;
-        var grid = NavWorld.Of(_runtime).Grid;
-        if (grid is null || !grid.SamplePosition(body, 25f, out var dry))
-            return false;
-        var way = Flat(dry - body);
-        if (way.LengthSquared() < 0.04f)
-            way = cam.Transform.Forward;
-        var dir = Vector3.Normalize(Flat(way));
-        Walk(cam, dir);
-        AimAt(cam, vitals, eye, eye + dir * 10f + Vector3.UnitY * 2f);
-        // The jump key in short presses: each press is one try at the bank, as a swimmer kicks up.
-        _jump = (Flat(dry - body).Length() < 3f || walker.belowWater || walker.swimming) && (_runtime.Time.FrameCount & 16) == 0;
-        Mode = BotMode.Seek;
         return true;
     }
 

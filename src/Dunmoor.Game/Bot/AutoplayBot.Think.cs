@@ -62,7 +62,7 @@ public sealed partial class AutoplayBot
             _lastSeen = now;
             _threat = target!.Transform.Position;
         }
-        if (LeaveWater(cam, vitals, body, eye))
+        if (LeaveWater(cam, vitals, body, eye, now))
             return;
         if (DangerNear(body, out var away))
         {
@@ -94,7 +94,9 @@ public sealed partial class AutoplayBot
             Mode = BotMode.Idle;
             return;
         }
-        if (fightNow)
+        // One it sees but cannot yet hit is walked to by the ground's ways, not straight at, since a
+        // fence or a wall between may be what it sees over.
+        if (fightNow && distance <= FireRangeOf(cam) + 1f)
         {
             Mode = BotMode.Engage;
             Engage(cam, vitals, eye, aim, distance, now);

@@ -50,7 +50,8 @@ public sealed partial class AutoplayBot
     private void Scan(float now)
     {
         var level = Play.GameManager.InstanceOf(_runtime);
-        if (level != _scannedLevel)
+        var newLevel = level != _scannedLevel;
+        if (newLevel)
         {
             // A new level (or the same one restarted): nothing of the last one counts.
             _scannedLevel = level;
@@ -67,7 +68,7 @@ public sealed partial class AutoplayBot
         CollectPickups(_guns);
         _explosives.Clear();
         SceneSearch.Collect(_runtime, _explosives);
-        ScanMines();
+        ScanMines(newLevel);
         ScanLifts();
         ScanWaters();
     }

@@ -20,10 +20,19 @@ public sealed partial class AutoplayBot
 
     private readonly List<MineExplosion> _mines = new(16);
     private MineExplosion? _mineAimed;
+    private float _mineSince;
+
+    /// <summary>Seconds of shooting at one mine before it is left alone (a shot that cannot reach it: a lip of ground, a rail).</summary>
+    public float mineShootTime = 5f;
+
+    /// <summary>Mines it shot at and could not set off: only kept clear of from now on.</summary>
+    private readonly HashSet<MineExplosion> _minesLeft = new(16);
 
     /// <summary>The mines lying live in the level, from the last scan (their trigger spheres left out).</summary>
-    private void ScanMines()
+    private void ScanMines(bool newLevel)
     {
+        if (newLevel)
+            _minesLeft.Clear();
         _mines.Clear();
         SceneSearch.Collect(_runtime, _mines);
         for (var i = _mines.Count - 1; i >= 0; i--)
@@ -49,7 +58,7 @@ public sealed partial class AutoplayBot
         for (var i = 0; i < _mines.Count; i++)
         {
             var m = _mines[i];
-            if (!Live(m) || MathF.Abs(m.Transform.Position.Y - body.Y) > 3f)
+            if (!Live(m) || _minesLeft.Contains(m) || MathF.Abs(m.Transform.Position.Y - body.Y) > 3f)
                 continue;
             var d = Flat(m.Transform.Position - body).Length();
             if (d < best && SeesPoint(eye, MinePoint(m), m.SceneObject))
@@ -58,9 +67,17 @@ public sealed partial class AutoplayBot
                 nearest = m;
             }
         }
+        if (nearest != _mineAimed)
+            _mineSince = _runtime.Time.Time;
         _mineAimed = nearest;
         if (nearest is null)
             return false;
+        if (_runtime.Time.Time - _mineSince > mineShootTime)
+        {
+            _minesLeft.Add(nearest);
+            _mineAimed = null;
+            return false;
+        }
         var at = nearest.Transform.Position;
         if (best < BlastReach(nearest) + mineMargin)
         {

@@ -34,7 +34,7 @@ public sealed class CampaignSweep : IBench
             var at = who.Transform.Position;
             var alive = Dunmoor.Game.Npc.Combat.CombatRoster.Of(runtime).Alive;
             var left = string.Join(" ", alive.Where(c => c.CanTakeDamage).Select(c => $"({c.Transform.Position.X:0},{c.Transform.Position.Y:0},{c.Transform.Position.Z:0})"));
-            Console.WriteLine($"      slow try t {since:0}: {bot?.Mode} at ({at.X:0.0},{at.Y:0.0},{at.Z:0.0}) target {bot?.Target?.Transform.Position} errand {bot?.Errand?.SceneObject.Name} walker {Walker(who)} soldiers left {left}");
+            Console.WriteLine($"      slow try t {since:0}: {bot?.Mode} at ({at.X:0.0},{at.Y:0.0},{at.Z:0.0}) target {bot?.Target?.Transform.Position} path {bot?.PathFound} errand {bot?.Errand?.SceneObject.Name} walker {Walker(who)} soldiers left {left}");
         }
         if (gm.fpsPlayer?.GetComponent<Dunmoor.Game.Player.FPSPlayer>() is { } v)
         {

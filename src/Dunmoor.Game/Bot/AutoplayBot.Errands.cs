@@ -37,6 +37,9 @@ public sealed partial class AutoplayBot
     private float _nextScan;
     private Behaviour? _errand;
 
+    /// <summary>Whether the last way it planned reached its goal on the walkable map (false: it walks straight at it).</summary>
+    public bool PathFound { get; private set; }
+
     /// <summary>The pickup it is walking to, if any.</summary>
     public Behaviour? Errand => _errand;
     private float _errandUntil, _useHeldUntil = -1f, _useNextAt;
@@ -219,7 +222,8 @@ public sealed partial class AutoplayBot
         if (now >= _nextPath)
         {
             _nextPath = now + RepathInterval;
-            if (!_paths.FindPath(body, goal, _corners))
+            PathFound = _paths.FindPath(body, goal, _corners);
+            if (!PathFound)
             {
                 _corners.Clear();
                 _corners.Add(goal);
@@ -237,13 +241,24 @@ public sealed partial class AutoplayBot
             dir = Vector3.Normalize(dir + new Vector3(dir.Z, 0f, -dir.X) * _unstickSide * 1.5f);
         Walk(cam, dir);
         Unstick(body, now);
-        WatchProgress(body, goal, now);
+        WatchProgress(body, goal, RemainingWay(body, next), now);
     }
 
-    /// <summary>No nearer the goal for a few seconds: a point off to one side, on walkable ground, to walk to first.</summary>
-    private void WatchProgress(Vector3 body, Vector3 goal, float now)
+    /// <summary>
+    /// How far is still to walk along the planned way: a way round a wall first leads away from the
+    /// goal, and that is progress all the same.
+    /// </summary>
+    private float RemainingWay(Vector3 body, Vector3 next)
     {
-        var d = Flat(goal - body).Length();
+        var left = Flat(next - body).Length();
+        for (var i = _corner; i + 1 < _corners.Count; i++)
+            left += Flat(_corners[i + 1] - _corners[i]).Length();
+        return left;
+    }
+
+    /// <summary>No shorter a way to the goal for a few seconds: a point off to one side, on walkable ground, to walk to first.</summary>
+    private void WatchProgress(Vector3 body, Vector3 goal, float d, float now)
+    {
         if (d < _bestGoalDistance - 1f)
         {
             _bestGoalDistance = d;
@@ -255,7 +270,8 @@ public sealed partial class AutoplayBot
         // A closed door is the commonest wall a player walks into: the use key opens it.
         _useHeldUntil = now + 0.12f;
         _stalls++;
-        var toward = d > 1e-3f ? Flat(goal - body) / d : Vector3.UnitZ;
+        var straight = Flat(goal - body);
+        var toward = straight.LengthSquared() > 1e-6f ? Vector3.Normalize(straight) : Vector3.UnitZ;
         var side = new Vector3(toward.Z, 0f, -toward.X) * (_random.Value < 0.5f ? -1f : 1f);
         var wanted = body + side * 7f - toward * 3f;
         if (NavWorld.Of(_runtime).Grid is { } grid && grid.SamplePosition(wanted, 6f, out var spot))

@@ -169,6 +169,9 @@ public sealed partial class AutoplayBot
             Target = next;
             _nextPath = 0f;
             _stalls = 0;
+            // A new goal: the way to it is measured afresh.
+            _bestGoalDistance = float.MaxValue;
+            _progressSince = _runtime.Time.Time;
         }
         // Walked at one for long without getting to it (on a roof, behind a fence with no gate): another one first.
         if (seen is null && next is not null && _stalls >= 4)

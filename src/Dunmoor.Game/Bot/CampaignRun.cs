@@ -37,7 +37,8 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
 
     private int _level = 1, _tries, _kills;
     private float _gameSeconds, _nextClick;
-    private bool _shopped, _recorded;
+    private bool _shopped, _recorded, _shieldsAsked;
+    private GameManager? _shieldVideoAt;
     private GameManager? _counted;
 
     public bool Done { get; private set; }
@@ -79,6 +80,7 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
         {
             _counted = level;
             _recorded = false;
+            _shieldsAsked = false;
             _tries++;
         }
         var front = FrontPanel(level);
@@ -86,6 +88,9 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
         {
             if (Time.TimeSinceLevelLoad > tryLimit)
                 Click("PauseButton");
+            // No shield in stock for the fight: the level's shop gives two for a video, as a player short of them takes it.
+            else if (!_shieldsAsked && Time.TimeSinceLevelLoad > 1f && Runtime.Store.GetInt(ProgressKeys.ShieldCount) < 1 && Click("PlusButton"))
+                _shieldsAsked = true;
             return;
         }
         if (front == level.levelCompletePanel)
@@ -101,7 +106,10 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
         }
         else if (front == level.shopPanel)
         {
-            Click("BackButton");
+            if (Runtime.Store.GetInt(ProgressKeys.ShieldCount) >= 1 || _shieldVideoAt == level || !Click("WatchVideoButton"))
+                Click("BackButton");
+            else
+                _shieldVideoAt = level;
         }
         else if (front == level.pausePanel)
         {

@@ -26,10 +26,20 @@ public sealed partial class AutoplayBot
     private float _stuckCheckAt, _unstickUntil = -10f;
     private Vector3 _stuckFrom, _threat;
     private float _unstickSide = 1f;
-    private bool _shieldTried, _visible, _hasCover, _inCover;
+    private float _shieldPressedAt = -10f;
+    private bool _visible, _hasCover, _inCover;
     private Vector3 _cover;
 
     private float _targetDistance = 20f;
+
+    /// <summary>Soldiers in sight at once that make a crowd: it stops closing in and takes cover sooner.</summary>
+    public int crowd = 3;
+
+    /// <summary>Health below which a wound sends it to cover when a crowd has it in sight.</summary>
+    public float crowdCoverHealth = 65f;
+
+    /// <summary>How many soldiers it saw at the last look round (within its range, line of sight open).</summary>
+    public int InSight { get; private set; }
 
     /// <summary>Past this many metres it fires short bursts.</summary>
     public float burstNear = 15f;
@@ -121,13 +131,15 @@ public sealed partial class AutoplayBot
         if (_lastHp >= 0f && hp < _lastHp - 0.01f)
             _lastHurt = now;
         _lastHp = hp;
-        if (hp < shieldHealth && !_shieldTried)
+        // The shield button again whenever the last shield is spent and it is hurt (the button itself refuses
+        // while a shield is up or none is left in stock), a few seconds apart as a thumb would.
+        if (hp < shieldHealth && now - _shieldPressedAt > 3f && Play.GameManager.InstanceOf(_runtime) is { isShieldOn: false })
         {
-            _shieldTried = true;
+            _shieldPressedAt = now;
             if (SceneSearch.FindActive(_runtime, "ShieldButton")?.GetComponent<IClickable>() is { Interactable: true } shield)
                 shield.Click();
         }
-        if (hp < coverHealth && now - _lastHurt < 0.3f && now - _lastCover > coverTime + 4f)
+        if (hp < (InSight >= crowd ? crowdCoverHealth : coverHealth) && now - _lastHurt < 0.3f && now - _lastCover > coverTime + 4f)
         {
             Mode = BotMode.Cover;
             _lastCover = now;
@@ -145,6 +157,7 @@ public sealed partial class AutoplayBot
         CharacterDamage? seen = null, nearest = null;
         var seenD = float.MaxValue;
         var nearestD = float.MaxValue;
+        var seeing = 0;
         for (var i = 0; i < alive.Count; i++)
         {
             var c = alive[i];
@@ -157,12 +170,17 @@ public sealed partial class AutoplayBot
                 nearestD = d;
                 nearest = c;
             }
-            if (d < seenD && d < range * range && Sees(eye, c))
+            if (d < range * range && Sees(eye, c))
             {
-                seenD = d;
-                seen = c;
+                seeing++;
+                if (d < seenD)
+                {
+                    seenD = d;
+                    seen = c;
+                }
             }
         }
+        InSight = seeing;
         var next = seen ?? nearest;
         if (next != Target)
         {
@@ -223,6 +241,9 @@ public sealed partial class AutoplayBot
         // Weave a little while fighting (less down the sights at range, where the hand must be still), and close in on a far one.
         var side = MathF.Sin(now * 2.1f) > 0f ? 1f : -1f;
         var toward = distance > range ? 1f : distance > range * 0.75f ? 0.7f : distance < 6f ? -0.4f : 0f;
+        // Against several at once it holds its ground (or gives a little when hurt) rather than walking into them all.
+        if (InSight >= crowd && distance <= range)
+            toward = vitals.hitPoints < 70f ? -0.35f : MathF.Min(toward, 0f);
         var weave = distance > range ? 0.2f : _aimHead && distance > 15f ? 0.25f : 0.55f;
         _move = new Vector2(weave * side, toward);
         var ready = Aimed(cam) || distance < 10f || !_zoom;

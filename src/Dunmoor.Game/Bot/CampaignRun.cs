@@ -160,6 +160,7 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
         if (!won || _level >= lastLevel)
         {
             Done = true;
+            Runtime.Log.Info("campaign: " + Summary());
             if (quitWhenDone)
                 Application.Of(Runtime).Quit();
             return;
@@ -291,7 +292,42 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
         }
         into["campaign"] = list;
         into["campaignGameSeconds"] = MathF.Round(total, 1);
+        into["campaignLevelsWon"] = LevelsWon;
         into["campaignDone"] = Done;
+    }
+
+    /// <summary>Game seconds of every try of every level booked so far: the campaign's length as played.</summary>
+    public float TotalGameSeconds
+    {
+        get
+        {
+            var total = 0f;
+            for (var i = 0; i < rows.Count; i++)
+                total += rows[i].GameSeconds;
+            return total;
+        }
+    }
+
+    public int LevelsWon
+    {
+        get
+        {
+            var won = 0;
+            for (var i = 0; i < rows.Count; i++)
+                won += rows[i].Won ? 1 : 0;
+            return won;
+        }
+    }
+
+    /// <summary>The run's last line: how far it got and in how much game time.</summary>
+    public string Summary()
+    {
+        var tries = 0;
+        for (var i = 0; i < rows.Count; i++)
+            tries += rows[i].Tries;
+        var total = TotalGameSeconds;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{LevelsWon} of {rows.Count} levels won in {tries} tries, total game time {total:0} s ({total / 60f:0.0} min)");
     }
 
     public static string Describe(CampaignLevelRow r) => string.Create(CultureInfo.InvariantCulture,

@@ -40,6 +40,9 @@ public sealed partial class AutoplayBot
     /// <summary>Whether the last way it planned reached its goal on the walkable map (false: it walks straight at it).</summary>
     public bool PathFound { get; private set; }
 
+    /// <summary>Times it found itself getting no nearer and turned aside, since it started.</summary>
+    public int Detours { get; private set; }
+
     /// <summary>The pickup it is walking to, if any.</summary>
     public Behaviour? Errand => _errand;
     private float _errandUntil, _useHeldUntil = -1f, _useNextAt;
@@ -270,6 +273,7 @@ public sealed partial class AutoplayBot
         // A closed door is the commonest wall a player walks into: the use key opens it.
         _useHeldUntil = now + 0.12f;
         _stalls++;
+        Detours++;
         var straight = Flat(goal - body);
         var toward = straight.LengthSquared() > 1e-6f ? Vector3.Normalize(straight) : Vector3.UnitZ;
         var side = new Vector3(toward.Z, 0f, -toward.X) * (_random.Value < 0.5f ? -1f : 1f);

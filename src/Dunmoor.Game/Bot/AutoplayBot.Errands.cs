@@ -150,7 +150,9 @@ public sealed partial class AutoplayBot
                     return inventory.CurrentWeaponBehaviorComponent is { IsGun: true } held ? ShortOf(held) : OutOfRounds(inventory);
                 return inventory.Behavior(a.weaponNumber) is { haveWeapon: true } gun && ShortOf(gun);
             case WeaponPickup w:
-                return inventory?.Behavior(w.weaponNumber) is { haveWeapon: false };
+                // A gun it lacks, or a dropped copy of one it carries and is short for: that empties into the reserve.
+                return inventory?.Behavior(w.weaponNumber) is { haveWeapon: false }
+                    || w.removeOnUse && inventory?.Behavior(w.weaponNumber) is { haveWeapon: true, IsGun: true } owned && ShortOf(owned);
             default:
                 return false;
         }

@@ -93,7 +93,7 @@ public sealed partial class AutoplayBot
         kind.Clear();
     }
 
-    /// <summary>A hit barrel (or a grenade on the ground) close enough to hurt: the way out, or none.</summary>
+    /// <summary>A barrel about to go (or a grenade on the ground, a mine's trigger, the space under a lift) close enough to hurt: the way out, or none.</summary>
     private bool DangerNear(Vector3 body, out Vector3 away)
     {
         away = default;
@@ -102,7 +102,9 @@ public sealed partial class AutoplayBot
         {
             if (e.SceneObject.IsDestroyed || !e.SceneObject.ActiveInHierarchy || e.audioPlayed)
                 continue;
-            var about = e.detonated || e.hitPoints < e.initialHitPoints || e.GetComponent<GrenadeObject>() is not null;
+            // Going off, a live grenade, or a barrel one more stray round would finish. A barrel merely
+            // scratched sits there for good: walking wide of it for ever would close the way past it.
+            var about = e.detonated || e.hitPoints < e.initialHitPoints * 0.35f || e.GetComponent<GrenadeObject>() is not null;
             if (!about)
                 continue;
             var d = Flat(body - e.Transform.Position);
@@ -125,7 +127,7 @@ public sealed partial class AutoplayBot
                 continue;
             var d = Flat(body - m.Transform.Position);
             var len = d.Length();
-            if (len > m.radius + 0.8f || len >= worst)
+            if (len > m.radius + 0.5f || len >= worst)
                 continue;
             worst = len;
             away = len > 1e-3f ? d / len : Vector3.UnitX;
@@ -244,6 +246,7 @@ public sealed partial class AutoplayBot
         var dir = way.LengthSquared() > 1e-6f ? Vector3.Normalize(way) : Flat(cam.Transform.Forward);
         if (now < _unstickUntil)
             dir = Vector3.Normalize(dir + new Vector3(dir.Z, 0f, -dir.X) * _unstickSide * 1.5f);
+        dir = AroundMines(body, dir);
         Walk(cam, dir);
         Unstick(body, now);
         WatchProgress(body, goal, RemainingWay(body, next), now);

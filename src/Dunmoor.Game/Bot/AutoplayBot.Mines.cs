@@ -16,7 +16,7 @@ public sealed partial class AutoplayBot
     public float mineSight = 16f;
 
     /// <summary>Room kept past a mine's blast when shooting it, metres.</summary>
-    public float mineMargin = 1.5f;
+    public float mineMargin = 0.5f;
 
     private readonly List<MineExplosion> _mines = new(16);
     private MineExplosion? _mineAimed;
@@ -40,6 +40,34 @@ public sealed partial class AutoplayBot
             if (_mines[i].isRadiusCollider)
                 _mines.RemoveAt(i);
         }
+    }
+
+    /// <summary>
+    /// Bends a walking direction round any live mine close ahead, so a way that passes one goes by
+    /// its trigger instead of into it (or into a stand-off with it).
+    /// </summary>
+    private Vector3 AroundMines(Vector3 body, Vector3 dir)
+    {
+        for (var i = 0; i < _mines.Count; i++)
+        {
+            var m = _mines[i];
+            if (!Live(m))
+                continue;
+            var to = Flat(m.Transform.Position - body);
+            var len = to.Length();
+            var keep = m.radius + 1f;
+            if (len > keep + 2.5f || len < 1e-3f || Vector3.Dot(to, dir) <= 0f)
+                continue;
+            // Which side of the mine the way passes: go round on that side.
+            var side = new Vector3(to.Z, 0f, -to.X) / len;
+            if (Vector3.Dot(side, dir) < 0f)
+                side = -side;
+            var weight = Math.Clamp((keep + 2.5f - len) / 2.5f, 0f, 1f) * 1.5f;
+            var bent = dir + side * weight - to / len * (len < keep ? weight : 0f);
+            if (bent.LengthSquared() > 1e-6f)
+                dir = Vector3.Normalize(bent);
+        }
+        return dir;
     }
 
     private static bool Live(MineExplosion m) =>

@@ -144,6 +144,8 @@ public sealed partial class AutoplayBot
             Mode = BotMode.Cover;
             _lastCover = now;
             _hasCover = FindCover(out _cover);
+            _coverFrom = CameraControl.Find(_runtime)?.playerObj?.Transform.Position ?? _cover;
+            _peeking = false;
             // Getting there may take a while; the wait in cover starts on arrival.
             _coverUntil = now + (_hasCover ? coverTravelTime : coverTime);
             _inCover = false;
@@ -315,6 +317,11 @@ public sealed partial class AutoplayBot
 
     private void Cover(CameraControl cam, Vector3 body, Vector3 eye, float now)
     {
+        if (_hasCover && _inCover && _peeking)
+        {
+            Peek(cam, body, eye, now);
+            return;
+        }
         if (_hasCover && Flat(_cover - body).Length() > 0.6f)
         {
             Walk(cam, Vector3.Normalize(Flat(_cover - body)));
@@ -328,11 +335,20 @@ public sealed partial class AutoplayBot
             if (!_inCover)
             {
                 _inCover = true;
-                _coverUntil = now + coverTime;
+                // Room for a couple of looks out before it leaves the cover for good.
+                _coverUntil = now + coverTime + 2f * (PeekTime + PeekRest);
+                _peekAt = now + PeekRest;
             }
-            // In cover: wait for the rest of the time, watching the way the threat would come.
+            // In cover: wait, watching the way the threat would come, and look out to shoot now and then.
             if (Target is { } watched)
+            {
                 AimAt(cam, null, eye, CombatRoster.AimPoint(watched));
+                if (now >= _peekAt && _lastHp > 20f)
+                {
+                    _peeking = true;
+                    _peekUntil = now + PeekTime;
+                }
+            }
             return;
         }
         var away = body - _threat;
@@ -347,6 +363,41 @@ public sealed partial class AutoplayBot
         _sprint = true;
         if (Target is { } t)
             AimAt(cam, null, eye, CombatRoster.AimPoint(t));
+    }
+
+    private const float PeekTime = 1.6f, PeekRest = 0.9f;
+    private Vector3 _coverFrom;
+    private float _peekAt, _peekUntil;
+    private bool _peeking;
+
+    /// <summary>
+    /// A look out of cover: a step back toward where it stood when it took cover (where it could
+    /// see the threat) until the soldier is in sight, a shot or two down the sights, and back in.
+    /// </summary>
+    private void Peek(CameraControl cam, Vector3 body, Vector3 eye, float now)
+    {
+        if (now >= _peekUntil || Target is not { } target || now - _lastHurt < 0.05f && _lastHp < 25f)
+        {
+            _peeking = false;
+            _peekAt = now + PeekRest;
+            _fireHeld = 0f;
+            return;
+        }
+        var distance = Vector3.Distance(eye, CombatRoster.AimPoint(target));
+        _zoom = true;
+        var point = ShotPoint(target, distance, now);
+        var error = AimAt(cam, null, eye, point);
+        if (!_visible)
+        {
+            var stepOut = Flat(_coverFrom - body);
+            if (stepOut.LengthSquared() > 0.04f)
+                Walk(cam, Vector3.Normalize(stepOut));
+            return;
+        }
+        if (Aimed(cam) && error < ShotTolerance(distance) && distance <= FireRangeOf(cam))
+            PullTrigger(distance);
+        else
+            _fireHeld = 0f;
     }
 
     private void Seek(CameraControl cam, FPSPlayer vitals, Vector3 body, Vector3 eye, CharacterDamage target, float now)

@@ -32,10 +32,16 @@ public sealed partial class AutoplayBot
     private readonly List<ExplosiveObject> _explosives = new(32);
 
     /// <summary>Pickups it walked to and could not take (the way was blocked, the use key missed): not tried again this level.</summary>
-    private readonly HashSet<Behaviour> _given = new();
+    private readonly HashSet<Behaviour> _given = new(64);
     private Play.GameManager? _scannedLevel;
     private float _nextScan;
     private Behaviour? _errand;
+
+    /// <summary>Whether the last way it planned reached its goal on the walkable map (false: it walks straight at it).</summary>
+    public bool PathFound { get; private set; }
+
+    /// <summary>Times it found itself getting no nearer and turned aside, since it started.</summary>
+    public int Detours { get; private set; }
 
     /// <summary>The pickup it is walking to, if any.</summary>
     public Behaviour? Errand => _errand;
@@ -50,7 +56,8 @@ public sealed partial class AutoplayBot
     private void Scan(float now)
     {
         var level = Play.GameManager.InstanceOf(_runtime);
-        if (level != _scannedLevel)
+        var newLevel = level != _scannedLevel;
+        if (newLevel)
         {
             // A new level (or the same one restarted): nothing of the last one counts.
             _scannedLevel = level;
@@ -62,17 +69,31 @@ public sealed partial class AutoplayBot
             return;
         _nextScan = now + 2f;
         _pickups.Clear();
-        foreach (var p in _runtime.FindObjectsOfType<HealthPickup>())
-            _pickups.Add(p);
-        foreach (var p in _runtime.FindObjectsOfType<AmmoPickup>())
-            _pickups.Add(p);
-        foreach (var p in _runtime.FindObjectsOfType<WeaponPickup>())
-            _pickups.Add(p);
+        CollectPickups(_health);
+        CollectPickups(_ammo);
+        CollectPickups(_guns);
         _explosives.Clear();
-        _explosives.AddRange(_runtime.FindObjectsOfType<ExplosiveObject>());
+        SceneSearch.Collect(_runtime, _explosives);
+        ScanMines(newLevel);
+        ScanLifts();
+        ScanWaters();
     }
 
-    /// <summary>A hit barrel (or a grenade on the ground) close enough to hurt: the way out, or none.</summary>
+    private readonly List<HealthPickup> _health = new(16);
+    private readonly List<AmmoPickup> _ammo = new(32);
+    private readonly List<WeaponPickup> _guns = new(8);
+
+    /// <summary>One kind of pickup into the common list, through a list of its own kept for the next scan.</summary>
+    private void CollectPickups<T>(List<T> kind) where T : Behaviour
+    {
+        kind.Clear();
+        SceneSearch.Collect(_runtime, kind);
+        for (var i = 0; i < kind.Count; i++)
+            _pickups.Add(kind[i]);
+        kind.Clear();
+    }
+
+    /// <summary>A barrel about to go (or a grenade on the ground, a mine's trigger, the space under a lift) close enough to hurt: the way out, or none.</summary>
     private bool DangerNear(Vector3 body, out Vector3 away)
     {
         away = default;
@@ -81,12 +102,32 @@ public sealed partial class AutoplayBot
         {
             if (e.SceneObject.IsDestroyed || !e.SceneObject.ActiveInHierarchy || e.audioPlayed)
                 continue;
-            var about = e.detonated || e.hitPoints < e.initialHitPoints || e.GetComponent<GrenadeObject>() is not null;
+            // Going off, a live grenade, or a barrel one more stray round would finish. A barrel merely
+            // scratched sits there for good: walking wide of it for ever would close the way past it.
+            var about = e.detonated || e.hitPoints < e.initialHitPoints * 0.35f || e.GetComponent<GrenadeObject>() is not null;
             if (!about)
                 continue;
             var d = Flat(body - e.Transform.Position);
             var len = d.Length();
             if (len > e.radius + 1.5f || len >= worst)
+                continue;
+            worst = len;
+            away = len > 1e-3f ? d / len : Vector3.UnitX;
+        }
+        if (UnderLift(body, out var clear))
+        {
+            away = clear;
+            return true;
+        }
+        // A mine's trigger is not to be stepped into: once it beeps the blast is too quick to outrun.
+        for (var i = 0; i < _mines.Count; i++)
+        {
+            var m = _mines[i];
+            if (!Live(m))
+                continue;
+            var d = Flat(body - m.Transform.Position);
+            var len = d.Length();
+            if (len > m.radius + 0.5f || len >= worst)
                 continue;
             worst = len;
             away = len > 1e-3f ? d / len : Vector3.UnitX;
@@ -111,7 +152,9 @@ public sealed partial class AutoplayBot
                     return inventory.CurrentWeaponBehaviorComponent is { IsGun: true } held ? ShortOf(held) : OutOfRounds(inventory);
                 return inventory.Behavior(a.weaponNumber) is { haveWeapon: true } gun && ShortOf(gun);
             case WeaponPickup w:
-                return inventory?.Behavior(w.weaponNumber) is { haveWeapon: false };
+                // A gun it lacks, or a dropped copy of one it carries and is short for: that empties into the reserve.
+                return inventory?.Behavior(w.weaponNumber) is { haveWeapon: false }
+                    || w.removeOnUse && inventory?.Behavior(w.weaponNumber) is { haveWeapon: true, IsGun: true } owned && ShortOf(owned);
             default:
                 return false;
         }
@@ -178,26 +221,6 @@ public sealed partial class AutoplayBot
         return true;
     }
 
-    /// <summary>Out of the water by the nearest dry ground the walkable map knows, jumping at the edge.</summary>
-    private bool LeaveWater(CameraControl cam, FPSPlayer vitals, Vector3 body, Vector3 eye)
-    {
-        if (vitals.FPSWalkerComponent is not { inWater: true } walker)
-            return false;
-        var grid = NavWorld.Of(_runtime).Grid;
-        if (grid is null || !grid.SamplePosition(body, 25f, out var dry))
-            return false;
-        var way = Flat(dry - body);
-        if (way.LengthSquared() < 0.04f)
-            way = cam.Transform.Forward;
-        var dir = Vector3.Normalize(Flat(way));
-        Walk(cam, dir);
-        AimAt(cam, vitals, eye, eye + dir * 10f + Vector3.UnitY * 2f);
-        // The jump key in short presses: each press is one try at the bank, as a swimmer kicks up.
-        _jump = (Flat(dry - body).Length() < 3f || walker.belowWater || walker.swimming) && (_runtime.Time.FrameCount & 16) == 0;
-        Mode = BotMode.Seek;
-        return true;
-    }
-
     /// <summary>Follows a path to a goal, replanned every second; a goal it has stopped getting nearer to gets a detour.</summary>
     private void FollowPath(CameraControl cam, Vector3 body, Vector3 goal, float now)
     {
@@ -206,7 +229,8 @@ public sealed partial class AutoplayBot
         if (now >= _nextPath)
         {
             _nextPath = now + RepathInterval;
-            if (!_paths.FindPath(body, goal, _corners))
+            PathFound = _paths.FindPath(body, goal, _corners);
+            if (!PathFound)
             {
                 _corners.Clear();
                 _corners.Add(goal);
@@ -222,15 +246,27 @@ public sealed partial class AutoplayBot
         var dir = way.LengthSquared() > 1e-6f ? Vector3.Normalize(way) : Flat(cam.Transform.Forward);
         if (now < _unstickUntil)
             dir = Vector3.Normalize(dir + new Vector3(dir.Z, 0f, -dir.X) * _unstickSide * 1.5f);
+        dir = AroundMines(body, dir);
         Walk(cam, dir);
         Unstick(body, now);
-        WatchProgress(body, goal, now);
+        WatchProgress(body, goal, RemainingWay(body, next), now);
     }
 
-    /// <summary>No nearer the goal for a few seconds: a point off to one side, on walkable ground, to walk to first.</summary>
-    private void WatchProgress(Vector3 body, Vector3 goal, float now)
+    /// <summary>
+    /// How far is still to walk along the planned way: a way round a wall first leads away from the
+    /// goal, and that is progress all the same.
+    /// </summary>
+    private float RemainingWay(Vector3 body, Vector3 next)
     {
-        var d = Flat(goal - body).Length();
+        var left = Flat(next - body).Length();
+        for (var i = _corner; i + 1 < _corners.Count; i++)
+            left += Flat(_corners[i + 1] - _corners[i]).Length();
+        return left;
+    }
+
+    /// <summary>No shorter a way to the goal for a few seconds: a point off to one side, on walkable ground, to walk to first.</summary>
+    private void WatchProgress(Vector3 body, Vector3 goal, float d, float now)
+    {
         if (d < _bestGoalDistance - 1f)
         {
             _bestGoalDistance = d;
@@ -242,7 +278,9 @@ public sealed partial class AutoplayBot
         // A closed door is the commonest wall a player walks into: the use key opens it.
         _useHeldUntil = now + 0.12f;
         _stalls++;
-        var toward = d > 1e-3f ? Flat(goal - body) / d : Vector3.UnitZ;
+        Detours++;
+        var straight = Flat(goal - body);
+        var toward = straight.LengthSquared() > 1e-6f ? Vector3.Normalize(straight) : Vector3.UnitZ;
         var side = new Vector3(toward.Z, 0f, -toward.X) * (_random.Value < 0.5f ? -1f : 1f);
         var wanted = body + side * 7f - toward * 3f;
         if (NavWorld.Of(_runtime).Grid is { } grid && grid.SamplePosition(wanted, 6f, out var spot))

@@ -50,7 +50,8 @@ public sealed partial class AutoplayBot
             return false;
         if (grenade.ammo <= 0 || inventory.switching || inventory.pullGrenadeState || inventory.displayingGrenade)
             return false;
-        if (CountNear(target.Transform.Position) < groupSize)
+        // A group, or the one in front when a crowd has it in sight: a grenade spent now saves rounds and health.
+        if (CountNear(target.Transform.Position) < (InSight >= crowd ? 2 : groupSize))
             return false;
         _nextLob = now + 6f;
         _lobUntil = now + lobHold;

@@ -26,10 +26,20 @@ public sealed partial class AutoplayBot
     private float _stuckCheckAt, _unstickUntil = -10f;
     private Vector3 _stuckFrom, _threat;
     private float _unstickSide = 1f;
-    private bool _shieldTried, _visible, _hasCover, _inCover;
+    private float _shieldPressedAt = -10f;
+    private bool _visible, _hasCover, _inCover;
     private Vector3 _cover;
 
     private float _targetDistance = 20f;
+
+    /// <summary>Soldiers in sight at once that make a crowd: it stops closing in and takes cover sooner.</summary>
+    public int crowd = 3;
+
+    /// <summary>Health below which a wound sends it to cover when a crowd has it in sight.</summary>
+    public float crowdCoverHealth = 65f;
+
+    /// <summary>How many soldiers it saw at the last look round (within its range, line of sight open).</summary>
+    public int InSight { get; private set; }
 
     /// <summary>Past this many metres it fires short bursts.</summary>
     public float burstNear = 15f;
@@ -55,13 +65,14 @@ public sealed partial class AutoplayBot
             Choose(eye, EngageRangeOf(cam));
         }
         var target = Target;
+        Track(target, _runtime.Time.DeltaTime);
         _visible = target is not null && Sees(eye, target);
         if (_visible)
         {
             _lastSeen = now;
             _threat = target!.Transform.Position;
         }
-        if (LeaveWater(cam, vitals, body, eye))
+        if (LeaveWater(cam, vitals, body, eye, now))
             return;
         if (DangerNear(body, out var away))
         {
@@ -80,6 +91,8 @@ public sealed partial class AutoplayBot
         _targetDistance = target is null ? 20f : distance;
         var fightNow = target is not null && _visible && distance <= EngageRangeOf(cam);
         var dry = OutOfRounds(cam.weaponObj?.GetComponent<Weapons.PlayerWeapons>());
+        if (!fightNow && DealWithMine(cam, vitals, body, eye))
+            return;
         // Between fights (or hurt and with nothing shooting at it, or with every gun empty) it fetches what lies near.
         if ((dry || !fightNow || distance > FireRangeOf(cam) && now - _lastHurt > 3f) && RunErrand(cam, vitals, body, eye, now))
         {
@@ -91,7 +104,9 @@ public sealed partial class AutoplayBot
             Mode = BotMode.Idle;
             return;
         }
-        if (fightNow)
+        // One it sees but cannot yet hit is walked to by the ground's ways, not straight at, since a
+        // fence or a wall between may be what it sees over.
+        if (fightNow && distance <= FireRangeOf(cam) + 1f)
         {
             Mode = BotMode.Engage;
             Engage(cam, vitals, eye, aim, distance, now);
@@ -116,17 +131,21 @@ public sealed partial class AutoplayBot
         if (_lastHp >= 0f && hp < _lastHp - 0.01f)
             _lastHurt = now;
         _lastHp = hp;
-        if (hp < shieldHealth && !_shieldTried)
+        // The shield button again whenever the last shield is spent and it is hurt (the button itself refuses
+        // while a shield is up or none is left in stock), a few seconds apart as a thumb would.
+        if (hp < shieldHealth && now - _shieldPressedAt > 3f && Play.GameManager.InstanceOf(_runtime) is { isShieldOn: false })
         {
-            _shieldTried = true;
-            if (_runtime.Find("ShieldButton")?.GetComponent<IClickable>() is { Interactable: true } shield)
+            _shieldPressedAt = now;
+            if (SceneSearch.FindActive(_runtime, "ShieldButton")?.GetComponent<IClickable>() is { Interactable: true } shield)
                 shield.Click();
         }
-        if (hp < coverHealth && now - _lastHurt < 0.3f && now - _lastCover > coverTime + 4f)
+        if (hp < (InSight >= crowd ? crowdCoverHealth : coverHealth) && now - _lastHurt < 0.3f && now - _lastCover > coverTime + 4f)
         {
             Mode = BotMode.Cover;
             _lastCover = now;
             _hasCover = FindCover(out _cover);
+            _coverFrom = CameraControl.Find(_runtime)?.playerObj?.Transform.Position ?? _cover;
+            _peeking = false;
             // Getting there may take a while; the wait in cover starts on arrival.
             _coverUntil = now + (_hasCover ? coverTravelTime : coverTime);
             _inCover = false;
@@ -140,6 +159,7 @@ public sealed partial class AutoplayBot
         CharacterDamage? seen = null, nearest = null;
         var seenD = float.MaxValue;
         var nearestD = float.MaxValue;
+        var seeing = 0;
         for (var i = 0; i < alive.Count; i++)
         {
             var c = alive[i];
@@ -152,18 +172,26 @@ public sealed partial class AutoplayBot
                 nearestD = d;
                 nearest = c;
             }
-            if (d < seenD && d < range * range && Sees(eye, c))
+            if (d < range * range && Sees(eye, c))
             {
-                seenD = d;
-                seen = c;
+                seeing++;
+                if (d < seenD)
+                {
+                    seenD = d;
+                    seen = c;
+                }
             }
         }
+        InSight = seeing;
         var next = seen ?? nearest;
         if (next != Target)
         {
             Target = next;
             _nextPath = 0f;
             _stalls = 0;
+            // A new goal: the way to it is measured afresh.
+            _bestGoalDistance = float.MaxValue;
+            _progressSince = _runtime.Time.Time;
         }
         // Walked at one for long without getting to it (on a roof, behind a fence with no gate): another one first.
         if (seen is null && next is not null && _stalls >= 4)
@@ -190,9 +218,10 @@ public sealed partial class AutoplayBot
     {
         if (Lob(cam, vitals, eye, aim, distance, now))
             return;
-        var error = AimAt(cam, vitals, eye, aim);
-        if (cam.weaponObj?.GetComponent<Weapons.PlayerWeapons>()?.CurrentWeaponBehaviorComponent is { IsGun: false, fireOnRelease: false })
+        var held = cam.weaponObj?.GetComponent<Weapons.PlayerWeapons>()?.CurrentWeaponBehaviorComponent;
+        if (held is { IsGun: false, fireOnRelease: false })
         {
+            var error = AimAt(cam, vitals, eye, aim);
             // A blade or bare hands: straight in, and the swing once it is within reach.
             _move = new Vector2(0f, 1f);
             _sprint = distance > 6f;
@@ -200,13 +229,29 @@ public sealed partial class AutoplayBot
                 PullTrigger();
             return;
         }
+        // Down the sights for every shot past arm's length: the aimed cone is a third of the hip's.
+        _zoom = held is { IsGun: true } && distance > 3f;
+        // Something dropped the sights under a held key (a reload, a switch, a sprint): let go for a frame, as a press is what raises them.
+        if (_zoom && !Aimed(cam) && now - _zoomPressedAt > 0.3f)
+        {
+            _zoom = false;
+            _zoomPressedAt = now;
+        }
+        var point = Target is { } t ? ShotPoint(t, distance, now) : aim;
+        var err = AimAt(cam, vitals, eye, point);
         var range = FireRangeOf(cam);
-        // Weave a little while fighting, and close in on a far one.
+        // Weave a little while fighting (less down the sights at range, where the hand must be still), and close in on a far one.
         var side = MathF.Sin(now * 2.1f) > 0f ? 1f : -1f;
         var toward = distance > range ? 1f : distance > range * 0.75f ? 0.7f : distance < 6f ? -0.4f : 0f;
-        _move = new Vector2(distance > range ? 0.2f * side : 0.55f * side, toward);
-        var tolerance = Math.Clamp(MathF.Atan2(0.22f, distance) * MathX.Rad2Deg, 0.9f, 5f);
-        if (error < tolerance && distance <= range)
+        // Against several at once it holds its ground (or gives a little when hurt) rather than walking into them all.
+        if (InSight >= crowd && distance <= range)
+            toward = vitals.hitPoints < 70f ? -0.35f : MathF.Min(toward, 0f);
+        var weave = distance > range ? 0.2f : _aimHead && distance > 15f ? 0.25f : 0.55f;
+        _move = new Vector2(weave * side, toward);
+        var ready = Aimed(cam) || distance < 10f || !_zoom;
+        LastAimError = err;
+        LastTolerance = ready ? ShotTolerance(distance) : -1f;
+        if (ready && err < ShotTolerance(distance) && distance <= range)
             PullTrigger(distance);
         else
             _fireHeld = 0f;
@@ -272,6 +317,11 @@ public sealed partial class AutoplayBot
 
     private void Cover(CameraControl cam, Vector3 body, Vector3 eye, float now)
     {
+        if (_hasCover && _inCover && _peeking)
+        {
+            Peek(cam, body, eye, now);
+            return;
+        }
         if (_hasCover && Flat(_cover - body).Length() > 0.6f)
         {
             Walk(cam, Vector3.Normalize(Flat(_cover - body)));
@@ -285,11 +335,20 @@ public sealed partial class AutoplayBot
             if (!_inCover)
             {
                 _inCover = true;
-                _coverUntil = now + coverTime;
+                // Room for a couple of looks out before it leaves the cover for good.
+                _coverUntil = now + coverTime + 2f * (PeekTime + PeekRest);
+                _peekAt = now + PeekRest;
             }
-            // In cover: wait for the rest of the time, watching the way the threat would come.
+            // In cover: wait, watching the way the threat would come, and look out to shoot now and then.
             if (Target is { } watched)
+            {
                 AimAt(cam, null, eye, CombatRoster.AimPoint(watched));
+                if (now >= _peekAt && _lastHp > 20f)
+                {
+                    _peeking = true;
+                    _peekUntil = now + PeekTime;
+                }
+            }
             return;
         }
         var away = body - _threat;
@@ -304,6 +363,41 @@ public sealed partial class AutoplayBot
         _sprint = true;
         if (Target is { } t)
             AimAt(cam, null, eye, CombatRoster.AimPoint(t));
+    }
+
+    private const float PeekTime = 1.6f, PeekRest = 0.9f;
+    private Vector3 _coverFrom;
+    private float _peekAt, _peekUntil;
+    private bool _peeking;
+
+    /// <summary>
+    /// A look out of cover: a step back toward where it stood when it took cover (where it could
+    /// see the threat) until the soldier is in sight, a shot or two down the sights, and back in.
+    /// </summary>
+    private void Peek(CameraControl cam, Vector3 body, Vector3 eye, float now)
+    {
+        if (now >= _peekUntil || Target is not { } target || now - _lastHurt < 0.05f && _lastHp < 25f)
+        {
+            _peeking = false;
+            _peekAt = now + PeekRest;
+            _fireHeld = 0f;
+            return;
+        }
+        var distance = Vector3.Distance(eye, CombatRoster.AimPoint(target));
+        _zoom = true;
+        var point = ShotPoint(target, distance, now);
+        var error = AimAt(cam, null, eye, point);
+        if (!_visible)
+        {
+            var stepOut = Flat(_coverFrom - body);
+            if (stepOut.LengthSquared() > 0.04f)
+                Walk(cam, Vector3.Normalize(stepOut));
+            return;
+        }
+        if (Aimed(cam) && error < ShotTolerance(distance) && distance <= FireRangeOf(cam))
+            PullTrigger(distance);
+        else
+            _fireHeld = 0f;
     }
 
     private void Seek(CameraControl cam, FPSPlayer vitals, Vector3 body, Vector3 eye, CharacterDamage target, float now)
@@ -379,8 +473,10 @@ public sealed partial class AutoplayBot
         var dt = Math.Clamp(_runtime.Time.UnscaledDeltaTime, 1e-4f, 0.1f);
         var gain = 1f - MathF.Exp(-aimRate * dt);
         var most = maxTurnRate * dt;
-        var turnYaw = Math.Clamp(dYaw * gain, -most, most) + _random.Range(-aimJitter, aimJitter);
-        var turnUp = Math.Clamp(dUp * gain, -most, most) + _random.Range(-aimJitter, aimJitter) * 0.5f;
+        // Down the sights the hand is steadier: the tremor is less than half.
+        var jitter = cam.FPSPlayerComponent is { zoomed: true } ? aimJitter * 0.4f : aimJitter;
+        var turnYaw = Math.Clamp(dYaw * gain, -most, most) + _random.Range(-jitter, jitter);
+        var turnUp = Math.Clamp(dUp * gain, -most, most) + _random.Range(-jitter, jitter) * 0.5f;
         var sensitivity = (vitals ?? cam.FPSPlayerComponent)?.MouseLookComponent?.sensitivityAmt ?? 4f;
         var scale = MathF.Max(sensitivity * _runtime.Time.TimeScale, 1e-3f);
         _look = new Vector2(turnYaw / scale, turnUp / scale);

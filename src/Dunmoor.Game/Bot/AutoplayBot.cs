@@ -85,7 +85,7 @@ public sealed partial class AutoplayBot : IInputSource
     {
         _move = Vector2.Zero;
         _look = Vector2.Zero;
-        _fire = _reload = _sprint = _jump = _nextWeapon = _healthKit = _grenadeHeld = false;
+        _fire = _reload = _sprint = _jump = _nextWeapon = _healthKit = _grenadeHeld = _zoom = false;
         _selectKey = null;
         var time = _runtime.Time;
         if (time.TimeScale <= 0f || CameraControl.Find(_runtime) is not { playerObj: { } player } cam)
@@ -118,6 +118,8 @@ public sealed partial class AutoplayBot : IInputSource
         controls.FeedAxis("Mouse Y", _look.Y);
         if (_fire)
             controls.PressButton("Fire");
+        if (_zoom)
+            controls.PressButton(Settings.InputActions.Zoom);
         if (_reload)
             controls.PressButton("Reload");
         if (_sprint)

@@ -25,10 +25,10 @@ public sealed partial class CampaignRun
     private bool Shop()
     {
         if (Affordable() is { } next)
-            return Click(next.Name + " Buy Button");
+            return Click(Ids(next).Buy);
         if (BestOwned() is not { } best)
             return false;
-        if (UiSystem.Find<Toggle>(Runtime, Id(best.Name + " Equip Toggle")) is { IsOn: false } && Click(best.Name + " Equip Toggle"))
+        if (SceneSearch.FindActive(Runtime, Ids(best).Equip)?.GetComponent<Toggle>() is { IsOn: false } && Click(Ids(best).Equip))
             return true;
         return Upgrade(best);
     }
@@ -75,7 +75,25 @@ public sealed partial class CampaignRun
     }
 
     private static readonly (string Track, UpgradeTrack Kind)[] Tracks =
-        [("Damage", UpgradeTrack.Damage), ("Bullets", UpgradeTrack.Bullets), ("Range", UpgradeTrack.Range)];
+        [("DamageTrackButton", UpgradeTrack.Damage), ("BulletsTrackButton", UpgradeTrack.Bullets), ("RangeTrackButton", UpgradeTrack.Range)];
+
+    /// <summary>The names of a weapon's buttons on the panel, spelt once per weapon.</summary>
+    private readonly record struct WeaponButtons(string Buy, string Equip, string Upgrade);
+
+    private static readonly WeaponButtons[] ButtonsByNumber = BuildButtons();
+
+    private static WeaponButtons[] BuildButtons()
+    {
+        var all = new WeaponButtons[WeaponCatalogue.Count + 1];
+        for (var n = 1; n <= WeaponCatalogue.Count; n++)
+        {
+            var name = WeaponCatalogue.NameOf(n)!;
+            all[n] = new WeaponButtons(name + "BuyButton", name + "EquipToggle", name + "UpgradeButton");
+        }
+        return all;
+    }
+
+    private static WeaponButtons Ids(WeaponInfo w) => ButtonsByNumber[w.Number];
 
     /// <summary>The upgrade panel in three clicks a step: open the gun's page, pick the track, buy; closed again when done.</summary>
     private bool Upgrade(WeaponInfo gun)
@@ -94,16 +112,16 @@ public sealed partial class CampaignRun
             {
                 case 0:
                     _shopStep = 1;
-                    return Click(gun.Name + " Upgrade Button");
+                    return Click(Ids(gun).Upgrade);
                 case 1:
                     _shopStep = 2;
-                    return Click(track + " Track Button");
+                    return Click(track);
                 default:
                     _shopStep = 0;
-                    return Click("Upgrade Track Button");
+                    return Click("UpgradeTrackButton");
             }
         }
         _shopStep = 0;
-        return Shown("Upgrade Panel") && Click("Close Upgrade Button");
+        return Shown("UpgradePanel") && Click("CloseUpgradeButton");
     }
 }

@@ -43,7 +43,8 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
 
     private int _level = 1, _tries, _kills;
     private float _gameSeconds, _nextClick;
-    private bool _shopped, _recorded, _startOver;
+    private bool _shopped, _recorded, _shieldsAsked, _startOver;
+    private GameManager? _shieldVideoAt;
     private GameManager? _counted;
 
     public bool Done { get; private set; }
@@ -60,7 +61,10 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
         return run;
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() => Tick();
+
+    /// <summary>One frame of the run: a look at what is on the screen and, when the hand is free, the next click.</summary>
+    public void Tick()
     {
         if (Done)
             return;
@@ -82,39 +86,64 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
         {
             _counted = level;
             _recorded = false;
+            _shieldsAsked = false;
             _tries++;
         }
-        switch (level.PanelName())
+        var front = FrontPanel(level);
+        if (front is null)
         {
-            case "LevelCompletePanel":
-                Finish(level, won: true);
-                Click(_level > lastLevel || _startOver ? "MainMenuButton" : "NextButton");
-                break;
-            case "LevelFailPanel":
+            if (Time.TimeSinceLevelLoad > tryLimit)
+                Click("PauseButton");
+            // No shield in stock for the fight: the level's shop gives two for a video, as a player short of them takes it.
+            else if (!_shieldsAsked && Time.TimeSinceLevelLoad > 1f && Runtime.Store.GetInt(ProgressKeys.ShieldCount) < 1 && Click("PlusButton"))
+                _shieldsAsked = true;
+            return;
+        }
+        if (front == level.levelCompletePanel)
+        {
+            Finish(level, won: true);
+            Click(_level > lastLevel || _startOver ? "MainMenuButton" : "NextButton");
+        }
+        else if (front == level.levelFailPanel)
+        {
+            Finish(level, won: false);
+            if (!Done)
+                Click("RestartButton");
+        }
+        else if (front == level.shopPanel)
+        {
+            if (Runtime.Store.GetInt(ProgressKeys.ShieldCount) >= 1 || _shieldVideoAt == level || !Click("WatchVideoButton"))
+                Click("BackButton");
+            else
+                _shieldVideoAt = level;
+        }
+        else if (front == level.pausePanel)
+        {
+            if (Time.TimeSinceLevelLoad > tryLimit)
+            {
                 Finish(level, won: false);
                 if (!Done)
                     Click("RestartButton");
-                break;
-            case "ShopPanel":
-                Click("BackButton");
-                break;
-            case "PausePanel":
-                if (Time.TimeSinceLevelLoad > tryLimit)
-                {
-                    Finish(level, won: false);
-                    if (!Done)
-                        Click("RestartButton");
-                }
-                else
-                {
-                    Click("ResumeButton");
-                }
-                break;
-            default:
-                if (Time.TimeSinceLevelLoad > tryLimit)
-                    Click("PauseButton");
-                break;
+            }
+            else
+            {
+                Click("ResumeButton");
+            }
         }
+    }
+
+    /// <summary>The panel in front of the play, in the order the level stacks them; none while the level is played (or loads).</summary>
+    private static SceneObject? FrontPanel(GameManager level)
+    {
+        if (level.loadingPanel is { ActiveSelf: true })
+            return null;
+        if (level.levelCompletePanel is { ActiveSelf: true } complete)
+            return complete;
+        if (level.levelFailPanel is { ActiveSelf: true } fail)
+            return fail;
+        if (level.shopPanel is { ActiveSelf: true } shop)
+            return shop;
+        return level.pausePanel is { ActiveSelf: true } pause ? pause : null;
     }
 
     /// <summary>Books the try that just ended: a win moves the run on, a loss retries until the tries run out.</summary>
@@ -147,6 +176,7 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
         if (!won || _level >= lastLevel)
         {
             Done = true;
+            Runtime.Log.Info("campaign: " + Summary());
             if (quitWhenDone)
                 Application.Of(Runtime).Quit();
             return;
@@ -162,20 +192,27 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
 
     private void InMenu()
     {
-        if (Shown("First Time Panel"))
+        if (Shown("FirstTimePanel"))
         {
-            Click("Collect Button");
+            Click("CollectButton");
             return;
         }
-        if (Shown("Shop Panel"))
+        // Short of energy (or of a price): the notice's own offer leads to the currency shop.
+        if (Shown("NotEnoughPanel"))
+        {
+            if (!Click("NotEnoughOfferButton"))
+                Click("NotEnoughCloseButton");
+            return;
+        }
+        if (Shown("ShopPanel"))
         {
             // The currency shop opens when the energy for a start is short: a video's worth of energy, then back.
-            if (Runtime.Store.GetInt(ProgressKeys.Energy) < EnergyPerStart && Click("Free Energy Button"))
+            if (Runtime.Store.GetInt(ProgressKeys.Energy) < EnergyPerStart && Click("FreeEnergyButton"))
                 return;
-            Click("Back From Shop Button");
+            Click("BackFromShopButton");
             return;
         }
-        if (Shown("Weapon Selection Panel"))
+        if (Shown("WeaponSelectionPanel"))
         {
             if (!_shopped)
             {
@@ -183,35 +220,37 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
                     return;
                 _shopped = true;
             }
-            Click("Start Button");
+            Click("StartButton");
             return;
         }
-        if (Shown("Level Selection Panel"))
+        if (Shown("LevelSelectionPanel"))
         {
             // Starting over, the panel's next button would carry on from the level last played.
-            if (_startOver && Click($"Level {_level.ToString(CultureInfo.InvariantCulture)} Button"))
+            if (_startOver && Click(Numbered(LevelButtons, _level, "Level", "Button")))
             {
                 _startOver = false;
                 return;
             }
-            if (!Shown("Next Button") || !Click("Next Button"))
-                Click($"Level {_level.ToString(CultureInfo.InvariantCulture)} Button");
+            if (!Shown("NextButton") || !Click("NextButton"))
+                Click(Numbered(LevelButtons, _level, "Level", "Button"));
             return;
         }
-        if (Shown("Mode Selection Panel"))
+        if (Shown("ModeSelectionPanel"))
         {
             var mode = (_level - 1) / 10 + 1;
-            foreach (var m in Campaign.Modes)
+            var modes = Campaign.Modes;
+            for (var i = 0; i < modes.Count; i++)
             {
+                var m = modes[i];
                 if (_level >= m.FirstLevel && _level < m.FirstLevel + m.LevelCount)
                     mode = m.Number;
             }
-            Click($"Mode {mode.ToString(CultureInfo.InvariantCulture)} Button");
+            Click(Numbered(ModeButtons, mode, "Mode", "Button"));
             return;
         }
-        if (Shown("Main Menu Panel"))
+        if (Shown("MainMenuPanel"))
         {
-            Click("Play Button");
+            Click("PlayButton");
             return;
         }
         // Anything else in front (a daily reward, a profile page): the way back a player would take.
@@ -224,20 +263,36 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
 
     private const int EnergyPerStart = 5;
 
-    private static readonly string[] BackButtons = ["Daily Back Button", "Spin Back Button", "Profile Back Button", "Settings Back Button", "No Button"];
+    // Menu objects go by their names without spaces ("Daily Back Button" is DailyBackButton).
+    private static readonly string[] BackButtons = ["DailyBackButton", "SpinBackButton", "ProfileBackButton", "SettingsBackButton", "NoButton"];
 
-    /// <summary>Menu objects go by their names without spaces; the names are written as words here.</summary>
-    private static string Id(string name) => name.Replace(" ", "", StringComparison.Ordinal);
+    private static readonly string?[] LevelButtons = new string?[Campaign.LevelCount + 1];
+    private static readonly string?[] ModeButtons = new string?[16];
 
-    private bool Shown(string name) => (Runtime.Find(Id(name)) ?? Runtime.Find(name)) is { ActiveInHierarchy: true };
-
-    private bool Click(string name)
+    /// <summary>"Level7Button" and the like, spelt once and kept: the run asks for them every click for hours.</summary>
+    private static string Numbered(string?[] names, int n, string before, string after)
     {
-        var clicked = UiSystem.Click(Runtime, Id(name)) || UiSystem.Click(Runtime, name);
+        if (n < 0 || n >= names.Length)
+            return string.Concat(before, n.ToString(CultureInfo.InvariantCulture), after);
+        return names[n] ??= string.Concat(before, n.ToString(CultureInfo.InvariantCulture), after);
+    }
+
+    private bool Shown(string id) => SceneSearch.FindActive(Runtime, id) is { ActiveInHierarchy: true };
+
+    /// <summary>Clicks the named button if it is shown and takes clicks; the next click waits its interval.</summary>
+    private bool Click(string id)
+    {
+        var clicked = SceneSearch.Click(Runtime, id);
         if (clicked)
+        {
             _nextClick = Time.UnscaledTime + clickInterval;
+            Clicks++;
+        }
         return clicked;
     }
+
+    /// <summary>Buttons clicked so far: what the run did, as against what it only looked at.</summary>
+    public int Clicks { get; private set; }
 
     public void Report(IDictionary<string, object?> into)
     {
@@ -259,6 +314,7 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
         }
         into["campaign"] = list;
         into["campaignGameSeconds"] = MathF.Round(total, 1);
+        into["campaignLevelsWon"] = LevelsWon;
         into["campaignDone"] = Done;
     }
 
@@ -287,6 +343,40 @@ public sealed partial class CampaignRun : Behaviour, IReportSource
             storeProblem ??= "a balance below zero";
         return string.Create(CultureInfo.InvariantCulture,
             $"levels won {won}, lost out of tries {lost}, furthest {furthest}, now on level {_level} try {_tries}, cash {store.GetInt(ProgressKeys.Cash)}, gold {store.GetInt(ProgressKeys.Gold)}");
+    }
+
+    /// <summary>Game seconds of every try of every level booked so far: the campaign's length as played.</summary>
+    public float TotalGameSeconds
+    {
+        get
+        {
+            var total = 0f;
+            for (var i = 0; i < rows.Count; i++)
+                total += rows[i].GameSeconds;
+            return total;
+        }
+    }
+
+    public int LevelsWon
+    {
+        get
+        {
+            var won = 0;
+            for (var i = 0; i < rows.Count; i++)
+                won += rows[i].Won ? 1 : 0;
+            return won;
+        }
+    }
+
+    /// <summary>The run's last line: how far it got and in how much game time.</summary>
+    public string Summary()
+    {
+        var tries = 0;
+        for (var i = 0; i < rows.Count; i++)
+            tries += rows[i].Tries;
+        var total = TotalGameSeconds;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{LevelsWon} of {rows.Count} levels won in {tries} tries, total game time {total:0} s ({total / 60f:0.0} min)");
     }
 
     public static string Describe(CampaignLevelRow r) => string.Create(CultureInfo.InvariantCulture,

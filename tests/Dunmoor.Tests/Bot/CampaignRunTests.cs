@@ -36,6 +36,26 @@ public sealed class CampaignRunTests(ITestOutputHelper output)
         run.Report(report);
         Assert.Equal(3, ((System.Collections.ICollection)report["campaign"]!).Count);
         Assert.Equal(true, report["campaignDone"]);
+        Assert.Equal(3, report["campaignLevelsWon"]);
+        Assert.Equal(MathF.Round(run.rows.Sum(r => r.GameSeconds), 1), (float)report["campaignGameSeconds"]!, 1);
+        Assert.StartsWith("3 of 3 levels won in ", run.Summary());
+    }
+
+    [Fact]
+    public void Short_of_energy_at_the_start_it_takes_the_notices_offer_a_videos_energy_and_plays()
+    {
+        var (h, _) = Launch(1, store =>
+        {
+            FirstRunGrant.Write(store);
+            // The gift taken long ago, and the energy spent since.
+            store.SetInt(FirstRunGrant.WelcomeGiftPending, 0);
+            store.SetInt(ProgressKeys.Energy, 2);
+        });
+        using var __ = h;
+        h.RunUntil(() => h.Runtime.Scenes.IsLoaded(SceneNames.Game), 120f);
+        Assert.True(h.Runtime.Scenes.IsLoaded(SceneNames.Game), "the level started");
+        // 2 + a video's 10, less the start's 5.
+        Assert.Equal(7, h.Store.GetInt(ProgressKeys.Energy));
     }
 
     [Fact]

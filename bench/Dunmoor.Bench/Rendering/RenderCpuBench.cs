@@ -80,7 +80,7 @@ public sealed class RenderCpuBench : IBench
         var queue = new RenderQueue();
         var start = cam.Transform.EulerAngles;
         const int steps = 36;
-        long draws = 0, indices = 0, staticIndices = 0;
+        long draws = 0, indices = 0, staticIndices = 0, depthFirst = 0, depthAnyDistance = 0;
         for (var i = 0; i < steps; i++)
         {
             cam.Transform.EulerAngles = new Vector3(5f, i * 360f / steps, 0f);
@@ -94,12 +94,17 @@ public sealed class RenderCpuBench : IBench
                     indices += item.Mesh.Indices.Length;
                     if (item.Renderer.IsStatic)
                         staticIndices += item.Mesh.Indices.Length;
+                    if (list == queue.Opaque && RaylibRenderer.EarnsDepthDraw(item.Renderer, item.Distance))
+                        depthFirst += item.Mesh.Indices.Length;
+                    // At distance 0 only the size rule speaks: what the depth pass took before far scenery was left out.
+                    if (list == queue.Opaque && RaylibRenderer.EarnsDepthDraw(item.Renderer, 0f))
+                        depthAnyDistance += item.Mesh.Indices.Length;
                 }
             }
         }
         cam.Transform.EulerAngles = start;
         quality.Level = was;
-        Console.WriteLine($"  quality {level}, turning at the start: {draws / (double)steps:0} draws and {indices / steps / 1000.0:0.0} K indices a frame ({staticIndices / steps / 1000.0:0.0} K of them static scenery)");
+        Console.WriteLine($"  quality {level}, turning at the start: {draws / (double)steps:0} draws and {indices / steps / 1000.0:0.0} K indices a frame ({staticIndices / steps / 1000.0:0.0} K of them static scenery), {depthFirst / steps / 1000.0:0.0} K drawn into depth first (at any distance: {depthAnyDistance / steps / 1000.0:0.0} K)");
     }
 
     private static Runtime Level(int mode, int level)

@@ -20,6 +20,7 @@ internal sealed partial class RaylibRenderer : IDisposable
     private static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
 
     private const float PrepassMinSize = 3f;
+    private const float PrepassReach = 30f;
 
     private readonly Runtime _runtime;
     private readonly RenderQueue _queue = new();
@@ -174,6 +175,20 @@ internal sealed partial class RaylibRenderer : IDisposable
         EndWorldState();
     }
 
+    /// <summary>
+    /// Only big occluders near the eye earn a depth draw. Soldiers, props and weapons cover too few
+    /// pixels to repay the call; scenery wholly past <see cref="PrepassReach"/> is small on screen and
+    /// mostly hidden behind what is near, so drawing its vertices twice costs the main thread more
+    /// than the shading it would spare. It still writes depth in the lit pass, so nothing changes on screen.
+    /// </summary>
+    internal static bool EarnsDepthDraw(MeshRenderer r, float distance)
+    {
+        var size = r.WorldBounds.Size;
+        return !r.IsSkinned
+            && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) >= PrepassMinSize
+            && distance - size.Length() * 0.5f <= PrepassReach;
+    }
+
     private void DepthPrepass(in Matrix4x4 viewProjGl)
     {
         Rlgl.ColorMask(false, false, false, false);
@@ -182,9 +197,7 @@ internal sealed partial class RaylibRenderer : IDisposable
         var items = _queue.Opaque.Items;
         for (var i = 0; i < items.Length; i++)
         {
-            // Only big occluders earn a depth draw; soldiers, props and weapons cover too few pixels to repay the call.
-            var size = items[i].Renderer.WorldBounds.Size;
-            if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) < PrepassMinSize || items[i].Renderer.IsSkinned)
+            if (!EarnsDepthDraw(items[i].Renderer, items[i].Distance))
                 continue;
             var g = Gpu(items[i].Mesh);
             if (g.IndexCount == 0)

@@ -23,6 +23,8 @@ public sealed class RenderCpuBench : IBench
         using (var level = Level(3, 30))
         {
             Census(level);
+            Sweep(level, 0);
+            Sweep(level, 2);
             worst = Math.Max(worst, Measure("level 30 of mode 3 from its starting point", level, turn: false));
         }
         using (var yard = Yard())
@@ -62,6 +64,47 @@ public sealed class RenderCpuBench : IBench
         Console.WriteLine($"  {label}: {world.Renderers.Count} renderers, {queue.Opaque.Count + queue.Transparent.Count} drawn in the last frame");
         Console.WriteLine($"    mean {Budget.Ratio(times.Average())}; p99 {Budget.Ratio(Budget.Percentile(times, 99))}; {bytes:0} bytes allocated per frame");
         return bytes > 0 ? 1 : 0;
+    }
+
+    /// <summary>
+    /// What a camera at the level's start hands the rasteriser while it turns a full circle: draw
+    /// calls and indices per frame, the work a software rasteriser's main thread does alone.
+    /// </summary>
+    private static void Sweep(Runtime rt, int level)
+    {
+        var cam = Camera.Main(rt)!;
+        var world = RenderWorld.Of(rt);
+        var quality = Quality.Of(rt);
+        var was = quality.Level;
+        quality.Level = level;
+        var queue = new RenderQueue();
+        var start = cam.Transform.EulerAngles;
+        const int steps = 36;
+        long draws = 0, indices = 0, staticIndices = 0, depthFirst = 0, depthAnyDistance = 0;
+        for (var i = 0; i < steps; i++)
+        {
+            cam.Transform.EulerAngles = new Vector3(5f, i * 360f / steps, 0f);
+            queue.Build(cam, cam.ViewProjection, world, quality);
+            foreach (var list in (DrawList[])[queue.Opaque, queue.Transparent])
+            {
+                for (var k = 0; k < list.Count; k++)
+                {
+                    var item = list[k];
+                    draws++;
+                    indices += item.Mesh.Indices.Length;
+                    if (item.Renderer.IsStatic)
+                        staticIndices += item.Mesh.Indices.Length;
+                    if (list == queue.Opaque && RaylibRenderer.EarnsDepthDraw(item.Renderer, item.Distance))
+                        depthFirst += item.Mesh.Indices.Length;
+                    // At distance 0 only the size rule speaks: what the depth pass took before far scenery was left out.
+                    if (list == queue.Opaque && RaylibRenderer.EarnsDepthDraw(item.Renderer, 0f))
+                        depthAnyDistance += item.Mesh.Indices.Length;
+                }
+            }
+        }
+        cam.Transform.EulerAngles = start;
+        quality.Level = was;
+        Console.WriteLine($"  quality {level}, turning at the start: {draws / (double)steps:0} draws and {indices / steps / 1000.0:0.0} K indices a frame ({staticIndices / steps / 1000.0:0.0} K of them static scenery), {depthFirst / steps / 1000.0:0.0} K drawn into depth first (at any distance: {depthAnyDistance / steps / 1000.0:0.0} K)");
     }
 
     private static Runtime Level(int mode, int level)
